@@ -1,0 +1,56 @@
+namespace Goldfade.Platform;
+
+/// <summary>The diagnostic log: plain lines for developers, nothing depends on them.</summary>
+public interface IGameLog
+{
+    void Write(string line);
+}
+
+public sealed class MemoryLog : IGameLog
+{
+    private readonly List<string> lines = new();
+
+    public IReadOnlyList<string> Lines => lines;
+
+    public void Write(string line) => lines.Add(line);
+}
+
+/// <summary>Appends lines with a time stamp to a text file in the data folder; never throws into the game.</summary>
+public sealed class FileLog : IGameLog, IDisposable
+{
+    private readonly StreamWriter? writer;
+    private readonly IDeviceClock clock;
+
+    public FileLog(string path, IDeviceClock clock)
+    {
+        this.clock = clock;
+        try
+        {
+            var info = new FileInfo(path);
+            // Keep the log from growing without bound over months of play.
+            if (info.Exists && info.Length > 2_000_000)
+            {
+                File.Move(path, path + ".old", overwrite: true);
+            }
+            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            writer = null;
+        }
+    }
+
+    public void Write(string line)
+    {
+        try
+        {
+            writer?.WriteLine($"{clock.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture)} {line}");
+        }
+        catch (IOException)
+        {
+            // A full disk must not stop the game; the log is for developers only.
+        }
+    }
+
+    public void Dispose() => writer?.Dispose();
+}

@@ -1,0 +1,132 @@
+namespace Goldfade.Presentation;
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>A text label drawn inside its element's box.</summary>
+public sealed class Label
+{
+    private string text = "";
+    private List<TextRun>? runs;
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            if (ReferenceEquals(value, text) || value == text) return;
+            text = value ?? "";
+            runs = null;
+            Version++;
+        }
+    }
+
+    public float FontSize { get; set; } = 40f;
+    public Rgba Color { get; set; } = Rgba.Black;
+    public Rgba? Outline { get; set; }
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    /// <summary>Vertical alignment in the box: -1 top, 0 middle, 1 bottom.</summary>
+    public int VAlign { get; set; }
+    public bool Wrap { get; set; } = true;
+    public bool Bold { get; set; }
+    /// <summary>Bumped whenever the text changes so that a renderer can cache its layout.</summary>
+    public int Version { get; private set; }
+
+    public IReadOnlyList<TextRun> Runs => runs ??= RichText.Parse(text, Color);
+
+    public Label Copy() => new()
+    {
+        text = text, FontSize = FontSize, Color = Color, Outline = Outline, Align = Align,
+        VAlign = VAlign, Wrap = Wrap, Bold = Bold,
+    };
+}
+
+/// <summary>A picture from the game's image set, fitted into the element's box.</summary>
+public sealed class ImagePart
+{
+    public string Name { get; set; } = "";
+    public Rgba Tint { get; set; } = Rgba.White;
+    /// <summary>Draws the picture as a flat silhouette in <see cref="Tint"/>.</summary>
+    public bool Silhouette { get; set; }
+
+    public ImagePart Copy() => new() { Name = Name, Tint = Tint, Silhouette = Silhouette };
+}
+
+public enum ShapeKind { Rect, Ellipse }
+
+/// <summary>A filled shape the size of the element's box, optionally with a vertical gradient.</summary>
+public sealed class Shape
+{
+    public ShapeKind Kind { get; set; } = ShapeKind.Rect;
+    public Rgba Fill { get; set; } = Rgba.White;
+    /// <summary>When set, the fill fades from <see cref="Fill"/> at the top to this at the bottom.</summary>
+    public Rgba? FillBottom { get; set; }
+    public float CornerRadius { get; set; }
+    public Rgba? OutlineColor { get; set; }
+    public float OutlineWidth { get; set; } = 4f;
+
+    public Shape Copy() => new()
+    {
+        Kind = Kind, Fill = Fill, FillBottom = FillBottom, CornerRadius = CornerRadius,
+        OutlineColor = OutlineColor, OutlineWidth = OutlineWidth,
+    };
+}
+
+/// <summary>
+/// Something that can be pressed. Press fires when the finger goes down on it, Release when
+/// the finger comes up (wherever it is), Click when it comes up on it without having dragged.
+/// </summary>
+public sealed class Button
+{
+    public Action? OnPress { get; set; }
+    public Action? OnRelease { get; set; }
+    public Action? OnClick { get; set; }
+    public bool Interactable { get; set; } = true;
+    /// <summary>Set by the input handling while the finger is down on this button (for drawing a pressed look).</summary>
+    public bool Pressed { get; internal set; }
+
+    public Button Copy() => new() { OnPress = OnPress, OnRelease = OnRelease, OnClick = OnClick, Interactable = Interactable };
+}
+
+/// <summary>
+/// An animation controller: a state set by triggers and a playback speed. The phase advances with
+/// frame time × speed, and the renderer turns state and phase into motion.
+/// </summary>
+public sealed class Animator
+{
+    public float Speed { get; set; } = 1f;
+    public string State { get; set; } = "idle";
+    public string? LastTrigger { get; private set; }
+    public int TriggerCount { get; private set; }
+    public double Phase { get; set; }
+
+    public void SetTrigger(string trigger)
+    {
+        LastTrigger = trigger;
+        TriggerCount++;
+        State = trigger switch
+        {
+            "isEat" or "me_eat" => "eat",
+            "isIdle" => "idle",
+            _ => trigger,
+        };
+    }
+
+    public Animator Copy() => new() { Speed = Speed, State = State, Phase = Phase };
+}
+
+/// <summary>A vertical list that scrolls its one content child inside the element's box.</summary>
+public sealed class ScrollView
+{
+    public float ContentHeight { get; set; }
+    /// <summary>How far the content is scrolled down, 0 at the top.</summary>
+    public float Offset { get; set; }
+
+    public float MaxOffset(float viewHeight) => Math.Max(0, ContentHeight - viewHeight);
+}
+
+/// <summary>Per-frame behaviour attached to an element.</summary>
+public interface IBehaviour
+{
+    void Update(Element owner, double dt);
+    IBehaviour Clone();
+}
