@@ -34,12 +34,12 @@ public sealed class Scene
         if (e.Animator is { } a) a.Phase += dt * a.Speed;
         var bs = e.Behaviours;
         for (int i = 0; i < bs.Count; i++) bs[i].Update(e, dt);
+        // Backwards, so that a behaviour that takes its element out of the tree skips nobody.
         var cs = e.Children;
-        for (int i = 0; i < cs.Count; i++)
+        for (int i = cs.Count - 1; i >= 0; i--)
         {
+            if (i >= cs.Count) continue;
             UpdateTree(cs[i], dt);
-            // A behaviour may have removed or re-parented children; stay in range.
-            if (i >= cs.Count) break;
         }
     }
 

@@ -1,0 +1,15 @@
+using Goldfade.Platform;
+
+namespace Goldfade.Core;
+
+/// <summary>Everything the game takes from the machine it runs on.</summary>
+public sealed class GameServices
+{
+    public required IKeyValueStore Store { get; init; }
+    public required IDeviceClock Clock { get; init; }
+    public required IRandomSource Random { get; init; }
+    public required IGameLog Log { get; init; }
+    public IAudioOut Audio { get; init; } = new SilentAudio();
+    public IAppHost App { get; init; } = new NullAppHost();
+    public IGamesService? GamesService { get; init; }
+}

@@ -1,0 +1,98 @@
+using System.Text.Json;
+
+namespace Goldfade.Data;
+
+/// <summary>Typed, checked reads from a parsed data file; every failure names the file and the entry.</summary>
+internal sealed class JsonReader
+{
+    private readonly string file;
+
+    public JsonReader(string file, JsonElement root)
+    {
+        this.file = file;
+        Root = root;
+    }
+
+    public JsonElement Root { get; }
+
+    public static JsonReader Open(string path)
+    {
+        var name = Path.GetFileName(path);
+        if (!System.IO.File.Exists(path)) throw new DataException(name, "(file)", "the file is missing");
+        try
+        {
+            using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(path),
+                new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return new JsonReader(name, doc.RootElement.Clone());
+        }
+        catch (JsonException e)
+        {
+            throw new DataException(name, $"line {e.LineNumber + 1}", "not valid JSON: " + e.Message);
+        }
+    }
+
+    public DataException Fail(string entry, string problem) => new(file, entry, problem);
+
+    public JsonElement Get(JsonElement obj, string key, string path)
+    {
+        if (obj.ValueKind != JsonValueKind.Object) throw Fail(path, "expected an object");
+        if (!obj.TryGetProperty(key, out var v)) throw Fail(Join(path, key), "missing entry");
+        return v;
+    }
+
+    public static string Join(string path, string key) => path.Length == 0 ? key : path + "." + key;
+
+    public double Number(JsonElement v, string entry, bool allowNegative = false)
+    {
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d)) throw Fail(entry, "expected a number");
+        if (!double.IsFinite(d)) throw Fail(entry, "the number is not finite");
+        if (!allowNegative && d < 0) throw Fail(entry, "the number must not be negative");
+        return d;
+    }
+
+    public int Int(JsonElement v, string entry, bool allowNegative = false)
+    {
+        var d = Number(v, entry, allowNegative);
+        if (d != Math.Floor(d) || d > int.MaxValue || d < int.MinValue) throw Fail(entry, "expected a whole number");
+        return (int)d;
+    }
+
+    public string Text(JsonElement v, string entry, bool allowEmpty = false)
+    {
+        if (v.ValueKind != JsonValueKind.String) throw Fail(entry, "expected a text");
+        var s = v.GetString()!;
+        if (!allowEmpty && s.Length == 0) throw Fail(entry, "the text is empty");
+        return s;
+    }
+
+    public JsonElement Array(JsonElement v, string entry, int? length = null)
+    {
+        if (v.ValueKind != JsonValueKind.Array) throw Fail(entry, "expected a list");
+        if (length is int n && v.GetArrayLength() != n)
+            throw Fail(entry, $"expected {n} entries, found {v.GetArrayLength()}");
+        return v;
+    }
+
+    public double[] Doubles(JsonElement obj, string key, int length)
+    {
+        var arr = Array(Get(obj, key, ""), key, length);
+        var result = new double[length];
+        int i = 0;
+        foreach (var e in arr.EnumerateArray()) { result[i] = Number(e, $"{key}[{i}]"); i++; }
+        return result;
+    }
+
+    public int[] Ints(JsonElement obj, string key, int length, bool positive = false)
+    {
+        var arr = Array(Get(obj, key, ""), key, length);
+        var result = new int[length];
+        int i = 0;
+        foreach (var e in arr.EnumerateArray())
+        {
+            result[i] = Int(e, $"{key}[{i}]");
+            if (positive && result[i] <= 0) throw Fail($"{key}[{i}]", "must be above 0");
+            i++;
+        }
+        return result;
+    }
+}

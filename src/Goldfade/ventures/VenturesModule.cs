@@ -1,0 +1,12 @@
+using Goldfade.Core;
+
+namespace Goldfade.Ventures;
+
+/// <summary>Makes the components of this part of the game.</summary>
+public static class VenturesModule
+{
+    public static IEnumerable<GameComponent> Create(Game game)
+    {
+        yield break;
+    }
+}
