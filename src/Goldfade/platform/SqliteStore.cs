@@ -1,0 +1,237 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Goldfade.Platform;
+
+/// <summary>
+/// The saved state in one SQLite file. Every value lives in memory, so reads never touch the disk;
+/// writes collect until <see cref="Commit"/> and then go out in one transaction. A failing commit
+/// never throws into the frame: the writes stay pending and the next commit tries again.
+/// Open it through <see cref="StoreOpener.Open"/>, which handles broken and busy files.
+/// </summary>
+public sealed class SqliteStore : IKeyValueStore, IDisposable
+{
+    /// <summary>Marks the file as ours ("GFDE"), so a foreign database is never mistaken for a save.</summary>
+    public const int ApplicationId = 0x47464445;
+    public const int SchemaVersion = 1;
+
+    private readonly Dictionary<string, Value> values;
+    private readonly Dictionary<string, Value> pending = new(StringComparer.Ordinal);
+    private readonly SqliteConnection connection;
+    private readonly FileStream instanceLock;
+    private readonly IGameLog log;
+    private readonly SqliteCommand upsert;
+    private readonly SqliteParameter upsertKey, upsertInt, upsertText;
+    private readonly SqliteCommand clear;
+    private bool deleteAllPending;
+    private bool disposed;
+
+    internal SqliteStore(SqliteConnection connection, FileStream instanceLock, IGameLog log, string path)
+    {
+        this.connection = connection;
+        this.instanceLock = instanceLock;
+        this.log = log;
+        Path = path;
+        values = Load(connection);
+
+        upsert = connection.CreateCommand();
+        upsert.CommandText =
+            "INSERT INTO kv(key, ival, sval) VALUES ($k, $i, $s) " +
+            "ON CONFLICT(key) DO UPDATE SET ival = excluded.ival, sval = excluded.sval";
+        upsertKey = upsert.Parameters.Add("$k", SqliteType.Text);
+        upsertInt = upsert.Parameters.Add("$i", SqliteType.Integer);
+        upsertText = upsert.Parameters.Add("$s", SqliteType.Text);
+        upsert.Prepare();
+
+        clear = connection.CreateCommand();
+        clear.CommandText = "DELETE FROM kv";
+        clear.Prepare();
+    }
+
+    /// <summary>The database file.</summary>
+    public string Path { get; }
+
+    /// <summary>False while commits fail; the game keeps running on the values in memory.</summary>
+    public bool Healthy { get; private set; } = true;
+
+    /// <summary>The reason of the last failed commit, kept until a commit succeeds again.</summary>
+    public string? LastError { get; private set; }
+
+    /// <summary>True while writes wait for a commit.</summary>
+    public bool HasPending => deleteAllPending || pending.Count > 0;
+
+    internal int Count => values.Count;
+
+    public int GetInt(string key, int defaultValue) =>
+        values.TryGetValue(key, out var v) && v.Text is null ? v.Int : defaultValue;
+
+    public string GetString(string key, string defaultValue) =>
+        values.TryGetValue(key, out var v) && v.Text is not null ? v.Text : defaultValue;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void SetInt(string key, int value) => Set(key, new Value(value, null));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, new Value(0, value));
+    }
+
+    public void DeleteAll()
+    {
+        values.Clear();
+        pending.Clear();
+        deleteAllPending = true;
+    }
+
+    public void Commit()
+    {
+        if (!HasPending || disposed)
+        {
+            return;
+        }
+
+        try
+        {
+            using (var tx = connection.BeginTransaction())
+            {
+                if (deleteAllPending)
+                {
+                    clear.Transaction = tx;
+                    clear.ExecuteNonQuery();
+                }
+
+                upsert.Transaction = tx;
+                foreach (var (key, v) in pending)
+                {
+                    upsertKey.Value = key;
+                    upsertInt.Value = v.Text is null ? v.Int : DBNull.Value;
+                    upsertText.Value = (object?)v.Text ?? DBNull.Value;
+                    upsert.ExecuteNonQuery();
+                }
+
+                tx.Commit();
+            }
+
+            pending.Clear();
+            deleteAllPending = false;
+            if (!Healthy)
+            {
+                log.Write("save: writing works again");
+                Healthy = true;
+                LastError = null;
+            }
+        }
+        catch (SqliteException e)
+        {
+            // Disk full, an I/O error, a lock held by another program: keep every write and try
+            // again next frame. Log only the change into the failing state, not every frame.
+            if (Healthy)
+            {
+                log.Write($"save: commit failed, keeping {pending.Count} writes for the next try: {e.Message}");
+            }
+
+            Healthy = false;
+            LastError = e.Message;
+        }
+    }
+
+    /// <summary>Adds one entry to the local leaderboard at once. Returns false when it could not be written.</summary>
+    public bool AddScore(string board, long score, string user, DateTime at)
+    {
+        try
+        {
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = "INSERT INTO scores(board, score, user, at) VALUES ($b, $s, $u, $a)";
+            cmd.Parameters.AddWithValue("$b", board);
+            cmd.Parameters.AddWithValue("$s", score);
+            cmd.Parameters.AddWithValue("$u", user);
+            cmd.Parameters.AddWithValue("$a", at.ToString("s", CultureInfo.InvariantCulture));
+            cmd.ExecuteNonQuery();
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            log.Write($"save: leaderboard entry not written: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The best entries of a board, highest first; on equal scores the earlier one first.</summary>
+    public IReadOnlyList<ScoreEntry> TopScores(string board, int count)
+    {
+        var list = new List<ScoreEntry>();
+        try
+        {
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = "SELECT score, user, at FROM scores WHERE board = $b ORDER BY score DESC, at ASC LIMIT $n";
+            cmd.Parameters.AddWithValue("$b", board);
+            cmd.Parameters.AddWithValue("$n", count);
+            using var reader = cmd.ExecuteReader();
+            while (reader.Read())
+            {
+                var at = DateTime.TryParseExact(reader.GetString(2), "s", CultureInfo.InvariantCulture, DateTimeStyles.None, out var t)
+                    ? t : DateTime.MinValue;
+                list.Add(new ScoreEntry(reader.GetInt64(0), reader.GetString(1), at));
+            }
+        }
+        catch (SqliteException e)
+        {
+            log.Write($"save: leaderboard not read: {e.Message}");
+        }
+
+        return list;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        Commit();
+        disposed = true;
+        upsert.Dispose();
+        clear.Dispose();
+        connection.Dispose();
+        instanceLock.Dispose();
+    }
+
+    private void Set(string key, Value value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        values[key] = value;
+        pending[key] = value;
+    }
+
+    private static Dictionary<string, Value> Load(SqliteConnection connection)
+    {
+        var result = new Dictionary<string, Value>(StringComparer.Ordinal);
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "SELECT key, ival, sval FROM kv";
+        using var reader = cmd.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            if (!reader.IsDBNull(2))
+            {
+                result[key] = new Value(0, reader.GetString(2));
+            }
+            else if (!reader.IsDBNull(1))
+            {
+                var i = reader.GetInt64(1);
+                if (i is >= int.MinValue and <= int.MaxValue)
+                {
+                    result[key] = new Value((int)i, null);
+                }
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>One saved value: a text when <see cref="Text"/> is set, else the integer.</summary>
+    private readonly record struct Value(int Int, string? Text);
+}
