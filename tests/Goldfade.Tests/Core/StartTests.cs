@@ -1,0 +1,66 @@
+using Goldfade.Core;
+using Goldfade.Platform;
+using Goldfade.Tests.Driver;
+
+namespace Goldfade.Tests.Core;
+
+public class StartTests
+{
+    [Fact]
+    public void A_fresh_store_starts_with_the_whole_fortune()
+    {
+        var d = new GameDriver();
+        Assert.Equal(100_000_000_000d, d.Info.money);
+        Assert.Equal("1000억원", d.Text("Money_Text"));
+        Assert.Equal(1, d.Info.fame);
+        Assert.Equal("1", d.Text("Fame_Text"));
+        Assert.All(d.Info.food_level, l => Assert.Equal(1, l));
+        Assert.All(d.Info.etc_level, l => Assert.Equal(1, l));
+        Assert.Equal(1.0f, d.Info.num_hidden);
+        Assert.True(d.Info.Image_FameBuff.Active);
+    }
+
+    [Fact]
+    public void An_ended_game_shows_infinity_and_pays_no_interest()
+    {
+        var store = new MemoryStore();
+        store.SetInt("story_end", 1);
+        store.SetString("money", "-5");
+        var d = new GameDriver(store);
+        Assert.True(d.Info._Game_End);
+        Assert.Equal("∞", d.Text("Money_Text"));
+        Assert.Equal(120f, d.Info.Money_Text.Label!.FontSize);
+        d.EnterPlay();
+        d.Step(6);
+        // The spending loop still runs and holds the money at 1e19 in memory; nothing is saved.
+        Assert.Equal(1e19, d.Info.money);
+        Assert.Equal("-5", store.GetString("money", ""));
+        Assert.Equal("∞", d.Text("Money_Text"));
+    }
+
+    [Fact]
+    public void Interest_is_paid_every_five_seconds_on_the_play_screen()
+    {
+        var d = new GameDriver();
+        d.EnterPlay();
+        double before = d.Info.money;
+        d.Step(5.05);
+        Assert.Equal(before + before * (double)0.01f, d.Info.money, 3);
+        Assert.Equal(before + 999_999_977.648258, d.Info.money, 0);
+        Assert.Equal(SavedFormsMoney(d.Info.money), d.Store.GetString("money", ""));
+    }
+
+    private static string SavedFormsMoney(double m) => SavedForms.MoneyText(m);
+
+    [Fact]
+    public void Three_hidden_missions_give_the_single_precision_factor()
+    {
+        var store = new MemoryStore();
+        store.SetInt("hidden2", 1);
+        store.SetInt("hidden7", 1);
+        store.SetInt("hidden12", 1);
+        var d = new GameDriver(store);
+        Assert.Equal(1.1f * 1.1f * 1.1f, d.Info.num_hidden);
+        Assert.Equal(1.3310001f, d.Info.num_hidden);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Goldfade.Core;
+using Goldfade.Data;
+using Goldfade.Platform;
+using Goldfade.Presentation;
+
+namespace Goldfade.Tests.Driver;
+
+/// <summary>
+/// Drives the real game headlessly: steps frame time and the device clock together, clicks elements
+/// by name the way the window does (hit-testing at the element's centre), reads labels back.
+/// </summary>
+public sealed class GameDriver
+{
+    public const double FrameTime = 1.0 / 60;
+    private static readonly Lazy<GameData> SharedData = new(() => GameData.Load());
+
+    public GameDriver(IKeyValueStore? store = null, ManualClock? clock = null, IRandomSource? random = null, GameData? data = null)
+    {
+        Store = store ?? new MemoryStore();
+        Clock = clock ?? new ManualClock(new DateTime(2026, 12, 1, 12, 0, 0));
+        Random = random ?? new SeededRandom(1);
+        Log = new MemoryLog();
+        Audio = new SilentAudio();
+        App = new NullAppHost();
+        Games = new LocalGamesService(Clock);
+        Game = new Game(new GameServices
+        {
+            Store = Store, Clock = Clock, Random = Random, Log = Log, Audio = Audio, App = App, GamesService = Games,
+        }, data ?? Data)
+        { RecordSounds = true };
+    }
+
+    public static GameData Data => SharedData.Value;
+
+    public Game Game { get; }
+    public Info_Manager Info => Game.Info;
+    public IKeyValueStore Store { get; }
+    public ManualClock Clock { get; }
+    public IRandomSource Random { get; }
+    public MemoryLog Log { get; }
+    public SilentAudio Audio { get; }
+    public NullAppHost App { get; }
+    public LocalGamesService Games { get; }
+
+    public T Get<T>() where T : GameComponent => Game.Get<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name}");
+
+    /// <summary>One frame of <paramref name="dt"/> seconds; the device clock moves with it.</summary>
+    public void Frame(double dt = FrameTime)
+    {
+        Clock.Advance(dt);
+        Game.Frame(dt);
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of frame time have passed.</summary>
+    public void Step(double seconds, double frame = FrameTime)
+    {
+        int n = (int)Math.Round(seconds / frame);
+        for (int i = 0; i < n; i++) Frame(frame);
+    }
+
+    /// <summary>Moves the device clock only, as while the game is closed or the clock is set.</summary>
+    public void MoveClock(double seconds) => Clock.Advance(seconds);
+
+    public Element Find(string name) => Game.Scene.Find(name) ?? throw new InvalidOperationException($"no element named {name}");
+
+    public bool Shown(string name) => Find(name).ActiveInHierarchy;
+
+    /// <summary>The label text of an element (or of its first labelled child) without colour tags.</summary>
+    public string Text(string name) => Text(Find(name));
+
+    public static string Text(Element e)
+    {
+        var label = e.Label ?? e.Descendants().FirstOrDefault(d => d.Label != null)?.Label
+            ?? throw new InvalidOperationException($"{e.Name} has no label");
+        return RichText.Plain(label.Text);
+    }
+
+    public static Vector2 CenterOf(Element e) => Scene.Placement(e).Center;
+
+    /// <summary>Presses and releases the element like a finger: down, a frame, up, a frame.</summary>
+    public void Click(string name) => Click(Find(name));
+
+    public void Click(Element e)
+    {
+        var p = CenterOf(e);
+        Game.PointerDown(p);
+        Frame();
+        Game.PointerUp(p);
+        Frame();
+    }
+
+    /// <summary>Puts the finger down on the element and runs one frame.</summary>
+    public void Press(string name) => Press(Find(name));
+
+    public void Press(Element e)
+    {
+        held = CenterOf(e);
+        Game.PointerDown(held.Value);
+        Frame();
+    }
+
+    private Vector2? held;
+
+    /// <summary>Lifts the finger where it went down and runs one frame.</summary>
+    public void Release()
+    {
+        Game.PointerUp(held ?? Vector2.Zero);
+        held = null;
+        Frame();
+    }
+
+    /// <summary>Taps the play screen's room.</summary>
+    public void Tap() => Click("Touch_Panel");
+
+    /// <summary>The main menu's start button: enters play.</summary>
+    public void EnterPlay()
+    {
+        Click("Btn_Start");
+    }
+
+    /// <summary>Quits in order and starts a new game on the same store and clock (a restart).</summary>
+    public GameDriver Restart(double closedSeconds = 0)
+    {
+        Game.Quit();
+        Clock.Advance(closedSeconds);
+        return new GameDriver(Store, Clock, Random, Game.Data);
+    }
+}
