@@ -4,9 +4,8 @@ using Raylib_cs;
 namespace Goldfade.Desktop;
 
 /// <summary>
-/// Every picture of the game in one texture, so that panels and pictures draw in few batches: each
-/// PNG once as it is and once as a white silhouette (tinted to any flat colour), plus a white cell
-/// that the shape drawing uses as its texture.
+/// Every picture of the game in one texture, so that pictures draw in few batches: each PNG once
+/// as it is and once as a white silhouette (tinted to any flat colour).
 /// </summary>
 public sealed unsafe class ImageAtlas : IDisposable
 {
@@ -22,7 +21,7 @@ public sealed unsafe class ImageAtlas : IDisposable
             ? Directory.GetFiles(imagesDir, "*.png").OrderBy(f => f, StringComparer.Ordinal).ToArray()
             : Array.Empty<string>();
         if (files.Length == 0) log.Write($"no pictures found in {imagesDir}");
-        int cells = files.Length * 2 + 1;
+        int cells = Math.Max(1, files.Length * 2);
         int rows = (cells + Columns - 1) / Columns;
         var atlas = Raylib.GenImageColor(Columns * Cell, rows * Cell, Color.Blank);
 
@@ -44,10 +43,6 @@ public sealed unsafe class ImageAtlas : IDisposable
             pictures[Path.GetFileNameWithoutExtension(file)] = (normal, silhouette);
         }
 
-        var (wx, wy) = CellOrigin(slot);
-        Raylib.ImageDrawRectangle(ref atlas, wx, wy, Cell, Cell, Color.White);
-        White = new Rectangle(wx + Cell / 2 - 4, wy + Cell / 2 - 4, 8, 8);
-
         Texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
         var tex = Texture;
@@ -58,9 +53,6 @@ public sealed unsafe class ImageAtlas : IDisposable
     }
 
     public Texture2D Texture { get; }
-
-    /// <summary>A fully white patch of the atlas, for untextured shapes.</summary>
-    public Rectangle White { get; }
 
     public int Count => pictures.Count;
 

@@ -27,8 +27,8 @@ public sealed class SceneRenderer : IDisposable
         this.log = log;
         images = new ImageAtlas(Path.Combine(assetsDir, "images"), log);
         text = new TextRenderer(Path.Combine(assetsDir, "fonts"), texts, log);
-        // Shapes sample a white patch of the picture atlas, so panels and pictures share one texture.
-        Raylib.SetShapesTexture(images.Texture, images.White);
+        // Shapes keep raylib's own 1×1 texture: sampling a white patch of the mipmapped picture atlas
+        // would save a few texture switches but costs about a quarter of a core more under software GL.
         log.Write($"{images.Count} pictures, {text.CodepointCount} characters in the font atlases");
     }
 

@@ -68,6 +68,7 @@ public static class WindowHost
         bool fingerDown = false;
         System.Numerics.Vector2 lastPoint = default;
         int exit = 0;
+        (bool, bool)? lastSeen = null;
 
         while (true)
         {
@@ -121,6 +122,12 @@ public static class WindowHost
 
             bool minimised = Raylib.IsWindowMinimized();
             bool focused = Raylib.IsWindowFocused();
+            var seen = (focused, minimised);
+            if (seen != lastSeen)
+            {
+                log.Write($"window {(minimised ? "minimised" : focused ? "focused" : "unfocused")}");
+                lastSeen = seen;
+            }
             bool draw = screenshot || (!minimised && (focused || passStart - lastDraw >= UnfocusedRedraw));
             bool shoot = screenshot && frames >= shotAt;
             if (draw)
