@@ -90,7 +90,7 @@ public sealed class Btn_Touch : GoodsScreen
             var on = i == num;
             tabs[i].Shape!.Fill = on ? TabOn : TabOff;
             tabs[i].Shape!.OutlineColor = on ? Ui.GoldDark : Ui.Muted.WithAlpha(140);
-            tabs[i].Scale = on ? 1.06f : 1f;
+            tabs[i].Scale = on ? 1.04f : 1f;
         }
     }
 
