@@ -199,13 +199,14 @@ public abstract class GoodsScreen : CategoryComponent
         Advance(FailCanvas[i], FailSet[i], () => ShowKickedOut(FameTable[i]), () => Info.Text_Lack.Hide());
     }
 
-    /// <summary>Ownership saved, then the fame of a buy (fame stops rising at 9999).</summary>
+    /// <summary>Saves the item as owned and marks it in the state.</summary>
     protected void MarkOwned(int num)
     {
         Store.SetInt(Info_Manager.Key(HaveKey, num), 1);
         Have[num - 1] = 1;
     }
 
+    /// <summary>Every buy or hire adds 2 fame, up to the point where fame stops at 9999 or more.</summary>
     protected void BuyFame()
     {
         if (Info.fame <= 9998) Info.Fame_Change(2);
