@@ -5,7 +5,13 @@ namespace Goldfade.Desktop;
 /// <summary>Where the sound back end is chosen; the window loop pumps it once a frame.</summary>
 public static class AudioSetup
 {
-    public static IAudioOut Create(IGameLog log) => new SilentAudio();
+    public static IAudioOut Create(IGameLog log, bool headless)
+    {
+        if (headless) return new SilentAudio();
+        var audio = new RaylibAudio();
+        if (!audio.Available) log.Write($"소리 없이 실행합니다: {audio.Problem ?? "no audio device"}");
+        return audio;
+    }
 
     /// <summary>Called once per loop pass so a streaming back end can refill its buffers.</summary>
     public static void Update(IAudioOut audio)

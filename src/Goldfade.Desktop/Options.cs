@@ -10,6 +10,8 @@ public sealed class Options
     public double? Seconds { get; private set; }
     public bool Headless { get; private set; }
     public bool StartPlay { get; private set; }
+    /// <summary>Elements to press, in order, once the game has started (for screenshots of any screen).</summary>
+    public List<string> Clicks { get; } = new();
     public bool Help { get; private set; }
 
     public const string Usage =
@@ -19,6 +21,7 @@ public sealed class Options
         "  --seconds S         how long to run (screenshot default 3)\n" +
         "  --headless          run the game without a window until stopped (or for --seconds)\n" +
         "  --start-play        go straight from the menu into play\n" +
+        "  --click NAME        press the element NAME after start (repeatable; for screenshots)\n" +
         "  --help              show this help";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a one-line message on a bad one.</summary>
@@ -45,6 +48,7 @@ public sealed class Options
                     break;
                 case "--headless": o.Headless = true; break;
                 case "--start-play": o.StartPlay = true; break;
+                case "--click": o.Clicks.Add(Value()); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }

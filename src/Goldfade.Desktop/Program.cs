@@ -58,13 +58,19 @@ public static class Program
         var clock = new SystemClock();
         using var log = new FileLog(Path.Combine(dataDir, "goldfade.log"), clock);
         log.Write($"start, data folder {dataDir}");
-        var store = StoreSetup.OpenStore(dataDir, log, out var playerMessage);
+        var store = StoreSetup.OpenStore(dataDir, log, clock, out var playerMessage);
         if (playerMessage != null)
         {
             log.Write(playerMessage);
             Console.Error.WriteLine($"Goldfade: {playerMessage}");
         }
-        var audio = AudioSetup.Create(log);
+        if (store == null)
+        {
+            // The save is busy, read-only or in use by another copy: never start over it.
+            if (!options.Headless) WindowHost.ShowMessageWindow(playerMessage ?? "저장 파일을 열 수 없습니다.", data);
+            return 3;
+        }
+        var audio = AudioSetup.Create(log, options.Headless);
         var app = new DesktopAppHost(log);
         var services = new GameServices
         {
@@ -74,13 +80,15 @@ public static class Program
             Log = log,
             Audio = audio,
             App = app,
-            GamesService = new LocalGamesService(clock),
+            GamesService = new StoreGamesService(store, clock),
         };
 
         try
         {
             var game = new Game(services, data);
+            if (playerMessage != null) game.ShowSystemMessage(playerMessage);
             if (options.StartPlay) PressStart(game);
+            foreach (var name in options.Clicks) Press(game, name);
             return options.Headless
                 ? HeadlessHost.Run(game, app, audio, options.Seconds)
                 : WindowHost.Run(game, app, audio, data, options, log);
@@ -93,9 +101,26 @@ public static class Program
         }
     }
 
-    /// <summary>Enters play as the start button would.</summary>
+    /// <summary>Presses and releases an element by name as a finger would, then lets the game settle.</summary>
+    private static void Press(Game game, string name)
+    {
+        var e = game.Scene.Find(name);
+        if (e?.Button == null)
+        {
+            Console.Error.WriteLine($"Goldfade: --click: no button named {name}");
+            return;
+        }
+        e.Button.OnPress?.Invoke();
+        e.Button.OnRelease?.Invoke();
+        e.Button.OnClick?.Invoke();
+        for (int i = 0; i < 6; i++) game.Frame(1.0 / 60);
+    }
+
+    /// <summary>Enters play as a player would: reads the opening story through if it is up, then presses start.</summary>
     private static void PressStart(Game game)
     {
+        var next = game.Scene.Find("Btn_Story_Next_1")?.Button?.OnClick;
+        for (int i = 0; i < 50 && next != null && game.Info.Story_Canvas.Count > 0 && game.Info.Story_Canvas[0].Active; i++) next();
         var start = game.Scene.Find("Btn_Start")?.Button?.OnClick
             ?? throw new InvalidOperationException("the main menu has no Btn_Start");
         start();

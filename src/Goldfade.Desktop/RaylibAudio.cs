@@ -10,7 +10,7 @@ namespace Goldfade.Desktop;
 /// aliases sharing its samples, so the same effect can overlap itself (taps come many times a second).
 /// Without a sound device the whole object stays silent and every call does nothing.
 /// </summary>
-public sealed unsafe class RaylibAudio : IAudioOut, IDisposable
+public sealed unsafe class RaylibAudio : IAudioOut, IAudioPump, IDisposable
 {
     private const int VoicesPerClip = 4;
     private const int TapVoices = 8;

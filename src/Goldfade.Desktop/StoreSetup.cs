@@ -6,11 +6,14 @@ public static class StoreSetup
 {
     /// <summary>
     /// Opens the player's saved state in <paramref name="dataDir"/>. <paramref name="playerMessage"/> is a
-    /// text to show the player once (a save that had to be moved aside), or null.
+    /// text to show the player once (a save that had to be moved aside, or why the game cannot start).
+    /// Returns null when the game must not start: the save is busy, read-only or another copy runs.
     /// </summary>
-    public static IKeyValueStore OpenStore(string dataDir, IGameLog log, out string? playerMessage)
+    public static SqliteStore? OpenStore(string dataDir, IGameLog log, IDeviceClock clock, out string? playerMessage)
     {
-        playerMessage = null;
-        return new MemoryStore();
+        var result = StoreOpener.Open(dataDir, log, clock);
+        playerMessage = result.PlayerMessage;
+        if (result.MustRefuse || result.Store == null) return null;
+        return result.Store;
     }
 }

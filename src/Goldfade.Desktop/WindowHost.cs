@@ -57,6 +57,41 @@ public static class WindowHost
         }
     }
 
+    /// <summary>
+    /// Tells the player, in a window of its own, why the game cannot start (the save is in use or cannot
+    /// be written), until the window is closed or a key or button is pressed.
+    /// </summary>
+    public static void ShowMessageWindow(string message, GameData data)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(540, 960, "Goldfade");
+        if (!Raylib.IsWindowReady()) return;
+        var scene = new Goldfade.Presentation.Scene();
+        scene.Root.Add(Goldfade.Presentation.Ui.Box("Back", 0, 0, 1080, 1920, Goldfade.Presentation.Rgba.Hex("#1a1420"), 0));
+        var card = scene.Root.Add(Goldfade.Presentation.Ui.Box("Card", 0, 0, 900, 600, Goldfade.Presentation.Ui.Cream, 40, outline: Goldfade.Presentation.Ui.Gold));
+        card.Add(Goldfade.Presentation.Ui.Picture("Icon", "warning", 0, 170, 160));
+        card.Add(Goldfade.Presentation.Ui.Text("Message", message, 0, -40, 800, 260, 46, Goldfade.Presentation.Ui.Ink, bold: true));
+        card.Add(Goldfade.Presentation.Ui.Text("Hint", "창을 닫거나 아무 키나 누르세요", 0, -240, 800, 60, 32, Goldfade.Presentation.Ui.Muted));
+        var log = new MemoryLog();
+        using (var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets"), data.Texts.AllTexts().Append(message), log))
+        {
+            var clock = Stopwatch.StartNew();
+            while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < 60)
+            {
+                if (clock.Elapsed.TotalSeconds > 0.5 && (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left))) break;
+                Raylib.BeginDrawing();
+                renderer.Draw(scene, new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+                Raylib.EndDrawing();
+                renderer.AfterFrame();
+                Thread.Sleep(33);
+            }
+        }
+        Raylib.CloseWindow();
+    }
+
     private static int Loop(Game game, DesktopAppHost app, IAudioOut audio, Options options, SceneRenderer renderer, IGameLog log)
     {
         var clock = Stopwatch.StartNew();

@@ -111,6 +111,22 @@ public sealed class Game
         Services.Store.Commit();
     }
 
+    /// <summary>
+    /// Shows a message from the machine (a save moved aside, saving failing) on top of everything for a
+    /// few seconds; the player sees it whichever screen is up.
+    /// </summary>
+    public void ShowSystemMessage(string text, double seconds = 6)
+    {
+        var notice = Scene.Find(PlayScreenLayout.SystemNotice);
+        if (notice?.Label == null) return;
+        notice.Label.Text = text;
+        notice.Show();
+        int shown = ++systemMessages;
+        Scheduler.Delay(seconds, () => { if (shown == systemMessages) notice.Hide(); });
+    }
+
+    private int systemMessages;
+
     /// <summary>Asks the host to close the application; the host then calls <see cref="Quit"/>.</summary>
     public void RequestQuit()
     {

@@ -27,6 +27,7 @@ public static class PlayScreenLayout
     public const string Pages = "Pages";
     public const string TopButtons = "TopButtons";
     public const string MainMenu = "MainMenuContent";
+    public const string SystemNotice = "Text_System";
 
     public static readonly string[] PageNames = { "Page_Food", "Page_Shop", "Page_Employee", "Page_Activity", "Page_Fund", "Page_Etc" };
 
@@ -82,7 +83,7 @@ public static class PlayScreenLayout
 
         info.Canvas = play.Add(Ui.Node("Canvas"));
 
-        info.Text_Tip = play.Add(Ui.Text("Text_Tip", texts.Get("tip_intro"), 2000, -345, 1900, 56, 36,
+        info.Text_Tip = play.Add(Ui.Text("Text_Tip", texts.Get("tip_intro"), 1300, -345, 1900, 56, 36,
             Ui.Ink, wrap: false));
         info.Text_Tip.Label!.Outline = Rgba.White;
 
@@ -102,6 +103,8 @@ public static class PlayScreenLayout
         info.Text_Fame_Explain.Label!.Text = texts.Get("fame_explain");
 
         var stories = root.Add(Ui.Node(StoryLayer));
+        // Messages from the machine go above everything, stories included.
+        var system = Notice(SystemNotice, 0, 600, 960, 220, Rgba.Hex("#fff4d6"), Ui.Ink);
         for (int i = 0; i < 4; i++)
         {
             var frame = stories.Add(Ui.Box("Story_Canvas_" + i, 0, 0, 1080, 1920, Rgba.Hex("#1a1420"), 0));
@@ -109,6 +112,8 @@ public static class PlayScreenLayout
             frame.Hide();
             info.Story_Canvas.Add(frame);
         }
+
+        root.Add(system);
 
         // --- pool parents and templates
         info.Obj_Pool_Parent = root.Add(Ui.Node("Obj_Pool_Parent"));
@@ -141,7 +146,7 @@ public static class PlayScreenLayout
     {
         // The floor the heir's room stands on.
         room.Add(Ui.Box("Floor", 0, 150, 1080, 620, Rgba.Hex("#f3d9a8").WithAlpha(200), 0, fillBottom: Rgba.Hex("#d9a86a").WithAlpha(220)));
-        room.Add(Ui.Box("Rug", -200, 300, 640, 260, Rgba.Hex("#c0504d").WithAlpha(120), 130));
+        room.Add(Ui.Box("Rug", -230, 330, 560, 150, Rgba.Hex("#c0504d").WithAlpha(70), 75, outline: Rgba.Hex("#f5b82e").WithAlpha(120)));
 
         var shops = texts.Items("shop");
         for (int n = 0; n < Catalogue.Shops; n++)
@@ -210,9 +215,9 @@ public static class PlayScreenLayout
         info.Money_Text = top.Add(Ui.Text("Money_Text", "", -60, 880, 640, 120, MoneyFontSize, Ui.Ink, TextAlign.Left, bold: true, wrap: false));
         info.Money_Text.Position = new Vector2(-40, 880);
 
-        var heart = top.Add(Ui.Picture("Fame_Heart", "red-heart", 350, 880, 90));
+        var heart = top.Add(Ui.Picture("Fame_Heart", "red-heart", 330, 880, 86));
         heart.Button = new Button { OnClick = () => info.Text_FameExplain() };
-        info.Fame_Text = top.Add(Ui.Text("Fame_Text", "1", 455, 880, 150, 90, 52, Ui.Red, TextAlign.Left, bold: true, wrap: false));
+        info.Fame_Text = top.Add(Ui.Text("Fame_Text", "1", 460, 880, 160, 90, 60, Ui.Red, TextAlign.Left, bold: true, outline: Rgba.White, wrap: false));
         var fameHit = top.Add(new Element("Fame_Button", 280, 120) { Position = new Vector2(420, 880) });
         fameHit.Button = new Button { OnClick = () => info.Text_FameExplain() };
 
