@@ -7,6 +7,7 @@ public static class VenturesModule
 {
     public static IEnumerable<GameComponent> Create(Game game)
     {
-        yield break;
+        yield return new Btn_Touch_Activity(game);
+        yield return new Btn_Touch_Fund(game);
     }
 }

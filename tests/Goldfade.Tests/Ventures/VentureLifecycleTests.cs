@@ -1,0 +1,246 @@
+using Goldfade.Core;
+using Goldfade.Platform;
+using Goldfade.Presentation;
+using Goldfade.Tests.Driver;
+using Goldfade.Ventures;
+using static Goldfade.Tests.Ventures.VentureSteps;
+
+namespace Goldfade.Tests.Ventures;
+
+public class VentureLifecycleTests
+{
+    private const string A = "Activity", F = "Fund";
+
+    [Fact]
+    public void Too_little_saved_fame_turns_the_heir_away_and_takes_nothing()
+    {
+        var d = Playing(fame: 0); // nothing saved yet: the gate reads 0 although the heart shows 1
+        double money = d.Info.money;
+        d.TapRow(A, 1);
+        Assert.True(d.Shown("Activity_Upgrade_Canvas_1"));
+        d.StartButton(A, 1);
+
+        Assert.False(d.Shown("Activity_Upgrade_Canvas_1"));
+        Assert.Equal(0, d.ShownPanel(A, 1, VentureDialogue.StartFail));
+        Assert.True(d.Info.Back_Popup_Black.Active);
+        Assert.False(d.Info.Text_Lack.Active);
+
+        d.Next(A, 1, VentureDialogue.StartFail);
+        Assert.Equal(1, d.ShownPanel(A, 1, VentureDialogue.StartFail));
+        Assert.True(d.Info.Text_Lack.Active);
+        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 4)", d.Info.Text_Lack.Label!.Text);
+        Assert.Equal(SoundClip.Se_Fail_LastCut, d.Game.SoundLog[^1]);
+
+        d.Next(A, 1, VentureDialogue.StartFail);
+        Assert.False(d.Shown(Frame(A, 1, VentureDialogue.StartFail)));
+        Assert.False(d.Info.Text_Lack.Active);
+        Assert.False(d.Info.Back_Popup_Black.Active);
+        Assert.False(d.Info.Popup_Ing);
+        Assert.Equal(money, d.Info.money);
+        Assert.Equal("idle", d.Slot(A, 1));
+        Assert.Equal(SavedForms.NeverStarted, d.Store.GetString("activity_time1", SavedForms.NeverStarted));
+    }
+
+    [Fact]
+    public void A_locked_row_only_clicks()
+    {
+        var d = Playing(fame: 0);
+        int sounds = d.Game.SoundLog.Count;
+        d.TapRow(A, 7);
+        Assert.False(d.Shown("Activity_Upgrade_Canvas_7"));
+        Assert.False(d.Info.Popup_Ing);
+        Assert.Equal(new[] { SoundClip.Se_Btn }, d.Game.SoundLog.Skip(sounds));
+    }
+
+    [Fact]
+    public void Party_start_fail_hides_its_ticket_on_the_third_panel()
+    {
+        var d = Playing(fame: 40); // the row is open (36) but the party wants 46
+        var party = d.Activity().Activity_Party_StartFail_Empty;
+        d.TapRow(A, 7);
+        d.StartButton(A, 7);
+        Assert.True(party[0].Active);
+        d.Next(A, 7, VentureDialogue.StartFail);
+        Assert.True(party[0].Active);
+        d.Next(A, 7, VentureDialogue.StartFail);
+        Assert.False(party[0].Active);
+        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 46)", d.Info.Text_Lack.Label!.Text);
+    }
+
+    [Fact]
+    public void A_start_takes_the_fee_twice_and_a_success_across_a_restart_pays_back_with_the_tier_factor()
+    {
+        var random = new ScriptedRandom();
+        var d = Playing(fame: 100, random);
+        double m0 = d.Info.money;
+
+        d.TapRow(A, 1);
+        d.StartButton(A, 1);
+        Assert.Equal(0, d.ShownPanel(A, 1, VentureDialogue.Start));
+        Assert.True(d.Shown("Activity_Start_Price"));
+        Assert.Equal("(참가비 : 7500만원)", d.Text("Activity_Start_Price"));
+        Assert.Equal(m0 - 75_000_000, d.Info.money);
+        Assert.Equal("idle", d.Slot(A, 1)); // the timer starts only when the dialogue closes
+
+        d.FinishDialogue(A, 1, VentureDialogue.Start);
+        Assert.Equal(m0 - 150_000_000, d.Info.money); // 1.5 × P twice
+        Assert.Equal(SoundClip.Se_Food_Buy, d.Game.SoundLog[^1]);
+        Assert.False(d.Shown("Activity_Start_Price"));
+        Assert.False(d.Info.Popup_Ing);
+        Assert.Equal("running", d.Slot(A, 1));
+        d.Step(0.55);
+        Assert.Contains(d.Text("Activity_Time_1_Text"), new[] { "01:00", "00:59" });
+        Assert.Equal(d.Text("Activity_Time_1_Text"), d.Text("Activity_Time_1_Popup_Text"));
+
+        // Closed until one second is left: it comes back running and completes later.
+        Assert.True(SavedForms.TryParseStamp(d.Store.GetString("activity_time1", ""), out var stamp));
+        d = d.Restart((stamp.AddSeconds(59) - d.Clock.Now).TotalSeconds);
+        d.EnterPlay();
+        Assert.Equal("running", d.Slot(A, 1));
+        d.Step(0.55);
+        Assert.Equal("00:01", d.Text("Activity_Time_1_Text"));
+        d.Step(1.0);
+        Assert.Equal("complete", d.Slot(A, 1));
+
+        d.TapRow(A, 1);
+        Assert.True(d.Shown("Activity_Time_1_Popup_Complete"));
+        random.Ints(0);
+        d.StartButton(A, 1);
+        Assert.Equal("idle", d.Slot(A, 1));
+        Assert.Equal(0, d.ShownPanel(A, 1, VentureDialogue.Success));
+        Assert.False(d.Shown("Activity_Upgrade_Canvas_1"));
+        Assert.True(d.Info.Back_Popup_Black.Active);
+
+        double before = d.Info.money;
+        random.Ints(1).Floats(0.5f);
+        d.FinishDialogue(A, 1, VentureDialogue.Success);
+        var act = d.Activity();
+        Assert.True(act.Activity_SuccessResult_Canvas.Active);
+        Assert.True(act.Activity_SuccessResult_Me[0].Active);
+        Assert.True(act.Activity_SuccessResult_Text_Title[0].Active);
+        Assert.Equal(new[] { false, true, false, false }, Shown(act.Activity_SuccessResult_Medal));
+        Assert.Equal(new[] { false, true, false }, Shown(act.Activity_SuccessResult_Effect));
+        // (base + 0.5 × base) × 3 for the silver tier
+        Assert.Equal(before + 180_000_000, d.Info.money);
+        Assert.Equal("상금 1억8000만원을 획득하였습니다!", d.Text("Activity_SuccessResult_Canvas_Reward"));
+        Assert.True(d.Info.Popup_Ing);
+
+        d.Click("Activity_SuccessResult_Canvas_Close");
+        Assert.False(act.Activity_SuccessResult_Canvas.Active);
+        Assert.All(act.Activity_SuccessResult_Medal, m => Assert.False(m.Active));
+        Assert.All(act.Activity_SuccessResult_Me, m => Assert.False(m.Active));
+        Assert.False(d.Info.Popup_Ing);
+        Assert.False(d.Info.Back_Popup_Black.Active);
+    }
+
+    [Theory]
+    [InlineData(1, 100, 2, 102)]
+    [InlineData(31, 100, 4, 104)]
+    [InlineData(1001, 9998, 10, 10008)]
+    [InlineData(1001, 9999, 10, 9999)]
+    public void A_failure_raises_fame_by_the_level_bracket_and_stops_at_9999(int level, int fame, int gain, int fameAfter)
+    {
+        var random = new ScriptedRandom();
+        var store = new MemoryStore();
+        store.SetInt("fund_level1", level);
+        var d = Playing(fame, random, store);
+        d.Complete(F, 1);
+
+        random.Ints(2);
+        d.TapRow(F, 1);
+        d.StartButton(F, 1);
+        Assert.Equal(0, d.ShownPanel(F, 1, VentureDialogue.Fail));
+        d.FinishDialogue(F, 1, VentureDialogue.Fail);
+
+        var screen = d.Fund().Fund_FailResult_Canvas[0];
+        Assert.True(screen.Active);
+        Assert.Equal($"(호구)명성이 + {gain} 올랐습니다!", screen.GetChild(5).Label!.Text);
+        Assert.Equal(fameAfter, d.Info.fame);
+        Assert.True(d.Info.Popup_Ing);
+        d.Click("Fund_FailResult_Canvas_1_Close");
+        Assert.False(screen.Active);
+        Assert.False(d.Info.Popup_Ing);
+        Assert.Equal("idle", d.Slot(F, 1));
+    }
+
+    [Fact]
+    public void A_press_while_running_only_clicks_and_an_uncollected_complete_slot_comes_back_idle()
+    {
+        var d = Playing(fame: 100);
+        d.StartVenture(A, 2);
+        double money = d.Info.money;
+        d.TapRow(A, 2);
+        d.StartButton(A, 2);
+        Assert.True(d.Shown("Activity_Upgrade_Canvas_2"));
+        Assert.Equal(-1, d.ShownPanel(A, 2, VentureDialogue.Start));
+        Assert.Equal(money, d.Info.money);
+        d.Click("Activity_Upgrade_Canvas_2_Close");
+
+        d.MoveClock(120);
+        d.Step(0.55);
+        Assert.Equal("complete", d.Slot(A, 2));
+        d = d.Restart(5);
+        Assert.Equal("idle", d.Slot(A, 2));
+    }
+
+    [Theory]
+    [InlineData(40_000_000, false)]
+    [InlineData(60_000_000, true)]
+    public void The_money_test_is_against_the_base_price_not_the_fee(double money, bool starts)
+    {
+        var store = new MemoryStore();
+        store.SetString("money", SavedForms.MoneyText(money));
+        var d = Playing(100, store: store);
+        d.TapRow(A, 1);
+        d.StartButton(A, 1);
+        Assert.Equal("(참가비 : 7500만원)", d.Text("Activity_Start_Price"));
+        if (!starts)
+        {
+            Assert.True(d.Shown("Activity_Upgrade_Canvas_1"));
+            Assert.True(d.Shown("Activity_Start_Price"));
+            Assert.True(d.Info.Text_Lack_Fame_Upgrade.Active);
+            Assert.Equal("돈이 부족합니다.", d.Info.Text_Lack_Fame_Upgrade.Label!.Text);
+            Assert.Equal(money, d.Info.money);
+            return;
+        }
+        d.FinishDialogue(A, 1, VentureDialogue.Start);
+        Assert.Equal(money - 150_000_000, d.Info.money); // both fees in full, below zero
+        Assert.Equal("running", d.Slot(A, 1));
+    }
+
+    [Fact]
+    public void Closing_the_upgrade_panel_keeps_the_backdrop_while_an_outcome_dialogue_is_shown()
+    {
+        var random = new ScriptedRandom();
+        var d = Playing(100, random);
+        d.Complete(A, 1);
+        random.Ints(1);
+        d.TapRow(A, 1);
+        d.StartButton(A, 1);
+        Assert.True(d.Shown(Frame(A, 1, VentureDialogue.Fail)));
+
+        d.Activity().Btn_Activity_Updage_Close(1);
+        Assert.True(d.Info.Back_Popup_Black.Active);
+        Assert.True(d.Info.Popup_Ing);
+
+        d.FinishDialogue(A, 1, VentureDialogue.Fail);
+        d.Click("Activity_FailResult_Canvas_1_Close");
+        d.TapRow(A, 1);
+        d.Click("Activity_Upgrade_Canvas_1_Close");
+        Assert.False(d.Info.Back_Popup_Black.Active);
+        Assert.False(d.Info.Popup_Ing);
+    }
+
+    [Fact]
+    public void An_open_start_dialogue_lost_at_a_restart_has_taken_one_fee_and_starts_no_timer()
+    {
+        var d = Playing(100);
+        double m0 = d.Info.money;
+        d.TapRow(A, 1);
+        d.StartButton(A, 1);
+        d = d.Restart(10);
+        Assert.Equal(m0 - 75_000_000, d.Info.money);
+        Assert.Equal("idle", d.Slot(A, 1));
+        Assert.False(d.Info.Popup_Ing);
+    }
+}

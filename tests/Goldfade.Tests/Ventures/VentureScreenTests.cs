@@ -1,0 +1,231 @@
+using Goldfade.Platform;
+using Goldfade.Presentation;
+using Goldfade.Tests.Driver;
+using Goldfade.Ventures;
+using static Goldfade.Tests.Ventures.VentureSteps;
+
+namespace Goldfade.Tests.Ventures;
+
+public class VentureScreenTests
+{
+    private const string A = "Activity", F = "Fund";
+
+    [Fact]
+    public void The_panel_shows_the_fee_and_a_tenth_of_it_as_the_upgrade_cost()
+    {
+        var d = Playing(100);
+        double m0 = d.Info.money;
+        d.TapRow(A, 1);
+        Assert.Equal("참가비 : 7500만원 ▼", d.Text("Activity_Upgrade_Canvas_1_Minus"));
+        Assert.Equal("업그레이드 비용\n750만원\n", d.Text("Activity_Upgrade_Canvas_1_Price"));
+        Assert.Equal("Lv.1", d.Text("Activity_Upgrade_Canvas_1_Level"));
+
+        d.Press("Activity_Upgrade_Canvas_1_Upgrade");
+        d.Release();
+        Assert.Equal(2, d.Info.activity_level[0]);
+        Assert.Equal(2, d.Store.GetInt("activity_level1", 1));
+        Assert.Equal(m0 - 7_500_000, d.Info.money);
+        Assert.Equal("참가비 : 1억원 ▼", d.Text("Activity_Upgrade_Canvas_1_Minus"));
+        Assert.Equal("업그레이드 비용\n1000만원\n", d.Text("Activity_Upgrade_Canvas_1_Price"));
+        Assert.Equal("Lv.2", d.Text("Activity_Upgrade_Canvas_1_Level"));
+        Assert.Equal("참가비 : 1억원", d.Text("Activity_Row_1_Line1"));
+    }
+
+    [Fact]
+    public void Holding_the_upgrade_button_repeats_after_the_first_pause()
+    {
+        var d = Playing(100);
+        d.TapRow(F, 1);
+        d.Press("Fund_Upgrade_Canvas_1_Upgrade");
+        Assert.Equal(2, d.Info.fund_level[0]);
+        d.Step(0.75);
+        d.Release();
+        Assert.Equal(3, d.Info.fund_level[0]);
+        d.Step(1);
+        Assert.Equal(3, d.Info.fund_level[0]);
+    }
+
+    [Fact]
+    public void A_refused_press_leaves_a_notice_that_is_already_up_as_it_is()
+    {
+        var d = Playing(0); // fame 1 in memory: below investment 1's requirement of 6
+        d.TapRow(F, 1);
+        d.Press("Fund_Upgrade_Canvas_1_Upgrade");
+        d.Release();
+        var notice = d.Info.Text_Lack_Fame_Upgrade;
+        Assert.True(notice.Active);
+        Assert.Equal("(호구)명성이 부족합니다.\n(필요 명성: 6)", notice.Label!.Text);
+
+        d.Step(1.0);
+        d.Info.fame = 100;
+        d.Info.money = 0;
+        int routines = d.Game.Scheduler.Count;
+        d.Press("Fund_Upgrade_Canvas_1_Upgrade");
+        d.Release();
+        Assert.Equal(SoundClip.Se_Upgrade_No, d.Game.SoundLog.Last(c => c != SoundClip.Se_Btn));
+        Assert.Equal("(호구)명성이 부족합니다.\n(필요 명성: 6)", notice.Label.Text);
+        Assert.Equal(routines, d.Game.Scheduler.Count);
+        d.Step(1.0);
+        Assert.False(notice.Active); // still on the first notice's two seconds
+
+        d.Press("Fund_Upgrade_Canvas_1_Upgrade");
+        d.Release();
+        Assert.True(notice.Active);
+        Assert.Equal("돈이 부족합니다.", notice.Label.Text);
+        Assert.Equal(1, d.Info.fund_level[0]);
+    }
+
+    [Fact]
+    public void Investments_eleven_and_twelve_name_their_fee_differently_on_the_panel_and_the_start_label()
+    {
+        var d = Playing(200);
+        d.TapRow(F, 11);
+        Assert.StartsWith("참가비 : ", d.Text("Fund_Upgrade_Canvas_11_Minus"));
+        d.StartButton(F, 11);
+        Assert.Equal("(투자금 : 9000억원)", d.Text("Fund_Start_Price"));
+    }
+
+    [Theory]
+    [InlineData(3, 0, 1_500_000_000)]
+    [InlineData(3, 1, 900_000_000)]
+    [InlineData(3, 2, 300_000_000)]
+    [InlineData(1, 0, 200_000_000)]
+    public void Every_activity_pays_with_its_tier_factor_and_the_quiet_ones_wear_medal_3(int num, int tier, double reward)
+    {
+        var random = new ScriptedRandom();
+        var d = Playing(100, random);
+        d.Complete(A, num);
+        random.Ints(0);
+        d.TapRow(A, num);
+        d.StartButton(A, num);
+        double before = d.Info.money;
+        random.Ints(tier).Floats(0f);
+        d.FinishDialogue(A, num, VentureDialogue.Success);
+
+        Assert.Equal(before + reward, d.Info.money);
+        var act = d.Activity();
+        bool quiet = num == 3;
+        var medals = new bool[4];
+        var effects = new bool[3];
+        if (quiet) medals[3] = true;
+        else { medals[tier] = true; effects[tier] = true; }
+        Assert.Equal(medals, Shown(act.Activity_SuccessResult_Medal));
+        Assert.Equal(effects, Shown(act.Activity_SuccessResult_Effect));
+        Assert.Equal((quiet ? "사례금 " : "상금 ") + Goldfade.Core.Info_Manager.Money_Int_to_String(reward) + "을 획득하였습니다!",
+            d.Text("Activity_SuccessResult_Canvas_Reward"));
+    }
+
+    [Fact]
+    public void After_a_medal_3_success_the_next_screen_shows_only_its_own_tier()
+    {
+        var random = new ScriptedRandom();
+        var d = Playing(100, random);
+        d.Complete(A, 3);
+        d.Complete(A, 1);
+        foreach (var num in new[] { 3, 1 })
+        {
+            random.Ints(0);
+            d.TapRow(A, num);
+            d.StartButton(A, num);
+            random.Ints(2);
+            d.FinishDialogue(A, num, VentureDialogue.Success);
+            if (num == 3) d.Click("Activity_SuccessResult_Canvas_Close");
+        }
+        var act = d.Activity();
+        Assert.Equal(new[] { false, false, true, false }, Shown(act.Activity_SuccessResult_Medal));
+        Assert.Equal(new[] { true, false, false }, Shown(act.Activity_SuccessResult_Me.Take(3)));
+    }
+
+    [Fact]
+    public void An_investment_success_shows_its_tier_medal_and_effect_and_there_is_no_medal_3()
+    {
+        var random = new ScriptedRandom();
+        var d = Playing(100, random);
+        d.Complete(F, 3);
+        random.Ints(0);
+        d.TapRow(F, 3);
+        d.StartButton(F, 3);
+        random.Ints(0).Floats(1f);
+        d.FinishDialogue(F, 3, VentureDialogue.Success);
+        var fund = d.Fund();
+        Assert.Equal(new[] { true, false, false }, Shown(fund.Fund_SuccessResult_Medal));
+        Assert.Equal(new[] { true, false, false }, Shown(fund.Fund_SuccessResult_Effect));
+        Assert.Equal("수익금 65억원을 획득하였습니다!", d.Text("Fund_SuccessResult_Canvas_Reward")); // (6.5억 + 6.5억) × 5
+    }
+
+    [Fact]
+    public void The_business_variant_is_drawn_at_the_start_and_shown_through_to_the_collection()
+    {
+        var random = new ScriptedRandom();
+        var d = Playing(100, random);
+        var fund = d.Fund();
+        var start = fund.Fund_Business_Start_Empty;
+        d.TapRow(F, 2);
+        random.Ints(2);
+        d.StartButton(F, 2);
+        Assert.Equal(2, d.Store.GetInt("business_item", 1));
+        Assert.Equal(new[] { false, true, false, false, false, true, false }, Shown(start));
+        d.Next(F, 2, VentureDialogue.Start);
+        Assert.Equal(new[] { false, true, false, false, false, false, false }, Shown(start));
+        d.Next(F, 2, VentureDialogue.Start);
+        d.Next(F, 2, VentureDialogue.Start);
+        Assert.Equal(new[] { false, true, false, true, false, false, false }, Shown(start));
+        d.FinishDialogue(F, 2, VentureDialogue.Start);
+
+        d.MoveClock(200);
+        d.Step(0.55);
+        random.Ints(0);
+        d.TapRow(F, 2);
+        d.StartButton(F, 2);
+        var success = fund.Fund_Business_Success_Empty;
+        Assert.Equal(new[] { false, true, false, false, false, false }, Shown(success));
+        d.Next(F, 2, VentureDialogue.Success);
+        d.Next(F, 2, VentureDialogue.Success);
+        Assert.Equal(new[] { false, true, false, false, true, false }, Shown(success));
+        d.Next(F, 2, VentureDialogue.Success);
+        Assert.Equal(new[] { false, true, false, false, false, false }, Shown(success));
+    }
+
+    [Fact]
+    public void A_business_start_fail_before_any_start_uses_variant_1()
+    {
+        var d = Playing(8); // the row opens at 6, the business wants 11
+        var fail = d.Fund().Fund_Business_StartFail_Empty;
+        d.TapRow(F, 2);
+        d.StartButton(F, 2);
+        Assert.Equal(new[] { true, false, false, true, false, false }, Shown(fail));
+        d.Next(F, 2, VentureDialogue.StartFail);
+        Assert.Equal(new[] { true, false, false, false, false, false }, Shown(fail));
+        Assert.Contains("fame:11 ,: 2", d.Log.Lines);
+    }
+
+    [Fact]
+    public void The_food_tour_draws_its_town_at_the_start_and_the_second_panel_flies_off()
+    {
+        var random = new ScriptedRandom();
+        var d = Playing(100, random);
+        var tour = d.Activity().Activity_LocalFood_Start_Empty;
+        d.TapRow(A, 5);
+        random.Ints(3);
+        d.StartButton(A, 5);
+        Assert.Equal(3, d.Store.GetInt("localfood", 1));
+        Assert.Contains("113", d.Log.Lines);
+        Assert.Equal(new[] { false, false, false, false, true }, Shown(tour));
+        d.Next(A, 5, VentureDialogue.Start);
+        Assert.Equal(new[] { false, false, true, false, true }, Shown(tour));
+        d.Next(A, 5, VentureDialogue.Start);
+        Assert.Equal(new[] { false, false, false, true, false }, Shown(tour));
+    }
+
+    [Fact]
+    public void Every_row_brings_its_lock_overlay_in_item_order()
+    {
+        var d = new GameDriver(new MemoryStore(), random: new ScriptedRandom());
+        Assert.Equal(9, d.Info.Activity_Lock.Count);
+        Assert.Equal(12, d.Info.Fund_Lock.Count);
+        Assert.Equal("Activity_Row_4_Lock", d.Info.Activity_Lock[3].Name);
+        Assert.Equal("Fund_Row_12_Lock", d.Info.Fund_Lock[11].Name);
+        Assert.False(d.Info.Activity_Lock[0].Active);
+        Assert.True(d.Info.Activity_Lock[1].Active);
+    }
+}

@@ -1,0 +1,105 @@
+using Goldfade.Core;
+using Goldfade.Platform;
+using Goldfade.Tests.Driver;
+using static Goldfade.Tests.Ventures.VentureSteps;
+
+namespace Goldfade.Tests.Ventures;
+
+public class VentureTimerTests
+{
+    private static readonly DateTime Now = new(2026, 12, 1, 12, 0, 0);
+
+    /// <summary>A game whose saved start stamp of activity 1 (interval 60 s) lies the given seconds from now.</summary>
+    private static GameDriver WithStamp(string? stamp)
+    {
+        var store = new MemoryStore();
+        if (stamp != null) store.SetString("activity_time1", stamp);
+        return new GameDriver(store, new ManualClock(Now), new ScriptedRandom());
+    }
+
+    [Theory]
+    [InlineData(-59.0, "running")]   // one second left
+    [InlineData(-60.0, "idle")]      // exactly run out
+    [InlineData(-86_400.0, "idle")]
+    [InlineData(3_600.0, "running")] // the clock was set back an hour
+    [InlineData(3_153_600_000.0, "idle")] // a hundred years ahead reads as run out
+    public void A_saved_slot_comes_back_running_only_with_time_left(double offsetSeconds, string state)
+    {
+        var d = WithStamp(SavedForms.Stamp(Now.AddSeconds(offsetSeconds)));
+        Assert.Equal(state, d.Slot("Activity", 1));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(SavedForms.NeverStarted)]
+    [InlineData("어제 점심쯤")]
+    public void A_missing_never_started_or_unreadable_stamp_is_idle(string? stamp)
+    {
+        var d = WithStamp(stamp);
+        Assert.Equal("idle", d.Slot("Activity", 1));
+        d.Step(1.1);
+        Assert.Equal("idle", d.Slot("Activity", 1));
+        int reports = d.Log.Lines.Count(l => l.StartsWith("activity_time1:", StringComparison.Ordinal));
+        Assert.Equal(stamp == "어제 점심쯤" ? 1 : 0, reports);
+    }
+
+    [Fact]
+    public void A_stamp_an_hour_ahead_counts_down_the_interval_plus_an_hour()
+    {
+        var d = WithStamp(SavedForms.Stamp(Now.AddHours(1)));
+        d.Step(0.55);
+        Assert.Equal("01:00:59", d.Text("Activity_Time_1_Text"));
+        Assert.Equal("01:00:59", d.Text("Activity_Time_1_Popup_Text"));
+    }
+
+    [Fact]
+    public void A_running_slot_completes_on_the_pass_after_its_time_is_up()
+    {
+        var d = WithStamp(SavedForms.Stamp(Now.AddSeconds(-58)));
+        d.Step(0.55);
+        Assert.Equal("00:02", d.Text("Activity_Time_1_Text"));
+        d.Step(1.0);
+        Assert.Equal("running", d.Slot("Activity", 1));
+        Assert.Equal("00:01", d.Text("Activity_Time_1_Text"));
+        d.Step(1.0);
+        Assert.Equal("complete", d.Slot("Activity", 1));
+    }
+
+    [Fact]
+    public void Setting_the_clock_back_while_running_lengthens_the_countdown_and_forward_completes_it()
+    {
+        var d = Playing(100);
+        d.StartVenture("Activity", 1);
+        d.Step(0.55);
+        d.MoveClock(-600);
+        d.Step(0.55);
+        Assert.Contains(d.Text("Activity_Time_1_Text"), new[] { "10:58", "10:59", "11:00" });
+        d.MoveClock(700);
+        d.Step(0.55);
+        Assert.Equal("complete", d.Slot("Activity", 1));
+    }
+
+    [Fact]
+    public void A_slot_whose_row_countdown_is_hidden_by_something_else_is_left_alone()
+    {
+        var d = WithStamp(SavedForms.Stamp(Now.AddSeconds(-59)));
+        var act = d.Activity();
+        act.Activity_Time_Text[0].Hide();
+        d.MoveClock(600);
+        d.Step(1.1);
+        Assert.False(act.Activity_Time_Complete[0].Active);
+        Assert.True(act.Activity_Time_Text_Popup[0].Active);
+    }
+
+    [Fact]
+    public void Investment_slots_restore_under_their_own_keys()
+    {
+        var store = new MemoryStore();
+        store.SetString("fund_time12", SavedForms.Stamp(Now.AddSeconds(-100)));
+        store.SetString("activity_time12", SavedForms.Stamp(Now)); // no such activity: ignored
+        var d = new GameDriver(store, new ManualClock(Now), new ScriptedRandom());
+        Assert.Equal("running", d.Slot("Fund", 12));
+        Assert.All(Enumerable.Range(1, 11), n => Assert.Equal("idle", d.Slot("Fund", n)));
+        Assert.All(Enumerable.Range(1, 9), n => Assert.Equal("idle", d.Slot("Activity", n)));
+    }
+}
