@@ -143,6 +143,8 @@ public class VentureLifecycleTests
         var random = new ScriptedRandom();
         var store = new MemoryStore();
         store.SetInt("fund_level1", level);
+        // High-level fees are large; keep the fortune well clear of zero so no story interrupts.
+        store.SetString("money", "10000000000000000");
         var d = Playing(fame, random, store);
         d.Complete(F, 1);
 

@@ -58,7 +58,7 @@ public class VentureScreenTests
 
         d.Step(1.0);
         d.Info.fame = 100;
-        d.Info.money = 0;
+        d.Info.money = 1; // too little for the upgrade, but above zero so the end check opens no story
         int routines = d.Game.Scheduler.Count;
         d.Press("Fund_Upgrade_Canvas_1_Upgrade");
         d.Release();
