@@ -79,7 +79,7 @@ public static class Widgets
         badge.Label = new Label { FontSize = 32, Color = Ui.Ink, Bold = true };
         badge.Hide();
         var marks = row.Add(Ui.Node(name + "_Marks", 400, -30));
-        var lockEl = row.Add(Ui.Box(name + "_Lock", 0, 0, 1020, RowHeight, new Rgba(60, 50, 40, 200), 28));
+        var lockEl = row.Add(Ui.Box(name + "_Lock", 0, 0, 1020, RowHeight, new Rgba(70, 58, 46, 242), 28));
         lockEl.Add(Ui.Picture(name + "_LockIcon", "locked", -430, 0, 90));
         lockEl.Add(Ui.Text(name + "_LockText", item.Name, 0, 0, 620, 60, 40, Rgba.White.WithAlpha(200), bold: true, wrap: false));
         return new RowParts(row, lockEl, title, l1, l2, badge, marks);
