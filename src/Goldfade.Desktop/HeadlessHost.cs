@@ -10,7 +10,7 @@ public static class HeadlessHost
 {
     private const double Step = 1.0 / 60.0;
 
-    public static int Run(Game game, DesktopAppHost app, IAudioOut audio, double? seconds)
+    public static int Run(Game game, DesktopAppHost app, IAudioOut audio, SaveHealthWatch? watch, double? seconds)
     {
         using var stop = new ManualResetEventSlim();
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; stop.Set(); };
@@ -25,6 +25,7 @@ public static class HeadlessHost
             {
                 game.Frame(Step);
                 AudioSetup.Update(audio);
+                watch?.Check(game, clock.Elapsed.TotalSeconds);
                 frames++;
                 var wait = frames * Step - clock.Elapsed.TotalSeconds;
                 if (wait > 0) stop.Wait(TimeSpan.FromSeconds(wait));

@@ -13,6 +13,21 @@ public sealed class Options
     /// <summary>Elements to press, in order, once the game has started (for screenshots of any screen).</summary>
     public List<string> Clicks { get; } = new();
     public bool Help { get; private set; }
+    /// <summary>A scripted session of the real game without a window (see <see cref="ScriptedPlay"/>).</summary>
+    public string? Script { get; private set; }
+    public int Seed { get; private set; } = 1;
+    /// <summary>How many frames a script runs (unlimited when not given).</summary>
+    public long? Frames { get; private set; }
+    /// <summary>Scripts run as fast as they can unless paced to real time.</summary>
+    public bool Paced { get; private set; }
+    /// <summary>Another data folder (catalogue and texts) in place of the shipped one.</summary>
+    public string? GameDataDir { get; private set; }
+    /// <summary>Taps a second synthesised on the room in the window loop, for measuring.</summary>
+    public double AutoTap { get; private set; }
+    /// <summary>Runs the window loop as if it had lost the focus, for measuring where focus cannot be moved.</summary>
+    public bool SimulateUnfocused { get; private set; }
+    /// <summary>Opens the same window and only clears it at 60 FPS: the floor for CPU measurements.</summary>
+    public bool EmptyLoop { get; private set; }
 
     public const string Usage =
         "Usage: Goldfade.Desktop [options]\n" +
@@ -22,6 +37,15 @@ public sealed class Options
         "  --headless          run the game without a window until stopped (or for --seconds)\n" +
         "  --start-play        go straight from the menu into play\n" +
         "  --click NAME        press the element NAME after start (repeatable; for screenshots)\n" +
+        "  --script storm      drive the real game without a window through a tap-and-buy storm,\n" +
+        "                      printing what each frame committed to stdout\n" +
+        "  --seed N            seed of the script's and the game's random draws (default 1)\n" +
+        "  --frames N          stop a script after N frames\n" +
+        "  --paced             run a script at 60 frames a second of real time\n" +
+        "  --game-data DIR     load the catalogue and texts from DIR\n" +
+        "  --autotap N         synthesise N taps a second on the room (window; for measuring)\n" +
+        "  --simulate-unfocused  pace and draw as if the window had no focus (for measuring)\n" +
+        "  --empty-loop        open the window and only clear it at 60 FPS (for measuring)\n" +
         "  --help              show this help";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a one-line message on a bad one.</summary>
@@ -49,12 +73,36 @@ public sealed class Options
                 case "--headless": o.Headless = true; break;
                 case "--start-play": o.StartPlay = true; break;
                 case "--click": o.Clicks.Add(Value()); break;
+                case "--script":
+                    o.Script = Value();
+                    if (o.Script != ScriptedPlay.Storm) throw new ArgumentException($"unknown script '{o.Script}' (known: {ScriptedPlay.Storm})");
+                    break;
+                case "--seed": o.Seed = (int)Integer(a, Value(), int.MinValue, int.MaxValue); break;
+                case "--frames": o.Frames = Integer(a, Value(), 0, long.MaxValue); break;
+                case "--paced": o.Paced = true; break;
+                case "--game-data": o.GameDataDir = Path.GetFullPath(Value()); break;
+                case "--autotap":
+                    var t = Value();
+                    if (!double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var rate) || !(rate > 0) || rate > 30)
+                        throw new ArgumentException($"--autotap expects taps a second between 0 and 30, not '{t}'");
+                    o.AutoTap = rate;
+                    break;
+                case "--simulate-unfocused": o.SimulateUnfocused = true; break;
+                case "--empty-loop": o.EmptyLoop = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }
         }
+        if (o.Script != null && o.ScreenshotPath != null) throw new ArgumentException("--script runs without a window; it cannot be used with --screenshot");
         if (o.Headless && o.ScreenshotPath != null) throw new ArgumentException("--screenshot needs a window; it cannot be used with --headless");
         return o;
+    }
+
+    private static long Integer(string option, string v, long min, long max)
+    {
+        if (!long.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+            throw new ArgumentException($"{option} expects a whole number, not '{v}'");
+        return n;
     }
 
     /// <summary>The player's data folder: the option, else the XDG data home, else ~/.local/share.</summary>

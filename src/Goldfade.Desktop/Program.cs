@@ -25,20 +25,35 @@ public static class Program
             return 0;
         }
 
+        bool headless = options.Headless || options.Script != null;
+        if (options.EmptyLoop)
+        {
+            if (!HasDisplay())
+            {
+                Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+                return 1;
+            }
+            return WindowHost.RunEmptyLoop(options);
+        }
+
         GameData data;
         try
         {
-            data = GameData.Load();
+            data = GameData.Load(options.GameDataDir);
         }
         catch (DataException e)
         {
             Console.Error.WriteLine($"Goldfade: data file broken: {e.Message}");
             return 2;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Goldfade: data folder unreadable: {e.Message}");
+            return 2;
+        }
 
         // Fail before any work if there is nowhere to draw: a clear line beats a stack trace.
-        if (!options.Headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!headless && !HasDisplay())
         {
             Console.Error.WriteLine(WindowHost.NoDisplayMessage);
             return 1;
@@ -47,7 +62,8 @@ public static class Program
         string dataDir = options.ResolveDataDir();
         try
         {
-            Directory.CreateDirectory(dataDir);
+            // Owner only: the save and the log are nobody else's business.
+            SaveFolder.Ensure(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -67,14 +83,15 @@ public static class Program
         if (store == null)
         {
             // The save is busy, read-only or in use by another copy: never start over it.
-            if (!options.Headless) WindowHost.ShowMessageWindow(playerMessage ?? "저장 파일을 열 수 없습니다.", data);
+            if (!headless) WindowHost.ShowMessageWindow(playerMessage ?? "저장 파일을 열 수 없습니다.", data);
             return 3;
         }
-        var audio = AudioSetup.Create(log, options.Headless);
+        var audio = AudioSetup.Create(log, headless);
+        var watch = new SaveHealthWatch(store, log);
         var app = new DesktopAppHost(log);
         var services = new GameServices
         {
-            Store = store,
+            Store = options.Script != null ? new ScriptedPlay.ReportingStore(store, Console.Out) : store,
             Clock = clock,
             Random = new SeededRandom(),
             Log = log,
@@ -87,11 +104,12 @@ public static class Program
         {
             var game = new Game(services, data);
             if (playerMessage != null) game.ShowSystemMessage(playerMessage);
-            if (options.StartPlay) PressStart(game);
+            if (options.StartPlay || options.Script != null) PressStart(game);
             foreach (var name in options.Clicks) Press(game, name);
+            if (options.Script != null) return ScriptedPlay.Run(game, app, audio, watch, options);
             return options.Headless
-                ? HeadlessHost.Run(game, app, audio, options.Seconds)
-                : WindowHost.Run(game, app, audio, data, options, log);
+                ? HeadlessHost.Run(game, app, audio, watch, options.Seconds)
+                : WindowHost.Run(game, app, audio, data, options, log, watch);
         }
         finally
         {
@@ -100,6 +118,10 @@ public static class Program
             log.Write("end");
         }
     }
+
+    private static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>Presses and releases an element by name as a finger would, then lets the game settle.</summary>
     private static void Press(Game game, string name)

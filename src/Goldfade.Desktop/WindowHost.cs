@@ -27,7 +27,7 @@ public static class WindowHost
     // animations and routines, the absence itself is measured by the device clock.
     private const int MaxCatchUpSteps = 240;
 
-    public static int Run(Game game, DesktopAppHost app, IAudioOut audio, GameData data, Options options, IGameLog log)
+    public static int Run(Game game, DesktopAppHost app, IAudioOut audio, GameData data, Options options, IGameLog log, SaveHealthWatch? watch = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
@@ -47,7 +47,7 @@ public static class WindowHost
         {
             var assets = Path.Combine(AppContext.BaseDirectory, "assets");
             renderer = new SceneRenderer(assets, data.Texts.AllTexts(), log);
-            return Loop(game, app, audio, options, renderer, log);
+            return Loop(game, app, audio, options, renderer, log, watch);
         }
         finally
         {
@@ -92,7 +92,36 @@ public static class WindowHost
         Raylib.CloseWindow();
     }
 
-    private static int Loop(Game game, DesktopAppHost app, IAudioOut audio, Options options, SceneRenderer renderer, IGameLog log)
+    /// <summary>
+    /// The same window doing nothing but clearing itself 60 times a second, paced like the game's loop:
+    /// the floor that the game's own cost is measured against.
+    /// </summary>
+    public static int RunEmptyLoop(Options options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(540, 960, "Goldfade");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return 1;
+        }
+        var clock = Stopwatch.StartNew();
+        double seconds = options.Seconds ?? 60;
+        while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < seconds)
+        {
+            double passStart = clock.Elapsed.TotalSeconds;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(16, 14, 22, 255));
+            Raylib.EndDrawing();
+            double wait = Busy - (clock.Elapsed.TotalSeconds - passStart);
+            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        }
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static int Loop(Game game, DesktopAppHost app, IAudioOut audio, Options options, SceneRenderer renderer, IGameLog log, SaveHealthWatch? watch)
     {
         var clock = Stopwatch.StartNew();
         bool screenshot = options.ScreenshotPath != null;
@@ -104,6 +133,11 @@ public static class WindowHost
         System.Numerics.Vector2 lastPoint = default;
         int exit = 0;
         (bool, bool)? lastSeen = null;
+        // Measuring aids: synthesised taps on the room, and a window that behaves as if unfocused.
+        double tapEvery = options.AutoTap > 0 ? 1.0 / options.AutoTap : double.PositiveInfinity;
+        double nextTap = 1.0;
+        System.Numerics.Vector2? autoTapDown = null;
+        bool firstFrameLogged = false;
 
         while (true)
         {
@@ -141,6 +175,20 @@ public static class WindowHost
                 game.Wheel(point, wheel);
                 lastInput = passStart;
             }
+            if (autoTapDown is { } down)
+            {
+                game.PointerUp(down);
+                autoTapDown = null;
+                lastInput = passStart;
+            }
+            else if (passStart >= nextTap && game.Scene.Find("Touch_Panel") is { ActiveInHierarchy: true } room)
+            {
+                nextTap += tapEvery;
+                if (nextTap < passStart) nextTap = passStart + tapEvery;
+                autoTapDown = Goldfade.Presentation.Scene.Placement(room).Center;
+                game.PointerDown(autoTapDown.Value);
+                lastInput = passStart;
+            }
             game.BackKeyHeld = Raylib.IsKeyDown(KeyboardKey.Escape);
             if (game.BackKeyHeld) lastInput = passStart;
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -154,9 +202,10 @@ public static class WindowHost
             Step(game, dt);
             frames++;
             AudioSetup.Update(audio);
+            watch?.Check(game, passStart);
 
             bool minimised = Raylib.IsWindowMinimized();
-            bool focused = Raylib.IsWindowFocused();
+            bool focused = !options.SimulateUnfocused && Raylib.IsWindowFocused();
             var seen = (focused, minimised);
             if (seen != lastSeen)
             {
@@ -173,6 +222,12 @@ public static class WindowHost
                 Raylib.EndDrawing();
                 renderer.AfterFrame();
                 lastDraw = passStart;
+                if (!firstFrameLogged)
+                {
+                    firstFrameLogged = true;
+                    var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                    log.Write($"first frame shown {sinceStart.TotalMilliseconds:F0} ms after the process started");
+                }
             }
             else
             {

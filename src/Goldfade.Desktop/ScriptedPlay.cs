@@ -1,0 +1,179 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text;
+using Goldfade.Core;
+using Goldfade.Data;
+using Goldfade.Platform;
+using Goldfade.Presentation;
+
+namespace Goldfade.Desktop;
+
+/// <summary>
+/// Drives the real game without a window through a seeded storm of taps, purchases, upgrade holds and
+/// dialogue clicks, and reports every commit on stdout, so that a test can kill the process at any
+/// moment and compare the save with what the game said it had committed.
+/// <para>
+/// Each commit prints two lines, each flushed at once: <c>P frame money fame owned levels</c> just before
+/// the store writes (what is about to be committed), then <c>F frame</c> once the commit succeeded.
+/// After a kill the save holds the state of the last <c>F</c> line, or of the <c>P</c> line after it
+/// when the kill fell between the commit and its report.
+/// </para>
+/// </summary>
+public static class ScriptedPlay
+{
+    public const string Storm = "storm";
+    private const double Step = 1.0 / 60.0;
+
+    // Only the goods pages and what they open: the menu's links, reset and quit stay out of the storm.
+    private static readonly string[] Areas = ["Page_Food", "Page_Shop", "Page_Employee", "PopupLayer", "StoryLayer"];
+    private static readonly string[] Tabs = ["Tab_0", "Tab_1", "Tab_2"];
+
+    public static int Run(Game game, DesktopAppHost app, IAudioOut audio, SaveHealthWatch? watch, Options options)
+    {
+        using var stop = new ManualResetEventSlim();
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Set(); });
+        var random = new Random(options.Seed);
+        var clock = Stopwatch.StartNew();
+        long limit = options.Frames ?? long.MaxValue;
+        Vector2? held = null;
+        int holdFrames = 0;
+
+        for (long frame = 0; frame < limit && !stop.IsSet && !game.QuitRequested && !app.QuitRequested; frame++)
+        {
+            var info = game.Info;
+            if (held is { } h)
+            {
+                if (--holdFrames <= 0)
+                {
+                    game.PointerUp(h);
+                    held = null;
+                }
+            }
+            else if (info.MainScene.ActiveInHierarchy && !info.AnyStoryShown())
+            {
+                Click(game, "Btn_Start");
+            }
+            else
+            {
+                int roll = random.Next(100);
+                if (roll < 45) Tap(game, game.Scene.Find("Touch_Panel"));
+                else if (roll < 55) Tap(game, game.Scene.Find(Tabs[random.Next(Tabs.Length)]));
+                else if (Pick(game, random) is { } target)
+                {
+                    var p = Scene.Placement(target).Center;
+                    game.PointerDown(p);
+                    held = p;
+                    // Mostly clicks; now and then a long hold, which is how upgrades repeat.
+                    holdFrames = random.Next(4) == 0 ? random.Next(10, 90) : 1;
+                }
+            }
+
+            game.Frame(Step);
+            AudioSetup.Update(audio);
+            watch?.Check(game, clock.Elapsed.TotalSeconds);
+            if (options.Paced)
+            {
+                var wait = (frame + 1) * Step - clock.Elapsed.TotalSeconds;
+                if (wait > 0) stop.Wait(TimeSpan.FromSeconds(wait));
+            }
+        }
+        if (held is { } last) game.PointerUp(last);
+        game.Quit();
+        return 0;
+    }
+
+    private static void Tap(Game game, Element? e)
+    {
+        if (e == null || !e.ActiveInHierarchy) return;
+        var p = Scene.Placement(e).Center;
+        game.PointerDown(p);
+        game.PointerUp(p);
+    }
+
+    private static void Click(Game game, string name)
+    {
+        var next = game.Scene.Find("Btn_Story_Next_1");
+        if (next != null && next.ActiveInHierarchy) Tap(game, next);
+        else Tap(game, game.Scene.Find(name));
+    }
+
+    /// <summary>A shown button of the goods pages or their popups that a finger at its centre really hits.</summary>
+    private static Element? Pick(Game game, Random random)
+    {
+        var found = new List<Element>();
+        foreach (var area in Areas)
+        {
+            var root = game.Scene.Find(area);
+            if (root == null || !root.ActiveInHierarchy) continue;
+            foreach (var e in root.Descendants())
+                if (e.Button != null && e.ActiveInHierarchy && ReferenceEquals(game.Scene.HitTest(Scene.Placement(e).Center), e))
+                    found.Add(e);
+        }
+        return found.Count == 0 ? null : found[random.Next(found.Count)];
+    }
+
+    /// <summary>Passes everything to the real store and reports each commit on stdout (see the class).</summary>
+    public sealed class ReportingStore : IKeyValueStore
+    {
+        private readonly SqliteStore inner;
+        private readonly TextWriter output;
+        private readonly StringBuilder line = new();
+        private long commits;
+
+        public ReportingStore(SqliteStore inner, TextWriter output)
+        {
+            this.inner = inner;
+            this.output = output;
+        }
+
+        public int GetInt(string key, int defaultValue) => inner.GetInt(key, defaultValue);
+        public void SetInt(string key, int value) => inner.SetInt(key, value);
+        public string GetString(string key, string defaultValue) => inner.GetString(key, defaultValue);
+        public void SetString(string key, string value) => inner.SetString(key, value);
+        public bool HasKey(string key) => inner.HasKey(key);
+        public void DeleteAll() => inner.DeleteAll();
+
+        public void Commit()
+        {
+            if (!inner.HasPending)
+            {
+                inner.Commit();
+                return;
+            }
+            long n = ++commits;
+            output.WriteLine(Describe(n));
+            output.Flush();
+            inner.Commit();
+            if (!inner.HasPending)
+            {
+                output.WriteLine("F " + n.ToString(CultureInfo.InvariantCulture));
+                output.Flush();
+            }
+        }
+
+        /// <summary><c>P n money fame owned levels</c>: owned is 0/1 per food, shop, staff; levels are dot-separated.</summary>
+        private string Describe(long n)
+        {
+            line.Clear();
+            line.Append("P ").Append(n.ToString(CultureInfo.InvariantCulture)).Append(' ')
+                .Append(inner.GetString("money", "-")).Append(' ')
+                .Append(inner.GetInt("fame", 1).ToString(CultureInfo.InvariantCulture)).Append(' ');
+            foreach (var (prefix, count) in Owned) for (int i = 1; i <= count; i++) line.Append(inner.GetInt(Info_Manager.Key(prefix, i), 0) == 1 ? '1' : '0');
+            line.Append(' ');
+            bool first = true;
+            foreach (var (prefix, count) in Levels)
+                for (int i = 1; i <= count; i++)
+                {
+                    if (!first) line.Append('.');
+                    first = false;
+                    line.Append(inner.GetInt(Info_Manager.Key(prefix, i), 1).ToString(CultureInfo.InvariantCulture));
+                }
+            return line.ToString();
+        }
+
+        private static readonly (string, int)[] Owned = [("food", Catalogue.Foods), ("shop", Catalogue.Shops), ("employee", Catalogue.Employees)];
+        private static readonly (string, int)[] Levels = [("foodlevel", Catalogue.Foods), ("shoplevel", Catalogue.Shops), ("employee_level", Catalogue.Employees)];
+    }
+}
