@@ -36,7 +36,7 @@ public sealed class SaveHealthWatch
             {
                 told = false;
                 game.ShowSystemMessage(RecoveredMessage, 3);
-                log.Write("save: the player was told that saving works again");
+                log.Write("save: " + RecoveredMessage);
             }
             return;
         }

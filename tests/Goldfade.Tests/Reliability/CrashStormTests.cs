@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Text;
+using Goldfade.Core;
+using Goldfade.Data;
+using Goldfade.Platform;
+using Goldfade.Tests.Store;
+using Microsoft.Data.Sqlite;
+
+namespace Goldfade.Tests.Reliability;
+
+/// <summary>
+/// Kills the real game (SIGKILL) in the middle of a tap-and-buy storm, round after round on the same
+/// save, and checks that the save is whole and holds exactly what the game last reported committed.
+/// GOLDFADE_KILL_ROUNDS sets the number of rounds (the full run uses 50).
+/// </summary>
+public sealed class CrashStormTests
+{
+    [Fact]
+    public void A_killed_game_keeps_every_committed_purchase_and_upgrade()
+    {
+        using var folder = new StoreFolder();
+        int rounds = Executable.Scale("GOLDFADE_KILL_ROUNDS", 5);
+        var random = new Random(20260101);
+        for (int round = 0; round < rounds; round++)
+        {
+            var (states, lastCommitted) = RunAndKill(folder.Path, seed: round + 1, lines: random.Next(20, 1500));
+            Assert.True(lastCommitted > 0, $"round {round}: the game reported no commit");
+
+            Assert.Equal("ok", IntegrityCheckReadOnly(folder.Db));
+            var result = StoreOpener.Open(folder.Path, new MemoryLog());
+            Assert.False(result.MustRefuse, result.PlayerMessage);
+            Assert.Null(result.PlayerMessage); // a killed game's save is never taken for a broken one
+            string onDisk;
+            using (var store = result.Store!) onDisk = Describe(store);
+
+            // The last reported commit, or the one after it when the kill fell between its write and its report.
+            var committed = states[lastCommitted];
+            states.TryGetValue(lastCommitted + 1, out var next);
+            Assert.True(onDisk == committed || onDisk == next,
+                $"round {round}: the save holds\n  {onDisk}\nbut the game last committed\n  {committed}\n  then {next ?? "(nothing)"}");
+        }
+    }
+
+    /// <summary>Starts a storm, lets it print <paramref name="lines"/> lines, kills it; returns the reported states and the last confirmed commit.</summary>
+    private static (Dictionary<long, string> States, long LastCommitted) RunAndKill(string folder, int seed, int lines)
+    {
+        using var p = Executable.Start("--script", "storm", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", folder);
+        var stderr = p.StandardError.ReadToEndAsync();
+        var text = new StringBuilder();
+        try
+        {
+            for (int i = 0; i < lines; i++)
+            {
+                var line = p.StandardOutput.ReadLine();
+                if (line == null) Assert.Fail("the game stopped: " + stderr.Result);
+                text.Append(line).Append('\n');
+            }
+        }
+        finally
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+        }
+        // What it printed before it died is still in the pipe; a line cut off by the kill has no end and is left out.
+        text.Append(p.StandardOutput.ReadToEnd());
+        var all = text.ToString();
+        var complete = all[..(all.LastIndexOf('\n') + 1)];
+
+        var states = new Dictionary<long, string>();
+        long last = 0;
+        foreach (var line in complete.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = line.Split(' ', 3);
+            long n = long.Parse(parts[1], CultureInfo.InvariantCulture);
+            if (parts[0] == "P") states[n] = parts[2];
+            else if (parts[0] == "F") last = n;
+        }
+        return (states, last);
+    }
+
+    private static string IntegrityCheckReadOnly(string db)
+    {
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = db, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "PRAGMA integrity_check";
+        return (string)cmd.ExecuteScalar()!;
+    }
+
+    /// <summary>The same description the game prints: money, fame, owned flags, levels.</summary>
+    private static string Describe(IKeyValueStore s)
+    {
+        var b = new StringBuilder();
+        b.Append(s.GetString("money", "-")).Append(' ').Append(s.GetInt("fame", 1).ToString(CultureInfo.InvariantCulture)).Append(' ');
+        foreach (var (prefix, count) in new[] { ("food", Catalogue.Foods), ("shop", Catalogue.Shops), ("employee", Catalogue.Employees) })
+            for (int i = 1; i <= count; i++) b.Append(s.GetInt(Info_Manager.Key(prefix, i), 0) == 1 ? '1' : '0');
+        b.Append(' ');
+        var levels = new List<string>();
+        foreach (var (prefix, count) in new[] { ("foodlevel", Catalogue.Foods), ("shoplevel", Catalogue.Shops), ("employee_level", Catalogue.Employees) })
+            for (int i = 1; i <= count; i++) levels.Add(s.GetInt(Info_Manager.Key(prefix, i), 1).ToString(CultureInfo.InvariantCulture));
+        return b.Append(string.Join('.', levels)).ToString();
+    }
+}

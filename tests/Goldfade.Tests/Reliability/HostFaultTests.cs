@@ -1,0 +1,265 @@
+using System.Diagnostics;
+using System.Runtime.Versioning;
+using Goldfade.Platform;
+using Goldfade.Tests.Store;
+using Microsoft.Data.Sqlite;
+
+namespace Goldfade.Tests.Reliability;
+
+/// <summary>
+/// The executable meeting bad saves, a second copy of itself, a save that stops taking writes, and a
+/// broken data folder: what the player is told, the exit code, and that the save is never lost.
+/// (The store tests cover the same faults below the host.)
+/// </summary>
+public sealed class HostFaultTests
+{
+    private const string MovedAside = "Goldfade: 저장 파일이 손상되어 따로 보관하고 새로 시작합니다: goldfade.db.broken-";
+    private const string CannotOpen = "Goldfade: 저장 파일을 열 수 없습니다: ";
+
+    [Theory]
+    [InlineData("zero length")]
+    [InlineData("not a database")]
+    [InlineData("truncated")]
+    [InlineData("garbage page")]
+    public void A_broken_save_is_kept_aside_the_player_is_told_and_play_starts_fresh(string fault)
+    {
+        using var folder = new StoreFolder();
+        Stage(folder, fault);
+        var original = File.ReadAllBytes(folder.Db);
+
+        var (code, _, stderr) = Executable.Run("--headless", "--seconds", "0.3", "--data-dir", folder.Path);
+
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        var told = stderr.Split('\n').Where(l => l.StartsWith(MovedAside, StringComparison.Ordinal)).ToList();
+        Assert.Single(told);
+        var kept = Path.Combine(folder.Path, told[0][(told[0].LastIndexOf(' ') + 1)..]);
+        Assert.Equal(original, File.ReadAllBytes(kept));
+        Assert.Equal("ok", StoreFolder.IntegrityCheck(folder.Db));
+    }
+
+    [Fact]
+    public void A_save_from_a_newer_game_is_refused_with_exit_3_and_left_as_it_is()
+    {
+        using var folder = new StoreFolder();
+        using (var store = folder.Open()) store.SetInt("fame", 7);
+        using (var raw = StoreFolder.Raw(folder.Db)) StoreFolder.Scalar(raw, "PRAGMA user_version = 9");
+        var before = File.ReadAllBytes(folder.Db);
+
+        var (code, stdout, stderr) = Executable.Run("--headless", "--seconds", "0.3", "--data-dir", folder.Path);
+
+        Assert.Equal(3, code);
+        Assert.Equal("", stdout);
+        Assert.Equal($"{CannotOpen}{folder.Db} (더 새로운 버전의 게임이 만든 파일입니다)", stderr.Trim());
+        Assert.Equal(before, File.ReadAllBytes(folder.Db));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*broken*"));
+    }
+
+    [NotRootFact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_read_only_save_is_refused_with_exit_3_and_left_as_it_is()
+    {
+        using var folder = new StoreFolder();
+        using (var store = folder.Open()) store.SetInt("fame", 7);
+        File.SetUnixFileMode(folder.Db, UnixFileMode.UserRead);
+        var before = File.ReadAllBytes(folder.Db);
+
+        var (code, _, stderr) = Executable.Run("--headless", "--seconds", "0.3", "--data-dir", folder.Path);
+
+        Assert.Equal(3, code);
+        Assert.Equal($"{CannotOpen}{folder.Db} (파일에 쓸 수 없습니다)", stderr.Trim());
+        Assert.Equal(before, File.ReadAllBytes(folder.Db));
+    }
+
+    [NotRootFact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_folder_without_permission_is_refused_with_exit_3()
+    {
+        using var folder = new StoreFolder();
+        using (var store = folder.Open()) store.SetInt("fame", 7);
+        File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            var (code, _, stderr) = Executable.Run("--headless", "--seconds", "0.3", "--data-dir", folder.Path);
+            Assert.Equal(3, code);
+            Assert.StartsWith(CannotOpen, stderr.Trim());
+        }
+        finally
+        {
+            File.SetUnixFileMode(folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_folder_says_so_and_touches_nothing()
+    {
+        using var parent = new StoreFolder();
+        var dir = Path.Combine(parent.Path, "new", "goldfade");
+        using var first = Executable.Start("--headless", "--data-dir", dir);
+        try
+        {
+            WaitUntil(() => LockHeld(dir), "the first game never took the save");
+            var before = Listing(dir);
+
+            var (code, stdout, stderr) = Executable.Run("--headless", "--seconds", "0.3", "--data-dir", dir);
+
+            Assert.Equal(3, code);
+            Assert.Equal("", stdout);
+            Assert.Equal("Goldfade: 게임이 이미 실행 중입니다.", stderr.Trim());
+            Assert.Equal(before, Listing(dir));
+            Assert.False(first.HasExited);
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+        // A folder the game made is for its owner only.
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(dir));
+    }
+
+    [Fact]
+    public void When_saving_starts_failing_the_player_is_told_once_and_nothing_is_lost()
+    {
+        using var folder = new StoreFolder();
+        using var game = Executable.Start("--script", "storm", "--paced", "--seed", "5", "--data-dir", folder.Path);
+        var stderr = new List<string>();
+        game.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (stderr) stderr.Add(e.Data); };
+        game.BeginErrorReadLine();
+        var lines = new LineReader(game);
+        try
+        {
+            lines.WaitForCommits(30);
+            // Another program takes the write lock: every commit now waits and fails.
+            using (var blocker = StoreFolder.Raw(folder.Db))
+            {
+                StoreFolder.Scalar(blocker, "PRAGMA busy_timeout = 5000");
+                StoreFolder.Scalar(blocker, "BEGIN IMMEDIATE");
+                WaitUntil(() => Told(stderr, SaveFailing) >= 1, "the player was not told that saving fails");
+                Thread.Sleep(3000); // a longer streak is still one message
+                StoreFolder.Scalar(blocker, "ROLLBACK");
+            }
+            int before = lines.Committed;
+            WaitUntil(() => lines.Committed > before + 5, "saving did not resume after the lock went");
+        }
+        finally
+        {
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+        }
+        Assert.Equal(1, Told(stderr, SaveFailing));
+        Assert.Contains(stderr, l => l == "Goldfade: " + SaveFailingBusy);
+        Assert.Contains("저장이 다시 됩니다", File.ReadAllText(Path.Combine(folder.Path, "goldfade.log")));
+        Assert.Equal("ok", StoreFolder.IntegrityCheck(folder.Db));
+    }
+
+    [Fact]
+    public void A_broken_data_folder_stops_the_game_with_one_line_and_exit_2()
+    {
+        using var folder = new StoreFolder();
+        var data = Path.Combine(folder.Path, "data");
+        CopyTree(Path.Combine(Path.GetDirectoryName(Executable.DesktopDll())!, "data"), data);
+        var catalogue = Path.Combine(data, "catalogue.json");
+        File.WriteAllText(catalogue, File.ReadAllText(catalogue).Replace("\"fame_food\":     [0, 1,", "\"fame_food\":     [1,"));
+
+        var (code, stdout, stderr) = Executable.Run("--headless", "--seconds", "0.3", "--game-data", data, "--data-dir", Path.Combine(folder.Path, "save"));
+
+        Assert.Equal(2, code);
+        Assert.Equal("", stdout);
+        Assert.Equal("Goldfade: data file broken: catalogue.json: fame_food: expected 15 entries, found 14\n", stderr);
+        Assert.False(Directory.Exists(Path.Combine(folder.Path, "save")));
+    }
+
+    private const string SaveFailing = "Goldfade: 저장에 실패하고 있습니다: ";
+    private const string SaveFailingBusy = "저장에 실패하고 있습니다: 다른 프로그램이 저장 파일을 사용 중입니다";
+
+    private static int Told(List<string> stderr, string prefix)
+    {
+        lock (stderr) return stderr.Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
+    }
+
+    /// <summary>Reads the storm's report lines in the background and counts the confirmed commits.</summary>
+    private sealed class LineReader
+    {
+        private int committed;
+
+        public LineReader(Process p)
+        {
+            p.OutputDataReceived += (_, e) => { if (e.Data?.StartsWith("F ", StringComparison.Ordinal) == true) Interlocked.Increment(ref committed); };
+            p.BeginOutputReadLine();
+        }
+
+        public int Committed => Volatile.Read(ref committed);
+
+        public void WaitForCommits(int n) => WaitUntil(() => Committed >= n, $"fewer than {n} commits");
+    }
+
+    private static void Stage(StoreFolder folder, string fault)
+    {
+        switch (fault)
+        {
+            case "zero length":
+                File.WriteAllBytes(folder.Db, []);
+                break;
+            case "not a database":
+                File.WriteAllText(folder.Db, "this is a letter, not a save\n");
+                break;
+            case "truncated" or "garbage page":
+                // A real save of the real game, made by playing it, then cut or scribbled over.
+                var (code, _, err) = Executable.Run("--script", "storm", "--frames", "2000", "--data-dir", folder.Path);
+                Assert.True(code == 0, err);
+                foreach (var f in Directory.GetFiles(folder.Path, "backup-*")) File.Delete(f);
+                using (var f = new FileStream(folder.Db, FileMode.Open))
+                {
+                    const int page = 4096;
+                    Assert.True(f.Length >= 3 * page, $"the save has only {f.Length} bytes");
+                    if (fault == "truncated") f.SetLength(f.Length - page - page / 2);
+                    else
+                    {
+                        f.Position = f.Length - page;
+                        var noise = new byte[page];
+                        new Random(3).NextBytes(noise);
+                        f.Write(noise);
+                    }
+                }
+                break;
+        }
+        SqliteConnection.ClearAllPools();
+    }
+
+    private static bool LockHeld(string dir)
+    {
+        try
+        {
+            using var f = new FileStream(Path.Combine(dir, StoreOpener.LockFileName), FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+            return false;
+        }
+        catch (FileNotFoundException) { return false; }
+        catch (DirectoryNotFoundException) { return false; }
+        catch (IOException) { return true; }
+    }
+
+    /// <summary>Every file but the live save, its journal and the log, with size and time: backups, broken copies, the lock.</summary>
+    private static string Listing(string dir) =>
+        string.Join("\n", Directory.GetFiles(dir)
+            .Where(f => !Path.GetFileName(f).StartsWith(StoreOpener.FileName, StringComparison.Ordinal) || f.Contains("broken", StringComparison.Ordinal))
+            .Where(f => !f.EndsWith(".log", StringComparison.Ordinal))
+            .Order().Select(f => $"{Path.GetFileName(f)} {new FileInfo(f).Length} {File.GetLastWriteTimeUtc(f).Ticks}"));
+
+    private static void WaitUntil(Func<bool> condition, string failure)
+    {
+        var sw = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (sw.Elapsed > TimeSpan.FromSeconds(60)) Assert.Fail(failure);
+            Thread.Sleep(50);
+        }
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+        foreach (var d in Directory.GetDirectories(from)) CopyTree(d, Path.Combine(to, Path.GetFileName(d)));
+    }
+}
