@@ -33,7 +33,11 @@ public static class Program
 
             // Keep the fortune far from zero so no story interrupts the measurement.
             info.money = 1e15;
-            var tick = Measure(20_000, () => { info.Money_Down(); store.Commit(); info.money = 1e15; });
+            // Each tick shoots a floating text per owned item; in play they are gone long before the
+            // next tick. Let them land between samples (untimed), or twenty thousand ticks pile up half
+            // a million texts whose return to the pool takes hours.
+            var tick = Measure(20_000, () => { info.Money_Down(); store.Commit(); info.money = 1e15; },
+                between: () => { game.Frame(0.7); info.money = 1e15; });
             Drain(game, 2);
 
             var tapPoint = new Vector2(0, 225);
@@ -102,9 +106,9 @@ public static class Program
 
     private readonly record struct Stats(double Median, double P95);
 
-    private static Stats Measure(int runs, Action action)
+    private static Stats Measure(int runs, Action action, Action? between = null)
     {
-        for (int i = 0; i < runs / 10; i++) action();
+        for (int i = 0; i < runs / 10; i++) { action(); between?.Invoke(); }
         var samples = new double[runs];
         var sw = new Stopwatch();
         for (int i = 0; i < runs; i++)
@@ -112,6 +116,7 @@ public static class Program
             sw.Restart();
             action();
             samples[i] = sw.Elapsed.TotalMicroseconds;
+            between?.Invoke();
         }
         Array.Sort(samples);
         return new Stats(samples[runs / 2], samples[(int)(runs * 0.95)]);

@@ -1,0 +1,66 @@
+#!/usr/bin/env bash
+# Measures what the desktop game costs while it runs, in a real window under Xvfb (software GL):
+# CPU over a span on the play screen at rest, with 5 taps a second, and unfocused, each next to an
+# empty window loop of the same size measured in the same run (the floor); also the time from the
+# process start to the first frame shown and the resident memory.
+#
+#   tools/measure-cpu.sh            # 60 s per case
+#   MEASURE_SECONDS=20 tools/measure-cpu.sh
+set -euo pipefail
+
+span=${MEASURE_SECONDS:-60}
+warmup=5
+root=$(cd "$(dirname "$0")/.." && pwd)
+dotnet build -c Release "$root/src/Goldfade.Desktop/Goldfade.Desktop.csproj" -v q -nologo >/dev/null
+dll="$root/src/Goldfade.Desktop/bin/Release/net10.0/Goldfade.Desktop.dll"
+work=$(mktemp -d /tmp/goldfade-measure.XXXXXX)
+hz=$(getconf CLK_TCK)
+
+display=
+for n in $(seq 90 140); do
+  if [ ! -e "/tmp/.X${n}-lock" ]; then display=":$n"; break; fi
+done
+[ -n "$display" ] || { echo "no free X display number" >&2; exit 1; }
+Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+xvfb=$!
+cleanup() { kill "$xvfb" 2>/dev/null || true; rm -rf "$work"; }
+trap cleanup EXIT
+sleep 1
+export DISPLAY=$display
+
+ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
+
+# measure NAME ARGS... : prints "NAME cpu% rss-MB first-frame-ms focus"
+measure() {
+  local name=$1; shift
+  local dir="$work/$name"
+  mkdir -p "$dir"
+  dotnet "$dll" --data-dir "$dir/save" --seconds $((warmup + span + 3)) "$@" >"$dir/out" 2>&1 &
+  local pid=$!
+  sleep "$warmup"
+  local t0; t0=$(ticks "$pid")
+  sleep "$span"
+  local t1; t1=$(ticks "$pid")
+  local rss; rss=$(awk '/VmRSS/ {printf "%.0f", $2 / 1024}' "/proc/$pid/status")
+  wait "$pid" || true
+  local cpu; cpu=$(awk -v a="$t0" -v b="$t1" -v hz="$hz" -v s="$span" 'BEGIN {printf "%.1f", (b - a) / hz / s * 100}')
+  local first; first=$(grep -o 'first frame shown [0-9]* ms' "$dir/save/goldfade.log" 2>/dev/null | awk '{print $4}' | head -1 || true)
+  local focus; focus=$(grep -o 'window \(focused\|unfocused\|minimised\)' "$dir/save/goldfade.log" 2>/dev/null | tail -1 | awk '{print $2}' || true)
+  printf '%s %s %s %s %s\n' "$name" "$cpu" "$rss" "${first:--}" "${focus:--}"
+}
+
+{
+  measure empty --empty-loop
+  measure rest --start-play
+  measure taps --start-play --autotap 5
+  measure unfocused --start-play --simulate-unfocused
+} | tee "$work/results"
+
+awk '
+  $1 == "empty" { floor = $2 }
+  { cpu[$1] = $2; rss[$1] = $3; first[$1] = $4; focus[$1] = $5 }
+  END {
+    printf "\n| case | CPU (%% of a core) | × empty loop | RSS MB | first frame ms | focus seen by the game |\n|---|---|---|---|---|---|\n"
+    n = split("empty rest taps unfocused", order, " ")
+    for (i = 1; i <= n; i++) { k = order[i]; printf "| %s | %s | %.2f | %s | %s | %s |\n", k, cpu[k], cpu[k] / floor, rss[k], first[k], focus[k] }
+  }' "$work/results"
