@@ -8,8 +8,10 @@ namespace Goldfade.Desktop;
 
 /// <summary>
 /// The window: input as a finger, one game frame per pass, drawing, and a pace that keeps an idle
-/// game left open for hours cheap: 60 passes a second while the player acts, 30 at rest, and a few
-/// undrawn ones (real sleeps) while nobody is looking.
+/// game left open for hours cheap: 60 drawn passes a second while the player acts; at rest 30 passes
+/// (input is still polled often enough to catch every press) of which at most 15 are drawn, and
+/// only those in which something visible changed; a few undrawn ones (real sleeps) while nobody is
+/// looking.
 /// </summary>
 public static class WindowHost
 {
@@ -18,6 +20,8 @@ public static class WindowHost
     private const double Busy = 1.0 / 60;
     // Raylib sees a press only if it lasts across a poll, so a focused window never goes slower than this.
     private const double Rest = 1.0 / 30;
+    // At rest a redraw shows only the money counting and a text rising now and then.
+    private const double RestDraw = 1.0 / 15;
     private const double Unseen = 1.0 / 8;
     // While unfocused but visible the picture is refreshed now and then, so the money still counts on screen.
     private const double UnfocusedRedraw = 1.0;
@@ -138,6 +142,7 @@ public static class WindowHost
         double nextTap = 1.0;
         System.Numerics.Vector2? autoTapDown = null;
         bool firstFrameLogged = false;
+        int shownSignature = 0;
 
         while (true)
         {
@@ -212,7 +217,19 @@ public static class WindowHost
                 log.Write($"window {(minimised ? "minimised" : focused ? "focused" : "unfocused")}");
                 lastSeen = seen;
             }
-            bool draw = screenshot || (!minimised && (focused || passStart - lastDraw >= UnfocusedRedraw));
+            bool busy = fingerDown || game.Scene.FingerDown || passStart - lastInput < RecentInput;
+            bool draw;
+            int signature = 0;
+            if (screenshot) draw = true;
+            else if (minimised) draw = false;
+            else if (!focused) draw = passStart - lastDraw >= UnfocusedRedraw;
+            else if (busy) draw = true;
+            else
+            {
+                // At rest: a still picture is not drawn again, and motion is drawn at a calmer rate.
+                signature = SceneSignature.Of(game.Scene, view.WindowWidth, view.WindowHeight);
+                draw = signature != shownSignature && passStart - lastDraw >= RestDraw - 0.002;
+            }
             bool shoot = screenshot && frames >= shotAt;
             if (draw)
             {
@@ -222,6 +239,7 @@ public static class WindowHost
                 Raylib.EndDrawing();
                 renderer.AfterFrame();
                 lastDraw = passStart;
+                shownSignature = signature != 0 ? signature : SceneSignature.Of(game.Scene, view.WindowWidth, view.WindowHeight);
                 if (!firstFrameLogged)
                 {
                     firstFrameLogged = true;
@@ -238,7 +256,7 @@ public static class WindowHost
 
             double target = screenshot ? Busy
                 : minimised || !focused ? Unseen
-                : fingerDown || game.Scene.FingerDown || passStart - lastInput < RecentInput || TextsInFlight(game) ? Busy
+                : busy ? Busy
                 : Rest;
             double wait = target - (clock.Elapsed.TotalSeconds - passStart);
             if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
@@ -260,15 +278,6 @@ public static class WindowHost
             steps++;
         }
         game.Frame(Math.Min(dt, MaxStep));
-    }
-
-    /// <summary>Floating money and heart texts rise smoothly only at the full frame rate.</summary>
-    private static bool TextsInFlight(Game game)
-    {
-        var canvas = game.Info.Canvas;
-        for (int i = 0; i < canvas.ChildCount; i++)
-            if (canvas.GetChild(i).Active) return true;
-        return false;
     }
 
     private static bool Capture(string path, IGameLog log)
