@@ -62,14 +62,15 @@ public sealed partial class Info_Manager
                     double d = Drain(b, food_level[i], fame, g);
                     money -= d;
                     heir += d;
-                }
-                for (int k = 0; k < DeskStaff.Length; k++)
-                {
-                    int s = DeskStaff[k];
-                    if (employee_have[s] != 1) continue;
-                    double e = Drain(b, food_level[i], employee_level[s], g);
-                    money -= e;
-                    deskStaffSums[k] += e;
+                    // The desk staff eat what the heir has on his table, each at their own level.
+                    for (int k = 0; k < DeskStaff.Length; k++)
+                    {
+                        int s = DeskStaff[k];
+                        if (employee_have[s] != 1) continue;
+                        double e = Drain(b, food_level[i], employee_level[s], g);
+                        money -= e;
+                        deskStaffSums[k] += e;
+                    }
                 }
                 Money_Change(0);
             }

@@ -78,14 +78,20 @@ public sealed partial class Info_Manager : GameComponent
 
     public Info_Manager(Game game) : base(game)
     {
+        // Each game gets its own copy of the tables, so that nothing one game does can leak into another.
         var c = game.Data.Catalogue;
-        fame_food = c.fame_food; fame_shop = c.fame_shop; fame_activity = c.fame_activity; fame_fund = c.fame_fund;
-        fame_employee = c.fame_employee; fame_etc = c.fame_etc;
-        food_buy_price = c.food_buy_price; food_minus = c.food_minus; shop_buy_price = c.shop_buy_price; shop_minus = c.shop_minus;
-        activity_price = c.activity_price; activity_reward = c.activity_reward; activity_time_interval = c.activity_time_interval;
-        fund_price = c.fund_price; fund_reward = c.fund_reward; fund_time_interval = c.fund_time_interval;
-        employee_minus = c.employee_minus; etc_price = c.etc_price; etc_time_ready = c.etc_time_ready;
-        etc_time_interval = c.etc_time_interval; hidden_reward = c.hidden_reward; day_night_interval = c.day_night_interval;
+        fame_food = (int[])c.fame_food.Clone(); fame_shop = (int[])c.fame_shop.Clone();
+        fame_activity = (int[])c.fame_activity.Clone(); fame_fund = (int[])c.fame_fund.Clone();
+        fame_employee = (int[])c.fame_employee.Clone(); fame_etc = (int[])c.fame_etc.Clone();
+        food_buy_price = (int[])c.food_buy_price.Clone(); food_minus = (double[])c.food_minus.Clone();
+        shop_buy_price = (double[])c.shop_buy_price.Clone(); shop_minus = (double[])c.shop_minus.Clone();
+        activity_price = (double[])c.activity_price.Clone(); activity_reward = (double[])c.activity_reward.Clone();
+        activity_time_interval = (int[])c.activity_time_interval.Clone();
+        fund_price = (double[])c.fund_price.Clone(); fund_reward = (double[])c.fund_reward.Clone();
+        fund_time_interval = (int[])c.fund_time_interval.Clone();
+        employee_minus = (double[])c.employee_minus.Clone(); etc_price = (double[])c.etc_price.Clone();
+        etc_time_ready = (int[])c.etc_time_ready.Clone(); etc_time_interval = (int[])c.etc_time_interval.Clone();
+        hidden_reward = (double[])c.hidden_reward.Clone(); day_night_interval = c.day_night_interval;
     }
 
     public static Info_Manager Instance() => Game.Current.Info;

@@ -15,9 +15,9 @@ internal sealed class JsonReader
 
     public JsonElement Root { get; }
 
-    public static JsonReader Open(string path)
+    public static JsonReader Open(string path, string? displayName = null)
     {
-        var name = Path.GetFileName(path);
+        var name = displayName ?? Path.GetFileName(path);
         if (!System.IO.File.Exists(path)) throw new DataException(name, "(file)", "the file is missing");
         try
         {

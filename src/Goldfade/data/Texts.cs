@@ -72,8 +72,8 @@ public sealed class Texts
         if (!Directory.Exists(textDir)) throw new DataException("texts", "(folder)", "the folder is missing");
         foreach (var file in Directory.GetFiles(textDir, "*.json").OrderBy(f => f, StringComparer.Ordinal))
         {
-            var fr = JsonReader.Open(file);
             var fname = "texts/" + Path.GetFileName(file);
+            var fr = JsonReader.Open(file, fname);
             if (fr.Root.TryGetProperty("strings", out var strs))
             {
                 if (strs.ValueKind != JsonValueKind.Object) throw new DataException(fname, "strings", "expected an object");

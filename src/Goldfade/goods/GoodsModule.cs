@@ -7,6 +7,8 @@ public static class GoodsModule
 {
     public static IEnumerable<GameComponent> Create(Game game)
     {
-        yield break;
+        yield return new Btn_Touch(game);
+        yield return new Btn_Touch_Shop(game);
+        yield return new Btn_Touch_Employee(game);
     }
 }

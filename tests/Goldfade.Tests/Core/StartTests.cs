@@ -24,6 +24,9 @@ public class StartTests
     public void An_ended_game_shows_infinity_and_pays_no_interest()
     {
         var store = new MemoryStore();
+        // An ended save has read the earlier stories too.
+        store.SetInt("story_start", 1);
+        store.SetInt("story_mid", 1);
         store.SetInt("story_end", 1);
         store.SetString("money", "-5");
         var d = new GameDriver(store);

@@ -113,10 +113,22 @@ public sealed class GameDriver
     /// <summary>Taps the play screen's room.</summary>
     public void Tap() => Click("Touch_Panel");
 
-    /// <summary>The main menu's start button: enters play.</summary>
+    /// <summary>
+    /// The main menu's start button: enters play. On a first run (or after a reset) the start story
+    /// covers the menu, so it is read through first, as a player would.
+    /// </summary>
     public void EnterPlay()
     {
+        FinishStartStory();
         Click("Btn_Start");
+    }
+
+    /// <summary>Presses the start story's Next until the story closes; nothing when it is not open.</summary>
+    public void FinishStartStory()
+    {
+        var frame = Find("Story_Canvas_0");
+        for (int i = 0; i < 100 && frame.ActiveInHierarchy; i++) Click("Btn_Story_Next_1");
+        if (frame.ActiveInHierarchy) throw new InvalidOperationException("the start story does not close");
     }
 
     /// <summary>Quits in order and starts a new game on the same store and clock (a restart).</summary>

@@ -1,0 +1,40 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Goldfade.Core;
+using Goldfade.Platform;
+
+namespace Goldfade.Desktop;
+
+/// <summary>Runs the real game without a window: 60 frames a second of real time until told to stop.</summary>
+public static class HeadlessHost
+{
+    private const double Step = 1.0 / 60.0;
+
+    public static int Run(Game game, DesktopAppHost app, IAudioOut audio, double? seconds)
+    {
+        using var stop = new ManualResetEventSlim();
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; stop.Set(); };
+        Console.CancelKeyPress += onCancel;
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Set(); });
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            long frames = 0;
+            long limit = seconds is { } s ? (long)Math.Round(s / Step) : long.MaxValue;
+            while (!stop.IsSet && frames < limit && !game.QuitRequested && !app.QuitRequested)
+            {
+                game.Frame(Step);
+                AudioSetup.Update(audio);
+                frames++;
+                var wait = frames * Step - clock.Elapsed.TotalSeconds;
+                if (wait > 0) stop.Wait(TimeSpan.FromSeconds(wait));
+            }
+            game.Quit();
+            return 0;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+}

@@ -1,0 +1,287 @@
+using System.Numerics;
+using Goldfade.Platform;
+using Goldfade.Presentation;
+using Raylib_cs;
+
+namespace Goldfade.Desktop;
+
+/// <summary>
+/// Draws the scene model in tree order: each element's shape, then its picture, then its label,
+/// placed by its parents' position, scale, rotation and scroll. Everything is drawn in draw space
+/// (canvas units, y down) through the letterbox camera.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly Color BarColour = new(16, 14, 22, 255);
+    private const int CornerSegments = 8;
+
+    private readonly ImageAtlas images;
+    private readonly TextRenderer text;
+    private readonly IGameLog log;
+    private readonly HashSet<string> missingPictures = new(StringComparer.Ordinal);
+    private readonly List<(float L, float B, float R, float T)> clips = new();
+    private Letterbox view;
+
+    public SceneRenderer(string assetsDir, IEnumerable<string> texts, IGameLog log)
+    {
+        this.log = log;
+        images = new ImageAtlas(Path.Combine(assetsDir, "images"), log);
+        text = new TextRenderer(Path.Combine(assetsDir, "fonts"), texts, log);
+        // Shapes keep raylib's own 1×1 texture: sampling a white patch of the mipmapped picture atlas
+        // would save a few texture switches but costs about a quarter of a core more under software GL.
+        log.Write($"{images.Count} pictures, {text.CodepointCount} characters in the font atlases");
+    }
+
+    public static Color ToColor(Rgba c, float alpha) =>
+        new(c.R, c.G, c.B, (byte)Math.Clamp(MathF.Round(c.A * alpha), 0, 255));
+
+    public void Draw(Scene scene, Letterbox letterbox)
+    {
+        view = letterbox;
+        Raylib.ClearBackground(BarColour);
+        Raylib.BeginMode2D(view.Camera);
+        clips.Clear();
+        PushClip(-Scene.CanvasWidth / 2, -Scene.CanvasHeight / 2, Scene.CanvasWidth / 2, Scene.CanvasHeight / 2);
+        DrawTree(scene.Root, Vector2.Zero, 1f, 0f, 1f);
+        PopClip();
+        Raylib.EndMode2D();
+    }
+
+    /// <summary>After the frame is shown: lets the text atlases take in characters they lacked.</summary>
+    public void AfterFrame() => text.AfterFrame();
+
+    private void DrawTree(Element e, Vector2 parentOrigin, float parentScale, float parentRotation, float parentAlpha)
+    {
+        if (!e.Active || e.Removed) return;
+        float alpha = parentAlpha * e.Opacity;
+        if (alpha <= 0.002f) return;
+
+        var pos = parentOrigin + Rotate(e.Position * parentScale, parentRotation);
+        float scale = parentScale * e.Scale;
+        float rotation = parentRotation + e.Rotation;
+        float sx = 1f, sy = 1f;
+        if (e.Animator is { } anim) Animate(e, anim, ref pos, ref scale, ref rotation, ref alpha, ref sx, ref sy);
+        if (e.Button is { Pressed: true }) scale *= 0.95f;
+
+        float w = e.Width * scale, h = e.Height * scale;
+        if (e.Shape != null || e.Image != null || e.Label != null) DrawOwn(e, pos, w, h, scale, rotation, alpha, sx, sy);
+
+        int count = e.ChildCount;
+        if (count == 0) return;
+        bool clip = e.ClipChildren;
+        if (clip)
+        {
+            PushClip(pos.X - w / 2, pos.Y - h / 2, pos.X + w / 2, pos.Y + h / 2);
+            if (ClipEmpty()) { PopClip(); return; }
+        }
+        var childOrigin = pos;
+        if (e.Scroll != null) childOrigin += Rotate(new Vector2(0, e.Scroll.Offset * scale), rotation);
+        for (int i = 0; i < e.ChildCount; i++) DrawTree(e.GetChild(i), childOrigin, scale, rotation, alpha);
+        if (clip) PopClip();
+    }
+
+    /// <summary>Turns an animator's state and phase into motion. Looks only; the model is left alone.</summary>
+    private static void Animate(Element e, Animator a, ref Vector2 pos, ref float scale, ref float rotation, ref float alpha,
+        ref float sx, ref float sy)
+    {
+        // Figures that start together would move in lockstep; their place shifts each one's beat.
+        float t = (float)(a.Phase * 2 * Math.PI) + e.Position.X * 0.013f + e.Position.Y * 0.007f;
+        switch (a.State)
+        {
+            case "eat":
+            {
+                float k = MathF.Abs(MathF.Sin(t * 3));
+                pos.Y += 10 * k * scale;
+                sx = 1 + 0.05f * k;
+                sy = 1 - 0.06f * k;
+                break;
+            }
+            case "work":
+                rotation += 5 * MathF.Sin(t * 1.5f);
+                pos.Y += 3 * MathF.Abs(MathF.Sin(t * 1.5f)) * scale;
+                break;
+            case "twinkle":
+            {
+                float k = MathF.Sin(t * 2);
+                scale *= 1 + 0.18f * k;
+                alpha *= 0.75f + 0.25f * k;
+                break;
+            }
+            default:
+                pos.Y += 6 * MathF.Sin(t) * scale;
+                break;
+        }
+    }
+
+    private void DrawOwn(Element e, Vector2 pos, float w, float h, float scale, float rotation, float alpha, float sx, float sy)
+    {
+        // Nothing of it can show outside the current clip (text may overflow its box, so it is checked on its own).
+        var c = clips[^1];
+        float reach = rotation != 0 ? MathF.Sqrt(w * w + h * h) / 2 : 0;
+        float hw = rotation != 0 ? reach : w / 2, hh = rotation != 0 ? reach : h / 2;
+        bool boxVisible = pos.X + hw >= c.L && pos.X - hw <= c.R && pos.Y + hh >= c.B && pos.Y - hh <= c.T;
+
+        TextLayout? layout = null;
+        bool labelVisible = false;
+        if (e.Label is { } label && label.Text.Length > 0)
+        {
+            layout = text.Layout(label, e.Width);
+            float l = pos.X - w / 2 + Math.Min(0, layout.MinX * scale);
+            float r = pos.X - w / 2 + Math.Max(w, layout.MaxX * scale);
+            float th = Math.Max(h, layout.Height * scale) / 2;
+            labelVisible = rotation != 0 || (r >= c.L && l <= c.R && pos.Y + th >= c.B && pos.Y - th <= c.T);
+        }
+        if (!boxVisible && !labelVisible) return;
+
+        // Draw space: y down.
+        float x = pos.X, y = -pos.Y;
+        bool turned = rotation != 0;
+        if (turned)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(x, y, 0);
+            Rlgl.Rotatef(-rotation, 0, 0, 1);
+            x = 0;
+            y = 0;
+        }
+
+        if (boxVisible && e.Shape is { } shape) DrawShape(shape, x, y, w * sx, h * sy, scale, alpha);
+        if (boxVisible && e.Image is { } image) DrawImage(image, x, y + (1 - sy) * h / 2, w * sx, h * sy, alpha);
+        if (labelVisible && layout != null) text.Draw(e.Label!, layout, x, y, w, h, scale, alpha, view.Zoom);
+
+        if (turned) Rlgl.PopMatrix();
+    }
+
+    private static void DrawShape(Shape s, float x, float y, float w, float h, float scale, float alpha)
+    {
+        if (w <= 0 || h <= 0) return;
+        var rec = new Rectangle(x - w / 2, y - h / 2, w, h);
+        var fill = ToColor(s.Fill, alpha);
+        float half = Math.Min(w, h) / 2;
+        float radius = Math.Min(s.CornerRadius * scale, half);
+        float roundness = half > 0 ? radius / half : 0;
+
+        if (s.Kind == ShapeKind.Ellipse)
+        {
+            float ow = s.OutlineColor is { } ? s.OutlineWidth * scale : 0;
+            if (s.OutlineColor is { } oc) Raylib.DrawEllipse((int)x, (int)y, w / 2, h / 2, ToColor(oc, alpha));
+            Raylib.DrawEllipse((int)x, (int)y, Math.Max(0, w / 2 - ow), Math.Max(0, h / 2 - ow), fill);
+            return;
+        }
+
+        if (s.FillBottom is { } bottomRgba)
+        {
+            var bottom = ToColor(bottomRgba, alpha);
+            if (radius < 1)
+            {
+                Raylib.DrawRectangleGradientV((int)rec.X, (int)rec.Y, (int)MathF.Ceiling(w), (int)MathF.Ceiling(h), fill, bottom);
+            }
+            else
+            {
+                // A rounded gradient: rounded caps in the end colours and a straight gradient band between them.
+                var capTop = Lerp(fill, bottom, radius / h);
+                var capBottom = Lerp(fill, bottom, 1 - radius / h);
+                float capRoundness = Math.Min(1f, radius / Math.Min(w / 2, radius));
+                Raylib.DrawRectangleRounded(new Rectangle(rec.X, rec.Y, w, 2 * radius), capRoundness, CornerSegments, capTop);
+                Raylib.DrawRectangleRounded(new Rectangle(rec.X, rec.Y + h - 2 * radius, w, 2 * radius), capRoundness, CornerSegments, capBottom);
+                Raylib.DrawRectangleGradientV((int)rec.X, (int)(rec.Y + radius), (int)MathF.Ceiling(w), (int)MathF.Ceiling(h - 2 * radius), capTop, capBottom);
+            }
+        }
+        else if (radius >= 1)
+        {
+            Raylib.DrawRectangleRounded(rec, roundness, CornerSegments, fill);
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(rec, fill);
+        }
+
+        if (s.OutlineColor is { } outline && s.OutlineWidth > 0)
+        {
+            float thick = s.OutlineWidth * scale;
+            var oc = ToColor(outline, alpha);
+            // Inside the box, so that neighbours never overlap.
+            var inner = new Rectangle(rec.X + thick / 2, rec.Y + thick / 2, Math.Max(0, w - thick), Math.Max(0, h - thick));
+            if (radius >= 1)
+            {
+                float ih = Math.Min(inner.Width, inner.Height) / 2;
+                Raylib.DrawRectangleRoundedLinesEx(inner, ih > 0 ? Math.Min(1, Math.Max(0, radius - thick / 2) / ih) : 0, CornerSegments, thick, oc);
+            }
+            else
+            {
+                Raylib.DrawRectangleLinesEx(rec, thick, oc);
+            }
+        }
+    }
+
+    private void DrawImage(ImagePart image, float x, float y, float w, float h, float alpha)
+    {
+        if (w <= 0 || h <= 0 || image.Name.Length == 0) return;
+        if (!images.TryGet(image.Name, image.Silhouette, out var src))
+        {
+            if (missingPictures.Add(image.Name)) log.Write($"no picture named '{image.Name}'");
+            return;
+        }
+        // Fit into the box keeping the picture's proportions.
+        float k = Math.Min(w / src.Width, h / src.Height);
+        float dw = src.Width * k, dh = src.Height * k;
+        var tint = image.Silhouette && image.Tint == Rgba.White ? new Rgba(0, 0, 0, 170) : image.Tint;
+        Raylib.DrawTexturePro(images.Texture, src, new Rectangle(x - dw / 2, y - dh / 2, dw, dh), Vector2.Zero, 0, ToColor(tint, alpha));
+    }
+
+    private static Color Lerp(Color a, Color b, float t)
+    {
+        t = Math.Clamp(t, 0, 1);
+        return new Color(
+            (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t),
+            (byte)(a.B + (b.B - a.B) * t), (byte)(a.A + (b.A - a.A) * t));
+    }
+
+    private static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        if (degrees == 0) return v;
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+    }
+
+    // Clip rectangles are kept in canvas units (y up) and handed to the GPU in window pixels.
+    private void PushClip(float l, float b, float r, float t)
+    {
+        if (clips.Count > 0)
+        {
+            var p = clips[^1];
+            l = Math.Max(l, p.L);
+            b = Math.Max(b, p.B);
+            r = Math.Min(r, p.R);
+            t = Math.Min(t, p.T);
+        }
+        clips.Add((l, b, Math.Max(l, r), Math.Max(b, t)));
+        ApplyClip();
+    }
+
+    private void PopClip()
+    {
+        clips.RemoveAt(clips.Count - 1);
+        if (clips.Count == 0) Raylib.EndScissorMode();
+        else ApplyClip();
+    }
+
+    private bool ClipEmpty()
+    {
+        var c = clips[^1];
+        return c.R <= c.L || c.T <= c.B;
+    }
+
+    private void ApplyClip()
+    {
+        var c = clips[^1];
+        var (x, y, w, h) = view.ToPixels(c.L, c.B, c.R, c.T);
+        Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    public void Dispose()
+    {
+        text.Dispose();
+        images.Dispose();
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Goldfade.Platform;
+using Goldfade.Presentation;
+using Raylib_cs;
+
+namespace Goldfade.Desktop;
+
+/// <summary>
+/// Korean text: two weights, each in two size buckets, looked up through our own codepoint map
+/// (raylib's own lookup is a linear search). A codepoint no atlas has yet is collected and the
+/// atlases are rebuilt with it after the frame, so texts written in code show up too.
+/// </summary>
+public sealed unsafe class TextRenderer : IDisposable
+{
+    private static readonly int[] BucketSizes = { 32, 64 };
+    // Pixel size above which the larger atlas is sharper than the smaller one scaled up.
+    private const float LargeBucketFrom = 40f;
+
+    private const string Symbols = "₩원억만조경∞▲▼◀▶※×·…→←↑↓♥★☆●○■□♪~!?%:()[]+-./";
+
+    private sealed class FontAtlas
+    {
+        public Font Font;
+        public readonly Dictionary<int, int> Index = new();
+    }
+
+    private readonly string[] paths;
+    private readonly FontAtlas[,] atlases = new FontAtlas[2, 2];
+    private readonly HashSet<int> codepoints = new();
+    private readonly HashSet<int> requested = new();
+    private readonly HashSet<int> pending = new();
+    private readonly ConditionalWeakTable<Label, TextLayout> layouts = new();
+    private readonly Func<int, bool, float> advance;
+    private readonly IGameLog log;
+
+    public TextRenderer(string fontsDir, IEnumerable<string> texts, IGameLog log)
+    {
+        this.log = log;
+        paths = new[] { Path.Combine(fontsDir, "NanumGothic.ttf"), Path.Combine(fontsDir, "NanumGothicBold.ttf") };
+        for (int c = 32; c <= 126; c++) codepoints.Add(c);
+        for (int c = 0x3131; c <= 0x318E; c++) codepoints.Add(c);
+        AddAll(Symbols);
+        foreach (var t in texts) AddAll(RichText.Plain(t));
+        requested.UnionWith(codepoints);
+        advance = Advance;
+        Load();
+    }
+
+    /// <summary>Bumped whenever the atlases are rebuilt, so that cached layouts are redone.</summary>
+    public int Generation { get; private set; }
+
+    public int CodepointCount => codepoints.Count;
+
+    private void AddAll(string s)
+    {
+        foreach (var r in s.EnumerateRunes())
+            if (r.Value >= 32) codepoints.Add(r.Value);
+    }
+
+    private void Load()
+    {
+        var list = codepoints.ToArray();
+        for (int w = 0; w < 2; w++)
+        {
+            for (int b = 0; b < 2; b++)
+            {
+                var old = atlases[w, b];
+                if (old != null) Raylib.UnloadFont(old.Font);
+                var a = new FontAtlas { Font = Raylib.LoadFontEx(paths[w], BucketSizes[b], list, list.Length) };
+                if (!Raylib.IsFontValid(a.Font) || a.Font.GlyphCount == 0)
+                {
+                    log.Write($"font could not be loaded: {paths[w]}");
+                    a.Font = Raylib.GetFontDefault();
+                }
+                for (int i = 0; i < a.Font.GlyphCount; i++) a.Index[a.Font.Glyphs[i].Value] = i;
+                var tex = a.Font.Texture;
+                Raylib.GenTextureMipmaps(ref tex);
+                a.Font.Texture = tex;
+                Raylib.SetTextureFilter(a.Font.Texture, TextureFilter.Trilinear);
+                atlases[w, b] = a;
+            }
+        }
+        Generation++;
+    }
+
+    /// <summary>After the frame: rebuilds the atlases when a label showed a codepoint they lack.</summary>
+    public void AfterFrame()
+    {
+        if (pending.Count == 0) return;
+        codepoints.UnionWith(pending);
+        log.Write($"font atlas rebuilt for {pending.Count} more characters");
+        pending.Clear();
+        Load();
+    }
+
+    // Advance in ems, measured on the larger atlas (the more exact one).
+    private float Advance(int cp, bool bold)
+    {
+        var a = atlases[bold ? 1 : 0, 1];
+        if (!a.Index.TryGetValue(cp, out int gi))
+        {
+            if (requested.Add(cp)) pending.Add(cp);
+            return 0.5f;
+        }
+        var g = a.Font.Glyphs[gi];
+        float adv = g.AdvanceX != 0 ? g.AdvanceX : a.Font.Recs[gi].Width;
+        return adv / a.Font.BaseSize;
+    }
+
+    public TextLayout Layout(Label label, float boxWidth)
+    {
+        var layout = layouts.GetValue(label, static _ => new TextLayout());
+        if (!layout.Matches(label, boxWidth, Generation)) layout.Build(label, boxWidth, Generation, advance);
+        return layout;
+    }
+
+    /// <summary>
+    /// Draws a label in its box. Draw space: canvas units with y pointing down; (cx, cy) is the box's
+    /// centre, <paramref name="scale"/> the element's world scale.
+    /// </summary>
+    public void Draw(Label label, TextLayout layout, float cx, float cy, float boxW, float boxH, float scale, float alpha, float zoom)
+    {
+        if (layout.Count == 0) return;
+        float size = label.FontSize * scale;
+        float px = size * zoom;
+        if (px < 1f) return;
+        var atlas = atlases[label.Bold ? 1 : 0, px > LargeBucketFrom ? 1 : 0];
+        float left = cx - boxW / 2;
+        float top = cy - boxH / 2;
+        float blockH = layout.Height * scale;
+        float y0 = label.VAlign < 0 ? top : label.VAlign > 0 ? top + boxH - blockH : top + (boxH - blockH) / 2;
+        float pitch = size * TextLayout.LineSpacing;
+        // The glyphs' em box sits in the middle of each line's pitch.
+        y0 += (pitch - size) / 2;
+
+        if (label.Outline is { } outline && outline.A > 0)
+        {
+            float d = Math.Clamp(px * 0.06f, 1.5f, 4f) / zoom;
+            var oc = SceneRenderer.ToColor(outline, alpha);
+            for (int dir = 0; dir < 8; dir++)
+            {
+                var (sin, cos) = MathF.SinCos(dir * MathF.PI / 4);
+                Glyphs(atlas, layout, left + cos * d, y0 + sin * d, scale, pitch, size, oc, alpha, useRunColour: false);
+            }
+        }
+        Glyphs(atlas, layout, left, y0, scale, pitch, size, default, alpha, useRunColour: true);
+    }
+
+    private void Glyphs(FontAtlas atlas, TextLayout layout, float left, float y0, float scale, float pitch, float size,
+        Color fixedColour, float alpha, bool useRunColour)
+    {
+        var font = atlas.Font;
+        float factor = size / font.BaseSize;
+        float pad = font.GlyphPadding;
+        var glyphs = layout.Glyphs;
+        Rgba lastRgba = default;
+        Color colour = fixedColour;
+        bool haveColour = false;
+        for (int i = 0; i < layout.Count; i++)
+        {
+            ref var pg = ref glyphs[i];
+            if (pg.Codepoint == ' ') continue;
+            if (!atlas.Index.TryGetValue(pg.Codepoint, out int gi))
+            {
+                if (requested.Add(pg.Codepoint)) pending.Add(pg.Codepoint);
+                continue;
+            }
+            if (useRunColour && (!haveColour || pg.Color != lastRgba))
+            {
+                lastRgba = pg.Color;
+                colour = SceneRenderer.ToColor(pg.Color, alpha);
+                haveColour = true;
+            }
+            var rec = font.Recs[gi];
+            var g = font.Glyphs[gi];
+            var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+            var dst = new Rectangle(
+                left + pg.X * scale + (g.OffsetX - pad) * factor,
+                y0 + pg.Line * pitch + (g.OffsetY - pad) * factor,
+                src.Width * factor, src.Height * factor);
+            Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0, colour);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var a in atlases)
+            if (a != null) Raylib.UnloadFont(a.Font);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Text.RegularExpressions;
+using Goldfade.Data;
+using Goldfade.Presentation;
+using Goldfade.Tests.Driver;
+
+namespace Goldfade.Tests.Core;
+
+public class DataTests
+{
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Goldfade.slnx"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
+    }
+
+    /// <summary>Every text a player can read: the data folder and the Korean literals written in code.</summary>
+    private static IEnumerable<string> AllPlayerTexts()
+    {
+        foreach (var t in GameDriver.Data.Texts.AllTexts()) yield return t;
+        var literal = new Regex("\"((?:[^\"\\\\]|\\\\.)*)\"");
+        foreach (var file in Directory.GetFiles(Path.Combine(RepoRoot(), "src", "Goldfade"), "*.cs", SearchOption.AllDirectories))
+            foreach (Match m in literal.Matches(File.ReadAllText(file)))
+                if (m.Groups[1].Value.Any(c => c >= 0x1100)) yield return Regex.Unescape(m.Groups[1].Value);
+    }
+
+    [Fact]
+    public void Every_codepoint_the_game_shows_is_in_the_font()
+    {
+        var fonts = new[] { "NanumGothic.ttf", "NanumGothicBold.ttf" }
+            .Select(f => FontCoverage.Codepoints(Path.Combine(RepoRoot(), "assets", "fonts", f))).ToList();
+        var missing = new SortedSet<string>();
+        foreach (var text in AllPlayerTexts())
+        {
+            var plain = RichText.Plain(text);
+            for (int i = 0; i < plain.Length; i += char.IsSurrogatePair(plain, i) ? 2 : 1)
+            {
+                int cp = char.ConvertToUtf32(plain, i);
+                if (cp < 0x20) continue;
+                foreach (var font in fonts)
+                    if (!font.Contains(cp)) missing.Add($"U+{cp:X4} '{char.ConvertFromUtf32(cp)}' in \"{Shorten(plain)}\"");
+            }
+        }
+        Assert.True(missing.Count == 0, "not in the font:\n" + string.Join("\n", missing.Take(40)));
+    }
+
+    private static string Shorten(string s) => s.Length > 30 ? s[..30] + "…" : s;
+
+    [Fact]
+    public void Every_picture_the_data_names_exists()
+    {
+        var images = Path.Combine(RepoRoot(), "assets", "images");
+        foreach (var (cat, _) in Texts.ItemCategories)
+            foreach (var item in GameDriver.Data.Texts.Items(cat))
+                Assert.True(File.Exists(Path.Combine(images, item.Image + ".png")), $"{cat}: {item.Name} names a missing picture {item.Image}");
+    }
+
+    private static string CopyData()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "goldfade-data-" + Guid.NewGuid().ToString("N"));
+        foreach (var f in Directory.GetFiles(GameData.DefaultDirectory, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(dir, Path.GetRelativePath(GameData.DefaultDirectory, f));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(f, to);
+        }
+        return dir;
+    }
+
+    [Theory]
+    [InlineData("catalogue.json", "\"fame_food\":     [0, 1,", "\"fame_food\":     [1,", "catalogue.json: fame_food: expected 15 entries")]
+    [InlineData("catalogue.json", "\"day_night_interval\": 180", "\"day_night_interval\": \"x\"", "catalogue.json: day_night_interval: expected a number")]
+    [InlineData("catalogue.json", "\"food_minus\":    [20000,", "\"food_minus\":    [-20000,", "catalogue.json: food_minus[0]: the number must not be negative")]
+    [InlineData("catalogue.json", "\"policy_page_url\"", "\"policy_page\"", "catalogue.json: settings.policy_page_url: missing entry")]
+    [InlineData("catalogue.json", "{", "{{", "catalogue.json: line 1: not valid JSON")]
+    [InlineData("items.json", "\"name\": \"딸기 요거트\"", "\"nam\": \"딸기 요거트\"", "items.json: food[0].name: missing entry")]
+    [InlineData("texts/core.json", "\"tab_0\": \"음식\",", "\"tab_0\": 5,", "texts/core.json: strings.tab_0: expected a text")]
+    public void A_broken_data_file_names_the_file_and_the_entry(string file, string find, string replace, string message)
+    {
+        var dir = CopyData();
+        try
+        {
+            var path = Path.Combine(dir, file);
+            var text = File.ReadAllText(path);
+            Assert.Contains(find, text);
+            File.WriteAllText(path, ReplaceFirst(text, find, replace));
+            var e = Assert.Throws<DataException>(() => GameData.Load(dir));
+            Assert.StartsWith(message, e.Message);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_text_set_without_panels_is_refused()
+    {
+        var dir = CopyData();
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "texts", "zz-broken.json"), "{\"sets\": {\"Empty_Set\": []}}");
+            var e = Assert.Throws<DataException>(() => GameData.Load(dir));
+            Assert.Equal("texts/zz-broken.json", e.File);
+            Assert.Equal("sets.Empty_Set", e.Entry);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    private static string ReplaceFirst(string s, string find, string replace)
+    {
+        int i = s.IndexOf(find, StringComparison.Ordinal);
+        return s[..i] + replace + s[(i + find.Length)..];
+    }
+}

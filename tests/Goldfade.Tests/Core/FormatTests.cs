@@ -1,0 +1,102 @@
+using Goldfade.Core;
+
+namespace Goldfade.Tests.Core;
+
+public class FormatTests
+{
+    [Theory]
+    [InlineData(100_000_000_000d, "1000억원")]
+    [InlineData(1e14, "100조원")]
+    [InlineData(1e16, "1경원")]
+    [InlineData(123_456_789d, "1억2345만원")]
+    [InlineData(50_000d, "5만원")]
+    [InlineData(1_200_000_000_000d, "1조2000억원")]
+    [InlineData(9_999d, "원")]
+    [InlineData(0d, "0원")]
+    [InlineData(-5d, "0원")]
+    [InlineData(100_000_000d, "1억원")]
+    [InlineData(100_009_999d, "1억원")]
+    [InlineData(1e12, "1조원")]
+    [InlineData(1e16 + 5e8, "1경5억원")]
+    [InlineData(999_999_977.648258, "9억9999만원")]
+    [InlineData(double.NaN, "0원")]
+    public void Money_text(double amount, string expected) => Assert.Equal(expected, Info_Manager.Money_Int_to_String(amount));
+
+    [Theory]
+    [InlineData(0, "00:00")]
+    [InlineData(59, "00:59")]
+    [InlineData(61, "01:01")]
+    [InlineData(3_599, "59:59")]
+    [InlineData(3_600, "01:00:00")]
+    [InlineData(11_107, "03:05:07")]
+    [InlineData(90_061, "25:01:01")]
+    public void Remaining_time_text(int seconds, string expected) => Assert.Equal(expected, Info_Manager.Calculate_Time("", seconds));
+
+    [Theory]
+    [InlineData(100, 1f, 150)]
+    [InlineData(100, 2f, 200)]
+    [InlineData(100, 3f, 300)]
+    [InlineData(100, 10f, 1000)]
+    [InlineData(1_000_000, 1f, 1_500_000)]
+    public void Level_price(double b, float level, double expected) =>
+        Assert.Equal(expected, Info_Manager.Calculate_Minus_Reward_By_Level(b, level));
+
+    [Theory]
+    [InlineData(1e14, "100000000000000")]
+    [InlineData(1e16, "1E+16")]
+    [InlineData(100_000_000_000d, "100000000000")]
+    [InlineData(-1010.5, "-1010.5")]
+    [InlineData(123456789012345678d, "1.23456789012346E+17")]
+    public void Money_is_saved_with_fifteen_significant_digits(double money, string expected)
+    {
+        Assert.Equal(expected, SavedForms.MoneyText(money));
+        Assert.True(SavedForms.TryParseMoney(expected, out var back));
+        Assert.Equal(double.Parse(money.ToString("G15", System.Globalization.CultureInfo.InvariantCulture), System.Globalization.CultureInfo.InvariantCulture), back);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("abc")]
+    [InlineData("1,5")]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    public void Unreadable_money_texts_are_rejected(string text) => Assert.False(SavedForms.TryParseMoney(text, out _));
+
+    [Theory]
+    [InlineData("2999 / 9 / 9", 2999, 9, 9)]
+    [InlineData("1999 / 9 / 9", 1999, 9, 9)]
+    [InlineData("2026-12-01 12:30:05", 2026, 12, 1)]
+    public void Stamps_and_sentinels_parse(string text, int y, int m, int d)
+    {
+        Assert.True(SavedForms.TryParseStamp(text, out var at));
+        Assert.Equal(new DateTime(y, m, d), at.Date);
+    }
+
+    [Fact]
+    public void Stamps_round_trip_to_the_second_whatever_the_culture()
+    {
+        var old = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            // The game runs with invariant globalization, but the forms must not depend on it either way.
+            var moment = new DateTime(2026, 3, 4, 5, 6, 7);
+            var text = SavedForms.Stamp(moment);
+            Assert.True(SavedForms.TryParseStamp(text, out var back));
+            Assert.Equal(moment, back);
+            Assert.False(SavedForms.TryParseStamp("어제 저녁", out _));
+        }
+        finally { System.Globalization.CultureInfo.CurrentCulture = old; }
+    }
+
+    [Fact]
+    public void A_stamp_far_ahead_limits_elapsed_to_the_32_bit_floor_and_reads_as_run_out()
+    {
+        SavedForms.TryParseStamp(SavedForms.NeverStarted, out var never);
+        var now = new DateTime(2026, 12, 1);
+        int elapsed = SavedForms.ElapsedSeconds(never, now);
+        Assert.Equal(int.MinValue, elapsed);
+        Assert.False(SavedForms.HasTimeLeft(SavedForms.Remaining(600, elapsed)));
+        Assert.True(SavedForms.HasTimeLeft(SavedForms.Remaining(600, 599)));
+        Assert.False(SavedForms.HasTimeLeft(SavedForms.Remaining(600, 600)));
+    }
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Goldfade.Core;
+using Goldfade.Platform;
+using Goldfade.Tests.Driver;
+
+namespace Goldfade.Tests.Core;
+
+public class TouchAndSceneTests
+{
+    private static GameDriver InPlay(Action<MemoryStore>? setup = null)
+    {
+        var store = new MemoryStore();
+        store.SetInt("story_start", 1);
+        setup?.Invoke(store);
+        var d = new GameDriver(store);
+        d.EnterPlay();
+        return d;
+    }
+
+    [Theory]
+    [InlineData(1, 10)]
+    [InlineData(15, 150)]
+    [InlineData(16, 128)]
+    [InlineData(30, 240)]
+    [InlineData(31, 155)]
+    [InlineData(100, 300)]
+    [InlineData(300, 300)]
+    [InlineData(301, 240)]
+    [InlineData(1000, 400)]
+    [InlineData(3000, 600)]
+    [InlineData(5000, 600)]
+    [InlineData(9998, 999)]
+    public void Taps_needed_per_fame(int fame, int taps) => Assert.Equal(taps, Info_Manager.TapsNeeded(fame));
+
+    [Fact]
+    public void The_tenth_tap_at_fame_1_raises_fame_by_two_and_saves_it()
+    {
+        var d = InPlay();
+        for (int i = 0; i < 9; i++) d.Tap();
+        Assert.Equal(1, d.Info.fame);
+        d.Tap();
+        Assert.Equal(3, d.Info.fame);
+        Assert.Equal(3, d.Store.GetInt("fame", 0));
+        Assert.Equal("3", d.Text("Fame_Text"));
+        Assert.Equal(0, d.Info.num_touch_fame);
+    }
+
+    [Fact]
+    public void A_tap_speeds_animations_up_for_a_tenth_of_a_second()
+    {
+        var d = InPlay(s => s.SetInt("food1", 1));
+        d.Game.PointerDown(GameDriver.CenterOf(d.Find("Touch_Panel")));
+        d.Frame();
+        Assert.Equal(3.5f, d.Info.Me.Animator!.Speed);
+        Assert.Equal(1.75f, d.Info.Desk[0].GetChild(0).Animator!.Speed);
+        d.Step(0.12);
+        Assert.Equal(1f, d.Info.Me.Animator!.Speed);
+        Assert.Equal(0.5f, d.Info.Desk[0].GetChild(0).Animator!.Speed);
+    }
+
+    [Fact]
+    public void At_fame_9999_taps_still_drain_but_count_nothing()
+    {
+        var d = InPlay(s => s.SetInt("food2", 1));
+        d.Info.fame = 9999;
+        double before = d.Info.money;
+        d.Tap();
+        Assert.Equal(0, d.Info.num_touch_fame);
+        Assert.True(d.Info.money < before);
+    }
+
+    [Fact]
+    public void Locks_lift_by_the_previous_items_requirement_and_travel_opens_at_ten()
+    {
+        var d = InPlay();
+        var info = d.Info;
+        var locks = Enumerable.Range(0, 15).Select(_ => new Goldfade.Presentation.Element()).ToList();
+        var etc = Enumerable.Range(0, 6).Select(_ => new Goldfade.Presentation.Element()).ToList();
+        info.Food_Lock.Clear(); info.Food_Lock.AddRange(locks);
+        info.Etc_Lock.Clear(); info.Etc_Lock.AddRange(etc);
+        Array.Copy(new[] { 0, 1, 3, 5, 8, 12, 16, 20, 26, 32, 40, 50, 65, 80, 100 }, info.fame_food, 15);
+        info.fame_etc[0] = 10;
+        info.fame = 1;
+        info.Lock_Check();
+        Assert.False(locks[0].Active);
+        Assert.False(locks[1].Active);
+        Assert.False(locks[2].Active);
+        Assert.True(locks[3].Active);
+        Assert.True(etc[0].Active);
+        info.fame = 10;
+        info.Lock_Check();
+        Assert.False(etc[0].Active);
+        Assert.False(etc[1].Active);
+        Assert.False(locks[5].Active);
+        Assert.True(locks[6].Active);
+        info.fame = 1;
+        info.Lock_Check();
+        Assert.True(etc[0].Active);
+        Assert.False(locks[5].Active);
+    }
+
+    [Fact]
+    public void The_heirs_desk_needs_the_first_food()
+    {
+        var d = InPlay(s => s.SetInt("food5", 1));
+        Assert.False(d.Info.Desk[0].Active);
+        d.Store.SetInt("food1", 1);
+        d.Store.SetInt("employee5", 1);
+        d.Info.FoodDesk_Reset();
+        Assert.True(d.Info.Desk[0].Active);
+        Assert.True(d.Info.Desk[2].Active);
+        Assert.True(d.Info.Employee_Obj[4].Active);
+        Assert.Equal("eat", d.Info.Me.Animator!.State);
+    }
+
+    [Fact]
+    public void Boost_indicators_stack_by_the_price_rise()
+    {
+        var d = InPlay();
+        d.Store.SetInt("etc", 3);
+        d.Info.UpTime_Location_Reset();
+        Assert.Equal(new[] { 667f, 610f, 553f }, d.Info.Time_UpTime.Select(t => t.Position.Y));
+        Assert.All(d.Info.Time_UpTime, t => Assert.True(t.Active));
+        d.Store.SetInt("etc", 0);
+        d.Info.Time_UpTime[0].Hide();
+        d.Info.UpTime_Location_Reset();
+        Assert.Equal(667f, d.Info.Time_UpTime[1].Position.Y);
+        Assert.Equal(610f, d.Info.Time_UpTime[2].Position.Y);
+        Assert.Equal("IMF  3.0배▲ 99:99", GameDriver.Text(d.Info.Time_Remain_Text[1]));
+    }
+
+    [Fact]
+    public void The_tip_ticker_scrolls_out_the_scene_text_then_shows_the_tips_in_turn()
+    {
+        var d = InPlay();
+        string intro = d.Text("Text_Tip");
+        // From x = 2000 to below -1500 at 4 units a step: 876 steps of 0.025 s.
+        d.Step(876 * 0.025 + 0.1, 0.025);
+        Assert.Equal(Info_Manager.Tips[0], d.Info.Text_Tip.Label!.Text);
+        Assert.NotEqual(intro, d.Info.Text_Tip.Label.Text);
+        Assert.Equal(2, d.Info.num_tip);
+        Assert.Equal(-345, d.Info.Text_Tip.Position.Y);
+    }
+
+    [Fact]
+    public void The_fame_explanation_shows_once_for_two_seconds()
+    {
+        var d = InPlay();
+        d.Info.Text_FameExplain();
+        d.Step(1);
+        d.Info.Text_FameExplain();
+        d.Step(1.05);
+        Assert.False(d.Info.Text_Fame_Explain.Active);
+    }
+
+    [Fact]
+    public void Holding_back_returns_to_the_menu_then_quits()
+    {
+        var d = InPlay();
+        d.Game.BackKeyHeld = true;
+        d.Frame();
+        Assert.True(d.Info.Canvas_MainScene.Active);
+        Assert.False(d.Info.Canvas_PlayScene.Active);
+        Assert.False(d.Game.QuitRequested);
+        d.Frame();
+        Assert.True(d.Game.QuitRequested);
+    }
+
+    [Fact]
+    public void An_orderly_quit_saves_the_time_and_the_tap_count()
+    {
+        var d = InPlay();
+        for (int i = 0; i < 4; i++) d.Tap();
+        d.Game.Quit();
+        Assert.Equal(4, d.Store.GetInt("num_touch_fame", 0));
+        Assert.True(SavedForms.TryParseStamp(d.Store.GetString("end_time", ""), out var at));
+        Assert.Equal(d.Clock.Now.AddTicks(-(d.Clock.Now.Ticks % TimeSpan.TicksPerSecond)), at);
+        Assert.Contains("앱 종료", d.Log.Lines);
+        var again = d.Restart();
+        Assert.Equal(4, again.Info.num_touch_fame);
+    }
+
+    [Fact]
+    public void Fame_texts_come_from_a_pool_that_grows_by_one_when_empty()
+    {
+        var d = InPlay();
+        for (int i = 0; i < 6; i++) d.Info.Fame_Change(2);
+        Assert.Equal(6, d.Info.PooledHeartTexts);
+        d.Step(1.1);
+        Assert.Equal(6, d.Info.poolingObjectQueue_HeartUp.Count);
+        Assert.Equal(13, d.Info.fame);
+    }
+
+    [Fact]
+    public void A_pooled_text_keeps_nothing_of_its_last_use()
+    {
+        var d = InPlay();
+        var first = d.Info.GetObject(new Vector2(10, 10), "이자", 1.5f);
+        first.Shoot();
+        d.Step(0.7);
+        Assert.False(first.Element.Active);
+        // Every idle text waits under the pool parent; the one used last is at the back of the queue.
+        var again = d.Info.GetObject(new Vector2(-1, -1), "x", 1f);
+        Assert.Equal(new Vector2(-1, -1), again.Element.Position);
+        Assert.Equal(1f, again.Element.Scale);
+        Assert.Equal("x", again.Label.Text);
+    }
+
+    [Fact]
+    public void Every_frame_commits_its_writes()
+    {
+        var d = InPlay();
+        var store = (MemoryStore)d.Store;
+        int before = store.CommitCount;
+        d.Step(0.5);
+        Assert.Equal(before + 30, store.CommitCount);
+    }
+
+    [Fact]
+    public void An_unreadable_saved_fortune_starts_from_the_default_and_is_logged()
+    {
+        var store = new MemoryStore();
+        store.SetString("money", "lots");
+        var d = new GameDriver(store);
+        Assert.Equal(100_000_000_000d, d.Info.money);
+        Assert.Contains(d.Log.Lines, l => l.Contains("lots"));
+    }
+}

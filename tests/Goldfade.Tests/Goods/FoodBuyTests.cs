@@ -1,0 +1,177 @@
+using Goldfade.Core;
+using Goldfade.Goods;
+using Goldfade.Presentation;
+using Goldfade.Tests.Driver;
+
+namespace Goldfade.Tests.Goods;
+
+public class FoodBuyTests
+{
+    [Fact]
+    public void Buying_the_first_food_takes_its_price_lays_the_desk_and_raises_fame()
+    {
+        var d = GoodsDriving.Play();
+        int price = d.Info.food_buy_price[0];
+
+        d.ClickRow("Food", 1);
+        Assert.True(d.Shown("Food_Buy_Success_1"));
+        Assert.True(d.Shown("Food_Buy_Success_1_Panel_0"));
+        Assert.True(d.Shown("Back_Popup_Black"));
+        Assert.True(d.Info.Popup_Ing);
+
+        d.Click("Food_Buy_Success_1_Next");
+        Assert.False(d.Shown("Food_Buy_Success_1_Panel_0"));
+        Assert.True(d.Shown("Food_Buy_Success_1_Panel_1"));
+        Assert.Equal(0, d.Store.GetInt("food1", 0));
+
+        double before = d.Info.money;
+        var sounds = d.SoundsOf(() => d.Click("Food_Buy_Success_1_Next"));
+        Assert.Equal(new[] { SoundClip.Se_Btn, SoundClip.Se_Food_Buy, SoundClip.Se_Buy_ }, sounds.Take(3));
+        Assert.False(d.Shown("Food_Buy_Success_1"));
+        Assert.False(d.Shown("Back_Popup_Black"));
+        Assert.False(d.Info.Popup_Ing);
+        Assert.Equal(1, d.Store.GetInt("food1", 0));
+        Assert.Equal(1, d.Info.food_have[0]);
+        Assert.Equal(before - price, d.Info.money);
+        Assert.Equal(3, d.Info.fame);
+        Assert.Equal(3, d.Store.GetInt("fame", 0));
+        Assert.True(d.Shown("Desk_0"));
+        Assert.True(d.Info.Desk[0].GetChild(0).Active);
+
+        // The row now looks owned.
+        Assert.True(d.Shown("Food_Row_1_Badge"));
+        Assert.Equal("Lv.1", d.Text("Food_Row_1_Badge"));
+        Assert.Contains("보유 중", d.Text("Food_Row_1_Line2"));
+    }
+
+    [Fact]
+    public void The_fame_gate_reads_the_saved_fame_with_a_default_of_zero()
+    {
+        // Nothing saved yet: the label says 1, the gate sees 0 and food 2 needs 1.
+        var fresh = GoodsDriving.Play();
+        Assert.Equal("1", fresh.Text("Fame_Text"));
+        fresh.ClickRow("Food", 2);
+        Assert.True(fresh.Shown("Food_Buy_Fail_2"));
+        Assert.False(fresh.Shown("Food_Buy_Success_2"));
+
+        var saved = GoodsDriving.Play(fame: 1);
+        saved.ClickRow("Food", 2);
+        Assert.True(saved.Shown("Food_Buy_Success_2"));
+    }
+
+    [Fact]
+    public void A_fail_dialogue_turns_the_heir_away_on_its_last_panel_and_changes_nothing()
+    {
+        var d = GoodsDriving.Play();
+        double money = d.Info.money;
+        d.ClickRow("Food", 2);
+        Assert.False(d.Shown("Text_Lack"));
+
+        var sounds = d.SoundsOf(() => d.Click("Food_Buy_Fail_2_Next"));
+        Assert.Equal(new[] { SoundClip.Se_Btn, SoundClip.Se_Fail_LastCut }, sounds);
+        Assert.True(d.Shown("Food_Buy_Fail_2_Panel_1"));
+        Assert.True(d.Shown("Text_Lack"));
+        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 1)", d.Info.Text_Lack.Label!.Text);
+
+        d.Click("Food_Buy_Fail_2_Next");
+        Assert.False(d.Shown("Food_Buy_Fail_2"));
+        Assert.False(d.Shown("Text_Lack"));
+        Assert.False(d.Shown("Back_Popup_Black"));
+        Assert.False(d.Info.Popup_Ing);
+        Assert.Equal(money, d.Info.money);
+        Assert.Equal(1, d.Info.fame);
+        Assert.False(d.Store.HasKey("food2"));
+        Assert.False(d.Store.HasKey("fame"));
+    }
+
+    [Fact]
+    public void Locked_rows_and_unaffordable_food_only_click()
+    {
+        // Food 4's overlay comes off at fame 3; at fame 1 it is still on.
+        var d = GoodsDriving.Play(fame: 1);
+        Assert.True(d.Info.Food_Lock[3].Active);
+        Assert.Equal(new[] { SoundClip.Se_Btn }, d.SoundsOf(() => d.ClickRow("Food", 4)));
+        Assert.False(d.Shown("Food_Buy_Fail_4"));
+        Assert.False(d.Shown("Food_Buy_Success_4"));
+        Assert.False(d.Info.Popup_Ing);
+
+        var poor = GoodsDriving.Play(money: 999_999);
+        Assert.Equal(new[] { SoundClip.Se_Btn }, poor.SoundsOf(() => poor.ClickRow("Food", 1)));
+        Assert.False(poor.Shown("Food_Buy_Success_1"));
+        Assert.False(poor.Shown("Text_Lack_Fame_Upgrade"));
+        Assert.False(poor.Info.Popup_Ing);
+    }
+
+    [Fact]
+    public void Money_equal_to_the_price_buys_and_leaves_zero()
+    {
+        var d = GoodsDriving.Play(money: 1_000_000);
+        d.ClickRow("Food", 1);
+        d.Click("Food_Buy_Success_1_Next");
+        d.Click("Food_Buy_Success_1_Next");
+        Assert.Equal(0, d.Info.money);
+        Assert.Equal("0원", d.Text("Money_Text"));
+    }
+
+    [Theory]
+    [InlineData(9998, 10000)]
+    [InlineData(9999, 9999)]
+    public void A_buy_raises_fame_only_up_to_9998(int fame, int after)
+    {
+        var d = GoodsDriving.Play(fame: fame);
+        d.ClickRow("Food", 1);
+        d.Click("Food_Buy_Success_1_Next");
+        d.Click("Food_Buy_Success_1_Next");
+        Assert.Equal(1, d.Store.GetInt("food1", 0));
+        Assert.Equal(after, d.Info.fame);
+    }
+
+    [Fact]
+    public void An_owned_food_opens_its_upgrade_panel_whatever_fame_and_money()
+    {
+        // Fame 5 lifts food 5's overlay but is below its own requirement of 8; no money at all.
+        var d = GoodsDriving.Play(fame: 5, money: 0, ("food5", 1));
+        d.ClickRow("Food", 5);
+        Assert.True(d.Shown("Food_Upgrade_5"));
+        Assert.True(d.Shown("Back_Popup_Black"));
+        Assert.True(d.Info.Popup_Ing);
+        Assert.False(d.Shown("Food_Buy_Fail_5"));
+    }
+
+    [Fact]
+    public void Tabs_show_one_page_and_mark_their_own_button()
+    {
+        var d = GoodsDriving.Play();
+        var screen = d.Get<Btn_Touch>();
+        Assert.Equal(PlayScreenLayout.PageNames, screen.Categorty.Select(p => p.Name));
+
+        d.Click("Tab_2");
+        for (int i = 0; i < 6; i++) Assert.Equal(i == 2, d.Shown(PlayScreenLayout.PageNames[i]));
+        var on = d.Find("Tab_2").Shape!.Fill;
+        Assert.NotEqual(on, d.Find("Tab_0").Shape!.Fill);
+        Assert.NotEqual(on, d.Find("Tab_5").Shape!.Fill);
+
+        d.Click("Tab_2");
+        Assert.True(d.Shown("Page_Employee"));
+
+        screen.Btn_Category(6);
+        Assert.All(PlayScreenLayout.PageNames, n => Assert.False(d.Shown(n)));
+    }
+
+    [Fact]
+    public void The_list_scrolls_by_wheel_and_a_drag_is_not_a_tap()
+    {
+        var d = GoodsDriving.Play();
+        var view = d.Find("Page_Food_List");
+        Assert.Equal(0, view.Scroll!.Offset);
+
+        d.Drag("Food_Row_1", 120);
+        Assert.False(d.Shown("Food_Buy_Success_1"));
+        Assert.False(d.Info.Popup_Ing);
+        Assert.Equal(120, view.Scroll.Offset);
+
+        d.Game.Wheel(GameDriver.CenterOf(view), -2);
+        d.Frame();
+        Assert.Equal(360, view.Scroll.Offset);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Goldfade.Core;
+using Goldfade.Platform;
+using Goldfade.Presentation;
+using Goldfade.Tests.Driver;
+
+namespace Goldfade.Tests.Goods;
+
+/// <summary>Starting a game from a prepared save, and reaching rows that are scrolled out of view.</summary>
+internal static class GoodsDriving
+{
+    /// <summary>A game on the play screen from a store holding the given fame, money and keys.</summary>
+    public static GameDriver Play(int? fame = null, double? money = null, params (string Key, int Value)[] keys)
+    {
+        var store = new MemoryStore();
+        if (fame is int f) store.SetInt("fame", f);
+        if (money is double m) store.SetString("money", SavedForms.MoneyText(m));
+        foreach (var (k, v) in keys) store.SetInt(k, v);
+        var d = new GameDriver(store);
+        d.EnterPlay();
+        return d;
+    }
+
+    public static readonly string[] Prefixes = { "Food", "Shop", "Employee" };
+
+    /// <summary>Opens the item's page, scrolls its row into the middle of the list and clicks it.</summary>
+    public static void ClickRow(this GameDriver d, string prefix, int num)
+    {
+        int tab = Array.IndexOf(Prefixes, prefix);
+        if (!d.Shown(PlayScreenLayout.PageNames[tab])) d.Click("Tab_" + tab);
+        var row = d.Find($"{prefix}_Row_{num}");
+        var view = row.Parent!.Parent!;
+        float rowInView = Scene.Placement(row).Center.Y - Scene.Placement(view).Center.Y;
+        Scene.ScrollBy(view, -rowInView);
+        d.Click(row);
+    }
+
+    /// <summary>Finger down on an element, dragged by <paramref name="dy"/> over a few frames, then up.</summary>
+    public static void Drag(this GameDriver d, string name, float dy)
+    {
+        var p = GameDriver.CenterOf(d.Find(name));
+        d.Game.PointerDown(p);
+        d.Frame();
+        for (int i = 1; i <= 4; i++)
+        {
+            d.Game.PointerMove(p + new Vector2(0, dy * i / 4));
+            d.Frame();
+        }
+        d.Game.PointerUp(p + new Vector2(0, dy));
+        d.Frame();
+    }
+
+    /// <summary>The sounds played from now on, while <paramref name="act"/> runs.</summary>
+    public static List<SoundClip> SoundsOf(this GameDriver d, Action act)
+    {
+        int from = d.Game.SoundLog.Count;
+        act();
+        return d.Game.SoundLog.Skip(from).ToList();
+    }
+}

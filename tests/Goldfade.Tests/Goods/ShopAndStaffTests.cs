@@ -1,0 +1,104 @@
+using Goldfade.Presentation;
+
+namespace Goldfade.Tests.Goods;
+
+public class ShopAndStaffTests
+{
+    [Fact]
+    public void Buying_a_luxury_item_takes_its_price_and_shows_it_in_the_room()
+    {
+        var d = GoodsDriving.Play(fame: 5, keys: ("shop2", 1));
+        double price = d.Info.shop_buy_price[0];
+        double before = d.Info.money;
+        Assert.True(d.Shown("Shop_Obj_2"));
+        Assert.False(d.Shown("Shop_Obj_1"));
+
+        d.ClickRow("Shop", 1);
+        Assert.True(d.Shown("Shop_Buy_Success_1"));
+        d.Click("Shop_Buy_Success_1_Next");
+        d.Click("Shop_Buy_Success_1_Next");
+
+        Assert.False(d.Info.Popup_Ing);
+        Assert.Equal(1, d.Store.GetInt("shop1", 0));
+        Assert.Equal(1, d.Info.shop_have[0]);
+        Assert.Equal(before - price, d.Info.money);
+        Assert.Equal(7, d.Info.fame);
+        Assert.True(d.Shown("Shop_Obj_1"));
+        Assert.True(d.Shown("Shop_Obj_2"));
+        Assert.Equal("Lv.1", d.Text("Shop_Row_1_Badge"));
+    }
+
+    [Fact]
+    public void Too_little_money_for_a_luxury_item_shows_the_short_notice_for_two_seconds()
+    {
+        var d = GoodsDriving.Play(fame: 5, money: 99_999_999.5);
+        var sounds = d.SoundsOf(() => d.ClickRow("Shop", 1));
+        Assert.DoesNotContain(SoundClip.Se_Upgrade_No, sounds);
+        Assert.Equal(SoundClip.Se_Btn, sounds[^1]);
+        Assert.True(d.Shown("Text_Lack_Fame_Upgrade"));
+        Assert.Equal("돈이 부족합니다.", d.Text("Text_Lack_Fame_Upgrade"));
+        Assert.False(d.Shown("Shop_Buy_Success_1"));
+        Assert.False(d.Shown("Back_Popup_Black"));
+        Assert.False(d.Info.Popup_Ing);
+
+        d.Step(1.9);
+        Assert.True(d.Shown("Text_Lack_Fame_Upgrade"));
+        d.Step(0.2);
+        Assert.False(d.Shown("Text_Lack_Fame_Upgrade"));
+    }
+
+    [Fact]
+    public void Too_little_fame_for_a_luxury_item_opens_the_fail_dialogue_whatever_the_money()
+    {
+        var d = GoodsDriving.Play(fame: 4, money: 0);
+        d.ClickRow("Shop", 1);
+        Assert.True(d.Shown("Shop_Buy_Fail_1"));
+        Assert.False(d.Shown("Text_Lack_Fame_Upgrade"));
+        d.Click("Shop_Buy_Fail_1_Next");
+        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 5)", d.Info.Text_Lack.Label!.Text);
+        d.Click("Shop_Buy_Fail_1_Next");
+        Assert.False(d.Shown("Shop_Buy_Fail_1"));
+        Assert.False(d.Shown("Text_Lack"));
+        Assert.False(d.Store.HasKey("shop1"));
+    }
+
+    [Fact]
+    public void Hiring_is_free_shows_the_person_and_hides_the_dialogue_notice()
+    {
+        var d = GoodsDriving.Play(fame: 3, money: 0);
+        d.ClickRow("Employee", 1);
+        Assert.True(d.Shown("Employee_Success_1"));
+        Assert.True(d.Info.Popup_Ing);
+        d.Click("Employee_Success_1_Next");
+
+        // A notice left up by an earlier dialogue goes with the closing press.
+        d.Info.Text_Lack.Show();
+        d.Click("Employee_Success_1_Next");
+        Assert.False(d.Shown("Text_Lack"));
+        Assert.False(d.Shown("Employee_Success_1"));
+        Assert.False(d.Info.Popup_Ing);
+        Assert.Equal(1, d.Store.GetInt("employee1", 0));
+        Assert.Equal(1, d.Info.employee_have[0]);
+        Assert.Equal(0, d.Info.money);
+        Assert.Equal(5, d.Info.fame);
+        Assert.True(d.Shown("Employee_Obj_1"));
+        Assert.True(d.Shown("Employee_Text_1"));
+        Assert.True(d.Shown("Desk_1"));
+        Assert.Contains("고용 중", d.Text("Employee_Row_1_Line2"));
+    }
+
+    [Fact]
+    public void Too_little_fame_turns_a_hire_away_with_the_requirement()
+    {
+        var d = GoodsDriving.Play(fame: 2);
+        d.ClickRow("Employee", 1);
+        Assert.True(d.Shown("Employee_Fail_1"));
+        var sounds = d.SoundsOf(() => d.Click("Employee_Fail_1_Next"));
+        Assert.Contains(SoundClip.Se_Fail_LastCut, sounds);
+        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 3)", d.Info.Text_Lack.Label!.Text);
+        d.Click("Employee_Fail_1_Next");
+        Assert.False(d.Shown("Text_Lack"));
+        Assert.False(d.Shown("Back_Popup_Black"));
+        Assert.False(d.Store.HasKey("employee1"));
+    }
+}

@@ -1,0 +1,124 @@
+using Goldfade.Core;
+using Goldfade.Platform;
+using Goldfade.Tests.Driver;
+
+namespace Goldfade.Tests.Menu;
+
+public class ResetTests
+{
+    /// <summary>A save that has seen everything: the ending, goods, staff, missions, timers, sound off.</summary>
+    private static MemoryStore PlayedSave()
+    {
+        var s = new MemoryStore();
+        foreach (var k in new[] { "story_start", "story_mid", "story_end" }) s.SetInt(k, 1);
+        s.SetString("money", "-12345");
+        s.SetInt("fame", 777);
+        s.SetInt("num_touch_fame", 42);
+        s.SetString("end_time", SavedForms.Stamp(new DateTime(2026, 11, 30, 8, 0, 0)));
+        s.SetInt("sound", 0);
+        for (int n = 1; n <= 3; n++) { s.SetInt("food" + n, 1); s.SetInt("foodlevel" + n, 9); }
+        s.SetInt("shop2", 1);
+        s.SetInt("employee1", 1);
+        s.SetInt("employee_level1", 5);
+        s.SetInt("hidden4", 1);
+        s.SetInt("etc", 2);
+        s.SetString("activity_time1", SavedForms.Stamp(new DateTime(2026, 11, 30, 9, 0, 0)));
+        return s;
+    }
+
+    [Fact]
+    public void The_full_reset_clears_every_key_and_starts_over_from_the_first_story()
+    {
+        var store = PlayedSave();
+        var keys = store.Snapshot().Keys.ToList();
+        var d = new GameDriver(store);
+        Assert.True(d.Info._Game_End);
+        Assert.True(d.Find("_Image_SoundOff").Active);
+        Assert.Equal(0f, d.Audio.MusicVolume);
+        d.Step(1.5); // the end check has seen the ending and stopped
+        Assert.False(d.Menu().EndCheckRunning);
+
+        d.Click("Btn_Setting");
+        Assert.True(d.Shown("Canvas_Setting"));
+        Assert.True(d.Info.Popup_Ing);
+        d.Click("Btn_Setting_Reset_On");
+        Assert.True(d.Shown("Canvas_Reset_Confirm"));
+        d.Click("Btn_Reset_Yes");
+
+        Assert.All(keys, k => Assert.False(store.HasKey(k), k));
+        Assert.False(d.Shown("Canvas_Setting"));
+        Assert.False(d.Shown("Canvas_Reset_Confirm"));
+        Assert.True(d.StoryShown(1));
+        Assert.True(d.Shown("Story_Start_Text_0"));
+        Assert.True(d.Shown("Canvas_MainScene"));
+        Assert.False(d.Shown("Canvas_PlayScene"));
+        Assert.False(d.Info._Game_End);
+        Assert.False(d.Info._Game_Mid);
+        Assert.Equal(1e11, d.Info.money);
+        Assert.Equal(1, d.Info.fame);
+        Assert.Equal("1000억원", d.Text("Money_Text"));
+        Assert.Equal(PlayScreenLayout.MoneyFontSize, d.Info.Money_Text.Label!.FontSize);
+        Assert.All(d.Info.food_level, l => Assert.Equal(1, l));
+        Assert.All(d.Info.food_have, h => Assert.Equal(0, h));
+        Assert.All(d.Info.employee_have, h => Assert.Equal(0, h));
+        Assert.Equal(1f, d.Info.num_hidden);
+        // The switch keeps its state for this run.
+        Assert.True(d.Find("_Image_SoundOff").Active);
+        Assert.False(d.Find("_Image_SoundOn").Active);
+        Assert.Equal(0f, d.Audio.MusicVolume);
+        Assert.Equal(0f, d.Game.Sound.AudioSource_SE.Volume);
+
+        // Entering play under the open story shows nothing left; reading it shows the fortune.
+        d.Menu().Btn_Start();
+        Assert.Equal("0원", d.Text("Money_Text"));
+        Assert.Equal(1e11, d.Info.money);
+        d.ReadStory(1);
+        Assert.Equal("1000억원", d.Text("Money_Text"));
+
+        // The fresh game lives again: interest is paid and spending it all opens the mid story.
+        d.Step(5.1);
+        Assert.True(d.Info.money > 1e11);
+        d.SpendAll();
+        d.Step(1.1);
+        Assert.True(d.StoryShown(2));
+
+        var r = d.Restart();
+        Assert.True(r.Find("_Image_SoundOn").Active);
+        Assert.Equal(0.2f, r.Audio.MusicVolume);
+        Assert.Equal(1f, r.Game.Sound.AudioSource_SE.Volume);
+    }
+
+    [Fact]
+    public void The_sound_switch_sets_both_volumes_and_is_remembered()
+    {
+        var d = new GameDriver();
+        d.FinishStartStory();
+        d.Click("Btn_Setting");
+        Assert.True(d.Shown("_Image_SoundOn"));
+        Assert.False(d.Shown("_Image_SoundOff"));
+        Assert.Equal(0.2f, d.Audio.MusicVolume);
+
+        d.Click("Btn_Sound");
+        Assert.True(d.Shown("_Image_SoundOff"));
+        Assert.Equal(0, d.Store.GetInt("sound", 1));
+        Assert.Equal(0f, d.Audio.MusicVolume);
+        Assert.Equal(0f, d.Game.Sound.AudioSource_SE.Volume);
+
+        var r = d.Restart();
+        Assert.Equal(0f, r.Audio.MusicVolume);
+        r.Click("Btn_Setting");
+        Assert.True(r.Shown("_Image_SoundOff"));
+        r.Click("Btn_Sound");
+        Assert.True(r.Shown("_Image_SoundOn"));
+        Assert.Equal(1, r.Store.GetInt("sound", 0));
+        Assert.Equal(0.2f, r.Audio.MusicVolume);
+        Assert.Equal(1f, r.Game.Sound.AudioSource_SE.Volume);
+
+        // Closing the settings while the question is open closes both.
+        r.Click("Btn_Setting_Reset_On");
+        r.Menu().Btn_Setting_Close();
+        Assert.False(r.Shown("Canvas_Setting"));
+        Assert.False(r.Shown("Canvas_Reset_Confirm"));
+        Assert.False(r.Info.Popup_Ing);
+    }
+}

@@ -1,0 +1,84 @@
+using Goldfade.Core;
+using Goldfade.Menu;
+using Goldfade.Platform;
+using Goldfade.Presentation;
+using Goldfade.Tests.Driver;
+
+namespace Goldfade.Tests.Menu;
+
+public class ReturnToPlayTests
+{
+    private static readonly DateTime Now = new(2026, 12, 1, 12, 0, 0);
+
+    public static TheoryData<string, double, int?, bool, bool, double> Cases => new()
+    {
+        // name, money, seconds away (null: never quit), ended, start story open, interest paid
+        { "same second", 1e11, 0, false, false, 0 },
+        { "five minutes", 1e11, 300, false, false, 999_999_977.648258 },
+        { "one day", 1e11, 86_400, false, false, 1e11 * (double)0.01f * 288 },
+        { "in debt", -1_000, 300, false, false, -9.99999977648258 },
+        { "clock set back", 1e11, -3_600, false, false, 0 },
+        { "never quit", 1e11, null, false, false, 0 },
+        { "ended game", -5, 86_400, true, false, 0 },
+        { "start story open", 1e11, 300, false, true, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Start_pays_one_percent_per_five_minutes_away(string name, double money, int? away, bool ended, bool storyOpen, double paid)
+    {
+        var store = new MemoryStore();
+        if (!storyOpen) store.SetInt("story_start", 1);
+        if (ended) { store.SetInt("story_mid", 1); store.SetInt("story_end", 1); }
+        store.SetString("money", SavedForms.MoneyText(money));
+        if (away is int s) store.SetString("end_time", SavedForms.Stamp(Now.AddSeconds(-s)));
+        var d = new GameDriver(store, new ManualClock(Now));
+
+        if (storyOpen) d.Menu().Btn_Start(); // the story covers the button; the rule still holds for the handler
+        else d.Click("Btn_Start");
+
+        Assert.True(d.Shown("Canvas_PlayScene"));
+        Assert.False(d.Shown("Canvas_MainScene"));
+        double expectedMoney = ended ? money : money + paid;
+        Assert.True(Math.Abs(expectedMoney - d.Info.money) < 1e-6, $"{name}: money {d.Info.money:R}, expected {expectedMoney:R}");
+        // The press comes a frame or two after the game starts: a quit stamp ahead of the clock reads one second less.
+        var line = Assert.Single(d.Log.Lines, l => l.StartsWith("앱 휴식한 시간 : ", StringComparison.Ordinal));
+        long logged = long.Parse(line["앱 휴식한 시간 : ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(logged, (long)(away ?? int.MinValue), (long)(away ?? int.MinValue) + 1);
+
+        var text = d.Info.Canvas.Children.SingleOrDefault(c => c.Name == "Money_Template_Interest");
+        bool textExpected = away >= 1 && !ended;
+        Assert.Equal(textExpected, text != null);
+        if (text != null)
+        {
+            double shown = storyOpen ? Btn_Touch_Main.AbsenceInterest(money, away!.Value) : paid;
+            Assert.Equal("누적이자 " + Info_Manager.Money_Int_to_String(shown) + " ▲\n", GameDriver.Text(text));
+            Assert.Equal(1.2f, text.Scale);
+        }
+
+        string label = ended ? "∞" : storyOpen ? "0원" : Info_Manager.Money_Int_to_String(expectedMoney);
+        Assert.Equal(label, d.Text("Money_Text"));
+    }
+
+    [Fact]
+    public void Every_start_in_one_run_measures_from_the_same_quit_and_back_returns_then_quits()
+    {
+        var d = new GameDriver();
+        d.EnterPlay();
+        var r = d.Restart(300);
+        r.EnterPlay();
+        double once = Btn_Touch_Main.AbsenceInterest(1e11, 300);
+        Assert.Equal(1e11 + once, r.Info.money, 3);
+
+        r.Click("Btn_BackMain");
+        Assert.True(r.Shown("Canvas_MainScene"));
+        Assert.False(r.App.QuitRequested);
+        r.EnterPlay();
+        Assert.True(r.Info.money > 1e11 + 2 * once - 1, "the second start pays the whole absence again");
+
+        // On the menu the back button closes the game.
+        r.Click("Btn_BackMain");
+        r.Menu().Btn_BackMain();
+        Assert.True(r.App.QuitRequested);
+    }
+}

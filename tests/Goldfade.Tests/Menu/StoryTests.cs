@@ -1,0 +1,138 @@
+using Goldfade.Core;
+using Goldfade.Data;
+using Goldfade.Platform;
+using Goldfade.Tests.Driver;
+
+namespace Goldfade.Tests.Menu;
+
+public class StoryTests
+{
+    [Fact]
+    public void The_arc_runs_from_the_first_start_through_the_mid_story_to_the_ending()
+    {
+        var d = new GameDriver();
+        Assert.True(d.StoryShown(1));
+        Assert.True(d.Shown("Story_Start_Text_0"));
+        Assert.True(d.Info.Popup_Ing);
+        // The story covers the menu: the start button cannot be reached through it.
+        d.Click("Btn_Start");
+        Assert.True(d.Shown("Canvas_MainScene"));
+
+        int panels = DriverData.Texts.Set("story_start").Length;
+        Assert.Equal(panels, d.ReadStory(1));
+        Assert.Equal("1000억원", d.Text("Money_Text"));
+        Assert.Equal(1, d.Store.GetInt("story_start", 0));
+        Assert.False(d.Info.Popup_Ing);
+        Assert.False(d.Shown("Back_Popup_Black"));
+
+        d.EnterPlay();
+        d.SpendAll();
+        Assert.Equal(0, d.Info.money);
+        d.Step(1.1);
+        Assert.True(d.StoryShown(2));
+        Assert.Equal("0원", d.Text("Money_Text"));
+        // While the story is open nothing else opens and money changes are refused.
+        d.Step(3);
+        Assert.False(d.StoryShown(3));
+        d.Info.Money_Change(-5);
+        Assert.Equal(0, d.Info.money);
+
+        d.ReadStory(2);
+        Assert.Equal(1e14, d.Info.money);
+        Assert.Equal("100000000000000", d.Store.GetString("money", ""));
+        Assert.Equal(1, d.Store.GetInt("story_mid", 0));
+        Assert.True(d.Info._Game_Mid);
+        Assert.Equal("100조원", d.Text("Money_Text"));
+
+        d.SpendAll();
+        d.Info.Money_Change(-1);
+        d.Step(1.1);
+        Assert.True(d.StoryShown(3));
+        Assert.False(d.StoryShown(2));
+        var left = d.Store.GetString("money", "");
+        Assert.True(SavedForms.TryParseMoney(left, out var leftMoney) && leftMoney < 0);
+        d.ReadStory(3);
+        Assert.True(d.Info._Game_End);
+        Assert.Equal(1, d.Store.GetInt("story_end", 0));
+        Assert.Equal("∞", d.Text("Money_Text"));
+        Assert.Equal(120f, d.Info.Money_Text.Label!.FontSize);
+        Assert.Equal(1e19, d.Info.money);
+        Assert.Equal(left, d.Store.GetString("money", ""));
+
+        // The end check has stopped for good: even a fortune past the reset line opens nothing.
+        d.Step(1.1);
+        Assert.False(d.Menu().EndCheckRunning);
+        d.Info.money = 1e18;
+        d.Step(3);
+        Assert.False(d.StoryShown(4));
+
+        // A restart keeps the game ended, with the saved money loaded and the label at infinity.
+        var r = d.Restart(60);
+        Assert.True(r.Info._Game_End);
+        Assert.False(r.StoryShown(1));
+        Assert.Equal(leftMoney, r.Info.money);
+        Assert.Equal("∞", r.Text("Money_Text"));
+    }
+
+    [Fact]
+    public void Too_much_money_opens_the_reset_story_which_brings_it_back_to_one_gyeong()
+    {
+        var store = new MemoryStore();
+        store.SetInt("story_start", 1);
+        var d = new GameDriver(store);
+        d.EnterPlay();
+
+        d.Info.money = 99_999_999_999_999_984d; // the largest amount below the line
+        d.Step(2.1);
+        Assert.False(d.StoryShown(4));
+
+        d.Info.money = 1e17;
+        d.Step(1.1);
+        Assert.True(d.StoryShown(4));
+        Assert.True(d.Info.Popup_Ing);
+        // The reset story does not hold money changes back.
+        d.Info.Money_Change(1);
+        Assert.Equal(1e17 + 1, d.Info.money);
+
+        d.ReadStory(4);
+        Assert.Equal(1e16, d.Info.money);
+        Assert.Equal("1E+16", d.Store.GetString("money", ""));
+        Assert.Equal("1경원", d.Text("Money_Text"));
+        Assert.False(d.Info._Game_Mid);
+        Assert.False(d.Info.Popup_Ing);
+        d.Step(2);
+        Assert.False(d.StoryShown(4));
+    }
+
+    [Fact]
+    public void Menu_texts_take_turns_with_a_pause_after_the_sixth()
+    {
+        var d = new GameDriver();
+        int Shown()
+        {
+            var shown = Enumerable.Range(0, 6).Where(i => d.Shown("Text_Set_" + i)).ToList();
+            Assert.True(shown.Count <= 1);
+            return shown.Count == 0 ? -1 : shown[0];
+        }
+
+        d.Step(0.5);
+        Assert.Equal(-1, Shown());
+        int[] expected = { 0, 1, 2, 3, 4, 5 };
+        foreach (var i in expected)
+        {
+            d.Step(i == 0 ? 1.0 : 5.0); // now 1.5 s, 6.5 s, … 26.5 s
+            Assert.Equal(i, Shown());
+        }
+        d.Step(4.0); // 30.5 s: the sixth text went at 30 s
+        Assert.Equal(-1, Shown());
+        d.Step(5.0); // 35.5 s
+        Assert.Equal(-1, Shown());
+        d.Step(1.0); // 36.5 s: the cycle starts over
+        Assert.Equal(0, Shown());
+    }
+}
+
+internal static class DriverData
+{
+    public static Texts Texts => GameDriver.Data.Texts;
+}
