@@ -318,13 +318,9 @@ internal static class Backdrops
         Pic(bg, "money-with-wings", 380, 40, 80, 0.85f);
         Pic(bg, "coin", -300, 60, 60, 0.9f);
         MenuHills(bg, "#a6e690", "#6cc36a", "#8fdc7f", "#4fae52");
-        Pic(bg, "classical-building", -250, -580, 290);
-        Pic(bg, "money-bag", 250, -620, 170);
-        Pic(bg, "coin", 360, -700, 70);
-        Pic(bg, "coin", 150, -710, 60);
         Tree(bg, 460, -560, 1.1f, C("#5fc46a"), C("#3e9e4f"));
         Tree(bg, -470, -620, 0.9f, C("#6fd07a"), C("#46a955"));
-        Pic(bg, "sparkles", 330, -520, 70, 0.9f);
+        Pic(bg, "sparkles", 420, -470, 70, 0.9f);
     }
 
     private static void MenuNight(Element bg)
@@ -341,10 +337,6 @@ internal static class Backdrops
         Pic(bg, "fireworks", -360, 700, 170, 0.95f);
         Pic(bg, "shooting-star", 300, 250, 110);
         MenuHills(bg, "#3a5688", "#273e66", "#2e4874", "#1c2d4c");
-        Pic(bg, "classical-building", -250, -580, 290, 1f, C("#b9bde8"));
-        foreach (var w in new[] { new Vector2(-300, -610), new Vector2(-250, -610), new Vector2(-200, -610) })
-            Oval(bg, w.X, w.Y, 22, 34, C("#ffe27a").WithAlpha(200));
-        Pic(bg, "money-bag", 250, -620, 170, 1f, C("#c8c8f0"));
         Tree(bg, 460, -560, 1.1f, C("#2f6b5a"), C("#1f4a40"));
         Tree(bg, -470, -620, 0.9f, C("#357463"), C("#214f45"));
     }

@@ -119,9 +119,10 @@ public sealed partial class Btn_Touch_Etc : CategoryComponent
         for (int i = 0; i < 2; i++) Map_BackGround_Main.Add(mains.Find("Map_BackGround_Main_" + i)!);
         Backdrops.Fill(Map_BackGround, Map_BackGround_Main);
 
-        Captin_Text = play.Add(Ui.Box("Captin_Text", -90, 505, 540, 96, Rgba.White.WithAlpha(235), 40, outline: Ui.Blue.WithAlpha(170)));
-        Captin_Text.Add(Ui.Picture("Captin_Text_Icon", "ship", -225, 0, 64));
-        Captin_Text.Add(Ui.Text("Captin_Text_Label", texts.Get("world_captain"), 30, 0, 440, 90, 28, Ui.Ink, bold: true));
+        // In the sky band, between the heir's corner and the boost indicators.
+        Captin_Text = play.Add(Ui.Box("Captin_Text", 0, 632, 400, 84, Rgba.White.WithAlpha(235), 40, outline: Ui.Blue.WithAlpha(170)));
+        Captin_Text.Add(Ui.Picture("Captin_Text_Icon", "ship", -160, 0, 56));
+        Captin_Text.Add(Ui.Text("Captin_Text_Label", texts.Get("world_captain"), 30, 0, 320, 80, 26, Ui.Ink, bold: true));
         Captin_Text.Hide();
 
         BuildBook(popups, texts);

@@ -13,7 +13,7 @@ public class CollectionBookTests
     [InlineData("4=1,5=0,6=1,9=1", "3,5,8", 1.3310001f)]
     public void The_book_opens_the_pages_of_the_recorded_missions(string records, string unlocked, float factor)
     {
-        var store = new MemoryStore();
+        var store = WorldDriver.PlayedStore();
         foreach (var r in records.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
             var kv = r.Split('=');
@@ -44,7 +44,7 @@ public class CollectionBookTests
     [Fact]
     public void A_locked_page_shows_a_silhouette_and_a_page_found_meanwhile_opens_at_the_next_look()
     {
-        var d = new GameDriver();
+        var d = new GameDriver(WorldDriver.PlayedStore());
         var etc = d.Etc();
         etc.Btn_Dogam();
         var shadow = etc.Dogam_Lock[9].Descendants().First(e => e.Image != null);
@@ -75,7 +75,7 @@ public class CollectionBookTests
     [InlineData("Time_UpTime_1")]
     public void The_book_button_keeps_clear_of_the_top_bar(string other)
     {
-        var d = new GameDriver();
+        var d = new GameDriver(WorldDriver.PlayedStore());
         var a = Box(d, "Btn_Dogam");
         var b = Box(d, other);
         bool overlap = a.L < b.R && b.L < a.R && a.B < b.T && b.B < a.T;

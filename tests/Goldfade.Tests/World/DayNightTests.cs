@@ -25,7 +25,7 @@ public class DayNightTests
     [Fact]
     public void Without_a_travel_the_play_map_flips_every_phase_and_the_menu_finds_it_fresh()
     {
-        var d = new GameDriver();
+        var d = new GameDriver(WorldDriver.PlayedStore());
         Assert.Equal(180, d.Info.day_night_interval);
         Assert.Equal((0, 0), (d.MapShown(), d.MainShown()));
         var t = Timeline(d, 400);
@@ -66,7 +66,7 @@ public class DayNightTests
     [Fact]
     public void A_phase_that_ended_while_closed_flips_once_about_three_seconds_after_load()
     {
-        var d = new GameDriver();
+        var d = new GameDriver(WorldDriver.PlayedStore());
         d.Step(3.05, Frame);
         Assert.Equal(2, d.Store.GetInt("day_night", 0));
         d = d.Restart(200);
@@ -83,7 +83,7 @@ public class DayNightTests
     [Fact]
     public void A_phase_still_running_at_load_keeps_its_clock()
     {
-        var d = new GameDriver();
+        var d = new GameDriver(WorldDriver.PlayedStore());
         d.Step(3.05, Frame);
         d = d.Restart(100);
         d.Step(60, Frame);

@@ -21,7 +21,7 @@ public class HiddenMissionTests
     [InlineData(9999, "shop10", false)]
     public void A_draw_opens_its_mission_only_when_the_heir_owns_its_thing(int drawn, string owned, bool opens)
     {
-        var store = new MemoryStore();
+        var store = WorldDriver.PlayedStore();
         store.SetInt(owned, 1);
         var random = new ScriptedRandom(drawn);
         var d = new GameDriver(store, random: random);
@@ -39,7 +39,7 @@ public class HiddenMissionTests
     [Fact]
     public void No_draw_is_made_while_anything_is_open_or_the_play_screen_is_away()
     {
-        var store = new MemoryStore();
+        var store = WorldDriver.PlayedStore();
         store.SetInt("shop1", 1);
         var random = new ScriptedRandom(1);
         var d = new GameDriver(store, random: random);
@@ -67,7 +67,7 @@ public class HiddenMissionTests
     [Fact]
     public void The_streamer_mission_shows_and_hides_its_pictures_panel_by_panel()
     {
-        var d = new GameDriver();
+        var d = new GameDriver(WorldDriver.PlayedStore());
         var h = d.Hidden();
         h.Start_Hidden(5);
         var extras = h.Hidden_Bj_Success_Empty;
@@ -86,7 +86,7 @@ public class HiddenMissionTests
     {
         var random = new ScriptedRandom();
         random.Floats.Enqueue(0.5f);
-        var d = new GameDriver(random: random);
+        var d = new GameDriver(WorldDriver.PlayedStore(), random: random);
         var h = d.Hidden();
         double money = d.Info.money;
         d.FinishMission(5);
@@ -116,7 +116,7 @@ public class HiddenMissionTests
     public void A_mission_completed_twice_pays_twice_and_counts_once()
     {
         // With the random factor at its low end each prize is the base prize.
-        var d = new GameDriver(random: new ScriptedRandom());
+        var d = new GameDriver(WorldDriver.PlayedStore(), random: new ScriptedRandom());
         var h = d.Hidden();
         double money = d.Info.money;
         d.FinishMission(12);
@@ -136,7 +136,7 @@ public class HiddenMissionTests
     [Fact]
     public void After_the_ending_a_mission_still_opens_but_pays_nothing()
     {
-        var store = new MemoryStore();
+        var store = WorldDriver.PlayedStore();
         store.SetInt("story_end", 1);
         store.SetString("money", "-5");
         var d = new GameDriver(store);

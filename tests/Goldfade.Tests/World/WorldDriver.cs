@@ -13,10 +13,18 @@ public static class WorldDriver
     public static Btn_Touch_Etc Etc(this GameDriver d) => d.Get<Btn_Touch_Etc>();
     public static Btn_Touch_Hidden Hidden(this GameDriver d) => d.Get<Btn_Touch_Hidden>();
 
-    /// <summary>A store in which the heir already has the given fame (saved, as a fame gate reads it).</summary>
-    public static MemoryStore StoreWithFame(int fame)
+    /// <summary>A store of a game played before: the start story is behind the heir.</summary>
+    public static MemoryStore PlayedStore()
     {
         var store = new MemoryStore();
+        store.SetInt("story_start", 1);
+        return store;
+    }
+
+    /// <summary>A played store in which the heir already has the given fame (saved, as a fame gate reads it).</summary>
+    public static MemoryStore StoreWithFame(int fame)
+    {
+        var store = PlayedStore();
         store.SetInt("fame", fame);
         return store;
     }
