@@ -99,7 +99,8 @@ public static class PlayScreenLayout
         info.Back_Popup_Black.Hide();
 
         var notices = root.Add(Ui.Node(NoticeLayer));
-        info.Text_Lack = notices.Add(Notice("Text_Lack", 0, -250, 900, 170, Rgba.Hex("#fff0f0"), Ui.Red));
+        // Sits inside a dialogue card, between its text and its Next button.
+        info.Text_Lack = notices.Add(Notice("Text_Lack", 0, 45, 860, 140, Rgba.Hex("#fff0f0"), Ui.Red));
         info.Text_Lack_Fame_Upgrade = notices.Add(Notice("Text_Lack_Fame_Upgrade", 0, 300, 860, 150, Rgba.Hex("#2b2b2b").WithAlpha(235), Rgba.White));
         info.Text_Fame_Explain = notices.Add(Notice("Text_Fame_Explain", 180, 700, 760, 190, Ui.Cream, Ui.Ink));
         info.Text_Fame_Explain.Label!.Text = texts.Get("fame_explain");
