@@ -92,7 +92,9 @@ public class SpendingTests
     [InlineData(6, true, 3.0f)]
     public void The_price_rise_counts_only_while_its_indicator_is_shown(int etc, bool shown, float factor)
     {
-        var d = InPlay(s => s.SetInt("etc", etc));
+        // Set after load: at load a saved price rise without its travel's start moment ends at once.
+        var d = InPlay();
+        d.Store.SetInt("etc", etc);
         d.Info.Time_UpTime[0].SetActive(shown);
         Assert.Equal((double)(1f * ((factor * 3f) * 3f)), d.Info.SpendingMultiplier(), 5);
     }
