@@ -20,7 +20,6 @@ public sealed class Moves
 
     private void Note(string what)
     {
-        if (Environment.GetEnvironmentVariable("SIM_DEBUG") == "1") Console.Error.WriteLine($"{p.Now:0.0} {what} money={p.Info.money:E3} fame={p.Info.fame}");
         First.TryAdd(what, p.Now);
     }
 

@@ -122,11 +122,6 @@ public static class Simulation
             }
             if (stopAtEnd && info._Game_End) break;
         }
-        if (Environment.GetEnvironmentVariable("SIM_DEBUG") == "1")
-        {
-            Console.Error.WriteLine($"popup={info.Popup_Ing} back={info.Back_Popup_Black.ActiveInHierarchy} story={info.AnyStoryShown()} play={p.PlayShown}");
-            foreach (var e in game.Scene.Find(PlayScreenLayout.PopupLayer)!.Children) if (e.Active) Console.Error.WriteLine("  open: " + e.Name);
-        }
         r.Timeline.Add(SampleOf(o, info, game.Time));
         foreach (var kv in m.First) r.Firsts.TryAdd(kv.Key, kv.Value);
         r.Span = game.Time;

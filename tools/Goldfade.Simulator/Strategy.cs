@@ -36,6 +36,8 @@ public abstract class Strategy
         "tapper" => new Tapper(),
         "casual" => new Casual(),
         "active" => new Active(),
+        _ when name.StartsWith("active-", StringComparison.Ordinal) =>
+            new Active(Enum.Parse<Category>(name["active-".Length..], ignoreCase: true)),
         _ => throw new ArgumentException("unknown strategy " + name),
     };
 
@@ -58,7 +60,10 @@ public sealed class Tapper : Strategy
     public override double MoveInterval => 0;
 }
 
-/// <summary>Taps once a second; once a minute buys the cheapest thing it can afford (an item or a level).</summary>
+/// <summary>
+/// Taps once a second; once a minute buys the cheapest item it can afford (a dish, a luxury, a
+/// hire; hiring is free, so staff come first), and when every open item is owned, the cheapest level.
+/// </summary>
 public sealed class Casual : Strategy
 {
     public override string Name => "casual";
@@ -67,8 +72,7 @@ public sealed class Casual : Strategy
 
     protected override void Move(Player p, Offers o, Moves m)
     {
-        // Hiring costs nothing, so it is always the cheapest thing there is.
-        (Category c, int n, double price, bool buy)? best = null;
+        (Category c, int n, double price)? item = null, level = null;
         foreach (var c in Offers.Goods)
         {
             for (int n = 1; n <= o.Count(c); n++)
@@ -77,18 +81,17 @@ public sealed class Casual : Strategy
                 if (!o.Owned(c, n))
                 {
                     double price = o.BuyPrice(c, n);
-                    if (price <= p.Info.money && (best == null || price < best.Value.price)) best = (c, n, price, true);
+                    if (price <= p.Info.money && (item == null || price < item.Value.price)) item = (c, n, price);
                 }
                 else if (o.CanUpgrade(c, n))
                 {
                     double price = o.UpgradePrice(c, n);
-                    if (best == null || price < best.Value.price) best = (c, n, price, false);
+                    if (level == null || price < level.Value.price) level = (c, n, price);
                 }
             }
         }
-        if (best is not { } b) return;
-        if (b.buy) m.Buy(b.c, b.n);
-        else m.Upgrade(b.c, b.n, 1);
+        if (item is { } i) m.Buy(i.c, i.n);
+        else if (level is { } l) m.Upgrade(l.c, l.n, 1);
     }
 }
 
@@ -97,21 +100,28 @@ public sealed class Casual : Strategy
 /// trip is ready and raises the prices more than the one running, starts ventures it can pay
 /// twice, buys every item it may, and spends the rest on levels, lowest level first (each level
 /// adds about the same upkeep, so the low ones give the most for their price), holding the button
-/// for up to a second.
+/// for up to a second. Given one category, it plays that list alone (to see whether any single
+/// list is a shortcut to the ending).
 /// </summary>
 public sealed class Active : Strategy
 {
-    public override string Name => "active";
+    private readonly Category? only;
+
+    public Active(Category? only = null) => this.only = only;
+
+    private bool Uses(Category c) => only == null || only == c;
+
+    public override string Name => only == null ? "active" : "active-" + Offers.Word(only.Value);
     public override double TapRate => 3;
     public override double MoveInterval => 1;
 
     protected override void Move(Player p, Offers o, Moves m)
     {
-        foreach (var c in Offers.Ventures)
+        foreach (var c in Offers.Ventures.Where(Uses))
             for (int n = 1; n <= o.Count(c); n++)
                 if (o.Unlocked(c, n) && o.VentureComplete(c, n)) { m.Collect(c, n); return; }
 
-        if (o.Present(Category.Travel))
+        if (Uses(Category.Travel) && o.Present(Category.Travel))
         {
             int running = o.PriceRiseTravel;
             for (int n = o.Count(Category.Travel); n > running; n--)
@@ -120,12 +130,12 @@ public sealed class Active : Strategy
                 { m.Travel(n); return; }
         }
 
-        foreach (var c in Offers.Ventures)
+        foreach (var c in Offers.Ventures.Where(Uses))
             for (int n = 1; n <= o.Count(c); n++)
                 if (o.Unlocked(c, n) && o.FameAllows(c, n) && o.VentureIdle(c, n) && o.StartCost(c, n) <= p.Info.money)
                 { m.StartVenture(c, n); return; }
 
-        foreach (var c in Offers.Goods)
+        foreach (var c in Offers.Goods.Where(Uses))
             for (int n = o.Count(c); n >= 1; n--)
                 if (o.Unlocked(c, n) && !o.Owned(c, n) && o.FameAllows(c, n) && o.BuyPrice(c, n) <= p.Info.money)
                 { m.Buy(c, n); return; }
@@ -133,7 +143,7 @@ public sealed class Active : Strategy
         (Category c, int n, int level, double price)? best = null;
         foreach (var c in Offers.All)
         {
-            if (!o.Present(c)) continue;
+            if (!Uses(c) || !o.Present(c)) continue;
             for (int n = 1; n <= o.Count(c); n++)
             {
                 if (!o.CanUpgrade(c, n)) continue;

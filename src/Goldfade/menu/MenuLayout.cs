@@ -34,7 +34,7 @@ public static class MenuLayout
 
     public static void Title(Element menu, Texts texts)
     {
-        menu.Add(Ui.Text("Title", texts.Get("title"), 0, 610, 1000, 200, 170, Ui.Gold, bold: true, outline: Ui.Ink));
+        menu.Add(Ui.Text("Title", texts.Get("title"), 0, 610, 1000, 210, 170, Ui.Gold, bold: true, outline: Ui.Ink));
         var sub = menu.Add(Ui.Box("Subtitle", 0, 455, 660, 96, Rgba.White.WithAlpha(220), 48, outline: Ui.GoldDark));
         sub.Label = new Label { Text = texts.Get("subtitle"), FontSize = 52, Color = Ui.Ink, Bold = true };
 
