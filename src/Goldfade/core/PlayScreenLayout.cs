@@ -124,7 +124,8 @@ public static class PlayScreenLayout
         info.poolingObjectTemplate = FloatingText("Money_Obj", 36);
         info.poolingObjectTemplate_HeartUp = FloatingText("HeartUp_Obj", 40);
         info.Money_Template = FloatingText("Money_Template", 40);
-        info.Money_Template.AddBehaviour(new RiseAndFade(60f, 2.5));
+        // It stays under the money label while it fades, so both stay readable.
+        info.Money_Template.AddBehaviour(new RiseAndFade(12f, 2.5));
         info.Money_Template.AddBehaviour(new Destrory_Obj(2.5));
     }
 
