@@ -124,7 +124,8 @@ public static class PlayScreenLayout
         info.poolingObjectTemplate = FloatingText("Money_Obj", 36);
         info.poolingObjectTemplate_HeartUp = FloatingText("HeartUp_Obj", 40);
         info.Money_Template = FloatingText("Money_Template", 40);
-        info.Money_Template.AddBehaviour(new RiseAndFade(60f, 2.5));
+        // It stays under the money label while it fades, so both stay readable.
+        info.Money_Template.AddBehaviour(new RiseAndFade(12f, 2.5));
         info.Money_Template.AddBehaviour(new Destrory_Obj(2.5));
     }
 
@@ -154,11 +155,12 @@ public static class PlayScreenLayout
         var shops = texts.Items("shop");
         for (int n = 0; n < Catalogue.Shops; n++)
         {
-            var at = Info_Manager.ShopTextPositions[n] - new Vector2(0, 60);
-            if (n == 6) at = new Vector2(330, 640); // the jet parks in the sky, its amount rises far to the left
-            var fig = room.Add(Ui.Node("Shop_Obj_" + (n + 1), at.X, at.Y, 150, 150));
+            // Each figure stands just under the point its amount rises from, clear of the bottom panel.
+            var at = Info_Manager.ShopTextPositions[n] + new Vector2(0, 25);
+            if (n == 6) at = new Vector2(230, 735); // the jet flies in the sky; its amount rises far to the left
+            var fig = room.Add(Ui.Node("Shop_Obj_" + (n + 1), at.X, at.Y, 130, 130));
             fig.Animator = new Animator { Speed = 1f, State = "idle" };
-            var pic = fig.Add(Ui.Picture("Shop_Obj_Pic", shops[n].Image, 0, 0, 150));
+            var pic = fig.Add(Ui.Picture("Shop_Obj_Pic", shops[n].Image, 0, 0, 130));
             pic.Animator = new Animator { Speed = 1f, State = "idle" };
             if (n == 2)
             {

@@ -8,15 +8,7 @@ namespace Goldfade.Tests.Core;
 
 public class SpendingTests
 {
-    private static GameDriver InPlay(Action<MemoryStore>? setup = null)
-    {
-        var store = new MemoryStore();
-        store.SetInt("story_start", 1);
-        setup?.Invoke(store);
-        var d = new GameDriver(store);
-        d.EnterPlay();
-        return d;
-    }
+    private static GameDriver InPlay(Action<MemoryStore>? setup = null) => CorePlay.InPlay(setup);
 
     private static double Tick(GameDriver d, Action<Info_Manager>? arrange = null)
     {
