@@ -1,5 +1,4 @@
 using Goldfade.Simulator;
-using Goldfade.Tests.Driver;
 
 namespace Goldfade.Tests.Balance;
 
@@ -11,8 +10,19 @@ public sealed class PacingTests
 {
     private const double Span = 6 * 60;
 
+    // The values the game ships with, not the pinned catalogue of the rule tests.
+    private static readonly Lazy<Goldfade.Data.GameData> Shipped = new(() =>
+        Goldfade.Data.GameData.Load(Path.Combine(RepoRoot(), "src", "Goldfade", "data")));
+
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Goldfade.slnx"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
+    }
+
     private static readonly Lazy<Dictionary<string, RunResult>> Runs = new(() =>
-        Strategy.Names.ToDictionary(n => n, n => Simulation.Run(Strategy.ByName(n), GameDriver.Data, Span, seed: 7)));
+        Strategy.Names.ToDictionary(n => n, n => Simulation.Run(Strategy.ByName(n), Shipped.Value, Span, seed: 7)));
 
     [Fact]
     public void Idle_and_tapper_gain_money_in_the_warm_up_because_nothing_they_own_costs_anything()
@@ -61,8 +71,8 @@ public sealed class PacingTests
     [Fact]
     public void A_run_is_the_same_for_the_same_seed_and_follows_the_rules_in_the_data()
     {
-        var a = Simulation.Run(new Active(), GameDriver.Data, 90, seed: 3);
-        var b = Simulation.Run(new Active(), GameDriver.Data, 90, seed: 3);
+        var a = Simulation.Run(new Active(), Shipped.Value, 90, seed: 3);
+        var b = Simulation.Run(new Active(), Shipped.Value, 90, seed: 3);
         Assert.Equal(a.FinalMoney, b.FinalMoney);
         Assert.Equal(a.FinalFame, b.FinalFame);
         Assert.Equal(a.Timeline, b.Timeline);
@@ -71,9 +81,9 @@ public sealed class PacingTests
         var dir = Directory.CreateTempSubdirectory("goldfade-balance-");
         try
         {
-            foreach (var f in Directory.GetFiles(GameDriver.Data.Directory, "*", SearchOption.AllDirectories))
+            foreach (var f in Directory.GetFiles(Shipped.Value.Directory, "*", SearchOption.AllDirectories))
             {
-                var to = Path.Combine(dir.FullName, Path.GetRelativePath(GameDriver.Data.Directory, f));
+                var to = Path.Combine(dir.FullName, Path.GetRelativePath(Shipped.Value.Directory, f));
                 Directory.CreateDirectory(Path.GetDirectoryName(to)!);
                 File.Copy(f, to);
             }
