@@ -83,6 +83,8 @@ public static class PlayScreenLayout
 
         info.Canvas = play.Add(Ui.Node("Canvas"));
 
+        // A soft band keeps the ticker readable over every backdrop.
+        play.Add(Ui.Box("Tip_Band", 0, -345, 1080, 52, Rgba.White.WithAlpha(150), 0));
         info.Text_Tip = play.Add(Ui.Text("Text_Tip", texts.Get("tip_intro"), 1300, -345, 1900, 56, 36,
             Ui.Ink, wrap: false));
         info.Text_Tip.Label!.Outline = Rgba.White;
@@ -97,7 +99,8 @@ public static class PlayScreenLayout
         info.Back_Popup_Black.Hide();
 
         var notices = root.Add(Ui.Node(NoticeLayer));
-        info.Text_Lack = notices.Add(Notice("Text_Lack", 0, -250, 900, 170, Rgba.Hex("#fff0f0"), Ui.Red));
+        // Sits inside a dialogue card, between its text and its Next button.
+        info.Text_Lack = notices.Add(Notice("Text_Lack", 0, 45, 860, 140, Rgba.Hex("#fff0f0"), Ui.Red));
         info.Text_Lack_Fame_Upgrade = notices.Add(Notice("Text_Lack_Fame_Upgrade", 0, 300, 860, 150, Rgba.Hex("#2b2b2b").WithAlpha(235), Rgba.White));
         info.Text_Fame_Explain = notices.Add(Notice("Text_Fame_Explain", 180, 700, 760, 190, Ui.Cream, Ui.Ink));
         info.Text_Fame_Explain.Label!.Text = texts.Get("fame_explain");
@@ -118,10 +121,11 @@ public static class PlayScreenLayout
         // --- pool parents and templates
         info.Obj_Pool_Parent = root.Add(Ui.Node("Obj_Pool_Parent"));
         info.Obj_Pool_Parent.Hide();
-        info.poolingObjectTemplate = FloatingText("Money_Obj", 40);
+        info.poolingObjectTemplate = FloatingText("Money_Obj", 36);
         info.poolingObjectTemplate_HeartUp = FloatingText("HeartUp_Obj", 40);
         info.Money_Template = FloatingText("Money_Template", 40);
-        info.Money_Template.AddBehaviour(new RiseAndFade(60f, 2.5));
+        // It stays under the money label while it fades, so both stay readable.
+        info.Money_Template.AddBehaviour(new RiseAndFade(12f, 2.5));
         info.Money_Template.AddBehaviour(new Destrory_Obj(2.5));
     }
 
@@ -145,17 +149,18 @@ public static class PlayScreenLayout
     private static void BuildRoom(Info_Manager info, Element room, Texts texts)
     {
         // The floor the heir's room stands on.
-        room.Add(Ui.Box("Floor", 0, 150, 1080, 620, Rgba.Hex("#f3d9a8").WithAlpha(200), 0, fillBottom: Rgba.Hex("#d9a86a").WithAlpha(220)));
-        room.Add(Ui.Box("Rug", -230, 330, 560, 150, Rgba.Hex("#c0504d").WithAlpha(70), 75, outline: Rgba.Hex("#f5b82e").WithAlpha(120)));
+        // A warm terrace that fades into the scenery behind it, so every travel's backdrop still shows.
+        room.Add(Ui.Box("Floor", 0, 95, 1080, 850, Rgba.Hex("#f3d9a8").WithAlpha(0), 0, fillBottom: Rgba.Hex("#c98a4a").WithAlpha(150)));
 
         var shops = texts.Items("shop");
         for (int n = 0; n < Catalogue.Shops; n++)
         {
-            var at = Info_Manager.ShopTextPositions[n] - new Vector2(0, 60);
-            if (n == 6) at = new Vector2(330, 640); // the jet parks in the sky, its amount rises far to the left
-            var fig = room.Add(Ui.Node("Shop_Obj_" + (n + 1), at.X, at.Y, 150, 150));
+            // Each figure stands just under the point its amount rises from, clear of the bottom panel.
+            var at = Info_Manager.ShopTextPositions[n] + new Vector2(0, 25);
+            if (n == 6) at = new Vector2(230, 735); // the jet flies in the sky; its amount rises far to the left
+            var fig = room.Add(Ui.Node("Shop_Obj_" + (n + 1), at.X, at.Y, 130, 130));
             fig.Animator = new Animator { Speed = 1f, State = "idle" };
-            var pic = fig.Add(Ui.Picture("Shop_Obj_Pic", shops[n].Image, 0, 0, 150));
+            var pic = fig.Add(Ui.Picture("Shop_Obj_Pic", shops[n].Image, 0, 0, 130));
             pic.Animator = new Animator { Speed = 1f, State = "idle" };
             if (n == 2)
             {
@@ -210,15 +215,15 @@ public static class PlayScreenLayout
 
     private static void BuildTopBar(Info_Manager info, Element top, Texts texts)
     {
-        top.Add(Ui.Box("TopBar_Back", 0, 880, 1080, 170, Rgba.Hex("#fffaf0").WithAlpha(235), 0, fillBottom: Rgba.Hex("#ffe9b8").WithAlpha(235)));
-        top.Add(Ui.Picture("Money_Icon", "money-bag", -420, 880, 100));
-        info.Money_Text = top.Add(Ui.Text("Money_Text", "", -60, 880, 640, 120, MoneyFontSize, Ui.Ink, TextAlign.Left, bold: true, wrap: false));
-        info.Money_Text.Position = new Vector2(-40, 880);
+        top.Add(Ui.Box("TopBar_Back", 0, 892, 1080, 150, Rgba.Hex("#fffaf0").WithAlpha(235), 0, fillBottom: Rgba.Hex("#ffe9b8").WithAlpha(235)));
+        top.Add(Ui.Picture("Money_Icon", "money-bag", -405, 902, 90));
+        info.Money_Text = top.Add(Ui.Text("Money_Text", "", -60, 902, 640, 110, MoneyFontSize, Ui.Ink, TextAlign.Left, bold: true, wrap: false));
+        info.Money_Text.Position = new Vector2(-40, 902);
 
-        var heart = top.Add(Ui.Picture("Fame_Heart", "red-heart", 330, 880, 86));
+        var heart = top.Add(Ui.Picture("Fame_Heart", "red-heart", 330, 902, 80));
         heart.Button = new Button { OnClick = () => info.Text_FameExplain() };
-        info.Fame_Text = top.Add(Ui.Text("Fame_Text", "1", 460, 880, 160, 90, 60, Ui.Red, TextAlign.Left, bold: true, outline: Rgba.White, wrap: false));
-        var fameHit = top.Add(new Element("Fame_Button", 280, 120) { Position = new Vector2(420, 880) });
+        info.Fame_Text = top.Add(Ui.Text("Fame_Text", "1", 460, 902, 160, 90, 60, Ui.Red, TextAlign.Left, bold: true, outline: Rgba.White, wrap: false));
+        var fameHit = top.Add(new Element("Fame_Button", 280, 120) { Position = new Vector2(420, 902) });
         fameHit.Button = new Button { OnClick = () => info.Text_FameExplain() };
 
         info.Image_FameBuff = top.Add(Ui.Box("Image_FameBuff", -360, 740, 300, 56, Rgba.Hex("#ffe3ec"), 28, outline: Ui.Red.WithAlpha(160)));

@@ -79,7 +79,7 @@ public sealed partial class Btn_Touch_Main : GameComponent
 
         // The back button sits at the top-left of the play screen's top bar.
         var top = Game.Scene.Find(PlayScreenLayout.TopButtons)!;
-        top.Add(Ui.Button("Btn_BackMain", Texts.Get("back"), -490, 880, 80, 100, Btn_BackMain, Ui.Cream, 44));
+        top.Add(Ui.Button("Btn_BackMain", Texts.Get("back"), -492, 902, 76, 96, Btn_BackMain, Ui.Cream, 44));
 
         BuildStories();
         BuildSettings();

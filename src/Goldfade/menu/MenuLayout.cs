@@ -34,7 +34,7 @@ public static class MenuLayout
 
     public static void Title(Element menu, Texts texts)
     {
-        menu.Add(Ui.Text("Title", texts.Get("title"), 0, 610, 1000, 200, 170, Ui.Gold, bold: true, outline: Ui.Ink));
+        menu.Add(Ui.Text("Title", texts.Get("title"), 0, 610, 1000, 210, 170, Ui.Gold, bold: true, outline: Ui.Ink));
         var sub = menu.Add(Ui.Box("Subtitle", 0, 455, 660, 96, Rgba.White.WithAlpha(220), 48, outline: Ui.GoldDark));
         sub.Label = new Label { Text = texts.Get("subtitle"), FontSize = 52, Color = Ui.Ink, Bold = true };
 
@@ -105,7 +105,9 @@ public static class MenuLayout
             // The card comes first so that the panel's first label is its text.
             var card = panel.Add(Ui.Box($"{panelPrefix}_{i}_Card", 0, -370, 920, 420, Rgba.White, 40, outline: tone));
             card.Label = new Label { Text = panels[i], FontSize = 44, Color = Ui.Ink, Bold = true };
-            panel.Add(Ui.Box($"{panelPrefix}_{i}_Tail", -300, -140, 60, 60, Rgba.White, 12, outline: tone));
+            // Two little bubbles lead from the picture to the speech card.
+            panel.Add(Ui.Box($"{panelPrefix}_{i}_Tail", -300, -125, 44, 44, Rgba.White, 22, outline: tone));
+            panel.Add(Ui.Box($"{panelPrefix}_{i}_Tail2", -330, -80, 26, 26, Rgba.White, 13, outline: tone));
             panel.Add(Ui.Box($"{panelPrefix}_{i}_Circle", 0, 270, 700, 700, tone.WithAlpha(90), 350));
             panel.Add(Ui.Picture($"{panelPrefix}_{i}_Picture", pictures[i % pictures.Count], 0, 270, 500));
             panel.Add(Ui.Text($"{panelPrefix}_{i}_Page", $"{i + 1} / {panels.Count}", 0, -630, 300, 50, 34, Ui.Muted, bold: true, wrap: false));

@@ -7,6 +7,7 @@ public static class WorldModule
 {
     public static IEnumerable<GameComponent> Create(Game game)
     {
-        yield break;
+        yield return new Btn_Touch_Etc(game);
+        yield return new Btn_Touch_Hidden(game);
     }
 }

@@ -8,15 +8,7 @@ namespace Goldfade.Tests.Core;
 
 public class SpendingTests
 {
-    private static GameDriver InPlay(Action<MemoryStore>? setup = null)
-    {
-        var store = new MemoryStore();
-        store.SetInt("story_start", 1);
-        setup?.Invoke(store);
-        var d = new GameDriver(store);
-        d.EnterPlay();
-        return d;
-    }
+    private static GameDriver InPlay(Action<MemoryStore>? setup = null) => CorePlay.InPlay(setup);
 
     private static double Tick(GameDriver d, Action<Info_Manager>? arrange = null)
     {
@@ -92,7 +84,9 @@ public class SpendingTests
     [InlineData(6, true, 3.0f)]
     public void The_price_rise_counts_only_while_its_indicator_is_shown(int etc, bool shown, float factor)
     {
-        var d = InPlay(s => s.SetInt("etc", etc));
+        // Set after load: at load a saved price rise without its travel's start moment ends at once.
+        var d = InPlay();
+        d.Store.SetInt("etc", etc);
         d.Info.Time_UpTime[0].SetActive(shown);
         Assert.Equal((double)(1f * ((factor * 3f) * 3f)), d.Info.SpendingMultiplier(), 5);
     }

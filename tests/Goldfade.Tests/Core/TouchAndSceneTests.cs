@@ -7,15 +7,7 @@ namespace Goldfade.Tests.Core;
 
 public class TouchAndSceneTests
 {
-    private static GameDriver InPlay(Action<MemoryStore>? setup = null)
-    {
-        var store = new MemoryStore();
-        store.SetInt("story_start", 1);
-        setup?.Invoke(store);
-        var d = new GameDriver(store);
-        d.EnterPlay();
-        return d;
-    }
+    private static GameDriver InPlay(Action<MemoryStore>? setup = null) => CorePlay.InPlay(setup);
 
     [Theory]
     [InlineData(1, 10)]

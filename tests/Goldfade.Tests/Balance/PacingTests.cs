@@ -1,0 +1,103 @@
+using Goldfade.Simulator;
+
+namespace Goldfade.Tests.Balance;
+
+/// <summary>
+/// Each bot plays the real game for a few minutes of play time; what a short span can show about
+/// the pacing must hold for the shipped values.
+/// </summary>
+public sealed class PacingTests
+{
+    private const double Span = 6 * 60;
+
+    // The values the game ships with, not the pinned catalogue of the rule tests.
+    private static readonly Lazy<Goldfade.Data.GameData> Shipped = new(() =>
+        Goldfade.Data.GameData.Load(Path.Combine(RepoRoot(), "src", "Goldfade", "data")));
+
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Goldfade.slnx"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
+    }
+
+    private static readonly Lazy<Dictionary<string, RunResult>> Runs = new(() =>
+        Strategy.Names.ToDictionary(n => n, n => Simulation.Run(Strategy.ByName(n), Shipped.Value, Span, seed: 7)));
+
+    [Fact]
+    public void Idle_and_tapper_gain_money_in_the_warm_up_because_nothing_they_own_costs_anything()
+    {
+        foreach (var name in new[] { "idle", "tapper" })
+        {
+            var r = Runs.Value[name];
+            Assert.Null(r.MidAt);
+            Assert.True(r.FinalMoney > 1e11 * 1.5, $"{name} ends at {r.FinalMoney:E2}");
+            Assert.DoesNotContain(r.Moved.Keys, k => k != "story");
+        }
+        Assert.Equal(1, Runs.Value["idle"].FinalFame);
+        Assert.True(Runs.Value["tapper"].FinalFame > 15, "taps raise fame");
+    }
+
+    [Fact]
+    public void Casual_buys_and_its_goods_drain_money()
+    {
+        var r = Runs.Value["casual"];
+        Assert.Contains(r.Firsts.Keys, k => k.StartsWith("own:food:", StringComparison.Ordinal));
+        Assert.True(r.Upkeep < 0, "owned goods take money every tick");
+        Assert.True(r.Taps >= Span * 0.9, $"{r.Taps} taps");
+    }
+
+    [Fact]
+    public void Active_uses_every_category_it_has_unlocked_and_does_not_reach_the_mid_story_in_minutes()
+    {
+        var r = Runs.Value["active"];
+        // The mid story comes after ten minutes of play at the earliest.
+        Assert.Null(r.MidAt);
+        foreach (var c in Offers.All)
+        {
+            string w = Offers.Word(c);
+            if (!r.Firsts.ContainsKey($"unlock:{w}:1")) continue;
+            bool used = r.Firsts.Keys.Any(k => k.StartsWith($"own:{w}:", StringComparison.Ordinal)
+                || k.StartsWith($"start:{w}:", StringComparison.Ordinal) || k.StartsWith($"lv2:{w}:", StringComparison.Ordinal));
+            Assert.True(used, $"active never used {w}");
+        }
+        // It pays venture fees and levels with money, and ventures pay back less than they cost.
+        double fees = r.Moved.Where(kv => kv.Key.StartsWith("fee ", StringComparison.Ordinal)).Sum(kv => kv.Value);
+        double payouts = r.Moved.Where(kv => kv.Key.StartsWith("payout ", StringComparison.Ordinal)).Sum(kv => kv.Value);
+        Assert.True(fees < 0 && payouts < -fees, $"fees {fees:E2}, payouts {payouts:E2}");
+        Assert.True(r.FinalFame > Runs.Value["tapper"].FinalFame, "buying and ventures add fame to the taps");
+    }
+
+    [Fact]
+    public void A_run_is_the_same_for_the_same_seed_and_follows_the_rules_in_the_data()
+    {
+        var a = Simulation.Run(new Active(), Shipped.Value, 90, seed: 3);
+        var b = Simulation.Run(new Active(), Shipped.Value, 90, seed: 3);
+        Assert.Equal(a.FinalMoney, b.FinalMoney);
+        Assert.Equal(a.FinalFame, b.FinalFame);
+        Assert.Equal(a.Timeline, b.Timeline);
+
+        // The bots read the same files as the game: dearer dishes drain more in the same play.
+        var dir = Directory.CreateTempSubdirectory("goldfade-balance-");
+        try
+        {
+            foreach (var f in Directory.GetFiles(Shipped.Value.Directory, "*", SearchOption.AllDirectories))
+            {
+                var to = Path.Combine(dir.FullName, Path.GetRelativePath(Shipped.Value.Directory, f));
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.Copy(f, to);
+            }
+            var catalogue = Path.Combine(dir.FullName, "catalogue.json");
+            var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(catalogue))!;
+            var minus = json["food_minus"]!.AsArray();
+            for (int i = 0; i < minus.Count; i++) minus[i] = minus[i]!.GetValue<double>() * 10;
+            File.WriteAllText(catalogue, json.ToJsonString());
+            var dear = Simulation.Run(new Active(), Goldfade.Data.GameData.Load(dir.FullName), 90, seed: 3);
+            Assert.True(dear.Upkeep < a.Upkeep, $"upkeep {dear.Upkeep:E2} against {a.Upkeep:E2}");
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using Goldfade.Platform;
+using Goldfade.Presentation;
+using Goldfade.Tests.Driver;
+
+namespace Goldfade.Tests.World;
+
+public class CollectionBookTests
+{
+    [Theory]
+    [InlineData("", "", 1f)]
+    [InlineData("1=1,12=1", "0,11", 1.21f)]
+    [InlineData("3=2", "2", 1f)]           // any record but 0 opens a page; only 1 counts toward the factor
+    [InlineData("4=1,5=0,6=1,9=1", "3,5,8", 1.3310001f)]
+    public void The_book_opens_the_pages_of_the_recorded_missions(string records, string unlocked, float factor)
+    {
+        var store = WorldDriver.PlayedStore();
+        foreach (var r in records.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var kv = r.Split('=');
+            store.SetInt("hidden" + kv[0], int.Parse(kv[1]));
+        }
+        var open = unlocked.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToHashSet();
+        var d = new GameDriver(store);
+        Assert.Equal(factor, d.Info.num_hidden);
+        d.EnterPlay();
+        d.Click("Btn_Dogam");
+
+        var etc = d.Etc();
+        Assert.True(etc.Canvas_Dogam.Active);
+        Assert.True(d.Info.Popup_Ing);
+        Assert.True(d.Info.Back_Popup_Black.Active);
+        for (int i = 0; i < 12; i++)
+        {
+            Assert.Equal(open.Contains(i), etc.Dogam_UnLock[i].Active);
+            Assert.Equal(!open.Contains(i), etc.Dogam_Lock[i].Active);
+        }
+        Assert.Equal($"발견한 미션 {open.Count} / 12", d.Text("Dogam_Found_Text"));
+
+        d.Click("Btn_Dogam_Close");
+        Assert.False(etc.Canvas_Dogam.Active);
+        Assert.False(d.Info.Popup_Ing);
+    }
+
+    [Fact]
+    public void A_locked_page_shows_a_silhouette_and_a_page_found_meanwhile_opens_at_the_next_look()
+    {
+        var d = new GameDriver(WorldDriver.PlayedStore());
+        var etc = d.Etc();
+        etc.Btn_Dogam();
+        var shadow = etc.Dogam_Lock[9].Descendants().First(e => e.Image != null);
+        Assert.True(shadow.Image!.Silhouette);
+        Assert.True(etc.Dogam_Lock[9].Active);
+        etc.Btn_Dogam_Close();
+
+        d.FinishMission(10);
+        d.Hidden().Btn_Close_Result();
+        etc.Btn_Dogam();
+        Assert.True(etc.Dogam_UnLock[9].Active);
+        Assert.False(etc.Dogam_Lock[9].Active);
+    }
+
+    private static (float L, float R, float B, float T) Box(GameDriver d, string name)
+    {
+        var e = d.Find(name);
+        var (c, s) = Scene.Placement(e);
+        return (c.X - e.Width * s / 2, c.X + e.Width * s / 2, c.Y - e.Height * s / 2, c.Y + e.Height * s / 2);
+    }
+
+    [Theory]
+    [InlineData("Money_Text")]
+    [InlineData("Image_FameBuff")]
+    [InlineData("Money_Icon")]
+    [InlineData("Btn_BackMain")]
+    [InlineData("Time_UpTime_0")]
+    [InlineData("Time_UpTime_1")]
+    public void The_book_button_keeps_clear_of_the_top_bar(string other)
+    {
+        var d = new GameDriver(WorldDriver.PlayedStore());
+        var a = Box(d, "Btn_Dogam");
+        var b = Box(d, other);
+        bool overlap = a.L < b.R && b.L < a.R && a.B < b.T && b.B < a.T;
+        Assert.False(overlap, $"{a} overlaps {other} {b}");
+    }
+}

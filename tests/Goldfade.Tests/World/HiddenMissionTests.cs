@@ -1,0 +1,147 @@
+using Goldfade.Core;
+using Goldfade.Platform;
+using Goldfade.Presentation;
+using Goldfade.Tests.Driver;
+
+namespace Goldfade.Tests.World;
+
+public class HiddenMissionTests
+{
+    private const double Frame = 0.25;
+
+    private static int Draws(ScriptedRandom r) => r.IntDraws.Count(x => x == (0, 10_000));
+
+    [Theory]
+    [InlineData(1, "shop1", true)]
+    [InlineData(12, "food15", true)]
+    [InlineData(5, "employee5", true)]
+    [InlineData(2, "shop1", false)]   // mission 2 needs "shop3"
+    [InlineData(0, "shop1", false)]
+    [InlineData(13, "shop1", false)]
+    [InlineData(9999, "shop10", false)]
+    public void A_draw_opens_its_mission_only_when_the_heir_owns_its_thing(int drawn, string owned, bool opens)
+    {
+        var store = WorldDriver.PlayedStore();
+        store.SetInt(owned, 1);
+        var random = new ScriptedRandom(drawn);
+        var d = new GameDriver(store, random: random);
+        d.EnterPlay();
+        d.Step(1.0, Frame);
+        Assert.Equal(1, Draws(random));
+        var h = d.Hidden();
+        int open = h.Hidden_Success_Canvas.FindIndex(c => c.Active);
+        Assert.Equal(opens ? drawn - 1 : -1, open);
+        Assert.Equal(opens, d.Info.Popup_Ing);
+        Assert.Equal(opens, d.Info.Back_Popup_Black.Active);
+        if (opens) Assert.True(WorldDriver.MissionList(h, drawn)[0].Active);
+    }
+
+    [Fact]
+    public void No_draw_is_made_while_anything_is_open_or_the_play_screen_is_away()
+    {
+        var store = WorldDriver.PlayedStore();
+        store.SetInt("shop1", 1);
+        var random = new ScriptedRandom(1);
+        var d = new GameDriver(store, random: random);
+        d.Step(3, Frame);
+        Assert.Equal(0, Draws(random)); // main menu
+
+        d.EnterPlay();
+        d.Click("Btn_Dogam");
+        d.Step(3, Frame);
+        Assert.Equal(0, Draws(random)); // the book is a popup
+        d.Click("Btn_Dogam_Close");
+
+        d.Info.Story_Canvas[3].Show();
+        d.Step(3, Frame);
+        Assert.Equal(0, Draws(random));
+        d.Info.Story_Canvas[3].Hide();
+
+        d.Step(1, Frame);
+        Assert.Equal(1, Draws(random));
+        Assert.True(d.Hidden().Hidden_Success_Canvas[0].Active);
+        d.Step(3, Frame);
+        Assert.Equal(1, Draws(random)); // the mission itself is open
+    }
+
+    [Fact]
+    public void The_streamer_mission_shows_and_hides_its_pictures_panel_by_panel()
+    {
+        var d = new GameDriver(WorldDriver.PlayedStore());
+        var h = d.Hidden();
+        h.Start_Hidden(5);
+        var extras = h.Hidden_Bj_Success_Empty;
+        var seen = new List<(bool, bool)>();
+        for (int i = 0; i < 4; i++)
+        {
+            h.Btn_Hidden_Success_Next(5);
+            seen.Add((extras[0].Active, extras[1].Active));
+        }
+        Assert.Equal(new[] { (true, false), (false, false), (false, true), (false, false) }, seen);
+        Assert.True(h.Hidden_Bj_Success_Text[4].Active);
+    }
+
+    [Fact]
+    public void The_last_panel_shows_the_result_records_the_mission_and_pays_the_prize()
+    {
+        var random = new ScriptedRandom();
+        random.Floats.Enqueue(0.5f);
+        var d = new GameDriver(WorldDriver.PlayedStore(), random: random);
+        var h = d.Hidden();
+        double money = d.Info.money;
+        d.FinishMission(5);
+
+        Assert.False(h.Hidden_Success_Canvas[4].Active);
+        Assert.True(h.Hidden_SuccessResult_Canvas.Active);
+        Assert.True(h.Hidden_SuccessResult_Me[4].Active);
+        Assert.True(h.Hidden_SuccessResult_Text_Title[4].Active);
+        Assert.False(h.Hidden_SuccessResult_Me[0].Active);
+        Assert.True(d.Info.Popup_Ing);
+        Assert.Equal(SoundClip.Se_Result_S, d.Game.SoundLog[^1]);
+        Assert.Equal(1, d.Store.GetInt("hidden5", 0));
+        Assert.Equal(1.1f, d.Info.num_hidden);
+        // Fame 1: the base prize times one and a half.
+        Assert.Equal(money + 2.25e9, d.Info.money);
+        Assert.Equal("별풍 수익 22억5000만원을 획득하였습니다!", d.Text("Hidden_SuccessResult_Canvas_Reward"));
+
+        h.Btn_Close_Result();
+        Assert.False(h.Hidden_SuccessResult_Canvas.Active);
+        Assert.False(h.Hidden_SuccessResult_Me[4].Active);
+        Assert.False(h.Hidden_SuccessResult_Text_Title[4].Active);
+        Assert.False(d.Info.Popup_Ing);
+        Assert.False(d.Info.Back_Popup_Black.Active);
+    }
+
+    [Fact]
+    public void A_mission_completed_twice_pays_twice_and_counts_once()
+    {
+        // With the random factor at its low end each prize is the base prize.
+        var d = new GameDriver(WorldDriver.PlayedStore(), random: new ScriptedRandom());
+        var h = d.Hidden();
+        double money = d.Info.money;
+        d.FinishMission(12);
+        h.Btn_Close_Result();
+        d.FinishMission(12);
+        h.Btn_Close_Result();
+        Assert.Equal(money + 2 * d.Info.hidden_reward[11], d.Info.money);
+        Assert.Equal(1.1f, d.Info.num_hidden);
+
+        d.FinishMission(1);
+        h.Btn_Close_Result();
+        d.FinishMission(7);
+        Assert.Equal(1.3310001f, d.Info.num_hidden);
+        Assert.Equal(1.3310001f * 9f, (float)d.Info.SpendingMultiplier());
+    }
+
+    [Fact]
+    public void After_the_ending_a_mission_still_opens_but_pays_nothing()
+    {
+        var store = WorldDriver.PlayedStore();
+        store.SetInt("story_end", 1);
+        store.SetString("money", "-5");
+        var d = new GameDriver(store);
+        d.FinishMission(3);
+        Assert.True(d.Hidden().Hidden_SuccessResult_Canvas.Active);
+        Assert.Equal("-5", store.GetString("money", ""));
+    }
+}

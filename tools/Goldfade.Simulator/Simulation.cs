@@ -1,0 +1,180 @@
+using Goldfade.Core;
+using Goldfade.Data;
+using Goldfade.Platform;
+using Goldfade.Presentation;
+
+namespace Goldfade.Simulator;
+
+/// <summary>One sample of the timeline.</summary>
+public readonly record struct Sample(double Time, double Money, int Fame, string Stage, int Owned, int Levels);
+
+/// <summary>Everything one run of one strategy produced.</summary>
+public sealed class RunResult
+{
+    public required string Strategy { get; init; }
+    public required int Seed { get; init; }
+    public double Span { get; set; }
+    public List<Sample> Timeline { get; } = new();
+    public double? MidAt { get; set; }
+    public double? EndAt { get; set; }
+    public List<double> ResetsAt { get; } = new();
+    public double MaxMoney { get; set; }
+    /// <summary>When each item was first unlocked, bought, levelled, started ("unlock:food:3" → seconds).</summary>
+    public Dictionary<string, double> Firsts { get; } = new(StringComparer.Ordinal);
+    /// <summary>Money moved by the player's presses, by what they were for (spending negative).</summary>
+    public Dictionary<string, double> Moved { get; } = new(StringComparer.Ordinal);
+    public double Interest { get; set; }
+    /// <summary>Everything else the frames took: the upkeep of goods and staff, tap ticks included.</summary>
+    public double Upkeep { get; set; }
+    public int Taps { get; set; }
+    public double FinalMoney { get; set; }
+    public int FinalFame { get; set; }
+    public long Frames { get; set; }
+    public double WallSeconds { get; set; }
+    public int HiddenMissions { get; set; }
+
+    public double? FameAt(double t)
+    {
+        int? f = null;
+        foreach (var s in Timeline) { if (s.Time > t) break; f = s.Fame; }
+        return f;
+    }
+}
+
+/// <summary>
+/// Runs the real game under one strategy: a fresh in-memory save, a seeded random source, frame time
+/// and the device clock stepped together. The player acts only through the game's buttons.
+/// </summary>
+public static class Simulation
+{
+    public static readonly DateTime StartClock = new(2026, 12, 1, 9, 0, 0);
+
+    public static RunResult Run(Strategy strategy, GameData data, double seconds, int seed = 1, double frame = 0.1,
+        double sampleEvery = 10, bool stopAtEnd = true)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var clock = new ManualClock(StartClock);
+        var game = new Game(new GameServices
+        {
+            Store = new MemoryStore(),
+            Clock = clock,
+            Random = new SeededRandom(seed),
+            Log = new NullLog(),
+            GamesService = new LocalGamesService(clock),
+        }, data) { RecordSounds = true };
+
+        var p = new Player(game, clock);
+        var o = new Offers(p);
+        var m = new Moves(p, o);
+        var r = new RunResult { Strategy = strategy.Name, Seed = seed };
+        p.OnMoneyMoved = (what, amount) => Book(r.Moved, what, amount);
+
+        var info = game.Info;
+        var midStory = p.Find("Story_Canvas_1");
+        var endStory = p.Find("Story_Canvas_2");
+        var resetStory = p.Find("Story_Canvas_3");
+        bool resetOpen = false;
+        double nextSample = 0, nextLook = 0;
+
+        while (game.Time < seconds)
+        {
+            if (!p.ReadOn())
+            {
+                if (!p.PlayShown) p.EnterPlay();
+                else strategy.Act(p, o, m, frame);
+            }
+
+            double before = info.money;
+            game.SoundLog.Clear();
+            clock.Advance(frame);
+            game.Frame(frame);
+            r.Frames++;
+            double moved = info.money - before;
+            foreach (var clip in game.SoundLog)
+            {
+                if (clip == SoundClip.Se_TouchPanel) r.Taps++;
+                if (clip == SoundClip.Se_AutoUp)
+                {
+                    // The one interest step of this frame; whatever else moved was upkeep.
+                    double interest = before * (double)0.01f;
+                    r.Interest += interest;
+                    moved -= interest;
+                }
+            }
+            if (!info._Game_End && !double.IsNaN(moved) && Math.Abs(moved) < 1e30) r.Upkeep += moved;
+
+            r.MaxMoney = Math.Max(r.MaxMoney, info._Game_End ? r.MaxMoney : info.money);
+            if (r.MidAt == null && midStory?.Active == true) r.MidAt = game.Time;
+            if (r.EndAt == null && endStory?.Active == true) r.EndAt = game.Time;
+            bool open = resetStory?.Active == true;
+            if (open && !resetOpen) r.ResetsAt.Add(game.Time);
+            resetOpen = open;
+
+            if (game.Time >= nextLook)
+            {
+                nextLook += 1;
+                Look(o, r, game.Time);
+            }
+            if (game.Time >= nextSample)
+            {
+                nextSample += sampleEvery;
+                r.Timeline.Add(SampleOf(o, info, game.Time));
+            }
+            if (stopAtEnd && info._Game_End) break;
+        }
+        r.Timeline.Add(SampleOf(o, info, game.Time));
+        foreach (var kv in m.First) r.Firsts.TryAdd(kv.Key, kv.Value);
+        r.Span = game.Time;
+        r.FinalMoney = info.money;
+        r.FinalFame = info.fame;
+        for (int n = 1; n <= 12; n++) if (game.Services.Store.GetInt("hidden" + n, 0) == 1) r.HiddenMissions++;
+        game.Quit();
+        r.WallSeconds = watch.Elapsed.TotalSeconds;
+        return r;
+    }
+
+    private static void Book(Dictionary<string, double> book, string what, double amount)
+    {
+        book.TryGetValue(what, out var sum);
+        book[what] = sum + amount;
+    }
+
+    private static string Stage(Info_Manager info) => info._Game_End ? "end" : info._Game_Mid ? "main" : "warmup";
+
+    private static Sample SampleOf(Offers o, Info_Manager info, double t)
+    {
+        int owned = 0, levels = 0;
+        foreach (var c in Offers.All)
+        {
+            if (!o.Present(c)) continue;
+            for (int n = 1; n <= o.Count(c); n++)
+            {
+                if (o.Owned(c, n)) owned++;
+                levels += o.Level(c, n) - 1;
+            }
+        }
+        return new Sample(t, info._Game_End ? double.PositiveInfinity : info.money, info.fame, Stage(info), owned, levels);
+    }
+
+    /// <summary>Notes first unlocks and first levels as the screen shows them.</summary>
+    private static void Look(Offers o, RunResult r, double t)
+    {
+        foreach (var c in Offers.All)
+        {
+            if (!o.Present(c)) continue;
+            string w = Offers.Word(c);
+            for (int n = 1; n <= o.Count(c); n++)
+            {
+                if (o.Unlocked(c, n)) r.Firsts.TryAdd($"unlock:{w}:{n}", t);
+                if (o.Owned(c, n)) r.Firsts.TryAdd($"own:{w}:{n}", t);
+                if (o.Level(c, n) > 1) r.Firsts.TryAdd($"lv2:{w}:{n}", t);
+            }
+        }
+    }
+}
+
+/// <summary>A log that keeps nothing: the simulator runs for hours of play.</summary>
+public sealed class NullLog : IGameLog
+{
+    public void Write(string line) { }
+}
