@@ -34,10 +34,10 @@ public static class Program
             // Keep the fortune far from zero so no story interrupts the measurement.
             info.money = 1e15;
             // Each tick shoots a floating text per owned item; in play they are gone long before the
-            // next tick. Let them land between samples (untimed), or twenty thousand ticks pile up half
-            // a million texts whose return to the pool takes hours.
+            // next tick. Let them land between samples (untimed, scene only, so no routine or story starts),
+            // or twenty thousand ticks pile up half a million texts whose return to the pool takes hours.
             var tick = Measure(20_000, () => { info.Money_Down(); store.Commit(); info.money = 1e15; },
-                between: () => { game.Frame(0.7); info.money = 1e15; });
+                between: () => game.Scene.Update(0.7));
             Drain(game, 2);
 
             var tapPoint = new Vector2(0, 225);
