@@ -160,7 +160,11 @@ public sealed class HostFaultTests
         var data = Path.Combine(folder.Path, "data");
         CopyTree(Path.Combine(Path.GetDirectoryName(Executable.DesktopDll())!, "data"), data);
         var catalogue = Path.Combine(data, "catalogue.json");
-        File.WriteAllText(catalogue, File.ReadAllText(catalogue).Replace("\"fame_food\":     [0, 1,", "\"fame_food\":     [1,"));
+        var original = File.ReadAllText(catalogue);
+        // One entry short: the first number of the list goes.
+        var broken = System.Text.RegularExpressions.Regex.Replace(original, @"(""fame_food""\s*:\s*\[)\s*\d+\s*,", "$1");
+        Assert.NotEqual(original, broken);
+        File.WriteAllText(catalogue, broken);
 
         var (code, stdout, stderr) = Executable.Run("--headless", "--seconds", "0.3", "--game-data", data, "--data-dir", Path.Combine(folder.Path, "save"));
 
