@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Goldfade.Desktop;
 
 /// <summary>
-/// Every picture of the game in one texture, so that pictures draw in few batches: each PNG once
-/// as it is and once as a white silhouette (tinted to any flat colour).
+/// Every picture of the game in one texture, so that pictures draw in few batches. A silhouette is
+/// the same cell drawn with a black tint: the colour goes, the shape's alpha stays.
 /// </summary>
 public sealed unsafe class ImageAtlas : IDisposable
 {
@@ -13,7 +13,7 @@ public sealed unsafe class ImageAtlas : IDisposable
     private const int Inset = 2;
     private const int Columns = 16;
 
-    private readonly Dictionary<string, (Rectangle Normal, Rectangle Silhouette)> pictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Rectangle> pictures = new(StringComparer.Ordinal);
 
     public ImageAtlas(string imagesDir, IGameLog log)
     {
@@ -21,7 +21,7 @@ public sealed unsafe class ImageAtlas : IDisposable
             ? Directory.GetFiles(imagesDir, "*.png").OrderBy(f => f, StringComparer.Ordinal).ToArray()
             : Array.Empty<string>();
         if (files.Length == 0) log.Write($"no pictures found in {imagesDir}");
-        int cells = Math.Max(1, files.Length * 2);
+        int cells = Math.Max(1, files.Length);
         int rows = (cells + Columns - 1) / Columns;
         var atlas = Raylib.GenImageColor(Columns * Cell, rows * Cell, Color.Blank);
 
@@ -37,10 +37,8 @@ public sealed unsafe class ImageAtlas : IDisposable
             Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
             var src = new Rectangle(0, 0, img.Width, img.Height);
             var normal = Place(ref atlas, img, src, slot++);
-            MakeWhite(img);
-            var silhouette = Place(ref atlas, img, src, slot++);
             Raylib.UnloadImage(img);
-            pictures[Path.GetFileNameWithoutExtension(file)] = (normal, silhouette);
+            pictures[Path.GetFileNameWithoutExtension(file)] = normal;
         }
 
         Texture = Raylib.LoadTextureFromImage(atlas);
@@ -56,16 +54,7 @@ public sealed unsafe class ImageAtlas : IDisposable
 
     public int Count => pictures.Count;
 
-    public bool TryGet(string name, bool silhouette, out Rectangle source)
-    {
-        if (pictures.TryGetValue(name, out var p))
-        {
-            source = silhouette ? p.Silhouette : p.Normal;
-            return true;
-        }
-        source = default;
-        return false;
-    }
+    public bool TryGet(string name, out Rectangle source) => pictures.TryGetValue(name, out source);
 
     private static (int X, int Y) CellOrigin(int slot) => (slot % Columns * Cell, slot / Columns * Cell);
 
@@ -79,18 +68,6 @@ public sealed unsafe class ImageAtlas : IDisposable
         var dst = new Rectangle(x + Inset + (room - w) / 2, y + Inset + (room - h) / 2, w, h);
         Raylib.ImageDraw(ref atlas, img, src, dst, Color.White);
         return dst;
-    }
-
-    private static void MakeWhite(Image img)
-    {
-        var px = (byte*)img.Data;
-        int n = img.Width * img.Height;
-        for (int i = 0; i < n; i++)
-        {
-            px[i * 4] = 255;
-            px[i * 4 + 1] = 255;
-            px[i * 4 + 2] = 255;
-        }
     }
 
     public void Dispose() => Raylib.UnloadTexture(Texture);

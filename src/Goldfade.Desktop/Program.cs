@@ -100,16 +100,21 @@ public static class Program
             GamesService = new StoreGamesService(store, clock),
         };
 
-        try
+        Game Start()
         {
             var game = new Game(services, data);
             if (playerMessage != null) game.ShowSystemMessage(playerMessage);
             if (options.StartPlay || options.Script != null) PressStart(game);
             foreach (var name in options.Clicks) Press(game, name);
-            if (options.Script != null) return ScriptedPlay.Run(game, app, audio, watch, options);
-            return options.Headless
-                ? HeadlessHost.Run(game, app, audio, watch, options.Seconds)
-                : WindowHost.Run(game, app, audio, data, options, log, watch);
+            return game;
+        }
+
+        try
+        {
+            if (options.Script != null) return ScriptedPlay.Run(Start(), app, audio, watch, options);
+            if (options.Headless) return HeadlessHost.Run(Start(), app, audio, watch, options.Seconds);
+            // The game is built beside the window; from its first frame on it runs on this thread only.
+            return WindowHost.Run(Task.Run(Start), app, audio, data, options, log, watch);
         }
         finally
         {

@@ -217,7 +217,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawImage(ImagePart image, float x, float y, float w, float h, float alpha)
     {
         if (w <= 0 || h <= 0 || image.Name.Length == 0) return;
-        if (!images.TryGet(image.Name, image.Silhouette, out var src))
+        if (!images.TryGet(image.Name, out var src))
         {
             if (missingPictures.Add(image.Name)) log.Write($"no picture named '{image.Name}'");
             return;
@@ -225,7 +225,10 @@ public sealed class SceneRenderer : IDisposable
         // Fit into the box keeping the picture's proportions.
         float k = Math.Min(w / src.Width, h / src.Height);
         float dw = src.Width * k, dh = src.Height * k;
-        var tint = image.Silhouette && image.Tint == Rgba.White ? new Rgba(0, 0, 0, 170) : image.Tint;
+        // A silhouette keeps the picture's shape in a flat dark colour (or the tint's colour, darkened).
+        var tint = image.Silhouette
+            ? (image.Tint == Rgba.White ? new Rgba(0, 0, 0, 170) : new Rgba((byte)(image.Tint.R / 3), (byte)(image.Tint.G / 3), (byte)(image.Tint.B / 3), image.Tint.A))
+            : image.Tint;
         Raylib.DrawTexturePro(images.Texture, src, new Rectangle(x - dw / 2, y - dh / 2, dw, dh), Vector2.Zero, 0, ToColor(tint, alpha));
     }
 

@@ -13,7 +13,7 @@ namespace Goldfade.Desktop;
 /// </summary>
 public sealed unsafe class TextRenderer : IDisposable
 {
-    private static readonly int[] BucketSizes = { 32, 64 };
+    private static readonly int[] BucketSizes = { 32, 48 };
     // Pixel size above which the larger atlas is sharper than the smaller one scaled up.
     private const float LargeBucketFrom = 40f;
 
@@ -92,6 +92,7 @@ public sealed unsafe class TextRenderer : IDisposable
         log.Write($"font atlas rebuilt for {pending.Count} more characters");
         pending.Clear();
         Load();
+        NativeHeap.Trim();
     }
 
     // Advance in ems, measured on the larger atlas (the more exact one).

@@ -31,7 +31,15 @@ public static class WindowHost
     // animations and routines, the absence itself is measured by the device clock.
     private const int MaxCatchUpSteps = 240;
 
-    public static int Run(Game game, DesktopAppHost app, IAudioOut audio, GameData data, Options options, IGameLog log, SaveHealthWatch? watch = null)
+    public static int Run(Game game, DesktopAppHost app, IAudioOut audio, GameData data, Options options, IGameLog log, SaveHealthWatch? watch = null) =>
+        Run(Task.FromResult(game), app, audio, data, options, log, watch);
+
+    /// <summary>
+    /// Opens the window while the game is still being built on another thread: the window, the GL
+    /// context and the atlases take as long as the game's own start, so doing both at once halves the
+    /// wait for the first frame.
+    /// </summary>
+    public static int Run(Task<Game> pending, DesktopAppHost app, IAudioOut audio, GameData data, Options options, IGameLog log, SaveHealthWatch? watch = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
@@ -39,7 +47,7 @@ public static class WindowHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplayMessage);
-            game.Quit();
+            pending.GetAwaiter().GetResult().Quit();
             return 1;
         }
         app.WindowOpen = true;
@@ -51,6 +59,8 @@ public static class WindowHost
         {
             var assets = Path.Combine(AppContext.BaseDirectory, "assets");
             renderer = new SceneRenderer(assets, data.Texts.AllTexts(), log);
+            var game = pending.GetAwaiter().GetResult();
+            NativeHeap.Trim();
             return Loop(game, app, audio, options, renderer, log, watch);
         }
         finally

@@ -12,7 +12,10 @@ public sealed class MemoryLog : IGameLog
 
     public IReadOnlyList<string> Lines => lines;
 
-    public void Write(string line) => lines.Add(line);
+    public void Write(string line)
+    {
+        lock (lines) lines.Add(line);
+    }
 }
 
 /// <summary>Appends lines with a time stamp to a text file in the data folder; never throws into the game.</summary>
@@ -41,6 +44,14 @@ public sealed class FileLog : IGameLog, IDisposable
     }
 
     public void Write(string line)
+    {
+        // The desktop host builds the game beside its window, so two threads may log at once.
+        lock (sync) WriteLocked(line);
+    }
+
+    private readonly object sync = new();
+
+    private void WriteLocked(string line)
     {
         try
         {
