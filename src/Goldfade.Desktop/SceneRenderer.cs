@@ -225,9 +225,9 @@ public sealed class SceneRenderer : IDisposable
         // Fit into the box keeping the picture's proportions.
         float k = Math.Min(w / src.Width, h / src.Height);
         float dw = src.Width * k, dh = src.Height * k;
-        // A silhouette keeps the picture's shape in a flat dark colour (or the tint's colour, darkened).
+        // A silhouette keeps only the picture's shape: drawn black, with the tint's alpha (two thirds by default).
         var tint = image.Silhouette
-            ? (image.Tint == Rgba.White ? new Rgba(0, 0, 0, 170) : new Rgba((byte)(image.Tint.R / 3), (byte)(image.Tint.G / 3), (byte)(image.Tint.B / 3), image.Tint.A))
+            ? new Rgba(0, 0, 0, (byte)(image.Tint == Rgba.White ? 170 : image.Tint.A * 2 / 3))
             : image.Tint;
         Raylib.DrawTexturePro(images.Texture, src, new Rectangle(x - dw / 2, y - dh / 2, dw, dh), Vector2.Zero, 0, ToColor(tint, alpha));
     }
