@@ -43,6 +43,8 @@ public static class Report
             if (spent.Count > 0)
                 sb.Append("  money moved by presses: ").Append(string.Join(", ", spent.Select(kv => $"{kv.Key} {Won(kv.Value)}"))).Append('\n');
             sb.Append(Inv, $"  interest earned {Won(r.Interest)}; upkeep of goods and staff (ticks and taps) {Won(-r.Upkeep)}\n");
+            if (r.Moved.TryGetValue("fee travel", out double travelFees))
+                sb.Append(Inv, $"  travel: fees {Won(-travelFees)}, upkeep added by the price rises {Won(-r.PriceRiseUpkeep)}\n");
             foreach (var kind in new[] { "unlock", "own", "start", "lv2" })
             {
                 var line = FirstsLine(r, kind);

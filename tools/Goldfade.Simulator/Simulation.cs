@@ -26,6 +26,8 @@ public sealed class RunResult
     public double Interest { get; set; }
     /// <summary>Everything else the frames took: the upkeep of goods and staff, tap ticks included.</summary>
     public double Upkeep { get; set; }
+    /// <summary>The part of the upkeep that a running travel price rise added (upkeep × (p − 1) / p).</summary>
+    public double PriceRiseUpkeep { get; set; }
     public int Taps { get; set; }
     public double FinalMoney { get; set; }
     public int FinalFame { get; set; }
@@ -47,6 +49,9 @@ public sealed class RunResult
 /// </summary>
 public static class Simulation
 {
+    // Factor of each travel's price rise, as the spending tick applies it.
+    private static readonly double[] PriceRise = { 1.5f, 1.8f, 2.0f, 2.3f, 2.5f, 3.0f };
+
     public static readonly DateTime StartClock = new(2026, 12, 1, 9, 0, 0);
 
     public static RunResult Run(Strategy strategy, GameData data, double seconds, int seed = 1, double frame = 0.1,
@@ -85,6 +90,7 @@ public static class Simulation
             }
 
             double before = info.money;
+            int rising = o.PriceRiseTravel;
             game.SoundLog.Clear();
             clock.Advance(frame);
             game.Frame(frame);
@@ -101,7 +107,15 @@ public static class Simulation
                     moved -= interest;
                 }
             }
-            if (!info._Game_End && !double.IsNaN(moved) && Math.Abs(moved) < 1e30) r.Upkeep += moved;
+            if (!info._Game_End && !double.IsNaN(moved) && Math.Abs(moved) < 1e30)
+            {
+                r.Upkeep += moved;
+                if (rising is >= 1 and <= 6)
+                {
+                    double rise = PriceRise[rising - 1];
+                    r.PriceRiseUpkeep += moved * (rise - 1) / rise;
+                }
+            }
 
             r.MaxMoney = Math.Max(r.MaxMoney, info._Game_End ? r.MaxMoney : info.money);
             if (r.MidAt == null && midStory?.Active == true) r.MidAt = game.Time;
