@@ -157,6 +157,7 @@ public static class PlayScreenLayout
         {
             // Each figure stands just under the point its amount rises from, clear of the bottom panel.
             var at = Info_Manager.ShopTextPositions[n] + new Vector2(0, 25);
+            at.Y = Math.Max(at.Y, -240); // above the ticker band
             if (n == 6) at = new Vector2(230, 735); // the jet flies in the sky; its amount rises far to the left
             var fig = room.Add(Ui.Node("Shop_Obj_" + (n + 1), at.X, at.Y, 130, 130));
             fig.Animator = new Animator { Speed = 1f, State = "idle" };
