@@ -74,6 +74,7 @@ public sealed unsafe class TextRenderer : IDisposable
                     a.Font = Raylib.GetFontDefault();
                 }
                 for (int i = 0; i < a.Font.GlyphCount; i++) a.Index[a.Font.Glyphs[i].Value] = i;
+                if (a.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id) FreeGlyphImages(a.Font);
                 var tex = a.Font.Texture;
                 Raylib.GenTextureMipmaps(ref tex);
                 a.Font.Texture = tex;
@@ -82,6 +83,19 @@ public sealed unsafe class TextRenderer : IDisposable
             }
         }
         Generation++;
+    }
+
+    /// <summary>
+    /// Raylib keeps a bitmap of every glyph beside the atlas texture for drawing text into images;
+    /// the game draws only from the texture, so the bitmaps are freed (unloading the font later is safe).
+    /// </summary>
+    private static void FreeGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     /// <summary>After the frame: rebuilds the atlases when a label showed a codepoint they lack.</summary>
