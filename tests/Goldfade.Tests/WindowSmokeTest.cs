@@ -75,19 +75,7 @@ public sealed class WindowSmokeTest : IDisposable
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
             .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 
-    /// <summary>The desktop build that sits beside this test build (same configuration).</summary>
-    private static string DesktopDll()
-    {
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = here.Name;
-        string configuration = here.Parent!.Name;
-        var root = here;
-        while (root != null && !File.Exists(Path.Combine(root.FullName, "Goldfade.slnx"))) root = root.Parent;
-        Assert.True(root != null, "repository root (Goldfade.slnx) not found above " + AppContext.BaseDirectory);
-        var dll = Path.Combine(root!.FullName, "src", "Goldfade.Desktop", "bin", configuration, framework, "Goldfade.Desktop.dll");
-        Assert.True(File.Exists(dll), "the desktop game is not built: " + dll);
-        return dll;
-    }
+    private static string DesktopDll() => Reliability.Executable.DesktopDll();
 
     /// <summary>Width, height and the number of distinct colours of an 8-bit RGB or RGBA PNG.</summary>
     private static (int Width, int Height, int Distinct) ReadPng(string path)

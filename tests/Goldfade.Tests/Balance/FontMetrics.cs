@@ -38,6 +38,9 @@ internal sealed class FontMetrics
         }
     }
 
+    /// <summary>Every codepoint the font maps to a glyph.</summary>
+    public IReadOnlyCollection<int> Codepoints => glyphOf.Keys;
+
     /// <summary>Advance of <paramref name="cp"/> in ems; a codepoint the font lacks counts as half an em, as the window does.</summary>
     public float Advance(int cp)
     {
