@@ -103,7 +103,7 @@ public sealed unsafe class TextRenderer : IDisposable
     {
         if (pending.Count == 0) return;
         codepoints.UnionWith(pending);
-        log.Write($"font atlas rebuilt for {pending.Count} more characters");
+        log.Write($"font atlas rebuilt for {pending.Count} more characters: {string.Concat(pending.Select(char.ConvertFromUtf32))}");
         pending.Clear();
         Load();
         NativeHeap.Trim();

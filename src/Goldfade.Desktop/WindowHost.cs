@@ -58,7 +58,7 @@ public static class WindowHost
         try
         {
             var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-            renderer = new SceneRenderer(assets, data.Texts.AllTexts(), log);
+            renderer = new SceneRenderer(assets, data.Texts.AllTexts().Concat(Goldfade.Core.Info_Manager.Tips), log);
             var game = pending.GetAwaiter().GetResult();
             NativeHeap.Trim();
             return Loop(game, app, audio, options, renderer, log, watch);
@@ -152,6 +152,7 @@ public static class WindowHost
         double nextTap = 1.0;
         System.Numerics.Vector2? autoTapDown = null;
         bool firstFrameLogged = false;
+        double nextMemoryLine = 10, nextCollect = 20;
         int shownSignature = 0;
 
         while (true)
@@ -218,6 +219,21 @@ public static class WindowHost
             frames++;
             AudioSetup.Update(audio);
             watch?.Check(game, passStart);
+            if (passStart >= nextCollect)
+            {
+                // The runtime sizes its young generation from the CPU cache; a game that allocates a few
+                // kilobytes a second would hold that much for many minutes before its first collection.
+                // A young collection of a heap this small takes well under a millisecond.
+                GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+                nextCollect = passStart + 20;
+            }
+            if (passStart >= nextMemoryLine)
+            {
+                // A line a minute for bug reports of a game left open for days.
+                var gc = GC.GetGCMemoryInfo();
+                log.Write($"memory: resident {Environment.WorkingSet / 1e6:F0} MB, managed {GC.GetTotalMemory(false) / 1e6:F1} MB, committed {gc.TotalCommittedBytes / 1e6:F1} MB");
+                nextMemoryLine = passStart + 60;
+            }
 
             bool minimised = Raylib.IsWindowMinimized();
             bool focused = !options.SimulateUnfocused && Raylib.IsWindowFocused();
