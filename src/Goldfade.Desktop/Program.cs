@@ -116,6 +116,12 @@ public static class Program
             // The game is built beside the window; from its first frame on it runs on this thread only.
             return WindowHost.Run(Task.Run(Start), app, audio, data, options, log, watch);
         }
+        catch (DataException e)
+        {
+            // A text set or entry that a screen needs is missing: the data folder is broken.
+            Console.Error.WriteLine($"Goldfade: data file broken: {e.Message}");
+            return 2;
+        }
         finally
         {
             (audio as IDisposable)?.Dispose();

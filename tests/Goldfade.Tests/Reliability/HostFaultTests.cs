@@ -141,6 +141,9 @@ public sealed class HostFaultTests
             }
             int before = lines.Committed;
             WaitUntil(() => lines.Committed > before + 5, "saving did not resume after the lock went");
+            // The health check runs once a second: give it the time to say so on a busy machine.
+            WaitUntil(() => ReadShared(Path.Combine(folder.Path, "goldfade.log")).Contains(SaveHealthWatchRecovered),
+                "the player was not told that saving works again");
         }
         finally
         {
@@ -174,7 +177,32 @@ public sealed class HostFaultTests
         Assert.False(Directory.Exists(Path.Combine(folder.Path, "save")));
     }
 
+    [Fact]
+    public void A_missing_text_set_stops_the_game_with_one_line_and_exit_2()
+    {
+        using var folder = new StoreFolder();
+        var data = Path.Combine(folder.Path, "data");
+        CopyTree(Path.Combine(Path.GetDirectoryName(Executable.DesktopDll())!, "data"), data);
+        var goods = Path.Combine(data, "texts", "goods.json");
+        var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(goods))!;
+        Assert.True(node["sets"]!.AsObject().Remove("Food_Yoplait_Success_Text"));
+        File.WriteAllText(goods, node.ToJsonString());
+
+        var (code, _, stderr) = Executable.Run("--headless", "--seconds", "0.3", "--game-data", data, "--data-dir", Path.Combine(folder.Path, "save"));
+
+        Assert.Equal(2, code);
+        Assert.Equal("Goldfade: data file broken: texts/goods.json: sets.Food_Yoplait_Success_Text: missing text set\n", stderr);
+    }
+
     private const string SaveFailing = "Goldfade: 저장에 실패하고 있습니다: ";
+    private const string SaveHealthWatchRecovered = "저장이 다시 됩니다";
+
+    private static string ReadShared(string path)
+    {
+        if (!File.Exists(path)) return "";
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
     private const string SaveFailingBusy = "저장에 실패하고 있습니다: 다른 프로그램이 저장 파일을 사용 중입니다";
 
     private static int Told(List<string> stderr, string prefix)
