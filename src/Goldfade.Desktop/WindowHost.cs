@@ -9,7 +9,7 @@ namespace Goldfade.Desktop;
 /// <summary>
 /// The window: input as a finger, one game frame per pass, drawing, and a pace that keeps an idle
 /// game left open for hours cheap: 60 drawn passes a second while the player acts; at rest 30 passes
-/// (input is still polled often enough to catch every press) of which at most 15 are drawn, and
+/// (input is still polled often enough to catch every press) of which at most 12 are drawn, and
 /// only those in which something visible changed; a few undrawn ones (real sleeps) while nobody is
 /// looking.
 /// </summary>
@@ -21,7 +21,7 @@ public static class WindowHost
     // Raylib sees a press only if it lasts across a poll, so a focused window never goes slower than this.
     private const double Rest = 1.0 / 30;
     // At rest a redraw shows only the money counting and a text rising now and then.
-    private const double RestDraw = 1.0 / 15;
+    private const double RestDraw = 1.0 / 12;
     private const double Unseen = 1.0 / 8;
     // While unfocused but visible the picture is refreshed now and then, so the money still counts on screen.
     private const double UnfocusedRedraw = 1.0;
