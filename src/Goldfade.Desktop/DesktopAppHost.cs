@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Goldfade.Platform;
-using Raylib_cs;
 
 namespace Goldfade.Desktop;
 

@@ -1,5 +1,4 @@
 using Goldfade.Platform;
-using Raylib_cs;
 
 namespace Goldfade.Desktop;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Goldfade.Presentation;
-using Raylib_cs;
 
 namespace Goldfade.Desktop;
 

@@ -153,7 +153,7 @@ public static class Program
     private static void PressStart(Game game)
     {
         var next = game.Scene.Find("Btn_Story_Next_1")?.Button?.OnClick;
-        for (int i = 0; i < 50 && next != null && game.Info.Story_Canvas.Count > 0 && game.Info.Story_Canvas[0].Active; i++) next();
+        for (int i = 0; i < 50 && next != null && game.Info.StoryPages.Count > 0 && game.Info.StoryPages[0].Active; i++) next();
         var start = game.Scene.Find("Btn_Start")?.Button?.OnClick
             ?? throw new InvalidOperationException("the main menu has no Btn_Start");
         start();

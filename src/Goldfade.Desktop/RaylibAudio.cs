@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 using Goldfade.Platform;
 using Goldfade.Presentation;
-using Raylib_cs;
 
 namespace Goldfade.Desktop;
 
@@ -16,16 +15,16 @@ public sealed unsafe class RaylibAudio : IAudioOut, IAudioPump, IDisposable
     private const int TapVoices = 8;
     private const float DefaultMusicVolume = 0.2f;
 
-    private readonly Sound[] _sources = Array.Empty<Sound>();
-    private readonly Sound[][] _voices = Array.Empty<Sound[]>();
-    private readonly int[] _cursor = Array.Empty<int>();
-    private readonly bool _deviceOpen;
-    private Music _music;
-    private bool _hasMusic;
-    private bool _musicStarted;
-    private byte* _musicWav;
-    private float _musicVolume = DefaultMusicVolume;
-    private bool _disposed;
+    private readonly Sound[] sources = Array.Empty<Sound>();
+    private readonly Sound[][] voices = Array.Empty<Sound[]>();
+    private readonly int[] cursor = Array.Empty<int>();
+    private readonly bool deviceOpen;
+    private Music music;
+    private bool hasMusic;
+    private bool musicStarted;
+    private byte* musicWav;
+    private float musicVolume = DefaultMusicVolume;
+    private bool disposed;
 
     public bool Available { get; }
 
@@ -40,61 +39,61 @@ public sealed unsafe class RaylibAudio : IAudioOut, IAudioPump, IDisposable
             Problem = "No audio device, playing without sound (오디오 장치가 없어 소리 없이 진행합니다)";
             return;
         }
-        _deviceOpen = true;
+        deviceOpen = true;
         Available = true;
 
         var clips = Enum.GetValues<SoundClip>();
-        _sources = new Sound[clips.Length];
-        _voices = new Sound[clips.Length][];
-        _cursor = new int[clips.Length];
+        sources = new Sound[clips.Length];
+        voices = new Sound[clips.Length][];
+        cursor = new int[clips.Length];
         var failed = new List<string>();
         foreach (var clip in clips)
         {
             int i = (int)clip;
-            _sources[i] = LoadClip(SoundSynth.Render(clip));
+            sources[i] = LoadClip(SoundSynth.Render(clip));
             // an alias of an invalid sound takes the process down: load aliases only from a good source
-            if (!Raylib.IsSoundValid(_sources[i]))
+            if (!Raylib.IsSoundValid(sources[i]))
             {
-                _voices[i] = Array.Empty<Sound>();
+                voices[i] = Array.Empty<Sound>();
                 failed.Add(clip.ToString());
                 continue;
             }
-            int count = clip == SoundClip.Se_TouchPanel ? TapVoices : VoicesPerClip;
-            _voices[i] = new Sound[count];
-            _voices[i][0] = _sources[i];
-            for (int v = 1; v < count; v++) _voices[i][v] = Raylib.LoadSoundAlias(_sources[i]);
+            int count = clip == SoundClip.Tap ? TapVoices : VoicesPerClip;
+            voices[i] = new Sound[count];
+            voices[i][0] = sources[i];
+            for (int v = 1; v < count; v++) voices[i][v] = Raylib.LoadSoundAlias(sources[i]);
         }
 
-        _hasMusic = LoadMusic(SoundSynth.RenderMusic());
-        if (!_hasMusic) failed.Add("music");
+        hasMusic = LoadMusic(SoundSynth.RenderMusic());
+        if (!hasMusic) failed.Add("music");
         if (failed.Count > 0)
             Problem = "Some sounds could not be loaded (일부 소리를 불러오지 못했습니다): " + string.Join(", ", failed);
     }
 
     public void PlayEffect(int clipIndex, float volume)
     {
-        if (!Available || _disposed || volume <= 0) return;
+        if (!Available || disposed || volume <= 0) return;
         // a bad index is a caller's mistake, but not one worth ending the game over a sound
-        if ((uint)clipIndex >= (uint)_voices.Length) return;
-        var ring = _voices[clipIndex];
+        if ((uint)clipIndex >= (uint)voices.Length) return;
+        var ring = voices[clipIndex];
         if (ring.Length == 0) return;
 
         // prefer a voice that has finished; when all are busy, restart the one whose turn it is (the oldest)
-        int pick = _cursor[clipIndex];
+        int pick = cursor[clipIndex];
         for (int k = 0; k < ring.Length; k++)
         {
-            int v = (_cursor[clipIndex] + k) % ring.Length;
+            int v = (cursor[clipIndex] + k) % ring.Length;
             if (!Raylib.IsSoundPlaying(ring[v])) { pick = v; break; }
         }
-        _cursor[clipIndex] = (pick + 1) % ring.Length;
+        cursor[clipIndex] = (pick + 1) % ring.Length;
         Raylib.SetSoundVolume(ring[pick], Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(ring[pick]);
     }
 
     public void SetMusicVolume(float volume)
     {
-        _musicVolume = Math.Clamp(volume, 0f, 1f);
-        if (_hasMusic && !_disposed) Raylib.SetMusicVolume(_music, _musicVolume);
+        musicVolume = Math.Clamp(volume, 0f, 1f);
+        if (hasMusic && !disposed) Raylib.SetMusicVolume(music, musicVolume);
     }
 
     /// <summary>
@@ -103,38 +102,38 @@ public sealed unsafe class RaylibAudio : IAudioOut, IAudioPump, IDisposable
     /// </summary>
     public void Update()
     {
-        if (!_hasMusic || _disposed) return;
-        if (!_musicStarted)
+        if (!hasMusic || disposed) return;
+        if (!musicStarted)
         {
-            Raylib.SetMusicVolume(_music, _musicVolume);
-            Raylib.PlayMusicStream(_music);
-            _musicStarted = true;
+            Raylib.SetMusicVolume(music, musicVolume);
+            Raylib.PlayMusicStream(music);
+            musicStarted = true;
         }
-        Raylib.UpdateMusicStream(_music);
+        Raylib.UpdateMusicStream(music);
     }
 
     public void Dispose()
     {
-        if (_disposed) return;
-        _disposed = true;
-        if (_hasMusic)
+        if (disposed) return;
+        disposed = true;
+        if (hasMusic)
         {
-            Raylib.StopMusicStream(_music);
-            Raylib.UnloadMusicStream(_music);
-            _hasMusic = false;
+            Raylib.StopMusicStream(music);
+            Raylib.UnloadMusicStream(music);
+            hasMusic = false;
         }
-        if (_musicWav != null)
+        if (musicWav != null)
         {
-            NativeMemory.Free(_musicWav);
-            _musicWav = null;
+            NativeMemory.Free(musicWav);
+            musicWav = null;
         }
-        for (int i = 0; i < _voices.Length; i++)
+        for (int i = 0; i < voices.Length; i++)
         {
             // aliases first: they borrow the source's samples
-            for (int v = 1; v < _voices[i].Length; v++) Raylib.UnloadSoundAlias(_voices[i][v]);
-            if (Raylib.IsSoundValid(_sources[i])) Raylib.UnloadSound(_sources[i]);
+            for (int v = 1; v < voices[i].Length; v++) Raylib.UnloadSoundAlias(voices[i][v]);
+            if (Raylib.IsSoundValid(sources[i])) Raylib.UnloadSound(sources[i]);
         }
-        if (_deviceOpen) Raylib.CloseAudioDevice();
+        if (deviceOpen) Raylib.CloseAudioDevice();
     }
 
     private static short[] ToPcm16(float[] samples)
@@ -170,17 +169,17 @@ public sealed unsafe class RaylibAudio : IAudioOut, IAudioPump, IDisposable
     private bool LoadMusic(float[] samples)
     {
         byte[] wav = WavFile.Pcm16Mono(ToPcm16(samples), SoundSynth.SampleRate);
-        _musicWav = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-        wav.CopyTo(new Span<byte>(_musicWav, wav.Length));
+        musicWav = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+        wav.CopyTo(new Span<byte>(musicWav, wav.Length));
         fixed (byte* ext = ".wav\0"u8)
-            _music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, _musicWav, wav.Length);
-        if (!Raylib.IsMusicValid(_music))
+            music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, musicWav, wav.Length);
+        if (!Raylib.IsMusicValid(music))
         {
-            NativeMemory.Free(_musicWav);
-            _musicWav = null;
+            NativeMemory.Free(musicWav);
+            musicWav = null;
             return false;
         }
-        _music.Looping = true;
+        music.Looping = true;
         return true;
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Goldfade.Platform;
 using Goldfade.Presentation;
-using Raylib_cs;
 
 namespace Goldfade.Desktop;
 

@@ -160,7 +160,7 @@ public static class ScriptedPlay
             line.Append("P ").Append(n.ToString(CultureInfo.InvariantCulture)).Append(' ')
                 .Append(inner.GetString("money", "-")).Append(' ')
                 .Append(inner.GetInt("fame", 1).ToString(CultureInfo.InvariantCulture)).Append(' ');
-            foreach (var (prefix, count) in Owned) for (int i = 1; i <= count; i++) line.Append(inner.GetInt(Info_Manager.Key(prefix, i), 0) == 1 ? '1' : '0');
+            foreach (var (prefix, count) in Owned) for (int i = 1; i <= count; i++) line.Append(inner.GetInt(GameState.Key(prefix, i), 0) == 1 ? '1' : '0');
             line.Append(' ');
             bool first = true;
             foreach (var (prefix, count) in Levels)
@@ -168,12 +168,12 @@ public static class ScriptedPlay
                 {
                     if (!first) line.Append('.');
                     first = false;
-                    line.Append(inner.GetInt(Info_Manager.Key(prefix, i), 1).ToString(CultureInfo.InvariantCulture));
+                    line.Append(inner.GetInt(GameState.Key(prefix, i), 1).ToString(CultureInfo.InvariantCulture));
                 }
             return line.ToString();
         }
 
-        private static readonly (string, int)[] Owned = [("food", Catalogue.Foods), ("shop", Catalogue.Shops), ("employee", Catalogue.Employees)];
-        private static readonly (string, int)[] Levels = [("foodlevel", Catalogue.Foods), ("shoplevel", Catalogue.Shops), ("employee_level", Catalogue.Employees)];
+        private static readonly (string, int)[] Owned = [("food", Catalogue.Foods), ("shop", Catalogue.LuxuryItems), ("employee", Catalogue.StaffMembers)];
+        private static readonly (string, int)[] Levels = [("foodlevel", Catalogue.Foods), ("shoplevel", Catalogue.LuxuryItems), ("employee_level", Catalogue.StaffMembers)];
     }
 }

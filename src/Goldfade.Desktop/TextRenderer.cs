@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Goldfade.Platform;
 using Goldfade.Presentation;
-using Raylib_cs;
 
 namespace Goldfade.Desktop;
 

@@ -7,12 +7,12 @@ public static class WavFile
 {
     public static byte[] Pcm16Mono(ReadOnlySpan<short> samples, int sampleRate)
     {
-        const int header = 44;
+        const int Header = 44;
         int dataBytes = samples.Length * 2;
-        var wav = new byte[header + dataBytes];
+        var wav = new byte[Header + dataBytes];
         var s = wav.AsSpan();
         "RIFF"u8.CopyTo(s);
-        BinaryPrimitives.WriteInt32LittleEndian(s[4..], header - 8 + dataBytes);
+        BinaryPrimitives.WriteInt32LittleEndian(s[4..], Header - 8 + dataBytes);
         "WAVE"u8.CopyTo(s[8..]);
         "fmt "u8.CopyTo(s[12..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);        // fmt chunk size
@@ -25,7 +25,7 @@ public static class WavFile
         "data"u8.CopyTo(s[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
         for (int i = 0; i < samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(s[(header + i * 2)..], samples[i]);
+            BinaryPrimitives.WriteInt16LittleEndian(s[(Header + i * 2)..], samples[i]);
         return wav;
     }
 }

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Platform;
-using Raylib_cs;
 
 namespace Goldfade.Desktop;
 
@@ -58,7 +57,7 @@ public static class WindowHost
         try
         {
             var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-            renderer = new SceneRenderer(assets, data.Texts.AllTexts().Concat(Goldfade.Core.Info_Manager.Tips), log);
+            renderer = new SceneRenderer(assets, data.Texts.AllTexts().Concat(Goldfade.Core.GameState.Tips), log);
             var game = pending.GetAwaiter().GetResult();
             NativeHeap.Trim();
             return Loop(game, app, audio, options, renderer, log, watch);

@@ -12,7 +12,7 @@ public class SoundSynthTests
         var data = new TheoryData<SoundClip, double, double>();
         foreach (var clip in Enum.GetValues<SoundClip>())
         {
-            if (clip == SoundClip.Se_TouchPanel) data.Add(clip, 0.08, 0.35);
+            if (clip == SoundClip.Tap) data.Add(clip, 0.08, 0.35);
             else data.Add(clip, 1.5, 0.8);
         }
         return data;
@@ -24,7 +24,7 @@ public class SoundSynthTests
     {
         float[] s = SoundSynth.Render(clip);
 
-        Assert.InRange(s.Length / (double)Rate, clip == SoundClip.Se_TouchPanel ? 0.02 : 0.05, maxSeconds);
+        Assert.InRange(s.Length / (double)Rate, clip == SoundClip.Tap ? 0.02 : 0.05, maxSeconds);
         Assert.All(s, x => Assert.True(float.IsFinite(x)));
         Assert.InRange(s.Max(Math.Abs), 0.1f, (float)maxPeak);
         Assert.True(Rms(s, 0, s.Length) > 0.02, "clip is nearly silent");
@@ -81,11 +81,11 @@ public class SoundSynthTests
     /// <summary>Log energy in bands from 50 Hz to 10 kHz (shape only, loudness removed), plus log length.</summary>
     private static double[] Fingerprint(float[] s)
     {
-        const int bands = 24;
-        var energy = new double[bands];
-        for (int k = 0; k < bands; k++)
+        const int Bands = 24;
+        var energy = new double[Bands];
+        for (int k = 0; k < Bands; k++)
         {
-            double f = 50 * Math.Pow(200, k / (bands - 1.0));
+            double f = 50 * Math.Pow(200, k / (Bands - 1.0));
             // Goertzel: energy of one frequency over the whole clip
             double coeff = 2 * Math.Cos(2 * Math.PI * f / Rate), s1 = 0, s2 = 0;
             foreach (float x in s)

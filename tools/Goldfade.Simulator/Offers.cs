@@ -17,7 +17,7 @@ public sealed class Offers
 
     public Offers(Player player) => p = player;
 
-    private Info_Manager I => p.Info;
+    private GameState I => p.Info;
 
     public static readonly Category[] All = Enum.GetValues<Category>();
     public static readonly Category[] Goods = { Category.Food, Category.Shop, Category.Staff };
@@ -25,12 +25,12 @@ public sealed class Offers
 
     public int Count(Category c) => c switch
     {
-        Category.Food => I.fame_food.Length,
-        Category.Shop => I.fame_shop.Length,
-        Category.Staff => I.fame_employee.Length,
-        Category.Activity => I.fame_activity.Length,
-        Category.Fund => I.fame_fund.Length,
-        _ => I.fame_etc.Length,
+        Category.Food => I.FoodFameGates.Length,
+        Category.Shop => I.LuxuryFameGates.Length,
+        Category.Staff => I.StaffFameGates.Length,
+        Category.Activity => I.ActivityFameGates.Length,
+        Category.Fund => I.InvestmentFameGates.Length,
+        _ => I.TravelFameGates.Length,
     };
 
     public static string Prefix(Category c) => c switch
@@ -47,12 +47,12 @@ public sealed class Offers
 
     private List<Element> Locks(Category c) => c switch
     {
-        Category.Food => I.Food_Lock,
-        Category.Shop => I.Shop_Lock,
-        Category.Staff => I.Employee_Lock,
-        Category.Activity => I.Activity_Lock,
-        Category.Fund => I.Fund_Lock,
-        _ => I.Etc_Lock,
+        Category.Food => I.FoodLocks,
+        Category.Shop => I.LuxuryLocks,
+        Category.Staff => I.StaffLocks,
+        Category.Activity => I.ActivityLocks,
+        Category.Fund => I.InvestmentLocks,
+        _ => I.TravelLocks,
     };
 
     /// <summary>The screen exists (travel and the world came later than the rest).</summary>
@@ -62,12 +62,12 @@ public sealed class Offers
 
     public int FameNeeded(Category c, int n) => c switch
     {
-        Category.Food => I.fame_food[n - 1],
-        Category.Shop => I.fame_shop[n - 1],
-        Category.Staff => I.fame_employee[n - 1],
-        Category.Activity => I.fame_activity[n - 1],
-        Category.Fund => I.fame_fund[n - 1],
-        _ => I.fame_etc[n - 1],
+        Category.Food => I.FoodFameGates[n - 1],
+        Category.Shop => I.LuxuryFameGates[n - 1],
+        Category.Staff => I.StaffFameGates[n - 1],
+        Category.Activity => I.ActivityFameGates[n - 1],
+        Category.Fund => I.InvestmentFameGates[n - 1],
+        _ => I.TravelFameGates[n - 1],
     };
 
     /// <summary>The gates read the saved fame (0 before fame ever changed), as a player learns quickly.</summary>
@@ -75,27 +75,27 @@ public sealed class Offers
 
     public bool Owned(Category c, int n) => c switch
     {
-        Category.Food => I.food_have[n - 1] == 1,
-        Category.Shop => I.shop_have[n - 1] == 1,
-        Category.Staff => I.employee_have[n - 1] == 1,
+        Category.Food => I.FoodOwned[n - 1] == 1,
+        Category.Shop => I.LuxuryOwned[n - 1] == 1,
+        Category.Staff => I.StaffHired[n - 1] == 1,
         _ => false,
     };
 
     public double BuyPrice(Category c, int n) => c switch
     {
-        Category.Food => I.food_buy_price[n - 1],
-        Category.Shop => I.shop_buy_price[n - 1],
+        Category.Food => I.FoodPrices[n - 1],
+        Category.Shop => I.LuxuryPrices[n - 1],
         _ => 0,
     };
 
     public int Level(Category c, int n) => c switch
     {
-        Category.Food => I.food_level[n - 1],
-        Category.Shop => I.shop_level[n - 1],
-        Category.Staff => I.employee_level[n - 1],
-        Category.Activity => I.activity_level[n - 1],
-        Category.Fund => I.fund_level[n - 1],
-        _ => I.etc_level[n - 1],
+        Category.Food => I.FoodLevels[n - 1],
+        Category.Shop => I.LuxuryLevels[n - 1],
+        Category.Staff => I.StaffLevels[n - 1],
+        Category.Activity => I.ActivityLevels[n - 1],
+        Category.Fund => I.InvestmentLevels[n - 1],
+        _ => I.TravelLevels[n - 1],
     };
 
     /// <summary>The level-scaled price the panels show (fee of a venture, C of a travel, drain figure of goods).</summary>
@@ -103,14 +103,14 @@ public sealed class Offers
     {
         double b = c switch
         {
-            Category.Food => I.food_minus[n - 1],
-            Category.Shop => I.shop_minus[n - 1],
-            Category.Staff => I.employee_minus[n - 1],
-            Category.Activity => I.activity_price[n - 1],
-            Category.Fund => I.fund_price[n - 1],
-            _ => I.etc_price[n - 1],
+            Category.Food => I.FoodDrains[n - 1],
+            Category.Shop => I.LuxuryDrains[n - 1],
+            Category.Staff => I.StaffDrains[n - 1],
+            Category.Activity => I.ActivityFees[n - 1],
+            Category.Fund => I.InvestmentFees[n - 1],
+            _ => I.TravelFees[n - 1],
         };
-        return Info_Manager.Calculate_Minus_Reward_By_Level(b, Level(c, n));
+        return GameState.ScaleByLevel(b, Level(c, n));
     }
 
     /// <summary>What the panel says the next level costs.</summary>
@@ -125,7 +125,7 @@ public sealed class Offers
         if (!Unlocked(c, n)) return false;
         if (Goods.Contains(c) && !Owned(c, n)) return false;
         int level = Level(c, n);
-        return I.fame >= FameNeeded(c, n) && level < 9999 && level < I.fame && UpgradePrice(c, n) <= I.money;
+        return I.Fame >= FameNeeded(c, n) && level < 9999 && level < I.Fame && UpgradePrice(c, n) <= I.Money;
     }
 
     public static string Row(Category c, int n) => $"{Prefix(c)}_Row_{n}";
@@ -145,5 +145,5 @@ public sealed class Offers
     public bool TravelReady(int n) => !p.SelfShown($"Etc_Time_Ing_{n}");
 
     /// <summary>The travel whose price rise runs now (0 for none), as the indicator shows it.</summary>
-    public int PriceRiseTravel => I.Time_UpTime.Count > 0 && I.Time_UpTime[0].Active ? p.Store.GetInt("etc", 0) : 0;
+    public int PriceRiseTravel => I.BoostIndicators.Count > 0 && I.BoostIndicators[0].Active ? p.Store.GetInt("etc", 0) : 0;
 }

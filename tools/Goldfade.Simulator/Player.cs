@@ -25,7 +25,7 @@ public sealed class Player
 
     public Game Game { get; }
     public ManualClock Clock { get; }
-    public Info_Manager Info => Game.Info;
+    public GameState Info => Game.Info;
     public IKeyValueStore Store => Game.Services.Store;
 
     /// <summary>Seconds of play so far.</summary>
@@ -61,12 +61,12 @@ public sealed class Player
     public bool Click(Element e)
     {
         if (!e.ActiveInHierarchy || e.Button is not { Interactable: true } b) return false;
-        double before = Info.money;
+        double before = Info.Money;
         b.OnPress?.Invoke();
         b.OnRelease?.Invoke();
         // As on screen: a button that its own press took away gets no click.
         if (e.ActiveInHierarchy) b.OnClick?.Invoke();
-        double moved = Info.money - before;
+        double moved = Info.Money - before;
         if (moved != 0 && !double.IsNaN(moved)) OnMoneyMoved?.Invoke(Purpose, moved);
         return true;
     }
@@ -82,7 +82,7 @@ public sealed class Player
     }
 
     /// <summary>True while anything covers the play screen: a popup, a dialogue or a story.</summary>
-    public bool Covered => Info.Popup_Ing || Info.Back_Popup_Black.ActiveInHierarchy || Info.AnyStoryShown();
+    public bool Covered => Info.PopupOpen || Info.PopupBackdrop.ActiveInHierarchy || Info.AnyStoryShown();
 
     /// <summary>
     /// Reads whatever is open one press further: a story's Next, a dialogue's Next, a result's or a
@@ -98,7 +98,7 @@ public sealed class Player
         }
         foreach (var frame in popupLayer.Children)
         {
-            if (!frame.ActiveInHierarchy || frame == Info.Back_Popup_Black) continue;
+            if (!frame.ActiveInHierarchy || frame == Info.PopupBackdrop) continue;
             var next = FirstButton(frame, n => n.EndsWith("_Next", StringComparison.Ordinal))
                 ?? FirstButton(frame, n => n.EndsWith("_Close", StringComparison.Ordinal));
             if (frame.Name.StartsWith("Hidden_", StringComparison.Ordinal)) Purpose = "prize hidden";

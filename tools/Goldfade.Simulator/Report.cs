@@ -13,7 +13,7 @@ public static class Report
         seconds is { } s ? (s / 60).ToString("0.0", Inv) + " min" : "never";
 
     public static string Won(double amount) =>
-        double.IsInfinity(amount) ? "∞" : amount < 0 ? "-" + Info_Manager.Money_Int_to_String(-amount) : Info_Manager.Money_Int_to_String(amount);
+        double.IsInfinity(amount) ? "∞" : amount < 0 ? "-" + GameState.FormatMoney(-amount) : GameState.FormatMoney(amount);
 
     public static void WriteCsv(string path, IEnumerable<RunResult> runs)
     {

@@ -89,17 +89,17 @@ public static class Simulation
                 else strategy.Act(p, o, m, frame);
             }
 
-            double before = info.money;
+            double before = info.Money;
             int rising = o.PriceRiseTravel;
             game.SoundLog.Clear();
             clock.Advance(frame);
             game.Frame(frame);
             r.Frames++;
-            double moved = info.money - before;
+            double moved = info.Money - before;
             foreach (var clip in game.SoundLog)
             {
-                if (clip == SoundClip.Se_TouchPanel) r.Taps++;
-                if (clip == SoundClip.Se_AutoUp)
+                if (clip == SoundClip.Tap) r.Taps++;
+                if (clip == SoundClip.AutoUpgrade)
                 {
                     // The one interest step of this frame; whatever else moved was upkeep.
                     double interest = before * (double)0.01f;
@@ -107,7 +107,7 @@ public static class Simulation
                     moved -= interest;
                 }
             }
-            if (!info._Game_End && !double.IsNaN(moved) && Math.Abs(moved) < 1e30)
+            if (!info.GameEnded && !double.IsNaN(moved) && Math.Abs(moved) < 1e30)
             {
                 r.Upkeep += moved;
                 if (rising is >= 1 and <= 6)
@@ -117,7 +117,7 @@ public static class Simulation
                 }
             }
 
-            r.MaxMoney = Math.Max(r.MaxMoney, info._Game_End ? r.MaxMoney : info.money);
+            r.MaxMoney = Math.Max(r.MaxMoney, info.GameEnded ? r.MaxMoney : info.Money);
             if (r.MidAt == null && midStory?.Active == true) r.MidAt = game.Time;
             if (r.EndAt == null && endStory?.Active == true) r.EndAt = game.Time;
             bool open = resetStory?.Active == true;
@@ -134,13 +134,13 @@ public static class Simulation
                 nextSample += sampleEvery;
                 r.Timeline.Add(SampleOf(o, info, game.Time));
             }
-            if (stopAtEnd && info._Game_End) break;
+            if (stopAtEnd && info.GameEnded) break;
         }
         r.Timeline.Add(SampleOf(o, info, game.Time));
         foreach (var kv in m.First) r.Firsts.TryAdd(kv.Key, kv.Value);
         r.Span = game.Time;
-        r.FinalMoney = info.money;
-        r.FinalFame = info.fame;
+        r.FinalMoney = info.Money;
+        r.FinalFame = info.Fame;
         for (int n = 1; n <= 12; n++) if (game.Services.Store.GetInt("hidden" + n, 0) == 1) r.HiddenMissions++;
         game.Quit();
         r.WallSeconds = watch.Elapsed.TotalSeconds;
@@ -153,9 +153,9 @@ public static class Simulation
         book[what] = sum + amount;
     }
 
-    private static string Stage(Info_Manager info) => info._Game_End ? "end" : info._Game_Mid ? "main" : "warmup";
+    private static string Stage(GameState info) => info.GameEnded ? "end" : info.PastMidPoint ? "main" : "warmup";
 
-    private static Sample SampleOf(Offers o, Info_Manager info, double t)
+    private static Sample SampleOf(Offers o, GameState info, double t)
     {
         int owned = 0, levels = 0;
         foreach (var c in Offers.All)
@@ -167,7 +167,7 @@ public static class Simulation
                 levels += o.Level(c, n) - 1;
             }
         }
-        return new Sample(t, info._Game_End ? double.PositiveInfinity : info.money, info.fame, Stage(info), owned, levels);
+        return new Sample(t, info.GameEnded ? double.PositiveInfinity : info.Money, info.Fame, Stage(info), owned, levels);
     }
 
     /// <summary>Notes first unlocks and first levels as the screen shows them.</summary>

@@ -81,7 +81,7 @@ public sealed class Casual : Strategy
                 if (!o.Owned(c, n))
                 {
                     double price = o.BuyPrice(c, n);
-                    if (price <= p.Info.money && (item == null || price < item.Value.price)) item = (c, n, price);
+                    if (price <= p.Info.Money && (item == null || price < item.Value.price)) item = (c, n, price);
                 }
                 else if (o.CanUpgrade(c, n))
                 {
@@ -126,18 +126,18 @@ public sealed class Active : Strategy
             int running = o.PriceRiseTravel;
             for (int n = o.Count(Category.Travel); n > running; n--)
                 if (o.Unlocked(Category.Travel, n) && o.FameAllows(Category.Travel, n) && o.TravelReady(n)
-                    && o.StartCost(Category.Travel, n) <= p.Info.money)
+                    && o.StartCost(Category.Travel, n) <= p.Info.Money)
                 { m.Travel(n); return; }
         }
 
         foreach (var c in Offers.Ventures.Where(Uses))
             for (int n = 1; n <= o.Count(c); n++)
-                if (o.Unlocked(c, n) && o.FameAllows(c, n) && o.VentureIdle(c, n) && o.StartCost(c, n) <= p.Info.money)
+                if (o.Unlocked(c, n) && o.FameAllows(c, n) && o.VentureIdle(c, n) && o.StartCost(c, n) <= p.Info.Money)
                 { m.StartVenture(c, n); return; }
 
         foreach (var c in Offers.Goods.Where(Uses))
             for (int n = o.Count(c); n >= 1; n--)
-                if (o.Unlocked(c, n) && !o.Owned(c, n) && o.FameAllows(c, n) && o.BuyPrice(c, n) <= p.Info.money)
+                if (o.Unlocked(c, n) && !o.Owned(c, n) && o.FameAllows(c, n) && o.BuyPrice(c, n) <= p.Info.Money)
                 { m.Buy(c, n); return; }
 
         (Category c, int n, int level, double price)? best = null;

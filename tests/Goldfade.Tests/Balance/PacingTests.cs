@@ -12,7 +12,7 @@ public sealed class PacingTests
 
     // The values the game ships with, not the pinned catalogue of the rule tests.
     private static readonly Lazy<Goldfade.Data.GameData> Shipped = new(() =>
-        Goldfade.Data.GameData.Load(Path.Combine(RepoRoot(), "src", "Goldfade", "data")));
+        Goldfade.Data.GameData.Load(Path.Combine(RepoRoot(), "src", "Goldfade", "Data")));
 
     private static string RepoRoot()
     {

@@ -20,7 +20,7 @@ public class FormatTests
     [InlineData(1e16 + 5e8, "1경5억원")]
     [InlineData(999_999_977.648258, "9억9999만원")]
     [InlineData(double.NaN, "0원")]
-    public void Money_text(double amount, string expected) => Assert.Equal(expected, Info_Manager.Money_Int_to_String(amount));
+    public void Money_text(double amount, string expected) => Assert.Equal(expected, GameState.FormatMoney(amount));
 
     [Theory]
     [InlineData(0, "00:00")]
@@ -30,7 +30,7 @@ public class FormatTests
     [InlineData(3_600, "01:00:00")]
     [InlineData(11_107, "03:05:07")]
     [InlineData(90_061, "25:01:01")]
-    public void Remaining_time_text(int seconds, string expected) => Assert.Equal(expected, Info_Manager.Calculate_Time("", seconds));
+    public void Remaining_time_text(int seconds, string expected) => Assert.Equal(expected, GameState.FormatTime("", seconds));
 
     [Theory]
     [InlineData(100, 1f, 150)]
@@ -39,7 +39,7 @@ public class FormatTests
     [InlineData(100, 10f, 1000)]
     [InlineData(1_000_000, 1f, 1_500_000)]
     public void Level_price(double b, float level, double expected) =>
-        Assert.Equal(expected, Info_Manager.Calculate_Minus_Reward_By_Level(b, level));
+        Assert.Equal(expected, GameState.ScaleByLevel(b, level));
 
     [Theory]
     [InlineData(1e14, "100000000000000")]

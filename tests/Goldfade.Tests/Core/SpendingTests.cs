@@ -10,23 +10,23 @@ public class SpendingTests
 {
     private static GameDriver InPlay(Action<MemoryStore>? setup = null) => CorePlay.InPlay(setup);
 
-    private static double Tick(GameDriver d, Action<Info_Manager>? arrange = null)
+    private static double Tick(GameDriver d, Action<GameState>? arrange = null)
     {
         arrange?.Invoke(d.Info);
-        double before = d.Info.money;
-        d.Info.Money_Down();
-        return before - d.Info.money;
+        double before = d.Info.Money;
+        d.Info.SpendingTick();
+        return before - d.Info.Money;
     }
 
     [Fact]
     public void The_worked_example_drains_990_per_tick()
     {
         var d = InPlay(s => s.SetInt("food1", 1));
-        d.Info.food_minus[0] = 100;
+        d.Info.FoodDrains[0] = 100;
         Assert.Equal(990, Tick(d), 6);
         // Shown once at the heir's desk.
         var shown = d.Info.Canvas.Children.Where(c => c.Active).ToList();
-        Assert.Contains(shown, t => t.Position == Info_Manager.HeirFoodPosition && GameDriver.Text(t) == "원▼\n");
+        Assert.Contains(shown, t => t.Position == GameState.HeirFoodPosition && GameDriver.Text(t) == "원▼\n");
     }
 
     [Theory]
@@ -35,8 +35,8 @@ public class SpendingTests
     [InlineData(15)]
     public void The_last_three_foods_never_drain(int food)
     {
-        var d = InPlay(s => s.SetInt(Info_Manager.Key("food", food), 1));
-        Array.Fill(d.Info.food_minus, 100);
+        var d = InPlay(s => s.SetInt(GameState.Key("food", food), 1));
+        Array.Fill(d.Info.FoodDrains, 100);
         Assert.Equal(0, Tick(d));
     }
 
@@ -44,10 +44,10 @@ public class SpendingTests
     public void Desk_staff_eat_every_owned_food_at_their_own_level()
     {
         var d = InPlay(s => s.SetInt("employee1", 1));
-        Array.Fill(d.Info.food_minus, 100);
+        Array.Fill(d.Info.FoodDrains, 100);
         Assert.Equal(0, Tick(d));
-        d.Info.food_have[0] = 1;
-        d.Info.employee_level[0] = 5;
+        d.Info.FoodOwned[0] = 1;
+        d.Info.StaffLevels[0] = 5;
         // Heir: F(1, fame 1) = 0.1; staff 1: F(1, 5) = 0.5.
         double expected = (100 + 100 * 0.1) * 9 + (100 + 100 * (double)(5f / 10f)) * 9;
         Assert.Equal(expected, Tick(d), 6);
@@ -58,23 +58,23 @@ public class SpendingTests
     public void Luxury_items_and_staff_drain_through_money_change()
     {
         var d = InPlay(s => { s.SetInt("shop7", 1); s.SetInt("employee2", 1); });
-        d.Info.shop_minus[6] = 100;
-        d.Info.employee_minus[1] = 100;
+        d.Info.LuxuryDrains[6] = 100;
+        d.Info.StaffDrains[1] = 100;
         Assert.Equal(2 * (100 + 0) * 9, Tick(d), 6);
         Assert.Contains(d.Info.Canvas.Children, t => t.Active && t.Position == new Vector2(-1450, 720));
-        Assert.Equal(SavedForms.MoneyText(d.Info.money), d.Store.GetString("money", ""));
+        Assert.Equal(SavedForms.MoneyText(d.Info.Money), d.Store.GetString("money", ""));
     }
 
     [Fact]
     public void Nothing_drains_while_a_popup_is_open_but_the_ending_still_holds_1e19()
     {
         var d = InPlay(s => s.SetInt("food1", 1));
-        d.Info.Popup_Ing = true;
+        d.Info.PopupOpen = true;
         Assert.Equal(0, Tick(d));
         Assert.DoesNotContain(d.Info.Canvas.Children, t => t.Active);
-        d.Info._Game_End = true;
-        d.Info.Money_Down();
-        Assert.Equal(1e19, d.Info.money);
+        d.Info.GameEnded = true;
+        d.Info.SpendingTick();
+        Assert.Equal(1e19, d.Info.Money);
     }
 
     [Theory]
@@ -87,24 +87,24 @@ public class SpendingTests
         // Set after load: at load a saved price rise without its travel's start moment ends at once.
         var d = InPlay();
         d.Store.SetInt("etc", etc);
-        d.Info.Time_UpTime[0].SetActive(shown);
+        d.Info.BoostIndicators[0].SetActive(shown);
         Assert.Equal((double)(1f * ((factor * 3f) * 3f)), d.Info.SpendingMultiplier(), 5);
     }
 
     [Fact]
     public void All_hidden_missions_raise_the_multiplier_by_1_1_to_the_twelfth()
     {
-        var d = InPlay(s => { for (int n = 1; n <= 12; n++) s.SetInt(Info_Manager.Key("hidden", n), 1); });
-        Assert.Equal(3.138, d.Info.num_hidden, 3);
-        Assert.Equal(d.Info.num_hidden * 9f, d.Info.SpendingMultiplier(), 4);
+        var d = InPlay(s => { for (int n = 1; n <= 12; n++) s.SetInt(GameState.Key("hidden", n), 1); });
+        Assert.Equal(3.138, d.Info.MissionMultiplier, 3);
+        Assert.Equal(d.Info.MissionMultiplier * 9f, d.Info.SpendingMultiplier(), 4);
     }
 
     [Fact]
     public void At_fame_9999_the_heirs_food_grows_with_his_fame()
     {
         var d = InPlay(s => s.SetInt("food1", 1));
-        d.Info.food_minus[0] = 100;
-        d.Info.fame = 9999;
+        d.Info.FoodDrains[0] = 100;
+        d.Info.Fame = 9999;
         Assert.Equal((100 + 100 * (double)(9999f / 10f)) * 9, Tick(d), 3);
     }
 
@@ -114,11 +114,11 @@ public class SpendingTests
         // The first values must let a player win: a modest collection beats 1 % every 5 s on 1000억.
         var d = InPlay(s =>
         {
-            for (int n = 1; n <= 12; n++) s.SetInt(Info_Manager.Key("food", n), 1);
-            for (int n = 1; n <= 4; n++) s.SetInt(Info_Manager.Key("shop", n), 1);
+            for (int n = 1; n <= 12; n++) s.SetInt(GameState.Key("food", n), 1);
+            for (int n = 1; n <= 4; n++) s.SetInt(GameState.Key("shop", n), 1);
         });
-        double start = d.Info.money;
+        double start = d.Info.Money;
         d.Step(60);
-        Assert.True(d.Info.money < start, $"money grew from {start} to {d.Info.money}");
+        Assert.True(d.Info.Money < start, $"money grew from {start} to {d.Info.Money}");
     }
 }

@@ -10,14 +10,14 @@ public class StartTests
     public void A_fresh_store_starts_with_the_whole_fortune()
     {
         var d = new GameDriver();
-        Assert.Equal(100_000_000_000d, d.Info.money);
+        Assert.Equal(100_000_000_000d, d.Info.Money);
         Assert.Equal("1000억원", d.Text("Money_Text"));
-        Assert.Equal(1, d.Info.fame);
+        Assert.Equal(1, d.Info.Fame);
         Assert.Equal("1", d.Text("Fame_Text"));
-        Assert.All(d.Info.food_level, l => Assert.Equal(1, l));
-        Assert.All(d.Info.etc_level, l => Assert.Equal(1, l));
-        Assert.Equal(1.0f, d.Info.num_hidden);
-        Assert.True(d.Info.Image_FameBuff.Active);
+        Assert.All(d.Info.FoodLevels, l => Assert.Equal(1, l));
+        Assert.All(d.Info.TravelLevels, l => Assert.Equal(1, l));
+        Assert.Equal(1.0f, d.Info.MissionMultiplier);
+        Assert.True(d.Info.FameBuffBadge.Active);
     }
 
     [Fact]
@@ -30,13 +30,13 @@ public class StartTests
         store.SetInt("story_end", 1);
         store.SetString("money", "-5");
         var d = new GameDriver(store);
-        Assert.True(d.Info._Game_End);
+        Assert.True(d.Info.GameEnded);
         Assert.Equal("∞", d.Text("Money_Text"));
-        Assert.Equal(120f, d.Info.Money_Text.Label!.FontSize);
+        Assert.Equal(120f, d.Info.MoneyLabel.Label!.FontSize);
         d.EnterPlay();
         d.Step(6);
         // The spending loop still runs and holds the money at 1e19 in memory; nothing is saved.
-        Assert.Equal(1e19, d.Info.money);
+        Assert.Equal(1e19, d.Info.Money);
         Assert.Equal("-5", store.GetString("money", ""));
         Assert.Equal("∞", d.Text("Money_Text"));
     }
@@ -46,11 +46,11 @@ public class StartTests
     {
         var d = new GameDriver();
         d.EnterPlay();
-        double before = d.Info.money;
+        double before = d.Info.Money;
         d.Step(5.05);
-        Assert.Equal(before + before * (double)0.01f, d.Info.money, 3);
-        Assert.Equal(before + 999_999_977.648258, d.Info.money, 0);
-        Assert.Equal(SavedFormsMoney(d.Info.money), d.Store.GetString("money", ""));
+        Assert.Equal(before + before * (double)0.01f, d.Info.Money, 3);
+        Assert.Equal(before + 999_999_977.648258, d.Info.Money, 0);
+        Assert.Equal(SavedFormsMoney(d.Info.Money), d.Store.GetString("money", ""));
     }
 
     private static string SavedFormsMoney(double m) => SavedForms.MoneyText(m);
@@ -63,7 +63,7 @@ public class StartTests
         store.SetInt("hidden7", 1);
         store.SetInt("hidden12", 1);
         var d = new GameDriver(store);
-        Assert.Equal(1.1f * 1.1f * 1.1f, d.Info.num_hidden);
-        Assert.Equal(1.3310001f, d.Info.num_hidden);
+        Assert.Equal(1.1f * 1.1f * 1.1f, d.Info.MissionMultiplier);
+        Assert.Equal(1.3310001f, d.Info.MissionMultiplier);
     }
 }

@@ -22,19 +22,19 @@ public class TouchAndSceneTests
     [InlineData(3000, 600)]
     [InlineData(5000, 600)]
     [InlineData(9998, 999)]
-    public void Taps_needed_per_fame(int fame, int taps) => Assert.Equal(taps, Info_Manager.TapsNeeded(fame));
+    public void Taps_needed_per_fame(int fame, int taps) => Assert.Equal(taps, GameState.TapsNeeded(fame));
 
     [Fact]
     public void The_tenth_tap_at_fame_1_raises_fame_by_two_and_saves_it()
     {
         var d = InPlay();
         for (int i = 0; i < 9; i++) d.Tap();
-        Assert.Equal(1, d.Info.fame);
+        Assert.Equal(1, d.Info.Fame);
         d.Tap();
-        Assert.Equal(3, d.Info.fame);
+        Assert.Equal(3, d.Info.Fame);
         Assert.Equal(3, d.Store.GetInt("fame", 0));
         Assert.Equal("3", d.Text("Fame_Text"));
-        Assert.Equal(0, d.Info.num_touch_fame);
+        Assert.Equal(0, d.Info.TapsTowardFame);
     }
 
     [Fact]
@@ -43,22 +43,22 @@ public class TouchAndSceneTests
         var d = InPlay(s => s.SetInt("food1", 1));
         d.Game.PointerDown(GameDriver.CenterOf(d.Find("Touch_Panel")));
         d.Frame();
-        Assert.Equal(3.5f, d.Info.Me.Animator!.Speed);
-        Assert.Equal(1.75f, d.Info.Desk[0].GetChild(0).Animator!.Speed);
+        Assert.Equal(3.5f, d.Info.Heir.Animator!.Speed);
+        Assert.Equal(1.75f, d.Info.Desks[0].GetChild(0).Animator!.Speed);
         d.Step(0.12);
-        Assert.Equal(1f, d.Info.Me.Animator!.Speed);
-        Assert.Equal(0.5f, d.Info.Desk[0].GetChild(0).Animator!.Speed);
+        Assert.Equal(1f, d.Info.Heir.Animator!.Speed);
+        Assert.Equal(0.5f, d.Info.Desks[0].GetChild(0).Animator!.Speed);
     }
 
     [Fact]
     public void At_fame_9999_taps_still_drain_but_count_nothing()
     {
         var d = InPlay(s => s.SetInt("food2", 1));
-        d.Info.fame = 9999;
-        double before = d.Info.money;
+        d.Info.Fame = 9999;
+        double before = d.Info.Money;
         d.Tap();
-        Assert.Equal(0, d.Info.num_touch_fame);
-        Assert.True(d.Info.money < before);
+        Assert.Equal(0, d.Info.TapsTowardFame);
+        Assert.True(d.Info.Money < before);
     }
 
     [Fact]
@@ -68,25 +68,25 @@ public class TouchAndSceneTests
         var info = d.Info;
         var locks = Enumerable.Range(0, 15).Select(_ => new Goldfade.Presentation.Element()).ToList();
         var etc = Enumerable.Range(0, 6).Select(_ => new Goldfade.Presentation.Element()).ToList();
-        info.Food_Lock.Clear(); info.Food_Lock.AddRange(locks);
-        info.Etc_Lock.Clear(); info.Etc_Lock.AddRange(etc);
-        Array.Copy(new[] { 0, 1, 3, 5, 8, 12, 16, 20, 26, 32, 40, 50, 65, 80, 100 }, info.fame_food, 15);
-        info.fame_etc[0] = 10;
-        info.fame = 1;
-        info.Lock_Check();
+        info.FoodLocks.Clear(); info.FoodLocks.AddRange(locks);
+        info.TravelLocks.Clear(); info.TravelLocks.AddRange(etc);
+        Array.Copy(new[] { 0, 1, 3, 5, 8, 12, 16, 20, 26, 32, 40, 50, 65, 80, 100 }, info.FoodFameGates, 15);
+        info.TravelFameGates[0] = 10;
+        info.Fame = 1;
+        info.RefreshLocks();
         Assert.False(locks[0].Active);
         Assert.False(locks[1].Active);
         Assert.False(locks[2].Active);
         Assert.True(locks[3].Active);
         Assert.True(etc[0].Active);
-        info.fame = 10;
-        info.Lock_Check();
+        info.Fame = 10;
+        info.RefreshLocks();
         Assert.False(etc[0].Active);
         Assert.False(etc[1].Active);
         Assert.False(locks[5].Active);
         Assert.True(locks[6].Active);
-        info.fame = 1;
-        info.Lock_Check();
+        info.Fame = 1;
+        info.RefreshLocks();
         Assert.True(etc[0].Active);
         Assert.False(locks[5].Active);
     }
@@ -95,14 +95,14 @@ public class TouchAndSceneTests
     public void The_heirs_desk_needs_the_first_food()
     {
         var d = InPlay(s => s.SetInt("food5", 1));
-        Assert.False(d.Info.Desk[0].Active);
+        Assert.False(d.Info.Desks[0].Active);
         d.Store.SetInt("food1", 1);
         d.Store.SetInt("employee5", 1);
-        d.Info.FoodDesk_Reset();
-        Assert.True(d.Info.Desk[0].Active);
-        Assert.True(d.Info.Desk[2].Active);
-        Assert.True(d.Info.Employee_Obj[4].Active);
-        Assert.Equal("eat", d.Info.Me.Animator!.State);
+        d.Info.RefreshDesks();
+        Assert.True(d.Info.Desks[0].Active);
+        Assert.True(d.Info.Desks[2].Active);
+        Assert.True(d.Info.StaffFigures[4].Active);
+        Assert.Equal("eat", d.Info.Heir.Animator!.State);
     }
 
     [Fact]
@@ -110,15 +110,15 @@ public class TouchAndSceneTests
     {
         var d = InPlay();
         d.Store.SetInt("etc", 3);
-        d.Info.UpTime_Location_Reset();
-        Assert.Equal(new[] { 667f, 610f, 553f }, d.Info.Time_UpTime.Select(t => t.Position.Y));
-        Assert.All(d.Info.Time_UpTime, t => Assert.True(t.Active));
+        d.Info.ArrangeBoostIndicators();
+        Assert.Equal(new[] { 667f, 610f, 553f }, d.Info.BoostIndicators.Select(t => t.Position.Y));
+        Assert.All(d.Info.BoostIndicators, t => Assert.True(t.Active));
         d.Store.SetInt("etc", 0);
-        d.Info.Time_UpTime[0].Hide();
-        d.Info.UpTime_Location_Reset();
-        Assert.Equal(667f, d.Info.Time_UpTime[1].Position.Y);
-        Assert.Equal(610f, d.Info.Time_UpTime[2].Position.Y);
-        Assert.Equal("IMF  3.0배▲ 99:99", GameDriver.Text(d.Info.Time_Remain_Text[1]));
+        d.Info.BoostIndicators[0].Hide();
+        d.Info.ArrangeBoostIndicators();
+        Assert.Equal(667f, d.Info.BoostIndicators[1].Position.Y);
+        Assert.Equal(610f, d.Info.BoostIndicators[2].Position.Y);
+        Assert.Equal("IMF  3.0배▲ 99:99", GameDriver.Text(d.Info.BoostRemainingTexts[1]));
     }
 
     [Fact]
@@ -128,21 +128,21 @@ public class TouchAndSceneTests
         string intro = d.Text("Text_Tip");
         // From x = 2000 to below -1500 at 4 units a step: 876 steps of 0.025 s.
         d.Step(876 * 0.025 + 0.1, 0.025);
-        Assert.Equal(Info_Manager.Tips[0], d.Info.Text_Tip.Label!.Text);
-        Assert.NotEqual(intro, d.Info.Text_Tip.Label.Text);
-        Assert.Equal(2, d.Info.num_tip);
-        Assert.Equal(-345, d.Info.Text_Tip.Position.Y);
+        Assert.Equal(GameState.Tips[0], d.Info.TipTicker.Label!.Text);
+        Assert.NotEqual(intro, d.Info.TipTicker.Label.Text);
+        Assert.Equal(2, d.Info.TipIndex);
+        Assert.Equal(-345, d.Info.TipTicker.Position.Y);
     }
 
     [Fact]
     public void The_fame_explanation_shows_once_for_two_seconds()
     {
         var d = InPlay();
-        d.Info.Text_FameExplain();
+        d.Info.ShowFameExplanation();
         d.Step(1);
-        d.Info.Text_FameExplain();
+        d.Info.ShowFameExplanation();
         d.Step(1.05);
-        Assert.False(d.Info.Text_Fame_Explain.Active);
+        Assert.False(d.Info.FameExplanation.Active);
     }
 
     [Fact]
@@ -151,8 +151,8 @@ public class TouchAndSceneTests
         var d = InPlay();
         d.Game.BackKeyHeld = true;
         d.Frame();
-        Assert.True(d.Info.Canvas_MainScene.Active);
-        Assert.False(d.Info.Canvas_PlayScene.Active);
+        Assert.True(d.Info.MenuCanvas.Active);
+        Assert.False(d.Info.PlayCanvas.Active);
         Assert.False(d.Game.QuitRequested);
         d.Frame();
         Assert.True(d.Game.QuitRequested);
@@ -169,30 +169,30 @@ public class TouchAndSceneTests
         Assert.Equal(d.Clock.Now.AddTicks(-(d.Clock.Now.Ticks % TimeSpan.TicksPerSecond)), at);
         Assert.Contains("앱 종료", d.Log.Lines);
         var again = d.Restart();
-        Assert.Equal(4, again.Info.num_touch_fame);
+        Assert.Equal(4, again.Info.TapsTowardFame);
     }
 
     [Fact]
     public void Fame_texts_come_from_a_pool_that_grows_by_one_when_empty()
     {
         var d = InPlay();
-        for (int i = 0; i < 6; i++) d.Info.Fame_Change(2);
-        Assert.Equal(6, d.Info.PooledHeartTexts);
+        for (int i = 0; i < 6; i++) d.Info.AddFame(2);
+        Assert.Equal(6, d.Info.PooledFameTexts);
         d.Step(1.1);
-        Assert.Equal(6, d.Info.poolingObjectQueue_HeartUp.Count);
-        Assert.Equal(13, d.Info.fame);
+        Assert.Equal(6, d.Info.FameTextPool.Count);
+        Assert.Equal(13, d.Info.Fame);
     }
 
     [Fact]
     public void A_pooled_text_keeps_nothing_of_its_last_use()
     {
         var d = InPlay();
-        var first = d.Info.GetObject(new Vector2(10, 10), "이자", 1.5f);
+        var first = d.Info.GetMoneyText(new Vector2(10, 10), "이자", 1.5f);
         first.Shoot();
         d.Step(0.7);
         Assert.False(first.Element.Active);
         // Every idle text waits under the pool parent; the one used last is at the back of the queue.
-        var again = d.Info.GetObject(new Vector2(-1, -1), "x", 1f);
+        var again = d.Info.GetMoneyText(new Vector2(-1, -1), "x", 1f);
         Assert.Equal(new Vector2(-1, -1), again.Element.Position);
         Assert.Equal(1f, again.Element.Scale);
         Assert.Equal("x", again.Label.Text);
@@ -214,7 +214,7 @@ public class TouchAndSceneTests
         var store = new MemoryStore();
         store.SetString("money", "lots");
         var d = new GameDriver(store);
-        Assert.Equal(100_000_000_000d, d.Info.money);
+        Assert.Equal(100_000_000_000d, d.Info.Money);
         Assert.Contains(d.Log.Lines, l => l.Contains("lots"));
     }
 }

@@ -34,7 +34,7 @@ public sealed class GameDriver
     public static GameData Data => SharedData.Value;
 
     public Game Game { get; }
-    public Info_Manager Info => Game.Info;
+    public GameState Info => Game.Info;
     public IKeyValueStore Store { get; }
     public ManualClock Clock { get; }
     public IRandomSource Random { get; }

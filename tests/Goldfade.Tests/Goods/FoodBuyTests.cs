@@ -11,32 +11,32 @@ public class FoodBuyTests
     public void Buying_the_first_food_takes_its_price_lays_the_desk_and_raises_fame()
     {
         var d = GoodsDriving.Play();
-        int price = d.Info.food_buy_price[0];
+        int price = d.Info.FoodPrices[0];
 
         d.ClickRow("Food", 1);
         Assert.True(d.Shown("Food_Buy_Success_1"));
         Assert.True(d.Shown("Food_Buy_Success_1_Panel_0"));
         Assert.True(d.Shown("Back_Popup_Black"));
-        Assert.True(d.Info.Popup_Ing);
+        Assert.True(d.Info.PopupOpen);
 
         d.Click("Food_Buy_Success_1_Next");
         Assert.False(d.Shown("Food_Buy_Success_1_Panel_0"));
         Assert.True(d.Shown("Food_Buy_Success_1_Panel_1"));
         Assert.Equal(0, d.Store.GetInt("food1", 0));
 
-        double before = d.Info.money;
+        double before = d.Info.Money;
         var sounds = d.SoundsOf(() => d.Click("Food_Buy_Success_1_Next"));
-        Assert.Equal(new[] { SoundClip.Se_Btn, SoundClip.Se_Food_Buy, SoundClip.Se_Buy_ }, sounds.Take(3));
+        Assert.Equal(new[] { SoundClip.Click, SoundClip.FoodBuy, SoundClip.Buy }, sounds.Take(3));
         Assert.False(d.Shown("Food_Buy_Success_1"));
         Assert.False(d.Shown("Back_Popup_Black"));
-        Assert.False(d.Info.Popup_Ing);
+        Assert.False(d.Info.PopupOpen);
         Assert.Equal(1, d.Store.GetInt("food1", 0));
-        Assert.Equal(1, d.Info.food_have[0]);
-        Assert.Equal(before - price, d.Info.money);
-        Assert.Equal(3, d.Info.fame);
+        Assert.Equal(1, d.Info.FoodOwned[0]);
+        Assert.Equal(before - price, d.Info.Money);
+        Assert.Equal(3, d.Info.Fame);
         Assert.Equal(3, d.Store.GetInt("fame", 0));
         Assert.True(d.Shown("Desk_0"));
-        Assert.True(d.Info.Desk[0].GetChild(0).Active);
+        Assert.True(d.Info.Desks[0].GetChild(0).Active);
 
         // The row now looks owned.
         Assert.True(d.Shown("Food_Row_1_Badge"));
@@ -63,23 +63,23 @@ public class FoodBuyTests
     public void A_fail_dialogue_turns_the_heir_away_on_its_last_panel_and_changes_nothing()
     {
         var d = GoodsDriving.Play();
-        double money = d.Info.money;
+        double money = d.Info.Money;
         d.ClickRow("Food", 2);
         Assert.False(d.Shown("Text_Lack"));
 
         var sounds = d.SoundsOf(() => d.Click("Food_Buy_Fail_2_Next"));
-        Assert.Equal(new[] { SoundClip.Se_Btn, SoundClip.Se_Fail_LastCut }, sounds);
+        Assert.Equal(new[] { SoundClip.Click, SoundClip.FailLastPanel }, sounds);
         Assert.True(d.Shown("Food_Buy_Fail_2_Panel_1"));
         Assert.True(d.Shown("Text_Lack"));
-        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 1)", d.Info.Text_Lack.Label!.Text);
+        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 1)", d.Info.ShortNotice.Label!.Text);
 
         d.Click("Food_Buy_Fail_2_Next");
         Assert.False(d.Shown("Food_Buy_Fail_2"));
         Assert.False(d.Shown("Text_Lack"));
         Assert.False(d.Shown("Back_Popup_Black"));
-        Assert.False(d.Info.Popup_Ing);
-        Assert.Equal(money, d.Info.money);
-        Assert.Equal(1, d.Info.fame);
+        Assert.False(d.Info.PopupOpen);
+        Assert.Equal(money, d.Info.Money);
+        Assert.Equal(1, d.Info.Fame);
         Assert.False(d.Store.HasKey("food2"));
         Assert.False(d.Store.HasKey("fame"));
     }
@@ -89,17 +89,17 @@ public class FoodBuyTests
     {
         // Food 4's overlay comes off at fame 3; at fame 1 it is still on.
         var d = GoodsDriving.Play(fame: 1);
-        Assert.True(d.Info.Food_Lock[3].Active);
-        Assert.Equal(new[] { SoundClip.Se_Btn }, d.SoundsOf(() => d.ClickRow("Food", 4)));
+        Assert.True(d.Info.FoodLocks[3].Active);
+        Assert.Equal(new[] { SoundClip.Click }, d.SoundsOf(() => d.ClickRow("Food", 4)));
         Assert.False(d.Shown("Food_Buy_Fail_4"));
         Assert.False(d.Shown("Food_Buy_Success_4"));
-        Assert.False(d.Info.Popup_Ing);
+        Assert.False(d.Info.PopupOpen);
 
         var poor = GoodsDriving.Play(money: 999_999);
-        Assert.Equal(new[] { SoundClip.Se_Btn }, poor.SoundsOf(() => poor.ClickRow("Food", 1)));
+        Assert.Equal(new[] { SoundClip.Click }, poor.SoundsOf(() => poor.ClickRow("Food", 1)));
         Assert.False(poor.Shown("Food_Buy_Success_1"));
         Assert.False(poor.Shown("Text_Lack_Fame_Upgrade"));
-        Assert.False(poor.Info.Popup_Ing);
+        Assert.False(poor.Info.PopupOpen);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public class FoodBuyTests
         d.ClickRow("Food", 1);
         d.Click("Food_Buy_Success_1_Next");
         d.Click("Food_Buy_Success_1_Next");
-        Assert.Equal(0, d.Info.money);
+        Assert.Equal(0, d.Info.Money);
         Assert.Equal("0원", d.Text("Money_Text"));
     }
 
@@ -123,7 +123,7 @@ public class FoodBuyTests
         d.Click("Food_Buy_Success_1_Next");
         d.Click("Food_Buy_Success_1_Next");
         Assert.Equal(1, d.Store.GetInt("food1", 0));
-        Assert.Equal(after, d.Info.fame);
+        Assert.Equal(after, d.Info.Fame);
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public class FoodBuyTests
         d.ClickRow("Food", 5);
         Assert.True(d.Shown("Food_Upgrade_5"));
         Assert.True(d.Shown("Back_Popup_Black"));
-        Assert.True(d.Info.Popup_Ing);
+        Assert.True(d.Info.PopupOpen);
         Assert.False(d.Shown("Food_Buy_Fail_5"));
     }
 
@@ -142,7 +142,7 @@ public class FoodBuyTests
     public void Tabs_show_one_page_and_mark_their_own_button()
     {
         var d = GoodsDriving.Play();
-        var screen = d.Get<Btn_Touch>();
+        var screen = d.Get<FoodScreen>();
         Assert.Equal(PlayScreenLayout.PageNames, screen.Categorty.Select(p => p.Name));
 
         d.Click("Tab_2");
@@ -154,7 +154,7 @@ public class FoodBuyTests
         d.Click("Tab_2");
         Assert.True(d.Shown("Page_Employee"));
 
-        screen.Btn_Category(6);
+        screen.OnCategoryPressed(6);
         Assert.All(PlayScreenLayout.PageNames, n => Assert.False(d.Shown(n)));
     }
 
@@ -167,7 +167,7 @@ public class FoodBuyTests
 
         d.Drag("Food_Row_1", 120);
         Assert.False(d.Shown("Food_Buy_Success_1"));
-        Assert.False(d.Info.Popup_Ing);
+        Assert.False(d.Info.PopupOpen);
         Assert.Equal(120, view.Scroll.Offset);
 
         d.Game.Wheel(GameDriver.CenterOf(view), -2);

@@ -9,20 +9,20 @@ public class GoodsDataTests
     public void Every_named_text_set_exists_and_the_sets_follow_item_order()
     {
         var texts = GameDriver.Data.Texts;
-        var names = Btn_Touch.TextSetNames.Concat(Btn_Touch_Shop.TextSetNames).Concat(Btn_Touch_Employee.TextSetNames).ToList();
+        var names = FoodScreen.TextSetNames.Concat(LuxuryScreen.TextSetNames).Concat(StaffScreen.TextSetNames).ToList();
         Assert.Equal(74, names.Distinct().Count());
         Assert.All(names, n => Assert.NotEmpty(texts.Set(n)));
 
         var d = new GameDriver();
-        var food = d.Get<Btn_Touch>();
-        Assert.Same(food.Text_Lists["Food_Yoplait_Success_Text"], food.SuccessSets[0]);
-        Assert.Same(food.Text_Lists["Food_Waren_Fail_Text"], food.FailSets[14]);
-        var staff = d.Get<Btn_Touch_Employee>();
-        Assert.Same(staff.Text_Lists["Employee_Zombi_Success_Text"], staff.SuccessSets[11]);
-        Assert.Equal(texts.Set("Shop_Bbopki_Fail_Text").Length, d.Get<Btn_Touch_Shop>().FailSets[0].Count);
-        Assert.Equal(15, d.Info.Food_Lock.Count);
-        Assert.Equal(10, d.Info.Shop_Lock.Count);
-        Assert.Equal(12, d.Info.Employee_Lock.Count);
+        var food = d.Get<FoodScreen>();
+        Assert.Same(food.TextLists["Food_Yoplait_Success_Text"], food.SuccessSets[0]);
+        Assert.Same(food.TextLists["Food_Waren_Fail_Text"], food.FailSets[14]);
+        var staff = d.Get<StaffScreen>();
+        Assert.Same(staff.TextLists["Employee_Zombi_Success_Text"], staff.SuccessSets[11]);
+        Assert.Equal(texts.Set("Shop_Bbopki_Fail_Text").Length, d.Get<LuxuryScreen>().FailSets[0].Count);
+        Assert.Equal(15, d.Info.FoodLocks.Count);
+        Assert.Equal(10, d.Info.LuxuryLocks.Count);
+        Assert.Equal(12, d.Info.StaffLocks.Count);
     }
 
     [Fact]
@@ -42,18 +42,18 @@ public class GoodsDataTests
         d.ClickRow("Employee", 1);
         d.Click("Employee_Success_1_Next");
         d.Click("Employee_Success_1_Next");
-        int fame = d.Info.fame;
+        int fame = d.Info.Fame;
 
         var again = d.Restart(60);
         Assert.False(again.Shown("Desk_0"));
         again.EnterPlay();
-        Assert.Equal(fame, again.Info.fame);
+        Assert.Equal(fame, again.Info.Fame);
         Assert.True(again.Shown("Desk_0"));
-        Assert.True(again.Info.Desk[0].GetChild(0).Active);
+        Assert.True(again.Info.Desks[0].GetChild(0).Active);
         Assert.True(again.Shown("Desk_1"));
         Assert.True(again.Shown("Shop_Obj_1"));
         Assert.True(again.Shown("Employee_Obj_1"));
-        Assert.Equal(2, again.Info.food_level[0]);
+        Assert.Equal(2, again.Info.FoodLevels[0]);
         Assert.Equal("Lv.2", again.Text("Food_Row_1_Badge"));
         Assert.True(again.Shown("Food_Row_1_Badge"));
         Assert.Equal("Lv.1", again.Text("Shop_Row_1_Badge"));

@@ -8,8 +8,8 @@ public class ShopAndStaffTests
     public void Buying_a_luxury_item_takes_its_price_and_shows_it_in_the_room()
     {
         var d = GoodsDriving.Play(fame: 5, keys: ("shop2", 1));
-        double price = d.Info.shop_buy_price[0];
-        double before = d.Info.money;
+        double price = d.Info.LuxuryPrices[0];
+        double before = d.Info.Money;
         Assert.True(d.Shown("Shop_Obj_2"));
         Assert.False(d.Shown("Shop_Obj_1"));
 
@@ -18,11 +18,11 @@ public class ShopAndStaffTests
         d.Click("Shop_Buy_Success_1_Next");
         d.Click("Shop_Buy_Success_1_Next");
 
-        Assert.False(d.Info.Popup_Ing);
+        Assert.False(d.Info.PopupOpen);
         Assert.Equal(1, d.Store.GetInt("shop1", 0));
-        Assert.Equal(1, d.Info.shop_have[0]);
-        Assert.Equal(before - price, d.Info.money);
-        Assert.Equal(7, d.Info.fame);
+        Assert.Equal(1, d.Info.LuxuryOwned[0]);
+        Assert.Equal(before - price, d.Info.Money);
+        Assert.Equal(7, d.Info.Fame);
         Assert.True(d.Shown("Shop_Obj_1"));
         Assert.True(d.Shown("Shop_Obj_2"));
         Assert.Equal("Lv.1", d.Text("Shop_Row_1_Badge"));
@@ -33,13 +33,13 @@ public class ShopAndStaffTests
     {
         var d = GoodsDriving.Play(fame: 5, money: 99_999_999.5);
         var sounds = d.SoundsOf(() => d.ClickRow("Shop", 1));
-        Assert.DoesNotContain(SoundClip.Se_Upgrade_No, sounds);
-        Assert.Equal(SoundClip.Se_Btn, sounds[^1]);
+        Assert.DoesNotContain(SoundClip.UpgradeRefused, sounds);
+        Assert.Equal(SoundClip.Click, sounds[^1]);
         Assert.True(d.Shown("Text_Lack_Fame_Upgrade"));
         Assert.Equal("돈이 부족합니다.", d.Text("Text_Lack_Fame_Upgrade"));
         Assert.False(d.Shown("Shop_Buy_Success_1"));
         Assert.False(d.Shown("Back_Popup_Black"));
-        Assert.False(d.Info.Popup_Ing);
+        Assert.False(d.Info.PopupOpen);
 
         d.Step(1.9);
         Assert.True(d.Shown("Text_Lack_Fame_Upgrade"));
@@ -55,7 +55,7 @@ public class ShopAndStaffTests
         Assert.True(d.Shown("Shop_Buy_Fail_1"));
         Assert.False(d.Shown("Text_Lack_Fame_Upgrade"));
         d.Click("Shop_Buy_Fail_1_Next");
-        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 5)", d.Info.Text_Lack.Label!.Text);
+        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 5)", d.Info.ShortNotice.Label!.Text);
         d.Click("Shop_Buy_Fail_1_Next");
         Assert.False(d.Shown("Shop_Buy_Fail_1"));
         Assert.False(d.Shown("Text_Lack"));
@@ -68,19 +68,19 @@ public class ShopAndStaffTests
         var d = GoodsDriving.Play(fame: 3, money: 0);
         d.ClickRow("Employee", 1);
         Assert.True(d.Shown("Employee_Success_1"));
-        Assert.True(d.Info.Popup_Ing);
+        Assert.True(d.Info.PopupOpen);
         d.Click("Employee_Success_1_Next");
 
         // A notice left up by an earlier dialogue goes with the closing press.
-        d.Info.Text_Lack.Show();
+        d.Info.ShortNotice.Show();
         d.Click("Employee_Success_1_Next");
         Assert.False(d.Shown("Text_Lack"));
         Assert.False(d.Shown("Employee_Success_1"));
-        Assert.False(d.Info.Popup_Ing);
+        Assert.False(d.Info.PopupOpen);
         Assert.Equal(1, d.Store.GetInt("employee1", 0));
-        Assert.Equal(1, d.Info.employee_have[0]);
-        Assert.Equal(0, d.Info.money);
-        Assert.Equal(5, d.Info.fame);
+        Assert.Equal(1, d.Info.StaffHired[0]);
+        Assert.Equal(0, d.Info.Money);
+        Assert.Equal(5, d.Info.Fame);
         Assert.True(d.Shown("Employee_Obj_1"));
         Assert.True(d.Shown("Employee_Text_1"));
         Assert.True(d.Shown("Desk_1"));
@@ -94,8 +94,8 @@ public class ShopAndStaffTests
         d.ClickRow("Employee", 1);
         Assert.True(d.Shown("Employee_Fail_1"));
         var sounds = d.SoundsOf(() => d.Click("Employee_Fail_1_Next"));
-        Assert.Contains(SoundClip.Se_Fail_LastCut, sounds);
-        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 3)", d.Info.Text_Lack.Label!.Text);
+        Assert.Contains(SoundClip.FailLastPanel, sounds);
+        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 3)", d.Info.ShortNotice.Label!.Text);
         d.Click("Employee_Fail_1_Next");
         Assert.False(d.Shown("Text_Lack"));
         Assert.False(d.Shown("Back_Popup_Black"));

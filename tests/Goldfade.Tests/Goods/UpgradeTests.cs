@@ -20,16 +20,16 @@ public class UpgradeTests
             d.Find("Food_Upgrade_1_Price").Label!.Text);
         Assert.Equal("Lv.1", d.Text("Food_Upgrade_1_Level"));
 
-        double before = d.Info.money;
+        double before = d.Info.Money;
         var sounds = d.SoundsOf(() =>
         {
             d.Press("Food_Upgrade_1_Upgrade");
             d.Release();
         });
-        Assert.Equal(new[] { SoundClip.Se_Upgrade }, sounds);
-        Assert.Equal(2, d.Info.food_level[0]);
+        Assert.Equal(new[] { SoundClip.Upgrade }, sounds);
+        Assert.Equal(2, d.Info.FoodLevels[0]);
         Assert.Equal(2, d.Store.GetInt("foodlevel1", 1));
-        Assert.Equal(before - 30_000, d.Info.money);
+        Assert.Equal(before - 30_000, d.Info.Money);
         Assert.Equal("1초당 4만원 ▼", d.Text("Food_Upgrade_1_Minus"));
         Assert.Equal("Lv.2", d.Text("Food_Upgrade_1_Level"));
         Assert.Equal("Lv.2", d.Text("Food_Row_1_Badge"));
@@ -41,11 +41,11 @@ public class UpgradeTests
     {
         var d = GoodsDriving.Play(fame: 10, keys: ("shop1", 1));
         d.ClickRow("Shop", 1);
-        d.Get<Btn_Touch_Shop>().Shop_Upgrade_Canvas[6].Show();
+        d.Get<LuxuryScreen>().LuxuryUpgradePanel[6].Show();
         d.Click("Shop_Upgrade_1_Close");
-        Assert.All(d.Get<Btn_Touch_Shop>().Shop_Upgrade_Canvas, p => Assert.False(p.Active));
+        Assert.All(d.Get<LuxuryScreen>().LuxuryUpgradePanel, p => Assert.False(p.Active));
         Assert.False(d.Shown("Back_Popup_Black"));
-        Assert.False(d.Info.Popup_Ing);
+        Assert.False(d.Info.PopupOpen);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public class UpgradeTests
         Assert.Equal(4, d.Store.GetInt("employee_level2", 1));
         Assert.Equal("1초당  : 400만원 ▼", d.Text("Employee_Upgrade_2_Minus"));
         d.Click("Employee_Upgrade_2_Close");
-        Assert.False(d.Info.Popup_Ing);
+        Assert.False(d.Info.PopupOpen);
     }
 
     public static TheoryData<string, int, int, int, double, int, string?> Cases => new()
@@ -94,7 +94,7 @@ public class UpgradeTests
         d.ClickRow(prefix, num);
         Assert.True(d.Shown($"{prefix}_Upgrade_{num}"));
 
-        double before = d.Info.money;
+        double before = d.Info.Money;
         var sounds = d.SoundsOf(() =>
         {
             d.Press($"{prefix}_Upgrade_{num}_Upgrade");
@@ -103,16 +103,16 @@ public class UpgradeTests
         Assert.Equal(after, d.Store.GetInt(levelKey, 1));
         if (refusal == null)
         {
-            Assert.Equal(new[] { SoundClip.Se_Upgrade }, sounds);
+            Assert.Equal(new[] { SoundClip.Upgrade }, sounds);
             Assert.False(d.Shown("Text_Lack_Fame_Upgrade"));
-            Assert.True(d.Info.money < before || before >= Plenty);
+            Assert.True(d.Info.Money < before || before >= Plenty);
         }
         else
         {
-            Assert.Equal(new[] { SoundClip.Se_Upgrade_No }, sounds);
+            Assert.Equal(new[] { SoundClip.UpgradeRefused }, sounds);
             Assert.True(d.Shown("Text_Lack_Fame_Upgrade"));
-            Assert.Equal(refusal, d.Info.Text_Lack_Fame_Upgrade.Label!.Text);
-            Assert.Equal(before, d.Info.money);
+            Assert.Equal(refusal, d.Info.FameShortNotice.Label!.Text);
+            Assert.Equal(before, d.Info.Money);
         }
     }
 
@@ -123,18 +123,18 @@ public class UpgradeTests
         d.ClickRow("Food", 1);
 
         var times = new List<double>();
-        int level = d.Info.food_level[0];
+        int level = d.Info.FoodLevels[0];
         d.Press("Food_Upgrade_1_Upgrade");
         double t0 = d.Game.Time;
-        if (d.Info.food_level[0] > level) times.Add(0);
-        level = d.Info.food_level[0];
+        if (d.Info.FoodLevels[0] > level) times.Add(0);
+        level = d.Info.FoodLevels[0];
         while (d.Game.Time - t0 < 1.01)
         {
             d.Frame();
-            if (d.Info.food_level[0] == level) continue;
-            Assert.Equal(level + 1, d.Info.food_level[0]);
+            if (d.Info.FoodLevels[0] == level) continue;
+            Assert.Equal(level + 1, d.Info.FoodLevels[0]);
             times.Add(d.Game.Time - t0);
-            level = d.Info.food_level[0];
+            level = d.Info.FoodLevels[0];
         }
         d.Release();
         d.Step(1);
@@ -142,7 +142,7 @@ public class UpgradeTests
         var expected = new[] { 0, 0.7, 0.8, 0.9, 1.0 };
         Assert.Equal(expected.Length, times.Count);
         for (int i = 0; i < expected.Length; i++) Assert.InRange(times[i], expected[i] - 0.02, expected[i] + 0.02);
-        Assert.Equal(1 + expected.Length, d.Info.food_level[0]);
+        Assert.Equal(1 + expected.Length, d.Info.FoodLevels[0]);
     }
 
     [Fact]
@@ -154,11 +154,11 @@ public class UpgradeTests
         d.Step(0.05);
         d.Release();
         d.Step(2);
-        Assert.Equal(2, d.Info.food_level[0]);
-        var screen = d.Get<Btn_Touch>();
-        Assert.True(screen.fist_touch);
-        Assert.False(screen.touch_down);
-        Assert.False(screen.upgrade_corutin);
+        Assert.Equal(2, d.Info.FoodLevels[0]);
+        var screen = d.Get<FoodScreen>();
+        Assert.True(screen.FirstPress);
+        Assert.False(screen.TouchDown);
+        Assert.False(screen.UpgradeRepeatRoutine);
     }
 
     [Fact]
@@ -169,13 +169,13 @@ public class UpgradeTests
         d.ClickRow("Food", 1);
         d.Press("Food_Upgrade_1_Upgrade");
         d.Step(1.2);
-        Assert.Equal(4, d.Info.food_level[0]);
+        Assert.Equal(4, d.Info.FoodLevels[0]);
         Assert.True(d.Shown("Text_Lack_Fame_Upgrade"));
-        Assert.Equal("돈이 부족합니다.", d.Info.Text_Lack_Fame_Upgrade.Label!.Text);
+        Assert.Equal("돈이 부족합니다.", d.Info.FameShortNotice.Label!.Text);
 
-        d.Info.Money_Change(Plenty);
+        d.Info.ChangeMoney(Plenty);
         d.Step(1);
-        Assert.Equal(4, d.Info.food_level[0]);
+        Assert.Equal(4, d.Info.FoodLevels[0]);
         d.Release();
     }
 
@@ -185,9 +185,9 @@ public class UpgradeTests
         var d = GoodsDriving.Play(fame: 3, money: Plenty, keys: new[] { ("food1", 1), ("foodlevel1", 3) });
         d.ClickRow("Food", 1);
         d.Press("Food_Upgrade_1_Upgrade");
-        d.Info.Fame_Change(100);   // fame rises while held: still nothing without a new press
+        d.Info.AddFame(100);   // fame rises while held: still nothing without a new press
         d.Step(2);
         d.Release();
-        Assert.Equal(3, d.Info.food_level[0]);
+        Assert.Equal(3, d.Info.FoodLevels[0]);
     }
 }

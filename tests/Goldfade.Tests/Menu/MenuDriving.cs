@@ -6,7 +6,7 @@ namespace Goldfade.Tests.Menu;
 /// <summary>Driving helpers for the menu and the stories.</summary>
 internal static class MenuDriving
 {
-    public static Btn_Touch_Main Menu(this GameDriver d) => d.Get<Btn_Touch_Main>();
+    public static MainMenu Menu(this GameDriver d) => d.Get<MainMenu>();
 
     public static bool StoryShown(this GameDriver d, int num) => d.Shown("Story_Canvas_" + (num - 1));
 
@@ -23,5 +23,5 @@ internal static class MenuDriving
     }
 
     /// <summary>Spends everything that is left, the way a money change does.</summary>
-    public static void SpendAll(this GameDriver d) => d.Info.Money_Change(-d.Info.money);
+    public static void SpendAll(this GameDriver d) => d.Info.ChangeMoney(-d.Info.Money);
 }

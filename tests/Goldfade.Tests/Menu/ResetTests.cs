@@ -32,7 +32,7 @@ public class ResetTests
         var store = PlayedSave();
         var keys = store.Snapshot().Keys.ToList();
         var d = new GameDriver(store);
-        Assert.True(d.Info._Game_End);
+        Assert.True(d.Info.GameEnded);
         Assert.True(d.Find("_Image_SoundOff").Active);
         Assert.Equal(0f, d.Audio.MusicVolume);
         d.Step(1.5); // the end check has seen the ending and stopped
@@ -40,7 +40,7 @@ public class ResetTests
 
         d.Click("Btn_Setting");
         Assert.True(d.Shown("Canvas_Setting"));
-        Assert.True(d.Info.Popup_Ing);
+        Assert.True(d.Info.PopupOpen);
         d.Click("Btn_Setting_Reset_On");
         Assert.True(d.Shown("Canvas_Reset_Confirm"));
         d.Click("Btn_Reset_Yes");
@@ -52,32 +52,32 @@ public class ResetTests
         Assert.True(d.Shown("Story_Start_Text_0"));
         Assert.True(d.Shown("Canvas_MainScene"));
         Assert.False(d.Shown("Canvas_PlayScene"));
-        Assert.False(d.Info._Game_End);
-        Assert.False(d.Info._Game_Mid);
-        Assert.Equal(1e11, d.Info.money);
-        Assert.Equal(1, d.Info.fame);
+        Assert.False(d.Info.GameEnded);
+        Assert.False(d.Info.PastMidPoint);
+        Assert.Equal(1e11, d.Info.Money);
+        Assert.Equal(1, d.Info.Fame);
         Assert.Equal("1000억원", d.Text("Money_Text"));
-        Assert.Equal(PlayScreenLayout.MoneyFontSize, d.Info.Money_Text.Label!.FontSize);
-        Assert.All(d.Info.food_level, l => Assert.Equal(1, l));
-        Assert.All(d.Info.food_have, h => Assert.Equal(0, h));
-        Assert.All(d.Info.employee_have, h => Assert.Equal(0, h));
-        Assert.Equal(1f, d.Info.num_hidden);
+        Assert.Equal(PlayScreenLayout.MoneyFontSize, d.Info.MoneyLabel.Label!.FontSize);
+        Assert.All(d.Info.FoodLevels, l => Assert.Equal(1, l));
+        Assert.All(d.Info.FoodOwned, h => Assert.Equal(0, h));
+        Assert.All(d.Info.StaffHired, h => Assert.Equal(0, h));
+        Assert.Equal(1f, d.Info.MissionMultiplier);
         // The switch keeps its state for this run.
         Assert.True(d.Find("_Image_SoundOff").Active);
         Assert.False(d.Find("_Image_SoundOn").Active);
         Assert.Equal(0f, d.Audio.MusicVolume);
-        Assert.Equal(0f, d.Game.Sound.AudioSource_SE.Volume);
+        Assert.Equal(0f, d.Game.Sound.Source.Volume);
 
         // Entering play under the open story shows nothing left; reading it shows the fortune.
-        d.Menu().Btn_Start();
+        d.Menu().OnStartPressed();
         Assert.Equal("0원", d.Text("Money_Text"));
-        Assert.Equal(1e11, d.Info.money);
+        Assert.Equal(1e11, d.Info.Money);
         d.ReadStory(1);
         Assert.Equal("1000억원", d.Text("Money_Text"));
 
         // The fresh game lives again: interest is paid and spending it all opens the mid story.
         d.Step(5.1);
-        Assert.True(d.Info.money > 1e11);
+        Assert.True(d.Info.Money > 1e11);
         d.SpendAll();
         d.Step(1.1);
         Assert.True(d.StoryShown(2));
@@ -85,7 +85,7 @@ public class ResetTests
         var r = d.Restart();
         Assert.True(r.Find("_Image_SoundOn").Active);
         Assert.Equal(0.2f, r.Audio.MusicVolume);
-        Assert.Equal(1f, r.Game.Sound.AudioSource_SE.Volume);
+        Assert.Equal(1f, r.Game.Sound.Source.Volume);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public class ResetTests
         Assert.True(d.Shown("_Image_SoundOff"));
         Assert.Equal(0, d.Store.GetInt("sound", 1));
         Assert.Equal(0f, d.Audio.MusicVolume);
-        Assert.Equal(0f, d.Game.Sound.AudioSource_SE.Volume);
+        Assert.Equal(0f, d.Game.Sound.Source.Volume);
 
         var r = d.Restart();
         Assert.Equal(0f, r.Audio.MusicVolume);
@@ -112,13 +112,13 @@ public class ResetTests
         Assert.True(r.Shown("_Image_SoundOn"));
         Assert.Equal(1, r.Store.GetInt("sound", 0));
         Assert.Equal(0.2f, r.Audio.MusicVolume);
-        Assert.Equal(1f, r.Game.Sound.AudioSource_SE.Volume);
+        Assert.Equal(1f, r.Game.Sound.Source.Volume);
 
         // Closing the settings while the question is open closes both.
         r.Click("Btn_Setting_Reset_On");
-        r.Menu().Btn_Setting_Close();
+        r.Menu().OnSettingClosePressed();
         Assert.False(r.Shown("Canvas_Setting"));
         Assert.False(r.Shown("Canvas_Reset_Confirm"));
-        Assert.False(r.Info.Popup_Ing);
+        Assert.False(r.Info.PopupOpen);
     }
 }

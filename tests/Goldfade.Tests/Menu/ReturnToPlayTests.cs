@@ -34,13 +34,13 @@ public class ReturnToPlayTests
         if (away is int s) store.SetString("end_time", SavedForms.Stamp(Now.AddSeconds(-s)));
         var d = new GameDriver(store, new ManualClock(Now));
 
-        if (storyOpen) d.Menu().Btn_Start(); // the story covers the button; the rule still holds for the handler
+        if (storyOpen) d.Menu().OnStartPressed(); // the story covers the button; the rule still holds for the handler
         else d.Click("Btn_Start");
 
         Assert.True(d.Shown("Canvas_PlayScene"));
         Assert.False(d.Shown("Canvas_MainScene"));
         double expectedMoney = ended ? money : money + paid;
-        Assert.True(Math.Abs(expectedMoney - d.Info.money) < 1e-6, $"{name}: money {d.Info.money:R}, expected {expectedMoney:R}");
+        Assert.True(Math.Abs(expectedMoney - d.Info.Money) < 1e-6, $"{name}: money {d.Info.Money:R}, expected {expectedMoney:R}");
         // The press comes a frame or two after the game starts: a quit stamp ahead of the clock reads one second less.
         var line = Assert.Single(d.Log.Lines, l => l.StartsWith("앱 휴식한 시간 : ", StringComparison.Ordinal));
         long logged = long.Parse(line["앱 휴식한 시간 : ".Length..], System.Globalization.CultureInfo.InvariantCulture);
@@ -51,12 +51,12 @@ public class ReturnToPlayTests
         Assert.Equal(textExpected, text != null);
         if (text != null)
         {
-            double shown = storyOpen ? Btn_Touch_Main.AbsenceInterest(money, away!.Value) : paid;
-            Assert.Equal("누적이자 " + Info_Manager.Money_Int_to_String(shown) + " ▲\n", GameDriver.Text(text));
+            double shown = storyOpen ? MainMenu.AbsenceInterest(money, away!.Value) : paid;
+            Assert.Equal("누적이자 " + GameState.FormatMoney(shown) + " ▲\n", GameDriver.Text(text));
             Assert.Equal(1.2f, text.Scale);
         }
 
-        string label = ended ? "∞" : storyOpen ? "0원" : Info_Manager.Money_Int_to_String(expectedMoney);
+        string label = ended ? "∞" : storyOpen ? "0원" : GameState.FormatMoney(expectedMoney);
         Assert.Equal(label, d.Text("Money_Text"));
     }
 
@@ -67,18 +67,18 @@ public class ReturnToPlayTests
         d.EnterPlay();
         var r = d.Restart(300);
         r.EnterPlay();
-        double once = Btn_Touch_Main.AbsenceInterest(1e11, 300);
-        Assert.Equal(1e11 + once, r.Info.money, 3);
+        double once = MainMenu.AbsenceInterest(1e11, 300);
+        Assert.Equal(1e11 + once, r.Info.Money, 3);
 
         r.Click("Btn_BackMain");
         Assert.True(r.Shown("Canvas_MainScene"));
         Assert.False(r.App.QuitRequested);
         r.EnterPlay();
-        Assert.True(r.Info.money > 1e11 + 2 * once - 1, "the second start pays the whole absence again");
+        Assert.True(r.Info.Money > 1e11 + 2 * once - 1, "the second start pays the whole absence again");
 
         // On the menu the back button closes the game.
         r.Click("Btn_BackMain");
-        r.Menu().Btn_BackMain();
+        r.Menu().OnBackMainPressed();
         Assert.True(r.App.QuitRequested);
     }
 }

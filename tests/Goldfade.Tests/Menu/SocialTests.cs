@@ -24,7 +24,7 @@ public class SocialTests
         d.FinishStartStory();
         d.Click("Btn_Rank");
         Assert.True(d.Shown("Text_RankError"));
-        Assert.Equal(Btn_Touch_Main.RankErrorMessage, d.Text("Text_RankError"));
+        Assert.Equal(MainMenu.RankErrorMessage, d.Text("Text_RankError"));
         d.Step(1.0);
         d.Click("Btn_Rank");
         d.Step(0.35);
@@ -32,7 +32,7 @@ public class SocialTests
         d.Step(0.15);
         Assert.False(d.Shown("Text_RankError"));
         Assert.False(d.Shown("Canvas_Rank"));
-        Assert.Empty(d.Games.TopScores(GameDriver.Data.Catalogue.leaderboard_id, 10));
+        Assert.Empty(d.Games.TopScores(GameDriver.Data.Catalogue.LeaderboardId, 10));
     }
 
     [Theory]
@@ -41,23 +41,23 @@ public class SocialTests
     [InlineData(1e19, long.MaxValue)]
     [InlineData(-1e19, long.MinValue)]
     [InlineData(9_223_372_036_854_774_784d, 9_223_372_036_854_774_784L)] // the largest double below 2^63
-    public void Money_becomes_a_saturating_score(double money, long score) => Assert.Equal(score, Btn_Touch_Main.ToScore(money));
+    public void Money_becomes_a_saturating_score(double money, long score) => Assert.Equal(score, MainMenu.ToScore(money));
 
     [Fact]
     public void After_the_mid_point_the_score_is_reported_and_the_view_lists_it()
     {
         var d = AfterMidPoint(123_456_789.9);
         d.Click("Btn_Rank");
-        var board = GameDriver.Data.Catalogue.leaderboard_id;
+        var board = GameDriver.Data.Catalogue.LeaderboardId;
         Assert.Equal(123_456_789L, Assert.Single(d.Games.TopScores(board, 10)).Score);
         Assert.True(d.Shown("Canvas_Rank"));
-        Assert.True(d.Info.Popup_Ing);
+        Assert.True(d.Info.PopupOpen);
         Assert.Equal("1억2345만원", GameDriver.Text(d.Find("Rank_Row_0").Find("Rank_Row_Money")!));
         Assert.Equal("2026.12.01", GameDriver.Text(d.Find("Rank_Row_0").Find("Rank_Row_Date")!));
         Assert.False(d.Shown("Rank_Row_1"));
         d.Click("Btn_Rank_Close");
         Assert.False(d.Shown("Canvas_Rank"));
-        Assert.False(d.Info.Popup_Ing);
+        Assert.False(d.Info.PopupOpen);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public class SocialTests
         d.ReadStory(3);
         d.Click("Btn_BackMain");
         d.Click("Btn_Rank");
-        var top = d.Games.TopScores(GameDriver.Data.Catalogue.leaderboard_id, 1);
+        var top = d.Games.TopScores(GameDriver.Data.Catalogue.LeaderboardId, 1);
         Assert.Equal(9_223_372_036_854_775_807L, Assert.Single(top).Score);
         Assert.Equal("지금 재산: ∞", d.Text("Rank_Money"));
     }
@@ -82,7 +82,7 @@ public class SocialTests
         d.FinishStartStory();
         d.Click("Btn_Share");
         var text = Assert.Single(d.App.Clipboard);
-        Assert.Equal("Goldfade! 재벌의 삶을 체험해보자!\n" + GameDriver.Data.Catalogue.store_page_url, text);
+        Assert.Equal("Goldfade! 재벌의 삶을 체험해보자!\n" + GameDriver.Data.Catalogue.StorePageUrl, text);
         Assert.True(d.Shown("Text_Lack_Fame_Upgrade"));
         d.Step(2.1);
         Assert.False(d.Shown("Text_Lack_Fame_Upgrade"));
@@ -114,10 +114,10 @@ public class SocialTests
         d.Click("Btn_Review");
         d.Click("Btn_Policy");
         var c = GameDriver.Data.Catalogue;
-        Assert.Equal(new[] { c.store_page_url, c.policy_page_url }, d.App.OpenedUrls);
+        Assert.Equal(new[] { c.StorePageUrl, c.PolicyPageUrl }, d.App.OpenedUrls);
 
         var data = GameData.Load();
-        data.Catalogue.store_page_url = "file:///etc/passwd";
+        data.Catalogue.StorePageUrl = "file:///etc/passwd";
         var bad = new GameDriver(data: data);
         bad.FinishStartStory();
         bad.Click("Btn_Review");

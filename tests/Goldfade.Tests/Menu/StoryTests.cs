@@ -13,7 +13,7 @@ public class StoryTests
         var d = new GameDriver();
         Assert.True(d.StoryShown(1));
         Assert.True(d.Shown("Story_Start_Text_0"));
-        Assert.True(d.Info.Popup_Ing);
+        Assert.True(d.Info.PopupOpen);
         // The story covers the menu: the start button cannot be reached through it.
         d.Click("Btn_Start");
         Assert.True(d.Shown("Canvas_MainScene"));
@@ -22,55 +22,55 @@ public class StoryTests
         Assert.Equal(panels, d.ReadStory(1));
         Assert.Equal("1000억원", d.Text("Money_Text"));
         Assert.Equal(1, d.Store.GetInt("story_start", 0));
-        Assert.False(d.Info.Popup_Ing);
+        Assert.False(d.Info.PopupOpen);
         Assert.False(d.Shown("Back_Popup_Black"));
 
         d.EnterPlay();
         d.SpendAll();
-        Assert.Equal(0, d.Info.money);
+        Assert.Equal(0, d.Info.Money);
         d.Step(1.1);
         Assert.True(d.StoryShown(2));
         Assert.Equal("0원", d.Text("Money_Text"));
         // While the story is open nothing else opens and money changes are refused.
         d.Step(3);
         Assert.False(d.StoryShown(3));
-        d.Info.Money_Change(-5);
-        Assert.Equal(0, d.Info.money);
+        d.Info.ChangeMoney(-5);
+        Assert.Equal(0, d.Info.Money);
 
         d.ReadStory(2);
-        Assert.Equal(1e14, d.Info.money);
+        Assert.Equal(1e14, d.Info.Money);
         Assert.Equal("100000000000000", d.Store.GetString("money", ""));
         Assert.Equal(1, d.Store.GetInt("story_mid", 0));
-        Assert.True(d.Info._Game_Mid);
+        Assert.True(d.Info.PastMidPoint);
         Assert.Equal("100조원", d.Text("Money_Text"));
 
         d.SpendAll();
-        d.Info.Money_Change(-1);
+        d.Info.ChangeMoney(-1);
         d.Step(1.1);
         Assert.True(d.StoryShown(3));
         Assert.False(d.StoryShown(2));
         var left = d.Store.GetString("money", "");
         Assert.True(SavedForms.TryParseMoney(left, out var leftMoney) && leftMoney < 0);
         d.ReadStory(3);
-        Assert.True(d.Info._Game_End);
+        Assert.True(d.Info.GameEnded);
         Assert.Equal(1, d.Store.GetInt("story_end", 0));
         Assert.Equal("∞", d.Text("Money_Text"));
-        Assert.Equal(120f, d.Info.Money_Text.Label!.FontSize);
-        Assert.Equal(1e19, d.Info.money);
+        Assert.Equal(120f, d.Info.MoneyLabel.Label!.FontSize);
+        Assert.Equal(1e19, d.Info.Money);
         Assert.Equal(left, d.Store.GetString("money", ""));
 
         // The end check has stopped for good: even a fortune past the reset line opens nothing.
         d.Step(1.1);
         Assert.False(d.Menu().EndCheckRunning);
-        d.Info.money = 1e18;
+        d.Info.Money = 1e18;
         d.Step(3);
         Assert.False(d.StoryShown(4));
 
         // A restart keeps the game ended, with the saved money loaded and the label at infinity.
         var r = d.Restart(60);
-        Assert.True(r.Info._Game_End);
+        Assert.True(r.Info.GameEnded);
         Assert.False(r.StoryShown(1));
-        Assert.Equal(leftMoney, r.Info.money);
+        Assert.Equal(leftMoney, r.Info.Money);
         Assert.Equal("∞", r.Text("Money_Text"));
     }
 
@@ -82,24 +82,24 @@ public class StoryTests
         var d = new GameDriver(store);
         d.EnterPlay();
 
-        d.Info.money = 99_999_999_999_999_984d; // the largest amount below the line
+        d.Info.Money = 99_999_999_999_999_984d; // the largest amount below the line
         d.Step(2.1);
         Assert.False(d.StoryShown(4));
 
-        d.Info.money = 1e17;
+        d.Info.Money = 1e17;
         d.Step(1.1);
         Assert.True(d.StoryShown(4));
-        Assert.True(d.Info.Popup_Ing);
+        Assert.True(d.Info.PopupOpen);
         // The reset story does not hold money changes back.
-        d.Info.Money_Change(1);
-        Assert.Equal(1e17 + 1, d.Info.money);
+        d.Info.ChangeMoney(1);
+        Assert.Equal(1e17 + 1, d.Info.Money);
 
         d.ReadStory(4);
-        Assert.Equal(1e16, d.Info.money);
+        Assert.Equal(1e16, d.Info.Money);
         Assert.Equal("1E+16", d.Store.GetString("money", ""));
         Assert.Equal("1경원", d.Text("Money_Text"));
-        Assert.False(d.Info._Game_Mid);
-        Assert.False(d.Info.Popup_Ing);
+        Assert.False(d.Info.PastMidPoint);
+        Assert.False(d.Info.PopupOpen);
         d.Step(2);
         Assert.False(d.StoryShown(4));
     }

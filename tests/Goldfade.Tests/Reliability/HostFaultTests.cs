@@ -243,13 +243,13 @@ public sealed class HostFaultTests
                 foreach (var f in Directory.GetFiles(folder.Path, "backup-*")) File.Delete(f);
                 using (var f = new FileStream(folder.Db, FileMode.Open))
                 {
-                    const int page = 4096;
-                    Assert.True(f.Length >= 3 * page, $"the save has only {f.Length} bytes");
-                    if (fault == "truncated") f.SetLength(f.Length - page - page / 2);
+                    const int Page = 4096;
+                    Assert.True(f.Length >= 3 * Page, $"the save has only {f.Length} bytes");
+                    if (fault == "truncated") f.SetLength(f.Length - Page - Page / 2);
                     else
                     {
-                        f.Position = f.Length - page;
-                        var noise = new byte[page];
+                        f.Position = f.Length - Page;
+                        var noise = new byte[Page];
                         new Random(3).NextBytes(noise);
                         f.Write(noise);
                     }

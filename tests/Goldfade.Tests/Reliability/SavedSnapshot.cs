@@ -14,31 +14,31 @@ internal static class SavedSnapshot
     private static readonly string[] StoreOnly =
         ["sound", "etc", "story_start", "story_mid", "story_end", "localfood", "stock_item", "business_item", "num_touch_fame"];
 
-    public static List<string> Take(Info_Manager info, IKeyValueStore store)
+    public static List<string> Take(GameState info, IKeyValueStore store)
     {
         var lines = new List<string>
         {
-            $"fame {info.fame}",
-            $"ended {info._Game_End}",
-            $"mid {info._Game_Mid}",
-            $"hidden bonus {info.num_hidden.ToString("R", CultureInfo.InvariantCulture)}",
+            $"fame {info.Fame}",
+            $"ended {info.GameEnded}",
+            $"mid {info.PastMidPoint}",
+            $"hidden bonus {info.MissionMultiplier.ToString("R", CultureInfo.InvariantCulture)}",
         };
         // In the ended stage the fortune is shown as infinite and deliberately never saved.
-        if (!info._Game_End) lines.Add("money " + SavedForms.MoneyText(info.money));
-        Add(lines, "food level", info.food_level);
-        Add(lines, "shop level", info.shop_level);
-        Add(lines, "employee level", info.employee_level);
-        Add(lines, "activity level", info.activity_level);
-        Add(lines, "fund level", info.fund_level);
-        Add(lines, "etc level", info.etc_level);
-        Add(lines, "food owned", info.food_have);
-        Add(lines, "shop owned", info.shop_have);
-        Add(lines, "employee owned", info.employee_have);
-        lines.Add("activity timers " + string.Join(", ", info.activity_time_start));
-        lines.Add("fund timers " + string.Join(", ", info.fund_time_start));
-        lines.Add("etc timers " + string.Join(", ", info.etc_time_start));
+        if (!info.GameEnded) lines.Add("money " + SavedForms.MoneyText(info.Money));
+        Add(lines, "food level", info.FoodLevels);
+        Add(lines, "shop level", info.LuxuryLevels);
+        Add(lines, "employee level", info.StaffLevels);
+        Add(lines, "activity level", info.ActivityLevels);
+        Add(lines, "fund level", info.InvestmentLevels);
+        Add(lines, "etc level", info.TravelLevels);
+        Add(lines, "food owned", info.FoodOwned);
+        Add(lines, "shop owned", info.LuxuryOwned);
+        Add(lines, "employee owned", info.StaffHired);
+        lines.Add("activity timers " + string.Join(", ", info.ActivityStarts));
+        lines.Add("fund timers " + string.Join(", ", info.InvestmentStarts));
+        lines.Add("etc timers " + string.Join(", ", info.TravelStarts));
         foreach (var key in StoreOnly) lines.Add($"{key} {Stored(store, key)}");
-        for (int n = 1; n <= Catalogue.Hiddens; n++) lines.Add($"hidden{n} {Stored(store, Info_Manager.Key("hidden", n))}");
+        for (int n = 1; n <= Catalogue.Missions; n++) lines.Add($"hidden{n} {Stored(store, GameState.Key("hidden", n))}");
         return lines;
     }
 

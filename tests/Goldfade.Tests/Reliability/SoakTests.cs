@@ -32,22 +32,22 @@ public sealed class SoakTests(Xunit.Abstractions.ITestOutputHelper output)
         long framesPerHour = (long)(3600 / Frame);
         Run(d, tap, random, framesPerHour);
         long heapAtStart = Heap();
-        int moneyTexts = d.Info.PooledMoneyTexts, heartTexts = d.Info.PooledHeartTexts, elements = Count(d.Game.Scene.Root);
+        int moneyTexts = d.Info.PooledMoneyTexts, heartTexts = d.Info.PooledFameTexts, elements = Count(d.Game.Scene.Root);
 
         int maxElements = elements;
         for (int h = 1; h < hours; h++)
         {
             Run(d, tap, random, framesPerHour);
             maxElements = Math.Max(maxElements, Count(d.Game.Scene.Root));
-            Assert.False(double.IsNaN(d.Info.money));
+            Assert.False(double.IsNaN(d.Info.Money));
         }
         long heapAtEnd = Heap();
         output.WriteLine($"{hours} h: heap {heapAtStart / 1024} KiB -> {heapAtEnd / 1024} KiB, money texts {moneyTexts} -> {d.Info.PooledMoneyTexts}, " +
-            $"heart texts {heartTexts} -> {d.Info.PooledHeartTexts}, elements {elements} -> max {maxElements}");
+            $"heart texts {heartTexts} -> {d.Info.PooledFameTexts}, elements {elements} -> max {maxElements}");
 
         // A tap shoots a few texts that live under a second: the pools never need to grow past what the first hour made.
         Assert.InRange(d.Info.PooledMoneyTexts, 0, moneyTexts + 50);
-        Assert.InRange(d.Info.PooledHeartTexts, 0, heartTexts + 50);
+        Assert.InRange(d.Info.PooledFameTexts, 0, heartTexts + 50);
         Assert.InRange(maxElements, 0, elements + 200);
         // Generous: the heap of a running game moves by a few hundred KiB; a leak of a frame's garbage would be hundreds of MiB.
         Assert.InRange(heapAtEnd, 0, heapAtStart + 16 * 1024 * 1024);

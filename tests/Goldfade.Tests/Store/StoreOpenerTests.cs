@@ -219,9 +219,9 @@ public sealed class StoreOpenerTests
                 WriteRealSave(folder);
                 using (var f = new FileStream(folder.Db, FileMode.Open))
                 {
-                    const int page = 4096;
-                    f.Position = f.Length / page / 2 * page;
-                    f.Write(Noise(page, 2));
+                    const int Page = 4096;
+                    f.Position = f.Length / Page / 2 * Page;
+                    f.Write(Noise(Page, 2));
                 }
 
                 break;

@@ -15,28 +15,28 @@ public class VentureLifecycleTests
     public void Too_little_saved_fame_turns_the_heir_away_and_takes_nothing()
     {
         var d = Playing(fame: 0); // nothing saved yet: the gate reads 0 although the heart shows 1
-        double money = d.Info.money;
+        double money = d.Info.Money;
         d.TapRow(A, 1);
         Assert.True(d.Shown("Activity_Upgrade_Canvas_1"));
         d.StartButton(A, 1);
 
         Assert.False(d.Shown("Activity_Upgrade_Canvas_1"));
         Assert.Equal(0, d.ShownPanel(A, 1, VentureDialogue.StartFail));
-        Assert.True(d.Info.Back_Popup_Black.Active);
-        Assert.False(d.Info.Text_Lack.Active);
+        Assert.True(d.Info.PopupBackdrop.Active);
+        Assert.False(d.Info.ShortNotice.Active);
 
         d.Next(A, 1, VentureDialogue.StartFail);
         Assert.Equal(1, d.ShownPanel(A, 1, VentureDialogue.StartFail));
-        Assert.True(d.Info.Text_Lack.Active);
-        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 4)", d.Info.Text_Lack.Label!.Text);
-        Assert.Equal(SoundClip.Se_Fail_LastCut, d.Game.SoundLog[^1]);
+        Assert.True(d.Info.ShortNotice.Active);
+        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 4)", d.Info.ShortNotice.Label!.Text);
+        Assert.Equal(SoundClip.FailLastPanel, d.Game.SoundLog[^1]);
 
         d.Next(A, 1, VentureDialogue.StartFail);
         Assert.False(d.Shown(Frame(A, 1, VentureDialogue.StartFail)));
-        Assert.False(d.Info.Text_Lack.Active);
-        Assert.False(d.Info.Back_Popup_Black.Active);
-        Assert.False(d.Info.Popup_Ing);
-        Assert.Equal(money, d.Info.money);
+        Assert.False(d.Info.ShortNotice.Active);
+        Assert.False(d.Info.PopupBackdrop.Active);
+        Assert.False(d.Info.PopupOpen);
+        Assert.Equal(money, d.Info.Money);
         Assert.Equal("idle", d.Slot(A, 1));
         Assert.Equal(SavedForms.NeverStarted, d.Store.GetString("activity_time1", SavedForms.NeverStarted));
     }
@@ -48,15 +48,15 @@ public class VentureLifecycleTests
         int sounds = d.Game.SoundLog.Count;
         d.TapRow(A, 7);
         Assert.False(d.Shown("Activity_Upgrade_Canvas_7"));
-        Assert.False(d.Info.Popup_Ing);
-        Assert.Equal(new[] { SoundClip.Se_Btn }, d.Game.SoundLog.Skip(sounds));
+        Assert.False(d.Info.PopupOpen);
+        Assert.Equal(new[] { SoundClip.Click }, d.Game.SoundLog.Skip(sounds));
     }
 
     [Fact]
     public void Party_start_fail_hides_its_ticket_on_the_third_panel()
     {
         var d = Playing(fame: 40); // the row is open (36) but the party wants 46
-        var party = d.Activity().Activity_Party_StartFail_Empty;
+        var party = d.Activity().ActivityPartyStartFailEmpty;
         d.TapRow(A, 7);
         d.StartButton(A, 7);
         Assert.True(party[0].Active);
@@ -64,7 +64,7 @@ public class VentureLifecycleTests
         Assert.True(party[0].Active);
         d.Next(A, 7, VentureDialogue.StartFail);
         Assert.False(party[0].Active);
-        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 46)", d.Info.Text_Lack.Label!.Text);
+        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 46)", d.Info.ShortNotice.Label!.Text);
     }
 
     [Fact]
@@ -72,21 +72,21 @@ public class VentureLifecycleTests
     {
         var random = new ScriptedRandom();
         var d = Playing(fame: 100, random);
-        double m0 = d.Info.money;
+        double m0 = d.Info.Money;
 
         d.TapRow(A, 1);
         d.StartButton(A, 1);
         Assert.Equal(0, d.ShownPanel(A, 1, VentureDialogue.Start));
         Assert.True(d.Shown("Activity_Start_Price"));
         Assert.Equal("(참가비 : 7500만원)", d.Text("Activity_Start_Price"));
-        Assert.Equal(m0 - 75_000_000, d.Info.money);
+        Assert.Equal(m0 - 75_000_000, d.Info.Money);
         Assert.Equal("idle", d.Slot(A, 1)); // the timer starts only when the dialogue closes
 
         d.FinishDialogue(A, 1, VentureDialogue.Start);
-        Assert.Equal(m0 - 150_000_000, d.Info.money); // 1.5 × P twice
-        Assert.Equal(SoundClip.Se_Food_Buy, d.Game.SoundLog[^1]);
+        Assert.Equal(m0 - 150_000_000, d.Info.Money); // 1.5 × P twice
+        Assert.Equal(SoundClip.FoodBuy, d.Game.SoundLog[^1]);
         Assert.False(d.Shown("Activity_Start_Price"));
-        Assert.False(d.Info.Popup_Ing);
+        Assert.False(d.Info.PopupOpen);
         Assert.Equal("running", d.Slot(A, 1));
         d.Step(0.55);
         Assert.Contains(d.Text("Activity_Time_1_Text"), new[] { "01:00", "00:59" });
@@ -109,28 +109,28 @@ public class VentureLifecycleTests
         Assert.Equal("idle", d.Slot(A, 1));
         Assert.Equal(0, d.ShownPanel(A, 1, VentureDialogue.Success));
         Assert.False(d.Shown("Activity_Upgrade_Canvas_1"));
-        Assert.True(d.Info.Back_Popup_Black.Active);
+        Assert.True(d.Info.PopupBackdrop.Active);
 
-        double before = d.Info.money;
+        double before = d.Info.Money;
         random.Ints(1).Floats(0.5f);
         d.FinishDialogue(A, 1, VentureDialogue.Success);
         var act = d.Activity();
-        Assert.True(act.Activity_SuccessResult_Canvas.Active);
-        Assert.True(act.Activity_SuccessResult_Me[0].Active);
-        Assert.True(act.Activity_SuccessResult_Text_Title[0].Active);
-        Assert.Equal(new[] { false, true, false, false }, Shown(act.Activity_SuccessResult_Medal));
-        Assert.Equal(new[] { false, true, false }, Shown(act.Activity_SuccessResult_Effect));
+        Assert.True(act.ActivitySuccessResultPanel.Active);
+        Assert.True(act.ActivitySuccessResultMe[0].Active);
+        Assert.True(act.ActivitySuccessResultTextTitle[0].Active);
+        Assert.Equal(new[] { false, true, false, false }, Shown(act.ActivitySuccessResultMedal));
+        Assert.Equal(new[] { false, true, false }, Shown(act.ActivitySuccessResultEffect));
         // (base + 0.5 × base) × 3 for the silver tier
-        Assert.Equal(before + 180_000_000, d.Info.money);
+        Assert.Equal(before + 180_000_000, d.Info.Money);
         Assert.Equal("상금 1억8000만원을 획득하였습니다!", d.Text("Activity_SuccessResult_Canvas_Reward"));
-        Assert.True(d.Info.Popup_Ing);
+        Assert.True(d.Info.PopupOpen);
 
         d.Click("Activity_SuccessResult_Canvas_Close");
-        Assert.False(act.Activity_SuccessResult_Canvas.Active);
-        Assert.All(act.Activity_SuccessResult_Medal, m => Assert.False(m.Active));
-        Assert.All(act.Activity_SuccessResult_Me, m => Assert.False(m.Active));
-        Assert.False(d.Info.Popup_Ing);
-        Assert.False(d.Info.Back_Popup_Black.Active);
+        Assert.False(act.ActivitySuccessResultPanel.Active);
+        Assert.All(act.ActivitySuccessResultMedal, m => Assert.False(m.Active));
+        Assert.All(act.ActivitySuccessResultMe, m => Assert.False(m.Active));
+        Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Info.PopupBackdrop.Active);
     }
 
     [Theory]
@@ -154,14 +154,14 @@ public class VentureLifecycleTests
         Assert.Equal(0, d.ShownPanel(F, 1, VentureDialogue.Fail));
         d.FinishDialogue(F, 1, VentureDialogue.Fail);
 
-        var screen = d.Fund().Fund_FailResult_Canvas[0];
+        var screen = d.Fund().InvestmentFailResultPanel[0];
         Assert.True(screen.Active);
         Assert.Equal($"(호구)명성이 + {gain} 올랐습니다!", screen.GetChild(5).Label!.Text);
-        Assert.Equal(fameAfter, d.Info.fame);
-        Assert.True(d.Info.Popup_Ing);
+        Assert.Equal(fameAfter, d.Info.Fame);
+        Assert.True(d.Info.PopupOpen);
         d.Click("Fund_FailResult_Canvas_1_Close");
         Assert.False(screen.Active);
-        Assert.False(d.Info.Popup_Ing);
+        Assert.False(d.Info.PopupOpen);
         Assert.Equal("idle", d.Slot(F, 1));
     }
 
@@ -170,12 +170,12 @@ public class VentureLifecycleTests
     {
         var d = Playing(fame: 100);
         d.StartVenture(A, 2);
-        double money = d.Info.money;
+        double money = d.Info.Money;
         d.TapRow(A, 2);
         d.StartButton(A, 2);
         Assert.True(d.Shown("Activity_Upgrade_Canvas_2"));
         Assert.Equal(-1, d.ShownPanel(A, 2, VentureDialogue.Start));
-        Assert.Equal(money, d.Info.money);
+        Assert.Equal(money, d.Info.Money);
         d.Click("Activity_Upgrade_Canvas_2_Close");
 
         d.MoveClock(120);
@@ -200,13 +200,13 @@ public class VentureLifecycleTests
         {
             Assert.True(d.Shown("Activity_Upgrade_Canvas_1"));
             Assert.True(d.Shown("Activity_Start_Price"));
-            Assert.True(d.Info.Text_Lack_Fame_Upgrade.Active);
-            Assert.Equal("돈이 부족합니다.", d.Info.Text_Lack_Fame_Upgrade.Label!.Text);
-            Assert.Equal(money, d.Info.money);
+            Assert.True(d.Info.FameShortNotice.Active);
+            Assert.Equal("돈이 부족합니다.", d.Info.FameShortNotice.Label!.Text);
+            Assert.Equal(money, d.Info.Money);
             return;
         }
         d.FinishDialogue(A, 1, VentureDialogue.Start);
-        Assert.Equal(money - 150_000_000, d.Info.money); // both fees in full, below zero
+        Assert.Equal(money - 150_000_000, d.Info.Money); // both fees in full, below zero
         Assert.Equal("running", d.Slot(A, 1));
     }
 
@@ -221,28 +221,28 @@ public class VentureLifecycleTests
         d.StartButton(A, 1);
         Assert.True(d.Shown(Frame(A, 1, VentureDialogue.Fail)));
 
-        d.Activity().Btn_Activity_Updage_Close(1);
-        Assert.True(d.Info.Back_Popup_Black.Active);
-        Assert.True(d.Info.Popup_Ing);
+        d.Activity().OnActivityUpgradeClosePressed(1);
+        Assert.True(d.Info.PopupBackdrop.Active);
+        Assert.True(d.Info.PopupOpen);
 
         d.FinishDialogue(A, 1, VentureDialogue.Fail);
         d.Click("Activity_FailResult_Canvas_1_Close");
         d.TapRow(A, 1);
         d.Click("Activity_Upgrade_Canvas_1_Close");
-        Assert.False(d.Info.Back_Popup_Black.Active);
-        Assert.False(d.Info.Popup_Ing);
+        Assert.False(d.Info.PopupBackdrop.Active);
+        Assert.False(d.Info.PopupOpen);
     }
 
     [Fact]
     public void An_open_start_dialogue_lost_at_a_restart_has_taken_one_fee_and_starts_no_timer()
     {
         var d = Playing(100);
-        double m0 = d.Info.money;
+        double m0 = d.Info.Money;
         d.TapRow(A, 1);
         d.StartButton(A, 1);
         d = d.Restart(10);
-        Assert.Equal(m0 - 75_000_000, d.Info.money);
+        Assert.Equal(m0 - 75_000_000, d.Info.Money);
         Assert.Equal("idle", d.Slot(A, 1));
-        Assert.False(d.Info.Popup_Ing);
+        Assert.False(d.Info.PopupOpen);
     }
 }

@@ -14,7 +14,7 @@ public class VentureScreenTests
     public void The_panel_shows_the_fee_and_a_tenth_of_it_as_the_upgrade_cost()
     {
         var d = Playing(100);
-        double m0 = d.Info.money;
+        double m0 = d.Info.Money;
         d.TapRow(A, 1);
         Assert.Equal("참가비 : 7500만원 ▼", d.Text("Activity_Upgrade_Canvas_1_Minus"));
         Assert.Equal("업그레이드 비용\n750만원\n", d.Text("Activity_Upgrade_Canvas_1_Price"));
@@ -22,9 +22,9 @@ public class VentureScreenTests
 
         d.Press("Activity_Upgrade_Canvas_1_Upgrade");
         d.Release();
-        Assert.Equal(2, d.Info.activity_level[0]);
+        Assert.Equal(2, d.Info.ActivityLevels[0]);
         Assert.Equal(2, d.Store.GetInt("activity_level1", 1));
-        Assert.Equal(m0 - 7_500_000, d.Info.money);
+        Assert.Equal(m0 - 7_500_000, d.Info.Money);
         Assert.Equal("참가비 : 1억원 ▼", d.Text("Activity_Upgrade_Canvas_1_Minus"));
         Assert.Equal("업그레이드 비용\n1000만원\n", d.Text("Activity_Upgrade_Canvas_1_Price"));
         Assert.Equal("Lv.2", d.Text("Activity_Upgrade_Canvas_1_Level"));
@@ -37,12 +37,12 @@ public class VentureScreenTests
         var d = Playing(100);
         d.TapRow(F, 1);
         d.Press("Fund_Upgrade_Canvas_1_Upgrade");
-        Assert.Equal(2, d.Info.fund_level[0]);
+        Assert.Equal(2, d.Info.InvestmentLevels[0]);
         d.Step(0.75);
         d.Release();
-        Assert.Equal(3, d.Info.fund_level[0]);
+        Assert.Equal(3, d.Info.InvestmentLevels[0]);
         d.Step(1);
-        Assert.Equal(3, d.Info.fund_level[0]);
+        Assert.Equal(3, d.Info.InvestmentLevels[0]);
     }
 
     [Fact]
@@ -52,17 +52,17 @@ public class VentureScreenTests
         d.TapRow(F, 1);
         d.Press("Fund_Upgrade_Canvas_1_Upgrade");
         d.Release();
-        var notice = d.Info.Text_Lack_Fame_Upgrade;
+        var notice = d.Info.FameShortNotice;
         Assert.True(notice.Active);
         Assert.Equal("(호구)명성이 부족합니다.\n(필요 명성: 6)", notice.Label!.Text);
 
         d.Step(1.0);
-        d.Info.fame = 100;
-        d.Info.money = 1; // too little for the upgrade, but above zero so the end check opens no story
+        d.Info.Fame = 100;
+        d.Info.Money = 1; // too little for the upgrade, but above zero so the end check opens no story
         int routines = d.Game.Scheduler.Count;
         d.Press("Fund_Upgrade_Canvas_1_Upgrade");
         d.Release();
-        Assert.Equal(SoundClip.Se_Upgrade_No, d.Game.SoundLog.Last(c => c != SoundClip.Se_Btn));
+        Assert.Equal(SoundClip.UpgradeRefused, d.Game.SoundLog.Last(c => c != SoundClip.Click));
         Assert.Equal("(호구)명성이 부족합니다.\n(필요 명성: 6)", notice.Label.Text);
         Assert.Equal(routines, d.Game.Scheduler.Count);
         d.Step(1.0);
@@ -72,7 +72,7 @@ public class VentureScreenTests
         d.Release();
         Assert.True(notice.Active);
         Assert.Equal("돈이 부족합니다.", notice.Label.Text);
-        Assert.Equal(1, d.Info.fund_level[0]);
+        Assert.Equal(1, d.Info.InvestmentLevels[0]);
     }
 
     [Fact]
@@ -98,20 +98,20 @@ public class VentureScreenTests
         random.Ints(0);
         d.TapRow(A, num);
         d.StartButton(A, num);
-        double before = d.Info.money;
+        double before = d.Info.Money;
         random.Ints(tier).Floats(0f);
         d.FinishDialogue(A, num, VentureDialogue.Success);
 
-        Assert.Equal(before + reward, d.Info.money);
+        Assert.Equal(before + reward, d.Info.Money);
         var act = d.Activity();
         bool quiet = num == 3;
         var medals = new bool[4];
         var effects = new bool[3];
         if (quiet) medals[3] = true;
         else { medals[tier] = true; effects[tier] = true; }
-        Assert.Equal(medals, Shown(act.Activity_SuccessResult_Medal));
-        Assert.Equal(effects, Shown(act.Activity_SuccessResult_Effect));
-        Assert.Equal((quiet ? "사례금 " : "상금 ") + Goldfade.Core.Info_Manager.Money_Int_to_String(reward) + "을 획득하였습니다!",
+        Assert.Equal(medals, Shown(act.ActivitySuccessResultMedal));
+        Assert.Equal(effects, Shown(act.ActivitySuccessResultEffect));
+        Assert.Equal((quiet ? "사례금 " : "상금 ") + Goldfade.Core.GameState.FormatMoney(reward) + "을 획득하였습니다!",
             d.Text("Activity_SuccessResult_Canvas_Reward"));
     }
 
@@ -132,8 +132,8 @@ public class VentureScreenTests
             if (num == 3) d.Click("Activity_SuccessResult_Canvas_Close");
         }
         var act = d.Activity();
-        Assert.Equal(new[] { false, false, true, false }, Shown(act.Activity_SuccessResult_Medal));
-        Assert.Equal(new[] { true, false, false }, Shown(act.Activity_SuccessResult_Me.Take(3)));
+        Assert.Equal(new[] { false, false, true, false }, Shown(act.ActivitySuccessResultMedal));
+        Assert.Equal(new[] { true, false, false }, Shown(act.ActivitySuccessResultMe.Take(3)));
     }
 
     [Fact]
@@ -148,8 +148,8 @@ public class VentureScreenTests
         random.Ints(0).Floats(1f);
         d.FinishDialogue(F, 3, VentureDialogue.Success);
         var fund = d.Fund();
-        Assert.Equal(new[] { true, false, false }, Shown(fund.Fund_SuccessResult_Medal));
-        Assert.Equal(new[] { true, false, false }, Shown(fund.Fund_SuccessResult_Effect));
+        Assert.Equal(new[] { true, false, false }, Shown(fund.InvestmentSuccessResultMedal));
+        Assert.Equal(new[] { true, false, false }, Shown(fund.InvestmentSuccessResultEffect));
         Assert.Equal("수익금 65억원을 획득하였습니다!", d.Text("Fund_SuccessResult_Canvas_Reward")); // (6.5억 + 6.5억) × 5
     }
 
@@ -159,7 +159,7 @@ public class VentureScreenTests
         var random = new ScriptedRandom();
         var d = Playing(100, random);
         var fund = d.Fund();
-        var start = fund.Fund_Business_Start_Empty;
+        var start = fund.InvestmentBusinessStartEmpty;
         d.TapRow(F, 2);
         random.Ints(2);
         d.StartButton(F, 2);
@@ -177,7 +177,7 @@ public class VentureScreenTests
         random.Ints(0);
         d.TapRow(F, 2);
         d.StartButton(F, 2);
-        var success = fund.Fund_Business_Success_Empty;
+        var success = fund.InvestmentBusinessSuccessEmpty;
         Assert.Equal(new[] { false, true, false, false, false, false }, Shown(success));
         d.Next(F, 2, VentureDialogue.Success);
         d.Next(F, 2, VentureDialogue.Success);
@@ -190,7 +190,7 @@ public class VentureScreenTests
     public void A_business_start_fail_before_any_start_uses_variant_1()
     {
         var d = Playing(8); // the row opens at 6, the business wants 11
-        var fail = d.Fund().Fund_Business_StartFail_Empty;
+        var fail = d.Fund().InvestmentBusinessStartFailEmpty;
         d.TapRow(F, 2);
         d.StartButton(F, 2);
         Assert.Equal(new[] { true, false, false, true, false, false }, Shown(fail));
@@ -204,7 +204,7 @@ public class VentureScreenTests
     {
         var random = new ScriptedRandom();
         var d = Playing(100, random);
-        var tour = d.Activity().Activity_LocalFood_Start_Empty;
+        var tour = d.Activity().ActivityLocalFoodStartEmpty;
         d.TapRow(A, 5);
         random.Ints(3);
         d.StartButton(A, 5);
@@ -221,11 +221,11 @@ public class VentureScreenTests
     public void Every_row_brings_its_lock_overlay_in_item_order()
     {
         var d = new GameDriver(new MemoryStore(), random: new ScriptedRandom());
-        Assert.Equal(9, d.Info.Activity_Lock.Count);
-        Assert.Equal(12, d.Info.Fund_Lock.Count);
-        Assert.Equal("Activity_Row_4_Lock", d.Info.Activity_Lock[3].Name);
-        Assert.Equal("Fund_Row_12_Lock", d.Info.Fund_Lock[11].Name);
-        Assert.False(d.Info.Activity_Lock[0].Active);
-        Assert.True(d.Info.Activity_Lock[1].Active);
+        Assert.Equal(9, d.Info.ActivityLocks.Count);
+        Assert.Equal(12, d.Info.InvestmentLocks.Count);
+        Assert.Equal("Activity_Row_4_Lock", d.Info.ActivityLocks[3].Name);
+        Assert.Equal("Fund_Row_12_Lock", d.Info.InvestmentLocks[11].Name);
+        Assert.False(d.Info.ActivityLocks[0].Active);
+        Assert.True(d.Info.ActivityLocks[1].Active);
     }
 }

@@ -19,8 +19,8 @@ public static class VentureSteps
         return d;
     }
 
-    public static Btn_Touch_Activity Activity(this GameDriver d) => d.Get<Btn_Touch_Activity>();
-    public static Btn_Touch_Fund Fund(this GameDriver d) => d.Get<Btn_Touch_Fund>();
+    public static ActivityScreen Activity(this GameDriver d) => d.Get<ActivityScreen>();
+    public static InvestmentScreen Fund(this GameDriver d) => d.Get<InvestmentScreen>();
 
     /// <summary>Shows one category page, as its tab would.</summary>
     public static void ShowPage(this GameDriver d, string page)
@@ -41,7 +41,7 @@ public static class VentureSteps
     public static void StartButton(this GameDriver d, string prefix, int num) => d.Click($"{prefix}_Btn_Start_{num}");
 
     public static string Word(string prefix, int num) =>
-        prefix == "Activity" ? Btn_Touch_Activity.WordTable[num - 1] : Btn_Touch_Fund.WordTable[num - 1];
+        prefix == "Activity" ? ActivityScreen.WordTable[num - 1] : InvestmentScreen.WordTable[num - 1];
 
     public static string Frame(string prefix, int num, VentureDialogue kind) => $"{prefix}_{Word(prefix, num)}_{kind}_Canvas";
 
@@ -100,7 +100,7 @@ public static class VentureTimeSteps
     public static void Complete(this GameDriver d, string prefix, int num)
     {
         d.StartVenture(prefix, num);
-        int interval = prefix == "Activity" ? d.Info.activity_time_interval[num - 1] : d.Info.fund_time_interval[num - 1];
+        int interval = prefix == "Activity" ? d.Info.ActivityDurations[num - 1] : d.Info.InvestmentDurations[num - 1];
         d.MoveClock(interval + 1);
         d.Step(0.55);
         Assert.Equal("complete", d.Slot(prefix, num));

@@ -21,24 +21,24 @@ public class CollectionBookTests
         }
         var open = unlocked.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToHashSet();
         var d = new GameDriver(store);
-        Assert.Equal(factor, d.Info.num_hidden);
+        Assert.Equal(factor, d.Info.MissionMultiplier);
         d.EnterPlay();
         d.Click("Btn_Dogam");
 
         var etc = d.Etc();
-        Assert.True(etc.Canvas_Dogam.Active);
-        Assert.True(d.Info.Popup_Ing);
-        Assert.True(d.Info.Back_Popup_Black.Active);
+        Assert.True(etc.BookPanel.Active);
+        Assert.True(d.Info.PopupOpen);
+        Assert.True(d.Info.PopupBackdrop.Active);
         for (int i = 0; i < 12; i++)
         {
-            Assert.Equal(open.Contains(i), etc.Dogam_UnLock[i].Active);
-            Assert.Equal(!open.Contains(i), etc.Dogam_Lock[i].Active);
+            Assert.Equal(open.Contains(i), etc.BookFoundPages[i].Active);
+            Assert.Equal(!open.Contains(i), etc.BookLockedPages[i].Active);
         }
         Assert.Equal($"발견한 미션 {open.Count} / 12", d.Text("Dogam_Found_Text"));
 
         d.Click("Btn_Dogam_Close");
-        Assert.False(etc.Canvas_Dogam.Active);
-        Assert.False(d.Info.Popup_Ing);
+        Assert.False(etc.BookPanel.Active);
+        Assert.False(d.Info.PopupOpen);
     }
 
     [Fact]
@@ -46,17 +46,17 @@ public class CollectionBookTests
     {
         var d = new GameDriver(WorldDriver.PlayedStore());
         var etc = d.Etc();
-        etc.Btn_Dogam();
-        var shadow = etc.Dogam_Lock[9].Descendants().First(e => e.Image != null);
+        etc.OnBookPressed();
+        var shadow = etc.BookLockedPages[9].Descendants().First(e => e.Image != null);
         Assert.True(shadow.Image!.Silhouette);
-        Assert.True(etc.Dogam_Lock[9].Active);
-        etc.Btn_Dogam_Close();
+        Assert.True(etc.BookLockedPages[9].Active);
+        etc.OnBookClosePressed();
 
         d.FinishMission(10);
-        d.Hidden().Btn_Close_Result();
-        etc.Btn_Dogam();
-        Assert.True(etc.Dogam_UnLock[9].Active);
-        Assert.False(etc.Dogam_Lock[9].Active);
+        d.Hidden().OnCloseResultPressed();
+        etc.OnBookPressed();
+        Assert.True(etc.BookFoundPages[9].Active);
+        Assert.False(etc.BookLockedPages[9].Active);
     }
 
     private static (float L, float R, float B, float T) Box(GameDriver d, string name)

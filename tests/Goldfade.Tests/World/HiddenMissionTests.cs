@@ -29,10 +29,10 @@ public class HiddenMissionTests
         d.Step(1.0, Frame);
         Assert.Equal(1, Draws(random));
         var h = d.Hidden();
-        int open = h.Hidden_Success_Canvas.FindIndex(c => c.Active);
+        int open = h.MissionSuccessPanel.FindIndex(c => c.Active);
         Assert.Equal(opens ? drawn - 1 : -1, open);
-        Assert.Equal(opens, d.Info.Popup_Ing);
-        Assert.Equal(opens, d.Info.Back_Popup_Black.Active);
+        Assert.Equal(opens, d.Info.PopupOpen);
+        Assert.Equal(opens, d.Info.PopupBackdrop.Active);
         if (opens) Assert.True(WorldDriver.MissionList(h, drawn)[0].Active);
     }
 
@@ -52,14 +52,14 @@ public class HiddenMissionTests
         Assert.Equal(0, Draws(random)); // the book is a popup
         d.Click("Btn_Dogam_Close");
 
-        d.Info.Story_Canvas[3].Show();
+        d.Info.StoryPages[3].Show();
         d.Step(3, Frame);
         Assert.Equal(0, Draws(random));
-        d.Info.Story_Canvas[3].Hide();
+        d.Info.StoryPages[3].Hide();
 
         d.Step(1, Frame);
         Assert.Equal(1, Draws(random));
-        Assert.True(d.Hidden().Hidden_Success_Canvas[0].Active);
+        Assert.True(d.Hidden().MissionSuccessPanel[0].Active);
         d.Step(3, Frame);
         Assert.Equal(1, Draws(random)); // the mission itself is open
     }
@@ -69,16 +69,16 @@ public class HiddenMissionTests
     {
         var d = new GameDriver(WorldDriver.PlayedStore());
         var h = d.Hidden();
-        h.Start_Hidden(5);
-        var extras = h.Hidden_Bj_Success_Empty;
+        h.StartMission(5);
+        var extras = h.MissionBjSuccessEmpty;
         var seen = new List<(bool, bool)>();
         for (int i = 0; i < 4; i++)
         {
-            h.Btn_Hidden_Success_Next(5);
+            h.OnMissionSuccessNextPressed(5);
             seen.Add((extras[0].Active, extras[1].Active));
         }
         Assert.Equal(new[] { (true, false), (false, false), (false, true), (false, false) }, seen);
-        Assert.True(h.Hidden_Bj_Success_Text[4].Active);
+        Assert.True(h.MissionBjSuccessText[4].Active);
     }
 
     [Fact]
@@ -88,28 +88,28 @@ public class HiddenMissionTests
         random.Floats.Enqueue(0.5f);
         var d = new GameDriver(WorldDriver.PlayedStore(), random: random);
         var h = d.Hidden();
-        double money = d.Info.money;
+        double money = d.Info.Money;
         d.FinishMission(5);
 
-        Assert.False(h.Hidden_Success_Canvas[4].Active);
-        Assert.True(h.Hidden_SuccessResult_Canvas.Active);
-        Assert.True(h.Hidden_SuccessResult_Me[4].Active);
-        Assert.True(h.Hidden_SuccessResult_Text_Title[4].Active);
-        Assert.False(h.Hidden_SuccessResult_Me[0].Active);
-        Assert.True(d.Info.Popup_Ing);
-        Assert.Equal(SoundClip.Se_Result_S, d.Game.SoundLog[^1]);
+        Assert.False(h.MissionSuccessPanel[4].Active);
+        Assert.True(h.MissionSuccessResultPanel.Active);
+        Assert.True(h.MissionSuccessResultMe[4].Active);
+        Assert.True(h.MissionSuccessResultTextTitle[4].Active);
+        Assert.False(h.MissionSuccessResultMe[0].Active);
+        Assert.True(d.Info.PopupOpen);
+        Assert.Equal(SoundClip.ResultSuccess, d.Game.SoundLog[^1]);
         Assert.Equal(1, d.Store.GetInt("hidden5", 0));
-        Assert.Equal(1.1f, d.Info.num_hidden);
+        Assert.Equal(1.1f, d.Info.MissionMultiplier);
         // Fame 1: the base prize times one and a half.
-        Assert.Equal(money + 2.25e9, d.Info.money);
+        Assert.Equal(money + 2.25e9, d.Info.Money);
         Assert.Equal("별풍 수익 22억5000만원을 획득하였습니다!", d.Text("Hidden_SuccessResult_Canvas_Reward"));
 
-        h.Btn_Close_Result();
-        Assert.False(h.Hidden_SuccessResult_Canvas.Active);
-        Assert.False(h.Hidden_SuccessResult_Me[4].Active);
-        Assert.False(h.Hidden_SuccessResult_Text_Title[4].Active);
-        Assert.False(d.Info.Popup_Ing);
-        Assert.False(d.Info.Back_Popup_Black.Active);
+        h.OnCloseResultPressed();
+        Assert.False(h.MissionSuccessResultPanel.Active);
+        Assert.False(h.MissionSuccessResultMe[4].Active);
+        Assert.False(h.MissionSuccessResultTextTitle[4].Active);
+        Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Info.PopupBackdrop.Active);
     }
 
     [Fact]
@@ -118,18 +118,18 @@ public class HiddenMissionTests
         // With the random factor at its low end each prize is the base prize.
         var d = new GameDriver(WorldDriver.PlayedStore(), random: new ScriptedRandom());
         var h = d.Hidden();
-        double money = d.Info.money;
+        double money = d.Info.Money;
         d.FinishMission(12);
-        h.Btn_Close_Result();
+        h.OnCloseResultPressed();
         d.FinishMission(12);
-        h.Btn_Close_Result();
-        Assert.Equal(money + 2 * d.Info.hidden_reward[11], d.Info.money);
-        Assert.Equal(1.1f, d.Info.num_hidden);
+        h.OnCloseResultPressed();
+        Assert.Equal(money + 2 * d.Info.MissionRewards[11], d.Info.Money);
+        Assert.Equal(1.1f, d.Info.MissionMultiplier);
 
         d.FinishMission(1);
-        h.Btn_Close_Result();
+        h.OnCloseResultPressed();
         d.FinishMission(7);
-        Assert.Equal(1.3310001f, d.Info.num_hidden);
+        Assert.Equal(1.3310001f, d.Info.MissionMultiplier);
         Assert.Equal(1.3310001f * 9f, (float)d.Info.SpendingMultiplier());
     }
 
@@ -141,7 +141,7 @@ public class HiddenMissionTests
         store.SetString("money", "-5");
         var d = new GameDriver(store);
         d.FinishMission(3);
-        Assert.True(d.Hidden().Hidden_SuccessResult_Canvas.Active);
+        Assert.True(d.Hidden().MissionSuccessResultPanel.Active);
         Assert.Equal("-5", store.GetString("money", ""));
     }
 }

@@ -15,23 +15,23 @@ public class TravelTests
 
         d.TravelByClicks(1);
         Assert.Equal(1, d.Store.GetInt("etc", 0));
-        Assert.True(d.Info.Time_UpTime[0].Active);
+        Assert.True(d.Info.BoostIndicators[0].Active);
         Assert.Equal("물가 1.5배▲ 02:00", d.Text("Time_Remain_Text_0"));
         Assert.Equal(2, d.MapShown());
-        Assert.False(d.Etc().Captin_Text.Active);
-        Assert.True(d.Etc().Etc_Time_Ing[0].Active);
-        Assert.Equal(new System.Numerics.Vector2(364, 667), d.Info.Time_UpTime[0].Position);
-        Assert.Equal(new System.Numerics.Vector2(364, 610), d.Info.Time_UpTime[1].Position);
-        Assert.Equal(202, d.Info.fame);
-        Assert.False(d.Info.Popup_Ing);
+        Assert.False(d.Etc().CaptainNotice.Active);
+        Assert.True(d.Etc().TravelTimeRunning[0].Active);
+        Assert.Equal(new System.Numerics.Vector2(364, 667), d.Info.BoostIndicators[0].Position);
+        Assert.Equal(new System.Numerics.Vector2(364, 610), d.Info.BoostIndicators[1].Position);
+        Assert.Equal(202, d.Info.Fame);
+        Assert.False(d.Info.PopupOpen);
         Assert.Equal(1.5f * 3f * 3f, (float)d.Info.SpendingMultiplier());
 
         // The game is closed for a minute: both timers go on by the clock.
         d = d.Restart(60);
         d.EnterPlay();
         Assert.Equal(2, d.MapShown());
-        Assert.True(d.Info.Time_UpTime[0].Active);
-        Assert.True(d.Etc().Etc_Time_Ing[0].Active);
+        Assert.True(d.Info.BoostIndicators[0].Active);
+        Assert.True(d.Etc().TravelTimeRunning[0].Active);
         d.Step(1.1);
         Assert.StartsWith("03:5", d.Text("Etc_Time_Text_1"));
         Assert.StartsWith("물가 1.5배▲ 00:5", d.Text("Time_Remain_Text_0"));
@@ -41,17 +41,17 @@ public class TravelTests
         d.MoveClock(60);
         d.Step(1.1);
         Assert.Equal(0, d.Store.GetInt("etc", -1));
-        Assert.False(d.Info.Time_UpTime[0].Active);
-        Assert.Equal(new System.Numerics.Vector2(364, 667), d.Info.Time_UpTime[1].Position);
+        Assert.False(d.Info.BoostIndicators[0].Active);
+        Assert.Equal(new System.Numerics.Vector2(364, 667), d.Info.BoostIndicators[1].Position);
         Assert.Equal(phase == 1 ? 1 : 0, d.MapShown());
         Assert.Equal(3 - phase, d.Store.GetInt("day_night", 0));
-        Assert.True(d.Etc().Etc_Time_Ing[0].Active);
+        Assert.True(d.Etc().TravelTimeRunning[0].Active);
 
         // The ready timer runs out: the marks go and the travel can start again.
         d.MoveClock(200);
         d.Step(1.1);
-        Assert.False(d.Etc().Etc_Time_Ing[0].Active);
-        Assert.False(d.Etc().Etc_Time_Text_Popup[0].Active);
+        Assert.False(d.Etc().TravelTimeRunning[0].Active);
+        Assert.False(d.Etc().TravelTimeTextPopup[0].Active);
         d.TravelByClicks(1);
         Assert.Equal(1, d.Store.GetInt("etc", 0));
     }
@@ -63,7 +63,7 @@ public class TravelTests
         store.SetString("money", "5");
         var d = new GameDriver(store);
         var etc = d.Etc();
-        etc.Btn_Etc(3);
+        etc.OnTravelPressed(3);
         Assert.Equal("물가 상승 2.0배 ▲", d.Text("Etc_Upgrade_Canvas_3_Minus"));
         Assert.Equal("(경비 : 3000억원)", d.Text("Etc_Upgrade_Price_Start_Text_3"));
         Assert.Equal("업그레이드 비용\n30억원\n", d.Text("Etc_Upgrade_Canvas_3_Price"));
@@ -72,9 +72,9 @@ public class TravelTests
         Assert.Equal("물가 상승 2.0배 ▲", d.Text("Etc_Upgrade_Canvas_6_Minus"));
 
         d.Travel(3);
-        Assert.Equal(5 - 3e11, d.Info.money);
+        Assert.Equal(5 - 3e11, d.Info.Money);
         Assert.Equal(6, d.MapShown());
-        Assert.True(d.Etc().Captin_Text.Active);
+        Assert.True(d.Etc().CaptainNotice.Active);
     }
 
     [Fact]
@@ -89,8 +89,8 @@ public class TravelTests
         Assert.Equal(2.5f * 3f * 3f, (float)d.Info.SpendingMultiplier());
         Assert.Equal("물가 2.5배▲ 05:00", d.Text("Time_Remain_Text_0"));
         d.Step(1.1);
-        Assert.True(d.Etc().Etc_Time_Text[0].Active);
-        Assert.True(d.Etc().Etc_Time_Text[4].Active);
+        Assert.True(d.Etc().TravelTimeText[0].Active);
+        Assert.True(d.Etc().TravelTimeText[4].Active);
     }
 
     [Fact]
@@ -101,14 +101,14 @@ public class TravelTests
         d.Travel(1);
         d.MoveClock(40);
         d.Step(1.1);
-        Assert.False(d.Etc().Etc_Time_Ing_Popup[0].Active);
+        Assert.False(d.Etc().TravelTimeRunningPopup[0].Active);
         Assert.StartsWith("물가 1.5배▲ 01:1", d.Text("Time_Remain_Text_0"));
 
         d.Travel(1);
         Assert.Equal("물가 1.5배▲ 02:00", d.Text("Time_Remain_Text_0"));
         d.MoveClock(100);
         d.Step(1.1);
-        Assert.True(d.Info.Time_UpTime[0].Active);
+        Assert.True(d.Info.BoostIndicators[0].Active);
         Assert.Equal(1, d.Store.GetInt("etc", 0));
     }
 
@@ -126,7 +126,7 @@ public class TravelTests
         Assert.Equal(picture, d.MapShown());
         d = d.Restart(30);
         Assert.Equal(picture, d.MapShown());
-        Assert.False(d.Etc().Captin_Text.Active);
+        Assert.False(d.Etc().CaptainNotice.Active);
     }
 
     [Fact]
@@ -134,18 +134,18 @@ public class TravelTests
     {
         var d = new GameDriver(WorldDriver.StoreWithFame(200));
         d.Travel(4);
-        Assert.True(d.Etc().Captin_Text.Active);
+        Assert.True(d.Etc().CaptainNotice.Active);
         int phase = d.Store.GetInt("day_night", 1);
         d = d.Restart(600);
         Assert.Equal(0, d.Store.GetInt("etc", -1));
-        Assert.False(d.Info.Time_UpTime[0].Active);
-        Assert.False(d.Etc().Captin_Text.Active);
+        Assert.False(d.Info.BoostIndicators[0].Active);
+        Assert.False(d.Etc().CaptainNotice.Active);
         Assert.Equal(3 - phase, d.Store.GetInt("day_night", 0));
         Assert.Equal(2 - phase, d.MapShown());
         // The flip restarted the phase clock: the next checks leave it alone.
         d.Step(6.1);
         Assert.Equal(3 - phase, d.Store.GetInt("day_night", 0));
-        Assert.Equal(new System.Numerics.Vector2(364, 667), d.Info.Time_UpTime[1].Position);
+        Assert.Equal(new System.Numerics.Vector2(364, 667), d.Info.BoostIndicators[1].Position);
     }
 
     [Fact]
@@ -153,13 +153,13 @@ public class TravelTests
     {
         var d = new GameDriver(WorldDriver.StoreWithFame(200));
         d.Travel(1);
-        double money = d.Info.money;
-        d.Etc().Btn_Etc(1);
-        d.Etc().Btn_Start(1);
-        Assert.True(d.Etc().Etc_Upgrade_Canvas[0].Active);
-        Assert.False(d.Etc().Etc_Success_Canvas[0].Active);
-        Assert.Equal(money, d.Info.money);
-        Assert.Equal(SoundClip.Se_Btn, d.Game.SoundLog[^1]);
+        double money = d.Info.Money;
+        d.Etc().OnTravelPressed(1);
+        d.Etc().OnStartPressed(1);
+        Assert.True(d.Etc().TravelUpgradePanel[0].Active);
+        Assert.False(d.Etc().TravelSuccessPanel[0].Active);
+        Assert.Equal(money, d.Info.Money);
+        Assert.Equal(SoundClip.Click, d.Game.SoundLog[^1]);
     }
 
     [Fact]
@@ -167,24 +167,24 @@ public class TravelTests
     {
         var d = new GameDriver(WorldDriver.StoreWithFame(15));
         var etc = d.Etc();
-        etc.Btn_Start(2);
-        Assert.True(etc.Etc_Fail_Canvas[1].Active);
-        Assert.True(etc.Etc_Travel_Fail_Text[0].Active);
-        etc.Btn_Etc_Fail_Next(2);
-        Assert.True(etc.Etc_Travel_Fail_Text[1].Active);
-        Assert.False(etc.Etc_Travel_Fail_Empty[0].Active);
-        etc.Btn_Etc_Fail_Next(2);
-        Assert.True(etc.Etc_Travel_Fail_Text[2].Active);
-        Assert.True(etc.Etc_Travel_Fail_Empty[0].Active);
-        Assert.True(d.Info.Text_Lack.Active);
-        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 20)", d.Info.Text_Lack.Label!.Text);
-        Assert.Equal(SoundClip.Se_Fail_LastCut, d.Game.SoundLog[^1]);
-        etc.Btn_Etc_Fail_Next(2);
-        Assert.False(etc.Etc_Fail_Canvas[1].Active);
-        Assert.False(d.Info.Text_Lack.Active);
-        Assert.False(d.Info.Popup_Ing);
+        etc.OnStartPressed(2);
+        Assert.True(etc.TravelFailPanel[1].Active);
+        Assert.True(etc.TravelTravelFailText[0].Active);
+        etc.OnTravelFailNextPressed(2);
+        Assert.True(etc.TravelTravelFailText[1].Active);
+        Assert.False(etc.TravelTravelFailEmpty[0].Active);
+        etc.OnTravelFailNextPressed(2);
+        Assert.True(etc.TravelTravelFailText[2].Active);
+        Assert.True(etc.TravelTravelFailEmpty[0].Active);
+        Assert.True(d.Info.ShortNotice.Active);
+        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 20)", d.Info.ShortNotice.Label!.Text);
+        Assert.Equal(SoundClip.FailLastPanel, d.Game.SoundLog[^1]);
+        etc.OnTravelFailNextPressed(2);
+        Assert.False(etc.TravelFailPanel[1].Active);
+        Assert.False(d.Info.ShortNotice.Active);
+        Assert.False(d.Info.PopupOpen);
         Assert.Equal(0, d.Store.GetInt("etc", 0));
-        Assert.Equal(100_000_000_000d, d.Info.money);
+        Assert.Equal(100_000_000_000d, d.Info.Money);
     }
 
     [Fact]
@@ -192,20 +192,20 @@ public class TravelTests
     {
         var d = new GameDriver(WorldDriver.StoreWithFame(200));
         var etc = d.Etc();
-        etc.Btn_Start(2);
-        var extras = etc.Etc_Travel_Success_Empty;
+        etc.OnStartPressed(2);
+        var extras = etc.TravelTravelSuccessEmpty;
         var seen = new List<(bool, bool)>();
         for (int i = 0; i < 4; i++)
         {
-            etc.Btn_Etc_Success_Next(2);
+            etc.OnTravelSuccessNextPressed(2);
             seen.Add((extras[0].Active, extras[1].Active));
         }
         Assert.Equal(new[] { (false, false), (true, false), (true, false), (false, true) }, seen);
         // Reopening hides them all again.
-        etc.Btn_Etc_Success_Next(2);
+        etc.OnTravelSuccessNextPressed(2);
         d.MoveClock(10_000);
         d.Step(1.1);
-        etc.Btn_Start(2);
+        etc.OnStartPressed(2);
         Assert.False(extras[1].Active);
     }
 
@@ -217,28 +217,28 @@ public class TravelTests
         var d = new GameDriver(store);
         var etc = d.Etc();
 
-        etc.Btn_Etc(2);
-        double money = d.Info.money;
+        etc.OnTravelPressed(2);
+        double money = d.Info.Money;
         d.Press("Etc_Upgrade_Canvas_2_Upgrade");
         d.Release();
-        Assert.Equal("(호구)명성이 부족합니다.\n(필요 명성: 20)", d.Info.Text_Lack_Fame_Upgrade.Label!.Text);
+        Assert.Equal("(호구)명성이 부족합니다.\n(필요 명성: 20)", d.Info.FameShortNotice.Label!.Text);
         d.Click("Etc_Upgrade_Canvas_2_Close");
-        etc.Btn_Etc(1);
+        etc.OnTravelPressed(1);
         d.Press("Etc_Upgrade_Canvas_1_Upgrade");
         d.Release();
-        Assert.Equal(SoundClip.Se_Upgrade_No, d.Game.SoundLog[^1]);
-        Assert.Equal("(호구)명성이 부족합니다.\n(필요 명성: 20)", d.Info.Text_Lack_Fame_Upgrade.Label!.Text);
-        Assert.Equal(money, d.Info.money);
+        Assert.Equal(SoundClip.UpgradeRefused, d.Game.SoundLog[^1]);
+        Assert.Equal("(호구)명성이 부족합니다.\n(필요 명성: 20)", d.Info.FameShortNotice.Label!.Text);
+        Assert.Equal(money, d.Info.Money);
         d.Click("Etc_Upgrade_Canvas_1_Close");
 
         // With fame to spare a press upgrades at once.
         d.Step(2.1);
-        d.Info.Fame_Change(85);
-        etc.Btn_Etc(3);
+        d.Info.AddFame(85);
+        etc.OnTravelPressed(3);
         d.Press("Etc_Upgrade_Canvas_3_Upgrade");
         d.Release();
         Assert.Equal(2, d.Store.GetInt("etc_level3", 0));
-        Assert.Equal(money - 3e9, d.Info.money);
+        Assert.Equal(money - 3e9, d.Info.Money);
         Assert.Equal("Lv.2", d.Text("Etc_Upgrade_Canvas_3_Level"));
         Assert.Equal("(경비 : 4000억원)", d.Text("Etc_Upgrade_Price_Start_Text_3"));
     }
@@ -254,19 +254,19 @@ public class TravelTests
     [InlineData(25e15, "2경원")]
     [InlineData(1e40, "2147483647경원")]
     public void The_fee_text_keeps_only_the_largest_unit(double amount, string text) =>
-        Assert.Equal(text, Goldfade.World.Btn_Touch_Etc.Money_Int_to_String(amount));
+        Assert.Equal(text, Goldfade.World.TravelScreen.FormatMoney(amount));
 
     [Fact]
     public void The_first_travel_unlocks_at_fame_ten()
     {
         var d = new GameDriver(WorldDriver.StoreWithFame(9));
-        Assert.True(d.Info.Etc_Lock[0].Active);
-        d.Etc().Btn_Etc(1);
-        Assert.False(d.Info.Popup_Ing);
-        d.Info.Fame_Change(1);
-        Assert.False(d.Info.Etc_Lock[0].Active);
-        Assert.False(d.Info.Etc_Lock[1].Active);
-        Assert.True(d.Info.Etc_Lock[2].Active);
-        Assert.Equal(6, d.Info.Etc_Lock.Count);
+        Assert.True(d.Info.TravelLocks[0].Active);
+        d.Etc().OnTravelPressed(1);
+        Assert.False(d.Info.PopupOpen);
+        d.Info.AddFame(1);
+        Assert.False(d.Info.TravelLocks[0].Active);
+        Assert.False(d.Info.TravelLocks[1].Active);
+        Assert.True(d.Info.TravelLocks[2].Active);
+        Assert.Equal(6, d.Info.TravelLocks.Count);
     }
 }

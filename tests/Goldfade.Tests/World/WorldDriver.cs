@@ -10,8 +10,8 @@ namespace Goldfade.Tests.World;
 /// <summary>Shortcuts for driving the travel screen, the hidden missions and the book.</summary>
 public static class WorldDriver
 {
-    public static Btn_Touch_Etc Etc(this GameDriver d) => d.Get<Btn_Touch_Etc>();
-    public static Btn_Touch_Hidden Hidden(this GameDriver d) => d.Get<Btn_Touch_Hidden>();
+    public static TravelScreen Etc(this GameDriver d) => d.Get<TravelScreen>();
+    public static HiddenMissions Hidden(this GameDriver d) => d.Get<HiddenMissions>();
 
     /// <summary>A store of a game played before: the start story is behind the heir.</summary>
     public static MemoryStore PlayedStore()
@@ -51,46 +51,46 @@ public static class WorldDriver
     public static void Travel(this GameDriver d, int num)
     {
         var etc = d.Etc();
-        etc.Btn_Start(num);
+        etc.OnStartPressed(num);
         int panels = etc.SuccessPanels(num);
-        for (int i = 0; i < panels; i++) etc.Btn_Etc_Success_Next(num);
+        for (int i = 0; i < panels; i++) etc.OnTravelSuccessNextPressed(num);
     }
 
-    public static int SuccessPanels(this Btn_Touch_Etc etc, int num) => etc.SuccessList(num).Count;
+    public static int SuccessPanels(this TravelScreen etc, int num) => etc.SuccessList(num).Count;
 
-    public static List<Element> SuccessList(this Btn_Touch_Etc etc, int num) => num switch
+    public static List<Element> SuccessList(this TravelScreen etc, int num) => num switch
     {
-        1 => etc.Etc_Cruze_Success_Text, 2 => etc.Etc_Travel_Success_Text, 3 => etc.Etc_Sea_Success_Text,
-        4 => etc.Etc_Moon_Success_Text, 5 => etc.Etc_Sun_Success_Text, _ => etc.Etc_Interstela_Success_Text,
+        1 => etc.TravelCruiseSuccessText, 2 => etc.TravelTravelSuccessText, 3 => etc.TravelSeaSuccessText,
+        4 => etc.TravelMoonSuccessText, 5 => etc.TravelSunSuccessText, _ => etc.TravelInterstellarSuccessText,
     };
 
     /// <summary>Reads mission <paramref name="num"/>'s dialogue to its result screen.</summary>
     public static void FinishMission(this GameDriver d, int num)
     {
         var h = d.Hidden();
-        h.Start_Hidden(num);
+        h.StartMission(num);
         var set = MissionList(h, num);
-        for (int i = 0; i < set.Count; i++) h.Btn_Hidden_Success_Next(num);
+        for (int i = 0; i < set.Count; i++) h.OnMissionSuccessNextPressed(num);
     }
 
-    public static List<Element> MissionList(Btn_Touch_Hidden h, int num) => num switch
+    public static List<Element> MissionList(HiddenMissions h, int num) => num switch
     {
-        1 => h.Hidden_Bbopki_Success_Text, 2 => h.Hidden_Ball_Success_Text, 3 => h.Hidden_Minus_Success_Text,
-        4 => h.Hidden_Coin_Success_Text, 5 => h.Hidden_Bj_Success_Text, 6 => h.Hidden_Backsu_Success_Text,
-        7 => h.Hidden_Science_Success_Text, 8 => h.Hidden_Soccer_Success_Text, 9 => h.Hidden_Art_Success_Text,
-        10 => h.Hidden_Whale_Success_Text, 11 => h.Hidden_Island_Success_Text, _ => h.Hidden_Waren_Success_Text,
+        1 => h.MissionBbopkiSuccessText, 2 => h.MissionBallSuccessText, 3 => h.MissionDrainSuccessText,
+        4 => h.MissionCoinSuccessText, 5 => h.MissionBjSuccessText, 6 => h.MissionBacksuSuccessText,
+        7 => h.MissionScienceSuccessText, 8 => h.MissionSoccerSuccessText, 9 => h.MissionArtSuccessText,
+        10 => h.MissionWhaleSuccessText, 11 => h.MissionIslandSuccessText, _ => h.MissionWarrenSuccessText,
     };
 
     /// <summary>The index of the one map picture shown, or -1 when none or more than one is.</summary>
     public static int MapShown(this GameDriver d)
     {
-        var shown = d.Etc().Map_BackGround.Select((e, i) => (e, i)).Where(x => x.e.Active).ToList();
+        var shown = d.Etc().MapBackgrounds.Select((e, i) => (e, i)).Where(x => x.e.Active).ToList();
         return shown.Count == 1 ? shown[0].i : -1;
     }
 
     public static int MainShown(this GameDriver d)
     {
-        var shown = d.Etc().Map_BackGround_Main.Select((e, i) => (e, i)).Where(x => x.e.Active).ToList();
+        var shown = d.Etc().MenuBackgrounds.Select((e, i) => (e, i)).Where(x => x.e.Active).ToList();
         return shown.Count == 1 ? shown[0].i : -1;
     }
 

@@ -1,0 +1,190 @@
+using System.Globalization;
+using Goldfade.Presentation;
+
+namespace Goldfade.Core;
+
+/// <summary>
+/// What every category screen shares: the short notice with its own 2-second hiding routine, the
+/// advancing rule of dialogues, and the press-and-hold upgrade repeat. Each screen keeps its own
+/// flags and its own entry points; the code behind them is this one piece.
+/// </summary>
+public abstract class CategoryScreen : GameComponent
+{
+    public const string MsgFameLow = "(호구)명성이 부족합니다.\n(필요 명성: ";
+    public const string MsgMaxLevel = "최고 레벨에 도달하였습니다.";
+    public const string MsgAboveFame = "(호구)명성보다 높게 업그레이드 할 수 없습니다.";
+    public const string MsgNoMoney = "돈이 부족합니다.";
+    public const string MsgKickedOut = "(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: ";
+
+    // Press-and-hold state of this screen's upgrade button.
+    public bool UpgradeRepeatRoutine;
+    public bool FirstPress = true;
+    public bool TouchDown;
+
+    protected CategoryScreen(Game game) : base(game) { }
+
+    protected GameState Info => Game.Info;
+    protected SoundEffects Sound => Game.Sound;
+
+    // ------------------------------------------------------------------ short notice
+
+    /// <summary>Writes the message into the short notice, shows it, and starts a hiding routine.</summary>
+    public void ShowShortNotice(string message)
+    {
+        Info.FameShortNotice.Label!.Text = message;
+        Info.FameShortNotice.Show();
+        Game.Scheduler.Start(HideShortNoticeLater());
+    }
+
+    /// <summary>Hides the short notice 2 seconds after it starts, whatever it then shows.</summary>
+    public IEnumerable<double> HideShortNoticeLater()
+    {
+        yield return 2.0;
+        Info.FameShortNotice.Hide();
+    }
+
+    public static string FameText(int requirement) => requirement.ToString(CultureInfo.InvariantCulture) + ")";
+
+    // ------------------------------------------------------------------ dialogues
+
+    /// <summary>Opens a popup: shows the backdrop and marks a popup as open.</summary>
+    protected void OpenPopup()
+    {
+        Info.PopupBackdrop.Show();
+        Info.PopupOpen = true;
+    }
+
+    protected void ClosePopup()
+    {
+        Info.PopupBackdrop.Hide();
+        Info.PopupOpen = false;
+    }
+
+    /// <summary>Shows a dialogue frame and the first panel of its text set.</summary>
+    protected static void ShowDialogue(Element frame, IReadOnlyList<Element> set)
+    {
+        frame.Show();
+        set[0].Show();
+    }
+
+    /// <summary>
+    /// The advancing rule of every dialogue: a Next press hides the shown panel and shows the next;
+    /// the press after the last closes the frame and the popup and applies the outcome. Returns the
+    /// position of the panel that was hidden, or -1 when none was shown.
+    /// </summary>
+    protected int Advance(Element frame, IReadOnlyList<Element> set, Action? lastPanelShown, Action? outcome)
+    {
+        Sound.Play(SoundClip.Click);
+        int k = -1;
+        for (int i = 0; i < set.Count; i++)
+        {
+            if (set[i].Active) { k = i; break; }
+        }
+        if (k < 0) return -1;
+        set[k].Hide();
+        if (k == set.Count - 1)
+        {
+            frame.Hide();
+            ClosePopup();
+            outcome?.Invoke();
+        }
+        else
+        {
+            set[k + 1].Show();
+            if (k + 1 == set.Count - 1) lastPanelShown?.Invoke();
+        }
+        return k;
+    }
+
+    /// <summary>The fail dialogue's last-panel step: the fame message on the dialogue notice.</summary>
+    protected void ShowKickedOut(int requirement)
+    {
+        Info.ShortNotice.Label!.Text = MsgKickedOut + FameText(requirement);
+        Info.ShortNotice.Show();
+        Sound.Play(SoundClip.FailLastPanel);
+    }
+
+    // ------------------------------------------------------------------ upgrades
+
+    /// <summary>The price of item <paramref name="num"/>'s next level.</summary>
+    protected abstract double UpgradePrice(int num);
+    protected abstract int UpgradeLevel(int num);
+    protected abstract int UpgradeRequirement(int num);
+    /// <summary>Raises the level by one, saves it and refreshes the labels (the money is taken by the caller).</summary>
+    protected abstract void RaiseLevel(int num);
+    /// <summary>Ventures and travel show a refusal at the press only when no short notice is up.</summary>
+    protected virtual bool PressRefusalWaitsForNotice => false;
+
+    /// <summary>The refusal message for an upgrade of <paramref name="num"/>, or null when it is allowed.</summary>
+    protected string? UpgradeRefusal(int num, bool atPress)
+    {
+        int level = UpgradeLevel(num);
+        int req = UpgradeRequirement(num);
+        double price = UpgradePrice(num);
+        if (atPress && Info.Fame < req) return MsgFameLow + FameText(req);
+        if (level > 9999 || level >= 9999 && !(level < Info.Fame && price <= Info.Money)) return MsgMaxLevel;
+        if (level >= Info.Fame) return MsgAboveFame;
+        if (price > Info.Money) return MsgNoMoney;
+        return null;
+    }
+
+    private void DoUpgrade(int num)
+    {
+        double price = UpgradePrice(num);
+        Sound.Play(SoundClip.Upgrade);
+        RaiseLevel(num);
+        Info.ChangeMoney(-price);
+        AfterUpgrade(num);
+    }
+
+    /// <summary>Label refresh after an upgrade's money has been taken.</summary>
+    protected virtual void AfterUpgrade(int num) { }
+
+    /// <summary>The upgrade button went down.</summary>
+    protected void UpgradePress(int num)
+    {
+        TouchDown = true;
+        var refusal = UpgradeRefusal(num, atPress: true);
+        if (refusal == null)
+        {
+            DoUpgrade(num);
+            UpgradeRepeatRoutine = true;
+            if (FirstPress) Game.Scheduler.Start(UpgradeRepeat(num));
+            return;
+        }
+        Sound.Play(SoundClip.UpgradeRefused);
+        if (PressRefusalWaitsForNotice && Info.FameShortNotice.Active) return;
+        ShowShortNotice(refusal);
+    }
+
+    /// <summary>The press-and-hold repeat: 0.1 s, a 0.5 s pause once, then one upgrade every 0.1 s.</summary>
+    public IEnumerable<double> UpgradeRepeat(int num)
+    {
+        yield return 0.1;
+        if (!TouchDown) yield break;
+        if (FirstPress)
+        {
+            FirstPress = false;
+            yield return 0.5;
+            Game.Scheduler.Start(UpgradeRepeat(num));
+            yield break;
+        }
+        var refusal = UpgradeRefusal(num, atPress: false);
+        if (refusal == null)
+        {
+            DoUpgrade(num);
+            if (UpgradeRepeatRoutine) Game.Scheduler.Start(UpgradeRepeat(num));
+            yield break;
+        }
+        Sound.Play(SoundClip.UpgradeRefused);
+        ShowShortNotice(refusal);
+    }
+
+    /// <summary>The upgrade button was released.</summary>
+    public void StopUpgradeRepeat()
+    {
+        UpgradeRepeatRoutine = false;
+        FirstPress = true;
+        TouchDown = false;
+    }
+}

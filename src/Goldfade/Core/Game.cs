@@ -1,0 +1,146 @@
+using System.Numerics;
+using Goldfade.Data;
+using Goldfade.Presentation;
+
+namespace Goldfade.Core;
+
+/// <summary>
+/// The composition root: builds the scene and every component, runs the early and late steps, and
+/// then runs one frame per call: queued input first, then per-frame updates, then timed routines,
+/// and finally the store commits the frame's writes.
+/// </summary>
+public sealed class Game
+{
+    [ThreadStatic] private static Game? current;
+
+    private readonly List<GameComponent> components = new();
+    private readonly Queue<InputEvent> input = new();
+    private bool quitDone;
+
+    private enum InputKind { Down, Move, Up, Wheel }
+    private readonly record struct InputEvent(InputKind Kind, Vector2 Point, float Amount);
+
+    public Game(GameServices services, GameData data)
+    {
+        current = this;
+        Services = services;
+        Data = data;
+        Scheduler = new Scheduler();
+        Scene = new Scene();
+
+        Info = Add(new GameState(this));
+        Sound = Add(new SoundEffects(this));
+        Music = Add(new BackgroundMusic(this));
+        foreach (var c in Modules.Create(this)) Add(c);
+
+        foreach (var c in components) c.Build();
+        Info.Awake();
+        foreach (var c in components) if (c != Info) c.Awake();
+        foreach (var c in components) c.Start();
+        Services.Store.Commit();
+    }
+
+    /// <summary>The game whose frame is running on this thread (the single-instance lookups use it).</summary>
+    public static Game Current => current ?? throw new InvalidOperationException("no game is running on this thread");
+
+    public GameServices Services { get; }
+    public GameData Data { get; }
+    public Scheduler Scheduler { get; }
+    public Scene Scene { get; }
+    public GameState Info { get; }
+    public SoundEffects Sound { get; }
+    public BackgroundMusic? Music { get; }
+    public IReadOnlyList<GameComponent> Components => components;
+
+    /// <summary>Seconds of frame time since the game started.</summary>
+    public double Time => Scheduler.Time;
+    public long FrameCount { get; private set; }
+
+    /// <summary>The phone's back key (Esc here): true in every frame in which it is held down.</summary>
+    public bool BackKeyHeld { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Every effect played, for tests and the simulator; capped so it never grows without bound.</summary>
+    public List<SoundClip> SoundLog { get; } = new();
+    public bool RecordSounds { get; set; }
+
+    public T Add<T>(T component) where T : GameComponent
+    {
+        components.Add(component);
+        return component;
+    }
+
+    public T? Get<T>() where T : GameComponent
+    {
+        foreach (var c in components) if (c is T t) return t;
+        return null;
+    }
+
+    internal void RecordSound(SoundClip clip)
+    {
+        if (!RecordSounds) return;
+        if (SoundLog.Count > 10_000) SoundLog.RemoveRange(0, 5_000);
+        SoundLog.Add(clip);
+    }
+
+    public void PointerDown(Vector2 canvasPoint) => input.Enqueue(new InputEvent(InputKind.Down, canvasPoint, 0));
+    public void PointerMove(Vector2 canvasPoint) => input.Enqueue(new InputEvent(InputKind.Move, canvasPoint, 0));
+    public void PointerUp(Vector2 canvasPoint) => input.Enqueue(new InputEvent(InputKind.Up, canvasPoint, 0));
+    public void Wheel(Vector2 canvasPoint, float amount) => input.Enqueue(new InputEvent(InputKind.Wheel, canvasPoint, amount));
+
+    public void Frame(double dt)
+    {
+        current = this;
+        if (dt < 0 || double.IsNaN(dt)) dt = 0;
+        FrameCount++;
+        while (input.Count > 0)
+        {
+            var e = input.Dequeue();
+            switch (e.Kind)
+            {
+                case InputKind.Down: Scene.PointerDown(e.Point); break;
+                case InputKind.Move: Scene.PointerMove(e.Point); break;
+                case InputKind.Up: Scene.PointerUp(e.Point); break;
+                case InputKind.Wheel: Scene.Wheel(e.Point, e.Amount); break;
+            }
+        }
+        Scene.Update(dt);
+        foreach (var c in components) c.Update(dt);
+        Scheduler.Tick(dt);
+        Services.Store.Commit();
+    }
+
+    /// <summary>
+    /// Shows a message from the machine (a save moved aside, saving failing) on top of everything for a
+    /// few seconds; the player sees it whichever screen is up.
+    /// </summary>
+    public void ShowSystemMessage(string text, double seconds = 6)
+    {
+        var notice = Scene.Find(PlayScreenLayout.SystemNotice);
+        if (notice?.Label == null) return;
+        notice.Label.Text = text;
+        notice.Show();
+        int shown = ++systemMessages;
+        Scheduler.Delay(seconds, () => { if (shown == systemMessages) notice.Hide(); });
+    }
+
+    private int systemMessages;
+
+    /// <summary>Asks the host to close the application; the host then calls <see cref="Quit"/>.</summary>
+    public void RequestQuit()
+    {
+        QuitRequested = true;
+        Services.App.Quit();
+    }
+
+    /// <summary>The orderly end: every component's quit step, then the last commit.</summary>
+    public void Quit()
+    {
+        if (quitDone) return;
+        quitDone = true;
+        current = this;
+        foreach (var c in components) c.OnQuit();
+        Services.Store.Commit();
+    }
+}

@@ -1,0 +1,118 @@
+using System.Text.Json;
+
+namespace Goldfade.Data;
+
+/// <summary>
+/// Every player-visible text of the data folder: item names and pictures (items.json), single texts
+/// and the text sets of the dialogues and stories (texts/*.json, one file per part of the game).
+/// </summary>
+public sealed class Texts
+{
+    public const string ItemsFile = "items.json";
+    public static readonly (string Key, int Count)[] ItemCategories =
+    {
+        ("food", Catalogue.Foods), ("shop", Catalogue.LuxuryItems), ("employee", Catalogue.StaffMembers),
+        ("activity", Catalogue.Activities), ("fund", Catalogue.Investments), ("etc", Catalogue.Travels),
+        ("hidden", Catalogue.Missions),
+    };
+
+    private readonly Dictionary<string, ItemInfo[]> items = new();
+    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string[]> sets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> origin = new(StringComparer.Ordinal);
+
+    public IReadOnlyDictionary<string, string[]> Sets => sets;
+    public IReadOnlyDictionary<string, string> Strings => strings;
+
+    /// <summary>The items of a category ("food", "shop", "employee", "activity", "fund", "etc", "hidden").</summary>
+    public ItemInfo[] Items(string category) => items[category];
+
+    /// <summary>A single text by key; a missing key is a broken data folder.</summary>
+    public string Get(string key) =>
+        strings.TryGetValue(key, out var s) ? s : throw new DataException("texts/*.json", "strings." + key, "missing entry");
+
+    /// <summary>A text set (the panels of one dialogue or story) by name.</summary>
+    public string[] Set(string name) =>
+        sets.TryGetValue(name, out var s) ? s : throw new DataException("texts/*.json", "sets." + name, "missing text set");
+
+    public bool HasSet(string name) => sets.ContainsKey(name);
+
+    /// <summary>Checks that every named text set exists with at least one panel (they are checked at load too).</summary>
+    public void Require(IEnumerable<string> setNames)
+    {
+        foreach (var n in setNames) Set(n);
+    }
+
+    public void RequireStrings(IEnumerable<string> keys)
+    {
+        foreach (var k in keys) Get(k);
+    }
+
+    public static Texts Load(string dataDir)
+    {
+        var t = new Texts();
+        var r = JsonReader.Open(Path.Combine(dataDir, ItemsFile));
+        foreach (var (key, count) in ItemCategories)
+        {
+            var arr = r.Array(r.Get(r.Root, key, ""), key, count);
+            var list = new ItemInfo[count];
+            int i = 0;
+            foreach (var e in arr.EnumerateArray())
+            {
+                var p = $"{key}[{i}]";
+                var name = r.Text(r.Get(e, "name", p), p + ".name");
+                var image = r.Text(r.Get(e, "image", p), p + ".image");
+                var blurb = e.TryGetProperty("blurb", out var b) ? r.Text(b, p + ".blurb", allowEmpty: true) : "";
+                list[i++] = new ItemInfo(name, image, blurb);
+            }
+            t.items[key] = list;
+        }
+
+        var textDir = Path.Combine(dataDir, "texts");
+        if (!Directory.Exists(textDir)) throw new DataException("texts", "(folder)", "the folder is missing");
+        foreach (var file in Directory.GetFiles(textDir, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+        {
+            var fname = "texts/" + Path.GetFileName(file);
+            var fr = JsonReader.Open(file, fname);
+            if (fr.Root.TryGetProperty("strings", out var strs))
+            {
+                if (strs.ValueKind != JsonValueKind.Object) throw new DataException(fname, "strings", "expected an object");
+                foreach (var p in strs.EnumerateObject())
+                {
+                    if (t.origin.TryGetValue("s:" + p.Name, out var other))
+                        throw new DataException(fname, "strings." + p.Name, $"defined twice (also in {other})");
+                    t.strings[p.Name] = fr.Text(p.Value, "strings." + p.Name, allowEmpty: true);
+                    t.origin["s:" + p.Name] = fname;
+                }
+            }
+            if (fr.Root.TryGetProperty("sets", out var setsEl))
+            {
+                if (setsEl.ValueKind != JsonValueKind.Object) throw new DataException(fname, "sets", "expected an object");
+                foreach (var p in setsEl.EnumerateObject())
+                {
+                    var entry = "sets." + p.Name;
+                    if (t.origin.TryGetValue("t:" + p.Name, out var other))
+                        throw new DataException(fname, entry, $"defined twice (also in {other})");
+                    if (p.Value.ValueKind != JsonValueKind.Array) throw new DataException(fname, entry, "expected a list of panels");
+                    var panels = new List<string>();
+                    int i = 0;
+                    foreach (var e in p.Value.EnumerateArray()) panels.Add(fr.Text(e, $"{entry}[{i++}]"));
+                    if (panels.Count == 0) throw new DataException(fname, entry, "a text set needs at least one panel");
+                    t.sets[p.Name] = panels.ToArray();
+                    t.origin["t:" + p.Name] = fname;
+                }
+            }
+        }
+        return t;
+    }
+
+    /// <summary>Every codepoint a label of the game can show from the data, for the font atlas.</summary>
+    public IEnumerable<string> AllTexts()
+    {
+        foreach (var list in items.Values)
+            foreach (var i in list) { yield return i.Name; yield return i.Blurb; }
+        foreach (var s in strings.Values) yield return s;
+        foreach (var set in sets.Values)
+            foreach (var p in set) yield return p;
+    }
+}

@@ -1,0 +1,128 @@
+using Goldfade.Core;
+using Goldfade.Presentation;
+
+namespace Goldfade.Goods;
+
+/// <summary>The food screen, and the category tabs that switch between all six pages.</summary>
+public sealed class FoodScreen : GoodsScreen
+{
+    public static readonly string[] FoodKeys =
+    {
+        "Yoplait", "Chicken", "Pizza", "Pigleg", "Shrimp", "Robster", "Steak", "Tuna",
+        "Shark", "Caviar", "WildGinseng", "Wine", "Folegras", "Truffle", "Waren",
+    };
+
+    private static readonly Rgba TabOn = Rgba.Hex("#ffc933");
+    private static readonly Rgba TabOff = Rgba.Hex("#eadcc0");
+
+    public readonly List<Element> Categorty = new();
+    public readonly List<Element> FoodBuySuccessPanel;
+    public readonly List<Element> FoodBuyFailPanel;
+    public readonly List<Element> FoodUpgradePanel;
+    public readonly List<Element> FoodUpgradeDrainText;
+    public readonly List<Element> FoodUpgradePriceText;
+    public readonly List<Element> FoodUpgradeLevelText;
+    private readonly List<List<Element>> foodBuyTextSuccessSet;
+    private readonly List<List<Element>> foodBuyTextFailSet;
+    private readonly List<Element> tabs = new();
+
+    public FoodScreen(Game game) : base(game, "food", "Food", "Page_Food", FoodKeys)
+    {
+        FoodBuySuccessPanel = SuccessCanvas;
+        FoodBuyFailPanel = FailCanvas;
+        FoodUpgradePanel = UpgradeCanvas;
+        FoodUpgradeDrainText = MinusTexts;
+        FoodUpgradePriceText = PriceTexts;
+        FoodUpgradeLevelText = LevelTexts;
+        foodBuyTextSuccessSet = SuccessSet;
+        foodBuyTextFailSet = FailSet;
+    }
+
+    /// <summary>Every text set this screen names, success first, item by item.</summary>
+    public static IEnumerable<string> TextSetNames =>
+        FoodKeys.SelectMany(k => new[] { SuccessSetName("Food", k), FailSetName("Food", k) });
+
+    /// <summary>The success and fail sets in item order (entry N - 1 is food N).</summary>
+    public IReadOnlyList<List<Element>> SuccessSets => foodBuyTextSuccessSet;
+    public IReadOnlyList<List<Element>> FailSets => foodBuyTextFailSet;
+
+    protected override int[] FameTable => Info.FoodFameGates;
+    protected override double[] MinusTable => Info.FoodDrains;
+    protected override int[] Levels => Info.FoodLevels;
+    protected override int[] Have => Info.FoodOwned;
+    protected override List<Element> Locks => Info.FoodLocks;
+    protected override string HaveKey => "food";
+    protected override string LevelKey => "foodlevel";
+    protected override string NoDrainKey => "goods_no_drain_food";
+
+    protected override string PriceLine(int num) =>
+        Texts.Get("goods_price") + GameState.FormatMoney(Info.FoodPrices[num - 1]);
+
+    public override void Build()
+    {
+        base.Build();
+        var pages = Game.Scene.Find(PlayScreenLayout.Pages)!;
+        foreach (var page in pages.Children) Categorty.Add(page);
+        var bar = Game.Scene.Find(PlayScreenLayout.TabBar)!;
+        for (int i = 0; i < Categorty.Count; i++)
+        {
+            int num = i;
+            var tab = bar.Find("Tab_" + i) ?? throw new InvalidOperationException("no tab " + i);
+            tab.Button!.OnClick = () => OnCategoryPressed(num);
+            tabs.Add(tab);
+        }
+        MarkTabs(0);
+    }
+
+    // ------------------------------------------------------------------ tabs
+
+    public void OnCategoryPressed(int num)
+    {
+        Sound.Play(SoundClip.Click);
+        for (int i = 0; i < Categorty.Count; i++) Categorty[i].SetActive(i == num);
+        MarkTabs(num);
+    }
+
+    private void MarkTabs(int num)
+    {
+        for (int i = 0; i < tabs.Count; i++)
+        {
+            var on = i == num;
+            tabs[i].Shape!.Fill = on ? TabOn : TabOff;
+            tabs[i].Shape!.OutlineColor = on ? Ui.GoldDark : Ui.Muted.WithAlpha(140);
+            tabs[i].Scale = on ? 1.04f : 1f;
+        }
+    }
+
+    // ------------------------------------------------------------------ food
+
+    public void OnFoodPressed(int num) => Tap(num);
+
+    public void OnFoodBuySuccessNextPressed(int num) => SuccessNext(num);
+
+    public void OnFoodBuyFailNextPressed(int num) => FailNext(num);
+
+    public void OnFoodUpgradePressed(int num) => UpgradePress(num);
+
+    public void FoodUpdatePriceDrainReset() => RefreshLabels();
+
+    public void OnFoodUpgradeClosePressed() => CloseUpgrade();
+
+    // Food has no notice for money: the tap only clicks.
+    protected override bool MoneyAllows(int num) => Info.Money >= Info.FoodPrices[num - 1];
+
+    protected override void SuccessOutcome(int num)
+    {
+        Sound.Play(SoundClip.FoodBuy);
+        MarkOwned(num);
+        Info.ChangeMoney(-(double)Info.FoodPrices[num - 1]);
+        Info.RefreshDesks();
+        BuyFame();
+    }
+
+    protected override void OnRowClick(int num) => OnFoodPressed(num);
+    protected override void OnSuccessNext(int num) => OnFoodBuySuccessNextPressed(num);
+    protected override void OnFailNext(int num) => OnFoodBuyFailNextPressed(num);
+    protected override void OnUpgradePress(int num) => OnFoodUpgradePressed(num);
+    protected override void OnUpgradeClose(int num) => OnFoodUpgradeClosePressed();
+}

@@ -1,0 +1,14 @@
+using Goldfade.Core;
+
+namespace Goldfade.Goods;
+
+/// <summary>Makes the components of this part of the game.</summary>
+public static class GoodsModule
+{
+    public static IEnumerable<GameComponent> Create(Game game)
+    {
+        yield return new FoodScreen(game);
+        yield return new LuxuryScreen(game);
+        yield return new StaffScreen(game);
+    }
+}

@@ -1,0 +1,290 @@
+using System.Globalization;
+using Goldfade.Core;
+using Goldfade.Data;
+using Goldfade.Platform;
+using Goldfade.Presentation;
+
+namespace Goldfade.Goods;
+
+/// <summary>
+/// What food, luxury items and staff have in common: a scrolling list of rows, a success and a fail
+/// buy dialogue per item, an upgrade panel per item, and the tap / Next / upgrade / close handling.
+/// Each category screen names its own lists and entry points and states only where it differs.
+/// </summary>
+public abstract class GoodsScreen : CategoryScreen
+{
+    public const string TextsFile = "texts/goods.json";
+    private const string UpgradeMinusTail = " ▼";
+
+    private readonly string category;
+    private readonly string prefix;
+    private readonly string pageName;
+    private readonly IReadOnlyList<string> keys;
+
+    // The per-item scene elements; the category classes expose them under their own names.
+    protected readonly List<Element> SuccessCanvas = new();
+    protected readonly List<Element> FailCanvas = new();
+    protected readonly List<List<Element>> SuccessSet = new();
+    protected readonly List<List<Element>> FailSet = new();
+    protected readonly List<Element> UpgradeCanvas = new();
+    protected readonly List<Element> MinusTexts = new();
+    protected readonly List<Element> PriceTexts = new();
+    protected readonly List<Element> LevelTexts = new();
+
+    private readonly Dictionary<string, List<Element>> textLists = new(StringComparer.Ordinal);
+    private readonly List<List<Element>> builtSuccess = new();
+    private readonly List<List<Element>> builtFail = new();
+    private readonly List<RowParts> rows = new();
+    // What each row last showed, so that rows follow buys, upgrades and resets without rebuilding.
+    private int[] shownLevel = Array.Empty<int>();
+    private int[] shownHave = Array.Empty<int>();
+
+    protected GoodsScreen(Game game, string category, string prefix, string pageName, IReadOnlyList<string> keys)
+        : base(game)
+    {
+        this.category = category;
+        this.prefix = prefix;
+        this.pageName = pageName;
+        this.keys = keys;
+    }
+
+    protected IKeyValueStore Store => Game.Services.Store;
+
+    /// <summary>The dialogue panels of every item, by the name of their text set.</summary>
+    public IReadOnlyDictionary<string, List<Element>> TextLists => textLists;
+
+    /// <summary>The rows of the list in item order.</summary>
+    public IReadOnlyList<RowParts> Rows => rows;
+
+    public static string SuccessSetName(string prefix, string key) => $"{prefix}_{key}_Success_Text";
+    public static string FailSetName(string prefix, string key) => $"{prefix}_{key}_Fail_Text";
+
+    // ------------------------------------------------------------------ what each category says
+
+    protected abstract int[] FameTable { get; }
+    protected abstract double[] MinusTable { get; }
+    protected abstract int[] Levels { get; }
+    protected abstract int[] Have { get; }
+    protected abstract List<Element> Locks { get; }
+    /// <summary>Saved key prefixes of ownership ("food") and level ("foodlevel").</summary>
+    protected abstract string HaveKey { get; }
+    protected abstract string LevelKey { get; }
+    protected virtual string MinusLabelPrefix => "1초당 ";
+    /// <summary>The price line of a row.</summary>
+    protected abstract string PriceLine(int num);
+    /// <summary>Scene names of item <paramref name="num"/>'s success and fail frames.</summary>
+    protected virtual string SuccessFrameName(int num) => $"{prefix}_Buy_Success_{num}";
+    protected virtual string FailFrameName(int num) => $"{prefix}_Buy_Fail_{num}";
+    /// <summary>Called between the fame gate and the success dialogue: false stops the tap.</summary>
+    protected abstract bool MoneyAllows(int num);
+    /// <summary>The success dialogue's outcome, after its closing press has closed it.</summary>
+    protected abstract void SuccessOutcome(int num);
+
+    protected Texts Texts => Game.Data.Texts;
+
+    // ------------------------------------------------------------------ scene
+
+    public override void Build()
+    {
+        var items = Texts.Items(category);
+        foreach (var key in keys)
+        {
+            RequireSet(SuccessSetName(prefix, key));
+            RequireSet(FailSetName(prefix, key));
+        }
+
+        var page = Game.Scene.Find(pageName) ?? throw new InvalidOperationException("no page " + pageName);
+        var (view, content) = Widgets.PageList(page);
+        var popups = Game.Scene.Find(PlayScreenLayout.PopupLayer) ?? throw new InvalidOperationException("no popup layer");
+
+        for (int n = 1; n <= keys.Count; n++)
+        {
+            int num = n;
+            var item = items[n - 1];
+            var key = keys[n - 1];
+
+            var row = Widgets.Row($"{prefix}_Row_{n}", item, "", "", () => OnRowClick(num));
+            content.Add(row.Row);
+            rows.Add(row);
+            Locks.Add(row.Lock);
+
+            var success = Widgets.Dialogue(popups, SuccessFrameName(n), item.Name, item.Image,
+                Texts.Set(SuccessSetName(prefix, key)), () => OnSuccessNext(num));
+            var fail = Widgets.Dialogue(popups, FailFrameName(n), item.Name, item.Image,
+                Texts.Set(FailSetName(prefix, key)), () => OnFailNext(num), Ui.Red);
+            SuccessCanvas.Add(success.Frame);
+            FailCanvas.Add(fail.Frame);
+            builtSuccess.Add(success.Panels);
+            builtFail.Add(fail.Panels);
+            textLists[SuccessSetName(prefix, key)] = success.Panels;
+            textLists[FailSetName(prefix, key)] = fail.Panels;
+
+            var up = Widgets.UpgradePanel(popups, $"{prefix}_Upgrade_{n}", item,
+                () => OnUpgradePress(num), StopUpgradeRepeat, () => OnUpgradeClose(num));
+            UpgradeCanvas.Add(up.Panel);
+            MinusTexts.Add(up.MinusText);
+            PriceTexts.Add(up.PriceText);
+            LevelTexts.Add(up.LevelText);
+        }
+        Ui.StackRows(view, content, Widgets.RowHeight);
+        shownLevel = Enumerable.Repeat(-1, keys.Count).ToArray();
+        shownHave = Enumerable.Repeat(-1, keys.Count).ToArray();
+    }
+
+    private void RequireSet(string name)
+    {
+        if (!Texts.HasSet(name)) throw new DataException(TextsFile, "sets." + name, "missing text set");
+    }
+
+    public override void Start()
+    {
+        // The dialogue sets in item order: entry N - 1 is the set of item N.
+        SuccessSet.Clear();
+        SuccessSet.AddRange(builtSuccess);
+        FailSet.Clear();
+        FailSet.AddRange(builtFail);
+        RefreshLabels();
+        SyncRows();
+    }
+
+    public override void Update(double dt) => SyncRows();
+
+    // Bound to the scene; the category classes forward them to their named handlers.
+    protected abstract void OnRowClick(int num);
+    protected abstract void OnSuccessNext(int num);
+    protected abstract void OnFailNext(int num);
+    protected abstract void OnUpgradePress(int num);
+    protected abstract void OnUpgradeClose(int num);
+
+    // ------------------------------------------------------------------ buying
+
+    /// <summary>A tap on item <paramref name="num"/> in the list.</summary>
+    protected void Tap(int num)
+    {
+        Sound.Play(SoundClip.Click);
+        int i = num - 1;
+        if (Locks[i].Active) return;
+        if (Store.GetInt(GameState.Key(HaveKey, num), 0) != 0)
+        {
+            UpgradeCanvas[i].Show();
+            RefreshLabels();
+        }
+        else if (Store.GetInt("fame", 0) < FameTable[i])
+        {
+            // The gate reads the saved fame: before fame ever changed it is 0, not the 1 on the label.
+            ShowDialogue(FailCanvas[i], FailSet[i]);
+        }
+        else
+        {
+            if (!MoneyAllows(num)) return;
+            ShowDialogue(SuccessCanvas[i], SuccessSet[i]);
+        }
+        OpenPopup();
+    }
+
+    protected void SuccessNext(int num, bool hideDialogueNotice = false)
+    {
+        int i = num - 1;
+        Advance(SuccessCanvas[i], SuccessSet[i], null, () =>
+        {
+            if (hideDialogueNotice) Info.ShortNotice.Hide();
+            SuccessOutcome(num);
+            SyncRows();
+        });
+    }
+
+    protected void FailNext(int num)
+    {
+        int i = num - 1;
+        Advance(FailCanvas[i], FailSet[i], () => ShowKickedOut(FameTable[i]), () => Info.ShortNotice.Hide());
+    }
+
+    /// <summary>Saves the item as owned and marks it in the state.</summary>
+    protected void MarkOwned(int num)
+    {
+        Store.SetInt(GameState.Key(HaveKey, num), 1);
+        Have[num - 1] = 1;
+    }
+
+    /// <summary>Every buy or hire adds 2 fame, up to the point where fame stops at 9999 or more.</summary>
+    protected void BuyFame()
+    {
+        if (Info.Fame <= 9998) Info.AddFame(2);
+    }
+
+    // ------------------------------------------------------------------ upgrades
+
+    protected override double UpgradePrice(int num) =>
+        GameState.ScaleByLevel(MinusTable[num - 1], Levels[num - 1]);
+
+    protected override int UpgradeLevel(int num) => Levels[num - 1];
+
+    protected override int UpgradeRequirement(int num) => FameTable[num - 1];
+
+    // Raise and save only: the labels are rewritten after the money has been taken.
+    protected override void RaiseLevel(int num)
+    {
+        Levels[num - 1] += 1;
+        Store.SetInt(GameState.Key(LevelKey, num), Levels[num - 1]);
+    }
+
+    protected override void AfterUpgrade(int num) => RefreshLabels();
+
+    /// <summary>Rewrites the labels of every upgrade panel of the category, owned or not.</summary>
+    protected void RefreshLabels()
+    {
+        for (int i = 0; i < MinusTexts.Count; i++)
+        {
+            double v = GameState.ScaleByLevel(MinusTable[i], Levels[i]);
+            string money = GameState.FormatMoney(v);
+            MinusTexts[i].Label!.Text = MinusLabelPrefix + money + UpgradeMinusTail;
+            PriceTexts[i].Label!.Text = "<color=#000000>업그레이드 비용</color>\n<color=#ff0000>" + money + "</color>\n";
+            LevelTexts[i].Label!.Text = LevelText(Levels[i]);
+        }
+        SyncRows();
+    }
+
+    protected void CloseUpgrade()
+    {
+        Sound.Play(SoundClip.Click);
+        foreach (var panel in UpgradeCanvas) panel.Hide();
+        ClosePopup();
+    }
+
+    private static string LevelText(int level) => "Lv." + level.ToString(CultureInfo.InvariantCulture);
+
+    // ------------------------------------------------------------------ rows
+
+    /// <summary>Brings every row whose item's ownership or level changed up to date.</summary>
+    protected void SyncRows()
+    {
+        for (int i = 0; i < rows.Count; i++)
+        {
+            int have = Have[i], level = Levels[i];
+            if (shownHave[i] == have && shownLevel[i] == level) continue;
+            shownHave[i] = have;
+            shownLevel[i] = level;
+            DrawRow(i + 1, have == 1, level);
+        }
+    }
+
+    private void DrawRow(int num, bool owned, int level)
+    {
+        var r = rows[num - 1];
+        double perSecond = GameState.ScaleByLevel(MinusTable[num - 1], level);
+        string drain = MinusTable[num - 1] > 0
+            ? MinusLabelPrefix + GameState.FormatMoney(perSecond) + UpgradeMinusTail
+            : Texts.Get(NoDrainKey);
+        r.Line1.Label!.Text = PriceLine(num) + "  ·  " + drain;
+        string fame = Texts.Get("goods_fame_need") + FameTable[num - 1].ToString(CultureInfo.InvariantCulture);
+        r.Line2.Label!.Text = owned ? fame + "  ·  " + Texts.Get(OwnedKey) : fame;
+        r.Badge.Label!.Text = LevelText(level);
+        r.Badge.SetActive(owned);
+        r.Row.Shape!.Fill = owned ? OwnedFill : Rgba.White;
+    }
+
+    private static readonly Rgba OwnedFill = Rgba.Hex("#fff1c2");
+
+    protected virtual string NoDrainKey => "goods_no_drain";
+    protected virtual string OwnedKey => "goods_owned";
+}

@@ -1,0 +1,85 @@
+using Goldfade.Core;
+using Goldfade.Presentation;
+
+namespace Goldfade.Goods;
+
+/// <summary>The luxury-item screen: ten expensive possessions shown in the heir's room once bought.</summary>
+public sealed class LuxuryScreen : GoodsScreen
+{
+    public static readonly string[] ShopKeys =
+    {
+        "Bbopki", "Bird", "Computer", "Car", "Yacht", "Rabbit", "Airplane", "Turtle", "Whale", "Island",
+    };
+
+    public readonly List<Element> LuxuryBuySuccessPanel;
+    public readonly List<Element> LuxuryBuyFailPanel;
+    public readonly List<Element> LuxuryUpgradePanel;
+    public readonly List<Element> LuxuryUpgradeDrainText;
+    public readonly List<Element> LuxuryUpgradePriceText;
+    public readonly List<Element> LuxuryUpgradeLevelText;
+    private readonly List<List<Element>> luxuryBuyTextSuccessSet;
+    private readonly List<List<Element>> luxuryBuyTextFailSet;
+
+    public LuxuryScreen(Game game) : base(game, "shop", "Shop", "Page_Shop", ShopKeys)
+    {
+        LuxuryBuySuccessPanel = SuccessCanvas;
+        LuxuryBuyFailPanel = FailCanvas;
+        LuxuryUpgradePanel = UpgradeCanvas;
+        LuxuryUpgradeDrainText = MinusTexts;
+        LuxuryUpgradePriceText = PriceTexts;
+        LuxuryUpgradeLevelText = LevelTexts;
+        luxuryBuyTextSuccessSet = SuccessSet;
+        luxuryBuyTextFailSet = FailSet;
+    }
+
+    public static IEnumerable<string> TextSetNames =>
+        ShopKeys.SelectMany(k => new[] { SuccessSetName("Shop", k), FailSetName("Shop", k) });
+
+    public IReadOnlyList<List<Element>> SuccessSets => luxuryBuyTextSuccessSet;
+    public IReadOnlyList<List<Element>> FailSets => luxuryBuyTextFailSet;
+
+    protected override int[] FameTable => Info.LuxuryFameGates;
+    protected override double[] MinusTable => Info.LuxuryDrains;
+    protected override int[] Levels => Info.LuxuryLevels;
+    protected override int[] Have => Info.LuxuryOwned;
+    protected override List<Element> Locks => Info.LuxuryLocks;
+    protected override string HaveKey => "shop";
+    protected override string LevelKey => "shoplevel";
+
+    protected override string PriceLine(int num) =>
+        Texts.Get("goods_price") + GameState.FormatMoney(Info.LuxuryPrices[num - 1]);
+
+    public void OnLuxuryPressed(int num) => Tap(num);
+
+    public void OnLuxuryBuySuccessNextPressed(int num) => SuccessNext(num);
+
+    public void OnLuxuryBuyFailNextPressed(int num) => FailNext(num);
+
+    public void OnLuxuryUpgradePressed(int num) => UpgradePress(num);
+
+    public void LuxuryUpdatePriceDrainReset() => RefreshLabels();
+
+    public void OnLuxuryUpgradeClosePressed() => CloseUpgrade();
+
+    protected override bool MoneyAllows(int num)
+    {
+        if (Info.Money >= Info.LuxuryPrices[num - 1]) return true;
+        ShowShortNotice(MsgNoMoney);
+        return false;
+    }
+
+    protected override void SuccessOutcome(int num)
+    {
+        Sound.Play(SoundClip.FoodBuy);
+        MarkOwned(num);
+        Info.ChangeMoney(-Info.LuxuryPrices[num - 1]);
+        Info.RefreshLuxuryFigures();
+        BuyFame();
+    }
+
+    protected override void OnRowClick(int num) => OnLuxuryPressed(num);
+    protected override void OnSuccessNext(int num) => OnLuxuryBuySuccessNextPressed(num);
+    protected override void OnFailNext(int num) => OnLuxuryBuyFailNextPressed(num);
+    protected override void OnUpgradePress(int num) => OnLuxuryUpgradePressed(num);
+    protected override void OnUpgradeClose(int num) => OnLuxuryUpgradeClosePressed();
+}

@@ -1,0 +1,87 @@
+using Goldfade.Core;
+using Goldfade.Presentation;
+
+namespace Goldfade.Goods;
+
+/// <summary>The staff screen: twelve people hired for fame alone, who then spend at the heir's side.</summary>
+public sealed class StaffScreen : GoodsScreen
+{
+    public static readonly string[] EmployeeKeys =
+    {
+        "Ganghodon", "Model", "Minus", "Coiner", "BJ", "Singer", "Backsu", "Science", "Soccer", "Art", "Daesun", "Zombi",
+    };
+
+    public readonly List<Element> StaffFailPanel;
+    public readonly List<Element> StaffSuccessPanel;
+    private readonly List<List<Element>> staffTextFailSet;
+    private readonly List<List<Element>> staffTextSuccessSet;
+    public readonly List<Element> StaffUpgradePanel;
+    public readonly List<Element> StaffUpgradeDrainText;
+    public readonly List<Element> StaffUpgradePriceText;
+    public readonly List<Element> StaffUpgradeLevelText;
+
+    public StaffScreen(Game game) : base(game, "employee", "Employee", "Page_Employee", EmployeeKeys)
+    {
+        StaffFailPanel = FailCanvas;
+        StaffSuccessPanel = SuccessCanvas;
+        staffTextFailSet = FailSet;
+        staffTextSuccessSet = SuccessSet;
+        StaffUpgradePanel = UpgradeCanvas;
+        StaffUpgradeDrainText = MinusTexts;
+        StaffUpgradePriceText = PriceTexts;
+        StaffUpgradeLevelText = LevelTexts;
+    }
+
+    /// <summary>Every text set this screen names, fail first, person by person.</summary>
+    public static IEnumerable<string> TextSetNames =>
+        EmployeeKeys.SelectMany(k => new[] { FailSetName("Employee", k), SuccessSetName("Employee", k) });
+
+    public IReadOnlyList<List<Element>> SuccessSets => staffTextSuccessSet;
+    public IReadOnlyList<List<Element>> FailSets => staffTextFailSet;
+
+    protected override int[] FameTable => Info.StaffFameGates;
+    protected override double[] MinusTable => Info.StaffDrains;
+    protected override int[] Levels => Info.StaffLevels;
+    protected override int[] Have => Info.StaffHired;
+    protected override List<Element> Locks => Info.StaffLocks;
+    protected override string HaveKey => "employee";
+    protected override string LevelKey => "employee_level";
+    protected override string MinusLabelPrefix => "1초당  : ";
+    protected override string NoDrainKey => "goods_no_drain_staff";
+    protected override string OwnedKey => "goods_hired";
+    protected override string SuccessFrameName(int num) => "Employee_Success_" + num;
+    protected override string FailFrameName(int num) => "Employee_Fail_" + num;
+
+    protected override string PriceLine(int num) => Texts.Get("goods_free");
+
+    public void OnStaffPressed(int num) => Tap(num);
+
+    public void OnStaffSuccessNextPressed(int num) => SuccessNext(num, hideDialogueNotice: true);
+
+    public void OnStaffFailNextPressed(int num) => FailNext(num);
+
+    public void OnStaffUpgradePressed(int num) => UpgradePress(num);
+
+    /// <summary>Rewrites every person's panel labels; the number is not used.</summary>
+    public void StaffUpdatePriceDrainReset(int num) => RefreshLabels();
+
+    /// <summary>Closes every person's panel; the number is not used.</summary>
+    public void OnStaffUpgradeClosePressed(int num) => CloseUpgrade();
+
+    // Hiring is free: fame alone decides it.
+    protected override bool MoneyAllows(int num) => true;
+
+    protected override void SuccessOutcome(int num)
+    {
+        Sound.Play(SoundClip.FoodBuy);
+        MarkOwned(num);
+        Info.RefreshDesks();
+        BuyFame();
+    }
+
+    protected override void OnRowClick(int num) => OnStaffPressed(num);
+    protected override void OnSuccessNext(int num) => OnStaffSuccessNextPressed(num);
+    protected override void OnFailNext(int num) => OnStaffFailNextPressed(num);
+    protected override void OnUpgradePress(int num) => OnStaffUpgradePressed(num);
+    protected override void OnUpgradeClose(int num) => OnStaffUpgradeClosePressed(num);
+}

@@ -1,0 +1,129 @@
+using System.Globalization;
+using Goldfade.Core;
+using Goldfade.Presentation;
+
+namespace Goldfade.Menu;
+
+public sealed partial class MainMenu
+{
+    public const string RankErrorMessage = "몸풀기중에는 랭킹등록이 불가능합니다 :)";
+    public const string ShareSubject = "Goldfade! 재벌의 삶을 체험해보자!";
+    public const double RankErrorSeconds = 1.5;
+    public const double NoticeSeconds = 2.0;
+
+    public Element RankRefusal = null!;
+    private RankParts rank = null!;
+
+    private Data.Catalogue Settings => Game.Data.Catalogue;
+
+    private void BuildLeaderboard()
+    {
+        var popups = Game.Scene.Find(PlayScreenLayout.PopupLayer)!;
+        rank = MenuLayout.Leaderboard(popups, Texts, OnRankClosePressed);
+    }
+
+    /// <summary>Money as a leaderboard score: truncated toward zero, held at the limits of a 64-bit score.</summary>
+    public static long ToScore(double money)
+    {
+        if (double.IsNaN(money)) return 0;
+        if (money >= 9.2233720368547758E18) return long.MaxValue;
+        if (money <= -9.2233720368547758E18) return long.MinValue;
+        return (long)money;
+    }
+
+    public void OnRankPressed()
+    {
+        Sound.Play(SoundClip.Click);
+        if (Info.PastMidPoint)
+        {
+            // The view opens at once; what the service makes of the report does not matter here.
+            Game.Services.GamesService?.ReportScore(ToScore(Info.Money), Settings.LeaderboardId);
+            ShowLeaderboard();
+            return;
+        }
+        RankRefusal.Label!.Text = RankErrorMessage;
+        if (!RankRefusal.Active) Game.Scheduler.Start(ShowRankRefusal());
+    }
+
+    public IEnumerable<double> ShowRankRefusal()
+    {
+        if (RankRefusal.Active) yield break;
+        RankRefusal.Show();
+        yield return RankErrorSeconds;
+        RankRefusal.Hide();
+    }
+
+    private void ShowLeaderboard()
+    {
+        var entries = Game.Services.GamesService?.TopScores(Settings.LeaderboardId, MenuLayout.RankRows)
+            ?? Array.Empty<Platform.LeaderboardEntry>();
+        rank.MoneyNow.Label!.Text = Texts.Get("rank_money_now")
+            + (Info.GameEnded ? GameState.Infinity : GameState.FormatMoney(Info.Money));
+        for (int k = 0; k < rank.Rows.Count; k++)
+        {
+            var row = rank.Rows[k];
+            if (k >= entries.Count)
+            {
+                row.Row.Hide();
+                continue;
+            }
+            var e = entries[k];
+            row.Money.Label!.Text = GameState.FormatMoney(e.Score);
+            row.User.Label!.Text = e.User;
+            row.Date.Label!.Text = e.When.ToString("yyyy.MM.dd", CultureInfo.InvariantCulture);
+            row.Row.Show();
+        }
+        rank.Empty.SetActive(entries.Count == 0);
+        rank.View.Show();
+        Info.PopupBackdrop.Show();
+        Info.PopupOpen = true;
+    }
+
+    public void OnRankClosePressed()
+    {
+        Sound.Play(SoundClip.Click);
+        rank.View.Hide();
+        Info.PopupBackdrop.Hide();
+        Info.PopupOpen = false;
+    }
+
+    /// <summary>On the desktop the share sheet is the clipboard: the invitation and the store page, and a word that it is there.</summary>
+    public void OnSharePressed()
+    {
+        Sound.Play(SoundClip.Click);
+        var text = ShareSubject + "\n" + Settings.StorePageUrl;
+        if (Game.Services.App.SetClipboard(text)) ShowNotice(Texts.Get("share_done"));
+    }
+
+    public void OnReviewPressed()
+    {
+        Sound.Play(SoundClip.Click);
+        OpenAddress(Settings.StorePageUrl);
+    }
+
+    public void OnPolicyPressed()
+    {
+        Sound.Play(SoundClip.Click);
+        OpenAddress(Settings.PolicyPageUrl);
+    }
+
+    private void OpenAddress(string text)
+    {
+        if (!WebLink.TryGetWebAddress(text, out var address))
+        {
+            Game.Services.Log.Write("열지 않은 주소: " + text);
+            ShowNotice(Texts.Get("link_refused"));
+            return;
+        }
+        if (!Game.Services.App.OpenUrl(address.AbsoluteUri)) ShowNotice(Texts.Get("link_failed"));
+    }
+
+    /// <summary>A one-line notice on the shared notice label, hidden two seconds later.</summary>
+    private void ShowNotice(string message)
+    {
+        var notice = Info.FameShortNotice;
+        notice.Label!.Text = message;
+        notice.Show();
+        Game.Scheduler.Delay(NoticeSeconds, notice.Hide);
+    }
+}

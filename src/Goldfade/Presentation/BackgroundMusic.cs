@@ -1,0 +1,21 @@
+using Goldfade.Core;
+
+namespace Goldfade.Presentation;
+
+/// <summary>Holds the background music player; the game logic only sets its volume.</summary>
+public sealed class BackgroundMusic : GameComponent
+{
+    public BackgroundMusic(Game game) : base(game)
+    {
+        Source = new AudioSource(v => game.Services.Audio.SetMusicVolume(v));
+    }
+
+    public AudioSource Source { get; }
+
+    public static BackgroundMusic? Instance()
+    {
+        var g = Game.Current;
+        if (g.Music == null) g.Services.Log.Write("오류");
+        return g.Music;
+    }
+}

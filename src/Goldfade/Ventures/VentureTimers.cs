@@ -1,0 +1,118 @@
+using Goldfade.Core;
+using Goldfade.Presentation;
+
+namespace Goldfade.Ventures;
+
+/// <summary>
+/// The timer slots of one venture screen. A slot's state lives only in which of its marks are shown
+/// (idle: none; running: in-progress and countdown; complete: in-progress and complete), on the row
+/// and, as copies, on the venture's upgrade panel. Time runs by the device clock, so a countdown goes
+/// on while the game is closed.
+/// </summary>
+public sealed class VentureTimers
+{
+    private readonly Game game;
+    private readonly string[] starts;
+    private readonly int[] intervals;
+    private readonly string keyPrefix;
+    // Slots whose saved stamp could not be read; each one is reported once.
+    private readonly HashSet<int> unreadable = new();
+
+    public VentureTimers(Game game, string[] starts, int[] intervals, string keyPrefix)
+    {
+        this.game = game;
+        this.starts = starts;
+        this.intervals = intervals;
+        this.keyPrefix = keyPrefix;
+    }
+
+    public List<Element> Ing { get; } = new();
+    public List<Element> Text { get; } = new();
+    public List<Element> Complete { get; } = new();
+    public List<Element> IngPopup { get; } = new();
+    public List<Element> TextPopup { get; } = new();
+    public List<Element> CompletePopup { get; } = new();
+
+    public int Count => Ing.Count;
+
+    /// <summary>
+    /// Remaining seconds of slot <paramref name="i"/> with the 32-bit limits of the saved timers. A stamp
+    /// that does not parse counts as never started: far in the future, so it has run out.
+    /// </summary>
+    public long Remaining(int i, DateTime now)
+    {
+        if (!SavedForms.TryParseStamp(starts[i], out var start))
+        {
+            if (unreadable.Add(i))
+                game.Services.Log.Write($"{GameState.Key(keyPrefix, i + 1)}: 읽을 수 없는 시작 시각 \"{starts[i]}\", 쉬는 중으로 둡니다");
+            SavedForms.TryParseStamp(SavedForms.NeverStarted, out start);
+        }
+        int elapsed = SavedForms.ElapsedSeconds(start, now);
+        return SavedForms.Remaining(intervals[i], elapsed);
+    }
+
+    public bool IsRunning(int i) => IngPopup[i].Active && TextPopup[i].Active;
+
+    public bool IsComplete(int i) => IngPopup[i].Active && !TextPopup[i].Active && CompletePopup[i].Active;
+
+    public bool IsIdle(int i) => !IngPopup[i].Active;
+
+    /// <summary>At load: only slots that still have time left come back, and they come back running.</summary>
+    public void Restore()
+    {
+        var store = game.Services.Store;
+        for (int i = 0; i < Count; i++)
+        {
+            starts[i] = store.GetString(GameState.Key(keyPrefix, i + 1), SavedForms.NeverStarted);
+            var now = game.Services.Clock.Now;
+            if (SavedForms.HasTimeLeft(Remaining(i, now))) ShowRunning(i);
+        }
+    }
+
+    /// <summary>One pass of the half-second check: rewrites the countdowns and completes what has run out.</summary>
+    public void CheckPass()
+    {
+        var now = game.Services.Clock.Now;
+        for (int i = 0; i < Count; i++)
+        {
+            if (!Text[i].Active) continue;
+            long remaining = Remaining(i, now);
+            // The text of a slot that has just run out is hidden again in this same pass.
+            var text = GameState.FormatTime("", unchecked((int)remaining));
+            Text[i].Label!.Text = text;
+            TextPopup[i].Label!.Text = text;
+            if (SavedForms.HasTimeLeft(remaining)) continue;
+            Text[i].Hide();
+            Complete[i].Show();
+            TextPopup[i].Hide();
+            CompletePopup[i].Show();
+        }
+    }
+
+    public void StartSlot(int i)
+    {
+        ShowRunning(i);
+        starts[i] = SavedForms.Stamp(game.Services.Clock.Now);
+        game.Services.Store.SetString(GameState.Key(keyPrefix, i + 1), SavedForms.Stamp(game.Services.Clock.Now));
+        unreadable.Remove(i);
+    }
+
+    /// <summary>Back to idle; the stamp stays, and since it has run out it reads as idle at the next load.</summary>
+    public void ClearSlot(int i)
+    {
+        Ing[i].Hide();
+        Text[i].Hide();
+        Complete[i].Hide();
+        IngPopup[i].Hide();
+        TextPopup[i].Hide();
+        CompletePopup[i].Hide();
+    }
+
+    private void ShowRunning(int i)
+    {
+        Ing[i].Show();
+        Text[i].Show();
+        IngPopup[i].Show();
+        TextPopup[i].Show();
+    }
+}
