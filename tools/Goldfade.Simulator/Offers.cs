@@ -25,12 +25,12 @@ public sealed class Offers
 
     public int Count(Category c) => c switch
     {
-        Category.Food => I.FoodFameGates.Length,
-        Category.Shop => I.LuxuryFameGates.Length,
-        Category.Staff => I.StaffFameGates.Length,
-        Category.Activity => I.ActivityFameGates.Length,
-        Category.Fund => I.InvestmentFameGates.Length,
-        _ => I.TravelFameGates.Length,
+        Category.Food => I.FoodFameGates.Count,
+        Category.Shop => I.LuxuryFameGates.Count,
+        Category.Staff => I.StaffFameGates.Count,
+        Category.Activity => I.ActivityFameGates.Count,
+        Category.Fund => I.InvestmentFameGates.Count,
+        _ => I.TravelFameGates.Count,
     };
 
     public static string Prefix(Category c) => c switch
@@ -45,7 +45,7 @@ public sealed class Offers
 
     public static string Word(Category c) => c.ToString().ToLowerInvariant();
 
-    private List<Element> Locks(Category c) => c switch
+    private IReadOnlyList<Element> Locks(Category c) => c switch
     {
         Category.Food => I.FoodLocks,
         Category.Shop => I.LuxuryLocks,

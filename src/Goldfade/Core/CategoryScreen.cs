@@ -17,9 +17,9 @@ public abstract class CategoryScreen : GameComponent
     public const string MsgKickedOut = "(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: ";
 
     // Press-and-hold state of this screen's upgrade button.
-    public bool UpgradeRepeatRoutine;
-    public bool FirstPress = true;
-    public bool TouchDown;
+    public bool UpgradeRepeatRoutine { get; private set; }
+    public bool FirstPress { get; private set; } = true;
+    public bool TouchDown { get; private set; }
 
     protected CategoryScreen(Game game) : base(game) { }
 
@@ -51,13 +51,13 @@ public abstract class CategoryScreen : GameComponent
     protected void OpenPopup()
     {
         Info.PopupBackdrop.Show();
-        Info.PopupOpen = true;
+        Info.OpenPopup();
     }
 
     protected void ClosePopup()
     {
         Info.PopupBackdrop.Hide();
-        Info.PopupOpen = false;
+        Info.ClosePopup();
     }
 
     /// <summary>Shows a dialogue frame and the first panel of its text set.</summary>

@@ -11,8 +11,6 @@ namespace Goldfade.Core;
 /// </summary>
 public sealed class Game
 {
-    [ThreadStatic] private static Game? current;
-
     private readonly List<GameComponent> components = new();
     private readonly Queue<InputEvent> input = new();
     private bool quitDone;
@@ -22,7 +20,6 @@ public sealed class Game
 
     public Game(GameServices services, GameData data)
     {
-        current = this;
         Services = services;
         Data = data;
         Scheduler = new Scheduler();
@@ -39,9 +36,6 @@ public sealed class Game
         foreach (var c in components) c.Start();
         Services.Store.Commit();
     }
-
-    /// <summary>The game whose frame is running on this thread (the single-instance lookups use it).</summary>
-    public static Game Current => current ?? throw new InvalidOperationException("no game is running on this thread");
 
     public GameServices Services { get; }
     public GameData Data { get; }
@@ -91,7 +85,6 @@ public sealed class Game
 
     public void Frame(double dt)
     {
-        current = this;
         if (dt < 0 || double.IsNaN(dt)) dt = 0;
         FrameCount++;
         while (input.Count > 0)
@@ -139,7 +132,6 @@ public sealed class Game
     {
         if (quitDone) return;
         quitDone = true;
-        current = this;
         foreach (var c in components) c.OnQuit();
         Services.Store.Commit();
     }

@@ -18,57 +18,111 @@ public sealed partial class GameState : GameComponent
     public const string Infinity = "∞";
     public const float InfinityFontSize = 120f;
 
-    // --- core values ---
-    public double Money = StartMoney;
-    public int Fame = 1;
-    public int TapsTowardFame;
-    public float MissionMultiplier = 1f;
-    public float TapAnimationSpeed = 1.5f;
-    public int TipIndex = 1;
-    public bool GameEnded;
-    public bool PastMidPoint;
-    public bool PopupOpen;
+    // --- core values: read by everyone, changed only through the methods below ---
+    public double Money { get; private set; } = StartMoney;
+    public int Fame { get; private set; } = 1;
+    public int TapsTowardFame { get; private set; }
+    public float MissionMultiplier { get; private set; } = 1f;
+    public float TapAnimationSpeed { get; private set; } = 1.5f;
+    public int TipIndex { get; private set; } = 1;
+    public bool GameEnded { get; private set; }
+    public bool PastMidPoint { get; private set; }
+    /// <summary>True while a dialogue or panel covers the play screen: spending and interest pause.</summary>
+    public bool PopupOpen { get; private set; }
 
-    // --- catalogue tables ---
-    public readonly int[] FoodFameGates, LuxuryFameGates, ActivityFameGates, InvestmentFameGates, StaffFameGates, TravelFameGates;
-    public readonly int[] FoodPrices;
-    public readonly double[] FoodDrains, LuxuryPrices, LuxuryDrains;
-    public readonly double[] ActivityFees, ActivityRewards, InvestmentFees, InvestmentRewards, StaffDrains, TravelFees, MissionRewards;
-    public readonly int[] ActivityDurations, InvestmentDurations, TravelReadyTimes, PriceRiseDurations;
-    public readonly int DayNightInterval;
+    // --- catalogue tables (this game's own copy) ---
+    private readonly int[] foodFameGates, luxuryFameGates, activityFameGates, investmentFameGates, staffFameGates, travelFameGates;
+    private readonly int[] foodPrices;
+    private readonly double[] foodDrains, luxuryPrices, luxuryDrains;
+    private readonly double[] activityFees, activityRewards, investmentFees, investmentRewards, staffDrains, travelFees, missionRewards;
+    private readonly int[] activityDurations, investmentDurations, travelReadyTimes, priceRiseDurations;
+    public IReadOnlyList<int> FoodFameGates => foodFameGates;
+    public IReadOnlyList<int> LuxuryFameGates => luxuryFameGates;
+    public IReadOnlyList<int> ActivityFameGates => activityFameGates;
+    public IReadOnlyList<int> InvestmentFameGates => investmentFameGates;
+    public IReadOnlyList<int> StaffFameGates => staffFameGates;
+    public IReadOnlyList<int> TravelFameGates => travelFameGates;
+    public IReadOnlyList<int> FoodPrices => foodPrices;
+    public IReadOnlyList<double> FoodDrains => foodDrains;
+    public IReadOnlyList<double> LuxuryPrices => luxuryPrices;
+    public IReadOnlyList<double> LuxuryDrains => luxuryDrains;
+    public IReadOnlyList<double> ActivityFees => activityFees;
+    public IReadOnlyList<double> ActivityRewards => activityRewards;
+    public IReadOnlyList<double> InvestmentFees => investmentFees;
+    public IReadOnlyList<double> InvestmentRewards => investmentRewards;
+    public IReadOnlyList<double> StaffDrains => staffDrains;
+    public IReadOnlyList<double> TravelFees => travelFees;
+    public IReadOnlyList<double> MissionRewards => missionRewards;
+    public IReadOnlyList<int> ActivityDurations => activityDurations;
+    public IReadOnlyList<int> InvestmentDurations => investmentDurations;
+    public IReadOnlyList<int> TravelReadyTimes => travelReadyTimes;
+    public IReadOnlyList<int> PriceRiseDurations => priceRiseDurations;
+    public int DayNightInterval { get; }
 
-    // --- progress ---
-    public readonly int[] FoodLevels = Ones(Catalogue.Foods), LuxuryLevels = Ones(Catalogue.LuxuryItems),
-        ActivityLevels = Ones(Catalogue.Activities), InvestmentLevels = Ones(Catalogue.Investments),
-        StaffLevels = Ones(Catalogue.StaffMembers), TravelLevels = Ones(Catalogue.Travels);
-    public readonly int[] FoodOwned = new int[Catalogue.Foods], LuxuryOwned = new int[Catalogue.LuxuryItems],
-        StaffHired = new int[Catalogue.StaffMembers];
-    public readonly string[] ActivityStarts = Fill(Catalogue.Activities, SavedForms.NeverStarted),
-        InvestmentStarts = Fill(Catalogue.Investments, SavedForms.NeverStarted),
-        TravelStarts = Fill(Catalogue.Travels, SavedForms.NeverStarted);
-    public string DayNightStart = SavedForms.LongOver;
+    // --- progress: levels start at 1; ownership is 0 or 1 as in the save ---
+    private readonly int[] foodLevels = Ones(Catalogue.Foods), luxuryLevels = Ones(Catalogue.LuxuryItems),
+        activityLevels = Ones(Catalogue.Activities), investmentLevels = Ones(Catalogue.Investments),
+        staffLevels = Ones(Catalogue.StaffMembers), travelLevels = Ones(Catalogue.Travels);
+    private readonly int[] foodOwned = new int[Catalogue.Foods], luxuryOwned = new int[Catalogue.LuxuryItems],
+        staffHired = new int[Catalogue.StaffMembers];
+    // Venture stamps are kept by the venture timers; travels share theirs with the price rise.
+    private readonly string[] travelStarts = Fill(Catalogue.Travels, SavedForms.NeverStarted);
+    public IReadOnlyList<int> FoodLevels => foodLevels;
+    public IReadOnlyList<int> LuxuryLevels => luxuryLevels;
+    public IReadOnlyList<int> ActivityLevels => activityLevels;
+    public IReadOnlyList<int> InvestmentLevels => investmentLevels;
+    public IReadOnlyList<int> StaffLevels => staffLevels;
+    public IReadOnlyList<int> TravelLevels => travelLevels;
+    public IReadOnlyList<int> FoodOwned => foodOwned;
+    public IReadOnlyList<int> LuxuryOwned => luxuryOwned;
+    public IReadOnlyList<int> StaffHired => staffHired;
+    public IReadOnlyList<string> TravelStarts => travelStarts;
+    public string DayNightStart { get; private set; } = SavedForms.LongOver;
 
-    // --- shared scene elements (set up by the play screen layout) ---
-    public Element Heir = null!;
-    public Element FameLabel = null!, MoneyLabel = null!;
-    public Element MainScene = null!, PlayScene = null!, MenuCanvas = null!, PlayCanvas = null!;
-    public readonly List<Element> StoryPages = new();
-    public Element PopupBackdrop = null!, ShortNotice = null!, FameShortNotice = null!;
-    public readonly List<Element> FoodLocks = new(), LuxuryLocks = new(), ActivityLocks = new(), InvestmentLocks = new(),
-        StaffLocks = new(), TravelLocks = new();
-    public readonly List<Element> BoostIndicators = new(), BoostRemainingTexts = new();
-    public readonly List<Element> Desks = new(), LuxuryFigures = new(), StaffFigures = new(), StaffNameLabels = new();
-    public Element Canvas = null!, PoolParent = null!;
-    public Element TipTicker = null!, FameExplanation = null!;
-    public Element FameBuffBadge = null!;
-    public Element AbsenceInterestTemplate = null!;
+    // --- scene elements of the play screen: built once in BuildPlayScreen, read by the screens ---
+    public Element Heir { get; private set; } = null!;
+    public Element FameLabel { get; private set; } = null!;
+    public Element MoneyLabel { get; private set; } = null!;
+    public Element MainScene { get; private set; } = null!;
+    public Element PlayScene { get; private set; } = null!;
+    public Element MenuCanvas { get; private set; } = null!;
+    public Element PlayCanvas { get; private set; } = null!;
+    private readonly List<Element> storyPages = new();
+    public IReadOnlyList<Element> StoryPages => storyPages;
+    public Element PopupBackdrop { get; private set; } = null!;
+    public Element ShortNotice { get; private set; } = null!;
+    public Element FameShortNotice { get; private set; } = null!;
+    private readonly Dictionary<ItemKind, List<Element>> locks = Enum.GetValues<ItemKind>().ToDictionary(k => k, _ => new List<Element>());
+    public IReadOnlyList<Element> FoodLocks => locks[ItemKind.Food];
+    public IReadOnlyList<Element> LuxuryLocks => locks[ItemKind.Luxury];
+    public IReadOnlyList<Element> ActivityLocks => locks[ItemKind.Activity];
+    public IReadOnlyList<Element> InvestmentLocks => locks[ItemKind.Investment];
+    public IReadOnlyList<Element> StaffLocks => locks[ItemKind.Staff];
+    public IReadOnlyList<Element> TravelLocks => locks[ItemKind.Travel];
+    private readonly List<Element> boostIndicators = new(), boostRemainingTexts = new();
+    public IReadOnlyList<Element> BoostIndicators => boostIndicators;
+    public IReadOnlyList<Element> BoostRemainingTexts => boostRemainingTexts;
+    private readonly List<Element> desks = new(), luxuryFigures = new(), staffFigures = new(), staffNameLabels = new();
+    public IReadOnlyList<Element> Desks => desks;
+    public IReadOnlyList<Element> LuxuryFigures => luxuryFigures;
+    public IReadOnlyList<Element> StaffFigures => staffFigures;
+    public IReadOnlyList<Element> StaffNameLabels => staffNameLabels;
+    public Element Canvas { get; private set; } = null!;
+    public Element PoolParent { get; private set; } = null!;
+    public Element TipTicker { get; private set; } = null!;
+    public Element FameExplanation { get; private set; } = null!;
+    public Element FameBuffBadge { get; private set; } = null!;
+    public Element AbsenceInterestTemplate { get; private set; } = null!;
     /// <summary>The three layout roots of the play screen (room, top bar, bottom panel).</summary>
-    public readonly List<Element> LayoutRoots = new();
+    private readonly List<Element> layoutRoots = new();
+    public IReadOnlyList<Element> LayoutRoots => layoutRoots;
 
-    // --- pools ---
-    public Element MoneyTextTemplate = null!, FameTextTemplate = null!;
-    public readonly Queue<FloatingText> MoneyTextPool = new();
-    public readonly Queue<FloatingText> FameTextPool = new();
+    // --- pools of floating texts ---
+    private Element moneyTextTemplate = null!, fameTextTemplate = null!;
+    private readonly Queue<FloatingText> moneyTextPool = new();
+    private readonly Queue<FloatingText> fameTextPool = new();
+    public int MoneyTextsWaiting => moneyTextPool.Count;
+    public int FameTextsWaiting => fameTextPool.Count;
     /// <summary>Every pooled text ever made, for the bound the soak checks.</summary>
     public int PooledMoneyTexts { get; private set; }
     public int PooledFameTexts { get; private set; }
@@ -80,26 +134,24 @@ public sealed partial class GameState : GameComponent
     {
         // Each game gets its own copy of the tables, so that nothing one game does can leak into another.
         var c = game.Data.Catalogue;
-        FoodFameGates = (int[])c.FoodFameGates.Clone(); LuxuryFameGates = (int[])c.LuxuryFameGates.Clone();
-        ActivityFameGates = (int[])c.ActivityFameGates.Clone(); InvestmentFameGates = (int[])c.InvestmentFameGates.Clone();
-        StaffFameGates = (int[])c.StaffFameGates.Clone(); TravelFameGates = (int[])c.TravelFameGates.Clone();
-        FoodPrices = (int[])c.FoodPrices.Clone(); FoodDrains = (double[])c.FoodDrains.Clone();
-        LuxuryPrices = (double[])c.LuxuryPrices.Clone(); LuxuryDrains = (double[])c.LuxuryDrains.Clone();
-        ActivityFees = (double[])c.ActivityFees.Clone(); ActivityRewards = (double[])c.ActivityRewards.Clone();
-        ActivityDurations = (int[])c.ActivityDurations.Clone();
-        InvestmentFees = (double[])c.InvestmentFees.Clone(); InvestmentRewards = (double[])c.InvestmentRewards.Clone();
-        InvestmentDurations = (int[])c.InvestmentDurations.Clone();
-        StaffDrains = (double[])c.StaffDrains.Clone(); TravelFees = (double[])c.TravelFees.Clone();
-        TravelReadyTimes = (int[])c.TravelReadyTimes.Clone(); PriceRiseDurations = (int[])c.PriceRiseDurations.Clone();
-        MissionRewards = (double[])c.MissionRewards.Clone(); DayNightInterval = c.DayNightInterval;
+        foodFameGates = (int[])c.FoodFameGates.Clone(); luxuryFameGates = (int[])c.LuxuryFameGates.Clone();
+        activityFameGates = (int[])c.ActivityFameGates.Clone(); investmentFameGates = (int[])c.InvestmentFameGates.Clone();
+        staffFameGates = (int[])c.StaffFameGates.Clone(); travelFameGates = (int[])c.TravelFameGates.Clone();
+        foodPrices = (int[])c.FoodPrices.Clone(); foodDrains = (double[])c.FoodDrains.Clone();
+        luxuryPrices = (double[])c.LuxuryPrices.Clone(); luxuryDrains = (double[])c.LuxuryDrains.Clone();
+        activityFees = (double[])c.ActivityFees.Clone(); activityRewards = (double[])c.ActivityRewards.Clone();
+        activityDurations = (int[])c.ActivityDurations.Clone();
+        investmentFees = (double[])c.InvestmentFees.Clone(); investmentRewards = (double[])c.InvestmentRewards.Clone();
+        investmentDurations = (int[])c.InvestmentDurations.Clone();
+        staffDrains = (double[])c.StaffDrains.Clone(); travelFees = (double[])c.TravelFees.Clone();
+        travelReadyTimes = (int[])c.TravelReadyTimes.Clone(); priceRiseDurations = (int[])c.PriceRiseDurations.Clone();
+        missionRewards = (double[])c.MissionRewards.Clone(); DayNightInterval = c.DayNightInterval;
     }
-
-    public static GameState Instance() => Game.Current.Info;
 
     private static int[] Ones(int n) => Enumerable.Repeat(1, n).ToArray();
     private static string[] Fill(int n, string s) => Enumerable.Repeat(s, n).ToArray();
 
-    public override void Build() => PlayScreenLayout.Build(this, Game);
+    public override void Build() => BuildPlayScreen(this, Game);
 
     // ------------------------------------------------------------------ load sequence
 
@@ -137,7 +189,7 @@ public sealed partial class GameState : GameComponent
         Game.Scheduler.Start(SpendingLoop());
 
         FameBuffBadge.Show();
-        foreach (var root in LayoutRoots) root.Position = Vector2.Zero;
+        foreach (var root in layoutRoots) root.Position = Vector2.Zero;
 
         Game.Scheduler.Start(TipTickerLoop());
         SignIn();
@@ -161,12 +213,12 @@ public sealed partial class GameState : GameComponent
 
     private void LoadLevels()
     {
-        ReadLevels(FoodLevels, "foodlevel");
-        ReadLevels(LuxuryLevels, "shoplevel");
-        ReadLevels(ActivityLevels, "activity_level");
-        ReadLevels(InvestmentLevels, "fund_level");
-        ReadLevels(StaffLevels, "employee_level");
-        ReadLevels(TravelLevels, "etc_level");
+        ReadLevels(foodLevels, "foodlevel");
+        ReadLevels(luxuryLevels, "shoplevel");
+        ReadLevels(activityLevels, "activity_level");
+        ReadLevels(investmentLevels, "fund_level");
+        ReadLevels(staffLevels, "employee_level");
+        ReadLevels(travelLevels, "etc_level");
     }
 
     private void ReadLevels(int[] levels, string prefix)
@@ -176,21 +228,21 @@ public sealed partial class GameState : GameComponent
 
     private void LoadOwnership(bool setEatTrigger)
     {
-        for (int n = 1; n <= FoodOwned.Length; n++)
+        for (int n = 1; n <= foodOwned.Length; n++)
         {
             if (Store.GetInt(Key("food", n), 0) != 1) continue;
-            FoodOwned[n - 1] = 1;
+            foodOwned[n - 1] = 1;
             if (setEatTrigger) Heir.Animator!.SetTrigger("me_eat");
         }
-        for (int n = 1; n <= LuxuryOwned.Length; n++)
-            if (Store.GetInt(Key("shop", n), 0) == 1) LuxuryOwned[n - 1] = 1;
-        for (int n = 1; n <= StaffHired.Length; n++)
-            if (Store.GetInt(Key("employee", n), 0) == 1) StaffHired[n - 1] = 1;
+        for (int n = 1; n <= luxuryOwned.Length; n++)
+            if (Store.GetInt(Key("shop", n), 0) == 1) luxuryOwned[n - 1] = 1;
+        for (int n = 1; n <= staffHired.Length; n++)
+            if (Store.GetInt(Key("employee", n), 0) == 1) staffHired[n - 1] = 1;
     }
 
     private void ResetDishSpeeds()
     {
-        foreach (var desk in Desks)
+        foreach (var desk in desks)
             for (int i = 0; i < 14 && i < desk.ChildCount; i++)
                 if (desk.GetChild(i).Animator is { } a) a.Speed = 0.5f;
     }
@@ -235,15 +287,15 @@ public sealed partial class GameState : GameComponent
         MenuCanvas.Show();
         PlayCanvas.Hide();
 
-        foreach (var levels in new[] { FoodLevels, LuxuryLevels, ActivityLevels, InvestmentLevels, StaffLevels, TravelLevels })
+        foreach (var levels in new[] { foodLevels, luxuryLevels, activityLevels, investmentLevels, staffLevels, travelLevels })
             Array.Fill(levels, 1);
-        for (int i = 0; i < FoodOwned.Length; i++)
+        for (int i = 0; i < foodOwned.Length; i++)
         {
-            FoodOwned[i] = 0;
+            foodOwned[i] = 0;
             Heir.Animator!.SetTrigger("isIdle");
         }
-        Array.Clear(LuxuryOwned);
-        Array.Clear(StaffHired);
+        Array.Clear(luxuryOwned);
+        Array.Clear(staffHired);
 
         RefreshLocks();
         ResetDishSpeeds();
@@ -258,14 +310,14 @@ public sealed partial class GameState : GameComponent
     /// <summary>True while story frame 0, 1 or 2 is up: money changes are refused then.</summary>
     public bool BlockingStoryShown()
     {
-        for (int i = 0; i < 3 && i < StoryPages.Count; i++)
-            if (StoryPages[i].Active) return true;
+        for (int i = 0; i < 3 && i < storyPages.Count; i++)
+            if (storyPages[i].Active) return true;
         return false;
     }
 
     public bool AnyStoryShown()
     {
-        foreach (var s in StoryPages) if (s.Active) return true;
+        foreach (var s in storyPages) if (s.Active) return true;
         return false;
     }
 
@@ -277,6 +329,82 @@ public sealed partial class GameState : GameComponent
         SaveMoney();
         MoneyLabel.Label!.Text = FormatMoney(Money);
     }
+
+    /// <summary>Sets the fortune outright (the story's turning points do); the caller writes the label and saves it when it should last.</summary>
+    public void SetMoney(double amount) => Money = amount;
+
+    public void MarkPastMidPoint() => PastMidPoint = true;
+
+    public void MarkEnded() => GameEnded = true;
+
+    /// <summary>A dialogue or panel now covers the play screen: spending and interest wait.</summary>
+    public void OpenPopup() => PopupOpen = true;
+
+    public void ClosePopup() => PopupOpen = false;
+
+    public void SetDayNightStart(string stamp) => DayNightStart = stamp;
+
+    /// <summary>Registers the lock overlay of the next row of a list, in item order.</summary>
+    public void AddLock(ItemKind kind, Element overlay) => locks[kind].Add(overlay);
+
+    public IReadOnlyList<Element> Locks(ItemKind kind) => locks[kind];
+
+    public IReadOnlyList<int> Levels(ItemKind kind) => LevelTable(kind);
+
+    /// <summary>Raises an item's level by one and saves it under the item's level key.</summary>
+    public int RaiseLevel(ItemKind kind, int num)
+    {
+        var levels = LevelTable(kind);
+        levels[num - 1]++;
+        Store.SetInt(Key(LevelKey(kind), num), levels[num - 1]);
+        return levels[num - 1];
+    }
+
+    /// <summary>Saves a bought or hired item as owned and marks it in memory.</summary>
+    public void MarkOwned(ItemKind kind, int num)
+    {
+        Store.SetInt(Key(OwnedKey(kind), num), 1);
+        OwnedTable(kind)[num - 1] = 1;
+    }
+
+    public void SetTravelStart(int num, string stamp) => travelStarts[num - 1] = stamp;
+
+    private int[] LevelTable(ItemKind kind) => kind switch
+    {
+        ItemKind.Food => foodLevels,
+        ItemKind.Luxury => luxuryLevels,
+        ItemKind.Staff => staffLevels,
+        ItemKind.Activity => activityLevels,
+        ItemKind.Investment => investmentLevels,
+        _ => travelLevels,
+    };
+
+    private int[] OwnedTable(ItemKind kind) => kind switch
+    {
+        ItemKind.Food => foodOwned,
+        ItemKind.Luxury => luxuryOwned,
+        ItemKind.Staff => staffHired,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "only goods and staff are owned"),
+    };
+
+    /// <summary>The saved keys of the levels; they keep the forms the first saves used.</summary>
+    public static string LevelKey(ItemKind kind) => kind switch
+    {
+        ItemKind.Food => "foodlevel",
+        ItemKind.Luxury => "shoplevel",
+        ItemKind.Staff => "employee_level",
+        ItemKind.Activity => "activity_level",
+        ItemKind.Investment => "fund_level",
+        _ => "etc_level",
+    };
+
+    public static string OwnedKey(ItemKind kind) => kind switch
+    {
+        ItemKind.Food => "food",
+        ItemKind.Luxury => "shop",
+        ItemKind.Staff => "employee",
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "only goods and staff are owned"),
+    };
 
     /// <summary>Writes the money in its saved form (story steps set the money directly and save it this way too).</summary>
     public void SaveMoney() => Store.SetString("money", SavedForms.MoneyText(Money));

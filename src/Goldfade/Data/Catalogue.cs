@@ -1,37 +1,37 @@
 namespace Goldfade.Data;
 
 /// <summary>Every per-item table of the game at its fixed length, and the three settings.</summary>
-public sealed class Catalogue
+public sealed record Catalogue
 {
     public const int Foods = 15, LuxuryItems = 10, Activities = 9, Investments = 12, StaffMembers = 12, Travels = 6, Missions = 12;
     public const string FileName = "catalogue.json";
 
-    public int[] FoodFameGates = new int[Foods];
-    public int[] LuxuryFameGates = new int[LuxuryItems];
-    public int[] ActivityFameGates = new int[Activities];
-    public int[] InvestmentFameGates = new int[Investments];
-    public int[] StaffFameGates = new int[StaffMembers];
-    public int[] TravelFameGates = new int[Travels];
-    public int[] FoodPrices = new int[Foods];
-    public double[] FoodDrains = new double[Foods];
-    public double[] LuxuryPrices = new double[LuxuryItems];
-    public double[] LuxuryDrains = new double[LuxuryItems];
-    public double[] ActivityFees = new double[Activities];
-    public double[] ActivityRewards = new double[Activities];
-    public int[] ActivityDurations = new int[Activities];
-    public double[] InvestmentFees = new double[Investments];
-    public double[] InvestmentRewards = new double[Investments];
-    public int[] InvestmentDurations = new int[Investments];
-    public double[] StaffDrains = new double[StaffMembers];
-    public double[] TravelFees = new double[Travels];
-    public int[] TravelReadyTimes = new int[Travels];
-    public int[] PriceRiseDurations = new int[Travels];
-    public double[] MissionRewards = new double[Missions];
-    public int DayNightInterval = 300;
+    public int[] FoodFameGates { get; init; } = new int[Foods];
+    public int[] LuxuryFameGates { get; init; } = new int[LuxuryItems];
+    public int[] ActivityFameGates { get; init; } = new int[Activities];
+    public int[] InvestmentFameGates { get; init; } = new int[Investments];
+    public int[] StaffFameGates { get; init; } = new int[StaffMembers];
+    public int[] TravelFameGates { get; init; } = new int[Travels];
+    public int[] FoodPrices { get; init; } = new int[Foods];
+    public double[] FoodDrains { get; init; } = new double[Foods];
+    public double[] LuxuryPrices { get; init; } = new double[LuxuryItems];
+    public double[] LuxuryDrains { get; init; } = new double[LuxuryItems];
+    public double[] ActivityFees { get; init; } = new double[Activities];
+    public double[] ActivityRewards { get; init; } = new double[Activities];
+    public int[] ActivityDurations { get; init; } = new int[Activities];
+    public double[] InvestmentFees { get; init; } = new double[Investments];
+    public double[] InvestmentRewards { get; init; } = new double[Investments];
+    public int[] InvestmentDurations { get; init; } = new int[Investments];
+    public double[] StaffDrains { get; init; } = new double[StaffMembers];
+    public double[] TravelFees { get; init; } = new double[Travels];
+    public int[] TravelReadyTimes { get; init; } = new int[Travels];
+    public int[] PriceRiseDurations { get; init; } = new int[Travels];
+    public double[] MissionRewards { get; init; } = new double[Missions];
+    public int DayNightInterval { get; init; } = 300;
 
-    public string LeaderboardId = "";
-    public string StorePageUrl = "";
-    public string PolicyPageUrl = "";
+    public string LeaderboardId { get; init; } = "";
+    public string StorePageUrl { get; init; } = "";
+    public string PolicyPageUrl { get; init; } = "";
 
     public static Catalogue Load(string path)
     {
@@ -61,12 +61,15 @@ public sealed class Catalogue
             PriceRiseDurations = r.Ints(root, "etc_time_interval", Travels, positive: true),
             MissionRewards = r.Doubles(root, "hidden_reward", Missions),
         };
-        c.DayNightInterval = r.Int(r.Get(root, "day_night_interval", ""), "day_night_interval");
-        if (c.DayNightInterval <= 0) throw r.Fail("day_night_interval", "must be above 0");
+        int interval = r.Int(r.Get(root, "day_night_interval", ""), "day_night_interval");
+        if (interval <= 0) throw r.Fail("day_night_interval", "must be above 0");
         var settings = r.Get(root, "settings", "");
-        c.LeaderboardId = r.Text(r.Get(settings, "leaderboard_id", "settings"), "settings.leaderboard_id");
-        c.StorePageUrl = r.Text(r.Get(settings, "store_page_url", "settings"), "settings.store_page_url");
-        c.PolicyPageUrl = r.Text(r.Get(settings, "policy_page_url", "settings"), "settings.policy_page_url");
-        return c;
+        return c with
+        {
+            DayNightInterval = interval,
+            LeaderboardId = r.Text(r.Get(settings, "leaderboard_id", "settings"), "settings.leaderboard_id"),
+            StorePageUrl = r.Text(r.Get(settings, "store_page_url", "settings"), "settings.store_page_url"),
+            PolicyPageUrl = r.Text(r.Get(settings, "policy_page_url", "settings"), "settings.policy_page_url"),
+        };
     }
 }

@@ -17,6 +17,9 @@ public sealed class GameData
     /// <summary>The data folder shipped beside the game's assembly.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "data");
 
+    /// <summary>The same data with another catalogue: a tuned copy for a tool or a test.</summary>
+    public GameData WithCatalogue(Catalogue catalogue) => new(Directory, catalogue, Texts);
+
     public static GameData Load(string? dir = null)
     {
         dir ??= DefaultDirectory;

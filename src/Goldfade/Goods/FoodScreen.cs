@@ -46,11 +46,10 @@ public sealed class FoodScreen : GoodsScreen
     public IReadOnlyList<List<Element>> SuccessSets => foodBuyTextSuccessSet;
     public IReadOnlyList<List<Element>> FailSets => foodBuyTextFailSet;
 
-    protected override int[] FameTable => Info.FoodFameGates;
-    protected override double[] MinusTable => Info.FoodDrains;
-    protected override int[] Levels => Info.FoodLevels;
-    protected override int[] Have => Info.FoodOwned;
-    protected override List<Element> Locks => Info.FoodLocks;
+    protected override ItemKind Kind => ItemKind.Food;
+    protected override IReadOnlyList<int> FameTable => Info.FoodFameGates;
+    protected override IReadOnlyList<double> MinusTable => Info.FoodDrains;
+    protected override IReadOnlyList<int> Have => Info.FoodOwned;
     protected override string HaveKey => "food";
     protected override string LevelKey => "foodlevel";
     protected override string NoDrainKey => "goods_no_drain_food";

@@ -61,11 +61,12 @@ public abstract class GoodsScreen : CategoryScreen
 
     // ------------------------------------------------------------------ what each category says
 
-    protected abstract int[] FameTable { get; }
-    protected abstract double[] MinusTable { get; }
-    protected abstract int[] Levels { get; }
-    protected abstract int[] Have { get; }
-    protected abstract List<Element> Locks { get; }
+    protected abstract ItemKind Kind { get; }
+    protected abstract IReadOnlyList<int> FameTable { get; }
+    protected abstract IReadOnlyList<double> MinusTable { get; }
+    protected IReadOnlyList<int> Levels => Info.Levels(Kind);
+    protected abstract IReadOnlyList<int> Have { get; }
+    protected IReadOnlyList<Element> Locks => Info.Locks(Kind);
     /// <summary>Saved key prefixes of ownership ("food") and level ("foodlevel").</summary>
     protected abstract string HaveKey { get; }
     protected abstract string LevelKey { get; }
@@ -106,7 +107,7 @@ public abstract class GoodsScreen : CategoryScreen
             var row = Widgets.Row($"{prefix}_Row_{n}", item, "", "", () => OnRowClick(num));
             content.Add(row.Row);
             rows.Add(row);
-            Locks.Add(row.Lock);
+            Info.AddLock(Kind, row.Lock);
 
             var success = Widgets.Dialogue(popups, SuccessFrameName(n), item.Name, item.Image,
                 Texts.Set(SuccessSetName(prefix, key)), () => OnSuccessNext(num));
@@ -202,8 +203,7 @@ public abstract class GoodsScreen : CategoryScreen
     /// <summary>Saves the item as owned and marks it in the state.</summary>
     protected void MarkOwned(int num)
     {
-        Store.SetInt(GameState.Key(HaveKey, num), 1);
-        Have[num - 1] = 1;
+        Info.MarkOwned(Kind, num);
     }
 
     /// <summary>Every buy or hire adds 2 fame, up to the point where fame stops at 9999 or more.</summary>
@@ -224,8 +224,7 @@ public abstract class GoodsScreen : CategoryScreen
     // Raise and save only: the labels are rewritten after the money has been taken.
     protected override void RaiseLevel(int num)
     {
-        Levels[num - 1] += 1;
-        Store.SetInt(GameState.Key(LevelKey, num), Levels[num - 1]);
+        Info.RaiseLevel(Kind, num);
     }
 
     protected override void AfterUpgrade(int num) => RefreshLabels();

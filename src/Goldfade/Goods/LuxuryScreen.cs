@@ -38,11 +38,10 @@ public sealed class LuxuryScreen : GoodsScreen
     public IReadOnlyList<List<Element>> SuccessSets => luxuryBuyTextSuccessSet;
     public IReadOnlyList<List<Element>> FailSets => luxuryBuyTextFailSet;
 
-    protected override int[] FameTable => Info.LuxuryFameGates;
-    protected override double[] MinusTable => Info.LuxuryDrains;
-    protected override int[] Levels => Info.LuxuryLevels;
-    protected override int[] Have => Info.LuxuryOwned;
-    protected override List<Element> Locks => Info.LuxuryLocks;
+    protected override ItemKind Kind => ItemKind.Luxury;
+    protected override IReadOnlyList<int> FameTable => Info.LuxuryFameGates;
+    protected override IReadOnlyList<double> MinusTable => Info.LuxuryDrains;
+    protected override IReadOnlyList<int> Have => Info.LuxuryOwned;
     protected override string HaveKey => "shop";
     protected override string LevelKey => "shoplevel";
 

@@ -39,11 +39,10 @@ public sealed class StaffScreen : GoodsScreen
     public IReadOnlyList<List<Element>> SuccessSets => staffTextSuccessSet;
     public IReadOnlyList<List<Element>> FailSets => staffTextFailSet;
 
-    protected override int[] FameTable => Info.StaffFameGates;
-    protected override double[] MinusTable => Info.StaffDrains;
-    protected override int[] Levels => Info.StaffLevels;
-    protected override int[] Have => Info.StaffHired;
-    protected override List<Element> Locks => Info.StaffLocks;
+    protected override ItemKind Kind => ItemKind.Staff;
+    protected override IReadOnlyList<int> FameTable => Info.StaffFameGates;
+    protected override IReadOnlyList<double> MinusTable => Info.StaffDrains;
+    protected override IReadOnlyList<int> Have => Info.StaffHired;
     protected override string HaveKey => "employee";
     protected override string LevelKey => "employee_level";
     protected override string MinusLabelPrefix => "1초당  : ";

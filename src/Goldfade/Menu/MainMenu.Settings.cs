@@ -41,8 +41,9 @@ public sealed partial class MainMenu
 
     private void SetVolumes(float music, float effects)
     {
-        var bgm = BackgroundMusic.Instance();
+        var bgm = Game.Music;
         if (bgm != null) bgm.Source.Volume = music;
+        else Game.Services.Log.Write("오류");
         Sound.Source.Volume = effects;
     }
 
@@ -70,7 +71,7 @@ public sealed partial class MainMenu
         Sound.Play(SoundClip.SoftClick);
         SettingsPanel.Show();
         Info.PopupBackdrop.Show();
-        Info.PopupOpen = true;
+        Info.OpenPopup();
     }
 
     public void OnSettingClosePressed()
@@ -79,7 +80,7 @@ public sealed partial class MainMenu
         SettingsPanel.Hide();
         ResetConfirmation.Hide();
         Info.PopupBackdrop.Hide();
-        Info.PopupOpen = false;
+        Info.ClosePopup();
     }
 
     public void OnSettingResetOnPressed()

@@ -76,7 +76,7 @@ public sealed partial class MainMenu
         rank.Empty.SetActive(entries.Count == 0);
         rank.View.Show();
         Info.PopupBackdrop.Show();
-        Info.PopupOpen = true;
+        Info.OpenPopup();
     }
 
     public void OnRankClosePressed()
@@ -84,7 +84,7 @@ public sealed partial class MainMenu
         Sound.Play(SoundClip.Click);
         rank.View.Hide();
         Info.PopupBackdrop.Hide();
-        Info.PopupOpen = false;
+        Info.ClosePopup();
     }
 
     /// <summary>On the desktop the share sheet is the clipboard: the invitation and the store page, and a word that it is there.</summary>

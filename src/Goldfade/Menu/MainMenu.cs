@@ -134,7 +134,7 @@ public sealed partial class MainMenu : GameComponent
         StoryPages[num - 1].Show();
         storyTextSet[num - 1][0].Show();
         Info.PopupBackdrop.Show();
-        Info.PopupOpen = true;
+        Info.OpenPopup();
     }
 
     public void OnStoryNextPressed(int num)
@@ -160,26 +160,26 @@ public sealed partial class MainMenu : GameComponent
             case 2:
                 Store.SetInt("story_mid", 1);
                 Info.MoneyLabel.Label!.Text = "100조원";
-                Info.Money = MidMoney;
+                Info.SetMoney(MidMoney);
                 Info.SaveMoney();
-                Info.PastMidPoint = true;
+                Info.MarkPastMidPoint();
                 break;
             case 3:
                 Store.SetInt("story_end", 1);
-                Info.GameEnded = true;
+                Info.MarkEnded();
                 Info.MoneyLabel.Label!.Text = GameState.Infinity;
                 Info.MoneyLabel.Label.FontSize = GameState.InfinityFontSize;
                 // The endless fortune lives in memory only: the save keeps what was left.
-                Info.Money = GameState.EndMoney;
+                Info.SetMoney(GameState.EndMoney);
                 break;
             case 4:
                 Info.MoneyLabel.Label!.Text = "1경원";
-                Info.Money = ResetMoney;
+                Info.SetMoney(ResetMoney);
                 Info.SaveMoney();
                 break;
         }
         Info.PopupBackdrop.Hide();
-        Info.PopupOpen = false;
+        Info.ClosePopup();
     }
 
     /// <summary>Shows the six menu texts in turn: 5 seconds each, the last 4, then a 6-second pause.</summary>

@@ -11,11 +11,4 @@ public sealed class BackgroundMusic : GameComponent
     }
 
     public AudioSource Source { get; }
-
-    public static BackgroundMusic? Instance()
-    {
-        var g = Game.Current;
-        if (g.Music == null) g.Services.Log.Write("오류");
-        return g.Music;
-    }
 }

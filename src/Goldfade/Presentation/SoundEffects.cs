@@ -15,8 +15,6 @@ public sealed class SoundEffects : GameComponent
     public int PlayCount { get; private set; }
     public SoundClip? LastPlayed { get; private set; }
 
-    public static SoundEffects Instance() => Game.Current.Sound;
-
     public IReadOnlyList<SoundClip> Clips => All;
 
     public void Play(SoundClip clip)

@@ -26,7 +26,7 @@ public sealed class ActivityScreen : VentureScreen
 
     public ActivityScreen(Game game) : base(game)
     {
-        Timers = new VentureTimers(game, game.Info.ActivityStarts, game.Info.ActivityDurations, "activity_time");
+        Timers = new VentureTimers(game, game.Info.ActivityDurations, "activity_time");
     }
 
     protected override string Prefix => "Activity";
@@ -36,12 +36,11 @@ public sealed class ActivityScreen : VentureScreen
     protected override string[] FeeLabels => FeeLabelTable;
     protected override string[] StartPriceLabels => StartPriceLabelTable;
     protected override string[] RewardLabels => RewardLabelTable;
-    protected override int[] FameTable => Info.ActivityFameGates;
-    protected override double[] PriceTable => Info.ActivityFees;
-    protected override double[] RewardTable => Info.ActivityRewards;
-    protected override int[] Levels => Info.ActivityLevels;
+    protected override ItemKind Kind => ItemKind.Activity;
+    protected override IReadOnlyList<int> FameTable => Info.ActivityFameGates;
+    protected override IReadOnlyList<double> PriceTable => Info.ActivityFees;
+    protected override IReadOnlyList<double> RewardTable => Info.ActivityRewards;
     protected override string LevelKey => "activity_level";
-    protected override List<Element> Locks => Info.ActivityLocks;
     protected override int MedalCount => 4;
     protected override int IntervalOf(int num) => Info.ActivityDurations[num - 1];
 

@@ -37,7 +37,7 @@ public sealed class InvestmentScreen : VentureScreen
 
     public InvestmentScreen(Game game) : base(game)
     {
-        Timers = new VentureTimers(game, game.Info.InvestmentStarts, game.Info.InvestmentDurations, "fund_time");
+        Timers = new VentureTimers(game, game.Info.InvestmentDurations, "fund_time");
     }
 
     protected override string Prefix => "Fund";
@@ -47,12 +47,11 @@ public sealed class InvestmentScreen : VentureScreen
     protected override string[] FeeLabels => FeeLabelTable;
     protected override string[] StartPriceLabels => StartPriceLabelTable;
     protected override string[] RewardLabels => RewardLabelTable;
-    protected override int[] FameTable => Info.InvestmentFameGates;
-    protected override double[] PriceTable => Info.InvestmentFees;
-    protected override double[] RewardTable => Info.InvestmentRewards;
-    protected override int[] Levels => Info.InvestmentLevels;
+    protected override ItemKind Kind => ItemKind.Investment;
+    protected override IReadOnlyList<int> FameTable => Info.InvestmentFameGates;
+    protected override IReadOnlyList<double> PriceTable => Info.InvestmentFees;
+    protected override IReadOnlyList<double> RewardTable => Info.InvestmentRewards;
     protected override string LevelKey => "fund_level";
-    protected override List<Element> Locks => Info.InvestmentLocks;
     protected override int MedalCount => 3;
     protected override int IntervalOf(int num) => Info.InvestmentDurations[num - 1];
 

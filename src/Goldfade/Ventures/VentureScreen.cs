@@ -33,12 +33,13 @@ public abstract class VentureScreen : CategoryScreen
     protected abstract string[] FeeLabels { get; }
     protected abstract string[] StartPriceLabels { get; }
     protected abstract string[] RewardLabels { get; }
-    protected abstract int[] FameTable { get; }
-    protected abstract double[] PriceTable { get; }
-    protected abstract double[] RewardTable { get; }
-    protected abstract int[] Levels { get; }
+    protected abstract ItemKind Kind { get; }
+    protected abstract IReadOnlyList<int> FameTable { get; }
+    protected abstract IReadOnlyList<double> PriceTable { get; }
+    protected abstract IReadOnlyList<double> RewardTable { get; }
+    protected IReadOnlyList<int> Levels => Info.Levels(Kind);
     protected abstract string LevelKey { get; }
-    protected abstract List<Element> Locks { get; }
+    protected IReadOnlyList<Element> Locks => Info.Locks(Kind);
     /// <summary>Tier medals, plus the extra medal where the screen has one.</summary>
     protected abstract int MedalCount { get; }
     protected virtual bool ShowsMedal3(int num) => false;
@@ -64,6 +65,9 @@ public abstract class VentureScreen : CategoryScreen
     // ------------------------------------------------------------------ scene parts
 
     protected VentureTimers Timers { get; set; } = null!;
+
+    /// <summary>The saved start stamps of the slots, as the timers hold them.</summary>
+    public IReadOnlyList<string> TimerStarts => Timers.Starts;
 
     protected readonly List<Element> StartFailCanvas = new(), StartCanvas = new(), SuccessCanvas = new(), FailCanvas = new();
     protected readonly List<Element> FailResultCanvas = new();
@@ -105,7 +109,7 @@ public abstract class VentureScreen : CategoryScreen
             var row = Widgets.Row($"{Prefix}_Row_{n}", item, "", item.Blurb + " · " + VentureRules.Duration(IntervalOf(n)),
                 () => TapHandler(num));
             content.Add(row.Row);
-            Locks.Add(row.Lock);
+            Info.AddLock(Kind, row.Lock);
             RowFee.Add(row.Line1);
             row.Badge.Show();
             RowBadge.Add(row.Badge);
@@ -496,8 +500,7 @@ public abstract class VentureScreen : CategoryScreen
 
     protected override void RaiseLevel(int num)
     {
-        Levels[num - 1]++;
-        Game.Services.Store.SetInt(GameState.Key(LevelKey, num), Levels[num - 1]);
+        Info.RaiseLevel(Kind, num);
     }
 
     protected override void AfterUpgrade(int num) => RefreshHandler(num);

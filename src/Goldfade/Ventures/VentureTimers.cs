@@ -13,15 +13,15 @@ public sealed class VentureTimers
 {
     private readonly Game game;
     private readonly string[] starts;
-    private readonly int[] intervals;
+    private readonly IReadOnlyList<int> intervals;
     private readonly string keyPrefix;
     // Slots whose saved stamp could not be read; each one is reported once.
     private readonly HashSet<int> unreadable = new();
 
-    public VentureTimers(Game game, string[] starts, int[] intervals, string keyPrefix)
+    public VentureTimers(Game game, IReadOnlyList<int> intervals, string keyPrefix)
     {
         this.game = game;
-        this.starts = starts;
+        starts = Enumerable.Repeat(SavedForms.NeverStarted, intervals.Count).ToArray();
         this.intervals = intervals;
         this.keyPrefix = keyPrefix;
     }
@@ -34,6 +34,8 @@ public sealed class VentureTimers
     public List<Element> CompletePopup { get; } = new();
 
     public int Count => Ing.Count;
+
+    public IReadOnlyList<string> Starts => starts;
 
     /// <summary>
     /// Remaining seconds of slot <paramref name="i"/> with the 32-bit limits of the saved timers. A stamp

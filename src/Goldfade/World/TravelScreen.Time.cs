@@ -16,7 +16,7 @@ public sealed partial class TravelScreen
     /// <summary>Seconds left on the price rise of travel <paramref name="num"/>; a number no travel has reads as run out.</summary>
     public long PriceRiseRemaining(int num, DateTime now)
     {
-        if (num < 1 || num > Info.PriceRiseDurations.Length) return 0;
+        if (num < 1 || num > Info.PriceRiseDurations.Count) return 0;
         return SavedForms.Remaining(Info.PriceRiseDurations[num - 1], Elapsed(Info.TravelStarts[num - 1], now));
     }
 
@@ -70,7 +70,7 @@ public sealed partial class TravelScreen
     /// <summary>Brings back the saved phase and its clock (only when no price rise was running at load).</summary>
     private void PhaseStartUp()
     {
-        Info.DayNightStart = Store.GetString("day_night_start", SavedForms.LongOver);
+        Info.SetDayNightStart(Store.GetString("day_night_start", SavedForms.LongOver));
         bool day = Phase == 1;
         MapBackgrounds[0].SetActive(day);
         MenuBackgrounds[0].SetActive(day);
@@ -104,7 +104,7 @@ public sealed partial class TravelScreen
             pictures[1].Hide();
             Store.SetInt("day_night", 1);
         }
-        Info.DayNightStart = SavedForms.Stamp(Now);
+        Info.SetDayNightStart(SavedForms.Stamp(Now));
         Store.SetString("day_night_start", SavedForms.Stamp(Now));
     }
 

@@ -143,7 +143,7 @@ public sealed partial class TravelScreen : CategoryScreen
             var text = row.Marks.Add(Ui.Text("Etc_Time_Text_" + n, "", 25, 0, 140, 50, 30, Rgba.White, bold: true, wrap: false));
             text.Hide();
             TravelTimeText.Add(text);
-            Game.Info.TravelLocks.Add(row.Lock);
+            Game.Info.AddLock(ItemKind.Travel, row.Lock);
         }
         Ui.StackRows(view, content, Widgets.RowHeight);
     }
@@ -227,7 +227,7 @@ public sealed partial class TravelScreen : CategoryScreen
         var now = Now;
         for (int i = 0; i < TravelTimeRunning.Count; i++)
         {
-            info.TravelStarts[i] = Store.GetString(GameState.Key("etc_time", i + 1), SavedForms.NeverStarted);
+            info.SetTravelStart(i + 1, Store.GetString(GameState.Key("etc_time", i + 1), SavedForms.NeverStarted));
             if (!SavedForms.HasTimeLeft(ReadyRemaining(i, now))) continue;
             TravelTimeRunning[i].Show();
             TravelTimeText[i].Show();
@@ -316,8 +316,7 @@ public sealed partial class TravelScreen : CategoryScreen
 
     protected override void RaiseLevel(int num)
     {
-        Info.TravelLevels[num - 1]++;
-        Store.SetInt(GameState.Key("etc_level", num), Info.TravelLevels[num - 1]);
+        Info.RaiseLevel(ItemKind.Travel, num);
         TravelUpdatePriceDrainReset(num);
     }
 
@@ -396,7 +395,7 @@ public sealed partial class TravelScreen : CategoryScreen
         TravelTimeRunningPopup[i].Show();
         TravelTimeTextPopup[i].Show();
 
-        info.TravelStarts[i] = SavedForms.Stamp(Now);
+        info.SetTravelStart(i + 1, SavedForms.Stamp(Now));
         Store.SetString(GameState.Key("etc_time", num), SavedForms.Stamp(Now));
 
         var now = Now;

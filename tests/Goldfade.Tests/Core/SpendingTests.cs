@@ -22,7 +22,7 @@ public class SpendingTests
     public void The_worked_example_drains_990_per_tick()
     {
         var d = InPlay(s => s.SetInt("food1", 1));
-        d.Info.FoodDrains[0] = 100;
+        GameState.TestSeam.SetFoodDrain(d.Info, 0, 100);
         Assert.Equal(990, Tick(d), 6);
         // Shown once at the heir's desk.
         var shown = d.Info.Canvas.Children.Where(c => c.Active).ToList();
@@ -36,7 +36,7 @@ public class SpendingTests
     public void The_last_three_foods_never_drain(int food)
     {
         var d = InPlay(s => s.SetInt(GameState.Key("food", food), 1));
-        Array.Fill(d.Info.FoodDrains, 100);
+        GameState.TestSeam.FillFoodDrains(d.Info, 100);
         Assert.Equal(0, Tick(d));
     }
 
@@ -44,10 +44,10 @@ public class SpendingTests
     public void Desk_staff_eat_every_owned_food_at_their_own_level()
     {
         var d = InPlay(s => s.SetInt("employee1", 1));
-        Array.Fill(d.Info.FoodDrains, 100);
+        GameState.TestSeam.FillFoodDrains(d.Info, 100);
         Assert.Equal(0, Tick(d));
-        d.Info.FoodOwned[0] = 1;
-        d.Info.StaffLevels[0] = 5;
+        GameState.TestSeam.SetFoodOwned(d.Info, 0);
+        GameState.TestSeam.SetStaffLevel(d.Info, 0, 5);
         // Heir: F(1, fame 1) = 0.1; staff 1: F(1, 5) = 0.5.
         double expected = (100 + 100 * 0.1) * 9 + (100 + 100 * (double)(5f / 10f)) * 9;
         Assert.Equal(expected, Tick(d), 6);
@@ -58,8 +58,8 @@ public class SpendingTests
     public void Luxury_items_and_staff_drain_through_money_change()
     {
         var d = InPlay(s => { s.SetInt("shop7", 1); s.SetInt("employee2", 1); });
-        d.Info.LuxuryDrains[6] = 100;
-        d.Info.StaffDrains[1] = 100;
+        GameState.TestSeam.SetLuxuryDrain(d.Info, 6, 100);
+        GameState.TestSeam.SetStaffDrain(d.Info, 1, 100);
         Assert.Equal(2 * (100 + 0) * 9, Tick(d), 6);
         Assert.Contains(d.Info.Canvas.Children, t => t.Active && t.Position == new Vector2(-1450, 720));
         Assert.Equal(SavedForms.MoneyText(d.Info.Money), d.Store.GetString("money", ""));
@@ -69,10 +69,10 @@ public class SpendingTests
     public void Nothing_drains_while_a_popup_is_open_but_the_ending_still_holds_1e19()
     {
         var d = InPlay(s => s.SetInt("food1", 1));
-        d.Info.PopupOpen = true;
+        d.Info.OpenPopup();
         Assert.Equal(0, Tick(d));
         Assert.DoesNotContain(d.Info.Canvas.Children, t => t.Active);
-        d.Info.GameEnded = true;
+        d.Info.MarkEnded();
         d.Info.SpendingTick();
         Assert.Equal(1e19, d.Info.Money);
     }
@@ -103,8 +103,8 @@ public class SpendingTests
     public void At_fame_9999_the_heirs_food_grows_with_his_fame()
     {
         var d = InPlay(s => s.SetInt("food1", 1));
-        d.Info.FoodDrains[0] = 100;
-        d.Info.Fame = 9999;
+        GameState.TestSeam.SetFoodDrain(d.Info, 0, 100);
+        GameState.TestSeam.SetFame(d.Info, 9999);
         Assert.Equal((100 + 100 * (double)(9999f / 10f)) * 9, Tick(d), 3);
     }
 

@@ -54,7 +54,7 @@ public class TouchAndSceneTests
     public void At_fame_9999_taps_still_drain_but_count_nothing()
     {
         var d = InPlay(s => s.SetInt("food2", 1));
-        d.Info.Fame = 9999;
+        GameState.TestSeam.SetFame(d.Info, 9999);
         double before = d.Info.Money;
         d.Tap();
         Assert.Equal(0, d.Info.TapsTowardFame);
@@ -68,24 +68,24 @@ public class TouchAndSceneTests
         var info = d.Info;
         var locks = Enumerable.Range(0, 15).Select(_ => new Goldfade.Presentation.Element()).ToList();
         var etc = Enumerable.Range(0, 6).Select(_ => new Goldfade.Presentation.Element()).ToList();
-        info.FoodLocks.Clear(); info.FoodLocks.AddRange(locks);
-        info.TravelLocks.Clear(); info.TravelLocks.AddRange(etc);
-        Array.Copy(new[] { 0, 1, 3, 5, 8, 12, 16, 20, 26, 32, 40, 50, 65, 80, 100 }, info.FoodFameGates, 15);
-        info.TravelFameGates[0] = 10;
-        info.Fame = 1;
+        GameState.TestSeam.ReplaceLocks(info, ItemKind.Food, locks);
+        GameState.TestSeam.ReplaceLocks(info, ItemKind.Travel, etc);
+        GameState.TestSeam.SetFameGates(info, ItemKind.Food, 0, 1, 3, 5, 8, 12, 16, 20, 26, 32, 40, 50, 65, 80, 100);
+        GameState.TestSeam.SetFameGates(info, ItemKind.Travel, 10);
+        GameState.TestSeam.SetFame(info, 1);
         info.RefreshLocks();
         Assert.False(locks[0].Active);
         Assert.False(locks[1].Active);
         Assert.False(locks[2].Active);
         Assert.True(locks[3].Active);
         Assert.True(etc[0].Active);
-        info.Fame = 10;
+        GameState.TestSeam.SetFame(info, 10);
         info.RefreshLocks();
         Assert.False(etc[0].Active);
         Assert.False(etc[1].Active);
         Assert.False(locks[5].Active);
         Assert.True(locks[6].Active);
-        info.Fame = 1;
+        GameState.TestSeam.SetFame(info, 1);
         info.RefreshLocks();
         Assert.True(etc[0].Active);
         Assert.False(locks[5].Active);
@@ -179,7 +179,7 @@ public class TouchAndSceneTests
         for (int i = 0; i < 6; i++) d.Info.AddFame(2);
         Assert.Equal(6, d.Info.PooledFameTexts);
         d.Step(1.1);
-        Assert.Equal(6, d.Info.FameTextPool.Count);
+        Assert.Equal(6, d.Info.FameTextsWaiting);
         Assert.Equal(13, d.Info.Fame);
     }
 

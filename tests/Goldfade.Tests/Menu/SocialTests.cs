@@ -116,8 +116,8 @@ public class SocialTests
         var c = GameDriver.Data.Catalogue;
         Assert.Equal(new[] { c.StorePageUrl, c.PolicyPageUrl }, d.App.OpenedUrls);
 
-        var data = GameData.Load();
-        data.Catalogue.StorePageUrl = "file:///etc/passwd";
+        var shipped = GameData.Load();
+        var data = shipped.WithCatalogue(shipped.Catalogue with { StorePageUrl = "file:///etc/passwd" });
         var bad = new GameDriver(data: data);
         bad.FinishStartStory();
         bad.Click("Btn_Review");

@@ -62,7 +62,7 @@ public class StoryTests
         // The end check has stopped for good: even a fortune past the reset line opens nothing.
         d.Step(1.1);
         Assert.False(d.Menu().EndCheckRunning);
-        d.Info.Money = 1e18;
+        d.Info.SetMoney(1e18);
         d.Step(3);
         Assert.False(d.StoryShown(4));
 
@@ -82,11 +82,11 @@ public class StoryTests
         var d = new GameDriver(store);
         d.EnterPlay();
 
-        d.Info.Money = 99_999_999_999_999_984d; // the largest amount below the line
+        d.Info.SetMoney(99_999_999_999_999_984d); // the largest amount below the line
         d.Step(2.1);
         Assert.False(d.StoryShown(4));
 
-        d.Info.Money = 1e17;
+        d.Info.SetMoney(1e17);
         d.Step(1.1);
         Assert.True(d.StoryShown(4));
         Assert.True(d.Info.PopupOpen);

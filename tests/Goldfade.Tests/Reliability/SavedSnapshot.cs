@@ -1,3 +1,4 @@
+using Goldfade.Ventures;
 using System.Globalization;
 using Goldfade.Core;
 using Goldfade.Data;
@@ -34,15 +35,15 @@ internal static class SavedSnapshot
         Add(lines, "food owned", info.FoodOwned);
         Add(lines, "shop owned", info.LuxuryOwned);
         Add(lines, "employee owned", info.StaffHired);
-        lines.Add("activity timers " + string.Join(", ", info.ActivityStarts));
-        lines.Add("fund timers " + string.Join(", ", info.InvestmentStarts));
+        lines.Add("activity timers " + string.Join(", ", info.Game.Get<ActivityScreen>()!.TimerStarts));
+        lines.Add("fund timers " + string.Join(", ", info.Game.Get<InvestmentScreen>()!.TimerStarts));
         lines.Add("etc timers " + string.Join(", ", info.TravelStarts));
         foreach (var key in StoreOnly) lines.Add($"{key} {Stored(store, key)}");
         for (int n = 1; n <= Catalogue.Missions; n++) lines.Add($"hidden{n} {Stored(store, GameState.Key("hidden", n))}");
         return lines;
     }
 
-    private static void Add(List<string> lines, string name, int[] values) => lines.Add(name + " " + string.Join(".", values));
+    private static void Add(List<string> lines, string name, IReadOnlyList<int> values) => lines.Add(name + " " + string.Join(".", values));
 
     private static string Stored(IKeyValueStore s, string key) =>
         !s.HasKey(key) ? "-" : s.GetString(key, "\u0000") is var t && t != "\u0000" ? "'" + t + "'" : s.GetInt(key, 0).ToString(CultureInfo.InvariantCulture);

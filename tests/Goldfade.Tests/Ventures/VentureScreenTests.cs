@@ -1,3 +1,4 @@
+using Goldfade.Core;
 using Goldfade.Platform;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
@@ -57,8 +58,8 @@ public class VentureScreenTests
         Assert.Equal("(호구)명성이 부족합니다.\n(필요 명성: 6)", notice.Label!.Text);
 
         d.Step(1.0);
-        d.Info.Fame = 100;
-        d.Info.Money = 1; // too little for the upgrade, but above zero so the end check opens no story
+        GameState.TestSeam.SetFame(d.Info, 100);
+        d.Info.SetMoney(1); // too little for the upgrade, but above zero so the end check opens no story
         int routines = d.Game.Scheduler.Count;
         d.Press("Fund_Upgrade_Canvas_1_Upgrade");
         d.Release();

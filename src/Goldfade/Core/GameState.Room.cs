@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Numerics;
+using Goldfade.Data;
+using Goldfade.Presentation;
+
+namespace Goldfade.Core;
+
+// The room and the lists: locks lifted by fame, desks, figures and the boost indicators.
+public sealed partial class GameState
+{
+    public void RefreshLocks()
+    {
+        LiftLocks(locks[ItemKind.Food], foodFameGates);
+        LiftLocks(locks[ItemKind.Luxury], luxuryFameGates);
+        LiftLocks(locks[ItemKind.Activity], activityFameGates);
+        LiftLocks(locks[ItemKind.Investment], investmentFameGates);
+        LiftLocks(locks[ItemKind.Staff], staffFameGates);
+        for (int i = 1; i < locks[ItemKind.Travel].Count; i++)
+            if (Fame >= travelFameGates[i - 1]) locks[ItemKind.Travel][i].Hide();
+        if (locks[ItemKind.Travel].Count > 0) locks[ItemKind.Travel][0].SetActive(Fame <= 9);
+    }
+
+    private void LiftLocks(List<Element> locks, int[] table)
+    {
+        if (locks.Count == 0) return;
+        locks[0].Hide();
+        for (int i = 1; i < locks.Count; i++)
+            if (Fame >= table[i - 1]) locks[i].Hide();
+    }
+
+    public void RefreshDesks()
+    {
+        if (Store.GetInt("food1", 0) == 1)
+        {
+            desks[0].Show();
+            if (!GameEnded) Heir.Animator!.SetTrigger("isEat");
+            SetDishes(desks[0]);
+        }
+        else desks[0].Hide();
+
+        DeskStaffDesk("employee1", 1, 0);
+        DeskStaffDesk("employee5", 2, 4);
+        DeskStaffDesk("employee12", 3, 11);
+
+        for (int n = 1; n <= staffFigures.Count; n++)
+        {
+            if (Store.GetInt(Key("employee", n), 0) != 1) continue;
+            staffFigures[n - 1].Show();
+            staffNameLabels[n - 1].Show();
+        }
+    }
+
+    private void DeskStaffDesk(string key, int desk, int staff)
+    {
+        if (Store.GetInt(key, 0) == 1)
+        {
+            desks[desk].Show();
+            staffFigures[staff].Show();
+            staffNameLabels[staff].Show();
+            SetDishes(desks[desk]);
+        }
+        else desks[desk].Hide();
+    }
+
+    private void SetDishes(Element desk)
+    {
+        for (int n = 1; n <= 15 && n <= desk.ChildCount; n++)
+            desk.GetChild(n - 1).SetActive(Store.GetInt(Key("food", n), 0) == 1);
+    }
+
+    public void RefreshLuxuryFigures()
+    {
+        for (int n = 1; n <= luxuryFigures.Count; n++)
+            luxuryFigures[n - 1].SetActive(Store.GetInt(Key("shop", n), 0) == 1);
+    }
+
+    public static readonly Vector2[] IndicatorSlots = { new(364, 667), new(364, 610), new(364, 553) };
+
+    public void ArrangeBoostIndicators()
+    {
+        int etc = Store.GetInt("etc", 0);
+        if (etc != 0)
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                boostIndicators[i].Position = IndicatorSlots[i];
+                boostIndicators[i].Show();
+            }
+        }
+        else
+        {
+            boostIndicators[1].Position = IndicatorSlots[0];
+            boostIndicators[2].Position = IndicatorSlots[1];
+            boostIndicators[1].Show();
+            boostIndicators[2].Show();
+        }
+        boostRemainingTexts[1].Label!.Text = "IMF  3.0배<color=#0000ff>▲ </color>99:99";
+        boostRemainingTexts[2].Label!.Text = "인플 3.0배<color=#0000ff>▲ </color>99:99";
+    }
+}

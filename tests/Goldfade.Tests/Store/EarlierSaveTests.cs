@@ -1,0 +1,71 @@
+using Goldfade.Core;
+using Goldfade.Data;
+using Goldfade.Tests.Driver;
+using Microsoft.Data.Sqlite;
+
+namespace Goldfade.Tests.Store;
+
+/// <summary>
+/// Saves written by an earlier build of the game (a storm of purchases and upgrades, and a monkey that
+/// pressed everything): they must load with every value in place and keep every key as it was.
+/// </summary>
+public sealed class EarlierSaveTests
+{
+    [Theory]
+    [InlineData("storm-save.db")]
+    [InlineData("monkey-save.db")]
+    public void A_save_from_an_earlier_build_loads_every_value_and_keeps_every_key(string fixture)
+    {
+        using var folder = new StoreFolder();
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "saves", fixture), folder.Db);
+        var saved = ReadRows(folder.Db);
+        Assert.NotEmpty(saved);
+
+        var opened = folder.TryOpen();
+        Assert.Null(opened.PlayerMessage);
+        var store = opened.Store!;
+        var d = new GameDriver(store);
+        var info = d.Info;
+
+        Assert.Equal(double.Parse((string)saved["money"]!, System.Globalization.CultureInfo.InvariantCulture), info.Money);
+        Assert.Equal(Int(saved, "fame", 1), info.Fame);
+        Assert.Equal(Int(saved, "num_touch_fame", 0), info.TapsTowardFame);
+        foreach (var kind in new[] { ItemKind.Food, ItemKind.Luxury, ItemKind.Staff, ItemKind.Activity, ItemKind.Investment, ItemKind.Travel })
+        {
+            var levels = info.Levels(kind);
+            for (int n = 1; n <= levels.Count; n++)
+                Assert.Equal(Int(saved, GameState.Key(GameState.LevelKey(kind), n), 1), levels[n - 1]);
+        }
+        for (int n = 1; n <= Catalogue.Foods; n++) Assert.Equal(Int(saved, GameState.Key("food", n), 0), info.FoodOwned[n - 1]);
+        for (int n = 1; n <= Catalogue.LuxuryItems; n++) Assert.Equal(Int(saved, GameState.Key("shop", n), 0), info.LuxuryOwned[n - 1]);
+        for (int n = 1; n <= Catalogue.StaffMembers; n++) Assert.Equal(Int(saved, GameState.Key("employee", n), 0), info.StaffHired[n - 1]);
+        Assert.Equal(Int(saved, "story_mid", 0) == 1, info.PastMidPoint);
+        Assert.Equal(Int(saved, "story_end", 0) == 1, info.GameEnded);
+
+        // An orderly quit writes its own two keys and leaves every other saved value as it was.
+        d.Game.Quit();
+        store.Dispose();
+        var after = ReadRows(folder.Db);
+        foreach (var (key, value) in saved)
+        {
+            if (key is "end_time" or "day_night_start" or "day_night") continue;
+            Assert.True(after.TryGetValue(key, out var now), $"{key} is gone");
+            Assert.Equal(value, now);
+        }
+    }
+
+    private static int Int(Dictionary<string, object?> rows, string key, int fallback) =>
+        rows.TryGetValue(key, out var v) && v is long l ? (int)l : fallback;
+
+    private static Dictionary<string, object?> ReadRows(string file)
+    {
+        var rows = new Dictionary<string, object?>();
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT key, ival, sval FROM kv";
+        using var r = cmd.ExecuteReader();
+        while (r.Read()) rows[r.GetString(0)] = r.IsDBNull(1) ? r.GetString(2) : r.GetInt64(1);
+        return rows;
+    }
+}
