@@ -26,14 +26,44 @@ public sealed class VentureTimers
         this.keyPrefix = keyPrefix;
     }
 
-    public List<Element> Ing { get; } = new();
-    public List<Element> Text { get; } = new();
-    public List<Element> Complete { get; } = new();
-    public List<Element> IngPopup { get; } = new();
-    public List<Element> TextPopup { get; } = new();
-    public List<Element> CompletePopup { get; } = new();
+    // The marks of every slot: on its row, and the copies on the venture's upgrade panel.
+    private readonly List<Element> ing = new(), text = new(), complete = new();
+    private readonly List<Element> ingPopup = new(), textPopup = new(), completePopup = new();
 
-    public int Count => Ing.Count;
+    public IReadOnlyList<Element> Ing => ing;
+    public IReadOnlyList<Element> Text => text;
+    public IReadOnlyList<Element> Complete => complete;
+    public IReadOnlyList<Element> IngPopup => ingPopup;
+    public IReadOnlyList<Element> TextPopup => textPopup;
+    public IReadOnlyList<Element> CompletePopup => completePopup;
+
+    public int Count => ing.Count;
+
+    /// <summary>The marks of the next slot on its list row.</summary>
+    public void AddRowMarks((Element Running, Element Countdown, Element Done) marks)
+    {
+        var (running, countdown, done) = marks;
+        ing.Add(running);
+        text.Add(countdown);
+        complete.Add(done);
+    }
+
+    /// <summary>The marks of the next slot on its upgrade panel.</summary>
+    public void AddPanelMarks((Element Running, Element Countdown, Element Done) marks)
+    {
+        var (running, countdown, done) = marks;
+        ingPopup.Add(running);
+        textPopup.Add(countdown);
+        completePopup.Add(done);
+    }
+
+    /// <summary>The half-second check, for as long as the game runs.</summary>
+    public IEnumerable<double> CheckLoop()
+    {
+        yield return 0.5;
+        CheckPass();
+        game.Scheduler.Start(CheckLoop());
+    }
 
     public IReadOnlyList<string> Starts => starts;
 

@@ -56,7 +56,7 @@ public class VentureLifecycleTests
     public void Party_start_fail_hides_its_ticket_on_the_third_panel()
     {
         var d = Playing(fame: 40); // the row is open (36) but the party wants 46
-        var party = d.Activity().ActivityPartyStartFailEmpty;
+        var party = d.Activity().DialogueExtras(VentureDialogue.StartFail, 7);
         d.TapRow(A, 7);
         d.StartButton(A, 7);
         Assert.True(party[0].Active);
@@ -115,20 +115,20 @@ public class VentureLifecycleTests
         random.Ints(1).Floats(0.5f);
         d.FinishDialogue(A, 1, VentureDialogue.Success);
         var act = d.Activity();
-        Assert.True(act.ActivitySuccessResultPanel.Active);
-        Assert.True(act.ActivitySuccessResultMe[0].Active);
-        Assert.True(act.ActivitySuccessResultTextTitle[0].Active);
-        Assert.Equal(new[] { false, true, false, false }, Shown(act.ActivitySuccessResultMedal));
-        Assert.Equal(new[] { false, true, false }, Shown(act.ActivitySuccessResultEffect));
+        Assert.True(act.SuccessResultScreen.Active);
+        Assert.True(act.SuccessResultPictures[0].Active);
+        Assert.True(act.SuccessResultTitles[0].Active);
+        Assert.Equal(new[] { false, true, false, false }, Shown(act.SuccessResultMedals));
+        Assert.Equal(new[] { false, true, false }, Shown(act.SuccessResultEffects));
         // (base + 0.5 × base) × 3 for the silver tier
         Assert.Equal(before + 180_000_000, d.Info.Money);
         Assert.Equal("상금 1억8000만원을 획득하였습니다!", d.Text("Activity_SuccessResult_Canvas_Reward"));
         Assert.True(d.Info.PopupOpen);
 
         d.Click("Activity_SuccessResult_Canvas_Close");
-        Assert.False(act.ActivitySuccessResultPanel.Active);
-        Assert.All(act.ActivitySuccessResultMedal, m => Assert.False(m.Active));
-        Assert.All(act.ActivitySuccessResultMe, m => Assert.False(m.Active));
+        Assert.False(act.SuccessResultScreen.Active);
+        Assert.All(act.SuccessResultMedals, m => Assert.False(m.Active));
+        Assert.All(act.SuccessResultPictures, m => Assert.False(m.Active));
         Assert.False(d.Info.PopupOpen);
         Assert.False(d.Info.PopupBackdrop.Active);
     }
@@ -154,7 +154,7 @@ public class VentureLifecycleTests
         Assert.Equal(0, d.ShownPanel(F, 1, VentureDialogue.Fail));
         d.FinishDialogue(F, 1, VentureDialogue.Fail);
 
-        var screen = d.Fund().InvestmentFailResultPanel[0];
+        var screen = d.Fund().FailResultScreens[0];
         Assert.True(screen.Active);
         Assert.Equal($"(호구)명성이 + {gain} 올랐습니다!", screen.GetChild(5).Label!.Text);
         Assert.Equal(fameAfter, d.Info.Fame);
@@ -221,7 +221,7 @@ public class VentureLifecycleTests
         d.StartButton(A, 1);
         Assert.True(d.Shown(Frame(A, 1, VentureDialogue.Fail)));
 
-        d.Activity().OnActivityUpgradeClosePressed(1);
+        d.Activity().OnUpgradeClosePressed(1);
         Assert.True(d.Info.PopupBackdrop.Active);
         Assert.True(d.Info.PopupOpen);
 

@@ -110,8 +110,8 @@ public class VentureScreenTests
         var effects = new bool[3];
         if (quiet) medals[3] = true;
         else { medals[tier] = true; effects[tier] = true; }
-        Assert.Equal(medals, Shown(act.ActivitySuccessResultMedal));
-        Assert.Equal(effects, Shown(act.ActivitySuccessResultEffect));
+        Assert.Equal(medals, Shown(act.SuccessResultMedals));
+        Assert.Equal(effects, Shown(act.SuccessResultEffects));
         Assert.Equal((quiet ? "사례금 " : "상금 ") + Goldfade.Core.GameState.FormatMoney(reward) + "을 획득하였습니다!",
             d.Text("Activity_SuccessResult_Canvas_Reward"));
     }
@@ -133,8 +133,8 @@ public class VentureScreenTests
             if (num == 3) d.Click("Activity_SuccessResult_Canvas_Close");
         }
         var act = d.Activity();
-        Assert.Equal(new[] { false, false, true, false }, Shown(act.ActivitySuccessResultMedal));
-        Assert.Equal(new[] { true, false, false }, Shown(act.ActivitySuccessResultMe.Take(3)));
+        Assert.Equal(new[] { false, false, true, false }, Shown(act.SuccessResultMedals));
+        Assert.Equal(new[] { true, false, false }, Shown(act.SuccessResultPictures.Take(3)));
     }
 
     [Fact]
@@ -149,8 +149,8 @@ public class VentureScreenTests
         random.Ints(0).Floats(1f);
         d.FinishDialogue(F, 3, VentureDialogue.Success);
         var fund = d.Fund();
-        Assert.Equal(new[] { true, false, false }, Shown(fund.InvestmentSuccessResultMedal));
-        Assert.Equal(new[] { true, false, false }, Shown(fund.InvestmentSuccessResultEffect));
+        Assert.Equal(new[] { true, false, false }, Shown(fund.SuccessResultMedals));
+        Assert.Equal(new[] { true, false, false }, Shown(fund.SuccessResultEffects));
         Assert.Equal("수익금 65억원을 획득하였습니다!", d.Text("Fund_SuccessResult_Canvas_Reward")); // (6.5억 + 6.5억) × 5
     }
 
@@ -160,7 +160,7 @@ public class VentureScreenTests
         var random = new ScriptedRandom();
         var d = Playing(100, random);
         var fund = d.Fund();
-        var start = fund.InvestmentBusinessStartEmpty;
+        var start = fund.DialogueExtras(VentureDialogue.Start, 2);
         d.TapRow(F, 2);
         random.Ints(2);
         d.StartButton(F, 2);
@@ -178,7 +178,7 @@ public class VentureScreenTests
         random.Ints(0);
         d.TapRow(F, 2);
         d.StartButton(F, 2);
-        var success = fund.InvestmentBusinessSuccessEmpty;
+        var success = fund.DialogueExtras(VentureDialogue.Success, 2);
         Assert.Equal(new[] { false, true, false, false, false, false }, Shown(success));
         d.Next(F, 2, VentureDialogue.Success);
         d.Next(F, 2, VentureDialogue.Success);
@@ -191,7 +191,7 @@ public class VentureScreenTests
     public void A_business_start_fail_before_any_start_uses_variant_1()
     {
         var d = Playing(8); // the row opens at 6, the business wants 11
-        var fail = d.Fund().InvestmentBusinessStartFailEmpty;
+        var fail = d.Fund().DialogueExtras(VentureDialogue.StartFail, 2);
         d.TapRow(F, 2);
         d.StartButton(F, 2);
         Assert.Equal(new[] { true, false, false, true, false, false }, Shown(fail));
@@ -205,7 +205,7 @@ public class VentureScreenTests
     {
         var random = new ScriptedRandom();
         var d = Playing(100, random);
-        var tour = d.Activity().ActivityLocalFoodStartEmpty;
+        var tour = d.Activity().DialogueExtras(VentureDialogue.Start, 5);
         d.TapRow(A, 5);
         random.Ints(3);
         d.StartButton(A, 5);

@@ -84,11 +84,11 @@ public class VentureTimerTests
     {
         var d = WithStamp(SavedForms.Stamp(Now.AddSeconds(-59)));
         var act = d.Activity();
-        act.ActivityTimeText[0].Hide();
+        act.RowCountdowns[0].Hide();
         d.MoveClock(600);
         d.Step(1.1);
-        Assert.False(act.ActivityTimeComplete[0].Active);
-        Assert.True(act.ActivityTimeTextPopup[0].Active);
+        Assert.False(act.RowCompleteMarks[0].Active);
+        Assert.True(act.PanelCountdowns[0].Active);
     }
 
     [Fact]

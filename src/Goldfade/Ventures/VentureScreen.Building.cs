@@ -1,0 +1,150 @@
+using Goldfade.Core;
+using Goldfade.Data;
+using Goldfade.Presentation;
+
+namespace Goldfade.Ventures;
+
+public abstract partial class VentureScreen
+{
+    // The panels of every dialogue as built, by kind and venture, and the text sets put together
+    // from them at load.
+    private readonly List<List<Element>>[] textLists = { new(), new(), new(), new() };
+    private readonly List<List<Element>>[] sets = { new(), new(), new(), new() };
+
+    // The dialogue frames, one per venture, by kind.
+    private readonly List<Element>[] frames = { new(), new(), new(), new() };
+
+    // The extra pictures of each dialogue, by kind and venture.
+    private readonly Dictionary<(VentureDialogue Kind, int Num), List<Element>> extras = new();
+
+    // The fee of the venture being started floats above the panel and the dialogues.
+    private Element startPrice = null!;
+
+    public override void Build()
+    {
+        var texts = Game.Data.Texts;
+        var items = texts.Items(Category);
+        var popups = Game.Scene.Find(PlayScreenLayout.PopupLayer)!;
+        var page = Game.Scene.Find(PageName)!;
+        var (view, content) = Widgets.PageList(page);
+
+        string running = Text(texts, "venture_running"), start = Text(texts, "venture_start");
+        string failTitle = Text(texts, "venture_fail_title");
+
+        for (int n = 1; n <= Count; n++)
+        {
+            int num = n;
+            var item = items[n - 1];
+
+            // the list row
+            var row = Widgets.Row($"{Prefix}_Row_{n}", item, "", item.Blurb + " · " + VentureRules.Duration(IntervalOf(n)),
+                () => OnRowPressed(num));
+            content.Add(row.Row);
+            Info.AddLock(Kind, row.Lock);
+            rowFees.Add(row.Line1);
+            row.Badge.Show();
+            rowBadges.Add(row.Badge);
+            timers.AddRowMarks(AddMarks(row.Marks, $"{Prefix}_Time_{n}", running, 1f));
+
+            // the upgrade panel with its start button and the panel copies of the marks
+            var up = Widgets.UpgradePanel(popups, $"{Prefix}_Upgrade_Canvas_{n}", item,
+                () => OnUpgradePressed(num), StopUpgradeRepeat, () => OnUpgradeClosePressed(num));
+            upgradePanels.Add(up.Panel);
+            upgradeFees.Add(up.MinusText);
+            upgradePrices.Add(up.PriceText);
+            upgradeLevels.Add(up.LevelText);
+            up.Extras.Add(Ui.Button($"{Prefix}_Btn_Start_{n}", start, -200, 0, 420, 100, () => OnStartPressed(num), Ui.Gold, 46));
+            timers.AddPanelMarks(AddMarks(up.Extras.Add(Ui.Node($"{Prefix}_PanelMarks_{n}", 240, 0)), $"{Prefix}_Time_{n}_Popup",
+                running, 1.3f));
+
+            // the four dialogues
+            foreach (var kind in Enum.GetValues<VentureDialogue>())
+            {
+                var setName = SetName(kind, n);
+                if (!texts.HasSet(setName)) throw new DataException(TextsFile, "sets." + setName, "missing text set");
+                var name = $"{Prefix}_{Words[n - 1]}_{kind}_Canvas";
+                var d = Widgets.Dialogue(popups, name, item.Name, item.Image, texts.Set(setName), NextPressed(kind, num), Accent(kind));
+                textLists[(int)kind].Add(d.Panels);
+                frames[(int)kind].Add(d.Frame);
+                BuildExtras(kind, num, d.Extras, name);
+            }
+
+            results.AddFailScreen(popups, n, item, failTitle, OnCloseResultPressed);
+        }
+        Ui.StackRows(view, content, Widgets.RowHeight);
+
+        string titlePrefix = Prefix.ToLowerInvariant();
+        results.BuildSuccessScreen(popups, items[..Count], MedalCount,
+            i => Text(texts, $"{titlePrefix}_success_title_{i}"), OnCloseResultPressed);
+
+        startPrice = popups.Add(Ui.Box($"{Prefix}_Start_Price", 0, 660, 760, 84, Ui.Cream, 42, outline: Ui.GoldDark));
+        startPrice.Label = new Label { FontSize = 40, Color = Ui.Ink, Bold = true, Wrap = false };
+        startPrice.Hide();
+    }
+
+    /// <summary>The in-progress mark, the countdown and the complete mark of one slot, in that order.</summary>
+    private static (Element Running, Element Countdown, Element Done) AddMarks(Element node, string name, string running, float scale)
+    {
+        var i = node.Add(Widgets.Mark(name + "_Ing", "hourglass-not-done", "", 0, 0, Ui.Blue));
+        i.Scale = scale;
+        // Until the first check rewrites it, the countdown just says the venture is under way.
+        var t = node.Add(Ui.Text(name + "_Text", running, 22 * scale, 0, 150 * scale, 50 * scale, 30 * scale, Rgba.White, bold: true, wrap: false));
+        t.Hide();
+        var c = node.Add(Widgets.Mark(name + "_Complete", "check-mark-button", "", 0, 0, Ui.Green));
+        c.Scale = scale;
+        c.Add(Ui.Text(name + "_CompleteText", CollectText, 22, 0, 150, 50, 28, Rgba.White, bold: true, wrap: false));
+        return (i, t, c);
+    }
+
+    private static Rgba Accent(VentureDialogue kind) => kind switch
+    {
+        VentureDialogue.StartFail => Ui.Red,
+        VentureDialogue.Success => Ui.Green,
+        VentureDialogue.Fail => Ui.Blue,
+        _ => Ui.Gold,
+    };
+
+    private static string Text(Texts texts, string key)
+    {
+        if (!texts.Strings.ContainsKey(key)) throw new DataException(TextsFile, "strings." + key, "missing entry");
+        return texts.Get(key);
+    }
+
+    // ------------------------------------------------------------------ dialogue extras
+
+    /// <summary>The extra pictures of one dialogue, in the order they were added.</summary>
+    public IReadOnlyList<Element> DialogueExtras(VentureDialogue kind, int num) =>
+        extras.TryGetValue((kind, num), out var list) ? list : Array.Empty<Element>();
+
+    /// <summary>The extras of one dialogue for the screen on top to fill and drive.</summary>
+    protected List<Element> ExtrasOf(VentureDialogue kind, int num)
+    {
+        if (!extras.TryGetValue((kind, num), out var list)) extras[(kind, num)] = list = new List<Element>();
+        return list;
+    }
+
+    protected void HideAllExtras()
+    {
+        foreach (var list in extras.Values)
+            foreach (var e in list) e.Hide();
+    }
+
+    /// <summary>A hidden extra picture of a dialogue, kept in <paramref name="list"/> in order.</summary>
+    protected static void Extra(Element node, List<Element> list, string name, string image, float x, float y = ExtraY,
+        float size = ExtraSize)
+    {
+        var p = node.Add(Ui.Picture($"{name}_{list.Count}", image, x, y, size));
+        p.Hide();
+        list.Add(p);
+    }
+
+    protected static void Show(List<Element> list, params int[] at)
+    {
+        foreach (int i in at) list[i].Show();
+    }
+
+    protected static void Hide(List<Element> list, params int[] at)
+    {
+        foreach (int i in at) list[i].Hide();
+    }
+}

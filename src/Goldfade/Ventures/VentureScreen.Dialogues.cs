@@ -1,0 +1,127 @@
+using Goldfade.Core;
+using Goldfade.Presentation;
+
+namespace Goldfade.Ventures;
+
+public abstract partial class VentureScreen
+{
+    private Element FrameOf(VentureDialogue kind, int num) => frames[(int)kind][num - 1];
+
+    private List<Element> SetOf(VentureDialogue kind, int num) => sets[(int)kind][num - 1];
+
+    private Action NextPressed(VentureDialogue kind, int num) => kind switch
+    {
+        VentureDialogue.StartFail => () => OnStartFailNextPressed(num),
+        VentureDialogue.Start => () => OnStartNextPressed(num),
+        VentureDialogue.Success => () => OnSuccessNextPressed(num),
+        _ => () => OnFailNextPressed(num),
+    };
+
+    // ------------------------------------------------------------------ start and collect
+
+    /// <summary>The start button of the upgrade panel: start an idle venture, collect a complete one.</summary>
+    public void OnStartPressed(int num)
+    {
+        int i = num - 1;
+        Sound.Play(SoundClip.Click);
+        if (!timers.IsIdle(i))
+        {
+            if (timers.IsComplete(i)) Collect(num);
+            return;
+        }
+        OnIdleStart(num);
+
+        if (Game.Services.Store.GetInt("fame", 0) < FameTable[i])
+        {
+            OnUpgradeClosePressed(num);
+            OpenPopup();
+            ShowDialogue(FrameOf(VentureDialogue.StartFail, num), SetOf(VentureDialogue.StartFail, num));
+            ClearSlot(num);
+            return;
+        }
+
+        startPrice.Show();
+        startPrice.Label!.Text = StartPriceLabels[i] + GameState.FormatMoney(Fee(num)) + ")";
+        if (Info.Money < PriceTable[i])
+        {
+            ShowShortNotice(MsgNoMoney);
+            return;
+        }
+
+        OnUpgradeClosePressed(num);
+        OpenPopup();
+        ShowDialogue(FrameOf(VentureDialogue.Start, num), SetOf(VentureDialogue.Start, num));
+        Info.ChangeMoney(-Fee(num));
+        AfterFirstCharge(num);
+        ClearSlot(num);
+    }
+
+    private void Collect(int num)
+    {
+        timers.ClearSlot(num - 1);
+        var kind = Game.Services.Random.Range(0, 3) == 0 ? VentureDialogue.Success : VentureDialogue.Fail;
+        ShowDialogue(FrameOf(kind, num), SetOf(kind, num));
+        OpenPopup();
+        ClearSlot(num);
+        OnUpgradeClosePressed(num);
+    }
+
+    // ------------------------------------------------------------------ advancing
+
+    /// <summary>
+    /// The advancing rule with this screen's own closing: a press hides the shown panel and shows the
+    /// next (then <paramref name="shown"/> runs with its position), or, on the last panel, runs
+    /// <paramref name="closing"/>.
+    /// </summary>
+    private void Step(IReadOnlyList<Element> set, Action<int> shown, Action closing)
+    {
+        Sound.Play(SoundClip.Click);
+        int k = -1;
+        for (int p = 0; p < set.Count; p++)
+            if (set[p].Active) { k = p; break; }
+        if (k < 0) return;
+        set[k].Hide();
+        if (k == set.Count - 1)
+        {
+            closing();
+            return;
+        }
+        set[k + 1].Show();
+        shown(k + 1);
+    }
+
+    public void OnStartFailNextPressed(int num)
+    {
+        var set = SetOf(VentureDialogue.StartFail, num);
+        Step(set, p =>
+        {
+            if (p == set.Count - 1) ShowKickedOut(FameTable[num - 1]);
+            AfterStartFailPanel(num, p);
+        }, () =>
+        {
+            FrameOf(VentureDialogue.StartFail, num).Hide();
+            Info.ShortNotice.Hide();
+            ClosePopup();
+            startPrice.Hide();
+        });
+    }
+
+    public void OnStartNextPressed(int num)
+    {
+        Step(SetOf(VentureDialogue.Start, num), p => AfterStartPanel(num, p), () =>
+        {
+            FrameOf(VentureDialogue.StartFail, num).Hide();
+            Info.ShortNotice.Hide();
+            ClosePopup();
+            FrameOf(VentureDialogue.Start, num).Hide();
+            startPrice.Hide();
+            StartRunning(num);
+        });
+    }
+
+    public void OnSuccessNextPressed(int num) =>
+        Step(SetOf(VentureDialogue.Success, num), p => AfterSuccessPanel(num, p), () => Succeed(num));
+
+    public void OnFailNextPressed(int num) =>
+        Step(SetOf(VentureDialogue.Fail, num), p => AfterFailPanel(num, p), () => Fail(num));
+}

@@ -1,0 +1,52 @@
+using System.Globalization;
+using Goldfade.Core;
+using Goldfade.Presentation;
+
+namespace Goldfade.Ventures;
+
+public abstract partial class VentureScreen
+{
+    /// <summary>The end of the start dialogue: the second charge of the fee, and the countdown begins.</summary>
+    private void StartRunning(int num)
+    {
+        timers.StartSlot(num - 1);
+        Info.ChangeMoney(-Fee(num));
+        Sound.Play(SoundClip.FoodBuy);
+    }
+
+    /// <summary>The end of the success dialogue: a tier drawn from three, and the reward it multiplies.</summary>
+    private void Succeed(int num)
+    {
+        int i = num - 1;
+        Sound.Play(SoundClip.ResultSuccess);
+        FrameOf(VentureDialogue.Success, num).Hide();
+        startPrice.Hide();
+
+        int tier = Game.Services.Random.Range(0, 3);
+        results.ShowSuccess(i, tier, ShowsMedal3(num));
+
+        double reward = Info.ScaleByRandomLevel(RewardTable[i], Levels[i]) * VentureRules.TierFactor(tier);
+        results.SetReward(RewardLabels[i] + GameState.FormatMoney(reward) + RewardSuffix);
+        Info.ChangeMoney(reward);
+    }
+
+    /// <summary>The end of the fail dialogue: no money back, some fame instead.</summary>
+    private void Fail(int num)
+    {
+        int i = num - 1;
+        Sound.Play(SoundClip.ResultFail);
+        FrameOf(VentureDialogue.Fail, num).Hide();
+        startPrice.Hide();
+        int g = VentureRules.FameGain(Levels[i]);
+        results.ShowFail(i, FameGainPrefix + g.ToString(CultureInfo.InvariantCulture) + FameGainSuffix);
+        if (Info.Fame <= 9998) Info.AddFame(g);
+    }
+
+    /// <summary>The close button of both result screens.</summary>
+    public void OnCloseResultPressed()
+    {
+        Sound.Play(SoundClip.Click);
+        ClosePopup();
+        results.HideAll();
+    }
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using Goldfade.Core;
+using Goldfade.Presentation;
+
+namespace Goldfade.Ventures;
+
+public abstract partial class VentureScreen
+{
+    private readonly List<Element> rowFees = new(), rowBadges = new();
+    private readonly List<Element> upgradePanels = new(), upgradeFees = new(), upgradePrices = new(), upgradeLevels = new();
+
+    /// <summary>A tap on a venture's row opens its upgrade panel, unless the venture is still locked.</summary>
+    public void OnRowPressed(int num)
+    {
+        Sound.Play(SoundClip.Click);
+        if (Locks[num - 1].Active) return;
+        OpenPopup();
+        upgradePanels[num - 1].Show();
+        RefreshLabels(num);
+    }
+
+    public void OnUpgradePressed(int num) => UpgradePress(num);
+
+    /// <summary>Rewrites every upgrade panel's labels; the fee word is the one of the venture opened.</summary>
+    public void RefreshLabels(int num)
+    {
+        for (int r = 1; r <= Count; r++)
+        {
+            double fee = Fee(r);
+            upgradeFees[r - 1].Label!.Text = FeeLabels[num - 1] + GameState.FormatMoney(fee) + " ▼";
+            upgradePrices[r - 1].Label!.Text = "<color=#000000>업그레이드 비용</color>\n<color=#ff0000>"
+                + GameState.FormatMoney(fee / 10) + "</color>\n";
+            upgradeLevels[r - 1].Label!.Text = "Lv." + Levels[r - 1].ToString(CultureInfo.InvariantCulture);
+        }
+        RefreshRows();
+    }
+
+    /// <summary>The rows show each venture's own fee and level.</summary>
+    private void RefreshRows()
+    {
+        for (int r = 1; r <= Count; r++)
+        {
+            rowFees[r - 1].Label!.Text = FeeLabels[r - 1] + GameState.FormatMoney(Fee(r));
+            rowBadges[r - 1].Label!.Text = "Lv." + Levels[r - 1].ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Closes every upgrade panel; the popup stays open under an outcome dialogue of this venture.</summary>
+    public void OnUpgradeClosePressed(int num)
+    {
+        Sound.Play(SoundClip.Click);
+        foreach (var c in upgradePanels) c.Hide();
+        if (FrameOf(VentureDialogue.Success, num).Active || FrameOf(VentureDialogue.Fail, num).Active) return;
+        ClosePopup();
+    }
+
+    // ------------------------------------------------------------------ upgrades
+
+    protected override double UpgradePrice(int num) => VentureRules.UpgradeCost(PriceTable[num - 1], Levels[num - 1]);
+    protected override int UpgradeLevel(int num) => Levels[num - 1];
+    protected override int UpgradeRequirement(int num) => FameTable[num - 1];
+    protected override bool PressRefusalWaitsForNotice => true;
+
+    protected override void RaiseLevel(int num)
+    {
+        Info.RaiseLevel(Kind, num);
+    }
+
+    protected override void AfterUpgrade(int num) => RefreshLabels(num);
+}
