@@ -27,7 +27,7 @@ public sealed partial class MainMenu
             ShowInterestText(interest);
         }
 
-        if (StoryPages[0].Active) Info.MoneyLabel.Label!.Text = "0원";
+        if (Info.StoryPages[0].Active) Info.MoneyLabel.Label!.Text = "0원";
 
         Info.RefreshDesks();
         Info.RefreshLuxuryFigures();

@@ -79,6 +79,14 @@ public static class MenuLayout
         return b;
     }
 
+    /// <summary>Icon <paramref name="index"/> of the row under the start button, in its place in the row.</summary>
+    public static Element IconRowButton(Element menu, Texts texts, int index, Action onClick)
+    {
+        var (name, image, caption) = IconButtons[index];
+        var at = IconRowPosition(index);
+        return IconButton(menu, name, image, texts.Get(caption), at.X, at.Y, onClick);
+    }
+
     public static Element RankError(Element menu)
     {
         var e = menu.Add(Ui.Box("Text_RankError", 0, -850, 960, 100, Rgba.Hex("#2b2b2b").WithAlpha(230), 50));

@@ -7,6 +7,11 @@ public static class MenuModule
 {
     public static IEnumerable<GameComponent> Create(Game game)
     {
+        // In this order the menu's buttons, the popups and the start-up routines keep their places.
+        var stories = new StoryPlayer(game);
         yield return new MainMenu(game);
+        yield return stories;
+        yield return new SettingsPanel(game, game.Music, stories);
+        yield return new SocialButtons(game);
     }
 }

@@ -8,7 +8,7 @@ namespace Goldfade.World;
 
 /// <summary>
 /// The travel screen: six travels with their panels, dialogues, ready timers and the price rise they
-/// start; the play map's backgrounds with the day and night cycle; and the hidden-mission book.
+/// start. A running price rise puts its travel's picture on the map through the day-night cycle.
 /// </summary>
 public sealed partial class TravelScreen : CategoryScreen
 {
@@ -18,41 +18,25 @@ public sealed partial class TravelScreen : CategoryScreen
 
     private const string Arrow = "<color=#0000ff>▲ </color>";
 
-    // --- dialogues
-    public readonly List<Element> TravelFailPanel = new(), TravelSuccessPanel = new();
-    public readonly List<Element> TravelCruiseSuccessText = new(), TravelCruiseFailText = new(),
-        TravelTravelSuccessText = new(), TravelTravelFailText = new(),
-        TravelSeaSuccessText = new(), TravelSeaFailText = new(),
-        TravelMoonSuccessText = new(), TravelMoonFailText = new(),
-        TravelSunSuccessText = new(), TravelSunFailText = new(),
-        TravelInterstellarSuccessText = new(), TravelInterstellarFailText = new();
-    private readonly List<List<Element>> travelTextSuccessSet = new(), travelTextFailSet = new();
-    private readonly List<List<Element>> travelEmptySet = new();
-    public readonly List<Element> TravelTravelFailEmpty = new(), TravelTravelSuccessEmpty = new(),
-        TravelSeaFailEmpty = new(), TravelSeaSuccessEmpty = new(),
-        TravelMoonFailEmpty = new(), TravelMoonSuccessEmpty = new(),
-        TravelSunFailEmpty = new(), TravelSunSuccessEmpty = new(),
-        TravelInterstellarFailEmpty = new(), TravelInterstellarSuccessEmpty = new();
+    private readonly DayNightCycle dayNight;
 
-    // --- panels and marks
-    public readonly List<Element> TravelUpgradePanel = new();
-    public readonly List<Element> TravelUpgradeDrainText = new(), TravelUpgradePriceText = new(),
-        TravelUpgradeLevelText = new(), TravelUpgradePriceStartText = new();
-    public readonly List<Element> TravelTimeRunning = new(), TravelTimeText = new();
-    public readonly List<Element> TravelTimeRunningPopup = new(), TravelTimeTextPopup = new();
+    // Per travel, by number − 1: the dialogues, their text panels and the pictures that come and go in them.
+    private readonly List<Element> failPanels = new(), successPanels = new();
+    private readonly List<Element>[] successTexts = Lists(Catalogue.Travels), failTexts = Lists(Catalogue.Travels);
+    private readonly List<Element>[] successExtras = Lists(Catalogue.Travels), failExtras = Lists(Catalogue.Travels);
 
-    // --- the map
-    public readonly List<Element> MapBackgrounds = new();
-    public readonly List<Element> MenuBackgrounds = new();
-    public Element CaptainNotice = null!;
+    // Per travel: the upgrade panel with its labels, and the ready-timer marks on the row and in the panel.
+    private readonly List<Element> upgradePanels = new();
+    private readonly List<Element> upgradeDrainTexts = new(), upgradePriceTexts = new(),
+        upgradeLevelTexts = new(), upgradePriceStartTexts = new();
+    private readonly List<Element> timeRunning = new(), timeText = new();
+    private readonly List<Element> timeRunningPopup = new(), timeTextPopup = new();
 
-    // --- the collection book
-    public Element BookPanel = null!;
-    public readonly List<Element> BookFoundPages = new(), BookLockedPages = new();
-    public Element BookFoundCount = null!;
+    private Element captainNotice = null!;
 
-    public TravelScreen(Game game) : base(game)
+    public TravelScreen(Game game, DayNightCycle dayNight) : base(game)
     {
+        this.dayNight = dayNight;
         var texts = game.Data.Texts;
         foreach (var word in TravelWords)
         {
@@ -66,21 +50,26 @@ public sealed partial class TravelScreen : CategoryScreen
         if (!texts.HasSet(name)) throw new DataException("texts/world.json", "sets." + name, "missing text set");
     }
 
+    private static List<Element>[] Lists(int count) => Enumerable.Range(0, count).Select(_ => new List<Element>()).ToArray();
+
+    public IReadOnlyList<Element> TravelFailPanel => failPanels;
+    public IReadOnlyList<Element> TravelSuccessPanel => successPanels;
+    public IReadOnlyList<Element> TravelUpgradePanel => upgradePanels;
+    public IReadOnlyList<Element> TravelTimeRunning => timeRunning;
+    public IReadOnlyList<Element> TravelTimeText => timeText;
+    public IReadOnlyList<Element> TravelTimeRunningPopup => timeRunningPopup;
+    public IReadOnlyList<Element> TravelTimeTextPopup => timeTextPopup;
+    public Element CaptainNotice => captainNotice;
+
+    /// <summary>The text panels of travel <paramref name="num"/>'s success dialogue.</summary>
+    public IReadOnlyList<Element> SuccessTexts(int num) => successTexts[num - 1];
+    public IReadOnlyList<Element> FailTexts(int num) => failTexts[num - 1];
+    /// <summary>The pictures of travel <paramref name="num"/>'s success dialogue (none for the cruise).</summary>
+    public IReadOnlyList<Element> SuccessExtras(int num) => successExtras[num - 1];
+    public IReadOnlyList<Element> FailExtras(int num) => failExtras[num - 1];
+
     private IKeyValueStore Store => Game.Services.Store;
     private DateTime Now => Game.Services.Clock.Now;
-
-    /// <summary>The success and fail text lists of every travel, in travel order.</summary>
-    private List<Element>[] SuccessLists => new[]
-    {
-        TravelCruiseSuccessText, TravelTravelSuccessText, TravelSeaSuccessText,
-        TravelMoonSuccessText, TravelSunSuccessText, TravelInterstellarSuccessText,
-    };
-
-    private List<Element>[] FailLists => new[]
-    {
-        TravelCruiseFailText, TravelTravelFailText, TravelSeaFailText,
-        TravelMoonFailText, TravelSunFailText, TravelInterstellarFailText,
-    };
 
     // ------------------------------------------------------------------ scene
 
@@ -92,8 +81,6 @@ public sealed partial class TravelScreen : CategoryScreen
 
         BuildList(texts, items);
 
-        var success = SuccessLists;
-        var fail = FailLists;
         for (int i = 0; i < Catalogue.Travels; i++)
         {
             int n = i + 1;
@@ -101,31 +88,23 @@ public sealed partial class TravelScreen : CategoryScreen
             var item = items[i];
             var s = Widgets.Dialogue(popups, "Etc_Success_Canvas_" + n, item.Name, item.Image,
                 texts.Set("Etc_" + word + "_Success_Text"), () => OnTravelSuccessNextPressed(n), Ui.Blue);
-            TravelSuccessPanel.Add(s.Frame);
-            success[i].AddRange(s.Panels);
+            successPanels.Add(s.Frame);
+            successTexts[i].AddRange(s.Panels);
             var f = Widgets.Dialogue(popups, "Etc_Fail_Canvas_" + n, item.Name, item.Image,
                 texts.Set("Etc_" + word + "_Fail_Text"), () => OnTravelFailNextPressed(n), Ui.Red);
-            TravelFailPanel.Add(f.Frame);
-            fail[i].AddRange(f.Panels);
+            failPanels.Add(f.Frame);
+            failTexts[i].AddRange(f.Panels);
             BuildExtras(n, s.Extras, f.Extras);
         }
 
         for (int i = 0; i < Catalogue.Travels; i++) BuildPanel(popups, texts, items[i], i + 1);
 
         var play = Game.Info.PlayCanvas;
-        var bgs = Game.Scene.Find(PlayScreenLayout.MapBackgrounds)!;
-        for (int i = 0; i < 10; i++) MapBackgrounds.Add(bgs.Find("Map_BackGround_" + i)!);
-        var mains = Game.Scene.Find(PlayScreenLayout.MainBackgrounds)!;
-        for (int i = 0; i < 2; i++) MenuBackgrounds.Add(mains.Find("Map_BackGround_Main_" + i)!);
-        Backdrops.Fill(MapBackgrounds, MenuBackgrounds);
-
         // In the sky band, between the heir's corner and the boost indicators.
-        CaptainNotice = play.Add(Ui.Box("Captin_Text", 0, 632, 400, 84, Rgba.White.WithAlpha(235), 40, outline: Ui.Blue.WithAlpha(170)));
-        CaptainNotice.Add(Ui.Picture("Captin_Text_Icon", "ship", -160, 0, 56));
-        CaptainNotice.Add(Ui.Text("Captin_Text_Label", texts.Get("world_captain"), 30, 0, 320, 80, 26, Ui.Ink, bold: true));
-        CaptainNotice.Hide();
-
-        BuildBook(popups, texts);
+        captainNotice = play.Add(Ui.Box("Captin_Text", 0, 632, 400, 84, Rgba.White.WithAlpha(235), 40, outline: Ui.Blue.WithAlpha(170)));
+        captainNotice.Add(Ui.Picture("Captin_Text_Icon", "ship", -160, 0, 56));
+        captainNotice.Add(Ui.Text("Captin_Text_Label", texts.Get("world_captain"), 30, 0, 320, 80, 26, Ui.Ink, bold: true));
+        captainNotice.Hide();
     }
 
     private void BuildList(Texts texts, ItemInfo[] items)
@@ -139,10 +118,10 @@ public sealed partial class TravelScreen : CategoryScreen
                 items[i].Blurb, () => OnTravelPressed(n));
             content.Add(row.Row);
             var ing = row.Marks.Add(Widgets.Mark("Etc_Time_Ing_" + n, "hourglass-not-done", "", 0, 0, Ui.Blue));
-            TravelTimeRunning.Add(ing);
+            timeRunning.Add(ing);
             var text = row.Marks.Add(Ui.Text("Etc_Time_Text_" + n, "", 25, 0, 140, 50, 30, Rgba.White, bold: true, wrap: false));
             text.Hide();
-            TravelTimeText.Add(text);
+            timeText.Add(text);
             Game.Info.AddLock(ItemKind.Travel, row.Lock);
         }
         Ui.StackRows(view, content, Widgets.RowHeight);
@@ -152,22 +131,22 @@ public sealed partial class TravelScreen : CategoryScreen
     {
         var p = Widgets.UpgradePanel(popups, "Etc_Upgrade_Canvas_" + n, item, () => OnTravelUpgradePressed(n), StopUpgradeRepeat,
             () => OnTravelUpgradeClosePressed(n));
-        TravelUpgradePanel.Add(p.Panel);
-        TravelUpgradeDrainText.Add(p.MinusText);
-        TravelUpgradePriceText.Add(p.PriceText);
-        TravelUpgradeLevelText.Add(p.LevelText);
+        upgradePanels.Add(p.Panel);
+        upgradeDrainTexts.Add(p.MinusText);
+        upgradePriceTexts.Add(p.PriceText);
+        upgradeLevelTexts.Add(p.LevelText);
 
         var start = p.Extras.Add(Ui.Box("Etc_Start_" + n, -110, 0, 460, 116, Ui.Blue, 36, outline: Rgba.Hex("#2a5aa8")));
         start.Button = new Button { OnClick = () => OnStartPressed(n) };
         start.Add(Ui.Text("Etc_Start_Label_" + n, texts.Get("world_travel_start"), 0, 20, 440, 60, 44, Rgba.White, bold: true, wrap: false));
         var fee = start.Add(Ui.Text("Etc_Upgrade_Price_Start_Text_" + n, "", 0, -30, 440, 40, 28, Rgba.White, wrap: false));
-        TravelUpgradePriceStartText.Add(fee);
+        upgradePriceStartTexts.Add(fee);
 
         var ing = p.Extras.Add(Widgets.Mark("Etc_Time_Ing_Popup_" + n, "hourglass-not-done", "", 310, 0, Ui.Red));
-        TravelTimeRunningPopup.Add(ing);
+        timeRunningPopup.Add(ing);
         var text = p.Extras.Add(Ui.Text("Etc_Time_Text_Popup_" + n, "", 335, 0, 140, 50, 30, Rgba.White, bold: true, wrap: false));
         text.Hide();
-        TravelTimeTextPopup.Add(text);
+        timeTextPopup.Add(text);
     }
 
     /// <summary>The pictures that come and go during the dialogues of travels 2 to 6.</summary>
@@ -184,28 +163,28 @@ public sealed partial class TravelScreen : CategoryScreen
         switch (n)
         {
             case 2:
-                Pic(success, TravelTravelSuccessEmpty, "Etc_Travel_Success_Empty_0", "airplane", 330, -180, 150);
-                Pic(success, TravelTravelSuccessEmpty, "Etc_Travel_Success_Empty_1", "money-with-wings", 330, -180, 150);
-                Pic(fail, TravelTravelFailEmpty, "Etc_Travel_Fail_Empty_0", "cross-mark", 330, -180, 150);
+                Pic(success, successExtras[1], "Etc_Travel_Success_Empty_0", "airplane", 330, -180, 150);
+                Pic(success, successExtras[1], "Etc_Travel_Success_Empty_1", "money-with-wings", 330, -180, 150);
+                Pic(fail, failExtras[1], "Etc_Travel_Fail_Empty_0", "cross-mark", 330, -180, 150);
                 break;
             case 3:
-                Pic(success, TravelSeaSuccessEmpty, "Etc_Sea_Success_Empty_0", "shark", 330, -180, 160);
-                Pic(fail, TravelSeaFailEmpty, "Etc_Sea_Fail_Empty_0", "fish", 330, -180, 150);
+                Pic(success, successExtras[2], "Etc_Sea_Success_Empty_0", "shark", 330, -180, 160);
+                Pic(fail, failExtras[2], "Etc_Sea_Fail_Empty_0", "fish", 330, -180, 150);
                 break;
             case 4:
-                Pic(success, TravelMoonSuccessEmpty, "Etc_Moon_Success_Empty_0", "rocket", 330, -180, 150);
-                Pic(success, TravelMoonSuccessEmpty, "Etc_Moon_Success_Empty_1", "rabbit-face", 150, -190, 130);
-                Pic(fail, TravelMoonFailEmpty, "Etc_Moon_Fail_Empty_0", "crying-face", 330, -180, 150);
+                Pic(success, successExtras[3], "Etc_Moon_Success_Empty_0", "rocket", 330, -180, 150);
+                Pic(success, successExtras[3], "Etc_Moon_Success_Empty_1", "rabbit-face", 150, -190, 130);
+                Pic(fail, failExtras[3], "Etc_Moon_Fail_Empty_0", "crying-face", 330, -180, 150);
                 break;
             case 5:
-                Pic(success, TravelSunSuccessEmpty, "Etc_Sun_Success_Empty_0", "smiling-face-with-sunglasses", 330, -180, 150);
-                Pic(success, TravelSunSuccessEmpty, "Etc_Sun_Success_Empty_1", "fire", 150, -190, 130);
-                Pic(fail, TravelSunFailEmpty, "Etc_Sun_Fail_Empty_0", "fire", 330, -180, 150);
+                Pic(success, successExtras[4], "Etc_Sun_Success_Empty_0", "smiling-face-with-sunglasses", 330, -180, 150);
+                Pic(success, successExtras[4], "Etc_Sun_Success_Empty_1", "fire", 150, -190, 130);
+                Pic(fail, failExtras[4], "Etc_Sun_Fail_Empty_0", "fire", 330, -180, 150);
                 break;
             case 6:
-                Pic(success, TravelInterstellarSuccessEmpty, "Etc_Interstela_Success_Empty_0", "flying-saucer", 330, -180, 150);
-                Pic(success, TravelInterstellarSuccessEmpty, "Etc_Interstela_Success_Empty_1", "ringed-planet", 150, -190, 130);
-                Pic(fail, TravelInterstellarFailEmpty, "Etc_Interstela_Fail_Empty_0", "flying-saucer", 330, -180, 150);
+                Pic(success, successExtras[5], "Etc_Interstela_Success_Empty_0", "flying-saucer", 330, -180, 150);
+                Pic(success, successExtras[5], "Etc_Interstela_Success_Empty_1", "ringed-planet", 150, -190, 130);
+                Pic(fail, failExtras[5], "Etc_Interstela_Fail_Empty_0", "flying-saucer", 330, -180, 150);
                 break;
         }
     }
@@ -214,25 +193,16 @@ public sealed partial class TravelScreen : CategoryScreen
 
     public override void Start()
     {
-        travelTextSuccessSet.AddRange(SuccessLists);
-        travelTextFailSet.AddRange(FailLists);
-        travelEmptySet.AddRange(new[]
-        {
-            TravelTravelSuccessEmpty, TravelTravelFailEmpty, TravelSeaSuccessEmpty, TravelSeaFailEmpty,
-            TravelMoonSuccessEmpty, TravelMoonFailEmpty, TravelSunSuccessEmpty, TravelSunFailEmpty,
-            TravelInterstellarSuccessEmpty, TravelInterstellarFailEmpty,
-        });
-
         var info = Info;
         var now = Now;
-        for (int i = 0; i < TravelTimeRunning.Count; i++)
+        for (int i = 0; i < timeRunning.Count; i++)
         {
             info.SetTravelStart(i + 1, Store.GetString(GameState.Key("etc_time", i + 1), SavedForms.NeverStarted));
             if (!SavedForms.HasTimeLeft(ReadyRemaining(i, now))) continue;
-            TravelTimeRunning[i].Show();
-            TravelTimeText[i].Show();
-            TravelTimeRunningPopup[i].Show();
-            TravelTimeTextPopup[i].Show();
+            timeRunning[i].Show();
+            timeText[i].Show();
+            timeRunningPopup[i].Show();
+            timeTextPopup[i].Show();
         }
 
         int n = Store.GetInt("etc", 0);
@@ -241,31 +211,29 @@ public sealed partial class TravelScreen : CategoryScreen
             long r = PriceRiseRemaining(n, now);
             info.BoostIndicators[0].Show();
             RemainingTimeText(n, FormatTime("", Clip(r)));
-            HideAll(MapBackgrounds);
-            ShowMainPhase();
+            dayNight.HideMap();
+            dayNight.ShowMenuPhase();
             if (!SavedForms.HasTimeLeft(r))
             {
                 Store.SetInt("etc", 0);
                 info.BoostIndicators[0].Hide();
-                CaptainNotice.Hide();
-                PhaseFlip(MapBackgrounds);
+                captainNotice.Hide();
+                dayNight.FlipMap();
             }
             else
             {
-                ShowTravelBackground(n, Store.GetInt("travel", 1));
-                CaptainNotice.SetActive(n >= 3);
+                dayNight.ShowTravelPicture(n, Store.GetInt("travel", 1));
+                captainNotice.SetActive(n >= 3);
             }
         }
         else
         {
-            PhaseStartUp();
+            dayNight.RestoreSavedPhase();
         }
 
         info.ArrangeBoostIndicators();
 
         Game.Scheduler.Start(TravelTimerLoop());
-        Game.Scheduler.Start(DayNightLoop());
-        Game.Scheduler.Start(MenuDayNightLoop());
     }
 
     // ------------------------------------------------------------------ panel
@@ -275,14 +243,14 @@ public sealed partial class TravelScreen : CategoryScreen
         Sound.Play(SoundClip.Click);
         if (Info.TravelLocks[num - 1].Active) return;
         OpenPopup();
-        TravelUpgradePanel[num - 1].Show();
+        upgradePanels[num - 1].Show();
         TravelUpdatePriceDrainReset(num);
     }
 
     public void OnTravelUpgradeClosePressed(int num)
     {
         Sound.Play(SoundClip.Click);
-        HideAll(TravelUpgradePanel);
+        HideAll(upgradePanels);
         ClosePopup();
     }
 
@@ -295,13 +263,13 @@ public sealed partial class TravelScreen : CategoryScreen
     public void TravelUpdatePriceDrainReset(int num)
     {
         var factor = "물가 상승 " + FactorTexts[num - 1] + "배 <color=#0000ff>▲</color>";
-        for (int i = 1; i <= TravelUpgradeDrainText.Count; i++)
+        for (int i = 1; i <= upgradeDrainTexts.Count; i++)
         {
-            TravelUpgradeDrainText[i - 1].Label!.Text = factor;
-            TravelUpgradePriceStartText[i - 1].Label!.Text = "(경비 : " + FormatMoney(Fee(i)) + ")";
-            TravelUpgradePriceText[i - 1].Label!.Text = "<color=#000000>업그레이드 비용</color>\n<color=#ff0000>"
+            upgradeDrainTexts[i - 1].Label!.Text = factor;
+            upgradePriceStartTexts[i - 1].Label!.Text = "(경비 : " + FormatMoney(Fee(i)) + ")";
+            upgradePriceTexts[i - 1].Label!.Text = "<color=#000000>업그레이드 비용</color>\n<color=#ff0000>"
                 + GameState.FormatMoney(LevelPrice(i) / 10) + "</color>\n";
-            TravelUpgradeLevelText[i - 1].Label!.Text = "Lv." + Info.TravelLevels[i - 1].ToString(CultureInfo.InvariantCulture);
+            upgradeLevelTexts[i - 1].Label!.Text = "Lv." + Info.TravelLevels[i - 1].ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -325,35 +293,39 @@ public sealed partial class TravelScreen : CategoryScreen
     public void OnStartPressed(int num)
     {
         Sound.Play(SoundClip.Click);
-        if (TravelTimeRunningPopup[num - 1].Active) return;
+        if (timeRunningPopup[num - 1].Active) return;
         int savedFame = Store.GetInt("fame", 0);
         OnTravelUpgradeClosePressed(num);
         OpenPopup();
-        if (savedFame < Info.TravelFameGates[num - 1]) ShowDialogue(TravelFailPanel[num - 1], travelTextFailSet[num - 1]);
-        else ShowDialogue(TravelSuccessPanel[num - 1], travelTextSuccessSet[num - 1]);
-        foreach (var list in travelEmptySet) HideAll(list);
+        if (savedFame < Info.TravelFameGates[num - 1]) ShowDialogue(failPanels[num - 1], failTexts[num - 1]);
+        else ShowDialogue(successPanels[num - 1], successTexts[num - 1]);
+        for (int i = 0; i < Catalogue.Travels; i++)
+        {
+            HideAll(successExtras[i]);
+            HideAll(failExtras[i]);
+        }
     }
 
     public void OnTravelSuccessNextPressed(int num)
     {
-        var set = travelTextSuccessSet[num - 1];
-        int k = Advance(TravelSuccessPanel[num - 1], set, null, () => StartTravel(num));
+        var set = successTexts[num - 1];
+        int k = Advance(successPanels[num - 1], set, null, () => StartTravel(num));
         if (k < 0 || k == set.Count - 1) return;
         switch (num)
         {
             case 2:
-                if (k == 1) TravelTravelSuccessEmpty[0].Show();
+                if (k == 1) successExtras[1][0].Show();
                 if (k == 3)
                 {
-                    TravelTravelSuccessEmpty[0].Hide();
-                    TravelTravelSuccessEmpty[1].Show();
+                    successExtras[1][0].Hide();
+                    successExtras[1][1].Show();
                 }
                 break;
             case 3:
-                if (k == 1) TravelSeaSuccessEmpty[0].Show();
+                if (k == 1) successExtras[2][0].Show();
                 break;
             case 4 or 5 or 6:
-                var extras = num == 4 ? TravelMoonSuccessEmpty : num == 5 ? TravelSunSuccessEmpty : TravelInterstellarSuccessEmpty;
+                var extras = successExtras[num - 1];
                 if (k == 1) extras[0].Show();
                 if (k == 3) extras[1].Show();
                 break;
@@ -362,21 +334,13 @@ public sealed partial class TravelScreen : CategoryScreen
 
     public void OnTravelFailNextPressed(int num)
     {
-        var set = travelTextFailSet[num - 1];
-        int k = Advance(TravelFailPanel[num - 1], set,
+        var set = failTexts[num - 1];
+        int k = Advance(failPanels[num - 1], set,
             () => ShowKickedOut(Info.TravelFameGates[num - 1]),
             () => Info.ShortNotice.Hide());
         if (k != 1 || k == set.Count - 1) return;
-        var extras = num switch
-        {
-            2 => TravelTravelFailEmpty,
-            3 => TravelSeaFailEmpty,
-            4 => TravelMoonFailEmpty,
-            5 => TravelSunFailEmpty,
-            6 => TravelInterstellarFailEmpty,
-            _ => null,
-        };
-        extras?[0].Show();
+        // The cruise has no pictures in its dialogues.
+        if (num >= 2 && num <= 6) failExtras[num - 1][0].Show();
     }
 
     /// <summary>The closing press of a success dialogue: the travel starts and its price rise with it.</summary>
@@ -385,26 +349,26 @@ public sealed partial class TravelScreen : CategoryScreen
         var info = Info;
         int i = num - 1;
         Sound.Play(SoundClip.FoodBuy);
-        TravelFailPanel[i].Hide();
+        failPanels[i].Hide();
         info.ShortNotice.Hide();
         ClosePopup();
-        TravelSuccessPanel[i].Hide();
+        successPanels[i].Hide();
 
-        TravelTimeRunning[i].Show();
-        TravelTimeText[i].Show();
-        TravelTimeRunningPopup[i].Show();
-        TravelTimeTextPopup[i].Show();
+        timeRunning[i].Show();
+        timeText[i].Show();
+        timeRunningPopup[i].Show();
+        timeTextPopup[i].Show();
 
         info.SetTravelStart(i + 1, SavedForms.Stamp(Now));
         Store.SetString(GameState.Key("etc_time", num), SavedForms.Stamp(Now));
 
         var now = Now;
         var ready = FormatTime("", Clip(ReadyRemaining(i, now)));
-        TravelTimeText[i].Label!.Text = ready;
-        TravelTimeTextPopup[i].Label!.Text = ready;
+        timeText[i].Label!.Text = ready;
+        timeTextPopup[i].Label!.Text = ready;
         RemainingTimeText(num, FormatTime("", Clip(PriceRiseRemaining(num, now))));
 
-        HideAll(MapBackgrounds);
+        dayNight.HideMap();
         info.BoostIndicators[0].Show();
         Store.SetInt("etc", num);
 
@@ -414,24 +378,12 @@ public sealed partial class TravelScreen : CategoryScreen
             d = Game.Services.Random.Range(1, 4);
             Store.SetInt("travel", d);
         }
-        ShowTravelBackground(num, d);
-        CaptainNotice.SetActive(num >= 3);
+        dayNight.ShowTravelPicture(num, d);
+        captainNotice.SetActive(num >= 3);
 
         info.ArrangeBoostIndicators();
         if (info.Fame <= 9998) info.AddFame(2);
         info.ChangeMoney(-Fee(num));
-    }
-
-    /// <summary>Shows the picture of travel <paramref name="num"/>; travel 2 has three destinations.</summary>
-    private void ShowTravelBackground(int num, int destination)
-    {
-        int index = num switch
-        {
-            1 => 2,
-            2 => 2 + Math.Clamp(destination, 1, 3),
-            _ => num + 3,
-        };
-        if (index >= 0 && index < MapBackgrounds.Count) MapBackgrounds[index].Show();
     }
 
     // ------------------------------------------------------------------ texts

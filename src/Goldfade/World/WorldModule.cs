@@ -7,7 +7,11 @@ public static class WorldModule
 {
     public static IEnumerable<GameComponent> Create(Game game)
     {
-        yield return new TravelScreen(game);
+        // The travel screen settles the map at load before the day-night checks start, so it comes first.
+        var dayNight = new DayNightCycle(game);
+        yield return new TravelScreen(game, dayNight);
+        yield return dayNight;
+        yield return new CollectionBook(game);
         yield return new HiddenMissions(game);
     }
 }

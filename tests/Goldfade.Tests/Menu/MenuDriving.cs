@@ -7,6 +7,8 @@ namespace Goldfade.Tests.Menu;
 internal static class MenuDriving
 {
     public static MainMenu Menu(this GameDriver d) => d.Get<MainMenu>();
+    public static StoryPlayer Stories(this GameDriver d) => d.Get<StoryPlayer>();
+    public static SettingsPanel Settings(this GameDriver d) => d.Get<SettingsPanel>();
 
     public static bool StoryShown(this GameDriver d, int num) => d.Shown("Story_Canvas_" + (num - 1));
 

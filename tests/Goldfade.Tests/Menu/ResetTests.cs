@@ -36,7 +36,7 @@ public class ResetTests
         Assert.True(d.Find("_Image_SoundOff").Active);
         Assert.Equal(0f, d.Audio.MusicVolume);
         d.Step(1.5); // the end check has seen the ending and stopped
-        Assert.False(d.Menu().EndCheckRunning);
+        Assert.False(d.Stories().EndCheckRunning);
 
         d.Click("Btn_Setting");
         Assert.True(d.Shown("Canvas_Setting"));
@@ -116,7 +116,7 @@ public class ResetTests
 
         // Closing the settings while the question is open closes both.
         r.Click("Btn_Setting_Reset_On");
-        r.Menu().OnSettingClosePressed();
+        r.Settings().OnSettingClosePressed();
         Assert.False(r.Shown("Canvas_Setting"));
         Assert.False(r.Shown("Canvas_Reset_Confirm"));
         Assert.False(r.Info.PopupOpen);

@@ -24,7 +24,7 @@ public class SocialTests
         d.FinishStartStory();
         d.Click("Btn_Rank");
         Assert.True(d.Shown("Text_RankError"));
-        Assert.Equal(MainMenu.RankErrorMessage, d.Text("Text_RankError"));
+        Assert.Equal(SocialButtons.RankErrorMessage, d.Text("Text_RankError"));
         d.Step(1.0);
         d.Click("Btn_Rank");
         d.Step(0.35);
@@ -41,7 +41,7 @@ public class SocialTests
     [InlineData(1e19, long.MaxValue)]
     [InlineData(-1e19, long.MinValue)]
     [InlineData(9_223_372_036_854_774_784d, 9_223_372_036_854_774_784L)] // the largest double below 2^63
-    public void Money_becomes_a_saturating_score(double money, long score) => Assert.Equal(score, MainMenu.ToScore(money));
+    public void Money_becomes_a_saturating_score(double money, long score) => Assert.Equal(score, SocialButtons.ToScore(money));
 
     [Fact]
     public void After_the_mid_point_the_score_is_reported_and_the_view_lists_it()

@@ -61,7 +61,7 @@ public class StoryTests
 
         // The end check has stopped for good: even a fortune past the reset line opens nothing.
         d.Step(1.1);
-        Assert.False(d.Menu().EndCheckRunning);
+        Assert.False(d.Stories().EndCheckRunning);
         d.Info.SetMoney(1e18);
         d.Step(3);
         Assert.False(d.StoryShown(4));

@@ -25,19 +25,19 @@ public class CollectionBookTests
         d.EnterPlay();
         d.Click("Btn_Dogam");
 
-        var etc = d.Etc();
-        Assert.True(etc.BookPanel.Active);
+        var book = d.Book();
+        Assert.True(book.BookPanel.Active);
         Assert.True(d.Info.PopupOpen);
         Assert.True(d.Info.PopupBackdrop.Active);
         for (int i = 0; i < 12; i++)
         {
-            Assert.Equal(open.Contains(i), etc.BookFoundPages[i].Active);
-            Assert.Equal(!open.Contains(i), etc.BookLockedPages[i].Active);
+            Assert.Equal(open.Contains(i), book.BookFoundPages[i].Active);
+            Assert.Equal(!open.Contains(i), book.BookLockedPages[i].Active);
         }
         Assert.Equal($"발견한 미션 {open.Count} / 12", d.Text("Dogam_Found_Text"));
 
         d.Click("Btn_Dogam_Close");
-        Assert.False(etc.BookPanel.Active);
+        Assert.False(book.BookPanel.Active);
         Assert.False(d.Info.PopupOpen);
     }
 
@@ -45,18 +45,18 @@ public class CollectionBookTests
     public void A_locked_page_shows_a_silhouette_and_a_page_found_meanwhile_opens_at_the_next_look()
     {
         var d = new GameDriver(WorldDriver.PlayedStore());
-        var etc = d.Etc();
-        etc.OnBookPressed();
-        var shadow = etc.BookLockedPages[9].Descendants().First(e => e.Image != null);
+        var book = d.Book();
+        book.OnBookPressed();
+        var shadow = book.BookLockedPages[9].Descendants().First(e => e.Image != null);
         Assert.True(shadow.Image!.Silhouette);
-        Assert.True(etc.BookLockedPages[9].Active);
-        etc.OnBookClosePressed();
+        Assert.True(book.BookLockedPages[9].Active);
+        book.OnBookClosePressed();
 
         d.FinishMission(10);
         d.Hidden().OnCloseResultPressed();
-        etc.OnBookPressed();
-        Assert.True(etc.BookFoundPages[9].Active);
-        Assert.False(etc.BookLockedPages[9].Active);
+        book.OnBookPressed();
+        Assert.True(book.BookFoundPages[9].Active);
+        Assert.False(book.BookLockedPages[9].Active);
     }
 
     private static (float L, float R, float B, float T) Box(GameDriver d, string name)

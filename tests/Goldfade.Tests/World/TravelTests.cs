@@ -169,13 +169,13 @@ public class TravelTests
         var etc = d.Etc();
         etc.OnStartPressed(2);
         Assert.True(etc.TravelFailPanel[1].Active);
-        Assert.True(etc.TravelTravelFailText[0].Active);
+        Assert.True(etc.FailTexts(2)[0].Active);
         etc.OnTravelFailNextPressed(2);
-        Assert.True(etc.TravelTravelFailText[1].Active);
-        Assert.False(etc.TravelTravelFailEmpty[0].Active);
+        Assert.True(etc.FailTexts(2)[1].Active);
+        Assert.False(etc.FailExtras(2)[0].Active);
         etc.OnTravelFailNextPressed(2);
-        Assert.True(etc.TravelTravelFailText[2].Active);
-        Assert.True(etc.TravelTravelFailEmpty[0].Active);
+        Assert.True(etc.FailTexts(2)[2].Active);
+        Assert.True(etc.FailExtras(2)[0].Active);
         Assert.True(d.Info.ShortNotice.Active);
         Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 20)", d.Info.ShortNotice.Label!.Text);
         Assert.Equal(SoundClip.FailLastPanel, d.Game.SoundLog[^1]);
@@ -193,7 +193,7 @@ public class TravelTests
         var d = new GameDriver(WorldDriver.StoreWithFame(200));
         var etc = d.Etc();
         etc.OnStartPressed(2);
-        var extras = etc.TravelTravelSuccessEmpty;
+        var extras = etc.SuccessExtras(2);
         var seen = new List<(bool, bool)>();
         for (int i = 0; i < 4; i++)
         {

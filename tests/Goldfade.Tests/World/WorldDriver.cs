@@ -7,11 +7,13 @@ using Goldfade.World;
 
 namespace Goldfade.Tests.World;
 
-/// <summary>Shortcuts for driving the travel screen, the hidden missions and the book.</summary>
+/// <summary>Shortcuts for driving the travel screen, the day-night cycle, the hidden missions and the book.</summary>
 public static class WorldDriver
 {
     public static TravelScreen Etc(this GameDriver d) => d.Get<TravelScreen>();
     public static HiddenMissions Hidden(this GameDriver d) => d.Get<HiddenMissions>();
+    public static DayNightCycle DayNight(this GameDriver d) => d.Get<DayNightCycle>();
+    public static CollectionBook Book(this GameDriver d) => d.Get<CollectionBook>();
 
     /// <summary>A store of a game played before: the start story is behind the heir.</summary>
     public static MemoryStore PlayedStore()
@@ -58,11 +60,7 @@ public static class WorldDriver
 
     public static int SuccessPanels(this TravelScreen etc, int num) => etc.SuccessList(num).Count;
 
-    public static List<Element> SuccessList(this TravelScreen etc, int num) => num switch
-    {
-        1 => etc.TravelCruiseSuccessText, 2 => etc.TravelTravelSuccessText, 3 => etc.TravelSeaSuccessText,
-        4 => etc.TravelMoonSuccessText, 5 => etc.TravelSunSuccessText, _ => etc.TravelInterstellarSuccessText,
-    };
+    public static IReadOnlyList<Element> SuccessList(this TravelScreen etc, int num) => etc.SuccessTexts(num);
 
     /// <summary>Reads mission <paramref name="num"/>'s dialogue to its result screen.</summary>
     public static void FinishMission(this GameDriver d, int num)
@@ -84,13 +82,13 @@ public static class WorldDriver
     /// <summary>The index of the one map picture shown, or -1 when none or more than one is.</summary>
     public static int MapShown(this GameDriver d)
     {
-        var shown = d.Etc().MapBackgrounds.Select((e, i) => (e, i)).Where(x => x.e.Active).ToList();
+        var shown = d.DayNight().MapBackgrounds.Select((e, i) => (e, i)).Where(x => x.e.Active).ToList();
         return shown.Count == 1 ? shown[0].i : -1;
     }
 
     public static int MainShown(this GameDriver d)
     {
-        var shown = d.Etc().MenuBackgrounds.Select((e, i) => (e, i)).Where(x => x.e.Active).ToList();
+        var shown = d.DayNight().MenuBackgrounds.Select((e, i) => (e, i)).Where(x => x.e.Active).ToList();
         return shown.Count == 1 ? shown[0].i : -1;
     }
 

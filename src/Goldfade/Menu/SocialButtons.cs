@@ -1,23 +1,39 @@
 using System.Globalization;
 using Goldfade.Core;
+using Goldfade.Data;
 using Goldfade.Presentation;
 
 namespace Goldfade.Menu;
 
-public sealed partial class MainMenu
+/// <summary>
+/// The leaderboard, share, review and policy buttons of the menu. Addresses go to the system's browser
+/// only when they are plain web addresses.
+/// </summary>
+public sealed class SocialButtons : GameComponent
 {
     public const string RankErrorMessage = "몸풀기중에는 랭킹등록이 불가능합니다 :)";
     public const string ShareSubject = "Goldfade! 재벌의 삶을 체험해보자!";
     public const double RankErrorSeconds = 1.5;
     public const double NoticeSeconds = 2.0;
 
-    public Element RankRefusal = null!;
+    private Element rankRefusal = null!;
     private RankParts rank = null!;
 
-    private Data.Catalogue Settings => Game.Data.Catalogue;
+    public SocialButtons(Game game) : base(game) { }
 
-    private void BuildLeaderboard()
+    private GameState Info => Game.Info;
+    private SoundEffects Sound => Game.Sound;
+    private Texts Texts => Game.Data.Texts;
+    private Catalogue Settings => Game.Data.Catalogue;
+
+    public override void Build()
     {
+        var menu = Game.Scene.Find(PlayScreenLayout.MainMenu)!;
+        Action[] icons = { OnRankPressed, OnSharePressed, OnReviewPressed, OnPolicyPressed };
+        // The settings button is the first of the row.
+        for (int i = 0; i < icons.Length; i++) MenuLayout.IconRowButton(menu, Texts, i + 1, icons[i]);
+        rankRefusal = MenuLayout.RankError(menu);
+
         var popups = Game.Scene.Find(PlayScreenLayout.PopupLayer)!;
         rank = MenuLayout.Leaderboard(popups, Texts, OnRankClosePressed);
     }
@@ -41,16 +57,16 @@ public sealed partial class MainMenu
             ShowLeaderboard();
             return;
         }
-        RankRefusal.Label!.Text = RankErrorMessage;
-        if (!RankRefusal.Active) Game.Scheduler.Start(ShowRankRefusal());
+        rankRefusal.Label!.Text = RankErrorMessage;
+        if (!rankRefusal.Active) Game.Scheduler.Start(ShowRankRefusal());
     }
 
     public IEnumerable<double> ShowRankRefusal()
     {
-        if (RankRefusal.Active) yield break;
-        RankRefusal.Show();
+        if (rankRefusal.Active) yield break;
+        rankRefusal.Show();
         yield return RankErrorSeconds;
-        RankRefusal.Hide();
+        rankRefusal.Hide();
     }
 
     private void ShowLeaderboard()

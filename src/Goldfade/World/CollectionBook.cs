@@ -5,14 +5,28 @@ using Goldfade.Presentation;
 
 namespace Goldfade.World;
 
-// The hidden-mission book: one entry per mission, its picture once the mission has been found.
-public sealed partial class TravelScreen
+/// <summary>The hidden-mission book: one entry per mission, its picture once the mission has been found.</summary>
+public sealed class CollectionBook : GameComponent
 {
     private const int BookColumns = 3;
     private static readonly Rgba BookTone = Rgba.Hex("#a77bd9");
 
-    private void BuildBook(Element popups, Texts texts)
+    private readonly List<Element> foundPages = new(), lockedPages = new();
+    private Element bookPanel = null!;
+    private Element foundCount = null!;
+
+    public CollectionBook(Game game) : base(game) { }
+
+    public Element BookPanel => bookPanel;
+    public IReadOnlyList<Element> BookFoundPages => foundPages;
+    public IReadOnlyList<Element> BookLockedPages => lockedPages;
+
+    private GameState Info => Game.Info;
+
+    public override void Build()
     {
+        var texts = Game.Data.Texts;
+        var popups = Game.Scene.Find(PlayScreenLayout.PopupLayer)!;
         var top = Game.Scene.Find(PlayScreenLayout.TopButtons)!;
         // Right of the fame-buff badge, under the top bar, clear of the money label and the indicators.
         var button = top.Add(Ui.Box("Btn_Dogam", -140, 735, 96, 96, Rgba.White.WithAlpha(230), 48, outline: BookTone));
@@ -21,58 +35,60 @@ public sealed partial class TravelScreen
         button.Add(Ui.Text("Btn_Dogam_Label", texts.Get("world_book_button"), 0, -32, 90, 30, 24, Ui.Ink, bold: true, wrap: false));
 
         var items = texts.Items("hidden");
-        BookPanel = popups.Add(Ui.Box("Canvas_Dogam", Widgets.PopupCenter.X, Widgets.PopupCenter.Y, 960, 1180, Ui.Cream, 44, outline: BookTone));
-        BookPanel.Add(Ui.Box("Canvas_Dogam_Header", 0, 510, 960, 160, BookTone.WithAlpha(110), 44));
-        BookPanel.Add(Ui.Picture("Canvas_Dogam_Icon", "books", -360, 510, 110));
-        BookPanel.Add(Ui.Text("Canvas_Dogam_Title", texts.Get("world_book_title"), 40, 530, 600, 80, 54, Ui.Ink, bold: true, wrap: false));
-        BookFoundCount = BookPanel.Add(Ui.Text("Dogam_Found_Text", "", 40, 470, 600, 44, 30, Ui.Muted, wrap: false));
+        bookPanel = popups.Add(Ui.Box("Canvas_Dogam", Widgets.PopupCenter.X, Widgets.PopupCenter.Y, 960, 1180, Ui.Cream, 44, outline: BookTone));
+        bookPanel.Add(Ui.Box("Canvas_Dogam_Header", 0, 510, 960, 160, BookTone.WithAlpha(110), 44));
+        bookPanel.Add(Ui.Picture("Canvas_Dogam_Icon", "books", -360, 510, 110));
+        bookPanel.Add(Ui.Text("Canvas_Dogam_Title", texts.Get("world_book_title"), 40, 530, 600, 80, 54, Ui.Ink, bold: true, wrap: false));
+        foundCount = bookPanel.Add(Ui.Text("Dogam_Found_Text", "", 40, 470, 600, 44, 30, Ui.Muted, wrap: false));
 
         for (int i = 0; i < Catalogue.Missions; i++)
         {
             int col = i % BookColumns, row = i / BookColumns;
             float x = -300 + 300 * col, y = 330 - 200 * row;
-            var cell = BookPanel.Add(Ui.Box("Dogam_Cell_" + (i + 1), x, y, 280, 186, Rgba.White, 28, outline: BookTone.WithAlpha(140)));
+            var cell = bookPanel.Add(Ui.Box("Dogam_Cell_" + (i + 1), x, y, 280, 186, Rgba.White, 28, outline: BookTone.WithAlpha(140)));
 
             var open = cell.Add(Ui.Node("Dogam_UnLock_" + (i + 1)));
             open.Add(Ui.Picture("Dogam_UnLock_Glow", "sparkles", 70, 50, 60)).Opacity = 0.8f;
             open.Add(Ui.Picture("Dogam_UnLock_Picture", items[i].Image, 0, 22, 116));
             open.Add(Ui.Text("Dogam_UnLock_Title", items[i].Name, 0, -62, 270, 40, 27, Ui.Ink, bold: true, wrap: false));
             open.Hide();
-            BookFoundPages.Add(open);
+            foundPages.Add(open);
 
             var shut = cell.Add(Ui.Node("Dogam_Lock_" + (i + 1)));
             var shadow = shut.Add(Ui.Picture("Dogam_Lock_Picture", items[i].Image, 0, 22, 116));
             shadow.Image!.Silhouette = true;
             shadow.Image.Tint = Rgba.Hex("#6b5f7a").WithAlpha(200);
             shut.Add(Ui.Text("Dogam_Lock_Title", texts.Get("world_book_locked"), 0, -62, 270, 40, 30, Ui.Muted, bold: true, wrap: false));
-            BookLockedPages.Add(shut);
+            lockedPages.Add(shut);
         }
 
-        BookPanel.Add(Ui.Button("Btn_Dogam_Close", texts.Get("world_book_close"), 0, -500, 320, 100, OnBookClosePressed, BookTone, 44, Rgba.White));
-        BookPanel.Hide();
+        bookPanel.Add(Ui.Button("Btn_Dogam_Close", texts.Get("world_book_close"), 0, -500, 320, 100, OnBookClosePressed, BookTone, 44, Rgba.White));
+        bookPanel.Hide();
     }
 
     public void OnBookPressed()
     {
-        Sound.Play(SoundClip.Click);
-        BookPanel.Show();
-        OpenPopup();
+        Game.Sound.Play(SoundClip.Click);
+        bookPanel.Show();
+        Info.PopupBackdrop.Show();
+        Info.OpenPopup();
         int found = 0;
         for (int n = 1; n <= Catalogue.Missions; n++)
         {
-            bool open = Store.GetInt(GameState.Key("hidden", n), 0) != 0;
-            BookLockedPages[n - 1].SetActive(!open);
-            BookFoundPages[n - 1].SetActive(open);
+            bool open = Game.Services.Store.GetInt(GameState.Key("hidden", n), 0) != 0;
+            lockedPages[n - 1].SetActive(!open);
+            foundPages[n - 1].SetActive(open);
             if (open) found++;
         }
-        BookFoundCount.Label!.Text = Game.Data.Texts.Get("world_book_found") + " "
+        foundCount.Label!.Text = Game.Data.Texts.Get("world_book_found") + " "
             + found.ToString(CultureInfo.InvariantCulture) + " / " + Catalogue.Missions.ToString(CultureInfo.InvariantCulture);
     }
 
     public void OnBookClosePressed()
     {
-        Sound.Play(SoundClip.Click);
-        BookPanel.Hide();
-        ClosePopup();
+        Game.Sound.Play(SoundClip.Click);
+        bookPanel.Hide();
+        Info.PopupBackdrop.Hide();
+        Info.ClosePopup();
     }
 }

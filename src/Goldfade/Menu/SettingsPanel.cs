@@ -1,0 +1,143 @@
+using Goldfade.Core;
+using Goldfade.Data;
+using Goldfade.Platform;
+using Goldfade.Presentation;
+
+namespace Goldfade.Menu;
+
+/// <summary>The settings: the sound switch and the full reset behind a confirmation.</summary>
+public sealed class SettingsPanel : GameComponent
+{
+    private const float MusicVolume = 0.2f;
+
+    private readonly BackgroundMusic? music;
+    private readonly IStoryRestart stories;
+    private Element panel = null!;
+    private Element resetConfirmation = null!;
+    private Element soundOn = null!;
+    private Element soundOff = null!;
+
+    // Set when the game loaded already ended: the interest loop was never started then.
+    private bool interestLoopMissing;
+
+    /// <param name="music">The background music; none when the host has no audio for it.</param>
+    public SettingsPanel(Game game, BackgroundMusic? music, IStoryRestart stories) : base(game)
+    {
+        this.music = music;
+        this.stories = stories;
+    }
+
+    private GameState Info => Game.Info;
+    private IKeyValueStore Store => Game.Services.Store;
+    private SoundEffects Sound => Game.Sound;
+    private Texts Texts => Game.Data.Texts;
+
+    public override void Build()
+    {
+        var menu = Game.Scene.Find(PlayScreenLayout.MainMenu)!;
+        MenuLayout.IconRowButton(menu, Texts, 0, OnSettingPressed);
+
+        var popups = Game.Scene.Find(PlayScreenLayout.PopupLayer)!;
+        (panel, soundOn, soundOff) =
+            MenuLayout.Settings(popups, Texts, OnSoundPressed, OnSettingResetOnPressed, OnSettingClosePressed);
+        resetConfirmation = MenuLayout.ResetConfirm(popups, Texts, ResetGame, OnSettingResetOffPressed);
+    }
+
+    public override void Start()
+    {
+        ApplySavedSound();
+        interestLoopMissing = Info.GameEnded;
+    }
+
+    /// <summary>Applies the saved sound switch when the game starts.</summary>
+    private void ApplySavedSound()
+    {
+        if (Store.GetInt("sound", 1) != 0)
+        {
+            soundOn.Show();
+            soundOff.Hide();
+            SetVolumes(MusicVolume, 1f);
+        }
+        else
+        {
+            soundOn.Hide();
+            soundOff.Show();
+            SetVolumes(0f, 0f);
+        }
+    }
+
+    private void SetVolumes(float musicVolume, float effects)
+    {
+        if (music != null) music.Source.Volume = musicVolume;
+        Sound.Source.Volume = effects;
+    }
+
+    public void OnSoundPressed()
+    {
+        Sound.Play(SoundClip.Click);
+        if (soundOn.Active)
+        {
+            soundOn.Hide();
+            soundOff.Show();
+            Store.SetInt("sound", 0);
+            SetVolumes(0f, 0f);
+        }
+        else if (soundOff.Active)
+        {
+            soundOn.Show();
+            soundOff.Hide();
+            Store.SetInt("sound", 1);
+            SetVolumes(MusicVolume, 1f);
+        }
+    }
+
+    public void OnSettingPressed()
+    {
+        Sound.Play(SoundClip.SoftClick);
+        panel.Show();
+        Info.PopupBackdrop.Show();
+        Info.OpenPopup();
+    }
+
+    public void OnSettingClosePressed()
+    {
+        Sound.Play(SoundClip.Click);
+        panel.Hide();
+        resetConfirmation.Hide();
+        Info.PopupBackdrop.Hide();
+        Info.ClosePopup();
+    }
+
+    public void OnSettingResetOnPressed()
+    {
+        Sound.Play(SoundClip.SoftClick);
+        resetConfirmation.Show();
+    }
+
+    public void OnSettingResetOffPressed()
+    {
+        Sound.Play(SoundClip.SoftClick);
+        resetConfirmation.Hide();
+    }
+
+    /// <summary>The full reset: every saved key goes, the start story opens and the state starts over.</summary>
+    public void ResetGame()
+    {
+        Sound.Play(SoundClip.SoftClick);
+        panel.Hide();
+        resetConfirmation.Hide();
+        Store.DeleteAll();
+        stories.StartStory(1);
+        Info.ReloadAfterReset();
+
+        // A game that had ended has no end check left, and one loaded ended never started its
+        // interest: without these the fresh game could never reach its stories or earn interest
+        // until the next start.
+        stories.EnsureEndCheckRunning();
+        if (interestLoopMissing)
+        {
+            interestLoopMissing = false;
+            Game.Scheduler.Start(Info.InterestLoop());
+        }
+    }
+}

@@ -1,0 +1,173 @@
+using Goldfade.Core;
+using Goldfade.Data;
+using Goldfade.Platform;
+using Goldfade.Presentation;
+
+namespace Goldfade.Menu;
+
+/// <summary>What the settings' full reset asks of the stories.</summary>
+public interface IStoryRestart
+{
+    void StartStory(int num);
+
+    /// <summary>Starts the end check again if it stopped (after the ending).</summary>
+    void EnsureEndCheckRunning();
+}
+
+/// <summary>
+/// The four stories that frame the game and the once-a-second end check that moves it through its
+/// stages: the mid story and the ending when the fortune is spent, the reset story when it is too large.
+/// </summary>
+public sealed class StoryPlayer : GameComponent, IStoryRestart
+{
+    public const double ResetThreshold = 1e17;
+    public const double MidMoney = 1e14;
+    public const double ResetMoney = 1e16;
+
+    /// <summary>The text sets of the four stories, by story number − 1.</summary>
+    public static readonly string[] StorySets = { "story_start", "story_mid", "story_ending", "story_reset" };
+
+    // One large picture per panel, in panel order (repeated when a story has more panels).
+    private static readonly string[][] StoryPictures =
+    {
+        new[] { "crown", "money-bag", "person-tipping-hand", "smiling-face-with-sunglasses", "chart-increasing" },
+        new[] { "party-popper", "face-with-tears-of-joy", "bank", "exploding-head", "person-tipping-hand", "fire" },
+        new[] { "person-tipping-hand", "smiling-face-with-sunglasses", "wrapped-gift", "money-mouth-face", "milky-way", "zany-face" },
+        new[] { "warning", "exploding-head", "chart-increasing", "pleading-face", "money-with-wings" },
+    };
+
+    private static readonly Rgba[] StoryTones =
+    {
+        Rgba.Hex("#ffd66b"), Rgba.Hex("#9fd8ff"), Rgba.Hex("#ffb3c7"), Rgba.Hex("#c7b3ff"),
+    };
+
+    private static readonly string[] PanelPrefixes = { "Story_Start_Text", "Story_Mid_Text", "Story_Ending_Text", "Story_Reset_Text" };
+
+    private readonly List<Element> storyPages = new();
+    // The text panels of each story, by story number − 1.
+    private readonly List<Element>[] storyTexts = { new(), new(), new(), new() };
+    private readonly List<Element> storyNext = new();
+
+    public StoryPlayer(Game game) : base(game) { }
+
+    /// <summary>False once the end check has stopped for good (after the ending).</summary>
+    public bool EndCheckRunning { get; private set; }
+
+    /// <summary>The next buttons of the stories, by story number − 1.</summary>
+    public IReadOnlyList<Element> StoryNext => storyNext;
+
+    private GameState Info => Game.Info;
+    private IKeyValueStore Store => Game.Services.Store;
+    private Texts Texts => Game.Data.Texts;
+
+    public override void Build()
+    {
+        Texts.Require(StorySets);
+        storyPages.AddRange(Info.StoryPages);
+        for (int i = 0; i < 4; i++)
+        {
+            int num = i + 1;
+            var parts = MenuLayout.StoryPage(storyPages[i], PanelPrefixes[i], Texts.Get("story_title_" + num), Texts.Set(StorySets[i]),
+                StoryPictures[i], StoryTones[i], "Btn_Story_Next_" + num, Texts.Get("story_next"), () => OnStoryNextPressed(num));
+            storyTexts[i].AddRange(parts.Panels);
+            storyNext.Add(parts.Next);
+        }
+    }
+
+    public override void Start()
+    {
+        StartEndCheck();
+        if (Store.GetInt("story_start", 0) == 0) StartStory(1);
+    }
+
+    private void StartEndCheck()
+    {
+        EndCheckRunning = true;
+        Game.Scheduler.Start(EndCheckLoop());
+    }
+
+    public void EnsureEndCheckRunning()
+    {
+        if (!EndCheckRunning) StartEndCheck();
+    }
+
+    public void StartStory(int num)
+    {
+        storyPages[num - 1].Show();
+        storyTexts[num - 1][0].Show();
+        Info.PopupBackdrop.Show();
+        Info.OpenPopup();
+    }
+
+    public void OnStoryNextPressed(int num)
+    {
+        Game.Sound.Play(SoundClip.Click);
+        var set = storyTexts[num - 1];
+        int k = set.FindIndex(p => p.Active);
+        if (k < 0) return;
+        set[k].Hide();
+        if (k != set.Count - 1)
+        {
+            set[k + 1].Show();
+            return;
+        }
+
+        storyPages[num - 1].Hide();
+        switch (num)
+        {
+            case 1:
+                Store.SetInt("story_start", 1);
+                Info.MoneyLabel.Label!.Text = "1000억원";
+                break;
+            case 2:
+                Store.SetInt("story_mid", 1);
+                Info.MoneyLabel.Label!.Text = "100조원";
+                Info.SetMoney(MidMoney);
+                Info.SaveMoney();
+                Info.MarkPastMidPoint();
+                break;
+            case 3:
+                Store.SetInt("story_end", 1);
+                Info.MarkEnded();
+                Info.MoneyLabel.Label!.Text = GameState.Infinity;
+                Info.MoneyLabel.Label.FontSize = GameState.InfinityFontSize;
+                // The endless fortune lives in memory only: the save keeps what was left.
+                Info.SetMoney(GameState.EndMoney);
+                break;
+            case 4:
+                Info.MoneyLabel.Label!.Text = "1경원";
+                Info.SetMoney(ResetMoney);
+                Info.SaveMoney();
+                break;
+        }
+        Info.PopupBackdrop.Hide();
+        Info.ClosePopup();
+    }
+
+    /// <summary>Once a second: the fortune spent opens the mid story or the ending; too much opens the reset story.</summary>
+    public IEnumerable<double> EndCheckLoop()
+    {
+        yield return 1.0;
+        if (Info.GameEnded)
+        {
+            EndCheckRunning = false;
+            yield break;
+        }
+        bool noStory = !storyPages[1].Active && !storyPages[2].Active && !storyPages[3].Active && !Info.GameEnded;
+        if (Info.Money <= 0 && !Info.PastMidPoint && noStory)
+        {
+            Info.MoneyLabel.Label!.Text = "0원";
+            StartStory(2);
+        }
+        else if (Info.Money <= 0 && Info.PastMidPoint && noStory)
+        {
+            Info.MoneyLabel.Label!.Text = "0원";
+            StartStory(3);
+        }
+        else if (Info.Money >= ResetThreshold && noStory)
+        {
+            StartStory(4);
+        }
+        Game.Scheduler.Start(EndCheckLoop());
+    }
+}

@@ -1,0 +1,130 @@
+using Goldfade.Core;
+using Goldfade.Platform;
+using Goldfade.Presentation;
+
+namespace Goldfade.World;
+
+/// <summary>
+/// The play map's and the menu's backgrounds and the day and night phase they share. A running price
+/// rise puts its travel's picture on the map; the menu keeps turning with the phase all the same.
+/// </summary>
+public sealed class DayNightCycle : GameComponent
+{
+    private const int MapPictures = 10;
+    private const int MenuPictures = 2;
+
+    private readonly List<Element> mapBackgrounds = new();
+    private readonly List<Element> menuBackgrounds = new();
+
+    public DayNightCycle(Game game) : base(game) { }
+
+    /// <summary>Day, night, then the pictures of the travels in the order they are shown.</summary>
+    public IReadOnlyList<Element> MapBackgrounds => mapBackgrounds;
+
+    /// <summary>The menu's day and night.</summary>
+    public IReadOnlyList<Element> MenuBackgrounds => menuBackgrounds;
+
+    private GameState Info => Game.Info;
+    private IKeyValueStore Store => Game.Services.Store;
+    private DateTime Now => Game.Services.Clock.Now;
+
+    private int Phase => Store.GetInt("day_night", 1);
+
+    public override void Build()
+    {
+        var bgs = Game.Scene.Find(PlayScreenLayout.MapBackgrounds)!;
+        for (int i = 0; i < MapPictures; i++) mapBackgrounds.Add(bgs.Find("Map_BackGround_" + i)!);
+        var mains = Game.Scene.Find(PlayScreenLayout.MainBackgrounds)!;
+        for (int i = 0; i < MenuPictures; i++) menuBackgrounds.Add(mains.Find("Map_BackGround_Main_" + i)!);
+        Backdrops.Fill(mapBackgrounds, menuBackgrounds);
+    }
+
+    // The travel screen has already settled the map at load; both checks start after its timer
+    // so that a second in which both are due runs the travel timer first.
+    public override void Start()
+    {
+        Game.Scheduler.Start(DayNightLoop());
+        Game.Scheduler.Start(MenuDayNightLoop());
+    }
+
+    /// <summary>Brings back the saved phase and its clock (only when no price rise was running at load).</summary>
+    public void RestoreSavedPhase()
+    {
+        Info.SetDayNightStart(Store.GetString("day_night_start", SavedForms.LongOver));
+        bool day = Phase == 1;
+        mapBackgrounds[0].SetActive(day);
+        menuBackgrounds[0].SetActive(day);
+        mapBackgrounds[1].SetActive(!day);
+        menuBackgrounds[1].SetActive(!day);
+    }
+
+    /// <summary>The menu shows the saved phase while the map shows a travel.</summary>
+    public void ShowMenuPhase()
+    {
+        bool day = Phase == 1;
+        menuBackgrounds[0].SetActive(day);
+        menuBackgrounds[1].SetActive(!day);
+    }
+
+    public void HideMap()
+    {
+        foreach (var e in mapBackgrounds) e.Hide();
+    }
+
+    /// <summary>Shows the picture of travel <paramref name="num"/>; travel 2 has three destinations.</summary>
+    public void ShowTravelPicture(int num, int destination)
+    {
+        int index = num switch
+        {
+            1 => 2,
+            2 => 2 + Math.Clamp(destination, 1, 3),
+            _ => num + 3,
+        };
+        if (index >= 0 && index < mapBackgrounds.Count) mapBackgrounds[index].Show();
+    }
+
+    /// <summary>A price rise ended: the map turns from the saved phase.</summary>
+    public void FlipMap() => PhaseFlip(mapBackgrounds);
+
+    public bool PhaseOver(DateTime now) =>
+        !SavedForms.HasTimeLeft(SavedForms.Remaining(Info.DayNightInterval, StampedTime.Elapsed(Info.DayNightStart, now)));
+
+    /// <summary>Turns one pair of pictures to the other phase and starts the phase clock afresh.</summary>
+    private void PhaseFlip(List<Element> pictures)
+    {
+        if (Phase == 1)
+        {
+            pictures[1].Show();
+            pictures[0].Hide();
+            Store.SetInt("day_night", 2);
+        }
+        else
+        {
+            pictures[0].Show();
+            pictures[1].Hide();
+            Store.SetInt("day_night", 1);
+        }
+        Info.SetDayNightStart(SavedForms.Stamp(Now));
+        Store.SetString("day_night_start", SavedForms.Stamp(Now));
+    }
+
+    /// <summary>Every 3 seconds: the play map changes phase when it is over, unless a travel's picture is up.</summary>
+    public IEnumerable<double> DayNightLoop()
+    {
+        while (true)
+        {
+            yield return 3.0;
+            if (Store.GetInt("etc", 0) == 0 && PhaseOver(Now)) PhaseFlip(mapBackgrounds);
+        }
+    }
+
+    /// <summary>Every 3 seconds: the main menu changes phase when it is over.</summary>
+    public IEnumerable<double> MenuDayNightLoop()
+    {
+        while (true)
+        {
+            yield return 3.0;
+            if (PhaseOver(Now)) PhaseFlip(menuBackgrounds);
+        }
+    }
+}
