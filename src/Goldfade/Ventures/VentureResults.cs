@@ -34,7 +34,8 @@ public sealed class VentureResults
     {
         var fail = Widgets.Result(popups, $"{prefix}_FailResult_Canvas_{num}", item, title, close, Ui.Blue);
         fail.Effect.Hide();
-        fail.Medal.Image!.Name = "crying-face";
+        // Nothing came back, which is what the heir was after: he looks pleased with himself.
+        fail.Medal.Image!.Name = "smiling-face-with-sunglasses";
         fail.RewardText.Label!.Color = Ui.Red;
         fail.Screen.Insert(5, fail.RewardText);
         failScreens.Add(fail.Screen);

@@ -1,3 +1,4 @@
+using Goldfade.Core;
 using Goldfade.Goods;
 using Goldfade.Tests.Driver;
 
@@ -23,6 +24,17 @@ public class GoodsDataTests
         Assert.Equal(15, d.Info.FoodLocks.Count);
         Assert.Equal(10, d.Info.LuxuryLocks.Count);
         Assert.Equal(12, d.Info.StaffLocks.Count);
+    }
+
+    [Fact]
+    public void The_pizza_dialogue_quotes_the_price_the_catalogue_charges()
+    {
+        // The heir reads the bill aloud; a new price in the shipped catalogue must come with a new line.
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Goldfade.slnx"))) dir = dir.Parent;
+        var data = Goldfade.Data.GameData.Load(Path.Combine(dir!.FullName, "src", "Goldfade", "Data"));
+        string price = GameState.FormatMoney(data.Catalogue.FoodPrices[2]);
+        Assert.Contains(data.Texts.Set("Food_Pizza_Success_Text"), panel => panel.Contains("한 판에 " + price + "?", StringComparison.Ordinal));
     }
 
     [Fact]
