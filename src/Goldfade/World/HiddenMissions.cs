@@ -23,21 +23,26 @@ public sealed class HiddenMissions : CategoryScreen
     public const int DrawRange = 10_000;
     private static readonly Rgba Tone = Rgba.Hex("#a77bd9");
 
-    public readonly List<Element> MissionSuccessPanel = new();
-    public Element MissionSuccessResultPanel = null!;
-    public readonly List<Element> MissionSuccessResultTextTitle = new();
-    public Element MissionSuccessResultTextReward = null!;
-    public readonly List<Element> MissionSuccessResultMe = new();
-    public readonly List<Element> MissionBbopkiSuccessText = new(), MissionBallSuccessText = new(),
-        MissionDrainSuccessText = new(), MissionCoinSuccessText = new(), MissionBjSuccessText = new(),
-        MissionBacksuSuccessText = new(), MissionScienceSuccessText = new(), MissionSoccerSuccessText = new(),
-        MissionArtSuccessText = new(), MissionWhaleSuccessText = new(), MissionIslandSuccessText = new(),
-        MissionWarrenSuccessText = new();
-    private readonly List<List<Element>> missionTextSuccessSet = new();
-    private readonly List<List<Element>> missionEmptySet = new();
-    public readonly List<Element> MissionDrainSuccessEmpty = new(), MissionCoinSuccessEmpty = new(),
-        MissionBjSuccessEmpty = new(), MissionBacksuSuccessEmpty = new(), MissionScienceSuccessEmpty = new(),
-        MissionSoccerSuccessEmpty = new(), MissionArtSuccessEmpty = new(), MissionWhaleSuccessEmpty = new();
+    // Per mission (by number − 1): its dialogue frame, its panels and the pictures that come and go.
+    private readonly List<Element> successPanels = new();
+    private readonly List<Element>[] successTexts = NewLists();
+    private readonly List<Element>[] extras = NewLists();
+    private readonly List<Element> resultHeirs = new();
+    private readonly List<Element> resultTitles = new();
+
+    public IReadOnlyList<Element> SuccessPanels => successPanels;
+    public Element ResultPanel { get; private set; } = null!;
+    public Element ResultReward { get; private set; } = null!;
+    public IReadOnlyList<Element> ResultHeirs => resultHeirs;
+    public IReadOnlyList<Element> ResultTitles => resultTitles;
+
+    /// <summary>The dialogue panels of mission <paramref name="num"/>, in order.</summary>
+    public IReadOnlyList<Element> SuccessTexts(int num) => successTexts[num - 1];
+
+    /// <summary>The pictures mission <paramref name="num"/>'s dialogue shows and hides, in order.</summary>
+    public IReadOnlyList<Element> Extras(int num) => extras[num - 1];
+
+    private static List<Element>[] NewLists() => Enumerable.Range(0, Catalogue.Missions).Select(_ => new List<Element>()).ToArray();
 
     public HiddenMissions(Game game) : base(game)
     {
@@ -45,13 +50,6 @@ public sealed class HiddenMissions : CategoryScreen
     }
 
     private static string SetName(string word) => "Hidden_" + word + "_Success_Text";
-
-    private List<Element>[] TextLists => new[]
-    {
-        MissionBbopkiSuccessText, MissionBallSuccessText, MissionDrainSuccessText, MissionCoinSuccessText,
-        MissionBjSuccessText, MissionBacksuSuccessText, MissionScienceSuccessText, MissionSoccerSuccessText,
-        MissionArtSuccessText, MissionWhaleSuccessText, MissionIslandSuccessText, MissionWarrenSuccessText,
-    };
 
     // Upgrades do not exist here; the base class needs the entry points all the same.
     protected override double UpgradePrice(int num) => 0;
@@ -64,43 +62,43 @@ public sealed class HiddenMissions : CategoryScreen
         var texts = Game.Data.Texts;
         var items = texts.Items("hidden");
         var popups = Game.Scene.Find(PlayScreenLayout.PopupLayer)!;
-        var lists = TextLists;
         for (int i = 0; i < Catalogue.Missions; i++)
         {
             int n = i + 1;
             var d = Widgets.Dialogue(popups, "Hidden_Success_Canvas_" + n, items[i].Name, items[i].Image,
                 texts.Set(SetName(Missions[i].Word)), () => OnMissionSuccessNextPressed(n), Tone);
-            MissionSuccessPanel.Add(d.Frame);
-            lists[i].AddRange(d.Panels);
+            successPanels.Add(d.Frame);
+            successTexts[i].AddRange(d.Panels);
             BuildExtras(n, d.Extras);
         }
 
         var result = Widgets.Result(popups, "Hidden_SuccessResult_Canvas", items[0], "", OnCloseResultPressed, Tone);
-        MissionSuccessResultPanel = result.Screen;
-        MissionSuccessResultTextReward = result.RewardText;
+        ResultPanel = result.Screen;
+        ResultReward = result.RewardText;
         // One picture and one title per mission stand where the builder's single ones were.
         result.Picture.Hide();
         result.Title.Hide();
-        var header = MissionSuccessResultPanel.Add(Ui.Box("Hidden_SuccessResult_Header", 0, 455, 520, 84, Tone, 45, outline: Rgba.White));
+        var header = ResultPanel.Add(Ui.Box("Hidden_SuccessResult_Header", 0, 455, 520, 84, Tone, 45, outline: Rgba.White));
         header.Add(Ui.Text("Hidden_SuccessResult_Header_Text", texts.Get("world_result_header"), 0, 0, 500, 76, 44, Rgba.White, bold: true, wrap: false));
         for (int i = 0; i < Catalogue.Missions; i++)
         {
-            var me = MissionSuccessResultPanel.Add(Ui.Node("Hidden_SuccessResult_Me_" + (i + 1), 0, 170));
+            var me = ResultPanel.Add(Ui.Node("Hidden_SuccessResult_Me_" + (i + 1), 0, 170));
             me.Add(Ui.Picture("Hidden_SuccessResult_Me_Picture", items[i].Image, 40, 10, 240));
             me.Add(Ui.Picture("Hidden_SuccessResult_Me_Heir", "money-mouth-face", -170, -80, 130));
             me.Hide();
-            MissionSuccessResultMe.Add(me);
-            var title = MissionSuccessResultPanel.Add(Ui.Text("Hidden_SuccessResult_Text_Title_" + (i + 1), items[i].Name,
+            resultHeirs.Add(me);
+            var title = ResultPanel.Add(Ui.Text("Hidden_SuccessResult_Text_Title_" + (i + 1), items[i].Name,
                 0, 385, 860, 90, 56, Ui.Ink, bold: true, outline: Rgba.White, wrap: false));
             title.Hide();
-            MissionSuccessResultTextTitle.Add(title);
+            resultTitles.Add(title);
         }
     }
 
     /// <summary>The pictures that come and go during a mission's dialogue.</summary>
     private void BuildExtras(int n, Element parent)
     {
-        void Pic(List<Element> list, string image, float x, float y, float size)
+        var list = extras[n - 1];
+        void Pic(string image, float x, float y, float size)
         {
             var e = parent.Add(Ui.Picture($"Hidden_{Missions[n - 1].Word}_Success_Empty_{list.Count}", image, x, y, size));
             e.Hide();
@@ -109,34 +107,28 @@ public sealed class HiddenMissions : CategoryScreen
 
         switch (n)
         {
-            case 3: Pic(MissionDrainSuccessEmpty, "chart-increasing", 330, -180, 150); break;
+            case 3: Pic("chart-increasing", 330, -180, 150); break;
             case 4:
-                Pic(MissionCoinSuccessEmpty, "coin", 330, -180, 150);
-                Pic(MissionCoinSuccessEmpty, "rocket", 160, -190, 130);
+                Pic("coin", 330, -180, 150);
+                Pic("rocket", 160, -190, 130);
                 break;
             case 5:
-                Pic(MissionBjSuccessEmpty, "balloon", 330, -180, 150);
-                Pic(MissionBjSuccessEmpty, "party-popper", 330, -180, 150);
+                Pic("balloon", 330, -180, 150);
+                Pic("party-popper", 330, -180, 150);
                 break;
-            case 6: Pic(MissionBacksuSuccessEmpty, "ticket", 330, -180, 150); break;
-            case 7: Pic(MissionScienceSuccessEmpty, "trophy", 330, -180, 150); break;
-            case 8: Pic(MissionSoccerSuccessEmpty, "dollar-banknote", 330, -180, 150); break;
-            case 9: Pic(MissionArtSuccessEmpty, "framed-picture", 330, -180, 150); break;
+            case 6: Pic("ticket", 330, -180, 150); break;
+            case 7: Pic("trophy", 330, -180, 150); break;
+            case 8: Pic("dollar-banknote", 330, -180, 150); break;
+            case 9: Pic("framed-picture", 330, -180, 150); break;
             case 10:
-                Pic(MissionWhaleSuccessEmpty, "gem-stone", 330, -180, 130);
-                Pic(MissionWhaleSuccessEmpty, "gem-stone", 180, -200, 110);
+                Pic("gem-stone", 330, -180, 130);
+                Pic("gem-stone", 180, -200, 110);
                 break;
         }
     }
 
     public override void Start()
     {
-        missionTextSuccessSet.AddRange(TextLists);
-        missionEmptySet.AddRange(new[]
-        {
-            MissionDrainSuccessEmpty, MissionCoinSuccessEmpty, MissionBjSuccessEmpty, MissionBacksuSuccessEmpty,
-            MissionScienceSuccessEmpty, MissionSoccerSuccessEmpty, MissionArtSuccessEmpty, MissionWhaleSuccessEmpty,
-        });
         Game.Scheduler.Start(DrawMission());
     }
 
@@ -144,8 +136,8 @@ public sealed class HiddenMissions : CategoryScreen
     private bool DrawAllowed()
     {
         var info = Info;
-        foreach (var c in MissionSuccessPanel) if (c.Active) return false;
-        if (MissionSuccessResultPanel.Active || info.PopupOpen || !info.PlayScene.Active) return false;
+        foreach (var c in successPanels) if (c.Active) return false;
+        if (ResultPanel.Active || info.PopupOpen || !info.PlayScene.Active) return false;
         for (int i = 0; i < 4 && i < info.StoryPages.Count; i++)
             if (info.StoryPages[i].Active) return false;
         return true;
@@ -165,9 +157,9 @@ public sealed class HiddenMissions : CategoryScreen
 
     public void StartMission(int num)
     {
-        MissionSuccessPanel[num - 1].Show();
-        missionTextSuccessSet[num - 1][0].Show();
-        foreach (var list in missionEmptySet)
+        successPanels[num - 1].Show();
+        successTexts[num - 1][0].Show();
+        foreach (var list in extras)
             foreach (var e in list) e.Hide();
         OpenPopup();
     }
@@ -175,7 +167,7 @@ public sealed class HiddenMissions : CategoryScreen
     public void OnMissionSuccessNextPressed(int num)
     {
         Sound.Play(SoundClip.Click);
-        var set = missionTextSuccessSet[num - 1];
+        var set = successTexts[num - 1];
         int k = -1;
         for (int i = 0; i < set.Count; i++)
         {
@@ -194,39 +186,40 @@ public sealed class HiddenMissions : CategoryScreen
         var info = Info;
         Sound.Play(SoundClip.ResultSuccess);
         set[k].Hide();
-        MissionSuccessPanel[num - 1].Hide();
-        MissionSuccessResultPanel.Show();
-        MissionSuccessResultMe[num - 1].Show();
-        MissionSuccessResultTextTitle[num - 1].Show();
+        successPanels[num - 1].Hide();
+        ResultPanel.Show();
+        resultHeirs[num - 1].Show();
+        resultTitles[num - 1].Show();
         Game.Services.Store.SetInt(GameState.Key("hidden", num), 1);
         info.RecountMissions();
         double prize = info.ScaleByRandomLevel(info.MissionRewards[num - 1], info.Fame);
-        MissionSuccessResultTextReward.Label!.Text = Missions[num - 1].Prefix + GameState.FormatMoney(prize) + "을 획득하였습니다!";
+        ResultReward.Label!.Text = Missions[num - 1].Prefix + GameState.FormatMoney(prize) + "을 획득하였습니다!";
         info.ChangeMoney(prize);
     }
 
     private void ApplyExtras(int num, int k)
     {
+        var e = extras[num - 1];
         switch (num)
         {
-            case 3: if (k == 0) MissionDrainSuccessEmpty[0].Show(); break;
+            case 3: if (k == 0) e[0].Show(); break;
             case 4:
-                if (k == 0) MissionCoinSuccessEmpty[0].Show();
-                if (k == 2) MissionCoinSuccessEmpty[1].Show();
+                if (k == 0) e[0].Show();
+                if (k == 2) e[1].Show();
                 break;
             case 5:
-                if (k == 0) MissionBjSuccessEmpty[0].Show();
-                if (k == 1) MissionBjSuccessEmpty[0].Hide();
-                if (k == 2) MissionBjSuccessEmpty[1].Show();
-                if (k == 3) MissionBjSuccessEmpty[1].Hide();
+                if (k == 0) e[0].Show();
+                if (k == 1) e[0].Hide();
+                if (k == 2) e[1].Show();
+                if (k == 3) e[1].Hide();
                 break;
-            case 6: if (k == 0) MissionBacksuSuccessEmpty[0].Show(); break;
-            case 7: if (k == 0) MissionScienceSuccessEmpty[0].Show(); break;
-            case 8: if (k == 0) MissionSoccerSuccessEmpty[0].Show(); break;
-            case 9: if (k == 0) MissionArtSuccessEmpty[0].Show(); break;
+            case 6: if (k == 0) e[0].Show(); break;
+            case 7: if (k == 0) e[0].Show(); break;
+            case 8: if (k == 0) e[0].Show(); break;
+            case 9: if (k == 0) e[0].Show(); break;
             case 10:
-                if (k == 0) MissionWhaleSuccessEmpty[0].Show();
-                if (k == 3) MissionWhaleSuccessEmpty[1].Show();
+                if (k == 0) e[0].Show();
+                if (k == 3) e[1].Show();
                 break;
         }
     }
@@ -235,11 +228,11 @@ public sealed class HiddenMissions : CategoryScreen
     {
         Sound.Play(SoundClip.Click);
         ClosePopup();
-        MissionSuccessResultPanel.Hide();
-        for (int i = 0; i < MissionSuccessResultMe.Count; i++)
+        ResultPanel.Hide();
+        for (int i = 0; i < resultHeirs.Count; i++)
         {
-            MissionSuccessResultMe[i].Hide();
-            MissionSuccessResultTextTitle[i].Hide();
+            resultHeirs[i].Hide();
+            resultTitles[i].Hide();
         }
     }
 }

@@ -29,7 +29,7 @@ public class HiddenMissionTests
         d.Step(1.0, Frame);
         Assert.Equal(1, Draws(random));
         var h = d.Hidden();
-        int open = h.MissionSuccessPanel.FindIndex(c => c.Active);
+        int open = h.SuccessPanels.ToList().FindIndex(c => c.Active);
         Assert.Equal(opens ? drawn - 1 : -1, open);
         Assert.Equal(opens, d.Info.PopupOpen);
         Assert.Equal(opens, d.Info.PopupBackdrop.Active);
@@ -59,7 +59,7 @@ public class HiddenMissionTests
 
         d.Step(1, Frame);
         Assert.Equal(1, Draws(random));
-        Assert.True(d.Hidden().MissionSuccessPanel[0].Active);
+        Assert.True(d.Hidden().SuccessPanels[0].Active);
         d.Step(3, Frame);
         Assert.Equal(1, Draws(random)); // the mission itself is open
     }
@@ -70,7 +70,7 @@ public class HiddenMissionTests
         var d = new GameDriver(WorldDriver.PlayedStore());
         var h = d.Hidden();
         h.StartMission(5);
-        var extras = h.MissionBjSuccessEmpty;
+        var extras = h.Extras(5);
         var seen = new List<(bool, bool)>();
         for (int i = 0; i < 4; i++)
         {
@@ -78,7 +78,7 @@ public class HiddenMissionTests
             seen.Add((extras[0].Active, extras[1].Active));
         }
         Assert.Equal(new[] { (true, false), (false, false), (false, true), (false, false) }, seen);
-        Assert.True(h.MissionBjSuccessText[4].Active);
+        Assert.True(h.SuccessTexts(5)[4].Active);
     }
 
     [Fact]
@@ -91,11 +91,11 @@ public class HiddenMissionTests
         double money = d.Info.Money;
         d.FinishMission(5);
 
-        Assert.False(h.MissionSuccessPanel[4].Active);
-        Assert.True(h.MissionSuccessResultPanel.Active);
-        Assert.True(h.MissionSuccessResultMe[4].Active);
-        Assert.True(h.MissionSuccessResultTextTitle[4].Active);
-        Assert.False(h.MissionSuccessResultMe[0].Active);
+        Assert.False(h.SuccessPanels[4].Active);
+        Assert.True(h.ResultPanel.Active);
+        Assert.True(h.ResultHeirs[4].Active);
+        Assert.True(h.ResultTitles[4].Active);
+        Assert.False(h.ResultHeirs[0].Active);
         Assert.True(d.Info.PopupOpen);
         Assert.Equal(SoundClip.ResultSuccess, d.Game.SoundLog[^1]);
         Assert.Equal(1, d.Store.GetInt("hidden5", 0));
@@ -105,9 +105,9 @@ public class HiddenMissionTests
         Assert.Equal("별풍 수익 22억5000만원을 획득하였습니다!", d.Text("Hidden_SuccessResult_Canvas_Reward"));
 
         h.OnCloseResultPressed();
-        Assert.False(h.MissionSuccessResultPanel.Active);
-        Assert.False(h.MissionSuccessResultMe[4].Active);
-        Assert.False(h.MissionSuccessResultTextTitle[4].Active);
+        Assert.False(h.ResultPanel.Active);
+        Assert.False(h.ResultHeirs[4].Active);
+        Assert.False(h.ResultTitles[4].Active);
         Assert.False(d.Info.PopupOpen);
         Assert.False(d.Info.PopupBackdrop.Active);
     }
@@ -141,7 +141,7 @@ public class HiddenMissionTests
         store.SetString("money", "-5");
         var d = new GameDriver(store);
         d.FinishMission(3);
-        Assert.True(d.Hidden().MissionSuccessResultPanel.Active);
+        Assert.True(d.Hidden().ResultPanel.Active);
         Assert.Equal("-5", store.GetString("money", ""));
     }
 }

@@ -71,13 +71,7 @@ public static class WorldDriver
         for (int i = 0; i < set.Count; i++) h.OnMissionSuccessNextPressed(num);
     }
 
-    public static List<Element> MissionList(HiddenMissions h, int num) => num switch
-    {
-        1 => h.MissionBbopkiSuccessText, 2 => h.MissionBallSuccessText, 3 => h.MissionDrainSuccessText,
-        4 => h.MissionCoinSuccessText, 5 => h.MissionBjSuccessText, 6 => h.MissionBacksuSuccessText,
-        7 => h.MissionScienceSuccessText, 8 => h.MissionSoccerSuccessText, 9 => h.MissionArtSuccessText,
-        10 => h.MissionWhaleSuccessText, 11 => h.MissionIslandSuccessText, _ => h.MissionWarrenSuccessText,
-    };
+    public static IReadOnlyList<Element> MissionList(HiddenMissions h, int num) => h.SuccessTexts(num);
 
     /// <summary>The index of the one map picture shown, or -1 when none or more than one is.</summary>
     public static int MapShown(this GameDriver d)
