@@ -9,7 +9,7 @@ public sealed class FoodScreen : GoodsScreen
     public static readonly string[] FoodKeys =
     {
         "Yoplait", "Chicken", "Pizza", "Pigleg", "Shrimp", "Robster", "Steak", "Tuna",
-        "Shark", "Caviar", "WildGinseng", "Wine", "Folegras", "Truffle", "Waren",
+        "Shark", "Caviar", "WildGinseng", "Wine", "Folegras", "Truffle", "Warren",
     };
 
     private static readonly Rgba TabOn = Rgba.Hex("#ffc933");

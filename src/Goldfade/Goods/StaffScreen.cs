@@ -8,7 +8,7 @@ public sealed class StaffScreen : GoodsScreen
 {
     public static readonly string[] EmployeeKeys =
     {
-        "Ganghodon", "Model", "Minus", "Coiner", "BJ", "Singer", "Backsu", "Science", "Soccer", "Art", "Daesun", "Zombi",
+        "Ganghodon", "Model", "Minus", "Coiner", "BJ", "Singer", "Backsu", "Science", "Soccer", "Art", "Daesun", "Zombie",
     };
 
     public readonly List<Element> StaffFailPanel;

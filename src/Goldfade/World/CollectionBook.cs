@@ -29,40 +29,40 @@ public sealed class CollectionBook : GameComponent
         var popups = Game.Scene.Find(PlayScreenLayout.PopupLayer)!;
         var top = Game.Scene.Find(PlayScreenLayout.TopButtons)!;
         // Right of the fame-buff badge, under the top bar, clear of the money label and the indicators.
-        var button = top.Add(Ui.Box("Btn_Dogam", -140, 735, 96, 96, Rgba.White.WithAlpha(230), 48, outline: BookTone));
+        var button = top.Add(Ui.Box("Btn_Book", -140, 735, 96, 96, Rgba.White.WithAlpha(230), 48, outline: BookTone));
         button.Button = new Button { OnClick = OnBookPressed };
-        button.Add(Ui.Picture("Btn_Dogam_Picture", "open-book", 0, 8, 64));
-        button.Add(Ui.Text("Btn_Dogam_Label", texts.Get("world_book_button"), 0, -32, 90, 30, 24, Ui.Ink, bold: true, wrap: false));
+        button.Add(Ui.Picture("Btn_Book_Picture", "open-book", 0, 8, 64));
+        button.Add(Ui.Text("Btn_Book_Label", texts.Get("world_book_button"), 0, -32, 90, 30, 24, Ui.Ink, bold: true, wrap: false));
 
         var items = texts.Items("hidden");
-        bookPanel = popups.Add(Ui.Box("Canvas_Dogam", Widgets.PopupCenter.X, Widgets.PopupCenter.Y, 960, 1180, Ui.Cream, 44, outline: BookTone));
-        bookPanel.Add(Ui.Box("Canvas_Dogam_Header", 0, 510, 960, 160, BookTone.WithAlpha(110), 44));
-        bookPanel.Add(Ui.Picture("Canvas_Dogam_Icon", "books", -360, 510, 110));
-        bookPanel.Add(Ui.Text("Canvas_Dogam_Title", texts.Get("world_book_title"), 40, 530, 600, 80, 54, Ui.Ink, bold: true, wrap: false));
-        foundCount = bookPanel.Add(Ui.Text("Dogam_Found_Text", "", 40, 470, 600, 44, 30, Ui.Muted, wrap: false));
+        bookPanel = popups.Add(Ui.Box("Canvas_Book", Widgets.PopupCenter.X, Widgets.PopupCenter.Y, 960, 1180, Ui.Cream, 44, outline: BookTone));
+        bookPanel.Add(Ui.Box("Canvas_Book_Header", 0, 510, 960, 160, BookTone.WithAlpha(110), 44));
+        bookPanel.Add(Ui.Picture("Canvas_Book_Icon", "books", -360, 510, 110));
+        bookPanel.Add(Ui.Text("Canvas_Book_Title", texts.Get("world_book_title"), 40, 530, 600, 80, 54, Ui.Ink, bold: true, wrap: false));
+        foundCount = bookPanel.Add(Ui.Text("Book_Found_Text", "", 40, 470, 600, 44, 30, Ui.Muted, wrap: false));
 
         for (int i = 0; i < Catalogue.Missions; i++)
         {
             int col = i % BookColumns, row = i / BookColumns;
             float x = -300 + 300 * col, y = 330 - 200 * row;
-            var cell = bookPanel.Add(Ui.Box("Dogam_Cell_" + (i + 1), x, y, 280, 186, Rgba.White, 28, outline: BookTone.WithAlpha(140)));
+            var cell = bookPanel.Add(Ui.Box("Book_Cell_" + (i + 1), x, y, 280, 186, Rgba.White, 28, outline: BookTone.WithAlpha(140)));
 
-            var open = cell.Add(Ui.Node("Dogam_UnLock_" + (i + 1)));
-            open.Add(Ui.Picture("Dogam_UnLock_Glow", "sparkles", 70, 50, 60)).Opacity = 0.8f;
-            open.Add(Ui.Picture("Dogam_UnLock_Picture", items[i].Image, 0, 22, 116));
-            open.Add(Ui.Text("Dogam_UnLock_Title", items[i].Name, 0, -62, 270, 40, 27, Ui.Ink, bold: true, wrap: false));
+            var open = cell.Add(Ui.Node("Book_UnLock_" + (i + 1)));
+            open.Add(Ui.Picture("Book_UnLock_Glow", "sparkles", 70, 50, 60)).Opacity = 0.8f;
+            open.Add(Ui.Picture("Book_UnLock_Picture", items[i].Image, 0, 22, 116));
+            open.Add(Ui.Text("Book_UnLock_Title", items[i].Name, 0, -62, 270, 40, 27, Ui.Ink, bold: true, wrap: false));
             open.Hide();
             foundPages.Add(open);
 
-            var shut = cell.Add(Ui.Node("Dogam_Lock_" + (i + 1)));
-            var shadow = shut.Add(Ui.Picture("Dogam_Lock_Picture", items[i].Image, 0, 22, 116));
+            var shut = cell.Add(Ui.Node("Book_Lock_" + (i + 1)));
+            var shadow = shut.Add(Ui.Picture("Book_Lock_Picture", items[i].Image, 0, 22, 116));
             shadow.Image!.Silhouette = true;
             shadow.Image.Tint = Rgba.Hex("#6b5f7a").WithAlpha(200);
-            shut.Add(Ui.Text("Dogam_Lock_Title", texts.Get("world_book_locked"), 0, -62, 270, 40, 30, Ui.Muted, bold: true, wrap: false));
+            shut.Add(Ui.Text("Book_Lock_Title", texts.Get("world_book_locked"), 0, -62, 270, 40, 30, Ui.Muted, bold: true, wrap: false));
             lockedPages.Add(shut);
         }
 
-        bookPanel.Add(Ui.Button("Btn_Dogam_Close", texts.Get("world_book_close"), 0, -500, 320, 100, OnBookClosePressed, BookTone, 44, Rgba.White));
+        bookPanel.Add(Ui.Button("Btn_Book_Close", texts.Get("world_book_close"), 0, -500, 320, 100, OnBookClosePressed, BookTone, 44, Rgba.White));
         bookPanel.Hide();
     }
 

@@ -17,7 +17,7 @@ public sealed class HiddenMissions : CategoryScreen
         ("Bbopki", "shop1", "상금 "), ("Ball", "shop3", "상금 "), ("Minus", "employee3", "수익금 "),
         ("Coin", "employee4", "코인 수익 "), ("Bj", "employee5", "별풍 수익 "), ("Backsu", "employee7", "상금 "),
         ("Science", "employee8", "상금 "), ("Soccer", "employee9", "이적료 "), ("Art", "employee10", "낙찰금 "),
-        ("Whale", "shop9", "판매금 "), ("Island", "shop10", "수익금 "), ("Waren", "food15", "투자금 "),
+        ("Whale", "shop9", "판매금 "), ("Island", "shop10", "수익금 "), ("Warren", "food15", "투자금 "),
     };
 
     public const int DrawRange = 10_000;

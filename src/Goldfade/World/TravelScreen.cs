@@ -13,7 +13,7 @@ namespace Goldfade.World;
 public sealed partial class TravelScreen : CategoryScreen
 {
     /// <summary>The travels by number − 1: the word of their text sets, their price-rise factor as shown.</summary>
-    public static readonly string[] TravelWords = { "Cruze", "Travel", "Sea", "Moon", "Sun", "Interstela" };
+    public static readonly string[] TravelWords = { "Cruise", "Travel", "Sea", "Moon", "Sun", "Interstellar" };
     public static readonly string[] FactorTexts = { "1.5", "1.8", "2.0", "2.3", "2.5", "3.0" };
 
     private const string Arrow = "<color=#0000ff>▲ </color>";
@@ -101,9 +101,9 @@ public sealed partial class TravelScreen : CategoryScreen
 
         var play = Game.Info.PlayCanvas;
         // In the sky band, between the heir's corner and the boost indicators.
-        captainNotice = play.Add(Ui.Box("Captin_Text", 0, 632, 400, 84, Rgba.White.WithAlpha(235), 40, outline: Ui.Blue.WithAlpha(170)));
-        captainNotice.Add(Ui.Picture("Captin_Text_Icon", "ship", -160, 0, 56));
-        captainNotice.Add(Ui.Text("Captin_Text_Label", texts.Get("world_captain"), 30, 0, 320, 80, 26, Ui.Ink, bold: true));
+        captainNotice = play.Add(Ui.Box("Captain_Text", 0, 632, 400, 84, Rgba.White.WithAlpha(235), 40, outline: Ui.Blue.WithAlpha(170)));
+        captainNotice.Add(Ui.Picture("Captain_Text_Icon", "ship", -160, 0, 56));
+        captainNotice.Add(Ui.Text("Captain_Text_Label", texts.Get("world_captain"), 30, 0, 320, 80, 26, Ui.Ink, bold: true));
         captainNotice.Hide();
     }
 
@@ -182,9 +182,9 @@ public sealed partial class TravelScreen : CategoryScreen
                 Pic(fail, failExtras[4], "Etc_Sun_Fail_Empty_0", "fire", 330, -180, 150);
                 break;
             case 6:
-                Pic(success, successExtras[5], "Etc_Interstela_Success_Empty_0", "flying-saucer", 330, -180, 150);
-                Pic(success, successExtras[5], "Etc_Interstela_Success_Empty_1", "ringed-planet", 150, -190, 130);
-                Pic(fail, failExtras[5], "Etc_Interstela_Fail_Empty_0", "flying-saucer", 330, -180, 150);
+                Pic(success, successExtras[5], "Etc_Interstellar_Success_Empty_0", "flying-saucer", 330, -180, 150);
+                Pic(success, successExtras[5], "Etc_Interstellar_Success_Empty_1", "ringed-planet", 150, -190, 130);
+                Pic(fail, failExtras[5], "Etc_Interstellar_Fail_Empty_0", "flying-saucer", 330, -180, 150);
                 break;
         }
     }

@@ -17,9 +17,9 @@ public class GoodsDataTests
         var d = new GameDriver();
         var food = d.Get<FoodScreen>();
         Assert.Same(food.TextLists["Food_Yoplait_Success_Text"], food.SuccessSets[0]);
-        Assert.Same(food.TextLists["Food_Waren_Fail_Text"], food.FailSets[14]);
+        Assert.Same(food.TextLists["Food_Warren_Fail_Text"], food.FailSets[14]);
         var staff = d.Get<StaffScreen>();
-        Assert.Same(staff.TextLists["Employee_Zombi_Success_Text"], staff.SuccessSets[11]);
+        Assert.Same(staff.TextLists["Employee_Zombie_Success_Text"], staff.SuccessSets[11]);
         Assert.Equal(texts.Set("Shop_Bbopki_Fail_Text").Length, d.Get<LuxuryScreen>().FailSets[0].Count);
         Assert.Equal(15, d.Info.FoodLocks.Count);
         Assert.Equal(10, d.Info.LuxuryLocks.Count);

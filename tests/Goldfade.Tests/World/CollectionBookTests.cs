@@ -23,7 +23,7 @@ public class CollectionBookTests
         var d = new GameDriver(store);
         Assert.Equal(factor, d.Info.MissionMultiplier);
         d.EnterPlay();
-        d.Click("Btn_Dogam");
+        d.Click("Btn_Book");
 
         var book = d.Book();
         Assert.True(book.BookPanel.Active);
@@ -34,9 +34,9 @@ public class CollectionBookTests
             Assert.Equal(open.Contains(i), book.BookFoundPages[i].Active);
             Assert.Equal(!open.Contains(i), book.BookLockedPages[i].Active);
         }
-        Assert.Equal($"발견한 미션 {open.Count} / 12", d.Text("Dogam_Found_Text"));
+        Assert.Equal($"발견한 미션 {open.Count} / 12", d.Text("Book_Found_Text"));
 
-        d.Click("Btn_Dogam_Close");
+        d.Click("Btn_Book_Close");
         Assert.False(book.BookPanel.Active);
         Assert.False(d.Info.PopupOpen);
     }
@@ -76,7 +76,7 @@ public class CollectionBookTests
     public void The_book_button_keeps_clear_of_the_top_bar(string other)
     {
         var d = new GameDriver(WorldDriver.PlayedStore());
-        var a = Box(d, "Btn_Dogam");
+        var a = Box(d, "Btn_Book");
         var b = Box(d, other);
         bool overlap = a.L < b.R && b.L < a.R && a.B < b.T && b.B < a.T;
         Assert.False(overlap, $"{a} overlaps {other} {b}");

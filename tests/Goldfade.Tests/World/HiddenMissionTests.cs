@@ -47,10 +47,10 @@ public class HiddenMissionTests
         Assert.Equal(0, Draws(random)); // main menu
 
         d.EnterPlay();
-        d.Click("Btn_Dogam");
+        d.Click("Btn_Book");
         d.Step(3, Frame);
         Assert.Equal(0, Draws(random)); // the book is a popup
-        d.Click("Btn_Dogam_Close");
+        d.Click("Btn_Book_Close");
 
         d.Info.StoryPages[3].Show();
         d.Step(3, Frame);
