@@ -103,8 +103,6 @@ public sealed class FoodScreen : GoodsScreen
 
     public void OnFoodUpgradePressed(int num) => UpgradePress(num);
 
-    public void FoodUpdatePriceDrainReset() => RefreshLabels();
-
     public void OnFoodUpgradeClosePressed() => CloseUpgrade();
 
     // Food has no notice for money: the tap only clicks.

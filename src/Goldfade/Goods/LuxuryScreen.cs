@@ -56,8 +56,6 @@ public sealed class LuxuryScreen : GoodsScreen
 
     public void OnLuxuryUpgradePressed(int num) => UpgradePress(num);
 
-    public void LuxuryUpdatePriceDrainReset() => RefreshLabels();
-
     public void OnLuxuryUpgradeClosePressed() => CloseUpgrade();
 
     protected override bool MoneyAllows(int num)

@@ -62,8 +62,6 @@ public sealed class StaffScreen : GoodsScreen
     public void OnStaffUpgradePressed(int num) => UpgradePress(num);
 
     /// <summary>Rewrites every person's panel labels; the number is not used.</summary>
-    public void StaffUpdatePriceDrainReset(int num) => RefreshLabels();
-
     /// <summary>Closes every person's panel; the number is not used.</summary>
     public void OnStaffUpgradeClosePressed(int num) => CloseUpgrade();
 

@@ -57,7 +57,7 @@ public sealed partial class TravelScreen : CategoryScreen
     public IReadOnlyList<Element> TravelUpgradePanel => upgradePanels;
     public IReadOnlyList<Element> TravelTimeRunning => timeRunning;
     public IReadOnlyList<Element> TravelTimeText => timeText;
-    public IReadOnlyList<Element> TravelTimeRunningPopup => timeRunningPopup;
+    public IReadOnlyList<Element> PanelCountdownMarks => timeRunningPopup;
     public IReadOnlyList<Element> TravelTimeTextPopup => timeTextPopup;
     public Element CaptainNotice => captainNotice;
 
@@ -244,7 +244,7 @@ public sealed partial class TravelScreen : CategoryScreen
         if (Info.TravelLocks[num - 1].Active) return;
         OpenPopup();
         upgradePanels[num - 1].Show();
-        TravelUpdatePriceDrainReset(num);
+        RefreshPanelLabels(num);
     }
 
     public void OnTravelUpgradeClosePressed(int num)
@@ -260,7 +260,7 @@ public sealed partial class TravelScreen : CategoryScreen
 
     public double Fee(int num) => 10 * LevelPrice(num);
 
-    public void TravelUpdatePriceDrainReset(int num)
+    public void RefreshPanelLabels(int num)
     {
         var factor = "물가 상승 " + FactorTexts[num - 1] + "배 <color=#0000ff>▲</color>";
         for (int i = 1; i <= upgradeDrainTexts.Count; i++)
@@ -285,7 +285,7 @@ public sealed partial class TravelScreen : CategoryScreen
     protected override void RaiseLevel(int num)
     {
         Info.RaiseLevel(ItemKind.Travel, num);
-        TravelUpdatePriceDrainReset(num);
+        RefreshPanelLabels(num);
     }
 
     // ------------------------------------------------------------------ starting a travel

@@ -101,7 +101,7 @@ public class TravelTests
         d.Travel(1);
         d.MoveClock(40);
         d.Step(1.1);
-        Assert.False(d.Etc().TravelTimeRunningPopup[0].Active);
+        Assert.False(d.Etc().PanelCountdownMarks[0].Active);
         Assert.StartsWith("물가 1.5배▲ 01:1", d.Text("Time_Remain_Text_0"));
 
         d.Travel(1);
