@@ -28,10 +28,14 @@ public sealed class Options
     public bool SimulateUnfocused { get; private set; }
     /// <summary>Opens the same window and only clears it at 60 FPS: the floor for CPU measurements.</summary>
     public bool EmptyLoop { get; private set; }
+    /// <summary>A backup to put in place of the save before the game starts: 1 to 3 (the last starts) or a day (YYYY-MM-DD).</summary>
+    public string? RestoreBackup { get; private set; }
 
     public const string Usage =
         "Usage: Goldfade.Desktop [options]\n" +
         "  --data-dir DIR      folder for the save and the log (default $XDG_DATA_HOME/goldfade or ~/.local/share/goldfade)\n" +
+        "  --restore-backup N  put backup N in place of the save, then start: 1 to 3 (the last starts, 1 newest)\n" +
+        "                      or a day YYYY-MM-DD; the save it replaces is kept beside it\n" +
         "  --screenshot FILE   save a PNG of the window after --seconds, then quit\n" +
         "  --seconds S         how long to run (screenshot default 3)\n" +
         "  --headless          run the game without a window until stopped (or for --seconds)\n" +
@@ -63,6 +67,12 @@ public sealed class Options
             switch (a)
             {
                 case "--data-dir": o.DataDir = Value(); break;
+                case "--restore-backup":
+                    var b = Value();
+                    if (!System.Text.RegularExpressions.Regex.IsMatch(b, @"^([1-3]|\d{4}-\d{2}-\d{2})$"))
+                        throw new ArgumentException($"--restore-backup expects 1, 2, 3 or a day YYYY-MM-DD, not '{b}'");
+                    o.RestoreBackup = b;
+                    break;
                 case "--screenshot": o.ScreenshotPath = Path.GetFullPath(Value()); break;
                 case "--seconds":
                     var v = Value();

@@ -68,13 +68,23 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Goldfade: cannot create the data folder {dataDir}: {e.Message}");
+            if (!headless) WindowHost.ShowMessageWindow($"저장 폴더를 만들 수 없습니다: {dataDir}", data);
             return 1;
+        }
+        // Checked before the log is opened there: a folder someone else can write may hold a planted link.
+        if (FolderTrust.Problem(dataDir) is { } distrust)
+        {
+            var refusal = $"저장 파일을 열 수 없습니다: {dataDir} ({distrust})";
+            Console.Error.WriteLine($"Goldfade: {refusal}");
+            if (!headless) WindowHost.ShowMessageWindow(refusal, data);
+            return 3;
         }
 
         var clock = new SystemClock();
         using var log = new FileLog(Path.Combine(dataDir, "goldfade.log"), clock);
         log.Write($"start, data folder {dataDir}");
-        var store = StoreSetup.OpenStore(dataDir, log, clock, out var playerMessage);
+        if (log.OpenError != null) Console.Error.WriteLine($"Goldfade: the log is not written: {log.OpenError}");
+        var store = StoreSetup.OpenStore(dataDir, log, clock, out var playerMessage, options.RestoreBackup);
         if (playerMessage != null)
         {
             log.Write(playerMessage);
@@ -103,7 +113,7 @@ public static class Program
         Game Start()
         {
             var game = new Game(services, data);
-            if (playerMessage != null) game.ShowSystemMessage(playerMessage);
+            if (playerMessage != null) game.ShowSystemMessage(MessageFit.Shorten(playerMessage), 12);
             if (options.StartPlay || options.Script != null) PressStart(game);
             foreach (var name in options.Clicks) Press(game, name);
             return game;
@@ -114,7 +124,8 @@ public static class Program
             if (options.Script != null) return ScriptedPlay.Run(Start(), app, audio, watch, options);
             if (options.Headless) return HeadlessHost.Run(Start(), app, audio, watch, options.Seconds);
             // The game is built beside the window; from its first frame on it runs on this thread only.
-            return WindowHost.Run(Task.Run(Start), app, audio, data, options, log, watch);
+            using var signals = new QuitSignals();
+            return WindowHost.Run(Task.Run(Start), app, audio, data, options, log, watch, signals);
         }
         catch (DataException e)
         {

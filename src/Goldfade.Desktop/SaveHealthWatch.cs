@@ -4,15 +4,19 @@ using Goldfade.Platform;
 namespace Goldfade.Desktop;
 
 /// <summary>
-/// Looks at the save once a second and tells the player, once per failure streak, that saving fails
-/// (a full disk, a file locked by another program): the game plays on from memory and retries every
-/// frame, but the player should know that quitting now would lose progress.
+/// Looks at the save once a second and tells the player while saving fails (a full disk, a file
+/// locked by another program) or the save folder has gone: the game plays on from memory and retries
+/// every frame, but the player should know that quitting now would lose progress. The warning stays
+/// up for as long as the fault lasts.
 /// </summary>
 public sealed class SaveHealthWatch
 {
     public const string FailingMessage = "저장에 실패하고 있습니다: ";
     public const string RecoveredMessage = "저장이 다시 됩니다.";
+    public const string FolderGoneMessage = "저장 폴더가 사라졌습니다. 지금 종료하면 진행이 저장되지 않습니다: ";
     private const double Interval = 1.0;
+    // Shown a little longer than the interval, so the warning never flickers off between checks.
+    private const double Showing = Interval * 2.5;
 
     private readonly SqliteStore store;
     private readonly IGameLog log;
@@ -30,7 +34,9 @@ public sealed class SaveHealthWatch
     {
         if (now < nextCheck) return;
         nextCheck = now + Interval;
-        if (store.Healthy)
+        // An unlinked file takes every commit and keeps none of it after the quit.
+        bool gone = !File.Exists(store.Path);
+        if (store.Healthy && !gone)
         {
             if (told)
             {
@@ -40,10 +46,12 @@ public sealed class SaveHealthWatch
             }
             return;
         }
+        var message = gone
+            ? FolderGoneMessage + MessageFit.Shorten(Path.GetDirectoryName(store.Path) ?? store.Path)
+            : FailingMessage + Reason(store.LastError);
+        game.ShowSystemMessage(message, Showing);
         if (told) return;
         told = true;
-        var message = FailingMessage + Reason(store.LastError);
-        game.ShowSystemMessage(message, 10);
         log.Write(message);
         Console.Error.WriteLine($"Goldfade: {message}");
     }

@@ -17,7 +17,7 @@ public static class WindowHost
     public const string NoDisplayMessage = "Goldfade: no display found (set DISPLAY or use --headless)";
 
     private const double Busy = 1.0 / 60;
-    // Raylib sees a press only if it lasts across a poll, so a focused window never goes slower than this.
+    // Input is polled every few milliseconds between passes (see InputSampler); this is only the frame pace at rest.
     private const double Rest = 1.0 / 30;
     // At rest a redraw shows only the money counting and a text rising now and then.
     private const double RestDraw = 1.0 / 12;
@@ -30,15 +30,15 @@ public static class WindowHost
     // animations and routines, the absence itself is measured by the device clock.
     private const int MaxCatchUpSteps = 240;
 
-    public static int Run(Game game, DesktopAppHost app, IAudioOut audio, GameData data, Options options, IGameLog log, SaveHealthWatch? watch = null) =>
-        Run(Task.FromResult(game), app, audio, data, options, log, watch);
+    public static int Run(Game game, DesktopAppHost app, IAudioOut audio, GameData data, Options options, IGameLog log, SaveHealthWatch? watch = null, QuitSignals? signals = null) =>
+        Run(Task.FromResult(game), app, audio, data, options, log, watch, signals);
 
     /// <summary>
     /// Opens the window while the game is still being built on another thread: the window, the GL
     /// context and the atlases take as long as the game's own start, so doing both at once halves the
     /// wait for the first frame.
     /// </summary>
-    public static int Run(Task<Game> pending, DesktopAppHost app, IAudioOut audio, GameData data, Options options, IGameLog log, SaveHealthWatch? watch = null)
+    public static int Run(Task<Game> pending, DesktopAppHost app, IAudioOut audio, GameData data, Options options, IGameLog log, SaveHealthWatch? watch = null, QuitSignals? signals = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
@@ -60,7 +60,7 @@ public static class WindowHost
             renderer = new SceneRenderer(assets, data.Texts.AllTexts().Concat(Goldfade.Core.GameState.Tips), log);
             var game = pending.GetAwaiter().GetResult();
             NativeHeap.Trim();
-            return Loop(game, app, audio, options, renderer, log, watch);
+            return Loop(game, app, audio, options, renderer, log, watch, signals);
         }
         finally
         {
@@ -82,6 +82,7 @@ public static class WindowHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, "Goldfade");
         if (!Raylib.IsWindowReady()) return;
+        message = MessageFit.Shorten(message);
         var scene = new Goldfade.Presentation.Scene();
         scene.Root.Add(Goldfade.Presentation.Ui.Box("Back", 0, 0, 1080, 1920, Goldfade.Presentation.Rgba.Hex("#1a1420"), 0));
         var card = scene.Root.Add(Goldfade.Presentation.Ui.Box("Card", 0, 0, 900, 600, Goldfade.Presentation.Ui.Cream, 40, outline: Goldfade.Presentation.Ui.Gold));
@@ -134,7 +135,7 @@ public static class WindowHost
         return 0;
     }
 
-    private static int Loop(Game game, DesktopAppHost app, IAudioOut audio, Options options, SceneRenderer renderer, IGameLog log, SaveHealthWatch? watch)
+    private static int Loop(Game game, DesktopAppHost app, IAudioOut audio, Options options, SceneRenderer renderer, IGameLog log, SaveHealthWatch? watch, QuitSignals? signals)
     {
         var clock = Stopwatch.StartNew();
         bool screenshot = options.ScreenshotPath != null;
@@ -153,26 +154,41 @@ public static class WindowHost
         bool firstFrameLogged = false;
         double nextMemoryLine = 10, nextCollect = 20;
         int shownSignature = 0;
+        var input = new InputSampler();
 
         while (true)
         {
             double passStart = clock.Elapsed.TotalSeconds;
             if (Raylib.WindowShouldClose() || game.QuitRequested || app.QuitRequested) break;
+            if (signals?.Requested == true)
+            {
+                log.Write($"quit on {signals.Signal}");
+                break;
+            }
             if (stopAt is { } s && passStart >= s) break;
 
             var view = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-            // Input first, so this pass's frame sees it.
+            // Input first, so this pass's frame sees it: every press and release since the last pass, in order.
             var point = view.ToCanvas(Raylib.GetMousePosition());
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            foreach (var (down, at) in input.Edges)
             {
-                if (fingerDown) game.PointerUp(lastPoint);
-                game.PointerDown(point);
-                fingerDown = true;
-                lastPoint = point;
+                var p = view.ToCanvas(at);
+                if (down)
+                {
+                    if (fingerDown) game.PointerUp(lastPoint);
+                    game.PointerDown(p);
+                    fingerDown = true;
+                }
+                else if (fingerDown)
+                {
+                    game.PointerUp(p);
+                    fingerDown = false;
+                }
+                lastPoint = p;
                 lastInput = passStart;
             }
-            else if (fingerDown && Raylib.IsMouseButtonDown(MouseButton.Left) && point != lastPoint)
+            if (fingerDown && Raylib.IsMouseButtonDown(MouseButton.Left) && point != lastPoint)
             {
                 game.PointerMove(point);
                 lastPoint = point;
@@ -180,23 +196,23 @@ public static class WindowHost
             }
             if (fingerDown && !Raylib.IsMouseButtonDown(MouseButton.Left))
             {
+                // A release the poll did not see (outside the window, say) still lifts the finger.
                 game.PointerUp(point);
                 fingerDown = false;
                 lastInput = passStart;
             }
-            float wheel = Raylib.GetMouseWheelMove();
-            if (wheel != 0)
+            if (input.Wheel != 0)
             {
-                game.Wheel(point, wheel);
+                game.Wheel(point, input.Wheel);
                 lastInput = passStart;
             }
-            if (autoTapDown is { } down)
+            if (autoTapDown is { } down2)
             {
-                game.PointerUp(down);
+                game.PointerUp(down2);
                 autoTapDown = null;
                 lastInput = passStart;
             }
-            else if (passStart >= nextTap && game.Scene.Find("Touch_Panel") is { ActiveInHierarchy: true } room)
+            else if (options.AutoTap > 0 && passStart >= nextTap && game.Scene.Find("Touch_Panel") is { ActiveInHierarchy: true } room)
             {
                 nextTap += tapEvery;
                 if (nextTap < passStart) nextTap = passStart + tapEvery;
@@ -204,13 +220,15 @@ public static class WindowHost
                 game.PointerDown(autoTapDown.Value);
                 lastInput = passStart;
             }
-            game.BackKeyHeld = Raylib.IsKeyDown(KeyboardKey.Escape);
-            if (game.BackKeyHeld) lastInput = passStart;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            // The back key acts once per press, however long it is held.
+            for (int i = 0; i < input.BackPresses; i++) game.PressBack();
+            if (input.BackPresses > 0) lastInput = passStart;
+            if (input.FullScreenPresses % 2 == 1)
             {
                 Raylib.ToggleBorderlessWindowed();
-                lastInput = passStart;
             }
+            if (input.FullScreenPresses > 0) lastInput = passStart;
+            input.Clear();
 
             double dt = screenshot ? Busy : passStart - last;
             last = passStart;
@@ -262,6 +280,7 @@ public static class WindowHost
                 renderer.Draw(game.Scene, view);
                 if (shoot && !Capture(options.ScreenshotPath!, log)) exit = 1;
                 Raylib.EndDrawing();
+                input.Sample();
                 renderer.AfterFrame();
                 lastDraw = passStart;
                 shownSignature = signature != 0 ? signature : SceneSignature.Of(game.Scene, view.WindowWidth, view.WindowHeight);
@@ -276,6 +295,7 @@ public static class WindowHost
             {
                 // EndDrawing polls the input; an undrawn pass still has to.
                 Raylib.PollInputEvents();
+                input.Sample();
             }
             if (shoot) break;
 
@@ -284,7 +304,7 @@ public static class WindowHost
                 : busy ? Busy
                 : Rest;
             double wait = target - (clock.Elapsed.TotalSeconds - passStart);
-            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+            if (wait > 0) input.Wait(wait, focused && !minimised, signals?.Handle);
         }
 
         game.Quit();

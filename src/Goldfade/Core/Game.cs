@@ -15,7 +15,7 @@ public sealed class Game
     private readonly Queue<InputEvent> input = new();
     private bool quitDone;
 
-    private enum InputKind { Down, Move, Up, Wheel }
+    private enum InputKind { Down, Move, Up, Wheel, Back }
     private readonly record struct InputEvent(InputKind Kind, Vector2 Point, float Amount);
 
     public Game(GameServices services, GameData data)
@@ -28,6 +28,8 @@ public sealed class Game
         Info = Add(new GameState(this));
         Sound = Add(new SoundEffects(this));
         Music = Add(new BackgroundMusic(this));
+        Add(new LastSeen(this));
+        Add(new BackKey(this));
         foreach (var c in Modules.Create(this)) Add(c);
 
         foreach (var c in components) c.Build();
@@ -52,6 +54,11 @@ public sealed class Game
 
     /// <summary>The phone's back key (Esc here): true in every frame in which it is held down.</summary>
     public bool BackKeyHeld { get; set; }
+
+    /// <summary>True in the frame in which the back key went down (held or queued by <see cref="PressBack"/>); holding it acts once.</summary>
+    public bool BackPressed { get; private set; }
+
+    private bool backWasHeld;
 
     public bool QuitRequested { get; private set; }
 
@@ -83,10 +90,15 @@ public sealed class Game
     public void PointerUp(Vector2 canvasPoint) => input.Enqueue(new InputEvent(InputKind.Up, canvasPoint, 0));
     public void Wheel(Vector2 canvasPoint, float amount) => input.Enqueue(new InputEvent(InputKind.Wheel, canvasPoint, amount));
 
+    /// <summary>One press of the back key, however short it was.</summary>
+    public void PressBack() => input.Enqueue(new InputEvent(InputKind.Back, default, 0));
+
     public void Frame(double dt)
     {
         if (dt < 0 || double.IsNaN(dt)) dt = 0;
         FrameCount++;
+        BackPressed = BackKeyHeld && !backWasHeld;
+        backWasHeld = BackKeyHeld;
         while (input.Count > 0)
         {
             var e = input.Dequeue();
@@ -96,6 +108,7 @@ public sealed class Game
                 case InputKind.Move: Scene.PointerMove(e.Point); break;
                 case InputKind.Up: Scene.PointerUp(e.Point); break;
                 case InputKind.Wheel: Scene.Wheel(e.Point, e.Amount); break;
+                case InputKind.Back: BackPressed = true; break;
             }
         }
         Scene.Update(dt);

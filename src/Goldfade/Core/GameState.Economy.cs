@@ -32,7 +32,8 @@ public sealed partial class GameState
     /// <summary>The price-rise factor of a travel number, 1 for anything else.</summary>
     public static float PriceRiseFactor(int etc) => etc >= 1 && etc <= 6 ? PriceRise[etc - 1] : 1f;
 
-    private static float LevelFactor(int level, int addend) => (float)(level + addend - 1) / 10f;
+    // Summed in 64 bits: a level or fame near the top of its range must not wrap into income.
+    private static float LevelFactor(int level, int addend) => (float)((long)level + addend - 1) / 10f;
 
     private static double Drain(double b, int level, int addend, double g) => (b + b * LevelFactor(level, addend)) * g;
 

@@ -41,18 +41,6 @@ public sealed partial class GameState
         Game.Scheduler.Delay(2.0, FameExplanation.Hide);
     }
 
-    public override void Update(double dt)
-    {
-        if (!Game.BackKeyHeld) return;
-        if (MainScene.Active)
-        {
-            Game.RequestQuit();
-            return;
-        }
-        MenuCanvas.Show();
-        PlayCanvas.Hide();
-    }
-
     public override void OnQuit()
     {
         Game.Services.Log.Write("앱 종료");

@@ -161,7 +161,7 @@ public sealed partial class GameState : GameComponent
         FillMoneyTextPool(1000);
         FillFameTextPool(5);
 
-        Fame = Store.GetInt("fame", 1);
+        Fame = MoneyLimits.LoadedFame(Store.GetInt("fame", 1));
         FameLabel.Label!.Text = Fame.ToString(CultureInfo.InvariantCulture);
         Money = LoadMoney();
         MoneyLabel.Label!.Text = FormatMoney(Money);
@@ -200,7 +200,8 @@ public sealed partial class GameState : GameComponent
     private double LoadMoney()
     {
         var text = Store.GetString("money", SavedForms.StartMoney);
-        if (SavedForms.TryParseMoney(text, out var m)) return m;
+        if (SavedForms.TryParseMoney(text, out var m)) return savedMoney = m;
+        if (MoneyLimits.TryParseBeyond(text, out m)) return savedMoney = m;
         Game.Services.Log.Write($"저장된 돈을 읽을 수 없어 기본값을 씁니다: \"{text}\"");
         return StartMoney;
     }
@@ -271,7 +272,7 @@ public sealed partial class GameState : GameComponent
     /// <summary>Puts the game back to its start after the store was cleared; the loops keep running.</summary>
     public void ReloadAfterReset()
     {
-        Fame = Store.GetInt("fame", 1);
+        Fame = MoneyLimits.LoadedFame(Store.GetInt("fame", 1));
         FameLabel.Label!.Text = Fame.ToString(CultureInfo.InvariantCulture);
         Money = LoadMoney();
         Game.Services.Log.Write("money : " + SavedForms.MoneyText(Money) + "   , : " + Store.GetString("money", SavedForms.StartMoney));
@@ -407,12 +408,20 @@ public sealed partial class GameState : GameComponent
     };
 
     /// <summary>Writes the money in its saved form (story steps set the money directly and save it this way too).</summary>
-    public void SaveMoney() => Store.SetString("money", SavedForms.MoneyText(Money));
+    public void SaveMoney()
+    {
+        // Interest on a huge fortune or a huge drain must not turn the money into a value the save cannot hold.
+        Money = MoneyLimits.Keep(Money, savedMoney);
+        savedMoney = Money;
+        Store.SetString("money", SavedForms.MoneyText(Money));
+    }
+
+    private double savedMoney = StartMoney;
 
     public void AddFame(int num)
     {
         Sound.Play(SoundClip.Buy);
-        Fame += num;
+        Fame = MoneyLimits.AddFame(Fame, num);
         Store.SetInt("fame", Fame);
         FameLabel.Label!.Text = Fame.ToString(CultureInfo.InvariantCulture);
         GetFameText(new Vector2(488, 859), num).Shoot();

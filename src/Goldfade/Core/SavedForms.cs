@@ -40,6 +40,19 @@ public static class SavedForms
     }
 
     /// <summary>
+    /// A timer's start stamp that lies in the future (written while the clock was set ahead) becomes
+    /// <paramref name="now"/>, or the countdown would show the whole time the clock was ahead. The
+    /// "never started" stamp is left as it is. Returns true when the stamp changed.
+    /// </summary>
+    public static bool ClampFutureStart(ref string stamp, DateTime now)
+    {
+        if (!TryParseStamp(stamp, out var start) || start <= now) return false;
+        if (TryParseStamp(NeverStarted, out var never) && start == never) return false;
+        stamp = Stamp(now);
+        return true;
+    }
+
+    /// <summary>
     /// Whole seconds from <paramref name="start"/> to <paramref name="now"/>, truncated toward zero and
     /// limited to the signed 32-bit range: a stamp centuries ahead reads as the most negative value.
     /// </summary>

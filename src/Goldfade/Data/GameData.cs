@@ -25,6 +25,7 @@ public sealed class GameData
         dir ??= DefaultDirectory;
         var catalogue = Catalogue.Load(Path.Combine(dir, Catalogue.FileName));
         var texts = Texts.Load(dir);
+        texts.RequireStrings(UsedTexts.Strings);
         return new GameData(dir, catalogue, texts);
     }
 }

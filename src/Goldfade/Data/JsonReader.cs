@@ -23,6 +23,8 @@ internal sealed class JsonReader
         {
             using var doc = JsonDocument.Parse(System.IO.File.ReadAllText(path),
                 new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                throw new DataException(name, "(top level)", $"expected an object, found {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}");
             return new JsonReader(name, doc.RootElement.Clone());
         }
         catch (JsonException e)

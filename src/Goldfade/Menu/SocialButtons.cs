@@ -107,7 +107,14 @@ public sealed class SocialButtons : GameComponent
     public void OnSharePressed()
     {
         Sound.Play(SoundClip.Click);
-        var text = ShareSubject + "\n" + Settings.StorePageUrl;
+        // The address goes to the clipboard only when it passes the same check as opening it.
+        if (!WebLink.TryGetWebAddress(Settings.StorePageUrl, out var address))
+        {
+            Game.Services.Log.Write("공유하지 않은 주소: " + Settings.StorePageUrl);
+            ShowNotice(Texts.Get("link_refused"));
+            return;
+        }
+        var text = ShareSubject + "\n" + address.AbsoluteUri;
         if (Game.Services.App.SetClipboard(text)) ShowNotice(Texts.Get("share_done"));
     }
 

@@ -30,18 +30,23 @@ public sealed class FileLog : IGameLog, IDisposable
         try
         {
             var info = new FileInfo(path);
-            // Keep the log from growing without bound over months of play.
-            if (info.Exists && info.Length > 2_000_000)
+            // Keep the log from growing without bound over months of play. A link is never followed:
+            // renaming it moves the link itself.
+            if (info.Exists && info.LinkTarget is null && info.Length > 2_000_000)
             {
                 File.Move(path, path + ".old", overwrite: true);
             }
-            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            writer = new StreamWriter(NoFollowFile.OpenAppend(path)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             writer = null;
+            OpenError = e.Message;
         }
     }
+
+    /// <summary>Why the log could not be opened (for example: it is a link), or null.</summary>
+    public string? OpenError { get; }
 
     public void Write(string line)
     {
@@ -55,7 +60,7 @@ public sealed class FileLog : IGameLog, IDisposable
     {
         try
         {
-            writer?.WriteLine($"{clock.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture)} {line}");
+            writer?.WriteLine($"{clock.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture)} {LogText.Escape(line)}");
         }
         catch (IOException)
         {

@@ -15,6 +15,9 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     public const int ApplicationId = 0x47464445;
     public const int SchemaVersion = 1;
 
+    /// <summary>Rows kept per leaderboard: far more than the board shows.</summary>
+    public const int KeptScores = 100;
+
     private readonly Dictionary<string, Value> values;
     private readonly Dictionary<string, Value> pending = new(StringComparer.Ordinal);
     private readonly SqliteConnection connection;
@@ -94,24 +97,15 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
         try
         {
-            using (var tx = connection.BeginTransaction())
+            try
             {
-                if (deleteAllPending)
-                {
-                    clear.Transaction = tx;
-                    clear.ExecuteNonQuery();
-                }
-
-                upsert.Transaction = tx;
-                foreach (var (key, v) in pending)
-                {
-                    upsertKey.Value = key;
-                    upsertInt.Value = v.Text is null ? v.Int : DBNull.Value;
-                    upsertText.Value = (object?)v.Text ?? DBNull.Value;
-                    upsert.ExecuteNonQuery();
-                }
-
-                tx.Commit();
+                WritePending();
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode == 13) // SQLITE_FULL
+            {
+                // The journal may hold most of a small disk: fold it into the file, cut it back, try once more.
+                Checkpoint();
+                WritePending();
             }
 
             pending.Clear();
@@ -137,6 +131,41 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         }
     }
 
+    private void WritePending()
+    {
+        using var tx = connection.BeginTransaction();
+        if (deleteAllPending)
+        {
+            clear.Transaction = tx;
+            clear.ExecuteNonQuery();
+        }
+
+        upsert.Transaction = tx;
+        foreach (var (key, v) in pending)
+        {
+            upsertKey.Value = key;
+            upsertInt.Value = v.Text is null ? v.Int : DBNull.Value;
+            upsertText.Value = (object?)v.Text ?? DBNull.Value;
+            upsert.ExecuteNonQuery();
+        }
+
+        tx.Commit();
+    }
+
+    private void Checkpoint()
+    {
+        try
+        {
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+            cmd.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            log.Write($"save: checkpoint failed: {e.Message}");
+        }
+    }
+
     /// <summary>Adds one entry to the local leaderboard at once. Returns false when it could not be written.</summary>
     public bool AddScore(string board, long score, string user, DateTime at)
     {
@@ -149,6 +178,15 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             cmd.Parameters.AddWithValue("$u", user);
             cmd.Parameters.AddWithValue("$a", at.ToString("s", CultureInfo.InvariantCulture));
             cmd.ExecuteNonQuery();
+
+            // Every press of the board reports again; only the best rows can ever be shown, so the rest go.
+            using var prune = connection.CreateCommand();
+            prune.CommandText =
+                "DELETE FROM scores WHERE board = $b AND rowid NOT IN " +
+                "(SELECT rowid FROM scores WHERE board = $b ORDER BY score DESC, at ASC LIMIT $n)";
+            prune.Parameters.AddWithValue("$b", board);
+            prune.Parameters.AddWithValue("$n", KeptScores);
+            prune.ExecuteNonQuery();
             return true;
         }
         catch (SqliteException e)
@@ -171,6 +209,11 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             using var reader = cmd.ExecuteReader();
             while (reader.Read())
             {
+                if (reader.IsDBNull(0) || reader.IsDBNull(1) || reader.IsDBNull(2))
+                {
+                    continue;
+                }
+
                 var at = DateTime.TryParseExact(reader.GetString(2), "s", CultureInfo.InvariantCulture, DateTimeStyles.None, out var t)
                     ? t : DateTime.MinValue;
                 list.Add(new ScoreEntry(reader.GetInt64(0), reader.GetString(1), at));
@@ -192,6 +235,13 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         }
 
         Commit();
+        if (HasPending)
+        {
+            // The player quits while saving fails: say exactly what is lost, for the bug report.
+            var keys = string.Join(", ", pending.Keys.Order(StringComparer.Ordinal).Take(40));
+            log.Write($"save: at quit {pending.Count} writes were not saved ({LastError}): {(deleteAllPending ? "reset, " : "")}{keys}{(pending.Count > 40 ? ", …" : "")}");
+        }
+
         disposed = true;
         upsert.Dispose();
         clear.Dispose();
@@ -214,6 +264,12 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         using var reader = cmd.ExecuteReader();
         while (reader.Read())
         {
+            // Opening checks the tables first; a row without a key can still never be read as one.
+            if (reader.IsDBNull(0))
+            {
+                continue;
+            }
+
             var key = reader.GetString(0);
             if (!reader.IsDBNull(2))
             {

@@ -6,7 +6,8 @@ namespace Goldfade.Platform;
 
 /// <summary>
 /// Opens the save with every fault it can meet on a player's machine. A file that is not a save or is
-/// damaged is moved aside (never deleted, never overwritten) and the game starts fresh; a file that
+/// damaged is moved aside (never deleted, never overwritten) and the newest good backup takes its
+/// place, or, without one, the game starts fresh; a file that
 /// is merely unreachable (locked, read-only, disk full) is left alone and the game refuses to start,
 /// so that progress is never replaced by a fresh game by mistake.
 /// </summary>
@@ -19,13 +20,23 @@ public static partial class StoreOpener
 
     public const string AlreadyRunningMessage = "게임이 이미 실행 중입니다.";
     private const string BrokenMessage = "저장 파일이 손상되어 따로 보관하고 새로 시작합니다: ";
-    private const string CannotOpenMessage = "저장 파일을 열 수 없습니다: ";
+    private const string CannotOpenMessage = SaveInspector.CannotOpenMessage;
 
     private static readonly string[] Companions = ["-wal", "-shm"];
 
-    public static string BackupPath(string folder, int n) => Path.Combine(folder, $"backup-{n}.db");
+    public static string BackupPath(string folder, int n) => SaveBackups.StartPath(folder, n);
 
-    public static StoreOpenResult Open(string folder, IGameLog log, IDeviceClock? clock = null)
+    /// <summary>Said when a damaged save was replaced by its newest good backup.</summary>
+    public const string RestoredAfterDamageMessage = "저장 파일이 손상되어 따로 보관하고 최근 백업으로 되돌렸습니다: ";
+    public const string RestoredMessage = "백업으로 되돌렸습니다: ";
+    public const string OtherBackupsHint = " (다른 백업: --restore-backup 1~3)";
+
+    /// <summary>
+    /// Opens the save in <paramref name="folder"/>. With <paramref name="restoreBackup"/> (a start number,
+    /// a day or a backup's file name) that backup first takes the save's place; the save and its
+    /// journal are kept aside, so SQLite cannot replay the old journal onto the restored copy.
+    /// </summary>
+    public static StoreOpenResult Open(string folder, IGameLog log, IDeviceClock? clock = null, string? restoreBackup = null)
     {
         clock ??= new SystemClock();
         try
@@ -38,16 +49,27 @@ public static partial class StoreOpener
             return StoreOpenResult.Refuse(CannotOpenMessage + $"{folder} (폴더를 만들 수 없습니다)");
         }
 
+        if (FolderTrust.Problem(folder) is { } distrust)
+        {
+            log.Write($"save: refusing {folder}: {distrust}");
+            return StoreOpenResult.Refuse(CannotOpenMessage + $"{folder} ({distrust})");
+        }
+
         // One game per save: the lock lives as long as the store and goes with the process.
         FileStream instanceLock;
+        var lockPath = Path.Combine(folder, LockFileName);
         try
         {
-            instanceLock = new FileStream(Path.Combine(folder, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            instanceLock = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (UnauthorizedAccessException e)
         {
-            log.Write($"save: folder not writable: {e.Message}");
-            return StoreOpenResult.Refuse(CannotOpenMessage + $"{folder} (폴더에 쓸 수 없습니다)");
+            log.Write($"save: lock not writable: {e.Message}");
+            // A lock left by another user (a run with sudo) needs a different fix from a read-only folder.
+            var someoneElses = FolderTrust.TryOwnerAndMode(lockPath, out var owner, out _, out _) && owner != FolderTrust.CurrentUser();
+            return StoreOpenResult.Refuse(CannotOpenMessage + (someoneElses
+                ? $"{lockPath} (다른 사용자의 잠금 파일입니다)"
+                : $"{folder} (폴더에 쓸 수 없습니다)"));
         }
         catch (IOException e)
         {
@@ -55,7 +77,7 @@ public static partial class StoreOpener
             return StoreOpenResult.Refuse(AlreadyRunningMessage);
         }
 
-        var result = OpenLocked(folder, instanceLock, log, clock);
+        var result = OpenLocked(folder, instanceLock, log, clock, restoreBackup);
         if (result.Store is null)
         {
             instanceLock.Dispose();
@@ -64,14 +86,45 @@ public static partial class StoreOpener
         return result;
     }
 
-    private static StoreOpenResult OpenLocked(string folder, FileStream instanceLock, IGameLog log, IDeviceClock clock)
+    private static StoreOpenResult OpenLocked(string folder, FileStream instanceLock, IGameLog log, IDeviceClock clock, string? restoreBackup)
     {
         var path = Path.Combine(folder, FileName);
         string? moved = null;
         string? message = null;
+        var restored = false;
+
+        if (restoreBackup is not null)
+        {
+            var backup = SaveBackups.Resolve(folder, restoreBackup);
+            if (backup is null || !File.Exists(backup))
+            {
+                return StoreOpenResult.Refuse($"백업을 찾을 수 없습니다: {restoreBackup}");
+            }
+
+            if (!SaveInspector.IsGoodBackup(backup, log))
+            {
+                return StoreOpenResult.Refuse($"백업이 손상되어 되돌릴 수 없습니다: {Path.GetFileName(backup)}");
+            }
+
+            try
+            {
+                moved = Taken(path) ? MoveAside(folder, clock.Now, "before-restore") : null;
+                SaveBackups.CopyIn(backup, path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Write($"save: restore of {backup} failed: {e.Message}");
+                return StoreOpenResult.Refuse(CannotOpenMessage + $"{path} (백업을 되돌릴 수 없습니다)");
+            }
+
+            log.Write($"save: restored {Path.GetFileName(backup)}; the save before it is kept as {moved ?? "(none)"}");
+            message = RestoredMessage + Path.GetFileName(backup);
+            restored = true;
+            PruneAside(folder, log);
+        }
 
         var exists = File.Exists(path);
-        var verdict = exists ? Check(path, log) : Verdict.Ok;
+        var verdict = exists ? SaveInspector.Inspect(path, log) : SaveVerdict.Ok;
         if (verdict.Refusal is not null)
         {
             return StoreOpenResult.Refuse(verdict.Refusal);
@@ -82,7 +135,7 @@ public static partial class StoreOpener
         {
             try
             {
-                moved = MoveAside(folder, clock.Now);
+                moved = MoveAside(folder, clock.Now, "broken");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -90,9 +143,19 @@ public static partial class StoreOpener
                 return StoreOpenResult.Refuse(CannotOpenMessage + $"{path} (손상된 파일을 옮길 수 없습니다)");
             }
 
-            log.Write($"save: {verdict.Reason ?? "orphan journal"}; moved to {moved}, starting fresh");
-            message = BrokenMessage + Path.GetFileName(moved);
-            PruneBroken(folder, log);
+            PruneAside(folder, log);
+            var good = verdict.Broken ? SaveBackups.NewestGood(folder, log) : null;
+            if (good is not null && TryCopyIn(good, path, log))
+            {
+                log.Write($"save: {verdict.Reason}; moved to {moved}, restored {Path.GetFileName(good)}");
+                message = RestoredAfterDamageMessage + Path.GetFileName(good) + OtherBackupsHint;
+                restored = true;
+            }
+            else
+            {
+                log.Write($"save: {verdict.Reason ?? "orphan journal"}; moved to {moved}, starting fresh");
+                message = BrokenMessage + Path.GetFileName(moved);
+            }
         }
 
         SqliteConnection? connection = null;
@@ -102,7 +165,8 @@ public static partial class StoreOpener
             Prepare(connection);
             var store = new SqliteStore(connection, instanceLock, log, path);
             connection = null;
-            if (store.Count > 0 && Backup(store.Path, folder, log) is { } refusal)
+            // A restored copy is a backup already; copying it again would only push an older one out.
+            if (!restored && store.Count > 0 && SaveBackups.Take(store.Path, folder, clock.Now.Date, log) is { } refusal)
             {
                 store.Dispose();
                 return StoreOpenResult.Refuse(refusal);
@@ -121,123 +185,26 @@ public static partial class StoreOpener
         }
     }
 
-    private static Verdict Check(string path, IGameLog log)
+    private static bool TryCopyIn(string backup, string path, IGameLog log)
     {
-        // SQLite quietly opens a write-protected file read-only; find that out before trusting it.
         try
         {
-            using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+            SaveBackups.CopyIn(backup, path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"save: {path} not writable: {e.Message}");
-            return Verdict.Refuse(CannotOpenMessage + $"{path} (파일에 쓸 수 없습니다)");
-        }
-
-        try
-        {
-            using var connection = Connect(path, create: false);
-            if (Scalar(connection, "PRAGMA application_id") != SqliteStore.ApplicationId)
-            {
-                return Verdict.Corrupt("not a Goldfade save (application id)");
-            }
-
-            using (var cmd = connection.CreateCommand())
-            {
-                cmd.CommandText = "PRAGMA quick_check";
-                var first = cmd.ExecuteScalar() as string;
-                if (first != "ok")
-                {
-                    return Verdict.Corrupt($"quick_check: {first}");
-                }
-            }
-
-            var version = Scalar(connection, "PRAGMA user_version");
-            if (version > SqliteStore.SchemaVersion)
-            {
-                log.Write($"save: {path} has schema {version}, newer than {SqliteStore.SchemaVersion}");
-                return Verdict.Refuse(CannotOpenMessage + $"{path} (더 새로운 버전의 게임이 만든 파일입니다)");
-            }
-
-            return Verdict.Ok;
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode is 11 or 26) // SQLITE_CORRUPT, SQLITE_NOTADB
-        {
-            return Verdict.Corrupt(e.Message);
-        }
-        catch (SqliteException e)
-        {
-            log.Write($"save: cannot read {path}: {e.Message}");
-            return Verdict.Refuse(CannotOpen(path, e));
+            log.Write($"save: cannot restore {backup}: {e.Message}");
+            return false;
         }
     }
 
-    private static void Prepare(SqliteConnection connection)
-    {
-        Execute(connection, "PRAGMA journal_mode = WAL");
-        // In WAL mode NORMAL loses nothing on a process crash; only a power cut can drop the last frames.
-        Execute(connection, "PRAGMA synchronous = NORMAL");
-        if (Scalar(connection, "PRAGMA user_version") >= SqliteStore.SchemaVersion)
-        {
-            return;
-        }
+    private static bool Taken(string p) => File.Exists(p) || Companions.Any(c => File.Exists(p + c));
 
-        using var tx = connection.BeginTransaction();
-        Execute(connection, tx, "CREATE TABLE IF NOT EXISTS kv(key TEXT PRIMARY KEY NOT NULL, ival INTEGER, sval TEXT) WITHOUT ROWID");
-        Execute(connection, tx, "CREATE TABLE IF NOT EXISTS scores(board TEXT NOT NULL, score INTEGER NOT NULL, user TEXT NOT NULL, at TEXT NOT NULL)");
-        Execute(connection, tx, "CREATE INDEX IF NOT EXISTS scores_by_board ON scores(board, score DESC)");
-        // Pragmas take no parameters; both values are our own constants.
-        Execute(connection, tx, $"PRAGMA application_id = {SqliteStore.ApplicationId.ToString(CultureInfo.InvariantCulture)}");
-        Execute(connection, tx, $"PRAGMA user_version = {SqliteStore.SchemaVersion.ToString(CultureInfo.InvariantCulture)}");
-        tx.Commit();
-    }
-
-    /// <summary>Writes a fresh copy to backup-1 and shifts the older ones; returns a refusal only on a full disk.</summary>
-    private static string? Backup(string path, string folder, IGameLog log)
-    {
-        var fresh = Path.Combine(folder, "backup-new.db");
-        try
-        {
-            File.Delete(fresh); // left over from an interrupted start
-            using (var connection = Connect(path, create: false))
-            using (var cmd = connection.CreateCommand())
-            {
-                cmd.CommandText = "VACUUM INTO $target";
-                cmd.Parameters.AddWithValue("$target", fresh);
-                cmd.ExecuteNonQuery();
-            }
-
-            File.Delete(BackupPath(folder, KeptBackups));
-            for (var n = KeptBackups - 1; n >= 1; n--)
-            {
-                if (File.Exists(BackupPath(folder, n)))
-                {
-                    File.Move(BackupPath(folder, n), BackupPath(folder, n + 1));
-                }
-            }
-
-            File.Move(fresh, BackupPath(folder, 1));
-            return null;
-        }
-        catch (SqliteException e) when (e.SqliteErrorCode == 13) // SQLITE_FULL
-        {
-            TryDelete(fresh);
-            log.Write($"save: no room for the backup: {e.Message}");
-            return CannotOpenMessage + $"{path} (저장 공간이 부족합니다)";
-        }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            // The backup is a second line of defence; the save itself is fine, so play on.
-            TryDelete(fresh);
-            log.Write($"save: backup failed: {e.Message}");
-            return null;
-        }
-    }
-
-    private static string MoveAside(string folder, DateTime now)
+    private static string MoveAside(string folder, DateTime now, string label)
     {
         var path = Path.Combine(folder, FileName);
-        var stem = Path.Combine(folder, $"{FileName}.broken-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}");
+        var stem = Path.Combine(folder, $"{FileName}.{label}-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}");
         var target = stem;
         for (var n = 2; Taken(target); n++)
         {
@@ -258,33 +225,60 @@ public static partial class StoreOpener
         }
 
         return target;
-
-        static bool Taken(string p) => File.Exists(p) || Companions.Any(c => File.Exists(p + c));
     }
 
-    private static void PruneBroken(string folder, IGameLog log)
+    /// <summary>Keeps the newest five copies of each kind set aside; a copy's journals go with it, and so do journals set aside alone.</summary>
+    private static void PruneAside(string folder, IGameLog log)
     {
-        var copies = Directory.EnumerateFiles(folder, FileName + ".broken-*")
-            .Select(p => (Path: p, Match: BrokenName().Match(Path.GetFileName(p))))
+        var kinds = Directory.EnumerateFiles(folder, FileName + ".*")
+            .Select(p => (Path: p, Match: AsideName().Match(Path.GetFileName(p))))
             .Where(x => x.Match.Success)
-            .OrderByDescending(x => x.Match.Groups[1].Value, StringComparer.Ordinal)
-            .ThenByDescending(x => x.Match.Groups[2].Success ? int.Parse(x.Match.Groups[2].Value, CultureInfo.InvariantCulture) : 1)
-            .Skip(KeptBrokenCopies);
-        foreach (var (p, _) in copies.ToList())
+            .GroupBy(x => (Kind: x.Match.Groups[1].Value, Stamp: x.Match.Groups[2].Value,
+                N: x.Match.Groups[3].Success ? int.Parse(x.Match.Groups[3].Value, CultureInfo.InvariantCulture) : 1))
+            .GroupBy(copy => copy.Key.Kind);
+        foreach (var kind in kinds)
         {
-            try
+            var old = kind.OrderByDescending(copy => copy.Key.Stamp, StringComparer.Ordinal)
+                .ThenByDescending(copy => copy.Key.N)
+                .Skip(KeptBrokenCopies)
+                .SelectMany(copy => copy)
+                .ToList();
+            foreach (var (p, _) in old)
             {
-                File.Delete(p);
-                foreach (var c in Companions)
+                try
                 {
-                    File.Delete(p + c);
+                    File.Delete(p);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    log.Write($"save: cannot remove old copy {p}: {e.Message}");
                 }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.Write($"save: cannot remove old broken copy {p}: {e.Message}");
-            }
         }
+    }
+
+    private static void Prepare(SqliteConnection connection)
+    {
+        Execute(connection, "PRAGMA journal_mode = WAL");
+        // In WAL mode NORMAL loses nothing on a process crash; only a power cut can drop the last frames.
+        Execute(connection, "PRAGMA synchronous = NORMAL");
+        // A small disk keeps saving: the journal is folded back into the file every 128 KB and cut back to
+        // that size. A checkpoint needs room for the file to grow, so the journal must never fill the disk first.
+        Execute(connection, "PRAGMA journal_size_limit = 131072");
+        Execute(connection, "PRAGMA wal_autocheckpoint = 32");
+        if (Scalar(connection, "PRAGMA user_version") >= SqliteStore.SchemaVersion)
+        {
+            return;
+        }
+
+        using var tx = connection.BeginTransaction();
+        Execute(connection, tx, "CREATE TABLE IF NOT EXISTS kv(key TEXT PRIMARY KEY NOT NULL, ival INTEGER, sval TEXT) WITHOUT ROWID");
+        Execute(connection, tx, "CREATE TABLE IF NOT EXISTS scores(board TEXT NOT NULL, score INTEGER NOT NULL, user TEXT NOT NULL, at TEXT NOT NULL)");
+        Execute(connection, tx, "CREATE INDEX IF NOT EXISTS scores_by_board ON scores(board, score DESC)");
+        // Pragmas take no parameters; both values are our own constants.
+        Execute(connection, tx, $"PRAGMA application_id = {SqliteStore.ApplicationId.ToString(CultureInfo.InvariantCulture)}");
+        Execute(connection, tx, $"PRAGMA user_version = {SqliteStore.SchemaVersion.ToString(CultureInfo.InvariantCulture)}");
+        tx.Commit();
     }
 
     private static SqliteConnection Connect(string path, bool create)
@@ -303,7 +297,7 @@ public static partial class StoreOpener
         return connection;
     }
 
-    private static string CannotOpen(string path, SqliteException e)
+    internal static string CannotOpen(string path, SqliteException e)
     {
         var reason = e.SqliteErrorCode switch
         {
@@ -333,26 +327,6 @@ public static partial class StoreOpener
         cmd.ExecuteNonQuery();
     }
 
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-    }
-
-    [GeneratedRegex(@"^goldfade\.db\.broken-(\d{8}-\d{6})(?:-(\d+))?$")]
-    private static partial Regex BrokenName();
-
-    private sealed record Verdict(bool Broken, string? Reason, string? Refusal)
-    {
-        public static readonly Verdict Ok = new(false, null, null);
-
-        public static Verdict Corrupt(string reason) => new(true, reason, null);
-
-        public static Verdict Refuse(string message) => new(false, null, message);
-    }
+    [GeneratedRegex(@"^goldfade\.db\.(broken|before-restore)-(\d{8}-\d{6})(?:-(\d+))?(?:-wal|-shm)?$")]
+    private static partial Regex AsideName();
 }

@@ -73,6 +73,11 @@ public sealed class VentureTimers
     /// </summary>
     public long Remaining(int i, DateTime now)
     {
+        if (SavedForms.ClampFutureStart(ref starts[i], now))
+        {
+            game.Services.Log.Write($"{GameState.Key(keyPrefix, i + 1)}: 시작 시각이 미래여서 지금으로 당깁니다");
+            game.Services.Store.SetString(GameState.Key(keyPrefix, i + 1), starts[i]);
+        }
         if (!SavedForms.TryParseStamp(starts[i], out var start))
         {
             if (unreadable.Add(i))

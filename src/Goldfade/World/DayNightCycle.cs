@@ -86,8 +86,16 @@ public sealed class DayNightCycle : GameComponent
     /// <summary>A price rise ended: the map turns from the saved phase.</summary>
     public void FlipMap() => PhaseFlip(mapBackgrounds);
 
-    public bool PhaseOver(DateTime now) =>
-        !SavedForms.HasTimeLeft(SavedForms.Remaining(Info.DayNightInterval, StampedTime.Elapsed(Info.DayNightStart, now)));
+    public bool PhaseOver(DateTime now)
+    {
+        var stamp = Info.DayNightStart;
+        if (SavedForms.ClampFutureStart(ref stamp, now))
+        {
+            Info.SetDayNightStart(stamp);
+            Store.SetString("day_night_start", stamp);
+        }
+        return !SavedForms.HasTimeLeft(SavedForms.Remaining(Info.DayNightInterval, StampedTime.Elapsed(stamp, now)));
+    }
 
     /// <summary>Turns one pair of pictures to the other phase and starts the phase clock afresh.</summary>
     private void PhaseFlip(List<Element> pictures)

@@ -7,13 +7,25 @@ public sealed partial class TravelScreen
 {
     /// <summary>Seconds left on the ready timer of travel index <paramref name="i"/>.</summary>
     public long ReadyRemaining(int i, DateTime now) =>
-        SavedForms.Remaining(Info.TravelReadyTimes[i], StampedTime.Elapsed(Info.TravelStarts[i], now));
+        SavedForms.Remaining(Info.TravelReadyTimes[i], StampedTime.Elapsed(ClampedStart(i, now), now));
+
+    /// <summary>The start stamp of travel index <paramref name="i"/>, pulled back to now if the clock was ahead when it was written.</summary>
+    private string ClampedStart(int i, DateTime now)
+    {
+        var stamp = Info.TravelStarts[i];
+        if (SavedForms.ClampFutureStart(ref stamp, now))
+        {
+            Info.SetTravelStart(i + 1, stamp);
+            Store.SetString(GameState.Key("etc_time", i + 1), stamp);
+        }
+        return stamp;
+    }
 
     /// <summary>Seconds left on the price rise of travel <paramref name="num"/>; a number no travel has reads as run out.</summary>
     public long PriceRiseRemaining(int num, DateTime now)
     {
         if (num < 1 || num > Info.PriceRiseDurations.Count) return 0;
-        return SavedForms.Remaining(Info.PriceRiseDurations[num - 1], StampedTime.Elapsed(Info.TravelStarts[num - 1], now));
+        return SavedForms.Remaining(Info.PriceRiseDurations[num - 1], StampedTime.Elapsed(ClampedStart(num - 1, now), now));
     }
 
     /// <summary>A remaining time as the 32-bit count the time text takes (out-of-range values only ever appear in a pass that hides them).</summary>

@@ -90,6 +90,60 @@ public class DataTests
         finally { Directory.Delete(dir, true); }
     }
 
+    [Theory]
+    [InlineData("catalogue.json", "[]", "catalogue.json: (top level): expected an object, found array")]
+    [InlineData("items.json", "\"hello\"", "items.json: (top level): expected an object, found string")]
+    [InlineData("texts/menu.json", "null", "texts/menu.json: (top level): expected an object, found null")]
+    public void A_data_file_that_is_not_an_object_is_refused_in_one_line(string file, string content, string message)
+    {
+        var dir = CopyData();
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, file), content);
+            var e = Assert.Throws<DataException>(() => GameData.Load(dir));
+            Assert.StartsWith(message, e.Message);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_text_only_a_button_needs_is_checked_at_load()
+    {
+        var dir = CopyData();
+        try
+        {
+            var path = Path.Combine(dir, "texts", "menu.json");
+            var text = File.ReadAllText(path);
+            var line = text.Split('\n').Single(l => l.Contains("\"link_refused\"", StringComparison.Ordinal));
+            File.WriteAllText(path, text.Replace(line + "\n", "", StringComparison.Ordinal));
+            var e = Assert.Throws<DataException>(() => GameData.Load(dir));
+            Assert.Equal("strings.link_refused", e.Entry);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    /// <summary>Every key the code passes to a text lookup is on the list that the load checks.</summary>
+    [Fact]
+    public void Every_text_key_in_the_code_is_checked_at_load()
+    {
+        var src = Path.Combine(RepoRoot(), "src", "Goldfade");
+        var keys = new SortedSet<string>(StringComparer.Ordinal);
+        var patterns = new[]
+        {
+            new System.Text.RegularExpressions.Regex(@"\.Get\(""([a-z0-9_]+)""\)"),
+            new System.Text.RegularExpressions.Regex(@"(?:NoDrainKey|OwnedKey) => ""([a-z0-9_]+)"""),
+            new System.Text.RegularExpressions.Regex(@"""(menu_btn_[a-z0-9_]+)"""),
+        };
+        foreach (var file in Directory.GetFiles(src, "*.cs", SearchOption.AllDirectories))
+        {
+            var code = File.ReadAllText(file);
+            foreach (var re in patterns)
+                foreach (System.Text.RegularExpressions.Match m in re.Matches(code)) keys.Add(m.Groups[1].Value);
+        }
+        Assert.NotEmpty(keys);
+        Assert.Empty(keys.Except(UsedTexts.Strings));
+    }
+
     [Fact]
     public void A_text_set_without_panels_is_refused()
     {

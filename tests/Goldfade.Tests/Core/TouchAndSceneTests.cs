@@ -146,16 +146,48 @@ public class TouchAndSceneTests
     }
 
     [Fact]
-    public void Holding_back_returns_to_the_menu_then_quits()
+    public void Holding_back_goes_back_one_level_only()
     {
         var d = InPlay();
         d.Game.BackKeyHeld = true;
-        d.Frame();
+        for (int i = 0; i < 30; i++) d.Frame();
         Assert.True(d.Info.MenuCanvas.Active);
         Assert.False(d.Info.PlayCanvas.Active);
+        Assert.False(d.Find("Canvas_Quit_Confirm").Active);
         Assert.False(d.Game.QuitRequested);
+    }
+
+    [Fact]
+    public void Back_on_the_menu_asks_before_quitting_and_back_again_closes_the_question()
+    {
+        var d = InPlay();
+        d.Game.PressBack();
         d.Frame();
+        Assert.True(d.Info.MainScene.Active);
+
+        d.Game.PressBack();
+        d.Frame();
+        var question = d.Find("Canvas_Quit_Confirm");
+        Assert.True(question.Active);
+        Assert.Equal("종료할까요?", d.Find("Quit_Confirm_Text").Label!.Text);
+        Assert.False(d.Game.QuitRequested);
+
+        d.Game.PressBack();
+        d.Frame();
+        Assert.False(question.Active);
+        Assert.False(d.Game.QuitRequested);
+
+        d.Game.PressBack();
+        d.Frame();
+        d.Click("Btn_Quit_No");
+        Assert.False(question.Active);
+        Assert.False(d.Game.QuitRequested);
+
+        d.Game.PressBack();
+        d.Frame();
+        d.Click("Btn_Quit_Yes");
         Assert.True(d.Game.QuitRequested);
+        Assert.True(d.App.QuitRequested);
     }
 
     [Fact]

@@ -124,6 +124,10 @@ public class SocialTests
         Assert.Empty(bad.App.OpenedUrls);
         Assert.True(bad.Shown("Text_Lack_Fame_Upgrade"));
         Assert.Equal(data.Texts.Get("link_refused"), bad.Text("Text_Lack_Fame_Upgrade"));
+        // Share puts the address on the clipboard only under the same check.
+        bad.Click("Btn_Share");
+        Assert.Empty(bad.App.Clipboard);
+        Assert.Equal(data.Texts.Get("link_refused"), bad.Text("Text_Lack_Fame_Upgrade"));
     }
 
     [Fact]

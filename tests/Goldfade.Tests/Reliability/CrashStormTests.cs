@@ -21,10 +21,20 @@ public sealed class CrashStormTests
         using var folder = new StoreFolder();
         int rounds = Executable.Scale("GOLDFADE_KILL_ROUNDS", 5);
         var random = new Random(20260101);
+        // One orderly quit first: from then on only the last-seen stamp can tell a kill's start that it was played.
+        var orderly = Executable.Run("--script", "storm", "--frames", "30", "--data-dir", folder.Path);
+        Assert.Equal(0, orderly.Code);
+        var sinceKill = System.Diagnostics.Stopwatch.StartNew();
         for (int round = 0; round < rounds; round++)
         {
+            double gap = sinceKill.Elapsed.TotalSeconds;
             var (states, lastCommitted) = RunAndKill(folder.Path, seed: round + 1, lines: random.Next(20, 1500));
+            sinceKill.Restart();
             Assert.True(lastCommitted > 0, $"round {round}: the game reported no commit");
+
+            // The time played before the last kill is never paid again as absence interest.
+            int away = LastAbsence(folder.Path);
+            Assert.True(away <= gap + LastSeen.Every + 1, $"round {round}: {away} s of absence credited, {gap:F1} s since the last kill");
 
             Assert.Equal("ok", IntegrityCheckReadOnly(folder.Db));
             var result = StoreOpener.Open(folder.Path, new MemoryLog());
@@ -39,6 +49,39 @@ public sealed class CrashStormTests
             Assert.True(onDisk == committed || onDisk == next,
                 $"round {round}: the save holds\n  {onDisk}\nbut the game last committed\n  {committed}\n  then {next ?? "(nothing)"}");
         }
+    }
+
+    /// <summary>Kill, restore a backup with the game's own option, start: the backup's values are what loads.</summary>
+    [Fact]
+    public void A_restored_backup_is_what_the_next_start_loads_even_after_a_kill()
+    {
+        using var folder = new StoreFolder();
+        RunAndKill(folder.Path, seed: 1, lines: 400);
+        RunAndKill(folder.Path, seed: 2, lines: 400); // this start backed up what the first storm left
+        string wanted;
+        using (var raw = StoreFolder.Raw(StoreOpener.BackupPath(folder.Path, 1)))
+        using (var cmd = raw.CreateCommand())
+        {
+            cmd.CommandText = "SELECT sval FROM kv WHERE key = 'money'";
+            wanted = (string)cmd.ExecuteScalar()!;
+        }
+        var before = File.ReadAllBytes(StoreOpener.BackupPath(folder.Path, 1));
+
+        var (code, _, stderr) = Executable.Run("--headless", "--seconds", "0", "--restore-backup", "1", "--data-dir", folder.Path);
+        Assert.True(code == 0, stderr);
+        Assert.Contains("백업으로 되돌렸습니다: backup-1.db", stderr, StringComparison.Ordinal);
+        // The start that restored it did not rotate the wanted backup away.
+        Assert.Equal(before, File.ReadAllBytes(StoreOpener.BackupPath(folder.Path, 1)));
+        using var store = StoreOpener.Open(folder.Path, new MemoryLog()).Store!;
+        Assert.Equal(wanted, store.GetString("money", ""));
+    }
+
+    /// <summary>The absence the last start measured, from its log line.</summary>
+    private static int LastAbsence(string folder)
+    {
+        const string Prefix = "앱 휴식한 시간 : ";
+        var line = File.ReadLines(Path.Combine(folder, "goldfade.log")).Last(l => l.Contains(Prefix, StringComparison.Ordinal));
+        return int.Parse(line[(line.IndexOf(Prefix, StringComparison.Ordinal) + Prefix.Length)..], CultureInfo.InvariantCulture);
     }
 
     /// <summary>Starts a storm, lets it print <paramref name="lines"/> lines, kills it; returns the reported states and the last confirmed commit.</summary>

@@ -177,6 +177,20 @@ public sealed class HostFaultTests
         Assert.False(Directory.Exists(Path.Combine(folder.Path, "save")));
     }
 
+    [Theory]
+    [InlineData("catalogue.json", "[]", "Goldfade: data file broken: catalogue.json: (top level): expected an object, found array\n")]
+    [InlineData("texts/menu.json", "\"hello\"", "Goldfade: data file broken: texts/menu.json: (top level): expected an object, found string\n")]
+    public void A_data_file_that_is_not_an_object_stops_the_game_with_one_line_and_exit_2(string file, string content, string message)
+    {
+        using var folder = new StoreFolder();
+        var data = Path.Combine(folder.Path, "data");
+        CopyTree(Path.Combine(Path.GetDirectoryName(Executable.DesktopDll())!, "data"), data);
+        File.WriteAllText(Path.Combine(data, file), content);
+        var (code, _, stderr) = Executable.Run("--headless", "--seconds", "0.3", "--game-data", data, "--data-dir", Path.Combine(folder.Path, "save"));
+        Assert.Equal(2, code);
+        Assert.Equal(message, stderr);
+    }
+
     [Fact]
     public void A_missing_text_set_stops_the_game_with_one_line_and_exit_2()
     {

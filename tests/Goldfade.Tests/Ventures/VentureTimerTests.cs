@@ -21,8 +21,8 @@ public class VentureTimerTests
     [InlineData(-59.0, "running")]   // one second left
     [InlineData(-60.0, "idle")]      // exactly run out
     [InlineData(-86_400.0, "idle")]
-    [InlineData(3_600.0, "running")] // the clock was set back an hour
-    [InlineData(3_153_600_000.0, "idle")] // a hundred years ahead reads as run out
+    [InlineData(3_600.0, "running")] // the clock was set back an hour: the start is pulled back to now
+    [InlineData(3_153_600_000.0, "running")] // a hundred years ahead, likewise
     public void A_saved_slot_comes_back_running_only_with_time_left(double offsetSeconds, string state)
     {
         var d = WithStamp(SavedForms.Stamp(Now.AddSeconds(offsetSeconds)));
@@ -44,12 +44,16 @@ public class VentureTimerTests
     }
 
     [Fact]
-    public void A_stamp_an_hour_ahead_counts_down_the_interval_plus_an_hour()
+    public void A_stamp_an_hour_ahead_is_pulled_back_to_now_and_saved_so()
     {
         var d = WithStamp(SavedForms.Stamp(Now.AddHours(1)));
         d.Step(0.55);
-        Assert.Equal("01:00:59", d.Text("Activity_Time_1_Text"));
-        Assert.Equal("01:00:59", d.Text("Activity_Time_1_Popup_Text"));
+        Assert.Equal("01:00", d.Text("Activity_Time_1_Text"));
+        Assert.Equal("01:00", d.Text("Activity_Time_1_Popup_Text"));
+        Assert.Equal(SavedForms.Stamp(Now), d.Store.GetString("activity_time1", ""));
+        var again = d.Restart();
+        again.Step(0.55);
+        Assert.Contains(again.Text("Activity_Time_1_Text"), new[] { "00:59", "01:00" });
     }
 
     [Fact]
@@ -66,14 +70,14 @@ public class VentureTimerTests
     }
 
     [Fact]
-    public void Setting_the_clock_back_while_running_lengthens_the_countdown_and_forward_completes_it()
+    public void Setting_the_clock_back_while_running_restarts_the_countdown_from_now_and_forward_completes_it()
     {
         var d = Playing(100);
         d.StartVenture("Activity", 1);
         d.Step(0.55);
         d.MoveClock(-600);
         d.Step(0.55);
-        Assert.Contains(d.Text("Activity_Time_1_Text"), new[] { "10:58", "10:59", "11:00" });
+        Assert.Contains(d.Text("Activity_Time_1_Text"), new[] { "00:59", "01:00" });
         d.MoveClock(700);
         d.Step(0.55);
         Assert.Equal("complete", d.Slot("Activity", 1));

@@ -1,0 +1,64 @@
+using Goldfade.Presentation;
+
+namespace Goldfade.Core;
+
+/// <summary>
+/// The phone's back key (Esc): each press goes back one level. From play it returns to the menu;
+/// on the menu it asks whether to quit, and a press while that question is up closes it again.
+/// </summary>
+public sealed class BackKey : GameComponent
+{
+    public const string QuestionKey = "quit_question";
+    public const string YesKey = "quit_yes";
+    public const string NoKey = "quit_no";
+
+    public BackKey(Game game) : base(game) { }
+
+    /// <summary>The "종료할까요?" question.</summary>
+    public Element PanelQuitConfirm { get; private set; } = null!;
+
+    public override void Build()
+    {
+        var texts = Game.Data.Texts;
+        var popups = Game.Scene.Find(PlayScreenLayout.PopupLayer)!;
+        var c = Widgets.PopupCenter;
+        var root = popups.Add(Ui.Node("Canvas_Quit_Confirm"));
+        root.Add(Ui.Backdrop("Quit_Confirm_Shade"));
+        var card = root.Add(Ui.Box("Quit_Confirm_Card", c.X, c.Y, 760, 520, Ui.Cream, 40, outline: Ui.Gold));
+        card.Add(Ui.Text("Quit_Confirm_Text", texts.Get(QuestionKey), 0, 80, 680, 160, 54, Ui.Ink, bold: true));
+        card.Add(Ui.Button("Btn_Quit_Yes", texts.Get(YesKey), -170, -140, 300, 120, Quit, Ui.Red, 46, Rgba.White));
+        card.Add(Ui.Button("Btn_Quit_No", texts.Get(NoKey), 170, -140, 300, 120, Close, Rgba.Hex("#e9dfcf"), 46));
+        root.Hide();
+        PanelQuitConfirm = root;
+    }
+
+    public override void Update(double dt)
+    {
+        if (!Game.BackPressed) return;
+        var info = Game.Info;
+        if (PanelQuitConfirm.Active)
+        {
+            Close();
+            return;
+        }
+        if (info.MainScene.Active)
+        {
+            PanelQuitConfirm.Show();
+            return;
+        }
+        info.MenuCanvas.Show();
+        info.PlayCanvas.Hide();
+    }
+
+    private void Quit()
+    {
+        Game.Sound.Play(SoundClip.SoftClick);
+        Game.RequestQuit();
+    }
+
+    private void Close()
+    {
+        Game.Sound.Play(SoundClip.Click);
+        PanelQuitConfirm.Hide();
+    }
+}

@@ -1,0 +1,21 @@
+namespace Goldfade.Data;
+
+/// <summary>
+/// Every single text the code looks up by key. They are all checked when the data loads, so a text
+/// that is only needed when a button is pressed cannot stop the game in the middle of play.
+/// </summary>
+public static class UsedTexts
+{
+    public static readonly string[] Strings =
+    {
+        "back", "fame_buff", "fame_explain", "goods_fame_need", "goods_free", "goods_price", "link_failed",
+        "link_refused", "menu_start", "rank_close", "rank_empty", "rank_money_now", "rank_title", "reset_no",
+        "reset_question", "reset_yes", "setting_close", "setting_reset", "setting_sound", "setting_sound_off",
+        "setting_sound_on", "setting_title", "share_done", "story_next", "subtitle", "tip_intro", "title",
+        "world_book_button", "world_book_close", "world_book_found", "world_book_locked", "world_book_title",
+        "world_captain", "world_result_header", "world_travel_start",
+        "goods_no_drain", "goods_no_drain_food", "goods_no_drain_staff", "goods_owned", "goods_hired",
+        "menu_btn_setting", "menu_btn_rank", "menu_btn_share", "menu_btn_review", "menu_btn_policy",
+        "quit_question", "quit_yes", "quit_no",
+    };
+}

@@ -1,0 +1,182 @@
+using System.Diagnostics;
+using System.Globalization;
+using Goldfade.Tests.Store;
+
+namespace Goldfade.Tests.Reliability;
+
+/// <summary>
+/// The real game in a real window on a private Xvfb display, driven with xdotool as a player's
+/// mouse and keyboard would (clicks of a few milliseconds, key presses, signals).
+/// </summary>
+internal sealed class RealWindow : IDisposable
+{
+    private readonly Process xvfb;
+    private readonly string display;
+    private readonly StoreFolder folder;
+
+    private RealWindow(Process xvfb, string display)
+    {
+        this.xvfb = xvfb;
+        this.display = display;
+        folder = new StoreFolder();
+    }
+
+    public Process? Game { get; private set; }
+    public string DataDir => folder.Path;
+    public string Db => folder.Db;
+    public string LogText => File.Exists(Path.Combine(DataDir, "goldfade.log")) ? File.ReadAllText(Path.Combine(DataDir, "goldfade.log")) : "";
+
+    /// <summary>Null when Xvfb or xdotool is missing (the smoke test reports that case).</summary>
+    public static RealWindow? Open()
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb") || !File.Exists("/usr/bin/xdotool")) return null;
+        for (int attempt = 0; attempt < 20; attempt++)
+        {
+            int n = Random.Shared.Next(200, 900);
+            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
+            var psi = new ProcessStartInfo("/usr/bin/Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { ":" + n.ToString(CultureInfo.InvariantCulture), "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            var p = Process.Start(psi)!;
+            var until = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < until && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
+            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new RealWindow(p, ":" + n.ToString(CultureInfo.InvariantCulture));
+            if (!p.HasExited) p.Kill();
+        }
+        return null;
+    }
+
+    /// <summary>Starts the game on another data folder without waiting for play (for the message window).</summary>
+    public void StartOn(string dataDir)
+    {
+        var psi = new ProcessStartInfo(Dotnet()) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { Executable.DesktopDll(), "--data-dir", dataDir }) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        Game = Process.Start(psi)!;
+        Game.OutputDataReceived += (_, _) => { };
+        Game.ErrorDataReceived += (_, _) => { };
+        Game.BeginOutputReadLine();
+        Game.BeginErrorReadLine();
+    }
+
+    /// <summary>Starts the game with <paramref name="args"/> and waits until its first frame is shown.</summary>
+    public void Start(params string[] args)
+    {
+        var psi = new ProcessStartInfo(Dotnet()) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Executable.DesktopDll());
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(DataDir);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        Game = Process.Start(psi)!;
+        Game.OutputDataReceived += (_, _) => { };
+        Game.ErrorDataReceived += (_, _) => { };
+        Game.BeginOutputReadLine();
+        Game.BeginErrorReadLine();
+        WaitFor(() => LogText.Contains("first frame shown", StringComparison.Ordinal), 60, "the first frame");
+    }
+
+    /// <summary>Runs xdotool commands in one chain (so their sleeps are exact).</summary>
+    public void Xdotool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        using var p = Process.Start(psi)!;
+        Assert.True(p.WaitForExit(TimeSpan.FromSeconds(120)), "xdotool hung");
+        Assert.True(p.ExitCode == 0, "xdotool failed: " + p.StandardError.ReadToEnd());
+    }
+
+    /// <summary>Moves the pointer to a point of the 540 × 960 window given in canvas units (1080 × 1920, y up).</summary>
+    public void PointAt(float canvasX, float canvasY)
+    {
+        var window = WindowId();
+        Xdotool("mousemove", "--window", window, Px(270 + canvasX / 2), Px(480 - canvasY / 2));
+    }
+
+    public string WindowId()
+    {
+        var psi = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "search", "--sync", "--name", "^Goldfade$" }) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        using var p = Process.Start(psi)!;
+        // A window that never comes must fail the test, not hang the run.
+        if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            p.Kill();
+            Assert.Fail("no Goldfade window within 60 s" + (Game is { HasExited: true } ? $" (the game ended with {Game.ExitCode})" : ""));
+        }
+        var id = p.StandardOutput.ReadLine();
+        Assert.False(string.IsNullOrEmpty(id), "no Goldfade window");
+        return id!;
+    }
+
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", new[] { "-s", name, Game!.Id.ToString(CultureInfo.InvariantCulture) })!;
+        kill.WaitForExit();
+    }
+
+    public int WaitForExit(double seconds = 30)
+    {
+        if (!Game!.WaitForExit(TimeSpan.FromSeconds(seconds)))
+        {
+            Game.Kill();
+            Assert.Fail("the game did not end within " + seconds.ToString(CultureInfo.InvariantCulture) + " s");
+        }
+        Game.WaitForExit();
+        return Game.ExitCode;
+    }
+
+    /// <summary>Reads a saved value straight from the file (text or integer), null when missing.</summary>
+    public string? Saved(string key)
+    {
+        using var raw = StoreFolder.Raw(Db);
+        using var cmd = raw.CreateCommand();
+        cmd.CommandText = "SELECT coalesce(sval, CAST(ival AS TEXT)) FROM kv WHERE key = $k";
+        cmd.Parameters.AddWithValue("$k", key);
+        return cmd.ExecuteScalar() as string;
+    }
+
+    public static void WaitFor(Func<bool> condition, double seconds, string what)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < until, "waited in vain for " + what);
+            Thread.Sleep(50);
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (Game is { HasExited: false }) Game.Kill();
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        Game?.Dispose();
+        try
+        {
+            if (!xvfb.HasExited) xvfb.Kill();
+            xvfb.WaitForExit(5000);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        xvfb.Dispose();
+        folder.Dispose();
+    }
+
+    private static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+
+    private static string Dotnet()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
+        var self = Environment.ProcessPath;
+        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+    }
+}

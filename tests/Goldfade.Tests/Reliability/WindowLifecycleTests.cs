@@ -1,0 +1,120 @@
+using System.Globalization;
+using Goldfade.Core;
+
+namespace Goldfade.Tests.Reliability;
+
+/// <summary>The real window under Xvfb: signals end it in order, every quick click counts, Esc goes back one level.</summary>
+public sealed class WindowLifecycleTests
+{
+    // The middle of the room, where a tap spends.
+    private const float RoomX = 0, RoomY = 300;
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    [InlineData("INT")]
+    public void A_signal_ends_the_windowed_game_with_its_quit_step(string signal)
+    {
+        using var w = RealWindow.Open();
+        if (w == null) return;
+        w.Start("--start-play");
+        w.Signal(signal);
+        Assert.Equal(0, w.WaitForExit());
+        Assert.Contains("quit on SIG" + signal, w.LogText, StringComparison.Ordinal);
+        Assert.Contains("앱 종료", w.LogText, StringComparison.Ordinal);
+        Assert.True(SavedForms.TryParseStamp(w.Saved("end_time"), out _), "end_time is written");
+        Assert.Equal("0", w.Saved("num_touch_fame"));
+    }
+
+    /// <summary>
+    /// Clicks of 5 ms, half of them after the window has settled to its resting pace: each must reach
+    /// the game once, and nothing else may tap (fame 1 needs 10 taps, fame 3 then 30).
+    /// </summary>
+    [Fact]
+    public void Twenty_clicks_of_five_milliseconds_are_twenty_taps_at_rest_too()
+    {
+        // A round on a busy machine can lose a click when the game's thread is kept off the CPU for longer
+        // than the click lasts; a lost click in every one of three rounds is the game's fault. A tap the
+        // player never made is always a fault.
+        var counted = new List<int>();
+        for (int round = 0; round < 3; round++)
+        {
+            int? taps = ClickRound();
+            if (taps == null) return;
+            Assert.True(taps <= 20, $"{taps} taps counted for 20 clicks");
+            counted.Add(taps.Value);
+            if (taps == 20) return;
+        }
+        Assert.Fail("20 clicks counted as " + string.Join(", ", counted) + " taps");
+    }
+
+    private static int? ClickRound()
+    {
+        using var w = RealWindow.Open();
+        if (w == null) return null;
+        w.Start("--start-play");
+        Thread.Sleep(2500); // past the measuring option's old one-second tap, and into the resting pace
+        w.PointAt(RoomX, RoomY);
+        var chain = new List<string>();
+        for (int i = 0; i < 20; i++)
+        {
+            chain.AddRange(new[] { "mousedown", "1", "sleep", "0.005", "mouseup", "1", "sleep", i % 2 == 0 ? "2.3" : "0.3" });
+        }
+        w.Xdotool(chain.ToArray());
+        w.Signal("TERM");
+        Assert.Equal(0, w.WaitForExit());
+        int fame = int.Parse(w.Saved("fame") ?? "1", CultureInfo.InvariantCulture);
+        int count = int.Parse(w.Saved("num_touch_fame") ?? "0", CultureInfo.InvariantCulture);
+        Assert.True(fame is 1 or 3, $"fame {fame}");
+        return fame == 1 ? count : 10 + count;
+    }
+
+    [Fact]
+    public void Esc_goes_back_one_level_and_asks_before_quitting()
+    {
+        using var w = RealWindow.Open();
+        if (w == null) return;
+        w.Start("--start-play");
+        w.PointAt(0, -700); // the keyboard follows the pointer on a display without a window manager
+        w.Xdotool("keydown", "Escape", "sleep", "1.5", "keyup", "Escape", "sleep", "0.5"); // held: play -> menu, once
+        Assert.False(w.Game!.HasExited, "holding the key acts once");
+        w.Xdotool("key", "Escape", "sleep", "0.5");   // menu -> "종료할까요?"
+        Assert.False(w.Game.HasExited, "one press on the menu only asks");
+        w.Xdotool("key", "Escape", "sleep", "0.5");   // the question closes
+        w.Xdotool("key", "Escape", "sleep", "0.5");   // and opens again
+        Assert.False(w.Game.HasExited);
+        w.PointAt(-170, 40);                          // "종료"
+        w.Xdotool("mousedown", "1", "sleep", "0.05", "mouseup", "1");
+        Assert.Equal(0, w.WaitForExit());
+        Assert.Contains("앱 종료", w.LogText, StringComparison.Ordinal);
+        Assert.DoesNotContain("quit on", w.LogText, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("not a folder", 1)]
+    [InlineData("writable by others", 3)]
+    public void A_data_folder_the_game_cannot_use_is_explained_in_a_window(string fault, int exit)
+    {
+        using var w = RealWindow.Open();
+        if (w == null || !OperatingSystem.IsLinux()) return;
+        string dir;
+        if (fault == "not a folder")
+        {
+            File.WriteAllText(Path.Combine(w.DataDir, "file"), "");
+            dir = Path.Combine(w.DataDir, "file", "save");
+        }
+        else
+        {
+            dir = Path.Combine(w.DataDir, "shared");
+            Directory.CreateDirectory(dir);
+            File.SetUnixFileMode(dir, (UnixFileMode)0x1ff);
+        }
+        w.StartOn(dir);
+        var window = w.WindowId();
+        Thread.Sleep(1500);
+        Assert.False(w.Game!.HasExited, "the message stays up until the player closes it");
+        w.Xdotool("mousemove", "--window", window, "270", "480", "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+        Assert.Equal(exit, w.WaitForExit());
+        if (fault != "not a folder") Assert.Empty(Directory.GetFiles(dir));
+    }
+}
