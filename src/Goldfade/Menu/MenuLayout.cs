@@ -8,7 +8,7 @@ namespace Goldfade.Menu;
 public sealed record StoryParts(List<Element> Panels, Element Next);
 
 /// <summary>The parts of the leaderboard view.</summary>
-public sealed record RankParts(Element View, Element MoneyNow, Element Empty, List<RankRow> Rows);
+public sealed record RankParts(Element View, Element MoneyNow, Element Rule, Element Empty, List<RankRow> Rows);
 
 public sealed record RankRow(Element Row, Element Medal, Element Place, Element Money, Element User, Element Date);
 
@@ -176,12 +176,14 @@ public static class MenuLayout
         view.Add(Ui.Picture("Rank_Icon", "trophy", -330, 500, 140));
         view.Add(Ui.Text("Rank_Title", texts.Get("rank_title"), 70, 535, 580, 90, 58, Ui.Ink, TextAlign.Left, bold: true));
         var now = view.Add(Ui.Text("Rank_Money", "", 70, 460, 580, 56, 34, Ui.GoldDark, TextAlign.Left, bold: true, wrap: false));
+        // The board rewards spending; the line under the header says so before anyone reads it upside down.
+        var rule = view.Add(Ui.Text("Rank_Rule", texts.Get("rank_rule"), 0, 368, 860, 44, 30, Ui.Ink, bold: true, wrap: false));
         var empty = view.Add(Ui.Text("Rank_Empty", texts.Get("rank_empty"), 0, 0, 800, 200, 42, Ui.Muted, bold: true));
 
         var rows = new List<RankRow>();
         for (int k = 0; k < RankRows; k++)
         {
-            var row = view.Add(Ui.Box("Rank_Row_" + k, 0, 330 - k * 100, 860, 88, Rgba.White, 24, outline: Ui.Gold.WithAlpha(140)));
+            var row = view.Add(Ui.Box("Rank_Row_" + k, 0, 290 - k * 96, 860, 86, Rgba.White, 24, outline: Ui.Gold.WithAlpha(140)));
             var medal = row.Add(Ui.Picture("Rank_Row_Medal", k switch { 0 => "1st-place-medal", 1 => "2nd-place-medal", _ => "3rd-place-medal" }, -370, 0, 76));
             medal.SetActive(k < 3);
             var place = row.Add(Ui.Text("Rank_Row_Place", (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), -370, 0, 80, 60, 42, Ui.Muted, bold: true, wrap: false));
@@ -194,7 +196,7 @@ public static class MenuLayout
         }
         view.Add(Ui.Button("Btn_Rank_Close", texts.Get("rank_close"), 0, -510, 320, 110, onClose, Rgba.Hex("#e9dfcf"), 44));
         view.Hide();
-        return new RankParts(view, now, empty, rows);
+        return new RankParts(view, now, rule, empty, rows);
     }
 
     public static Vector2 IconRowPosition(int i) => new(-400 + 200 * i, -630);

@@ -113,6 +113,7 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
         }
 
         storyPages[num - 1].Hide();
+        Info.CountStorySeen();
         switch (num)
         {
             case 1:
