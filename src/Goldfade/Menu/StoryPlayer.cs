@@ -50,6 +50,9 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
 
     public StoryPlayer(Game game) : base(game) { }
 
+    /// <summary>A story was read to its end and its closing effect applied; the story's number.</summary>
+    public event Action<int>? StoryClosed;
+
     /// <summary>False once the end check has stopped for good (after the ending).</summary>
     public bool EndCheckRunning { get; private set; }
 
@@ -143,6 +146,7 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
         }
         Info.PopupBackdrop.Hide();
         Info.ClosePopup();
+        StoryClosed?.Invoke(num);
     }
 
     /// <summary>Once a second: the fortune spent opens the mid story or the ending; too much opens the reset story.</summary>

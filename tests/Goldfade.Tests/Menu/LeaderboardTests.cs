@@ -72,7 +72,7 @@ public class LeaderboardTests
         d.SpendAll();
         d.Step(1.1);
         d.ReadStory(3);
-        d.Click("Btn_Ending_Close");
+        d.Click("Btn_Record_Close");
         d.Click("Btn_BackMain");
         d.Click("Btn_Rank");
         Assert.Equal(SpendingRanking.EndingScore, d.Games.TopScores(Board, 10)[0].Score);

@@ -68,6 +68,7 @@ public class SocialTests
         d.SpendAll();
         d.Step(1.1);
         d.ReadStory(3);
+        d.Click("Btn_Record_Close"); // the ending card
         d.Click("Btn_BackMain");
         d.Click("Btn_Rank");
         var top = d.Games.TopScores(GameDriver.Data.Catalogue.LeaderboardId, 1);
