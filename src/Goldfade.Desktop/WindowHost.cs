@@ -204,7 +204,8 @@ public static class WindowHost
                 game.PointerDown(autoTapDown.Value);
                 lastInput = passStart;
             }
-            game.BackKeyHeld = Raylib.IsKeyDown(KeyboardKey.Escape);
+            if (TypeInto(game)) lastInput = passStart;
+            game.BackKeyHeld = game.TextFocus == null && Raylib.IsKeyDown(KeyboardKey.Escape);
             if (game.BackKeyHeld) lastInput = passStart;
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
@@ -289,6 +290,32 @@ public static class WindowHost
 
         game.Quit();
         return exit;
+    }
+
+    /// <summary>
+    /// While a field has the focus, typed characters (an input method's finished syllables too),
+    /// Backspace, Enter, Esc and Ctrl+V go to it, and Esc is not the back key. Returns true when any came.
+    /// </summary>
+    private static bool TypeInto(Game game)
+    {
+        bool any = false;
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (game.TextFocus == null || c < 32 || c > 0x10FFFF || c is >= 0xD800 and <= 0xDFFF) continue;
+            game.TypeText(char.ConvertFromUtf32(c));
+            any = true;
+        }
+        if (game.TextFocus == null) return any;
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) { game.PressEditKey(Goldfade.Presentation.EditKey.Erase); any = true; }
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) { game.PressEditKey(Goldfade.Presentation.EditKey.Submit); any = true; }
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) { game.PressEditKey(Goldfade.Presentation.EditKey.Cancel); any = true; }
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V) && Raylib.GetClipboardText_() is { Length: > 0 } pasted)
+        {
+            game.TypeText(pasted);
+            any = true;
+        }
+        return any;
     }
 
     /// <summary>Runs real elapsed time as frames of at most a quarter second, so routines see every step.</summary>

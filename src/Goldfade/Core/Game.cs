@@ -15,8 +15,8 @@ public sealed class Game
     private readonly Queue<InputEvent> input = new();
     private bool quitDone;
 
-    private enum InputKind { Down, Move, Up, Wheel }
-    private readonly record struct InputEvent(InputKind Kind, Vector2 Point, float Amount);
+    private enum InputKind { Down, Move, Up, Wheel, Text, Key }
+    private readonly record struct InputEvent(InputKind Kind, Vector2 Point, float Amount, string? Text = null, EditKey Key = default);
 
     public Game(GameServices services, GameData data)
     {
@@ -83,6 +83,15 @@ public sealed class Game
     public void PointerUp(Vector2 canvasPoint) => input.Enqueue(new InputEvent(InputKind.Up, canvasPoint, 0));
     public void Wheel(Vector2 canvasPoint, float amount) => input.Enqueue(new InputEvent(InputKind.Wheel, canvasPoint, amount));
 
+    /// <summary>The field that typed text goes to; none most of the time, and then keys mean what they always did.</summary>
+    public ITextEntry? TextFocus { get; private set; }
+
+    public void FocusText(ITextEntry? entry) => TextFocus = entry;
+
+    public void TypeText(string text) => input.Enqueue(new InputEvent(InputKind.Text, default, 0, text));
+
+    public void PressEditKey(EditKey key) => input.Enqueue(new InputEvent(InputKind.Key, default, 0, null, key));
+
     public void Frame(double dt)
     {
         if (dt < 0 || double.IsNaN(dt)) dt = 0;
@@ -96,6 +105,8 @@ public sealed class Game
                 case InputKind.Move: Scene.PointerMove(e.Point); break;
                 case InputKind.Up: Scene.PointerUp(e.Point); break;
                 case InputKind.Wheel: Scene.Wheel(e.Point, e.Amount); break;
+                case InputKind.Text: TextFocus?.Type(e.Text!); break;
+                case InputKind.Key: TextFocus?.Edit(e.Key); break;
             }
         }
         Scene.Update(dt);

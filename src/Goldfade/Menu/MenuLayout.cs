@@ -131,14 +131,14 @@ public static class MenuLayout
         Action onSound, Action onReset, Action onClose)
     {
         var c = Widgets.PopupCenter;
-        var popup = popups.Add(Ui.Box("Canvas_Setting", c.X, c.Y, 900, 900, Paper, 40, outline: Ui.Gold));
-        popup.Add(Ui.Box("Setting_Header", 0, 360, 900, 180, Ui.Gold.WithAlpha(90), 40));
-        popup.Add(Ui.Picture("Setting_Icon", "gear", -300, 360, 130));
-        popup.Add(Ui.Text("Setting_Title", texts.Get("setting_title"), 60, 360, 500, 100, 60, Ui.Ink, TextAlign.Left, bold: true));
+        var popup = popups.Add(Ui.Box("Canvas_Setting", c.X, c.Y, 900, 1100, Paper, 40, outline: Ui.Gold));
+        popup.Add(Ui.Box("Setting_Header", 0, 460, 900, 180, Ui.Gold.WithAlpha(90), 40));
+        popup.Add(Ui.Picture("Setting_Icon", "gear", -300, 460, 130));
+        popup.Add(Ui.Text("Setting_Title", texts.Get("setting_title"), 60, 460, 500, 100, 60, Ui.Ink, TextAlign.Left, bold: true));
 
-        popup.Add(Ui.Box("Setting_Sound_Row", 0, 130, 800, 210, Rgba.White, 30, outline: Ui.Gold.WithAlpha(160)));
-        popup.Add(Ui.Text("Setting_Sound_Label", texts.Get("setting_sound"), -230, 130, 300, 80, 52, Ui.Ink, bold: true));
-        var sw = popup.Add(Ui.Box("Btn_Sound", 190, 130, 340, 160, Ui.Cream, 80, outline: Ui.GoldDark));
+        popup.Add(Ui.Box("Setting_Sound_Row", 0, 240, 800, 210, Rgba.White, 30, outline: Ui.Gold.WithAlpha(160)));
+        popup.Add(Ui.Text("Setting_Sound_Label", texts.Get("setting_sound"), -230, 240, 300, 80, 52, Ui.Ink, bold: true));
+        var sw = popup.Add(Ui.Box("Btn_Sound", 190, 240, 340, 160, Ui.Cream, 80, outline: Ui.GoldDark));
         sw.Button = new Button { OnClick = onSound };
         var on = sw.Add(Ui.Picture("_Image_SoundOn", "speaker-high-volume", -90, 0, 110));
         on.Add(Ui.Text("_Image_SoundOn_Caption", texts.Get("setting_sound_on"), 150, 0, 160, 70, 46, Ui.Green, bold: true, wrap: false));
@@ -146,8 +146,8 @@ public static class MenuLayout
         off.Add(Ui.Text("_Image_SoundOff_Caption", texts.Get("setting_sound_off"), 150, 0, 160, 70, 46, Ui.Red, bold: true, wrap: false));
         off.Hide();
 
-        popup.Add(Ui.Button("Btn_Setting_Reset_On", texts.Get("setting_reset"), 0, -110, 700, 130, onReset, Ui.Red, 46, Rgba.White));
-        popup.Add(Ui.Button("Btn_Setting_Close", texts.Get("setting_close"), 0, -330, 320, 110, onClose, Rgba.Hex("#e9dfcf"), 44));
+        popup.Add(Ui.Button("Btn_Setting_Reset_On", texts.Get("setting_reset"), 0, -210, 700, 130, onReset, Ui.Red, 46, Rgba.White));
+        popup.Add(Ui.Button("Btn_Setting_Close", texts.Get("setting_close"), 0, -420, 320, 110, onClose, Rgba.Hex("#e9dfcf"), 44));
         popup.Hide();
         return (popup, on, off);
     }

@@ -15,6 +15,7 @@ public static class MenuModule
         // Before the settings, so that the reset question it asks is drawn over it.
         yield return new RunRecord(game, stories, settings);
         yield return settings;
+        yield return new NameEditor(game);
         yield return new SocialButtons(game);
     }
 }

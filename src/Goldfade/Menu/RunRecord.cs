@@ -128,14 +128,14 @@ public static class RecordLayout
     public static RecordParts Page(Element popups, Texts texts, IReadOnlyList<string> lineKeys, Action onNewRun, Action onClose)
     {
         var c = Widgets.PopupCenter;
-        var view = popups.Add(Ui.Box("Canvas_Record", c.X, c.Y - 60, 940, 1420, MenuLayout.Paper, 44, outline: Ui.Gold));
-        view.Add(Ui.Box("Record_Header", 0, 600, 940, 220, Ui.Gold.WithAlpha(90), 44));
-        var picture = view.Add(Ui.Picture("Record_Picture", "bar-chart", -340, 600, 150));
-        var title = view.Add(Ui.Text("Record_Title", "", 70, 635, 620, 90, 58, Ui.Ink, TextAlign.Left, bold: true, wrap: false));
-        var subtitle = view.Add(Ui.Text("Record_Subtitle", "", 70, 558, 620, 52, 32, Ui.GoldDark, TextAlign.Left, bold: true, wrap: false));
+        var view = popups.Add(Ui.Box("Canvas_Record", c.X, c.Y - 60, 940, 1240, MenuLayout.Paper, 44, outline: Ui.Gold));
+        view.Add(Ui.Box("Record_Header", 0, 510, 940, 220, Ui.Gold.WithAlpha(90), 44));
+        var picture = view.Add(Ui.Picture("Record_Picture", "bar-chart", -340, 510, 150));
+        var title = view.Add(Ui.Text("Record_Title", "", 70, 545, 620, 90, 58, Ui.Ink, TextAlign.Left, bold: true, wrap: false));
+        var subtitle = view.Add(Ui.Text("Record_Subtitle", "", 70, 468, 620, 52, 32, Ui.GoldDark, TextAlign.Left, bold: true, wrap: false));
 
         var values = new List<Element>();
-        float top = 440;
+        float top = 350;
         for (int i = 0; i < lineKeys.Count; i++)
         {
             bool sub = lineKeys[i].StartsWith("stats_spent_", StringComparison.Ordinal);
@@ -149,8 +149,8 @@ public static class RecordLayout
                 total ? Ui.Red : Ui.Ink, TextAlign.Right, bold: true, wrap: false)));
         }
 
-        var newRun = view.Add(Ui.Button("Btn_Record_NewRun", texts.Get("stats_new_run"), -200, -600, 420, 120, onNewRun, Ui.Red, 44, Rgba.White));
-        view.Add(Ui.Button("Btn_Record_Close", texts.Get("stats_close"), 230, -600, 320, 120, onClose, Rgba.Hex("#e9dfcf"), 44));
+        var newRun = view.Add(Ui.Button("Btn_Record_NewRun", texts.Get("stats_new_run"), -200, -520, 420, 120, onNewRun, Ui.Red, 44, Rgba.White));
+        view.Add(Ui.Button("Btn_Record_Close", texts.Get("stats_close"), 230, -520, 320, 120, onClose, Rgba.Hex("#e9dfcf"), 44));
         view.Hide();
         return new RecordParts(view, picture, title, subtitle, values, newRun);
     }

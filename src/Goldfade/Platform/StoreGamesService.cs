@@ -13,9 +13,9 @@ public sealed class StoreGamesService : IGamesService
     private readonly SqliteStore? sqlite;
     private readonly IDeviceClock clock;
     private readonly string? account;
-    // A save that cannot take an entry or a name still keeps it for this run.
+    // A save that cannot take an entry still keeps it for this run.
     private readonly List<(string Board, LeaderboardEntry Entry)> memory = new();
-    private readonly Dictionary<string, string> memoryNames = new(StringComparer.Ordinal);
+    private Dictionary<string, string>? names;
 
     /// <param name="account">Who signs in; the OS user when not given.</param>
     public StoreGamesService(IKeyValueStore store, IDeviceClock clock, string? account = null)
@@ -67,9 +67,11 @@ public sealed class StoreGamesService : IGamesService
         if (!IsSignedIn) return false;
         string? chosen = string.IsNullOrWhiteSpace(name) || name == DefaultName ? null : name;
         bool kept = sqlite != null && sqlite.SetPlayerName(PlayerId, chosen);
-        if (kept || chosen == null) memoryNames.Remove(PlayerId);
-        if (!kept && chosen != null) memoryNames[PlayerId] = chosen;
-        return kept || sqlite == null;
+        if (sqlite != null && !kept) return false;
+        var names = Names();
+        if (chosen == null) names.Remove(PlayerId);
+        else names[PlayerId] = chosen;
+        return true;
     }
 
     private List<LeaderboardEntry> Rows(string board, string? player)
@@ -81,11 +83,12 @@ public sealed class StoreGamesService : IGamesService
         return rows;
     }
 
+    // Read from the file once; after that this service is the only one that changes them.
     private Dictionary<string, string> Names()
     {
-        var names = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (names != null) return names;
+        names = new Dictionary<string, string>(StringComparer.Ordinal);
         if (sqlite != null) foreach (var (id, name) in sqlite.PlayerNames()) names[id] = name;
-        foreach (var (id, name) in memoryNames) names[id] = name;
         return names;
     }
 
