@@ -74,6 +74,8 @@ public sealed class RunRecord : GameComponent
         parts.Subtitle.Label!.Text = Texts.Get(ending ? "stats_subtitle_ending" : "stats_subtitle");
         parts.Picture.Image!.Name = ending ? "party-popper" : "bar-chart";
         parts.NewRun.SetActive(ending);
+        // Alone, the close button sits in the middle.
+        parts.Close.Position = new System.Numerics.Vector2(ending ? 230 : 0, parts.Close.Position.Y);
 
         var values = new List<string>
         {
@@ -108,7 +110,7 @@ public sealed class RunRecord : GameComponent
 }
 
 /// <summary>The parts of the record page.</summary>
-public sealed record RecordParts(Element View, Element Picture, Element Title, Element Subtitle, List<Element> Values, Element NewRun);
+public sealed record RecordParts(Element View, Element Picture, Element Title, Element Subtitle, List<Element> Values, Element NewRun, Element Close);
 
 /// <summary>Layout of the record page and its menu button, in canvas units.</summary>
 public static class RecordLayout
@@ -150,8 +152,8 @@ public static class RecordLayout
         }
 
         var newRun = view.Add(Ui.Button("Btn_Record_NewRun", texts.Get("stats_new_run"), -200, -520, 420, 120, onNewRun, Ui.Red, 44, Rgba.White));
-        view.Add(Ui.Button("Btn_Record_Close", texts.Get("stats_close"), 230, -520, 320, 120, onClose, Rgba.Hex("#e9dfcf"), 44));
+        var close = view.Add(Ui.Button("Btn_Record_Close", texts.Get("stats_close"), 230, -520, 320, 120, onClose, Rgba.Hex("#e9dfcf"), 44));
         view.Hide();
-        return new RecordParts(view, picture, title, subtitle, values, newRun);
+        return new RecordParts(view, picture, title, subtitle, values, newRun, close);
     }
 }
