@@ -16,6 +16,7 @@ public sealed class InputSampler
     private const double UnfocusedPoll = 0.02;
 
     private readonly List<(bool Down, Vector2 Point)> edges = new();
+    private readonly List<TypedInput> typed = new();
 
     public float Wheel { get; private set; }
     public int BackPresses { get; private set; }
@@ -24,7 +25,10 @@ public sealed class InputSampler
     /// <summary>Presses and releases in the order they came, in window pixels.</summary>
     public IReadOnlyList<(bool Down, Vector2 Point)> Edges => edges;
 
-    public bool Any => edges.Count > 0 || Wheel != 0 || BackPresses > 0 || FullScreenPresses > 0;
+    /// <summary>Characters and editing keys in the order they came (for a text field, if one has the focus).</summary>
+    public IReadOnlyList<TypedInput> Typed => typed;
+
+    public bool Any => edges.Count > 0 || Wheel != 0 || BackPresses > 0 || FullScreenPresses > 0 || typed.Count > 0;
 
     /// <summary>Reads what the last poll saw. Call after every poll (EndDrawing polls too).</summary>
     public void Sample()
@@ -35,11 +39,20 @@ public sealed class InputSampler
         Wheel += Raylib.GetMouseWheelMove();
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) BackPresses++;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) FullScreenPresses++;
+        // Raylib empties its character queue at every poll, so the characters are kept here too.
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32 && c <= 0x10FFFF && c is not (>= 0xD800 and <= 0xDFFF)) typed.Add(new TypedInput(char.ConvertFromUtf32(c), null));
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) typed.Add(new TypedInput(null, Goldfade.Presentation.EditKey.Erase));
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) typed.Add(new TypedInput(null, Goldfade.Presentation.EditKey.Submit));
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) typed.Add(new TypedInput(null, Goldfade.Presentation.EditKey.Cancel));
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V)) typed.Add(new TypedInput(null, null, Paste: true));
     }
 
     public void Clear()
     {
         edges.Clear();
+        typed.Clear();
         Wheel = 0;
         BackPresses = 0;
         FullScreenPresses = 0;
@@ -66,3 +79,6 @@ public sealed class InputSampler
         }
     }
 }
+
+/// <summary>One typed character (<see cref="Text"/>), editing key (<see cref="Key"/>) or a paste request.</summary>
+public readonly record struct TypedInput(string? Text, Goldfade.Presentation.EditKey? Key, bool Paste = false);

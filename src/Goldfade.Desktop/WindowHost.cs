@@ -220,8 +220,10 @@ public static class WindowHost
                 game.PointerDown(autoTapDown.Value);
                 lastInput = passStart;
             }
-            // The back key acts once per press, however long it is held.
-            for (int i = 0; i < input.BackPresses; i++) game.PressBack();
+            if (TypeInto(game, input)) lastInput = passStart;
+            // The back key acts once per press, however long it is held; a text field takes Esc itself.
+            if (game.TextFocus == null)
+                for (int i = 0; i < input.BackPresses; i++) game.PressBack();
             if (input.BackPresses > 0) lastInput = passStart;
             if (input.FullScreenPresses % 2 == 1)
             {
@@ -309,6 +311,22 @@ public static class WindowHost
 
         game.Quit();
         return exit;
+    }
+
+    /// <summary>
+    /// While a field has the focus, typed characters (an input method's finished syllables too),
+    /// Backspace, Enter, Esc and Ctrl+V go to it, and Esc is not the back key. Returns true when any came.
+    /// </summary>
+    private static bool TypeInto(Game game, InputSampler input)
+    {
+        if (game.TextFocus == null || input.Typed.Count == 0) return false;
+        foreach (var t in input.Typed)
+        {
+            if (t.Text != null) game.TypeText(t.Text);
+            else if (t.Key is { } key) game.PressEditKey(key);
+            else if (t.Paste && Raylib.GetClipboardText_() is { Length: > 0 } pasted) game.TypeText(pasted);
+        }
+        return true;
     }
 
     /// <summary>Runs real elapsed time as frames of at most a quarter second, so routines see every step.</summary>

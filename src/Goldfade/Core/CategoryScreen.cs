@@ -112,6 +112,8 @@ public abstract class CategoryScreen : GameComponent
     protected abstract int UpgradeRequirement(int num);
     /// <summary>Raises the level by one, saves it and refreshes the labels (the money is taken by the caller).</summary>
     protected abstract void RaiseLevel(int num);
+    /// <summary>The list whose spending an upgrade here counts toward, if any.</summary>
+    protected virtual ItemKind? SpendingKind => null;
     /// <summary>Ventures and travel show a refusal at the press only when no short notice is up.</summary>
     protected virtual bool PressRefusalWaitsForNotice => false;
 
@@ -133,7 +135,8 @@ public abstract class CategoryScreen : GameComponent
         double price = UpgradePrice(num);
         Sound.Play(SoundClip.Upgrade);
         RaiseLevel(num);
-        Info.ChangeMoney(-price);
+        if (SpendingKind is { } kind) Info.Spend(kind, price);
+        else Info.ChangeMoney(-price);
         AfterUpgrade(num);
     }
 

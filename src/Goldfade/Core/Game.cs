@@ -15,8 +15,8 @@ public sealed class Game
     private readonly Queue<InputEvent> input = new();
     private bool quitDone;
 
-    private enum InputKind { Down, Move, Up, Wheel, Back }
-    private readonly record struct InputEvent(InputKind Kind, Vector2 Point, float Amount);
+    private enum InputKind { Down, Move, Up, Wheel, Back, Text, Key }
+    private readonly record struct InputEvent(InputKind Kind, Vector2 Point, float Amount, string? Text = null, EditKey Key = default);
 
     public Game(GameServices services, GameData data)
     {
@@ -93,6 +93,15 @@ public sealed class Game
     /// <summary>One press of the back key, however short it was.</summary>
     public void PressBack() => input.Enqueue(new InputEvent(InputKind.Back, default, 0));
 
+    /// <summary>The field that typed text goes to; none most of the time, and then keys mean what they always did.</summary>
+    public ITextEntry? TextFocus { get; private set; }
+
+    public void FocusText(ITextEntry? entry) => TextFocus = entry;
+
+    public void TypeText(string text) => input.Enqueue(new InputEvent(InputKind.Text, default, 0, text));
+
+    public void PressEditKey(EditKey key) => input.Enqueue(new InputEvent(InputKind.Key, default, 0, null, key));
+
     public void Frame(double dt)
     {
         if (dt < 0 || double.IsNaN(dt)) dt = 0;
@@ -109,6 +118,8 @@ public sealed class Game
                 case InputKind.Up: Scene.PointerUp(e.Point); break;
                 case InputKind.Wheel: Scene.Wheel(e.Point, e.Amount); break;
                 case InputKind.Back: BackPressed = true; break;
+                case InputKind.Text: TextFocus?.Type(e.Text!); break;
+                case InputKind.Key: TextFocus?.Edit(e.Key); break;
             }
         }
         Scene.Update(dt);

@@ -54,7 +54,8 @@ public sealed partial class GameState
         if (!PopupOpen && PlayScene.Active && !AnyStoryShown())
         {
             double g = SpendingMultiplier();
-            double heir = 0;
+            bool counts = MoneyCounts;
+            double heir = 0, luxury = 0, staff = 0;
             Array.Clear(deskStaffSums);
             for (int i = 0; i < 12; i++)
             {
@@ -82,6 +83,7 @@ public sealed partial class GameState
                 if (luxuryOwned[n] != 1) continue;
                 double d = Drain(luxuryDrains[n], luxuryLevels[n], 0, g);
                 ChangeMoney(-d);
+                luxury += d;
                 SpendText(ShopTextPositions[n], d);
             }
 
@@ -96,10 +98,18 @@ public sealed partial class GameState
                 }
                 double d = Drain(staffDrains[n], staffLevels[n], 0, g);
                 ChangeMoney(-d);
+                staff += d;
                 SpendText(EmployeeTextPositions[n], d);
             }
 
             if (heir > 0) SpendText(HeirFoodPosition, heir);
+            if (counts)
+            {
+                // What the desk staff eat is what they cost: it counts as staff.
+                CountSpent(ItemKind.Food, heir);
+                CountSpent(ItemKind.Luxury, luxury);
+                CountSpent(ItemKind.Staff, staff + deskStaffSums.Sum());
+            }
         }
         if (GameEnded) Money = EndMoney;
     }
@@ -117,7 +127,7 @@ public sealed partial class GameState
             {
                 Sound.Play(SoundClip.AutoUpgrade);
                 double interest = Money * (double)0.01f;
-                ChangeMoney(interest);
+                EarnInterest(interest);
                 GetMoneyText(new Vector2(-300, 800), "이자 " + FormatMoney(interest) + " <color=#0000ff>▲</color>\n", 1.5f).Shoot();
             }
         }
@@ -154,6 +164,7 @@ public sealed partial class GameState
         Game.Scheduler.Start(TouchRelease());
         SpeedUpAnimations(3.5f);
         SpendingTick();
+        CountTap();
         if (Fame >= 9999) return;
         TapsTowardFame++;
         if (TapsTowardFame >= TapsNeeded(Fame))

@@ -175,6 +175,7 @@ public sealed partial class GameState : GameComponent
         }
         PastMidPoint = Store.GetInt("story_mid", 0) == 1;
         PopupOpen = false;
+        LoadStatistics();
     }
 
     public override void Start()
@@ -187,6 +188,7 @@ public sealed partial class GameState : GameComponent
 
         if (!GameEnded) Game.Scheduler.Start(InterestLoop());
         Game.Scheduler.Start(SpendingLoop());
+        Game.Scheduler.Start(PlayTimeLoop());
 
         FameBuffBadge.Show();
         foreach (var root in layoutRoots) root.Position = Vector2.Zero;
@@ -302,6 +304,7 @@ public sealed partial class GameState : GameComponent
         ResetDishSpeeds();
         RecountMissions();
         TapsTowardFame = 0;
+        LoadStatistics();
     }
 
     public static string Key(string prefix, int n) => prefix + n.ToString(CultureInfo.InvariantCulture);

@@ -112,7 +112,7 @@ public sealed class FoodScreen : GoodsScreen
     {
         Sound.Play(SoundClip.FoodBuy);
         MarkOwned(num);
-        Info.ChangeMoney(-(double)Info.FoodPrices[num - 1]);
+        Info.Spend(ItemKind.Food, Info.FoodPrices[num - 1]);
         Info.RefreshDesks();
         BuyFame();
     }

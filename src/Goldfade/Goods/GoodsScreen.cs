@@ -62,6 +62,7 @@ public abstract class GoodsScreen : CategoryScreen
     // ------------------------------------------------------------------ what each category says
 
     protected abstract ItemKind Kind { get; }
+    protected sealed override ItemKind? SpendingKind => Kind;
     protected abstract IReadOnlyList<int> FameTable { get; }
     protected abstract IReadOnlyList<double> MinusTable { get; }
     protected IReadOnlyList<int> Levels => Info.Levels(Kind);

@@ -69,7 +69,7 @@ public sealed class LuxuryScreen : GoodsScreen
     {
         Sound.Play(SoundClip.FoodBuy);
         MarkOwned(num);
-        Info.ChangeMoney(-Info.LuxuryPrices[num - 1]);
+        Info.Spend(ItemKind.Luxury, Info.LuxuryPrices[num - 1]);
         Info.RefreshLuxuryFigures();
         BuyFame();
     }

@@ -23,7 +23,7 @@ public sealed partial class MainMenu
         if (s >= 1 && !Info.GameEnded)
         {
             double interest = AbsenceInterest(Info.Money, s);
-            Info.ChangeMoney(interest);
+            Info.EarnInterest(interest);
             ShowInterestText(interest);
         }
 

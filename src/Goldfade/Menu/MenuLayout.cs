@@ -8,7 +8,7 @@ namespace Goldfade.Menu;
 public sealed record StoryParts(List<Element> Panels, Element Next);
 
 /// <summary>The parts of the leaderboard view.</summary>
-public sealed record RankParts(Element View, Element MoneyNow, Element Empty, List<RankRow> Rows);
+public sealed record RankParts(Element View, Element MoneyNow, Element Rule, Element Empty, List<RankRow> Rows);
 
 public sealed record RankRow(Element Row, Element Medal, Element Place, Element Money, Element User, Element Date);
 
@@ -131,14 +131,14 @@ public static class MenuLayout
         Action onSound, Action onReset, Action onClose)
     {
         var c = Widgets.PopupCenter;
-        var popup = popups.Add(Ui.Box("Canvas_Setting", c.X, c.Y, 900, 900, Paper, 40, outline: Ui.Gold));
-        popup.Add(Ui.Box("Setting_Header", 0, 360, 900, 180, Ui.Gold.WithAlpha(90), 40));
-        popup.Add(Ui.Picture("Setting_Icon", "gear", -300, 360, 130));
-        popup.Add(Ui.Text("Setting_Title", texts.Get("setting_title"), 60, 360, 500, 100, 60, Ui.Ink, TextAlign.Left, bold: true));
+        var popup = popups.Add(Ui.Box("Canvas_Setting", c.X, c.Y, 900, 1100, Paper, 40, outline: Ui.Gold));
+        popup.Add(Ui.Box("Setting_Header", 0, 460, 900, 180, Ui.Gold.WithAlpha(90), 40));
+        popup.Add(Ui.Picture("Setting_Icon", "gear", -300, 460, 130));
+        popup.Add(Ui.Text("Setting_Title", texts.Get("setting_title"), 60, 460, 500, 100, 60, Ui.Ink, TextAlign.Left, bold: true));
 
-        popup.Add(Ui.Box("Setting_Sound_Row", 0, 130, 800, 210, Rgba.White, 30, outline: Ui.Gold.WithAlpha(160)));
-        popup.Add(Ui.Text("Setting_Sound_Label", texts.Get("setting_sound"), -230, 130, 300, 80, 52, Ui.Ink, bold: true));
-        var sw = popup.Add(Ui.Box("Btn_Sound", 190, 130, 340, 160, Ui.Cream, 80, outline: Ui.GoldDark));
+        popup.Add(Ui.Box("Setting_Sound_Row", 0, 240, 800, 210, Rgba.White, 30, outline: Ui.Gold.WithAlpha(160)));
+        popup.Add(Ui.Text("Setting_Sound_Label", texts.Get("setting_sound"), -230, 240, 300, 80, 52, Ui.Ink, bold: true));
+        var sw = popup.Add(Ui.Box("Btn_Sound", 190, 240, 340, 160, Ui.Cream, 80, outline: Ui.GoldDark));
         sw.Button = new Button { OnClick = onSound };
         var on = sw.Add(Ui.Picture("_Image_SoundOn", "speaker-high-volume", -90, 0, 110));
         on.Add(Ui.Text("_Image_SoundOn_Caption", texts.Get("setting_sound_on"), 150, 0, 160, 70, 46, Ui.Green, bold: true, wrap: false));
@@ -146,8 +146,8 @@ public static class MenuLayout
         off.Add(Ui.Text("_Image_SoundOff_Caption", texts.Get("setting_sound_off"), 150, 0, 160, 70, 46, Ui.Red, bold: true, wrap: false));
         off.Hide();
 
-        popup.Add(Ui.Button("Btn_Setting_Reset_On", texts.Get("setting_reset"), 0, -110, 700, 130, onReset, Ui.Red, 46, Rgba.White));
-        popup.Add(Ui.Button("Btn_Setting_Close", texts.Get("setting_close"), 0, -330, 320, 110, onClose, Rgba.Hex("#e9dfcf"), 44));
+        popup.Add(Ui.Button("Btn_Setting_Reset_On", texts.Get("setting_reset"), 0, -210, 700, 130, onReset, Ui.Red, 46, Rgba.White));
+        popup.Add(Ui.Button("Btn_Setting_Close", texts.Get("setting_close"), 0, -420, 320, 110, onClose, Rgba.Hex("#e9dfcf"), 44));
         popup.Hide();
         return (popup, on, off);
     }
@@ -176,12 +176,14 @@ public static class MenuLayout
         view.Add(Ui.Picture("Rank_Icon", "trophy", -330, 500, 140));
         view.Add(Ui.Text("Rank_Title", texts.Get("rank_title"), 70, 535, 580, 90, 58, Ui.Ink, TextAlign.Left, bold: true));
         var now = view.Add(Ui.Text("Rank_Money", "", 70, 460, 580, 56, 34, Ui.GoldDark, TextAlign.Left, bold: true, wrap: false));
+        // The board rewards spending; the line under the header says so before anyone reads it upside down.
+        var rule = view.Add(Ui.Text("Rank_Rule", texts.Get("rank_rule"), 0, 368, 860, 44, 30, Ui.Ink, bold: true, wrap: false));
         var empty = view.Add(Ui.Text("Rank_Empty", texts.Get("rank_empty"), 0, 0, 800, 200, 42, Ui.Muted, bold: true));
 
         var rows = new List<RankRow>();
         for (int k = 0; k < RankRows; k++)
         {
-            var row = view.Add(Ui.Box("Rank_Row_" + k, 0, 330 - k * 100, 860, 88, Rgba.White, 24, outline: Ui.Gold.WithAlpha(140)));
+            var row = view.Add(Ui.Box("Rank_Row_" + k, 0, 290 - k * 96, 860, 86, Rgba.White, 24, outline: Ui.Gold.WithAlpha(140)));
             var medal = row.Add(Ui.Picture("Rank_Row_Medal", k switch { 0 => "1st-place-medal", 1 => "2nd-place-medal", _ => "3rd-place-medal" }, -370, 0, 76));
             medal.SetActive(k < 3);
             var place = row.Add(Ui.Text("Rank_Row_Place", (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), -370, 0, 80, 60, 42, Ui.Muted, bold: true, wrap: false));
@@ -194,7 +196,7 @@ public static class MenuLayout
         }
         view.Add(Ui.Button("Btn_Rank_Close", texts.Get("rank_close"), 0, -510, 320, 110, onClose, Rgba.Hex("#e9dfcf"), 44));
         view.Hide();
-        return new RankParts(view, now, empty, rows);
+        return new RankParts(view, now, rule, empty, rows);
     }
 
     public static Vector2 IconRowPosition(int i) => new(-400 + 200 * i, -630);

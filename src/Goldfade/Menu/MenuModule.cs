@@ -9,9 +9,13 @@ public static class MenuModule
     {
         // In this order the menu's buttons, the popups and the start-up routines keep their places.
         var stories = new StoryPlayer(game);
+        var settings = new SettingsPanel(game, game.Music, stories);
         yield return new MainMenu(game);
         yield return stories;
-        yield return new SettingsPanel(game, game.Music, stories);
+        // Before the settings, so that the reset question it asks is drawn over it.
+        yield return new RunRecord(game, stories, settings);
+        yield return settings;
+        yield return new NameEditor(game);
         yield return new SocialButtons(game);
     }
 }

@@ -114,6 +114,12 @@ public sealed class SettingsPanel : GameComponent
         resetConfirmation.Show();
     }
 
+    /// <summary>Asks the reset question from elsewhere (the ending card's new run).</summary>
+    public void AskForReset() => OnSettingResetOnPressed();
+
+    /// <summary>The full reset has run: the fresh game is up behind the start story.</summary>
+    public event Action? GameReset;
+
     public void OnSettingResetOffPressed()
     {
         Sound.Play(SoundClip.SoftClick);
@@ -139,5 +145,6 @@ public sealed class SettingsPanel : GameComponent
             interestLoopMissing = false;
             Game.Scheduler.Start(Info.InterestLoop());
         }
+        GameReset?.Invoke();
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Goldfade.Core;
 using Goldfade.Data;
+using Goldfade.Platform;
 using Goldfade.Presentation;
 
 namespace Goldfade.Menu;
@@ -15,6 +16,7 @@ public sealed class SocialButtons : GameComponent
     public const string ShareSubject = "Goldfade! 재벌의 삶을 체험해보자!";
     public const double RankErrorSeconds = 1.5;
     public const double NoticeSeconds = 2.0;
+    private static readonly Rgba YourRowFill = Rgba.Hex("#fff0c2");
 
     private Element rankRefusal = null!;
     private RankParts rank = null!;
@@ -71,8 +73,9 @@ public sealed class SocialButtons : GameComponent
 
     private void ShowLeaderboard()
     {
-        var entries = Game.Services.GamesService?.TopScores(Settings.LeaderboardId, MenuLayout.RankRows)
-            ?? Array.Empty<Platform.LeaderboardEntry>();
+        var service = Game.Services.GamesService;
+        var entries = service?.TopScores(Settings.LeaderboardId, MenuLayout.RankRows)
+            ?? Array.Empty<LeaderboardEntry>();
         rank.MoneyNow.Label!.Text = Texts.Get("rank_money_now")
             + (Info.GameEnded ? GameState.Infinity : GameState.FormatMoney(Info.Money));
         for (int k = 0; k < rank.Rows.Count; k++)
@@ -84,8 +87,12 @@ public sealed class SocialButtons : GameComponent
                 continue;
             }
             var e = entries[k];
-            row.Money.Label!.Text = GameState.FormatMoney(e.Score);
-            row.User.Label!.Text = e.User;
+            bool mine = service != null && e.Player == service.PlayerId;
+            row.Money.Label!.Text = SpendingRanking.IsEnding(e.Score)
+                ? Texts.Get("rank_finished")
+                : Texts.Get("rank_left") + GameState.FormatMoney(e.Score);
+            row.User.Label!.Text = mine ? e.User + Texts.Get("rank_you") : e.User;
+            row.Row.Shape!.Fill = mine ? YourRowFill : Rgba.White;
             row.Date.Label!.Text = e.When.ToString("yyyy.MM.dd", CultureInfo.InvariantCulture);
             row.Row.Show();
         }

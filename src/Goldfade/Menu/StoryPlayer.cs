@@ -50,6 +50,9 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
 
     public StoryPlayer(Game game) : base(game) { }
 
+    /// <summary>A story was read to its end and its closing effect applied; the story's number.</summary>
+    public event Action<int>? StoryClosed;
+
     /// <summary>False once the end check has stopped for good (after the ending).</summary>
     public bool EndCheckRunning { get; private set; }
 
@@ -113,6 +116,7 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
         }
 
         storyPages[num - 1].Hide();
+        Info.CountStorySeen();
         switch (num)
         {
             case 1:
@@ -142,6 +146,7 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
         }
         Info.PopupBackdrop.Hide();
         Info.ClosePopup();
+        StoryClosed?.Invoke(num);
     }
 
     /// <summary>Once a second: the fortune spent opens the mid story or the ending; too much opens the reset story.</summary>

@@ -15,8 +15,6 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
     public const int ApplicationId = 0x47464445;
     public const int SchemaVersion = 1;
 
-    /// <summary>Rows kept per leaderboard: far more than the board shows.</summary>
-    public const int KeptScores = 100;
 
     private readonly Dictionary<string, Value> values;
     private readonly Dictionary<string, Value> pending = new(StringComparer.Ordinal);
@@ -166,27 +164,34 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         }
     }
 
-    /// <summary>Adds one entry to the local leaderboard at once. Returns false when it could not be written.</summary>
-    public bool AddScore(string board, long score, string user, DateTime at)
+    /// <summary>
+    /// Makes <paramref name="entry"/> the one row of its player on a board, at once, replacing whatever
+    /// rows the player had there. Returns false when it could not be written (nothing changes then).
+    /// </summary>
+    public bool ReplaceScores(string board, ScoreEntry entry)
     {
         try
         {
-            using var cmd = connection.CreateCommand();
-            cmd.CommandText = "INSERT INTO scores(board, score, user, at) VALUES ($b, $s, $u, $a)";
-            cmd.Parameters.AddWithValue("$b", board);
-            cmd.Parameters.AddWithValue("$s", score);
-            cmd.Parameters.AddWithValue("$u", user);
-            cmd.Parameters.AddWithValue("$a", at.ToString("s", CultureInfo.InvariantCulture));
-            cmd.ExecuteNonQuery();
-
-            // Every press of the board reports again; only the best rows can ever be shown, so the rest go.
-            using var prune = connection.CreateCommand();
-            prune.CommandText =
-                "DELETE FROM scores WHERE board = $b AND rowid NOT IN " +
-                "(SELECT rowid FROM scores WHERE board = $b ORDER BY score DESC, at ASC LIMIT $n)";
-            prune.Parameters.AddWithValue("$b", board);
-            prune.Parameters.AddWithValue("$n", KeptScores);
-            prune.ExecuteNonQuery();
+            using var tx = connection.BeginTransaction();
+            using (var delete = connection.CreateCommand())
+            {
+                delete.Transaction = tx;
+                delete.CommandText = "DELETE FROM scores WHERE board = $b AND user = $u";
+                delete.Parameters.AddWithValue("$b", board);
+                delete.Parameters.AddWithValue("$u", entry.User);
+                delete.ExecuteNonQuery();
+            }
+            using (var insert = connection.CreateCommand())
+            {
+                insert.Transaction = tx;
+                insert.CommandText = "INSERT INTO scores(board, score, user, at) VALUES ($b, $s, $u, $a)";
+                insert.Parameters.AddWithValue("$b", board);
+                insert.Parameters.AddWithValue("$s", entry.Score);
+                insert.Parameters.AddWithValue("$u", entry.User);
+                insert.Parameters.AddWithValue("$a", entry.At.ToString("s", CultureInfo.InvariantCulture));
+                insert.ExecuteNonQuery();
+            }
+            tx.Commit();
             return true;
         }
         catch (SqliteException e)
@@ -196,16 +201,18 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         }
     }
 
-    /// <summary>The best entries of a board, highest first; on equal scores the earlier one first.</summary>
-    public IReadOnlyList<ScoreEntry> TopScores(string board, int count)
+    /// <summary>Every row of a board, in no order (the ranking decides it); of one player only when given.</summary>
+    public IReadOnlyList<ScoreEntry> Scores(string board, string? user = null)
     {
         var list = new List<ScoreEntry>();
         try
         {
             using var cmd = connection.CreateCommand();
-            cmd.CommandText = "SELECT score, user, at FROM scores WHERE board = $b ORDER BY score DESC, at ASC LIMIT $n";
+            cmd.CommandText = user == null
+                ? "SELECT score, user, at FROM scores WHERE board = $b"
+                : "SELECT score, user, at FROM scores WHERE board = $b AND user = $u";
             cmd.Parameters.AddWithValue("$b", board);
-            cmd.Parameters.AddWithValue("$n", count);
+            if (user != null) cmd.Parameters.AddWithValue("$u", user);
             using var reader = cmd.ExecuteReader();
             while (reader.Read())
             {
@@ -226,6 +233,64 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
         return list;
     }
+
+    /// <summary>
+    /// The names players chose for the board, by player. They live beside the scores, not among the
+    /// saved values, so that starting a new run keeps them as it keeps the board.
+    /// </summary>
+    public IReadOnlyDictionary<string, string> PlayerNames()
+    {
+        var names = new Dictionary<string, string>(StringComparer.Ordinal);
+        try
+        {
+            EnsurePlayersTable();
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = "SELECT id, name FROM players";
+            using var reader = cmd.ExecuteReader();
+            while (reader.Read()) names[reader.GetString(0)] = reader.GetString(1);
+        }
+        catch (SqliteException e)
+        {
+            log.Write($"save: player names not read: {e.Message}");
+        }
+
+        return names;
+    }
+
+    /// <summary>Keeps a player's chosen name at once; null forgets it. False when it could not be written.</summary>
+    public bool SetPlayerName(string id, string? name)
+    {
+        try
+        {
+            EnsurePlayersTable();
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = name == null
+                ? "DELETE FROM players WHERE id = $i"
+                : "INSERT INTO players(id, name) VALUES ($i, $n) ON CONFLICT(id) DO UPDATE SET name = excluded.name";
+            cmd.Parameters.AddWithValue("$i", id);
+            if (name != null) cmd.Parameters.AddWithValue("$n", name);
+            cmd.ExecuteNonQuery();
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            log.Write($"save: player name not written: {e.Message}");
+            return false;
+        }
+    }
+
+    // Saves made before names could be chosen lack the table; an older game opening a newer save
+    // simply ignores it, so no schema step is needed.
+    private void EnsurePlayersTable()
+    {
+        if (playersTableReady) return;
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "CREATE TABLE IF NOT EXISTS players(id TEXT PRIMARY KEY NOT NULL, name TEXT NOT NULL) WITHOUT ROWID";
+        cmd.ExecuteNonQuery();
+        playersTableReady = true;
+    }
+
+    private bool playersTableReady;
 
     public void Dispose()
     {

@@ -51,7 +51,7 @@ public abstract partial class VentureScreen
         OnUpgradeClosePressed(num);
         OpenPopup();
         ShowDialogue(FrameOf(VentureDialogue.Start, num), SetOf(VentureDialogue.Start, num));
-        Info.ChangeMoney(-Fee(num));
+        Info.Spend(Kind, Fee(num));
         AfterFirstCharge(num);
         ClearSlot(num);
     }

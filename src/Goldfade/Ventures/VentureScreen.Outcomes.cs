@@ -10,7 +10,7 @@ public abstract partial class VentureScreen
     private void StartRunning(int num)
     {
         timers.StartSlot(num - 1);
-        Info.ChangeMoney(-Fee(num));
+        Info.Spend(Kind, Fee(num));
         Sound.Play(SoundClip.FoodBuy);
     }
 

@@ -45,6 +45,7 @@ public abstract partial class VentureScreen : CategoryScreen
     protected abstract string[] StartPriceLabels { get; }
     protected abstract string[] RewardLabels { get; }
     protected abstract ItemKind Kind { get; }
+    protected sealed override ItemKind? SpendingKind => Kind;
     protected abstract IReadOnlyList<int> FameTable { get; }
     protected abstract IReadOnlyList<double> PriceTable { get; }
     protected abstract IReadOnlyList<double> RewardTable { get; }

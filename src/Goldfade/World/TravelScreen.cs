@@ -277,6 +277,7 @@ public sealed partial class TravelScreen : CategoryScreen
 
     public void OnTravelUpgradePressed(int num) => UpgradePress(num);
 
+    protected override ItemKind? SpendingKind => ItemKind.Travel;
     protected override double UpgradePrice(int num) => LevelPrice(num) / 10;
     protected override int UpgradeLevel(int num) => Info.TravelLevels[num - 1];
     protected override int UpgradeRequirement(int num) => Info.TravelFameGates[num - 1];
@@ -383,7 +384,7 @@ public sealed partial class TravelScreen : CategoryScreen
 
         info.ArrangeBoostIndicators();
         if (info.Fame <= 9998) info.AddFame(2);
-        info.ChangeMoney(-Fee(num));
+        info.Spend(ItemKind.Travel, Fee(num));
     }
 
     // ------------------------------------------------------------------ texts

@@ -15,7 +15,8 @@ public sealed class GameDriver
     public const double FrameTime = 1.0 / 60;
     private static readonly Lazy<GameData> SharedData = new(() => GameData.Load());
 
-    public GameDriver(IKeyValueStore? store = null, ManualClock? clock = null, IRandomSource? random = null, GameData? data = null)
+    public GameDriver(IKeyValueStore? store = null, ManualClock? clock = null, IRandomSource? random = null, GameData? data = null,
+        IGamesService? games = null)
     {
         Store = store ?? new MemoryStore();
         Clock = clock ?? new ManualClock(new DateTime(2026, 12, 1, 12, 0, 0));
@@ -23,7 +24,7 @@ public sealed class GameDriver
         Log = new MemoryLog();
         Audio = new SilentAudio();
         App = new NullAppHost();
-        Games = new LocalGamesService(Clock);
+        Games = games ?? new LocalGamesService(Clock, "tester");
         Game = new Game(new GameServices
         {
             Store = Store, Clock = Clock, Random = Random, Log = Log, Audio = Audio, App = App, GamesService = Games,
@@ -41,7 +42,8 @@ public sealed class GameDriver
     public MemoryLog Log { get; }
     public SilentAudio Audio { get; }
     public NullAppHost App { get; }
-    public LocalGamesService Games { get; }
+    /// <summary>The games service; it outlives a restart, as the real one does.</summary>
+    public IGamesService Games { get; }
 
     public T Get<T>() where T : GameComponent => Game.Get<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name}");
 
@@ -136,6 +138,6 @@ public sealed class GameDriver
     {
         Game.Quit();
         Clock.Advance(closedSeconds);
-        return new GameDriver(Store, Clock, Random, Game.Data);
+        return new GameDriver(Store, Clock, Random, Game.Data, Games);
     }
 }

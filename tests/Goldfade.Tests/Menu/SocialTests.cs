@@ -52,7 +52,7 @@ public class SocialTests
         Assert.Equal(123_456_789L, Assert.Single(d.Games.TopScores(board, 10)).Score);
         Assert.True(d.Shown("Canvas_Rank"));
         Assert.True(d.Info.PopupOpen);
-        Assert.Equal("1억2345만원", GameDriver.Text(d.Find("Rank_Row_0").Find("Rank_Row_Money")!));
+        Assert.Equal("남은 돈 1억2345만원", GameDriver.Text(d.Find("Rank_Row_0").Find("Rank_Row_Money")!));
         Assert.Equal("2026.12.01", GameDriver.Text(d.Find("Rank_Row_0").Find("Rank_Row_Date")!));
         Assert.False(d.Shown("Rank_Row_1"));
         d.Click("Btn_Rank_Close");
@@ -68,6 +68,7 @@ public class SocialTests
         d.SpendAll();
         d.Step(1.1);
         d.ReadStory(3);
+        d.Click("Btn_Record_Close"); // the ending card
         d.Click("Btn_BackMain");
         d.Click("Btn_Rank");
         var top = d.Games.TopScores(GameDriver.Data.Catalogue.LeaderboardId, 1);
@@ -128,33 +129,5 @@ public class SocialTests
         bad.Click("Btn_Share");
         Assert.Empty(bad.App.Clipboard);
         Assert.Equal(data.Texts.Get("link_refused"), bad.Text("Text_Lack_Fame_Upgrade"));
-    }
-
-    [Fact]
-    public void The_desktop_leaderboard_is_kept_beside_a_sqlite_save()
-    {
-        using var folder = new StoreFolder();
-        var clock = new ManualClock(new DateTime(2026, 12, 1, 12, 0, 0));
-        using (var store = folder.Open())
-        {
-            var games = new StoreGamesService(store, clock);
-            games.ReportScore(1, "board"); // before sign-in: turned away
-            games.SignIn((ok, _) => Assert.True(ok));
-            games.ReportScore(500, "board");
-            clock.Advance(60);
-            games.ReportScore(long.MaxValue, "board");
-            games.ReportScore(7, "other");
-        }
-        using var reopened = folder.Open();
-        var top = new StoreGamesService(reopened, clock).TopScores("board", 10);
-        Assert.Equal(new[] { long.MaxValue, 500L }, top.Select(e => e.Score));
-        Assert.Equal(new DateTime(2026, 12, 1, 12, 1, 0), top[0].When);
-        Assert.False(string.IsNullOrEmpty(top[0].User));
-
-        var memory = new StoreGamesService(new MemoryStore(), clock);
-        memory.SignIn((_, _) => { });
-        memory.ReportScore(3, "board");
-        memory.ReportScore(9, "board");
-        Assert.Equal(new[] { 9L, 3L }, memory.TopScores("board", 10).Select(e => e.Score));
     }
 }

@@ -122,7 +122,7 @@ internal sealed class RealWindow : IDisposable
         if (!Game!.WaitForExit(TimeSpan.FromSeconds(seconds)))
         {
             Game.Kill();
-            Assert.Fail("the game did not end within " + seconds.ToString(CultureInfo.InvariantCulture) + " s");
+            Assert.Fail("the game did not end within " + seconds.ToString(CultureInfo.InvariantCulture) + " s; its log:\n" + LogText);
         }
         Game.WaitForExit();
         return Game.ExitCode;

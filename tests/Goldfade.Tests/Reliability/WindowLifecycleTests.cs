@@ -75,6 +75,7 @@ public sealed class WindowLifecycleTests
         using var w = RealWindow.Open();
         if (w == null) return;
         w.Start("--start-play");
+        Thread.Sleep(1500); // let a busy machine finish the first frames before the keys come
         w.PointAt(0, -700); // the keyboard follows the pointer on a display without a window manager
         w.Xdotool("keydown", "Escape", "sleep", "1.5", "keyup", "Escape", "sleep", "0.5"); // held: play -> menu, once
         Assert.False(w.Game!.HasExited, "holding the key acts once");

@@ -219,7 +219,7 @@ public sealed class BackupAndTrustTests
         using var store = result.Store!;
         Assert.NotNull(result.MovedAsidePath);
         Assert.StartsWith("저장 파일이 손상되어", result.PlayerMessage);
-        Assert.Empty(store.TopScores("board", 10));
+        Assert.Empty(store.Scores("board"));
     }
 
     [Fact]
@@ -323,17 +323,6 @@ public sealed class BackupAndTrustTests
         }
 
         Assert.Equal(5, Directory.GetFiles(folder.Path, "goldfade.db.broken-*-wal").Length);
-    }
-
-    [Fact]
-    public void The_leaderboard_keeps_only_its_best_rows()
-    {
-        using var folder = new StoreFolder();
-        using var store = folder.Open();
-        for (int i = 0; i < 300; i++) Assert.True(store.AddScore("b", i % 150, "me", Day1.AddSeconds(i)));
-        using var raw = StoreFolder.Raw(folder.Db);
-        Assert.Equal((long)SqliteStore.KeptScores, StoreFolder.Scalar(raw, "SELECT count(*) FROM scores"));
-        Assert.Equal(149, store.TopScores("b", 1)[0].Score);
     }
 
     [Theory]

@@ -147,24 +147,29 @@ public sealed class SqliteStoreTests
     }
 
     [Fact]
-    public void Leaderboard_keeps_boards_apart_and_lists_the_best_first()
+    public void Leaderboard_rows_replace_a_players_rows_keep_boards_apart_and_names_survive_a_reset()
     {
         using var folder = new StoreFolder();
         var day = new DateTime(2025, 3, 1, 12, 0, 0);
         using (var store = folder.Open())
         {
-            Assert.True(store.AddScore("money", 500, "a", day));
-            Assert.True(store.AddScore("money", -20, "b", day));
-            Assert.True(store.AddScore("money", 9_000_000_000_000, "c", day.AddHours(1)));
-            Assert.True(store.AddScore("money", 500, "d", day.AddHours(-1)));
-            Assert.True(store.AddScore("other", 1_000_000_000_000_000, "e", day));
+            Assert.True(store.ReplaceScores("money", new ScoreEntry(500, "a", day)));
+            Assert.True(store.ReplaceScores("money", new ScoreEntry(-20, "b", day)));
+            Assert.True(store.ReplaceScores("money", new ScoreEntry(900, "a", day.AddHours(1))));
+            Assert.True(store.ReplaceScores("other", new ScoreEntry(7, "a", day)));
+            Assert.True(store.SetPlayerName("a", "큰손"));
+            store.DeleteAll();
+            store.Commit();
         }
 
         using var reopened = folder.Open();
-        var top = reopened.TopScores("money", 3);
-        Assert.Equal(new[] { "c", "d", "a" }, top.Select(s => s.User));
-        Assert.Equal(9_000_000_000_000, top[0].Score);
-        Assert.Equal(day.AddHours(1), top[0].At);
-        Assert.Empty(reopened.TopScores("none", 5));
+        var rows = reopened.Scores("money").OrderBy(s => s.User).ToList();
+        Assert.Equal(new[] { ("a", 900L), ("b", -20L) }, rows.Select(s => (s.User, s.Score)));
+        Assert.Equal(day.AddHours(1), rows[0].At);
+        Assert.Equal(7L, Assert.Single(reopened.Scores("other", "a")).Score);
+        Assert.Empty(reopened.Scores("none"));
+        Assert.Equal("큰손", reopened.PlayerNames()["a"]);
+        Assert.True(reopened.SetPlayerName("a", null));
+        Assert.Empty(reopened.PlayerNames());
     }
 }
