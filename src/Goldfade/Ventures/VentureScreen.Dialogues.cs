@@ -52,6 +52,7 @@ public abstract partial class VentureScreen
         OpenPopup();
         ShowDialogue(FrameOf(VentureDialogue.Start, num), SetOf(VentureDialogue.Start, num));
         Info.ChangeMoney(-Fee(num));
+        timers.MarkStartOpen(num - 1);
         AfterFirstCharge(num);
         ClearSlot(num);
     }

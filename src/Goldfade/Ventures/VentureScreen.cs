@@ -97,7 +97,8 @@ public abstract partial class VentureScreen : CategoryScreen
         foreach (var kind in Enum.GetValues<VentureDialogue>())
             foreach (var list in textLists[(int)kind]) sets[(int)kind].Add(list);
         RefreshRows();
-        timers.Restore();
+        timers.Restore(num => Info.ChangeMoney(-Fee(num)));
+        Update(0);
         Game.Scheduler.Start(timers.CheckLoop());
     }
 }
