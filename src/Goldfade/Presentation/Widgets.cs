@@ -5,7 +5,7 @@ namespace Goldfade.Presentation;
 
 /// <summary>The parts of a dialogue frame: the frame, its panels in reading order, its Next button,
 /// and a node where a dialogue's extras (pictures that come and go) are placed.</summary>
-public sealed record DialogueParts(Element Frame, List<Element> Panels, Element Next, Element Extras);
+public sealed record DialogueParts(Element Frame, List<Element> Panels, Element Next, Element Extras, Element? Skip = null);
 
 /// <summary>The parts of a list row.</summary>
 public sealed record RowParts(Element Row, Element Lock, Element Title, Element Line1, Element Line2, Element Badge, Element Marks);
@@ -25,6 +25,7 @@ public sealed record ResultParts(Element Screen, Element Picture, Element Title,
 public static class Widgets
 {
     public const float RowHeight = 150f;
+    public const string SkipCaption = "건너뛰기";
     public static readonly Vector2 PopupCenter = new(0, 180);
 
     /// <summary>A scrolling list that fills a category page.</summary>
@@ -39,8 +40,9 @@ public static class Widgets
     /// A dialogue: a card with the speaker's picture and a title, one label per panel (all hidden),
     /// and a Next button. The frame starts hidden.
     /// </summary>
+    /// <param name="onSkip">When given, a hidden skip button beside Next that the screen shows for a dialogue read before.</param>
     public static DialogueParts Dialogue(Element parent, string name, string title, string image, IReadOnlyList<string> panels,
-        Action onNext, Rgba? accent = null)
+        Action onNext, Rgba? accent = null, Action? onSkip = null)
     {
         var tone = accent ?? Ui.Gold;
         var frame = parent.Add(Ui.Box(name, PopupCenter.X, PopupCenter.Y, 940, 820, Ui.Cream, 40, outline: tone));
@@ -58,8 +60,14 @@ public static class Widgets
         }
         var extras = frame.Add(Ui.Node(name + "_Extras"));
         var next = frame.Add(Ui.Button(name + "_Next", "다음 ▶", 250, -320, 320, 110, onNext, tone, 46));
+        Element? skip = null;
+        if (onSkip != null)
+        {
+            skip = frame.Add(Ui.Button(name + "_Skip", SkipCaption, -40, -320, 220, 90, onSkip, Rgba.Hex("#e9dfcf"), 36, Ui.Muted));
+            skip.Hide();
+        }
         frame.Hide();
-        return new DialogueParts(frame, list, next, extras);
+        return new DialogueParts(frame, list, next, extras, skip);
     }
 
     /// <summary>

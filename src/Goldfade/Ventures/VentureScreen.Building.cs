@@ -11,8 +11,9 @@ public abstract partial class VentureScreen
     private readonly List<List<Element>>[] textLists = { new(), new(), new(), new() };
     private readonly List<List<Element>>[] sets = { new(), new(), new(), new() };
 
-    // The dialogue frames, one per venture, by kind.
+    // The dialogue frames, one per venture, by kind, and their skip buttons.
     private readonly List<Element>[] frames = { new(), new(), new(), new() };
+    private readonly List<Element>[] skips = { new(), new(), new(), new() };
 
     // The extra pictures of each dialogue, by kind and venture.
     private readonly Dictionary<(VentureDialogue Kind, int Num), List<Element>> extras = new();
@@ -74,9 +75,11 @@ public abstract partial class VentureScreen
                 var setName = SetName(kind, n);
                 if (!texts.HasSet(setName)) throw new DataException(TextsFile, "sets." + setName, "missing text set");
                 var name = $"{Prefix}_{Words[n - 1]}_{kind}_Canvas";
-                var d = Widgets.Dialogue(popups, name, item.Name, item.Image, texts.Set(setName), NextPressed(kind, num), Accent(kind));
+                var d = Widgets.Dialogue(popups, name, item.Name, item.Image, texts.Set(setName), NextPressed(kind, num), Accent(kind),
+                    () => OnSkipPressed(kind, num));
                 textLists[(int)kind].Add(d.Panels);
                 frames[(int)kind].Add(d.Frame);
+                skips[(int)kind].Add(d.Skip!);
                 BuildExtras(kind, num, d.Extras, name);
             }
 
