@@ -76,7 +76,7 @@ public abstract partial class VentureScreen
                 if (!texts.HasSet(setName)) throw new DataException(TextsFile, "sets." + setName, "missing text set");
                 var name = $"{Prefix}_{Words[n - 1]}_{kind}_Canvas";
                 var d = Widgets.Dialogue(popups, name, item.Name, item.Image, texts.Set(setName), NextPressed(kind, num), Accent(kind),
-                    () => OnSkipPressed(kind, num));
+                    () => OnSkipPressed(kind, num), texts.SpeakersOf(setName));
                 textLists[(int)kind].Add(d.Panels);
                 frames[(int)kind].Add(d.Frame);
                 skips[(int)kind].Add(d.Skip!);
