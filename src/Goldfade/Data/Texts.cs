@@ -20,6 +20,12 @@ public sealed class Texts
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string[]> sets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> origin = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Speaker> people = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string File, string[] Ids)> speakerIds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Speaker[]> speakers = new(StringComparer.Ordinal);
+
+    /// <summary>The one who speaks when a set names nobody: the heir.</summary>
+    public const string DefaultSpeaker = "heir";
 
     public IReadOnlyDictionary<string, string[]> Sets => sets;
     public IReadOnlyDictionary<string, string> Strings => strings;
@@ -36,6 +42,18 @@ public sealed class Texts
         sets.TryGetValue(name, out var s) ? s : throw new DataException("texts/*.json", "sets." + name, "missing text set");
 
     public bool HasSet(string name) => sets.ContainsKey(name);
+
+    public IReadOnlyDictionary<string, Speaker> People => people;
+
+    /// <summary>The speaker of every panel of a text set; a set with no speakers given is the heir's.</summary>
+    public IReadOnlyList<Speaker> SpeakersOf(string setName)
+    {
+        if (speakers.TryGetValue(setName, out var list)) return list;
+        var heir = people.TryGetValue(DefaultSpeaker, out var h) ? h : new Speaker("", "man-in-tuxedo");
+        return Enumerable.Repeat(heir, Set(setName).Length).ToArray();
+    }
+
+    public bool HasSpeakers(string setName) => speakers.ContainsKey(setName);
 
     /// <summary>Checks that every named text set exists with at least one panel (they are checked at load too).</summary>
     public void Require(IEnumerable<string> setNames)
@@ -85,6 +103,30 @@ public sealed class Texts
                     t.origin["s:" + p.Name] = fname;
                 }
             }
+            if (fr.Root.TryGetProperty("people", out var peopleEl))
+            {
+                if (peopleEl.ValueKind != JsonValueKind.Object) throw new DataException(fname, "people", "expected an object");
+                foreach (var p in peopleEl.EnumerateObject())
+                {
+                    var entry = "people." + p.Name;
+                    if (t.people.ContainsKey(p.Name)) throw new DataException(fname, entry, "defined twice");
+                    t.people[p.Name] = new Speaker(fr.Text(fr.Get(p.Value, "name", entry), entry + ".name"),
+                        fr.Text(fr.Get(p.Value, "image", entry), entry + ".image"));
+                }
+            }
+            if (fr.Root.TryGetProperty("speakers", out var speakersEl))
+            {
+                if (speakersEl.ValueKind != JsonValueKind.Object) throw new DataException(fname, "speakers", "expected an object");
+                foreach (var p in speakersEl.EnumerateObject())
+                {
+                    var entry = "speakers." + p.Name;
+                    if (p.Value.ValueKind != JsonValueKind.Array) throw new DataException(fname, entry, "expected a list of speakers");
+                    var ids = new List<string>();
+                    int i = 0;
+                    foreach (var e in p.Value.EnumerateArray()) ids.Add(fr.Text(e, $"{entry}[{i++}]"));
+                    t.speakerIds[p.Name] = (fname, ids.ToArray());
+                }
+            }
             if (fr.Root.TryGetProperty("sets", out var setsEl))
             {
                 if (setsEl.ValueKind != JsonValueKind.Object) throw new DataException(fname, "sets", "expected an object");
@@ -103,7 +145,26 @@ public sealed class Texts
                 }
             }
         }
+        t.ResolveSpeakers();
         return t;
+    }
+
+    /// <summary>Every speaker list needs one known speaker per panel of its set.</summary>
+    private void ResolveSpeakers()
+    {
+        foreach (var (set, (file, ids)) in speakerIds)
+        {
+            var entry = "speakers." + set;
+            // A set that is missing is reported where the screen asks for it, by its own name.
+            if (!sets.TryGetValue(set, out var panels)) continue;
+            if (ids.Length != panels.Length)
+                throw new DataException(file, entry, $"{ids.Length} speakers for {panels.Length} panels");
+            var list = new Speaker[ids.Length];
+            for (int i = 0; i < ids.Length; i++)
+                list[i] = people.TryGetValue(ids[i], out var who) ? who
+                    : throw new DataException(file, $"{entry}[{i}]", $"nobody called \"{ids[i]}\" in people");
+            speakers[set] = list;
+        }
     }
 
     /// <summary>Every codepoint a label of the game can show from the data, for the font atlas.</summary>
@@ -112,6 +173,7 @@ public sealed class Texts
         foreach (var list in items.Values)
             foreach (var i in list) { yield return i.Name; yield return i.Blurb; }
         foreach (var s in strings.Values) yield return s;
+        foreach (var who in people.Values) yield return who.Name;
         foreach (var set in sets.Values)
             foreach (var p in set) yield return p;
     }

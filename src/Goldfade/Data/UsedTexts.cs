@@ -17,7 +17,9 @@ public static class UsedTexts
         "reset_no", "reset_question", "reset_yes", "setting_close", "setting_reset", "setting_sound",
         "setting_sound_off", "setting_sound_on", "setting_title", "share_done", "stats_button", "stats_close",
         "stats_new_run", "stats_time_days", "stats_time_hours", "stats_time_minutes", "stats_time_seconds",
-        "story_next", "subtitle", "tip_intro", "title", "world_book_button", "world_book_close", "world_book_found",
-        "world_book_locked", "world_book_title", "world_captain", "world_result_header", "world_travel_start",
+        "story_next", "subtitle", "tip_intro", "title", "welcome_away", "welcome_finished", "welcome_more",
+        "welcome_no_interest", "welcome_ok", "welcome_title", "world_book_button", "world_book_close",
+        "world_book_found", "world_book_locked", "world_book_title", "world_captain", "world_result_header",
+        "world_travel_start",
     };
 }

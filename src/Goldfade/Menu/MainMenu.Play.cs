@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Goldfade.Core;
 using Goldfade.Presentation;
 
@@ -8,7 +7,6 @@ namespace Goldfade.Menu;
 public sealed partial class MainMenu
 {
     public const string InterestPrefix = "누적이자 ";
-    public static readonly Vector2 InterestTextPosition = new(-420, 800);
 
     /// <summary>Enters play and pays the interest earned while the game was closed.</summary>
     public void OnStartPressed()
@@ -20,12 +18,16 @@ public sealed partial class MainMenu
         int s = SecondsAway();
         Game.Services.Log.Write("앱 휴식한 시간 : " + s.ToString(CultureInfo.InvariantCulture));
 
+        string? interestText = null;
         if (s >= 1 && !Info.GameEnded)
         {
             double interest = AbsenceInterest(Info.Money, s);
+            // The money ignores changes while the start, mid or ending story is shown: then nothing was paid.
+            bool paid = !StoryShown();
             Info.EarnInterest(interest);
-            ShowInterestText(interest);
+            if (paid) interestText = InterestText(interest);
         }
+        if (s >= 1 && (interestText != null || Info.FinishedVentures.Count > 0)) ShowWelcomeCard(s, interestText);
 
         if (Info.StoryPages[0].Active) Info.MoneyLabel.Label!.Text = "0원";
 
@@ -50,17 +52,37 @@ public sealed partial class MainMenu
         return money * r * q;
     }
 
-    private void ShowInterestText(double interest)
+    /// <summary>The line that names the absence interest, with its blue arrow.</summary>
+    public static string InterestText(double interest) =>
+        InterestPrefix + GameState.FormatMoney(interest) + " <color=#0000ff>▲</color>";
+
+    private bool StoryShown()
     {
-        var copy = Info.AbsenceInterestTemplate.Clone();
-        copy.Name = "Money_Template_Interest";
-        copy.Position = InterestTextPosition;
-        copy.Rotation = 0;
-        Info.Canvas.Add(copy);
-        copy.GetChild(0).Label!.Text = InterestPrefix + GameState.FormatMoney(interest) + " <color=#0000ff>▲</color>\n";
-        copy.Position = InterestTextPosition;
-        copy.Scale = 1.2f;
-        copy.Show();
+        for (int i = 0; i < 3 && i < Info.StoryPages.Count; i++)
+            if (Info.StoryPages[i].Active) return true;
+        return false;
+    }
+
+    private void ShowWelcomeCard(int secondsAway, string? interestText)
+    {
+        if (!welcomeCard.Shown)
+        {
+            Info.PopupBackdrop.Show();
+            Info.OpenPopup();
+        }
+        welcomeCard.Show(secondsAway, interestText);
+    }
+
+    /// <summary>The welcome card's one button.</summary>
+    public void OnWelcomeClosePressed()
+    {
+        Sound.Play(SoundClip.Click);
+        welcomeCard.Hide();
+        // A story opened meanwhile keeps the backdrop and the held game.
+        for (int i = 0; i < Info.StoryPages.Count; i++)
+            if (Info.StoryPages[i].Active) return;
+        Info.PopupBackdrop.Hide();
+        Info.ClosePopup();
     }
 
     /// <summary>Back from play to the menu; on the menu it closes the game.</summary>

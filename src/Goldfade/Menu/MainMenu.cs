@@ -16,10 +16,12 @@ public sealed partial class MainMenu : GameComponent
 
     private readonly List<Element> menuTexts = new();
     private int menuTextIndex;
+    private WelcomeBackCard welcomeCard = null!;
 
     public MainMenu(Game game) : base(game) { }
 
     public IReadOnlyList<Element> MenuTexts => menuTexts;
+    public WelcomeBackCard WelcomeCard => welcomeCard;
 
     private GameState Info => Game.Info;
     private IKeyValueStore Store => Game.Services.Store;
@@ -37,6 +39,7 @@ public sealed partial class MainMenu : GameComponent
         MenuLayout.Title(menu, Texts);
         menuTexts.AddRange(MenuLayout.MenuTexts(menu, panels));
         MenuLayout.StartButton(menu, Texts.Get("menu_start"), OnStartPressed);
+        welcomeCard = new WelcomeBackCard(Game.Scene.Find(PlayScreenLayout.PopupLayer)!, Info, Texts, OnWelcomeClosePressed);
 
         // The back button sits at the top-left of the play screen's top bar.
         var top = Game.Scene.Find(PlayScreenLayout.TopButtons)!;

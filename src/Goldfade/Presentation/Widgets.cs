@@ -5,7 +5,7 @@ namespace Goldfade.Presentation;
 
 /// <summary>The parts of a dialogue frame: the frame, its panels in reading order, its Next button,
 /// and a node where a dialogue's extras (pictures that come and go) are placed.</summary>
-public sealed record DialogueParts(Element Frame, List<Element> Panels, Element Next, Element Extras);
+public sealed record DialogueParts(Element Frame, List<Element> Panels, Element Next, Element Extras, Element? Skip = null);
 
 /// <summary>The parts of a list row.</summary>
 public sealed record RowParts(Element Row, Element Lock, Element Title, Element Line1, Element Line2, Element Badge, Element Marks);
@@ -25,6 +25,7 @@ public sealed record ResultParts(Element Screen, Element Picture, Element Title,
 public static class Widgets
 {
     public const float RowHeight = 150f;
+    public const string SkipCaption = "건너뛰기";
     public static readonly Vector2 PopupCenter = new(0, 180);
 
     /// <summary>A scrolling list that fills a category page.</summary>
@@ -39,27 +40,47 @@ public static class Widgets
     /// A dialogue: a card with the speaker's picture and a title, one label per panel (all hidden),
     /// and a Next button. The frame starts hidden.
     /// </summary>
+    /// <param name="onSkip">When given, a hidden skip button beside Next that the screen shows for a dialogue read before.</param>
+    /// <param name="speakers">Who says each panel: a portrait and a name that come and go with their panel.</param>
     public static DialogueParts Dialogue(Element parent, string name, string title, string image, IReadOnlyList<string> panels,
-        Action onNext, Rgba? accent = null)
+        Action onNext, Rgba? accent = null, Action? onSkip = null, IReadOnlyList<Speaker>? speakers = null)
     {
         var tone = accent ?? Ui.Gold;
         var frame = parent.Add(Ui.Box(name, PopupCenter.X, PopupCenter.Y, 940, 820, Ui.Cream, 40, outline: tone));
         frame.Add(Ui.Box(name + "_Header", 0, 330, 940, 160, tone.WithAlpha(90), 40));
         frame.Add(Ui.Picture(name + "_Picture", image, -330, 330, 150));
         frame.Add(Ui.Text(name + "_Title", title, 80, 330, 640, 120, 52, Ui.Ink, TextAlign.Left, bold: true));
-        var heir = frame.Add(Ui.Picture(name + "_Heir", "man-in-tuxedo", -370, -240, 140));
-        heir.Animator = new Animator { State = "idle" };
+        if (speakers == null)
+        {
+            var heir = frame.Add(Ui.Picture(name + "_Heir", "man-in-tuxedo", -370, -240, 140));
+            heir.Animator = new Animator { State = "idle" };
+        }
         var list = new List<Element>();
         for (int i = 0; i < panels.Count; i++)
         {
             var p = frame.Add(Ui.Text($"{name}_Panel_{i}", panels[i], 0, 40, 820, 400, 44, Ui.Ink));
+            if (speakers != null)
+            {
+                // In the panel's own units (it stands 40 above the frame's centre).
+                var who = speakers[i];
+                var portrait = p.Add(Ui.Picture($"{name}_Panel_{i}_Speaker", who.Image, -370, -280, 140));
+                portrait.Animator = new Animator { State = "idle" };
+                p.Add(Ui.Text($"{name}_Panel_{i}_SpeakerName", who.Name, -370, -382, 210, 48, 30, tone.WithAlpha(255) == Ui.Gold ? Ui.GoldDark : tone,
+                    bold: true, wrap: false));
+            }
             p.Hide();
             list.Add(p);
         }
         var extras = frame.Add(Ui.Node(name + "_Extras"));
         var next = frame.Add(Ui.Button(name + "_Next", "다음 ▶", 250, -320, 320, 110, onNext, tone, 46));
+        Element? skip = null;
+        if (onSkip != null)
+        {
+            skip = frame.Add(Ui.Button(name + "_Skip", SkipCaption, -40, -320, 220, 90, onSkip, Rgba.Hex("#e9dfcf"), 36, Ui.Muted));
+            skip.Hide();
+        }
         frame.Hide();
-        return new DialogueParts(frame, list, next, extras);
+        return new DialogueParts(frame, list, next, extras, skip);
     }
 
     /// <summary>

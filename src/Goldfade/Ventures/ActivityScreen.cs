@@ -25,11 +25,12 @@ public sealed class ActivityScreen : VentureScreen
     private static readonly string[] LocalPlaces = { "water-wave", "fire", "house" };
 
     public ActivityScreen(Game game)
-        : base(game, new VentureTimers(game, game.Info.ActivityDurations, "activity_time"), "Activity")
+        : base(game, new VentureTimers(game, game.Info.ActivityDurations, "activity_time", "activity_pending"), "Activity")
     {
     }
 
     protected override string Category => "activity";
+    protected override int TabIndex => 3;
     protected override string PageName => "Page_Activity";
     protected override string[] Words => WordTable;
     protected override string[] FeeLabels => FeeLabelTable;

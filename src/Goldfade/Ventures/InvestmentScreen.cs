@@ -34,11 +34,12 @@ public sealed class InvestmentScreen : VentureScreen
     private static readonly string[] Stocks = { "desktop-computer", "automobile", "man-scientist" };
 
     public InvestmentScreen(Game game)
-        : base(game, new VentureTimers(game, game.Info.InvestmentDurations, "fund_time"), "Fund")
+        : base(game, new VentureTimers(game, game.Info.InvestmentDurations, "fund_time", "fund_pending"), "Fund")
     {
     }
 
     protected override string Category => "fund";
+    protected override int TabIndex => 4;
     protected override string PageName => "Page_Fund";
     protected override string[] Words => WordTable;
     protected override string[] FeeLabels => FeeLabelTable;

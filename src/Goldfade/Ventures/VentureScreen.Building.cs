@@ -11,8 +11,9 @@ public abstract partial class VentureScreen
     private readonly List<List<Element>>[] textLists = { new(), new(), new(), new() };
     private readonly List<List<Element>>[] sets = { new(), new(), new(), new() };
 
-    // The dialogue frames, one per venture, by kind.
+    // The dialogue frames, one per venture, by kind, and their skip buttons.
     private readonly List<Element>[] frames = { new(), new(), new(), new() };
+    private readonly List<Element>[] skips = { new(), new(), new(), new() };
 
     // The extra pictures of each dialogue, by kind and venture.
     private readonly Dictionary<(VentureDialogue Kind, int Num), List<Element>> extras = new();
@@ -29,6 +30,8 @@ public abstract partial class VentureScreen
         var (view, content) = Widgets.PageList(page);
 
         string running = Text(texts, "venture_running"), start = Text(texts, "venture_start");
+        string rowStart = Text(texts, "venture_row_start");
+        startCaptions = (start, running, Text(texts, "venture_collect"));
         string failTitle = Text(texts, "venture_fail_title");
 
         for (int n = 1; n <= Count; n++)
@@ -44,7 +47,13 @@ public abstract partial class VentureScreen
             rowFees.Add(row.Line1);
             row.Badge.Show();
             rowBadges.Add(row.Badge);
-            timers.AddRowMarks(AddMarks(row.Marks, $"{Prefix}_Time_{n}", running, 1f));
+            // One control per row: start while idle, the countdown while running, collect when done.
+            rowStarts.Add(row.Marks.Add(Ui.Button($"{Prefix}_Row_{n}_Start", rowStart, MarkX, 0, MarkWidth, 56,
+                () => OnRowStartPressed(num), Ui.Gold, 30)));
+            var rowMarks = AddMarks(row.Marks, $"{Prefix}_Time_{n}", running, 1f);
+            rowMarks.Running.Button = new Button { OnClick = () => OnRowPressed(num) };
+            rowMarks.Done.Button = new Button { OnClick = () => OnStartPressed(num) };
+            timers.AddRowMarks(rowMarks);
 
             // the upgrade panel with its start button and the panel copies of the marks
             var up = Widgets.UpgradePanel(popups, $"{Prefix}_Upgrade_Canvas_{n}", item,
@@ -53,9 +62,12 @@ public abstract partial class VentureScreen
             upgradeFees.Add(up.MinusText);
             upgradePrices.Add(up.PriceText);
             upgradeLevels.Add(up.LevelText);
-            up.Extras.Add(Ui.Button($"{Prefix}_Btn_Start_{n}", start, -200, 0, 420, 100, () => OnStartPressed(num), Ui.Gold, 46));
-            timers.AddPanelMarks(AddMarks(up.Extras.Add(Ui.Node($"{Prefix}_PanelMarks_{n}", 240, 0)), $"{Prefix}_Time_{n}_Popup",
-                running, 1.3f));
+            var startButton = up.Extras.Add(Ui.Button($"{Prefix}_Btn_Start_{n}", start, -200, 0, 420, 100, () => OnStartPressed(num), Ui.Gold, 46));
+            panelStarts.Add(startButton);
+            var panelMarks = AddMarks(up.Extras.Add(Ui.Node($"{Prefix}_PanelMarks_{n}", 240, 0)), $"{Prefix}_Time_{n}_Popup",
+                running, 1.3f);
+            panelMarks.Done.Button = new Button { OnClick = () => OnStartPressed(num) };
+            timers.AddPanelMarks(panelMarks);
 
             // the four dialogues
             foreach (var kind in Enum.GetValues<VentureDialogue>())
@@ -63,9 +75,11 @@ public abstract partial class VentureScreen
                 var setName = SetName(kind, n);
                 if (!texts.HasSet(setName)) throw new DataException(TextsFile, "sets." + setName, "missing text set");
                 var name = $"{Prefix}_{Words[n - 1]}_{kind}_Canvas";
-                var d = Widgets.Dialogue(popups, name, item.Name, item.Image, texts.Set(setName), NextPressed(kind, num), Accent(kind));
+                var d = Widgets.Dialogue(popups, name, item.Name, item.Image, texts.Set(setName), NextPressed(kind, num), Accent(kind),
+                    () => OnSkipPressed(kind, num), texts.SpeakersOf(setName));
                 textLists[(int)kind].Add(d.Panels);
                 frames[(int)kind].Add(d.Frame);
+                skips[(int)kind].Add(d.Skip!);
                 BuildExtras(kind, num, d.Extras, name);
             }
 
@@ -77,22 +91,32 @@ public abstract partial class VentureScreen
         results.BuildSuccessScreen(popups, items[..Count], MedalCount,
             i => Text(texts, $"{titlePrefix}_success_title_{i}"), OnCloseResultPressed);
 
+        BuildTabBadge();
+
         startPrice = popups.Add(Ui.Box($"{Prefix}_Start_Price", 0, 660, 760, 84, Ui.Cream, 42, outline: Ui.GoldDark));
         startPrice.Label = new Label { FontSize = 40, Color = Ui.Ink, Bold = true, Wrap = false };
         startPrice.Hide();
     }
 
+    // Where the state control of a slot stands in its node, and how wide it is (before the node's scale).
+    private const float MarkX = -20, MarkWidth = 240;
+
     /// <summary>The in-progress mark, the countdown and the complete mark of one slot, in that order.</summary>
     private static (Element Running, Element Countdown, Element Done) AddMarks(Element node, string name, string running, float scale)
     {
-        var i = node.Add(Widgets.Mark(name + "_Ing", "hourglass-not-done", "", 0, 0, Ui.Blue));
+        var i = node.Add(Widgets.Mark(name + "_Ing", "hourglass-not-done", "", MarkX * scale, 0, Ui.Blue));
         i.Scale = scale;
-        // Until the first check rewrites it, the countdown just says the venture is under way.
-        var t = node.Add(Ui.Text(name + "_Text", running, 22 * scale, 0, 150 * scale, 50 * scale, 30 * scale, Rgba.White, bold: true, wrap: false));
+        i.Width = MarkWidth;
+        i.GetChild(0).Position = new System.Numerics.Vector2(-95, 0);
+        i.Add(Ui.Text(name + "_IngText", running, -28, 0, 80, 50, 24, Rgba.White, bold: true, wrap: false));
+        // Until the first check rewrites it, the countdown is empty: the mark already says it runs.
+        var t = node.Add(Ui.Text(name + "_Text", "", 50 * scale, 0, 90 * scale, 50 * scale, 26 * scale, Rgba.White, bold: true, wrap: false));
         t.Hide();
-        var c = node.Add(Widgets.Mark(name + "_Complete", "check-mark-button", "", 0, 0, Ui.Green));
+        var c = node.Add(Widgets.Mark(name + "_Complete", "check-mark-button", "", MarkX * scale, 0, Ui.Green));
         c.Scale = scale;
-        c.Add(Ui.Text(name + "_CompleteText", CollectText, 22, 0, 150, 50, 28, Rgba.White, bold: true, wrap: false));
+        c.Width = MarkWidth;
+        c.GetChild(0).Position = new System.Numerics.Vector2(-95, 0);
+        c.Add(Ui.Text(name + "_CompleteText", CollectText, 20, 0, 170, 50, 28, Rgba.White, bold: true, wrap: false));
         return (i, t, c);
     }
 

@@ -9,6 +9,20 @@ public abstract partial class VentureScreen
 
     private List<Element> SetOf(VentureDialogue kind, int num) => sets[(int)kind][num - 1];
 
+    /// <summary>Opens one of venture <paramref name="num"/>'s dialogues; one read before can be skipped.</summary>
+    private void ShowDialogue(VentureDialogue kind, int num)
+    {
+        ShowDialogue(FrameOf(kind, num), SetOf(kind, num));
+        skips[(int)kind][num - 1].SetActive(memory.HasRead(SetName(kind, num)));
+    }
+
+    /// <summary>Skip: the remaining Next presses at once, so every step still happens in its order.</summary>
+    public void OnSkipPressed(VentureDialogue kind, int num)
+    {
+        if (!memory.HasRead(SetName(kind, num))) return;
+        DialogueMemory.RunToEnd(FrameOf(kind, num), SetOf(kind, num).Count, NextPressed(kind, num));
+    }
+
     private Action NextPressed(VentureDialogue kind, int num) => kind switch
     {
         VentureDialogue.StartFail => () => OnStartFailNextPressed(num),
@@ -35,7 +49,7 @@ public abstract partial class VentureScreen
         {
             OnUpgradeClosePressed(num);
             OpenPopup();
-            ShowDialogue(FrameOf(VentureDialogue.StartFail, num), SetOf(VentureDialogue.StartFail, num));
+            ShowDialogue(VentureDialogue.StartFail, num);
             ClearSlot(num);
             return;
         }
@@ -50,8 +64,9 @@ public abstract partial class VentureScreen
 
         OnUpgradeClosePressed(num);
         OpenPopup();
-        ShowDialogue(FrameOf(VentureDialogue.Start, num), SetOf(VentureDialogue.Start, num));
+        ShowDialogue(VentureDialogue.Start, num);
         Info.Spend(Kind, Fee(num));
+        timers.MarkStartOpen(num - 1);
         AfterFirstCharge(num);
         ClearSlot(num);
     }
@@ -60,7 +75,7 @@ public abstract partial class VentureScreen
     {
         timers.ClearSlot(num - 1);
         var kind = Game.Services.Random.Range(0, 3) == 0 ? VentureDialogue.Success : VentureDialogue.Fail;
-        ShowDialogue(FrameOf(kind, num), SetOf(kind, num));
+        ShowDialogue(kind, num);
         OpenPopup();
         ClearSlot(num);
         OnUpgradeClosePressed(num);
@@ -73,8 +88,9 @@ public abstract partial class VentureScreen
     /// next (then <paramref name="shown"/> runs with its position), or, on the last panel, runs
     /// <paramref name="closing"/>.
     /// </summary>
-    private void Step(IReadOnlyList<Element> set, Action<int> shown, Action closing)
+    private void Step(VentureDialogue kind, int num, Action<int> shown, Action closing)
     {
+        var set = SetOf(kind, num);
         Sound.Play(SoundClip.Click);
         int k = -1;
         for (int p = 0; p < set.Count; p++)
@@ -83,6 +99,7 @@ public abstract partial class VentureScreen
         set[k].Hide();
         if (k == set.Count - 1)
         {
+            memory.MarkRead(SetName(kind, num));
             closing();
             return;
         }
@@ -93,7 +110,7 @@ public abstract partial class VentureScreen
     public void OnStartFailNextPressed(int num)
     {
         var set = SetOf(VentureDialogue.StartFail, num);
-        Step(set, p =>
+        Step(VentureDialogue.StartFail, num, p =>
         {
             if (p == set.Count - 1) ShowKickedOut(FameTable[num - 1]);
             AfterStartFailPanel(num, p);
@@ -108,7 +125,7 @@ public abstract partial class VentureScreen
 
     public void OnStartNextPressed(int num)
     {
-        Step(SetOf(VentureDialogue.Start, num), p => AfterStartPanel(num, p), () =>
+        Step(VentureDialogue.Start, num, p => AfterStartPanel(num, p), () =>
         {
             FrameOf(VentureDialogue.StartFail, num).Hide();
             Info.ShortNotice.Hide();
@@ -120,8 +137,8 @@ public abstract partial class VentureScreen
     }
 
     public void OnSuccessNextPressed(int num) =>
-        Step(SetOf(VentureDialogue.Success, num), p => AfterSuccessPanel(num, p), () => Succeed(num));
+        Step(VentureDialogue.Success, num, p => AfterSuccessPanel(num, p), () => Succeed(num));
 
     public void OnFailNextPressed(int num) =>
-        Step(SetOf(VentureDialogue.Fail, num), p => AfterFailPanel(num, p), () => Fail(num));
+        Step(VentureDialogue.Fail, num, p => AfterFailPanel(num, p), () => Fail(num));
 }

@@ -22,6 +22,7 @@ public abstract partial class VentureScreen
         FrameOf(VentureDialogue.Success, num).Hide();
         startPrice.Hide();
 
+        timers.MarkCollected(i);
         int tier = Game.Services.Random.Range(0, 3);
         results.ShowSuccess(i, tier, ShowsMedal3(num));
 
@@ -37,6 +38,7 @@ public abstract partial class VentureScreen
         Sound.Play(SoundClip.ResultFail);
         FrameOf(VentureDialogue.Fail, num).Hide();
         startPrice.Hide();
+        timers.MarkCollected(i);
         int g = VentureRules.FameGain(Levels[i]);
         results.ShowFail(i, FameGainPrefix + g.ToString(CultureInfo.InvariantCulture) + FameGainSuffix);
         if (Info.Fame <= 9998) Info.AddFame(g);

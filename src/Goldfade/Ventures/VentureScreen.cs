@@ -26,12 +26,14 @@ public abstract partial class VentureScreen : CategoryScreen
 
     private readonly VentureTimers timers;
     private readonly VentureResults results;
+    private readonly DialogueMemory memory;
 
     protected VentureScreen(Game game, VentureTimers timers, string prefix) : base(game)
     {
         this.timers = timers;
         Prefix = prefix;
         results = new VentureResults(prefix);
+        memory = new DialogueMemory(game.Services.Store);
     }
 
     // ------------------------------------------------------------------ what differs per kind
@@ -98,7 +100,8 @@ public abstract partial class VentureScreen : CategoryScreen
         foreach (var kind in Enum.GetValues<VentureDialogue>())
             foreach (var list in textLists[(int)kind]) sets[(int)kind].Add(list);
         RefreshRows();
-        timers.Restore();
+        timers.Restore(num => Info.Spend(Kind, Fee(num)));
+        Update(0);
         Game.Scheduler.Start(timers.CheckLoop());
     }
 }

@@ -15,15 +15,18 @@ public sealed class VentureTimers
     private readonly string[] starts;
     private readonly IReadOnlyList<int> intervals;
     private readonly string keyPrefix;
+    private readonly string pendingPrefix;
     // Slots whose saved stamp could not be read; each one is reported once.
     private readonly HashSet<int> unreadable = new();
 
-    public VentureTimers(Game game, IReadOnlyList<int> intervals, string keyPrefix)
+    /// <param name="pendingPrefix">Key of a start dialogue that is open: it holds the moment the first fee was taken.</param>
+    public VentureTimers(Game game, IReadOnlyList<int> intervals, string keyPrefix, string pendingPrefix)
     {
         this.game = game;
         starts = Enumerable.Repeat(SavedForms.NeverStarted, intervals.Count).ToArray();
         this.intervals = intervals;
         this.keyPrefix = keyPrefix;
+        this.pendingPrefix = pendingPrefix;
     }
 
     // The marks of every slot: on its row, and the copies on the venture's upgrade panel.
@@ -94,16 +97,50 @@ public sealed class VentureTimers
 
     public bool IsIdle(int i) => !IngPopup[i].Active;
 
-    /// <summary>At load: only slots that still have time left come back, and they come back running.</summary>
-    public void Restore()
+    /// <summary>
+    /// At load: a slot with time left comes back running; one whose time ran out (while the game was
+    /// closed, or before the quit without being collected) comes back complete, ready to collect. A start
+    /// dialogue that was open at the quit is finished first: the countdown runs from the moment it opened.
+    /// </summary>
+    /// <param name="finishStart">Takes the second fee of a start that is finished here.</param>
+    public void Restore(Action<int> finishStart)
     {
         var store = game.Services.Store;
         for (int i = 0; i < Count; i++)
         {
             starts[i] = store.GetString(GameState.Key(keyPrefix, i + 1), SavedForms.NeverStarted);
+            var pending = store.GetString(GameState.Key(pendingPrefix, i + 1), "");
+            if (pending.Length > 0)
+            {
+                store.SetString(GameState.Key(pendingPrefix, i + 1), "");
+                if (SavedForms.TryParseStamp(pending, out _))
+                {
+                    starts[i] = pending;
+                    store.SetString(GameState.Key(keyPrefix, i + 1), pending);
+                    unreadable.Remove(i);
+                    game.Services.Log.Write($"{GameState.Key(keyPrefix, i + 1)}: 열려 있던 시작 대화를 마저 끝냅니다");
+                    finishStart(i + 1);
+                }
+            }
             var now = game.Services.Clock.Now;
-            if (SavedForms.HasTimeLeft(Remaining(i, now))) ShowRunning(i);
+            long remaining = Remaining(i, now);
+            if (SavedForms.HasTimeLeft(remaining)) ShowRunning(i);
+            else if (remaining <= 0) ShowComplete(i);
         }
+    }
+
+    /// <summary>Remembers that a start dialogue has taken its first fee, so a quit in the middle still starts the venture.</summary>
+    public void MarkStartOpen(int i) =>
+        game.Services.Store.SetString(GameState.Key(pendingPrefix, i + 1), SavedForms.Stamp(game.Services.Clock.Now));
+
+    /// <summary>
+    /// The outcome of a collected slot has landed: the slot rests as never started, so it does not come
+    /// back complete at the next load.
+    /// </summary>
+    public void MarkCollected(int i)
+    {
+        starts[i] = SavedForms.NeverStarted;
+        game.Services.Store.SetString(GameState.Key(keyPrefix, i + 1), SavedForms.NeverStarted);
     }
 
     /// <summary>One pass of the half-second check: rewrites the countdowns and completes what has run out.</summary>
@@ -131,10 +168,14 @@ public sealed class VentureTimers
         ShowRunning(i);
         starts[i] = SavedForms.Stamp(game.Services.Clock.Now);
         game.Services.Store.SetString(GameState.Key(keyPrefix, i + 1), SavedForms.Stamp(game.Services.Clock.Now));
+        game.Services.Store.SetString(GameState.Key(pendingPrefix, i + 1), "");
         unreadable.Remove(i);
     }
 
-    /// <summary>Back to idle; the stamp stays, and since it has run out it reads as idle at the next load.</summary>
+    /// <summary>
+    /// Back to idle when the outcome is collected. The stamp stays until the outcome lands
+    /// (<see cref="MarkCollected"/>), so a quit in the middle of the outcome dialogue offers it again.
+    /// </summary>
     public void ClearSlot(int i)
     {
         Ing[i].Hide();
@@ -143,6 +184,14 @@ public sealed class VentureTimers
         IngPopup[i].Hide();
         TextPopup[i].Hide();
         CompletePopup[i].Hide();
+    }
+
+    private void ShowComplete(int i)
+    {
+        Ing[i].Show();
+        Complete[i].Show();
+        IngPopup[i].Show();
+        CompletePopup[i].Show();
     }
 
     private void ShowRunning(int i)

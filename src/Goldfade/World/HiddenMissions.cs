@@ -66,7 +66,8 @@ public sealed class HiddenMissions : CategoryScreen
         {
             int n = i + 1;
             var d = Widgets.Dialogue(popups, "Hidden_Success_Canvas_" + n, items[i].Name, items[i].Image,
-                texts.Set(SetName(Missions[i].Word)), () => OnMissionSuccessNextPressed(n), Tone);
+                texts.Set(SetName(Missions[i].Word)), () => OnMissionSuccessNextPressed(n), Tone,
+                speakers: texts.SpeakersOf(SetName(Missions[i].Word)));
             successPanels.Add(d.Frame);
             successTexts[i].AddRange(d.Panels);
             BuildExtras(n, d.Extras);

@@ -117,12 +117,14 @@ public sealed class GameDriver
 
     /// <summary>
     /// The main menu's start button: enters play. On a first run (or after a reset) the start story
-    /// covers the menu, so it is read through first, as a player would.
+    /// covers the menu, so it is read through first, as a player would. The welcome-back card that
+    /// may greet the player is closed, unless <paramref name="keepWelcome"/> asks to look at it.
     /// </summary>
-    public void EnterPlay()
+    public void EnterPlay(bool keepWelcome = false)
     {
         FinishStartStory();
         Click("Btn_Start");
+        if (!keepWelcome && Shown("Welcome_Card")) Click("Welcome_Card_Ok");
     }
 
     /// <summary>Presses the start story's Next until the story closes; nothing when it is not open.</summary>

@@ -46,18 +46,55 @@ public class ReturnToPlayTests
         long logged = long.Parse(line["앱 휴식한 시간 : ".Length..], System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(logged, (long)(away ?? int.MinValue), (long)(away ?? int.MinValue) + 1);
 
-        var text = d.Info.Canvas.Children.SingleOrDefault(c => c.Name == "Money_Template_Interest");
-        bool textExpected = away >= 1 && !ended;
-        Assert.Equal(textExpected, text != null);
-        if (text != null)
+        // The welcome card names the interest actually paid; with nothing paid (and nothing finished) it stays away.
+        bool cardExpected = away >= 1 && !ended && !storyOpen;
+        Assert.Equal(cardExpected, d.Shown("Welcome_Card"));
+        Assert.Equal(cardExpected || storyOpen, d.Info.PopupOpen); // the story holds the game too
+        if (cardExpected)
         {
-            double shown = storyOpen ? MainMenu.AbsenceInterest(money, away!.Value) : paid;
-            Assert.Equal("누적이자 " + GameState.FormatMoney(shown) + " ▲\n", GameDriver.Text(text));
-            Assert.Equal(1.2f, text.Scale);
+            Assert.Equal("누적이자 " + GameState.FormatMoney(paid) + " ▲", d.Text("Welcome_Card_Interest"));
+            d.Click("Welcome_Card_Ok");
+            Assert.False(d.Shown("Welcome_Card"));
+            Assert.False(d.Info.PopupOpen);
+            Assert.False(d.Info.PopupBackdrop.Active);
         }
 
         string label = ended ? "∞" : storyOpen ? "0원" : GameState.FormatMoney(expectedMoney);
         Assert.Equal(label, d.Text("Money_Text"));
+    }
+
+    [Theory]
+    [InlineData(5, "5초")]
+    [InlineData(300, "5분")]
+    [InlineData(3_725, "1시간 2분")]
+    [InlineData(90_061, "1일 1시간")]
+    [InlineData(86_400 * 40 + 59, "40일")]
+    public void The_welcome_card_says_the_time_away_in_its_two_largest_units(int seconds, string text)
+    {
+        var d = new GameDriver();
+        Assert.Equal(text, d.Menu().WelcomeCard.Duration(seconds));
+    }
+
+    [Fact]
+    public void The_welcome_card_lists_the_ventures_that_finished_while_away_even_after_the_ending()
+    {
+        var store = new MemoryStore();
+        store.SetInt("story_start", 1);
+        store.SetInt("story_mid", 1);
+        store.SetInt("story_end", 1);
+        store.SetString("end_time", SavedForms.Stamp(Now.AddHours(-3)));
+        store.SetString("activity_time2", SavedForms.Stamp(Now.AddHours(-2)));
+        store.SetString("fund_time1", SavedForms.Stamp(Now.AddHours(-2)));
+        store.SetString("fund_time3", SavedForms.Stamp(Now.AddSeconds(-1))); // still running
+        var d = new GameDriver(store, new ManualClock(Now));
+        d.EnterPlay(keepWelcome: true);
+
+        Assert.True(d.Shown("Welcome_Card"));
+        Assert.Equal("자리를 비우신 시간: 3시간", d.Text("Welcome_Card_Away"));
+        Assert.Equal("그동안 붙은 이자는 없습니다.", d.Text("Welcome_Card_Interest"));
+        var items = d.Game.Data.Texts;
+        Assert.Equal("끝나서 수령을 기다리는 일:\n· " + items.Items("activity")[1].Name + "\n· " + items.Items("fund")[0].Name,
+            d.Text("Welcome_Card_Finished"));
     }
 
     [Fact]

@@ -166,7 +166,7 @@ public class VentureLifecycleTests
     }
 
     [Fact]
-    public void A_press_while_running_only_clicks_and_an_uncollected_complete_slot_comes_back_idle()
+    public void A_press_while_running_only_clicks_and_an_uncollected_complete_slot_comes_back_complete()
     {
         var d = Playing(fame: 100);
         d.StartVenture(A, 2);
@@ -182,7 +182,76 @@ public class VentureLifecycleTests
         d.Step(0.55);
         Assert.Equal("complete", d.Slot(A, 2));
         d = d.Restart(5);
-        Assert.Equal("idle", d.Slot(A, 2));
+        Assert.Equal("complete", d.Slot(A, 2));
+    }
+
+    [Fact]
+    public void A_venture_that_ran_out_while_closed_comes_back_collectable_and_pays_once_on_collection()
+    {
+        var random = new ScriptedRandom();
+        var d = Playing(fame: 100, random);
+        d.StartVenture(A, 1);
+        d = d.Restart(d.Info.ActivityDurations[0] + 3_600);
+        d.EnterPlay();
+
+        Assert.Equal("complete", d.Slot(A, 1));
+        Assert.True(d.Activity().TabBadge!.Active);
+        Assert.False(d.Fund().TabBadge!.Active);
+        Assert.Contains((ItemKind.Activity, 1), d.Info.FinishedVentures);
+
+        // The green mark on the row collects; the outcome is drawn now.
+        d.ShowPage("Page_Activity");
+        random.Ints(0);
+        d.Click("Activity_Time_1_Complete");
+        Assert.Equal(0, d.ShownPanel(A, 1, VentureDialogue.Success));
+        Assert.Equal("idle", d.Slot(A, 1));
+
+        // Quitting in the middle of the outcome loses nothing: it is offered again.
+        d = d.Restart(5);
+        d.EnterPlay();
+        Assert.Equal("complete", d.Slot(A, 1));
+
+        double before = d.Info.Money;
+        random.Ints(0, 2).Floats(0f);
+        d.ShowPage("Page_Activity");
+        d.Click("Activity_Time_1_Complete");
+        d.FinishDialogue(A, 1, VentureDialogue.Success);
+        Assert.Equal(before + d.Info.ActivityRewards[0], d.Info.Money, 6); // the base reward at the bronze tier
+        d.Click("Activity_SuccessResult_Canvas_Close");
+        d.Step(0.1);
+        Assert.False(d.Activity().TabBadge!.Active);
+        Assert.Empty(d.Info.FinishedVentures);
+
+        // Paid once: after the next restart the slot rests.
+        d = d.Restart(5);
+        Assert.Equal("idle", d.Slot(A, 1));
+    }
+
+    [Fact]
+    public void The_row_control_starts_an_idle_venture_and_only_opens_the_panel_while_it_runs()
+    {
+        var d = Playing(fame: 100);
+        d.ShowPage("Page_Activity");
+        Assert.True(d.Shown("Activity_Row_1_Start"));
+        Assert.Equal("시작하기", d.Text("Activity_Btn_Start_1_Label"));
+        d.Click("Activity_Row_1_Start");
+        Assert.Equal(0, d.ShownPanel(A, 1, VentureDialogue.Start));
+        d.FinishDialogue(A, 1, VentureDialogue.Start);
+        d.Step(0.6);
+        Assert.False(d.Shown("Activity_Row_1_Start"));
+        Assert.Equal("진행 중", d.Text("Activity_Time_1_IngText"));
+
+        double money = d.Info.Money;
+        d.Click("Activity_Time_1_Ing");
+        Assert.True(d.Shown("Activity_Upgrade_Canvas_1"));
+        Assert.Equal("진행 중", d.Text("Activity_Btn_Start_1_Label"));
+        Assert.Equal(money, d.Info.Money);
+        d.Click("Activity_Upgrade_Canvas_1_Close");
+
+        d.MoveClock(d.Info.ActivityDurations[0]);
+        d.Step(0.6);
+        d.TapRow(A, 1);
+        Assert.Equal("수령하기", d.Text("Activity_Btn_Start_1_Label"));
     }
 
     [Theory]
@@ -234,15 +303,32 @@ public class VentureLifecycleTests
     }
 
     [Fact]
-    public void An_open_start_dialogue_lost_at_a_restart_has_taken_one_fee_and_starts_no_timer()
+    public void A_start_dialogue_left_open_at_a_quit_is_finished_at_the_next_start()
     {
         var d = Playing(100);
         double m0 = d.Info.Money;
         d.TapRow(A, 1);
         d.StartButton(A, 1);
+        var opened = d.Clock.Now;
         d = d.Restart(10);
-        Assert.Equal(m0 - 75_000_000, d.Info.Money);
-        Assert.Equal("idle", d.Slot(A, 1));
+        Assert.Equal(m0 - 150_000_000, d.Info.Money); // the second fee, as the closing would have taken it
+        Assert.Equal("running", d.Slot(A, 1));
+        Assert.Equal(SavedForms.Stamp(opened), d.Store.GetString("activity_time1", ""));
         Assert.False(d.Info.PopupOpen);
+
+        // Once only: the next restart finds a plain running slot.
+        d = d.Restart(1);
+        Assert.Equal(m0 - 150_000_000, d.Info.Money);
+        Assert.Equal("running", d.Slot(A, 1));
+    }
+
+    [Fact]
+    public void A_start_dialogue_left_open_past_its_whole_interval_comes_back_complete()
+    {
+        var d = Playing(100);
+        d.TapRow(F, 1);
+        d.StartButton(F, 1);
+        d = d.Restart(d.Info.InvestmentDurations[0] + 1);
+        Assert.Equal("complete", d.Slot(F, 1));
     }
 }

@@ -19,11 +19,11 @@ public class VentureTimerTests
 
     [Theory]
     [InlineData(-59.0, "running")]   // one second left
-    [InlineData(-60.0, "idle")]      // exactly run out
-    [InlineData(-86_400.0, "idle")]
+    [InlineData(-60.0, "complete")]  // exactly run out: ready to collect
+    [InlineData(-86_400.0, "complete")]
     [InlineData(3_600.0, "running")] // the clock was set back an hour: the start is pulled back to now
     [InlineData(3_153_600_000.0, "running")] // a hundred years ahead, likewise
-    public void A_saved_slot_comes_back_running_only_with_time_left(double offsetSeconds, string state)
+    public void A_saved_slot_comes_back_running_with_time_left_and_complete_once_run_out(double offsetSeconds, string state)
     {
         var d = WithStamp(SavedForms.Stamp(Now.AddSeconds(offsetSeconds)));
         Assert.Equal(state, d.Slot("Activity", 1));
