@@ -150,6 +150,7 @@ public sealed partial class GameState
     {
         if (!PlayScene.Active) return;
         Sound.Play(SoundClip.Tap);
+        NoteTapForRace();
         Game.Scheduler.Start(TouchRelease());
         SpeedUpAnimations(3.5f);
         SpendingTick();

@@ -22,6 +22,7 @@ public sealed partial class GameState
         mainBgs.Add(Ui.Box("Map_BackGround_Main_0", 0, 0, 1080, 1920, Rgba.Hex("#8fd3ff"), 0, fillBottom: Rgba.Hex("#fff1c9")));
         mainBgs.Add(Ui.Box("Map_BackGround_Main_1", 0, 0, 1080, 1920, Rgba.Hex("#1b1f4a"), 0, fillBottom: Rgba.Hex("#5a3d7a"))).Hide();
         main.Add(Ui.Node(MainMenu));
+        BuildMenuGoal(info, main, texts);
 
         // --- play canvas
         var play = root.Add(Ui.Node("Canvas_PlayScene", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight));
@@ -196,9 +197,12 @@ public sealed partial class GameState
         var fameHit = top.Add(new Element("Fame_Button", 280, 120) { Position = new Vector2(420, 902) });
         fameHit.Button = new Button { OnClick = () => info.ShowFameExplanation() };
 
-        info.FameBuffBadge = top.Add(Ui.Box("Image_FameBuff", -360, 740, 300, 56, Rgba.Hex("#ffe3ec"), 28, outline: Ui.Red.WithAlpha(160)));
-        info.FameBuffBadge.Add(Ui.Picture("FameBuff_Icon", "red-heart", -120, 0, 40));
-        info.FameBuffBadge.Add(Ui.Text("FameBuff_Text", texts.Get("fame_buff"), 20, 0, 240, 50, 30, Ui.Red, bold: true, wrap: false));
+        BuildRace(info, top, texts);
+
+        // The boosts in force sit in one row of pills under the race, clear of the room.
+        info.FameBuffBadge = top.Add(Ui.Box("Image_FameBuff", BadgeRowX[0], BadgeRowY, 250, 50, Rgba.Hex("#ffe3ec"), 25, outline: Ui.Red.WithAlpha(160)));
+        info.FameBuffBadge.Add(Ui.Picture("FameBuff_Icon", "red-heart", -95, 0, 38));
+        info.FameBuffBadge.Add(Ui.Text("FameBuff_Text", texts.Get("fame_buff"), 22, 0, 190, 46, 28, Ui.Red, bold: true, wrap: false));
         info.FameBuffBadge.Hide();
 
         var indicators = top.Add(Ui.Node("Time_UpTime"));
@@ -206,9 +210,9 @@ public sealed partial class GameState
         for (int i = 0; i < 3; i++)
         {
             var slot = GameState.IndicatorSlots[i];
-            var ind = indicators.Add(Ui.Box("Time_UpTime_" + i, slot.X, slot.Y, 330, 50, Rgba.Hex("#eaf2ff").WithAlpha(235), 25, outline: Ui.Blue.WithAlpha(150)));
-            ind.Add(Ui.Picture("Time_UpTime_Icon", icons[i], -140, 0, 40));
-            var label = ind.Add(Ui.Text("Time_Remain_Text_" + i, "", 20, 0, 280, 46, 28, Ui.Ink, wrap: false));
+            var ind = indicators.Add(Ui.Box("Time_UpTime_" + i, slot.X, slot.Y, 250, 50, Rgba.Hex("#eaf2ff").WithAlpha(235), 25, outline: Ui.Blue.WithAlpha(150)));
+            ind.Add(Ui.Picture("Time_UpTime_Icon", icons[i], -100, 0, 38));
+            var label = ind.Add(Ui.Text("Time_Remain_Text_" + i, "", 20, 0, 200, 46, 26, Ui.Ink, wrap: false));
             ind.SetActive(i != 0);
             info.boostIndicators.Add(ind);
             info.boostRemainingTexts.Add(label);

@@ -43,6 +43,7 @@ public sealed partial class GameState
 
     public override void Update(double dt)
     {
+        UpdateRace(dt);
         if (!Game.BackKeyHeld) return;
         if (MainScene.Active)
         {

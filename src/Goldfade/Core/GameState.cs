@@ -194,6 +194,7 @@ public sealed partial class GameState : GameComponent
         Game.Scheduler.Start(TipTickerLoop());
         SignIn();
         TapsTowardFame = Store.GetInt("num_touch_fame", 0);
+        RefreshRace();
     }
 
     /// <summary>The saved money, or the starting fortune when the saved text cannot be read.</summary>
