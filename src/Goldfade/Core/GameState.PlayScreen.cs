@@ -125,19 +125,16 @@ public sealed partial class GameState
         var shops = texts.Items("shop");
         for (int n = 0; n < Catalogue.LuxuryItems; n++)
         {
-            // Each figure stands just under the point its amount rises from, clear of the bottom panel.
-            var at = GameState.ShopTextPositions[n] + new Vector2(0, 25);
-            at.Y = Math.Max(at.Y, -240); // above the ticker band
-            if (n == 6) at = new Vector2(230, 735); // the jet flies in the sky; its amount rises far to the left
-            var fig = room.Add(Ui.Node("Shop_Obj_" + (n + 1), at.X, at.Y, 130, 130));
+            var at = LuxurySpots[n];
+            var fig = room.Add(Ui.Node("Shop_Obj_" + (n + 1), at.X, at.Y, FigureSize, FigureSize));
             fig.Animator = new Animator { Speed = 1f, State = "idle" };
-            var pic = fig.Add(Ui.Picture("Shop_Obj_Pic", shops[n].Image, 0, 0, 130));
+            var pic = fig.Add(Ui.Picture("Shop_Obj_Pic", shops[n].Image, 0, 0, FigureSize));
             pic.Animator = new Animator { Speed = 1f, State = "idle" };
             if (n == 2)
             {
                 for (int k = 0; k < 3; k++)
                 {
-                    var spark = fig.Add(Ui.Picture("Shop_Obj_Spark", "sparkles", -50 + 50 * k, 80, 44));
+                    var spark = fig.Add(Ui.Picture("Shop_Obj_Spark", "sparkles", -34 + 34 * k, 40, 30));
                     spark.Animator = new Animator { Speed = 1f, State = "twinkle" };
                 }
             }
@@ -145,42 +142,41 @@ public sealed partial class GameState
             info.luxuryFigures.Add(fig);
         }
 
-        var foods = texts.Items("food");
-        for (int d = 0; d < 4; d++)
-        {
-            var spot = DeskSpots[d];
-            var desk = room.Add(Ui.Box("Desk_" + d, spot.X, spot.Y, d == 0 ? 300 : 230, 70, Rgba.Hex("#8b5a2b"), 14, outline: Rgba.Hex("#5e3a17")));
-            for (int n = 0; n < Catalogue.Foods; n++)
-            {
-                // Fifteen dishes in two rows on the desk top.
-                float w = desk.Width;
-                int row = n < 8 ? 0 : 1;
-                int col = row == 0 ? n : n - 8;
-                int cols = row == 0 ? 8 : 7;
-                var dish = desk.Add(Ui.Picture("Dish_" + (n + 1), foods[n].Image, -w / 2 + (col + 0.5f) * w / cols, 30 + row * 30, d == 0 ? 56 : 44));
-                dish.Animator = new Animator { Speed = 0.5f, State = "idle" };
-                dish.Hide();
-            }
-            desk.Hide();
-            info.desks.Add(desk);
-            if (d == 0)
-            {
-                info.Heir = room.Add(Ui.Picture("Me", "man-in-tuxedo", spot.X, spot.Y + 130, 230));
-                info.Heir.Animator = new Animator { Speed = 1f, State = "idle" };
-            }
-        }
+        // The heir sits behind the big desk; the desk staff behind theirs, the desk covering their laps.
+        info.Heir = room.Add(Ui.Picture("Me", "man-in-tuxedo", HeirSpot.X, HeirSpot.Y, FigureSize + 10));
+        info.Heir.Animator = new Animator { Speed = 1f, State = "idle" };
 
         var staff = texts.Items("employee");
         for (int n = 0; n < Catalogue.StaffMembers; n++)
         {
             var at = EmployeeSpots[n];
-            var fig = room.Add(Ui.Picture("Employee_Obj_" + (n + 1), staff[n].Image, at.X, at.Y, 130));
+            var fig = room.Add(Ui.Picture("Employee_Obj_" + (n + 1), staff[n].Image, at.X, at.Y, FigureSize));
             fig.Animator = new Animator { Speed = 1f, State = "work" };
             fig.Hide();
             info.staffFigures.Add(fig);
-            var label = room.Add(Ui.Text("Employee_Text_" + (n + 1), staff[n].Name, at.X, at.Y - 80, 220, 40, 26, Rgba.White, bold: true, outline: Ui.Ink, wrap: false));
+            var label = room.Add(Ui.Text("Employee_Text_" + (n + 1), staff[n].Name, at.X, at.Y - FigureSize / 2 - 14, 176, 26, 20, Rgba.White, bold: true, outline: Ui.Ink, wrap: false));
             label.Hide();
             info.staffNameLabels.Add(label);
+        }
+
+        var foods = texts.Items("food");
+        for (int d = 0; d < 4; d++)
+        {
+            var spot = DeskSpots[d];
+            float w = d == 0 ? 170 : 150;
+            var desk = room.Add(Ui.Box("Desk_" + d, spot.X, spot.Y - 26, w, 40, Rgba.Hex("#8b5a2b"), 10, outline: Rgba.Hex("#5e3a17")));
+            for (int n = 0; n < Catalogue.Foods; n++)
+            {
+                // Fifteen dishes in two rows on the desk top.
+                int row = n < 8 ? 0 : 1;
+                int col = row == 0 ? n : n - 8;
+                int cols = row == 0 ? 8 : 7;
+                var dish = desk.Add(Ui.Picture("Dish_" + (n + 1), foods[n].Image, -w / 2 + (col + 0.5f) * w / cols, 12 - row * 16, d == 0 ? 28 : 24));
+                dish.Animator = new Animator { Speed = 0.5f, State = "idle" };
+                dish.Hide();
+            }
+            desk.Hide();
+            info.desks.Add(desk);
         }
     }
 
@@ -210,9 +206,9 @@ public sealed partial class GameState
         for (int i = 0; i < 3; i++)
         {
             var slot = GameState.IndicatorSlots[i];
-            var ind = indicators.Add(Ui.Box("Time_UpTime_" + i, slot.X, slot.Y, 250, 50, Rgba.Hex("#eaf2ff").WithAlpha(235), 25, outline: Ui.Blue.WithAlpha(150)));
+            var ind = indicators.Add(Ui.Box("Time_UpTime_" + i, slot.X, slot.Y, 256, 50, Rgba.Hex("#eaf2ff").WithAlpha(235), 25, outline: Ui.Blue.WithAlpha(150)));
             ind.Add(Ui.Picture("Time_UpTime_Icon", icons[i], -100, 0, 38));
-            var label = ind.Add(Ui.Text("Time_Remain_Text_" + i, "", 20, 0, 200, 46, 26, Ui.Ink, wrap: false));
+            var label = ind.Add(Ui.Text("Time_Remain_Text_" + i, "", 22, 0, 206, 46, 23, Ui.Ink, wrap: false));
             ind.SetActive(i != 0);
             info.boostIndicators.Add(ind);
             info.boostRemainingTexts.Add(label);

@@ -12,7 +12,7 @@ public sealed partial class GameState
     public const double ResetLine = 1e17;
     /// <summary>The gauge's left end: below this the fortune is as good as gone.</summary>
     public const double GaugeFloor = 1e8;
-    public const float GaugeLeft = -450f, GaugeWidth = 900f, GaugeY = 736f;
+    public const float GaugeLeft = -450f, GaugeWidth = 900f, GaugeY = 742f;
     /// <summary>How far back taps count toward the spending rate.</summary>
     public const double TapWindow = 3.0;
     private const double RaceRefresh = 0.25;
@@ -123,7 +123,7 @@ public sealed partial class GameState
 
     private static void BuildRace(GameState info, Element top, Texts texts)
     {
-        top.Add(Ui.Box("Race_Back", 0, 734, 1080, 166, Rgba.Hex("#fffaf0").WithAlpha(225), 0, fillBottom: Rgba.Hex("#fff3d6").WithAlpha(225)));
+        top.Add(Ui.Box("Race_Back", 0, 742.5f, 1080, 149, Rgba.Hex("#fffaf0").WithAlpha(225), 0, fillBottom: Rgba.Hex("#fff3d6").WithAlpha(225)));
         top.Add(Ui.Box("Race_Line", 0, 817, 1080, 3, Ui.GoldDark.WithAlpha(120), 0));
         info.RaceGoal = top.Add(Ui.Text("Race_Goal", texts.Get("goal_warmup"), -255, 790, 540, 46, 30, Ui.Ink, TextAlign.Left, bold: true, wrap: false));
         info.RaceRate = top.Add(Ui.Text("Race_Rate", "", 280, 790, 480, 50, 36, Ui.Red, TextAlign.Right, bold: true, outline: Rgba.White, wrap: false));
@@ -145,11 +145,59 @@ public sealed partial class GameState
             gauge.Add(Ui.Box("Race_Tick_" + key, x, GaugeY, 3, 30, ink.WithAlpha(160), 1));
             var align = at == 0 ? TextAlign.Left : at >= ResetLine ? TextAlign.Right : TextAlign.Center;
             float lx = at == 0 ? x + 60 - 6 : at >= ResetLine ? x - 60 + 6 : x;
-            gauge.Add(Ui.Text("Race_TickLabel_" + key, texts.Get(key), lx, GaugeY - 40, 120, 32, 24, ink, align, bold: true, wrap: false));
+            gauge.Add(Ui.Text("Race_TickLabel_" + key, texts.Get(key), lx, GaugeY - 37, 120, 30, 23, ink, align, bold: true, wrap: false));
         }
         info.RaceMarker = gauge.Add(Ui.Node("Race_Marker", GaugeLeft, GaugeY, 56, 56));
         info.RaceMarker.Add(Ui.Picture("Race_Marker_Picture", "money-bag", 0, 4, 56));
         info.RaceArrow = info.RaceMarker.Add(Ui.Text("Race_Arrow", "◀", -44, 0, 36, 40, 30, Ui.Red, bold: true, outline: Rgba.White, wrap: false));
+    }
+
+    // Feedback that is not the room's own rises in a lane of its own between the boosts and the room.
+    public const float FeedbackLaneY = 505f;
+    public static readonly Vector2 InterestTextSpot = new(-60, FeedbackLaneY);
+    public const float InterestTextScale = 1f;
+    public static readonly Vector2 FameTextSpot = new(420, FeedbackLaneY);
+    public const float FameTextScale = 1f;
+    /// <summary>Gap between two amounts of one source that are in flight together.</summary>
+    public const float StackGap = 36f;
+    private static readonly float[] Jitter = { 0f, 7f, -7f, 3f, -3f };
+    private readonly Dictionary<Vector2, (List<FloatingText> Flying, int Shot)> amountsBySource = new();
+
+    /// <summary>
+    /// A spending amount over its source. Amounts of the same source still in flight step up a line
+    /// each where they have not yet risen clear, so quick taps stack them instead of piling them up.
+    /// </summary>
+    private void ShootStacked(Vector2 source, string text)
+    {
+        if (!amountsBySource.TryGetValue(source, out var entry))
+        {
+            entry = (new List<FloatingText>(), -1);
+        }
+        var flying = entry.Flying;
+        flying.RemoveAll(t => !t.Flying || t.Element.Parent != Canvas);
+        float floor = source.Y;
+        for (int i = flying.Count - 1; i >= 0; i--)
+        {
+            var e = flying[i].Element;
+            if (e.Position.Y >= floor + StackGap) break;
+            // The lane over a figure holds two amounts; a third that has not risen clear makes way early.
+            if (floor > source.Y)
+            {
+                flying[i].Land();
+                flying.RemoveAt(i);
+                continue;
+            }
+            e.Position = new Vector2(e.Position.X, floor + StackGap);
+            floor = e.Position.Y;
+        }
+        int shot = entry.Shot + 1;
+        // Jitter never pushes an amount of the outer columns past the edge.
+        float x = Math.Clamp(source.X + Jitter[shot % Jitter.Length], PlayScreenLayout.RoomColumns[0], PlayScreenLayout.RoomColumns[^1]);
+        var at = new Vector2(Math.Abs(source.X) > PlayScreenLayout.RoomColumns[^1] ? source.X : x, source.Y);
+        var t = GetMoneyText(at, text, PlayScreenLayout.RoomTextScale);
+        t.Shoot();
+        flying.Add(t);
+        amountsBySource[source] = (flying, shot);
     }
 
     private static void BuildMenuGoal(GameState info, Element main, Texts texts)

@@ -75,7 +75,7 @@ public sealed partial class GameState
     }
 
     /// <summary>The pill row under the race: the fame buff first, then up to three boosts.</summary>
-    public const float BadgeRowY = 618f;
+    public const float BadgeRowY = 640f;
     public static readonly float[] BadgeRowX = { -400f, -135f, 130f, 395f };
     public static readonly Vector2[] IndicatorSlots = { new(BadgeRowX[1], BadgeRowY), new(BadgeRowX[2], BadgeRowY), new(BadgeRowX[3], BadgeRowY) };
 

@@ -416,7 +416,7 @@ public sealed partial class GameState : GameComponent
         Fame += num;
         Store.SetInt("fame", Fame);
         FameLabel.Label!.Text = Fame.ToString(CultureInfo.InvariantCulture);
-        GetFameText(new Vector2(488, 859), num).Shoot();
+        GetFameText(FameTextSpot, num).Shoot();
         RefreshLocks();
     }
 

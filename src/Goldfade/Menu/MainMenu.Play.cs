@@ -8,7 +8,7 @@ namespace Goldfade.Menu;
 public sealed partial class MainMenu
 {
     public const string InterestPrefix = "누적이자 ";
-    public static readonly Vector2 InterestTextPosition = new(-420, 800);
+    public static readonly Vector2 InterestTextPosition = GameState.InterestTextSpot;
 
     /// <summary>Enters play and pays the interest earned while the game was closed.</summary>
     public void OnStartPressed()
