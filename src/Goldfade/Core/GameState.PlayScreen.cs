@@ -72,7 +72,8 @@ public sealed partial class GameState
         // Sits inside a dialogue card, between its text and its Next button.
         info.ShortNotice = notices.Add(Notice("Text_Lack", 0, 45, 860, 140, Rgba.Hex("#fff0f0"), Ui.Red));
         info.FameShortNotice = notices.Add(Notice("Text_Lack_Fame_Upgrade", 0, 300, 860, 150, Rgba.Hex("#2b2b2b").WithAlpha(235), Rgba.White));
-        info.FameExplanation = notices.Add(Notice("Text_Fame_Explain", 180, 700, 760, 190, Ui.Cream, Ui.Ink));
+        // Hangs under the heart it explains, inside the canvas, over the race strip for its two seconds.
+        info.FameExplanation = notices.Add(Notice("Text_Fame_Explain", 130, 690, 780, 210, Ui.Cream, Ui.Ink));
         info.FameExplanation.Label!.Text = texts.Get("fame_explain");
 
         var stories = root.Add(Ui.Node(StoryLayer));

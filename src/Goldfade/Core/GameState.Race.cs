@@ -49,6 +49,36 @@ public sealed partial class GameState
         return sum;
     }
 
+    /// <summary>
+    /// What one item drains a second from the spending loop alone, as it stands now (owned or not):
+    /// a food counts the heir's plate and the desk staff's; a desk staff member the plates he eats.
+    /// </summary>
+    public double DrainPerSecond(ItemKind kind, int num)
+    {
+        double g = SpendingMultiplier();
+        int i = num - 1;
+        double tick = 0;
+        switch (kind)
+        {
+            case ItemKind.Food:
+                if (i >= 12) return 0;
+                tick = Drain(foodDrains[i], foodLevels[i], Fame, g);
+                foreach (int s in DeskStaff)
+                    if (staffHired[s] == 1) tick += Drain(foodDrains[i], foodLevels[i], staffLevels[s], g);
+                break;
+            case ItemKind.Luxury:
+                tick = Drain(luxuryDrains[i], luxuryLevels[i], 0, g);
+                break;
+            case ItemKind.Staff:
+                if (Array.IndexOf(DeskStaff, i) < 0) tick = Drain(staffDrains[i], staffLevels[i], 0, g);
+                else
+                    for (int f = 0; f < 12; f++)
+                        if (foodOwned[f] == 1) tick += Drain(foodDrains[f], foodLevels[f], staffLevels[i], g);
+                break;
+        }
+        return tick / TapAnimationSpeedAtRest;
+    }
+
     /// <summary>Taps a second over the last few seconds: every tap runs one more spending tick.</summary>
     public double TapsPerSecond => recentTaps.Count / TapWindow;
 
@@ -111,12 +141,12 @@ public sealed partial class GameState
         RaceArrow.Position = new Vector2(net > 0 ? 44 : -44, 0);
     }
 
-    /// <summary>"초당 −3억2000만원 ▼": the net change a second with its sign; tiny amounts read as under 1만원.</summary>
+    /// <summary>"초당 -3억2000만원 ▼": the net change a second with its sign; tiny amounts read as under 1만원.</summary>
     public static string RateText(Texts texts, double net)
     {
         double a = Math.Abs(net);
         string amount = a < 10_000 ? texts.Get("race_rate_tiny") : MoneyFormat.Format(a);
-        string sign = net > 0 ? "+" : net < 0 ? "−" : "±";
+        string sign = net > 0 ? "+" : net < 0 ? "-" : "±";
         string arrow = net > 0 ? " ▲" : " ▼";
         return texts.Get("race_rate_prefix") + sign + amount + (a < 10_000 ? "" : arrow);
     }

@@ -118,5 +118,25 @@ public sealed class PlayLayoutTests
                 Assert.False(at[i].Ink.Overlaps(at[j].Ink), $"{at[i].Text} and {at[j].Text} pile up");
     }
 
+    [Fact]
+    public void The_fame_card_and_the_return_text_read_whole_inside_the_canvas()
+    {
+        var d = BusyRoom();
+        d.Click("Fame_Button");
+        var card = LabelBoxes.Of(d.Find("Text_Fame_Explain"));
+        Assert.True(d.Shown("Text_Fame_Explain"));
+        Assert.True(card.Fits, "the fame card's text overflows");
+        Assert.True(LabelBoxes.Canvas.Contains(card.Ink), $"the fame card leaves the canvas: {card.Ink}");
+
+        // Back after an hour away: the interest text starts whole and clear of the money and the back button.
+        d.Click("Btn_BackMain");
+        var back = d.Restart(3600);
+        back.EnterPlay();
+        var text = back.Info.Canvas.Children.First(c => c.Name == "Money_Template_Interest");
+        var ink = LabelBoxes.Of(text.GetChild(0)).Ink;
+        Assert.True(LabelBoxes.Canvas.Contains(ink), $"the return text leaves the canvas: {ink}");
+        Assert.False(ink.Overlaps(LabelBoxes.Of(back.Info.MoneyLabel).Ink), "the return text covers the money");
+    }
+
     internal static string F(float v) => v.ToString("0", CultureInfo.InvariantCulture);
 }
