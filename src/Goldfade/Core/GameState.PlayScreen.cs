@@ -61,7 +61,7 @@ public sealed partial class GameState
 
         var bottom = play.Add(Ui.Node("BottomPanel"));
         info.layoutRoots.Add(bottom);
-        BuildBottomPanel(bottom, texts);
+        BuildBottomPanel(info, bottom, texts);
 
         // --- popups, notices and stories sit above both canvases
         var popups = root.Add(Ui.Node(PopupLayer));
@@ -217,18 +217,19 @@ public sealed partial class GameState
         top.Add(Ui.Node(TopButtons));
     }
 
-    private static void BuildBottomPanel(Element bottom, Texts texts)
+    private static void BuildBottomPanel(GameState info, Element bottom, Texts texts)
     {
         float h = 960 + PanelTop;
-        bottom.Add(Ui.Box("Panel_Back", 0, PanelTop - h / 2 + 10, 1080, h + 20, Rgba.Hex("#fff8e7"), 36, outline: Ui.GoldDark, fillBottom: Rgba.Hex("#ffeccc")));
+        var back = bottom.Add(Ui.Box("Panel_Back", 0, PanelTop - h / 2 + 10, 1080, h + 20, Rgba.Hex("#fff8e7"), 36, outline: Ui.GoldDark, fillBottom: Rgba.Hex("#ffeccc")));
         var tabs = bottom.Add(Ui.Node(TabBar));
         var pages = bottom.Add(Ui.Node(Pages));
         for (int i = 0; i < PageNames.Length; i++)
         {
             var page = pages.Add(Ui.Node(PageNames[i], 0, PageCenterY, 1060, PageHeight));
             page.SetActive(i == 0);
-            var tab = tabs.Add(Ui.Button("Tab_" + i, texts.Get("tab_" + i), -450 + 180 * i, TabY, 172, 72, null, Ui.Gold, 34));
+            var tab = tabs.Add(Ui.Button("Tab_" + i, texts.Get("tab_" + i), TabX(i), TabY, TabWidth, 72, null, Ui.Gold, 34));
             tab.Tag = i;
         }
+        BuildDrawer(info, bottom, back, tabs, pages, texts);
     }
 }

@@ -16,6 +16,10 @@ public static class PlayScreenLayout
     public const float PageCenterY = -705f;
     public const float PageHeight = 490f;
     public const float TabY = -420f;
+    /// <summary>Six category tabs and, at the right end, the drawer's handle.</summary>
+    public const float TabWidth = 148f;
+    public const float DrawerX = 462f;
+    public static float TabX(int i) => -462f + 154f * i;
 
     // Names of the containers other screens fill.
     public const string PopupLayer = "PopupLayer";
