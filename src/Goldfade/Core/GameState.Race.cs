@@ -232,8 +232,9 @@ public sealed partial class GameState
 
     private static void BuildMenuGoal(GameState info, Element main, Texts texts)
     {
-        var card = main.Add(Ui.Box("Menu_Goal", 0, -545, 900, 70, Rgba.White.WithAlpha(215), 35, outline: Ui.GoldDark.WithAlpha(160)));
-        card.Label = new Label { Text = texts.Get("goal_warmup"), FontSize = 34, Color = Ui.Ink, Bold = true };
+        // Between the start button and the icon row: the first thing read before pressing start.
+        var card = main.Add(Ui.Box("Menu_Goal", 0, -518, 760, 54, Rgba.White.WithAlpha(215), 27, outline: Ui.GoldDark.WithAlpha(160)));
+        card.Label = new Label { Text = texts.Get("goal_warmup"), FontSize = 30, Color = Ui.Ink, Bold = true };
         info.MenuGoal = card;
     }
 }
