@@ -12,20 +12,13 @@ public sealed partial class GameState
     private static readonly float[] PriceRise = { 1.5f, 1.8f, 2.0f, 2.3f, 2.5f, 3.0f };
     private static readonly int[] DeskStaff = { 0, 4, 11 };
 
-    public static readonly Vector2[] ShopTextPositions =
-    {
-        new(-450, -200), new(-450, 680), new(-320, -135), new(50, -230), new(420, -320),
-        new(-70, -170), new(-1450, 720), new(-200, -300), new(230, -250), new(420, -180),
-    };
+    /// <summary>Where each luxury item's amount rises: over the item's own cell in the room.</summary>
+    public static readonly Vector2[] ShopTextPositions = PlayScreenLayout.LuxurySpots.Select(PlayScreenLayout.AmountSpot).ToArray();
 
     /// <summary>Where each staff member's amount rises; for the desk staff 1, 5 and 12 it is their food.</summary>
-    public static readonly Vector2[] EmployeeTextPositions =
-    {
-        new(-80, 450), new(200, 450), new(430, 480), new(430, 250), new(-410, 200), new(270, 200),
-        new(430, 10), new(-410, 0), new(-200, 0), new(50, -10), new(220, 10), new(-40, 200),
-    };
+    public static readonly Vector2[] EmployeeTextPositions = PlayScreenLayout.EmployeeSpots.Select(PlayScreenLayout.AmountSpot).ToArray();
 
-    public static readonly Vector2 HeirFoodPosition = new(-380, 450);
+    public static readonly Vector2 HeirFoodPosition = PlayScreenLayout.AmountSpot(PlayScreenLayout.HeirSpot);
 
     private readonly double[] deskStaffSums = new double[3];
 
@@ -114,8 +107,7 @@ public sealed partial class GameState
         if (GameEnded) Money = EndMoney;
     }
 
-    private void SpendText(Vector2 at, double amount) =>
-        GetMoneyText(at, FormatMoney(amount) + DownArrow, 1f).Shoot();
+    private void SpendText(Vector2 at, double amount) => ShootStacked(at, FormatMoney(amount) + DownArrow);
 
     /// <summary>Interest: 1 % of the fortune every 5 seconds while the play screen is up.</summary>
     public IEnumerable<double> InterestLoop()
@@ -128,7 +120,7 @@ public sealed partial class GameState
                 Sound.Play(SoundClip.AutoUpgrade);
                 double interest = Money * (double)0.01f;
                 EarnInterest(interest);
-                GetMoneyText(new Vector2(-300, 800), "이자 " + FormatMoney(interest) + " <color=#0000ff>▲</color>\n", 1.5f).Shoot();
+                GetMoneyText(InterestTextSpot, "이자 " + FormatMoney(interest) + " <color=#0000ff>▲</color>\n", InterestTextScale).Shoot();
             }
         }
     }
@@ -161,6 +153,7 @@ public sealed partial class GameState
     {
         if (!PlayScene.Active) return;
         Sound.Play(SoundClip.Tap);
+        NoteTapForRace();
         Game.Scheduler.Start(TouchRelease());
         SpeedUpAnimations(3.5f);
         SpendingTick();

@@ -22,6 +22,7 @@ public sealed partial class GameState
         mainBgs.Add(Ui.Box("Map_BackGround_Main_0", 0, 0, 1080, 1920, Rgba.Hex("#8fd3ff"), 0, fillBottom: Rgba.Hex("#fff1c9")));
         mainBgs.Add(Ui.Box("Map_BackGround_Main_1", 0, 0, 1080, 1920, Rgba.Hex("#1b1f4a"), 0, fillBottom: Rgba.Hex("#5a3d7a"))).Hide();
         main.Add(Ui.Node(MainMenu));
+        BuildMenuGoal(info, main, texts);
 
         // --- play canvas
         var play = root.Add(Ui.Node("Canvas_PlayScene", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight));
@@ -60,7 +61,7 @@ public sealed partial class GameState
 
         var bottom = play.Add(Ui.Node("BottomPanel"));
         info.layoutRoots.Add(bottom);
-        BuildBottomPanel(bottom, texts);
+        BuildBottomPanel(info, bottom, texts);
 
         // --- popups, notices and stories sit above both canvases
         var popups = root.Add(Ui.Node(PopupLayer));
@@ -71,7 +72,8 @@ public sealed partial class GameState
         // Sits inside a dialogue card, between its text and its Next button.
         info.ShortNotice = notices.Add(Notice("Text_Lack", 0, 45, 860, 140, Rgba.Hex("#fff0f0"), Ui.Red));
         info.FameShortNotice = notices.Add(Notice("Text_Lack_Fame_Upgrade", 0, 300, 860, 150, Rgba.Hex("#2b2b2b").WithAlpha(235), Rgba.White));
-        info.FameExplanation = notices.Add(Notice("Text_Fame_Explain", 180, 700, 760, 190, Ui.Cream, Ui.Ink));
+        // Hangs under the heart it explains, inside the canvas, over the race strip for its two seconds.
+        info.FameExplanation = notices.Add(Notice("Text_Fame_Explain", 130, 690, 780, 210, Ui.Cream, Ui.Ink));
         info.FameExplanation.Label!.Text = texts.Get("fame_explain");
 
         var stories = root.Add(Ui.Node(StoryLayer));
@@ -124,19 +126,16 @@ public sealed partial class GameState
         var shops = texts.Items("shop");
         for (int n = 0; n < Catalogue.LuxuryItems; n++)
         {
-            // Each figure stands just under the point its amount rises from, clear of the bottom panel.
-            var at = GameState.ShopTextPositions[n] + new Vector2(0, 25);
-            at.Y = Math.Max(at.Y, -240); // above the ticker band
-            if (n == 6) at = new Vector2(230, 735); // the jet flies in the sky; its amount rises far to the left
-            var fig = room.Add(Ui.Node("Shop_Obj_" + (n + 1), at.X, at.Y, 130, 130));
+            var at = LuxurySpots[n];
+            var fig = room.Add(Ui.Node("Shop_Obj_" + (n + 1), at.X, at.Y, FigureSize, FigureSize));
             fig.Animator = new Animator { Speed = 1f, State = "idle" };
-            var pic = fig.Add(Ui.Picture("Shop_Obj_Pic", shops[n].Image, 0, 0, 130));
+            var pic = fig.Add(Ui.Picture("Shop_Obj_Pic", shops[n].Image, 0, 0, FigureSize));
             pic.Animator = new Animator { Speed = 1f, State = "idle" };
             if (n == 2)
             {
                 for (int k = 0; k < 3; k++)
                 {
-                    var spark = fig.Add(Ui.Picture("Shop_Obj_Spark", "sparkles", -50 + 50 * k, 80, 44));
+                    var spark = fig.Add(Ui.Picture("Shop_Obj_Spark", "sparkles", -34 + 34 * k, 40, 30));
                     spark.Animator = new Animator { Speed = 1f, State = "twinkle" };
                 }
             }
@@ -144,42 +143,41 @@ public sealed partial class GameState
             info.luxuryFigures.Add(fig);
         }
 
-        var foods = texts.Items("food");
-        for (int d = 0; d < 4; d++)
-        {
-            var spot = DeskSpots[d];
-            var desk = room.Add(Ui.Box("Desk_" + d, spot.X, spot.Y, d == 0 ? 300 : 230, 70, Rgba.Hex("#8b5a2b"), 14, outline: Rgba.Hex("#5e3a17")));
-            for (int n = 0; n < Catalogue.Foods; n++)
-            {
-                // Fifteen dishes in two rows on the desk top.
-                float w = desk.Width;
-                int row = n < 8 ? 0 : 1;
-                int col = row == 0 ? n : n - 8;
-                int cols = row == 0 ? 8 : 7;
-                var dish = desk.Add(Ui.Picture("Dish_" + (n + 1), foods[n].Image, -w / 2 + (col + 0.5f) * w / cols, 30 + row * 30, d == 0 ? 56 : 44));
-                dish.Animator = new Animator { Speed = 0.5f, State = "idle" };
-                dish.Hide();
-            }
-            desk.Hide();
-            info.desks.Add(desk);
-            if (d == 0)
-            {
-                info.Heir = room.Add(Ui.Picture("Me", "man-in-tuxedo", spot.X, spot.Y + 130, 230));
-                info.Heir.Animator = new Animator { Speed = 1f, State = "idle" };
-            }
-        }
+        // The heir sits behind the big desk; the desk staff behind theirs, the desk covering their laps.
+        info.Heir = room.Add(Ui.Picture("Me", "man-in-tuxedo", HeirSpot.X, HeirSpot.Y, FigureSize + 10));
+        info.Heir.Animator = new Animator { Speed = 1f, State = "idle" };
 
         var staff = texts.Items("employee");
         for (int n = 0; n < Catalogue.StaffMembers; n++)
         {
             var at = EmployeeSpots[n];
-            var fig = room.Add(Ui.Picture("Employee_Obj_" + (n + 1), staff[n].Image, at.X, at.Y, 130));
+            var fig = room.Add(Ui.Picture("Employee_Obj_" + (n + 1), staff[n].Image, at.X, at.Y, FigureSize));
             fig.Animator = new Animator { Speed = 1f, State = "work" };
             fig.Hide();
             info.staffFigures.Add(fig);
-            var label = room.Add(Ui.Text("Employee_Text_" + (n + 1), staff[n].Name, at.X, at.Y - 80, 220, 40, 26, Rgba.White, bold: true, outline: Ui.Ink, wrap: false));
+            var label = room.Add(Ui.Text("Employee_Text_" + (n + 1), staff[n].Name, at.X, at.Y - FigureSize / 2 - 14, 176, 26, 20, Rgba.White, bold: true, outline: Ui.Ink, wrap: false));
             label.Hide();
             info.staffNameLabels.Add(label);
+        }
+
+        var foods = texts.Items("food");
+        for (int d = 0; d < 4; d++)
+        {
+            var spot = DeskSpots[d];
+            float w = d == 0 ? 170 : 150;
+            var desk = room.Add(Ui.Box("Desk_" + d, spot.X, spot.Y - 26, w, 40, Rgba.Hex("#8b5a2b"), 10, outline: Rgba.Hex("#5e3a17")));
+            for (int n = 0; n < Catalogue.Foods; n++)
+            {
+                // Fifteen dishes in two rows on the desk top.
+                int row = n < 8 ? 0 : 1;
+                int col = row == 0 ? n : n - 8;
+                int cols = row == 0 ? 8 : 7;
+                var dish = desk.Add(Ui.Picture("Dish_" + (n + 1), foods[n].Image, -w / 2 + (col + 0.5f) * w / cols, 12 - row * 16, d == 0 ? 28 : 24));
+                dish.Animator = new Animator { Speed = 0.5f, State = "idle" };
+                dish.Hide();
+            }
+            desk.Hide();
+            info.desks.Add(desk);
         }
     }
 
@@ -196,9 +194,12 @@ public sealed partial class GameState
         var fameHit = top.Add(new Element("Fame_Button", 280, 120) { Position = new Vector2(420, 902) });
         fameHit.Button = new Button { OnClick = () => info.ShowFameExplanation() };
 
-        info.FameBuffBadge = top.Add(Ui.Box("Image_FameBuff", -360, 740, 300, 56, Rgba.Hex("#ffe3ec"), 28, outline: Ui.Red.WithAlpha(160)));
-        info.FameBuffBadge.Add(Ui.Picture("FameBuff_Icon", "red-heart", -120, 0, 40));
-        info.FameBuffBadge.Add(Ui.Text("FameBuff_Text", texts.Get("fame_buff"), 20, 0, 240, 50, 30, Ui.Red, bold: true, wrap: false));
+        BuildRace(info, top, texts);
+
+        // The boosts in force sit in one row of pills under the race, clear of the room.
+        info.FameBuffBadge = top.Add(Ui.Box("Image_FameBuff", BadgeRowX[0], BadgeRowY, 250, 50, Rgba.Hex("#ffe3ec"), 25, outline: Ui.Red.WithAlpha(160)));
+        info.FameBuffBadge.Add(Ui.Picture("FameBuff_Icon", "red-heart", -95, 0, 38));
+        info.FameBuffBadge.Add(Ui.Text("FameBuff_Text", texts.Get("fame_buff"), 22, 0, 190, 46, 28, Ui.Red, bold: true, wrap: false));
         info.FameBuffBadge.Hide();
 
         var indicators = top.Add(Ui.Node("Time_UpTime"));
@@ -206,9 +207,9 @@ public sealed partial class GameState
         for (int i = 0; i < 3; i++)
         {
             var slot = GameState.IndicatorSlots[i];
-            var ind = indicators.Add(Ui.Box("Time_UpTime_" + i, slot.X, slot.Y, 330, 50, Rgba.Hex("#eaf2ff").WithAlpha(235), 25, outline: Ui.Blue.WithAlpha(150)));
-            ind.Add(Ui.Picture("Time_UpTime_Icon", icons[i], -140, 0, 40));
-            var label = ind.Add(Ui.Text("Time_Remain_Text_" + i, "", 20, 0, 280, 46, 28, Ui.Ink, wrap: false));
+            var ind = indicators.Add(Ui.Box("Time_UpTime_" + i, slot.X, slot.Y, 256, 50, Rgba.Hex("#eaf2ff").WithAlpha(235), 25, outline: Ui.Blue.WithAlpha(150)));
+            ind.Add(Ui.Picture("Time_UpTime_Icon", icons[i], -100, 0, 38));
+            var label = ind.Add(Ui.Text("Time_Remain_Text_" + i, "", 22, 0, 206, 46, 23, Ui.Ink, wrap: false));
             ind.SetActive(i != 0);
             info.boostIndicators.Add(ind);
             info.boostRemainingTexts.Add(label);
@@ -216,18 +217,19 @@ public sealed partial class GameState
         top.Add(Ui.Node(TopButtons));
     }
 
-    private static void BuildBottomPanel(Element bottom, Texts texts)
+    private static void BuildBottomPanel(GameState info, Element bottom, Texts texts)
     {
         float h = 960 + PanelTop;
-        bottom.Add(Ui.Box("Panel_Back", 0, PanelTop - h / 2 + 10, 1080, h + 20, Rgba.Hex("#fff8e7"), 36, outline: Ui.GoldDark, fillBottom: Rgba.Hex("#ffeccc")));
+        var back = bottom.Add(Ui.Box("Panel_Back", 0, PanelTop - h / 2 + 10, 1080, h + 20, Rgba.Hex("#fff8e7"), 36, outline: Ui.GoldDark, fillBottom: Rgba.Hex("#ffeccc")));
         var tabs = bottom.Add(Ui.Node(TabBar));
         var pages = bottom.Add(Ui.Node(Pages));
         for (int i = 0; i < PageNames.Length; i++)
         {
             var page = pages.Add(Ui.Node(PageNames[i], 0, PageCenterY, 1060, PageHeight));
             page.SetActive(i == 0);
-            var tab = tabs.Add(Ui.Button("Tab_" + i, texts.Get("tab_" + i), -450 + 180 * i, TabY, 172, 72, null, Ui.Gold, 34));
+            var tab = tabs.Add(Ui.Button("Tab_" + i, texts.Get("tab_" + i), TabX(i), TabY, TabWidth, 72, null, Ui.Gold, 34));
             tab.Tag = i;
         }
+        BuildDrawer(info, bottom, back, tabs, pages, texts);
     }
 }

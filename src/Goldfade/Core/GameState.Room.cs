@@ -74,7 +74,10 @@ public sealed partial class GameState
             luxuryFigures[n - 1].SetActive(Store.GetInt(Key("shop", n), 0) == 1);
     }
 
-    public static readonly Vector2[] IndicatorSlots = { new(364, 667), new(364, 610), new(364, 553) };
+    /// <summary>The pill row under the race: the fame buff first, then up to three boosts.</summary>
+    public const float BadgeRowY = 640f;
+    public static readonly float[] BadgeRowX = { -400f, -135f, 130f, 395f };
+    public static readonly Vector2[] IndicatorSlots = { new(BadgeRowX[1], BadgeRowY), new(BadgeRowX[2], BadgeRowY), new(BadgeRowX[3], BadgeRowY) };
 
     public void ArrangeBoostIndicators()
     {
@@ -94,7 +97,9 @@ public sealed partial class GameState
             boostIndicators[1].Show();
             boostIndicators[2].Show();
         }
-        boostRemainingTexts[1].Label!.Text = "IMF  3.0배<color=#0000ff>▲ </color>99:99";
-        boostRemainingTexts[2].Label!.Text = "인플 3.0배<color=#0000ff>▲ </color>99:99";
+        // These two never run out: a countdown would only ever read "99:99".
+        string always = Game.Data.Texts.Get("boost_permanent");
+        boostRemainingTexts[1].Label!.Text = "IMF  3.0배<color=#0000ff>▲ </color>" + always;
+        boostRemainingTexts[2].Label!.Text = "인플 3.0배<color=#0000ff>▲ </color>" + always;
     }
 }

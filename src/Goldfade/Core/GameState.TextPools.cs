@@ -42,7 +42,7 @@ public sealed partial class GameState
 
     public FloatingText GetFameText(Vector2 vec, int num) =>
         Take(fameTextPool, CreateFameText, vec,
-            "+" + num.ToString(CultureInfo.InvariantCulture) + "<color=#00ff00>▲</color>", 2f);
+            "+" + num.ToString(CultureInfo.InvariantCulture) + "<color=#00ff00>▲</color>", FameTextScale);
 
     private FloatingText Take(Queue<FloatingText> queue, Func<FloatingText> create, Vector2 vec, string text, float scale)
     {

@@ -41,6 +41,8 @@ public sealed partial class GameState
         Game.Scheduler.Delay(2.0, FameExplanation.Hide);
     }
 
+    public override void Update(double dt) => UpdateRace(dt);
+
     public override void OnQuit()
     {
         Game.Services.Log.Write("앱 종료");

@@ -196,6 +196,7 @@ public sealed partial class GameState : GameComponent
         Game.Scheduler.Start(TipTickerLoop());
         SignIn();
         TapsTowardFame = Store.GetInt("num_touch_fame", 0);
+        RefreshRace();
     }
 
     /// <summary>The saved money, or the starting fortune when the saved text cannot be read.</summary>
@@ -427,7 +428,7 @@ public sealed partial class GameState : GameComponent
         Fame = MoneyLimits.AddFame(Fame, num);
         Store.SetInt("fame", Fame);
         FameLabel.Label!.Text = Fame.ToString(CultureInfo.InvariantCulture);
-        GetFameText(new Vector2(488, 859), num).Shoot();
+        GetFameText(FameTextSpot, num).Shoot();
         RefreshLocks();
     }
 

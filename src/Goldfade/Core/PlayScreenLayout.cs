@@ -16,6 +16,10 @@ public static class PlayScreenLayout
     public const float PageCenterY = -705f;
     public const float PageHeight = 490f;
     public const float TabY = -420f;
+    /// <summary>Six category tabs and, at the right end, the drawer's handle.</summary>
+    public const float TabWidth = 148f;
+    public const float DrawerX = 462f;
+    public static float TabX(int i) => -462f + 154f * i;
 
     // Names of the containers other screens fill.
     public const string PopupLayer = "PopupLayer";
@@ -31,12 +35,37 @@ public static class PlayScreenLayout
 
     public static readonly string[] PageNames = { "Page_Food", "Page_Shop", "Page_Employee", "Page_Activity", "Page_Fund", "Page_Etc" };
 
-    /// <summary>Where each staff member stands in the room (the desk staff sit at their desks).</summary>
-    public static readonly Vector2[] EmployeeSpots =
+    // The room is a grid of six columns and four rows, so that every figure has its own cell: the
+    // picture, its name under it (staff), and a lane above it where its amounts rise and fade
+    // before they reach the row above. The back two rows hold the luxury items and the heir; the
+    // front two rows the staff, who carry names.
+    public const float FigureSize = 90f;
+    public const float RoomTextScale = 0.66f;
+    public static readonly float[] RoomColumns = { -450f, -270f, -90f, 90f, 270f, 450f };
+    public static readonly float[] RoomRows = { 365f, 184f, -10f, -230f };
+
+    private static Vector2 Cell(int col, int row) => new(RoomColumns[col], RoomRows[row]);
+
+    /// <summary>Where each luxury item stands, by item number − 1.</summary>
+    public static readonly Vector2[] LuxurySpots =
     {
-        new(-80, 520), new(200, 380), new(430, 410), new(430, 180), new(-410, 270), new(270, 130),
-        new(430, -60), new(-410, -70), new(-200, -70), new(50, -80), new(220, -60), new(-40, 270),
+        Cell(0, 1), Cell(0, 0), Cell(1, 1), Cell(2, 1), Cell(3, 0),
+        Cell(3, 1), Cell(1, 0), Cell(4, 0), Cell(5, 0), Cell(2, 0),
     };
 
-    public static readonly Vector2[] DeskSpots = { new(-380, 400), new(-80, 400), new(-410, 150), new(-40, 150) };
+    // The heir's amounts are the room's widest (his fame raises them): his cell has room beside it.
+    public static readonly Vector2 HeirSpot = new(360f, RoomRows[1]);
+
+    /// <summary>Where each staff member stands; staff 1, 5 and 12 sit at their own desks.</summary>
+    public static readonly Vector2[] EmployeeSpots =
+    {
+        Cell(0, 2), Cell(1, 2), Cell(2, 2), Cell(3, 2), Cell(4, 2), Cell(5, 2),
+        Cell(0, 3), Cell(1, 3), Cell(2, 3), Cell(3, 3), Cell(4, 3), Cell(5, 3),
+    };
+
+    /// <summary>The heir's desk, then the desks of staff 1, 5 and 12, each in front of its sitter.</summary>
+    public static readonly Vector2[] DeskSpots = { HeirSpot, EmployeeSpots[0], EmployeeSpots[4], EmployeeSpots[11] };
+
+    /// <summary>Where an amount starts for a figure standing at <paramref name="spot"/>: just over its head.</summary>
+    public static Vector2 AmountSpot(Vector2 spot) => spot + new Vector2(0, FigureSize / 2 + 2);
 }

@@ -38,6 +38,7 @@ public abstract class GoodsScreen : CategoryScreen
     // What each row last showed, so that rows follow buys, upgrades and resets without rebuilding.
     private int[] shownLevel = Array.Empty<int>();
     private int[] shownHave = Array.Empty<int>();
+    private double[] shownDrain = Array.Empty<double>();
 
     protected GoodsScreen(Game game, string category, string prefix, string pageName, IReadOnlyList<string> keys)
         : base(game)
@@ -131,6 +132,7 @@ public abstract class GoodsScreen : CategoryScreen
         Ui.StackRows(view, content, Widgets.RowHeight);
         shownLevel = Enumerable.Repeat(-1, keys.Count).ToArray();
         shownHave = Enumerable.Repeat(-1, keys.Count).ToArray();
+        shownDrain = Enumerable.Repeat(-1.0, keys.Count).ToArray();
     }
 
     private void RequireSet(string name)
@@ -261,18 +263,20 @@ public abstract class GoodsScreen : CategoryScreen
         for (int i = 0; i < rows.Count; i++)
         {
             int have = Have[i], level = Levels[i];
-            if (shownHave[i] == have && shownLevel[i] == level) continue;
+            // Fame, boosts and the desk staff change the drain too, not only the item's own level.
+            double drain = Info.DrainPerSecond(Kind, i + 1);
+            if (shownHave[i] == have && shownLevel[i] == level && shownDrain[i] == drain) continue;
             shownHave[i] = have;
             shownLevel[i] = level;
-            DrawRow(i + 1, have == 1, level);
+            shownDrain[i] = drain;
+            DrawRow(i + 1, have == 1, level, drain);
         }
     }
 
-    private void DrawRow(int num, bool owned, int level)
+    private void DrawRow(int num, bool owned, int level, double perSecond)
     {
         var r = rows[num - 1];
-        double perSecond = GameState.ScaleByLevel(MinusTable[num - 1], level);
-        string drain = MinusTable[num - 1] > 0
+        string drain = perSecond > 0
             ? MinusLabelPrefix + GameState.FormatMoney(perSecond) + UpgradeMinusTail
             : Texts.Get(NoDrainKey);
         r.Line1.Label!.Text = PriceLine(num) + "  ·  " + drain;

@@ -33,6 +33,14 @@ public sealed class FloatingText : IBehaviour
         Flying = true;
     }
 
+    /// <summary>Ends the flight now and goes back to the pool (when newer texts need its place).</summary>
+    public void Land()
+    {
+        if (!Flying) return;
+        Flying = false;
+        returnToPool(this);
+    }
+
     public void Update(Element owner, double dt)
     {
         if (!Flying) return;

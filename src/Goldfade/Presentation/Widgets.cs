@@ -91,8 +91,8 @@ public static class Widgets
     {
         var row = Ui.Box(name, 0, 0, 1020, RowHeight, Rgba.White, 28, outline: Ui.Gold.WithAlpha(160));
         row.Button = new Button { OnClick = onClick };
-        row.Add(Ui.Box(name + "_PicBack", -430, 0, 124, 124, Ui.Cream, 62));
-        row.Add(Ui.Picture(name + "_Picture", item.Image, -430, 0, 110));
+        var picBack = row.Add(Ui.Box(name + "_PicBack", -430, 0, 124, 124, Ui.Cream, 62));
+        var pic = row.Add(Ui.Picture(name + "_Picture", item.Image, -430, 0, 110));
         var title = row.Add(Ui.Text(name + "_Title", item.Name, -50, 38, 620, 56, 42, Ui.Ink, TextAlign.Left, bold: true, wrap: false));
         var l1 = row.Add(Ui.Text(name + "_Line1", line1, -50, -12, 620, 44, 30, Ui.Red, TextAlign.Left, wrap: false));
         var l2 = row.Add(Ui.Text(name + "_Line2", line2, -50, -52, 620, 40, 28, Ui.Muted, TextAlign.Left, wrap: false));
@@ -100,9 +100,10 @@ public static class Widgets
         badge.Label = new Label { FontSize = 32, Color = Ui.Ink, Bold = true };
         badge.Hide();
         var marks = row.Add(Ui.Node(name + "_Marks", 400, -30));
-        var lockEl = row.Add(Ui.Box(name + "_Lock", 0, 0, 1020, RowHeight, new Rgba(70, 58, 46, 242), 28));
+        var lockEl = row.Add(Ui.Box(name + "_Lock", 0, 0, 1020, RowHeight, new Rgba(70, 58, 46, 255), 28));
         lockEl.Add(Ui.Picture(name + "_LockIcon", "locked", -430, 0, 90));
         lockEl.Add(Ui.Text(name + "_LockText", item.Name, 0, 0, 620, 60, 40, Rgba.White.WithAlpha(200), bold: true, wrap: false));
+        row.AddBehaviour(new CoveredByLock(lockEl, picBack, pic, title, l1, l2));
         return new RowParts(row, lockEl, title, l1, l2, badge, marks);
     }
 

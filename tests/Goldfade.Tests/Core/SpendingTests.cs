@@ -51,7 +51,7 @@ public class SpendingTests
         // Heir: F(1, fame 1) = 0.1; staff 1: F(1, 5) = 0.5.
         double expected = (100 + 100 * 0.1) * 9 + (100 + 100 * (double)(5f / 10f)) * 9;
         Assert.Equal(expected, Tick(d), 6);
-        Assert.Contains(d.Info.Canvas.Children, t => t.Active && t.Position == new Vector2(-80, 450));
+        Assert.Contains(d.Info.Canvas.Children, t => t.Active && t.Position == GameState.EmployeeTextPositions[0]);
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public class SpendingTests
         GameState.TestSeam.SetLuxuryDrain(d.Info, 6, 100);
         GameState.TestSeam.SetStaffDrain(d.Info, 1, 100);
         Assert.Equal(2 * (100 + 0) * 9, Tick(d), 6);
-        Assert.Contains(d.Info.Canvas.Children, t => t.Active && t.Position == new Vector2(-1450, 720));
+        Assert.Contains(d.Info.Canvas.Children, t => t.Active && t.Position == GameState.ShopTextPositions[6]);
         Assert.Equal(SavedForms.MoneyText(d.Info.Money), d.Store.GetString("money", ""));
     }
 

@@ -111,14 +111,15 @@ public class TouchAndSceneTests
         var d = InPlay();
         d.Store.SetInt("etc", 3);
         d.Info.ArrangeBoostIndicators();
-        Assert.Equal(new[] { 667f, 610f, 553f }, d.Info.BoostIndicators.Select(t => t.Position.Y));
+        Assert.Equal(GameState.IndicatorSlots, d.Info.BoostIndicators.Select(t => t.Position));
         Assert.All(d.Info.BoostIndicators, t => Assert.True(t.Active));
         d.Store.SetInt("etc", 0);
         d.Info.BoostIndicators[0].Hide();
         d.Info.ArrangeBoostIndicators();
-        Assert.Equal(667f, d.Info.BoostIndicators[1].Position.Y);
-        Assert.Equal(610f, d.Info.BoostIndicators[2].Position.Y);
-        Assert.Equal("IMF  3.0배▲ 99:99", GameDriver.Text(d.Info.BoostRemainingTexts[1]));
+        Assert.Equal(GameState.IndicatorSlots[0], d.Info.BoostIndicators[1].Position);
+        Assert.Equal(GameState.IndicatorSlots[1], d.Info.BoostIndicators[2].Position);
+        // The permanent boosts never run out: no countdown that reads 99:99.
+        Assert.Equal("IMF  3.0배▲ 상시", GameDriver.Text(d.Info.BoostRemainingTexts[1]));
     }
 
     [Fact]

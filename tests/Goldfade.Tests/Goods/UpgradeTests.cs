@@ -33,7 +33,10 @@ public class UpgradeTests
         Assert.Equal("1초당 4만원 ▼", d.Text("Food_Upgrade_1_Minus"));
         Assert.Equal("Lv.2", d.Text("Food_Upgrade_1_Level"));
         Assert.Equal("Lv.2", d.Text("Food_Row_1_Badge"));
-        Assert.Contains("4만원", d.Text("Food_Row_1_Line1"));
+        // The row tells the true drain: the heir eats at level 2 with his fame as addend, three boosts of 3, every 1.5 s.
+        double b = d.Info.FoodDrains[0];
+        double perSecond = (b + b * (float)(2 + d.Info.Fame - 1) / 10f) * 9 / 1.5;
+        Assert.Contains("1초당 " + GameState.FormatMoney(perSecond), d.Text("Food_Row_1_Line1"));
     }
 
     [Fact]

@@ -20,8 +20,8 @@ public class TravelTests
         Assert.Equal(2, d.MapShown());
         Assert.False(d.Etc().CaptainNotice.Active);
         Assert.True(d.Etc().TravelTimeRunning[0].Active);
-        Assert.Equal(new System.Numerics.Vector2(364, 667), d.Info.BoostIndicators[0].Position);
-        Assert.Equal(new System.Numerics.Vector2(364, 610), d.Info.BoostIndicators[1].Position);
+        Assert.Equal(GameState.IndicatorSlots[0], d.Info.BoostIndicators[0].Position);
+        Assert.Equal(GameState.IndicatorSlots[1], d.Info.BoostIndicators[1].Position);
         Assert.Equal(202, d.Info.Fame);
         Assert.False(d.Info.PopupOpen);
         Assert.Equal(1.5f * 3f * 3f, (float)d.Info.SpendingMultiplier());
@@ -42,7 +42,7 @@ public class TravelTests
         d.Step(1.1);
         Assert.Equal(0, d.Store.GetInt("etc", -1));
         Assert.False(d.Info.BoostIndicators[0].Active);
-        Assert.Equal(new System.Numerics.Vector2(364, 667), d.Info.BoostIndicators[1].Position);
+        Assert.Equal(GameState.IndicatorSlots[0], d.Info.BoostIndicators[1].Position);
         Assert.Equal(phase == 1 ? 1 : 0, d.MapShown());
         Assert.Equal(3 - phase, d.Store.GetInt("day_night", 0));
         Assert.True(d.Etc().TravelTimeRunning[0].Active);
@@ -145,7 +145,7 @@ public class TravelTests
         // The flip restarted the phase clock: the next checks leave it alone.
         d.Step(6.1);
         Assert.Equal(3 - phase, d.Store.GetInt("day_night", 0));
-        Assert.Equal(new System.Numerics.Vector2(364, 667), d.Info.BoostIndicators[1].Position);
+        Assert.Equal(GameState.IndicatorSlots[0], d.Info.BoostIndicators[1].Position);
     }
 
     [Fact]

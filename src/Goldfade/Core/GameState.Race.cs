@@ -1,0 +1,240 @@
+using System.Numerics;
+using Goldfade.Data;
+using Goldfade.Presentation;
+
+namespace Goldfade.Core;
+
+// The race the player runs: what the fortune loses and earns each second, where it stands between
+// zero and the line at which the family takes it back, and what the current stage asks for.
+public sealed partial class GameState
+{
+    /// <summary>The fortune at which the family steps in and the reset story opens.</summary>
+    public const double ResetLine = 1e17;
+    /// <summary>The gauge's left end: below this the fortune is as good as gone.</summary>
+    public const double GaugeFloor = 1e8;
+    public const float GaugeLeft = -450f, GaugeWidth = 900f, GaugeY = 742f;
+    /// <summary>How far back taps count toward the spending rate.</summary>
+    public const double TapWindow = 3.0;
+    private const double RaceRefresh = 0.25;
+
+    private readonly Queue<double> recentTaps = new();
+    private double playTime;
+    private double sinceRaceRefresh = RaceRefresh;
+
+    public Element RaceRate { get; private set; } = null!;
+    public Element RaceGoal { get; private set; } = null!;
+    public Element RaceMarker { get; private set; } = null!;
+    public Element RaceArrow { get; private set; } = null!;
+    public Element RaceFill { get; private set; } = null!;
+    public Element MenuGoal { get; private set; } = null!;
+    private Element raceGauge = null!;
+
+    /// <summary>What one spending tick takes right now, before any popup or story pause.</summary>
+    public double DrainPerTick()
+    {
+        double g = SpendingMultiplier();
+        double sum = 0;
+        for (int i = 0; i < 12; i++)
+        {
+            if (foodOwned[i] != 1) continue;
+            double b = foodDrains[i];
+            sum += Drain(b, foodLevels[i], Fame, g);
+            foreach (int s in DeskStaff)
+                if (staffHired[s] == 1) sum += Drain(b, foodLevels[i], staffLevels[s], g);
+        }
+        for (int n = 0; n < Catalogue.LuxuryItems; n++)
+            if (luxuryOwned[n] == 1) sum += Drain(luxuryDrains[n], luxuryLevels[n], 0, g);
+        for (int n = 0; n < Catalogue.StaffMembers; n++)
+            if (staffHired[n] == 1 && Array.IndexOf(DeskStaff, n) < 0) sum += Drain(staffDrains[n], staffLevels[n], 0, g);
+        return sum;
+    }
+
+    /// <summary>
+    /// What one item drains a second from the spending loop alone, as it stands now (owned or not):
+    /// a food counts the heir's plate and the desk staff's; a desk staff member the plates he eats.
+    /// </summary>
+    public double DrainPerSecond(ItemKind kind, int num)
+    {
+        double g = SpendingMultiplier();
+        int i = num - 1;
+        double tick = 0;
+        switch (kind)
+        {
+            case ItemKind.Food:
+                if (i >= 12) return 0;
+                tick = Drain(foodDrains[i], foodLevels[i], Fame, g);
+                foreach (int s in DeskStaff)
+                    if (staffHired[s] == 1) tick += Drain(foodDrains[i], foodLevels[i], staffLevels[s], g);
+                break;
+            case ItemKind.Luxury:
+                tick = Drain(luxuryDrains[i], luxuryLevels[i], 0, g);
+                break;
+            case ItemKind.Staff:
+                if (Array.IndexOf(DeskStaff, i) < 0) tick = Drain(staffDrains[i], staffLevels[i], 0, g);
+                else
+                    for (int f = 0; f < 12; f++)
+                        if (foodOwned[f] == 1) tick += Drain(foodDrains[f], foodLevels[f], staffLevels[i], g);
+                break;
+        }
+        return tick / TapAnimationSpeedAtRest;
+    }
+
+    /// <summary>Taps a second over the last few seconds: every tap runs one more spending tick.</summary>
+    public double TapsPerSecond => recentTaps.Count / TapWindow;
+
+    /// <summary>Spending a second: the 1.5-second loop plus the ticks the player's taps add.</summary>
+    public double SpendingPerSecond => DrainPerTick() * (1.0 / TapAnimationSpeedAtRest + TapsPerSecond);
+
+    /// <summary>Interest a second: 1 % every 5 seconds while play runs; nothing after the ending.</summary>
+    public double InterestPerSecond => GameEnded || Money <= 0 ? 0 : Money * (double)0.01f / 5.0;
+
+    public double NetPerSecond => InterestPerSecond - SpendingPerSecond;
+
+    private const double TapAnimationSpeedAtRest = 1.5;
+
+    /// <summary>Where a fortune sits on the gauge, 0 (gone) to 1 (the reset line), on a log scale.</summary>
+    public static float GaugeFraction(double money)
+    {
+        if (!(money > GaugeFloor)) return 0f;
+        double f = Math.Log10(money / GaugeFloor) / Math.Log10(ResetLine / GaugeFloor);
+        return (float)Math.Clamp(f, 0, 1);
+    }
+
+    /// <summary>The text key of the current stage's goal: warm-up, main stage or after the ending.</summary>
+    public string GoalKey => GameEnded ? "goal_ended" : PastMidPoint ? "goal_main" : "goal_warmup";
+
+    private void NoteTapForRace() => recentTaps.Enqueue(playTime);
+
+    private void UpdateRace(double dt)
+    {
+        playTime += dt;
+        while (recentTaps.Count > 0 && recentTaps.Peek() <= playTime - TapWindow) recentTaps.Dequeue();
+        sinceRaceRefresh += dt;
+        if (sinceRaceRefresh < RaceRefresh) return;
+        sinceRaceRefresh = 0;
+        RefreshRace();
+    }
+
+    /// <summary>Rewrites the rate, the gauge and the goal from the state as it is now.</summary>
+    public void RefreshRace()
+    {
+        var texts = Game.Data.Texts;
+        string goal = texts.Get(GoalKey);
+        RaceGoal.Label!.Text = goal;
+        MenuGoal.Label!.Text = goal;
+
+        raceGauge.SetActive(!GameEnded);
+        RaceRate.SetActive(!GameEnded);
+        if (GameEnded) return;
+
+        double net = NetPerSecond;
+        RaceRate.Label!.Text = RateText(texts, net);
+        RaceRate.Label.Color = net > 0 ? Ui.Blue : Ui.Red;
+
+        float x = GaugeLeft + GaugeWidth * GaugeFraction(Money);
+        RaceMarker.Position = new Vector2(x, GaugeY);
+        RaceFill.Width = Math.Max(0, x - GaugeLeft);
+        RaceFill.Position = new Vector2(GaugeLeft + RaceFill.Width / 2, GaugeY);
+        // The arrow points the way the fortune moves: left toward zero, right toward the reset line.
+        RaceArrow.Label!.Text = net > 0 ? "▶" : "◀";
+        RaceArrow.Label.Color = net > 0 ? Ui.Blue : Ui.Red;
+        RaceArrow.Position = new Vector2(net > 0 ? 44 : -44, 0);
+    }
+
+    /// <summary>"초당 -3억2000만원 ▼": the net change a second with its sign; tiny amounts read as under 1만원.</summary>
+    public static string RateText(Texts texts, double net)
+    {
+        double a = Math.Abs(net);
+        string amount = a < 10_000 ? texts.Get("race_rate_tiny") : MoneyFormat.Format(a);
+        string sign = net > 0 ? "+" : net < 0 ? "-" : "±";
+        string arrow = net > 0 ? " ▲" : " ▼";
+        return texts.Get("race_rate_prefix") + sign + amount + (a < 10_000 ? "" : arrow);
+    }
+
+    private static void BuildRace(GameState info, Element top, Texts texts)
+    {
+        top.Add(Ui.Box("Race_Back", 0, 742.5f, 1080, 149, Rgba.Hex("#fffaf0").WithAlpha(225), 0, fillBottom: Rgba.Hex("#fff3d6").WithAlpha(225)));
+        top.Add(Ui.Box("Race_Line", 0, 817, 1080, 3, Ui.GoldDark.WithAlpha(120), 0));
+        info.RaceGoal = top.Add(Ui.Text("Race_Goal", texts.Get("goal_warmup"), -255, 790, 540, 46, 30, Ui.Ink, TextAlign.Left, bold: true, wrap: false));
+        info.RaceRate = top.Add(Ui.Text("Race_Rate", "", 280, 790, 480, 50, 36, Ui.Red, TextAlign.Right, bold: true, outline: Rgba.White, wrap: false));
+
+        var gauge = top.Add(Ui.Node("Race_Gauge"));
+        info.raceGauge = gauge;
+        gauge.Add(Ui.Box("Race_Track", 0, GaugeY, GaugeWidth, 22, Rgba.Hex("#eadfc8"), 11, outline: Ui.GoldDark.WithAlpha(140)));
+        info.RaceFill = gauge.Add(Ui.Box("Race_Fill", GaugeLeft, GaugeY, 0, 22, Ui.Gold, 11, fillBottom: Ui.GoldDark));
+        // The reset line: past it the family takes the fortune back.
+        gauge.Add(Ui.Box("Race_ResetLine", GaugeLeft + GaugeWidth, GaugeY, 6, 44, Ui.Red, 3));
+        (string Key, double At, Rgba Ink)[] ticks =
+        {
+            ("race_tick_zero", 0, Ui.Muted), ("race_tick_start", StartMoney, Ui.Muted),
+            ("race_tick_mid", 1e14, Ui.Muted), ("race_tick_reset", ResetLine, Ui.Red),
+        };
+        foreach (var (key, at, ink) in ticks)
+        {
+            float x = GaugeLeft + GaugeWidth * GaugeFraction(at);
+            gauge.Add(Ui.Box("Race_Tick_" + key, x, GaugeY, 3, 30, ink.WithAlpha(160), 1));
+            var align = at == 0 ? TextAlign.Left : at >= ResetLine ? TextAlign.Right : TextAlign.Center;
+            float lx = at == 0 ? x + 60 - 6 : at >= ResetLine ? x - 60 + 6 : x;
+            gauge.Add(Ui.Text("Race_TickLabel_" + key, texts.Get(key), lx, GaugeY - 37, 120, 30, 23, ink, align, bold: true, wrap: false));
+        }
+        info.RaceMarker = gauge.Add(Ui.Node("Race_Marker", GaugeLeft, GaugeY, 56, 56));
+        info.RaceMarker.Add(Ui.Picture("Race_Marker_Picture", "money-bag", 0, 4, 56));
+        info.RaceArrow = info.RaceMarker.Add(Ui.Text("Race_Arrow", "◀", -44, 0, 36, 40, 30, Ui.Red, bold: true, outline: Rgba.White, wrap: false));
+    }
+
+    // Feedback that is not the room's own rises in a lane of its own between the boosts and the room.
+    public const float FeedbackLaneY = 505f;
+    public static readonly Vector2 InterestTextSpot = new(-60, FeedbackLaneY);
+    public const float InterestTextScale = 1f;
+    public static readonly Vector2 FameTextSpot = new(420, FeedbackLaneY);
+    public const float FameTextScale = 1f;
+    /// <summary>Gap between two amounts of one source that are in flight together.</summary>
+    public const float StackGap = 36f;
+    private static readonly float[] Jitter = { 0f, 7f, -7f, 3f, -3f };
+    private readonly Dictionary<Vector2, (List<FloatingText> Flying, int Shot)> amountsBySource = new();
+
+    /// <summary>
+    /// A spending amount over its source. Amounts of the same source still in flight step up a line
+    /// each where they have not yet risen clear, so quick taps stack them instead of piling them up.
+    /// </summary>
+    private void ShootStacked(Vector2 source, string text)
+    {
+        if (!amountsBySource.TryGetValue(source, out var entry))
+        {
+            entry = (new List<FloatingText>(), -1);
+        }
+        var flying = entry.Flying;
+        flying.RemoveAll(t => !t.Flying || t.Element.Parent != Canvas);
+        float floor = source.Y;
+        for (int i = flying.Count - 1; i >= 0; i--)
+        {
+            var e = flying[i].Element;
+            if (e.Position.Y >= floor + StackGap) break;
+            // The lane over a figure holds two amounts; a third that has not risen clear makes way early.
+            if (floor > source.Y)
+            {
+                flying[i].Land();
+                flying.RemoveAt(i);
+                continue;
+            }
+            e.Position = new Vector2(e.Position.X, floor + StackGap);
+            floor = e.Position.Y;
+        }
+        int shot = entry.Shot + 1;
+        // Jitter never pushes an amount of the outer columns past the edge.
+        float x = Math.Clamp(source.X + Jitter[shot % Jitter.Length], PlayScreenLayout.RoomColumns[0], PlayScreenLayout.RoomColumns[^1]);
+        var at = new Vector2(Math.Abs(source.X) > PlayScreenLayout.RoomColumns[^1] ? source.X : x, source.Y);
+        var t = GetMoneyText(at, text, PlayScreenLayout.RoomTextScale);
+        t.Shoot();
+        flying.Add(t);
+        amountsBySource[source] = (flying, shot);
+    }
+
+    private static void BuildMenuGoal(GameState info, Element main, Texts texts)
+    {
+        // Between the start button and the icon row: the first thing read before pressing start.
+        var card = main.Add(Ui.Box("Menu_Goal", 0, -518, 760, 54, Rgba.White.WithAlpha(215), 27, outline: Ui.GoldDark.WithAlpha(160)));
+        card.Label = new Label { Text = texts.Get("goal_warmup"), FontSize = 30, Color = Ui.Ink, Bold = true };
+        info.MenuGoal = card;
+    }
+}

@@ -1,0 +1,144 @@
+using System.Globalization;
+using System.Numerics;
+using Goldfade.Core;
+using Goldfade.Platform;
+using Goldfade.Presentation;
+using Goldfade.Tests.Driver;
+
+namespace Goldfade.Tests.Balance;
+
+/// <summary>
+/// The play screen as a player sees it after a busy minute: every visible label lies inside the
+/// canvas, fits its own box, and covers neither another label nor a figure of the room.
+/// Boxes are the text's own ink, measured with the real font, not the (often wider) element box.
+/// </summary>
+public sealed class PlayLayoutTests
+{
+    private static readonly DateTime Start = new(2026, 12, 1, 12, 0, 0);
+
+    /// <summary>A save from the middle of a run: nearly everything owned, a price rise on, a venture done.</summary>
+    private static GameDriver BusyRoom()
+    {
+        var store = new MemoryStore();
+        store.SetInt("story_start", 1);
+        store.SetInt("fame", 400);
+        store.SetString("money", "50000000000000");
+        for (int n = 1; n <= 15; n++) { store.SetInt(GameState.Key("food", n), 1); store.SetInt(GameState.Key("foodlevel", n), n % 4 + 1); }
+        // The tenth luxury item alone drains 9조 a tick: with it the minute would end in the mid story.
+        for (int n = 1; n <= 9; n++) store.SetInt(GameState.Key("shop", n), 1);
+        for (int n = 1; n <= 12; n++) store.SetInt(GameState.Key("employee", n), 1);
+        store.SetInt("etc", 2);
+        store.SetString("etc_time2", SavedForms.Stamp(Start.AddSeconds(-30)));
+        store.SetString("activity_time1", SavedForms.Stamp(Start.AddSeconds(-200)));
+        // No hidden mission is drawn: its dialogue would pause the room for the rest of the minute.
+        var d = new GameDriver(store, new ManualClock(Start), new World.ScriptedRandom());
+        d.EnterPlay();
+        return d;
+    }
+
+    /// <summary>A minute of play with taps; ends right after a tap that follows a spending tick, so the most texts are in flight.</summary>
+    private static GameDriver AfterABusyMinute()
+    {
+        var d = BusyRoom();
+        for (int i = 0; i < 150; i++)
+        {
+            d.Tap();
+            d.Step(0.35);
+        }
+        // Land just after the loop's tick and an interest payment, then tap twice more.
+        d.Step(0.2);
+        d.Tap();
+        d.Tap();
+        d.Step(0.05);
+        return d;
+    }
+
+    [Fact]
+    public void After_a_busy_minute_no_label_covers_another_or_a_figure_or_leaves_the_canvas()
+    {
+        var d = AfterABusyMinute();
+        Assert.True(d.Info.PlayScene.ActiveInHierarchy, "the minute ended outside play");
+        Assert.True(d.Info.BoostIndicators[0].ActiveInHierarchy, "the price rise is not on");
+        int flying = d.Info.Canvas.Children.Count(c => c.ActiveInHierarchy);
+        Assert.True(flying >= 15, $"only {flying} texts in flight; popup {d.Info.PopupOpen}, money {d.Info.Money}, story {d.Info.AnyStoryShown()}");
+
+        var labels = LabelBoxes.Visible(d.Info.PlayScene).ToList();
+        var figures = RoomFigures(d).ToList();
+        var problems = new List<string>();
+        foreach (var l in labels)
+        {
+            // The tip ticker is a marquee: it runs in from one edge and out at the other.
+            if (!LabelBoxes.Canvas.Contains(l.Ink) && l.Element != d.Info.TipTicker)
+                problems.Add($"{l.Name} \"{l.Text}\" leaves the canvas: {l.Ink}");
+            if (!l.Fits)
+                problems.Add($"{l.Name} \"{l.Text}\" does not fit its box");
+        }
+        for (int i = 0; i < labels.Count; i++)
+        {
+            for (int j = i + 1; j < labels.Count; j++)
+            {
+                var (a, b) = (labels[i], labels[j]);
+                if (a.Ink.Overlaps(b.Ink)) problems.Add($"{a.Name} \"{a.Text}\" covers {b.Name} \"{b.Text}\"");
+            }
+            foreach (var (name, box) in figures)
+                if (labels[i].Ink.Overlaps(box)) problems.Add($"{labels[i].Name} \"{labels[i].Text}\" covers the figure {name}");
+        }
+        Assert.True(problems.Count == 0, problems.Count + " layout faults:\n" + string.Join("\n", problems.Distinct()));
+    }
+
+    /// <summary>The pictures that stand in the room: luxury items, staff and the heir (dishes belong to their desk).</summary>
+    private static IEnumerable<(string Name, LabelBoxes.Box Box)> RoomFigures(GameDriver d)
+    {
+        var room = d.Find("Room");
+        foreach (var e in room.Children)
+        {
+            if (!e.ActiveInHierarchy) continue;
+            var pic = e.Image != null ? e : e.Children.FirstOrDefault(c => c.Image != null && c.Width >= 100);
+            if (pic == null || (e.Image == null && e.Shape != null)) continue;
+            var (center, scale) = Scene.Placement(pic);
+            // An emoji fills about four fifths of its square.
+            float w = pic.Width * scale * 0.8f, h = pic.Height * scale * 0.8f;
+            yield return (e.Name, new LabelBoxes.Box(center.X - w / 2, center.Y - h / 2, center.X + w / 2, center.Y + h / 2));
+        }
+    }
+
+    [Fact]
+    public void Stacked_amounts_of_one_item_rise_apart()
+    {
+        var d = BusyRoom();
+        // Three quick taps: each tick's amount at the heir's table must start clear of the one before.
+        d.Step(1.6);
+        d.Tap();
+        d.Tap();
+        d.Tap();
+        var at = d.Info.Canvas.Children.Where(c => c.ActiveInHierarchy)
+            .Select(c => LabelBoxes.Of(c.GetChild(0))).Where(b => b.Text.Length > 0).ToList();
+        for (int i = 0; i < at.Count; i++)
+            for (int j = i + 1; j < at.Count; j++)
+                Assert.False(at[i].Ink.Overlaps(at[j].Ink), $"{at[i].Text} and {at[j].Text} pile up");
+    }
+
+    [Fact]
+    public void The_fame_card_and_the_welcome_card_read_whole_inside_the_canvas()
+    {
+        var d = BusyRoom();
+        d.Click("Fame_Button");
+        var card = LabelBoxes.Of(d.Find("Text_Fame_Explain"));
+        Assert.True(d.Shown("Text_Fame_Explain"));
+        Assert.True(card.Fits, "the fame card's text overflows");
+        Assert.True(LabelBoxes.Canvas.Contains(card.Ink), $"the fame card leaves the canvas: {card.Ink}");
+
+        // Back after an hour away: the welcome card reads whole inside the canvas, and its interest line fits.
+        d.Click("Btn_BackMain");
+        var back = d.Restart(3600);
+        back.EnterPlay(keepWelcome: true);
+        Assert.True(back.Shown(Goldfade.Menu.WelcomeBackCard.CardName));
+        foreach (var label in LabelBoxes.Visible(back.Find(Goldfade.Menu.WelcomeBackCard.CardName)))
+        {
+            Assert.True(label.Fits, $"{label.Element.Name} overflows: {label.Text}");
+            Assert.True(LabelBoxes.Canvas.Contains(label.Ink), $"{label.Element.Name} leaves the canvas: {label.Ink}");
+        }
+    }
+
+    internal static string F(float v) => v.ToString("0", CultureInfo.InvariantCulture);
+}

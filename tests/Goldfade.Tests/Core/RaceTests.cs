@@ -1,0 +1,98 @@
+using Goldfade.Core;
+using Goldfade.Platform;
+using Goldfade.Presentation;
+using Goldfade.Tests.Driver;
+
+namespace Goldfade.Tests.Core;
+
+/// <summary>The race in the top bar, the stage's goal and the list drawer.</summary>
+public class RaceTests
+{
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(1e8, 0f)]
+    [InlineData(1e11, 1f / 3)]
+    [InlineData(1e14, 2f / 3)]
+    [InlineData(1e17, 1f)]
+    [InlineData(1e19, 1f)]
+    [InlineData(-5, 0f)]
+    public void The_gauge_is_logarithmic_from_zero_to_the_reset_line(double money, float at) =>
+        Assert.Equal(at, GameState.GaugeFraction(money), 4);
+
+    [Fact]
+    public void The_rate_weighs_spending_and_taps_against_interest()
+    {
+        // A fresh fortune with one dish: interest wins, and the bar says so in blue.
+        var d = CorePlay.InPlay(s => { s.SetInt("food1", 1); s.SetInt("foodlevel1", 1); });
+        d.Step(0.3);
+        double tick = d.Info.DrainPerTick();
+        Assert.Equal(d.Info.Money * (double)0.01f / 5 - tick / 1.5, d.Info.NetPerSecond, 3);
+        Assert.StartsWith("초당 +", d.Text("Race_Rate"));
+        Assert.Equal(Ui.Blue, d.Find("Race_Rate").Label!.Color);
+
+        // Taps add ticks: three taps in a second count as one more tick a second over three seconds.
+        for (int i = 0; i < 3; i++) d.Tap();
+        Assert.Equal(d.Info.Money * (double)0.01f / 5 - tick * (1 / 1.5 + 1.0), d.Info.NetPerSecond, 3);
+    }
+
+    [Fact]
+    public void Spending_that_outruns_interest_reads_red_and_points_to_zero()
+    {
+        var d = CorePlay.InPlay(s => s.SetString("money", "100000000"));
+        GameState.TestSeam.FillFoodDrains(d.Info, 1e7);
+        GameState.TestSeam.SetFoodOwned(d.Info, 0);
+        d.Step(0.3);
+        Assert.True(d.Info.NetPerSecond < 0);
+        Assert.StartsWith("초당 -", d.Text("Race_Rate"));
+        Assert.Equal("◀", d.Text("Race_Arrow"));
+        Assert.Equal(Ui.Red, d.Find("Race_Rate").Label!.Color);
+    }
+
+    [Theory]
+    [InlineData(0, 0, "목표: 1000억원을 0원까지 탕진!")]
+    [InlineData(1, 0, "목표: 100조원도 0원까지 탕진!")]
+    [InlineData(1, 1, "숙제 끝! 무한의 재산을 마음껏 즐겨요")]
+    public void The_goal_follows_the_stage_on_the_menu_and_in_play(int mid, int end, string goal)
+    {
+        var store = new MemoryStore();
+        store.SetInt("story_start", 1);
+        store.SetInt("story_mid", mid);
+        store.SetInt("story_end", end);
+        var d = new GameDriver(store);
+        d.Step(0.3);
+        Assert.Equal(goal, d.Text("Menu_Goal"));
+        Assert.True(d.Shown("Menu_Goal"));
+        d.EnterPlay();
+        d.Step(0.3);
+        Assert.Equal(goal, d.Text("Race_Goal"));
+        // After the ending there is no race left to show.
+        Assert.Equal(end == 0, d.Shown("Race_Rate"));
+        Assert.Equal(end == 0, d.Shown("Race_Gauge"));
+    }
+
+    [Fact]
+    public void The_open_drawer_shows_more_rows_and_keeps_presses_off_the_room()
+    {
+        var d = CorePlay.InPlay();
+        var view = d.Find("Page_Food_List");
+        float closed = view.Height;
+        d.Click("Btn_Drawer");
+        Assert.True(d.Info.DrawerOpen);
+        Assert.Equal(closed + GameState.DrawerRise, view.Height);
+        Assert.Equal("▼ 작게", d.Text("Btn_Drawer"));
+
+        // A press on the panel's paper where the room would be taps nothing.
+        var back = d.Find("Panel_Back");
+        var top = GameDriver.CenterOf(back) + new System.Numerics.Vector2(-500, back.Height / 2 - 5);
+        int taps = d.Info.TapsTowardFame;
+        d.Game.PointerDown(top);
+        d.Frame();
+        d.Game.PointerUp(top);
+        d.Frame();
+        Assert.Equal(taps, d.Info.TapsTowardFame);
+
+        d.Click("Btn_Drawer");
+        Assert.Equal(closed, view.Height);
+        Assert.Equal("▲ 크게", d.Text("Btn_Drawer"));
+    }
+}
