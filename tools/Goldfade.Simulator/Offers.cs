@@ -116,8 +116,14 @@ public sealed class Offers
     /// <summary>What the panel says the next level costs.</summary>
     public double UpgradePrice(Category c, int n) => Goods.Contains(c) ? Scaled(c, n) : Scaled(c, n) / 10;
 
-    /// <summary>Both charges of a start: the fee twice for ventures, ten times C for travel.</summary>
-    public double StartCost(Category c, int n) => c == Category.Travel ? 10 * Scaled(c, n) : 2 * Scaled(c, n);
+    /// <summary>Both charges of a start as the panel states them: the fee twice for ventures, the travel's fee once.</summary>
+    public double StartCost(Category c, int n) => c switch
+    {
+        Category.Travel => p.Game.Get<Goldfade.World.TravelScreen>()!.Fee(n),
+        Category.Activity => 2 * p.Game.Get<Goldfade.Ventures.ActivityScreen>()!.Fee(n),
+        Category.Fund => 2 * p.Game.Get<Goldfade.Ventures.InvestmentScreen>()!.Fee(n),
+        _ => 0,
+    };
 
     /// <summary>The upgrade test as the panel would answer it, so the bot does not press in vain.</summary>
     public bool CanUpgrade(Category c, int n)

@@ -15,8 +15,9 @@ public sealed class Player
     private readonly Element popupLayer;
     private readonly Element storyLayer;
 
-    public Player(Game game, ManualClock clock)
+    public Player(Game game, ManualClock clock, double timeOffset = 0)
     {
+        TimeOffset = timeOffset;
         Game = game;
         Clock = clock;
         popupLayer = Need(PlayScreenLayout.PopupLayer);
@@ -28,8 +29,11 @@ public sealed class Player
     public GameState Info => Game.Info;
     public IKeyValueStore Store => Game.Services.Store;
 
-    /// <summary>Seconds of play so far.</summary>
-    public double Now => Game.Time;
+    /// <summary>Seconds of play in earlier visits (the game's own time starts again at every start).</summary>
+    public double TimeOffset { get; }
+
+    /// <summary>Seconds of play so far, over every visit.</summary>
+    public double Now => TimeOffset + Game.Time;
 
     /// <summary>Called for every click with the money before and after it, so spending can be booked.</summary>
     public Action<string, double>? OnMoneyMoved { get; set; }
@@ -115,7 +119,11 @@ public sealed class Player
     }
 
     /// <summary>The main menu's start button.</summary>
-    public bool EnterPlay() => Click("Btn_Start");
+    public bool EnterPlay()
+    {
+        Purpose = "absence interest";
+        return Click("Btn_Start");
+    }
 
     public bool PlayShown => Info.PlayScene.ActiveInHierarchy;
 }

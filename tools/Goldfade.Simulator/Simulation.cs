@@ -34,6 +34,42 @@ public sealed class RunResult
     public long Frames { get; set; }
     public double WallSeconds { get; set; }
     public int HiddenMissions { get; set; }
+    /// <summary>Seconds of play, by stage, in which a purchase on offer would have ended the stage.</summary>
+    public Dictionary<string, double> ExitOpen { get; } = new(StringComparer.Ordinal);
+    /// <summary>Seconds each item was on offer as a way out ("warmup:shop4" → seconds).</summary>
+    public SortedDictionary<string, double> Exits { get; } = new(StringComparer.Ordinal);
+    /// <summary>Notices shown that a purchase would end the stage.</summary>
+    public int ExitNotices { get; set; }
+
+    /// <summary>Times the game was started (one for players who never close it).</summary>
+    public int Visits { get; set; }
+    /// <summary>The visit in which the ending story opened.</summary>
+    public int? EndVisit { get; set; }
+
+    /// <summary>Reset stories read before the ending (all of them when it never came).</summary>
+    public int ResetsBeforeEnd => ResetsAt.Count(t => EndAt == null || t < EndAt);
+
+    /// <summary>Minutes of play at which something new was first unlocked, owned or started.</summary>
+    public IEnumerable<double> NewThings => Firsts
+        .Where(kv => kv.Key.StartsWith("unlock:", StringComparison.Ordinal) || kv.Key.StartsWith("own:", StringComparison.Ordinal)
+            || kv.Key.StartsWith("start:", StringComparison.Ordinal))
+        .Select(kv => kv.Value);
+
+    /// <summary>The longest stretch of play (seconds) with nothing new, up to the ending or the end of the run.</summary>
+    public double LongestDeadStretch() => DeadStretch().Length;
+
+    /// <summary>The longest stretch with nothing new and where it began (seconds of play).</summary>
+    public (double Length, double From) DeadStretch()
+    {
+        double until = EndAt ?? Span, last = 0;
+        (double Length, double From) longest = (0, 0);
+        foreach (var t in NewThings.Where(t => t <= until).Append(until).Order())
+        {
+            if (t - last > longest.Length) longest = (t - last, last);
+            last = t;
+        }
+        return longest;
+    }
 
     public double? FameAt(double t)
     {
@@ -59,90 +95,114 @@ public static class Simulation
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var clock = new ManualClock(StartClock);
-        var game = new Game(new GameServices
-        {
-            Store = new MemoryStore(),
-            Clock = clock,
-            Random = new SeededRandom(seed),
-            Log = new NullLog(),
-            GamesService = new LocalGamesService(clock),
-        }, data) { RecordSounds = true };
-
-        var p = new Player(game, clock);
-        var o = new Offers(p);
-        var m = new Moves(p, o);
+        var store = new MemoryStore();
         var r = new RunResult { Strategy = strategy.Name, Seed = seed };
-        p.OnMoneyMoved = (what, amount) => Book(r.Moved, what, amount);
+        double offset = 0, nextSample = 0, nextLook = 0, nextRead = 0;
+        GameState? info = null;
 
-        var info = game.Info;
-        var midStory = p.Find("Story_Canvas_1");
-        var endStory = p.Find("Story_Canvas_2");
-        var resetStory = p.Find("Story_Canvas_3");
-        bool resetOpen = false;
-        double nextSample = 0, nextLook = 0;
-
-        while (game.Time < seconds)
+        // One pass per visit: a player who closes the game starts a new one on the same save, later.
+        while (offset < seconds)
         {
-            if (!p.ReadOn())
+            r.Visits++;
+            var game = new Game(new GameServices
             {
-                if (!p.PlayShown) p.EnterPlay();
+                Store = store,
+                Clock = clock,
+                Random = new SeededRandom(seed + 7919 * (r.Visits - 1)),
+                Log = new NullLog(),
+                GamesService = new LocalGamesService(clock),
+            }, data) { RecordSounds = true };
+
+            var p = new Player(game, clock, offset);
+            var o = new Offers(p);
+            var m = new Moves(p, o);
+            p.OnMoneyMoved = (what, amount) => Book(r.Moved, what, amount);
+            info = game.Info;
+            var midStory = p.Find("Story_Canvas_1");
+            var endStory = p.Find("Story_Canvas_2");
+            var resetStory = p.Find("Story_Canvas_3");
+            var exits = game.Get<Goldfade.Goods.StageTipWatch>()!;
+            bool resetOpen = false;
+            double visitEnd = strategy.VisitSeconds > 0 ? Math.Min(seconds, offset + strategy.VisitSeconds) : seconds;
+            nextRead = offset;
+
+            while (p.Now < visitEnd)
+            {
+                if (p.Now >= nextRead && p.ReadOn()) nextRead = p.Now + strategy.ReadSeconds;
+                else if (!p.PlayShown) { if (p.Now >= nextRead) p.EnterPlay(); }
                 else strategy.Act(p, o, m, frame);
-            }
 
-            double before = info.Money;
-            int rising = o.PriceRiseTravel;
-            game.SoundLog.Clear();
-            clock.Advance(frame);
-            game.Frame(frame);
-            r.Frames++;
-            double moved = info.Money - before;
-            foreach (var clip in game.SoundLog)
-            {
-                if (clip == SoundClip.Tap) r.Taps++;
-                if (clip == SoundClip.AutoUpgrade)
+                double before = info.Money;
+                int rising = o.PriceRiseTravel;
+                game.SoundLog.Clear();
+                clock.Advance(frame);
+                game.Frame(frame);
+                r.Frames++;
+                double moved = info.Money - before;
+                foreach (var clip in game.SoundLog)
                 {
-                    // The one interest step of this frame; whatever else moved was upkeep.
-                    double interest = before * (double)0.01f;
-                    r.Interest += interest;
-                    moved -= interest;
+                    if (clip == SoundClip.Tap) r.Taps++;
+                    if (clip == SoundClip.AutoUpgrade)
+                    {
+                        // The one interest step of this frame; whatever else moved was upkeep.
+                        double interest = before * (double)0.01f;
+                        r.Interest += interest;
+                        moved -= interest;
+                    }
                 }
-            }
-            if (!info.GameEnded && !double.IsNaN(moved) && Math.Abs(moved) < 1e30)
-            {
-                r.Upkeep += moved;
-                if (rising is >= 1 and <= 6)
+                if (!info.GameEnded && !double.IsNaN(moved) && Math.Abs(moved) < 1e30)
                 {
-                    double rise = PriceRise[rising - 1];
-                    r.PriceRiseUpkeep += moved * (rise - 1) / rise;
+                    r.Upkeep += moved;
+                    if (rising is >= 1 and <= 6)
+                    {
+                        double rise = PriceRise[rising - 1];
+                        r.PriceRiseUpkeep += moved * (rise - 1) / rise;
+                    }
                 }
-            }
 
-            r.MaxMoney = Math.Max(r.MaxMoney, info.GameEnded ? r.MaxMoney : info.Money);
-            if (r.MidAt == null && midStory?.Active == true) r.MidAt = game.Time;
-            if (r.EndAt == null && endStory?.Active == true) r.EndAt = game.Time;
-            bool open = resetStory?.Active == true;
-            if (open && !resetOpen) r.ResetsAt.Add(game.Time);
-            resetOpen = open;
+                double now = p.Now;
+                r.MaxMoney = Math.Max(r.MaxMoney, info.GameEnded ? r.MaxMoney : info.Money);
+                if (r.MidAt == null && midStory?.Active == true) r.MidAt = now;
+                if (r.EndAt == null && endStory?.Active == true) { r.EndAt = now; r.EndVisit = r.Visits; }
+                bool open = resetStory?.Active == true;
+                if (open && !resetOpen) r.ResetsAt.Add(now);
+                resetOpen = open;
 
-            if (game.Time >= nextLook)
-            {
-                nextLook += 1;
-                Look(o, r, game.Time);
+                if (now >= nextLook)
+                {
+                    nextLook += 1;
+                    Look(o, r, now);
+                    if (p.PlayShown && !p.Covered && !info.GameEnded)
+                    {
+                        string stage = Stage(info);
+                        bool any = false;
+                        foreach (var offer in exits.TippingOffers())
+                        {
+                            any = true;
+                            r.Exits[stage + ":" + offer.Key] = r.Exits.GetValueOrDefault(stage + ":" + offer.Key) + 1;
+                        }
+                        if (any) Book(r.ExitOpen, stage, 1);
+                    }
+                }
+                if (now >= nextSample)
+                {
+                    nextSample += sampleEvery;
+                    r.Timeline.Add(SampleOf(o, info, now));
+                }
+                if (stopAtEnd && info.GameEnded) break;
             }
-            if (game.Time >= nextSample)
-            {
-                nextSample += sampleEvery;
-                r.Timeline.Add(SampleOf(o, info, game.Time));
-            }
-            if (stopAtEnd && info.GameEnded) break;
+            r.Timeline.Add(SampleOf(o, info, p.Now));
+            foreach (var kv in m.First) r.Firsts.TryAdd(kv.Key, kv.Value);
+            offset = p.Now;
+            r.ExitNotices += exits.NoticeCount;
+            r.HiddenMissions = Enumerable.Range(1, 12).Count(n => store.GetInt("hidden" + n, 0) == 1);
+            game.Quit();
+            if (info.GameEnded && stopAtEnd || strategy.AwaySeconds <= 0) break;
+            clock.Advance(strategy.AwaySeconds);
         }
-        r.Timeline.Add(SampleOf(o, info, game.Time));
-        foreach (var kv in m.First) r.Firsts.TryAdd(kv.Key, kv.Value);
-        r.Span = game.Time;
-        r.FinalMoney = info.Money;
+        r.Span = offset;
+        r.FinalMoney = info!.Money;
         r.FinalFame = info.Fame;
-        for (int n = 1; n <= 12; n++) if (game.Services.Store.GetInt("hidden" + n, 0) == 1) r.HiddenMissions++;
-        game.Quit();
         r.WallSeconds = watch.Elapsed.TotalSeconds;
         return r;
     }

@@ -2,7 +2,8 @@ namespace Goldfade.Simulator;
 
 /// <summary>
 /// A way of playing. Each frame in which nothing covers the play screen, the strategy may tap and
-/// make its moves through the <see cref="Player"/>; reading open dialogues is done for it.
+/// make its moves through the <see cref="Player"/>; reading open dialogues is done for it, one press
+/// every <see cref="ReadSeconds"/>.
 /// </summary>
 public abstract class Strategy
 {
@@ -14,6 +15,12 @@ public abstract class Strategy
     public abstract double TapRate { get; }
     /// <summary>Seconds between moves (buying, starting, collecting); 0 for never.</summary>
     public abstract double MoveInterval { get; }
+    /// <summary>Seconds spent on each panel of a dialogue or story; 0 presses Next every frame.</summary>
+    public virtual double ReadSeconds => 0;
+    /// <summary>Seconds of play in one visit; 0 plays on without closing the game.</summary>
+    public virtual double VisitSeconds => 0;
+    /// <summary>Seconds the game stays closed between two visits.</summary>
+    public virtual double AwaySeconds => 0;
 
     public void Act(Player p, Offers o, Moves m, double dt)
     {
@@ -35,13 +42,22 @@ public abstract class Strategy
         "idle" => new Idle(),
         "tapper" => new Tapper(),
         "casual" => new Casual(),
+        "returning" => new Returning(),
         "active" => new Active(),
         _ when name.StartsWith("active-", StringComparison.Ordinal) =>
             new Active(Enum.Parse<Category>(name["active-".Length..], ignoreCase: true)),
         _ => throw new ArgumentException("unknown strategy " + name),
     };
 
-    public static readonly string[] Names = { "idle", "tapper", "casual", "active" };
+    public static readonly string[] Names = { "idle", "tapper", "casual", "returning", "active" };
+
+    public const string Help =
+        "idle       never taps or buys; reads the stories through\n" +
+        "tapper     taps 3×/s, buys nothing\n" +
+        "casual     0.3 taps/s, one move every 20 s, 2 s on every panel it reads\n" +
+        "returning  plays 15 min (1 tap/s, a move every 5 s), closes the game for 2 h, comes back\n" +
+        "active     taps 3×/s, a move every second\n" +
+        "active-<food|shop|staff|activity|fund|travel>  active playing that one list alone";
 }
 
 /// <summary>Never taps or buys; reads the stories through so play goes on.</summary>
@@ -61,65 +77,34 @@ public sealed class Tapper : Strategy
 }
 
 /// <summary>
-/// Taps once a second; once a minute buys the cheapest item it can afford (a dish, a luxury, a
-/// hire; hiring is free, so staff come first), and when every open item is owned, the cheapest level.
+/// A player who plays every system, at a pace of its own. A move is one of, in this order: collect
+/// a finished venture; buy the dearest item it may and can pay (new things are what it came for);
+/// travel when a trip is ready and raises the prices more than the one running; start a venture it
+/// can pay twice; or hold the upgrade button on the lowest-level item it may raise (each level adds
+/// about the same upkeep, so the low ones give the most for their price). Given one category, it
+/// plays that list alone (to see whether any single list is a shortcut to the ending).
 /// </summary>
-public sealed class Casual : Strategy
-{
-    public override string Name => "casual";
-    public override double TapRate => 1;
-    public override double MoveInterval => 60;
-
-    protected override void Move(Player p, Offers o, Moves m)
-    {
-        (Category c, int n, double price)? item = null, level = null;
-        foreach (var c in Offers.Goods)
-        {
-            for (int n = 1; n <= o.Count(c); n++)
-            {
-                if (!o.Unlocked(c, n) || !o.FameAllows(c, n)) continue;
-                if (!o.Owned(c, n))
-                {
-                    double price = o.BuyPrice(c, n);
-                    if (price <= p.Info.Money && (item == null || price < item.Value.price)) item = (c, n, price);
-                }
-                else if (o.CanUpgrade(c, n))
-                {
-                    double price = o.UpgradePrice(c, n);
-                    if (level == null || price < level.Value.price) level = (c, n, price);
-                }
-            }
-        }
-        if (item is { } i) m.Buy(i.c, i.n);
-        else if (level is { } l) m.Upgrade(l.c, l.n, 1);
-    }
-}
-
-/// <summary>
-/// Taps three times a second and plays every system: collects finished ventures, travels when a
-/// trip is ready and raises the prices more than the one running, starts ventures it can pay
-/// twice, buys every item it may, and spends the rest on levels, lowest level first (each level
-/// adds about the same upkeep, so the low ones give the most for their price), holding the button
-/// for up to a second. Given one category, it plays that list alone (to see whether any single
-/// list is a shortcut to the ending).
-/// </summary>
-public sealed class Active : Strategy
+public abstract class Engaged : Strategy
 {
     private readonly Category? only;
 
-    public Active(Category? only = null) => this.only = only;
+    protected Engaged(Category? only = null) => this.only = only;
 
     private bool Uses(Category c) => only == null || only == c;
 
-    public override string Name => only == null ? "active" : "active-" + Offers.Word(only.Value);
-    public override double TapRate => 3;
-    public override double MoveInterval => 1;
+    /// <summary>Levels bought in one hold of the upgrade button.</summary>
+    protected abstract int LevelsPerHold { get; }
 
     protected override void Move(Player p, Offers o, Moves m)
     {
         foreach (var c in Offers.Ventures.Where(Uses))
             for (int n = 1; n <= o.Count(c); n++)
                 if (o.Unlocked(c, n) && o.VentureComplete(c, n)) { m.Collect(c, n); return; }
+
+        foreach (var c in Offers.Goods.Where(Uses))
+            for (int n = o.Count(c); n >= 1; n--)
+                if (o.Unlocked(c, n) && !o.Owned(c, n) && o.FameAllows(c, n) && o.BuyPrice(c, n) <= p.Info.Money)
+                { m.Buy(c, n); return; }
 
         if (Uses(Category.Travel) && o.Present(Category.Travel))
         {
@@ -135,11 +120,6 @@ public sealed class Active : Strategy
                 if (o.Unlocked(c, n) && o.FameAllows(c, n) && o.VentureIdle(c, n) && o.StartCost(c, n) <= p.Info.Money)
                 { m.StartVenture(c, n); return; }
 
-        foreach (var c in Offers.Goods.Where(Uses))
-            for (int n = o.Count(c); n >= 1; n--)
-                if (o.Unlocked(c, n) && !o.Owned(c, n) && o.FameAllows(c, n) && o.BuyPrice(c, n) <= p.Info.Money)
-                { m.Buy(c, n); return; }
-
         (Category c, int n, int level, double price)? best = null;
         foreach (var c in Offers.All)
         {
@@ -153,6 +133,50 @@ public sealed class Active : Strategy
                     best = (c, n, level, price);
             }
         }
-        if (best is { } b) m.Upgrade(b.c, b.n, 10);
+        if (best is { } b) m.Upgrade(b.c, b.n, LevelsPerHold);
     }
+}
+
+/// <summary>
+/// Taps three times a second and makes a move every second, holding the upgrade button for up to
+/// ten levels.
+/// </summary>
+public sealed class Active : Engaged
+{
+    private readonly Category? only;
+
+    public Active(Category? only = null) : base(only) => this.only = only;
+
+    public override string Name => only == null ? "active" : "active-" + Offers.Word(only.Value);
+    public override double TapRate => 3;
+    public override double MoveInterval => 1;
+    protected override int LevelsPerHold => 10;
+}
+
+/// <summary>
+/// A few things a minute: a tap every three seconds or so, one move every 20 seconds (one level at
+/// a time), and two seconds spent reading every panel of every dialogue and story.
+/// </summary>
+public sealed class Casual : Engaged
+{
+    public override string Name => "casual";
+    public override double TapRate => 0.3;
+    public override double MoveInterval => 20;
+    public override double ReadSeconds => 2;
+    protected override int LevelsPerHold => 1;
+}
+
+/// <summary>
+/// Plays a quarter of an hour at a time (a tap a second, a move every five seconds, reading every
+/// panel), then closes the game for two hours and comes back.
+/// </summary>
+public sealed class Returning : Engaged
+{
+    public override string Name => "returning";
+    public override double TapRate => 1;
+    public override double MoveInterval => 5;
+    public override double ReadSeconds => 1;
+    public override double VisitSeconds => 15 * 60;
+    public override double AwaySeconds => 2 * 60 * 60;
+    protected override int LevelsPerHold => 3;
 }

@@ -28,6 +28,12 @@ public sealed record Catalogue
     public int[] PriceRiseDurations { get; init; } = new int[Travels];
     public double[] MissionRewards { get; init; } = new double[Missions];
     public int DayNightInterval { get; init; } = 300;
+    /// <summary>
+    /// Venture and travel fees and venture payouts of the main stage are this many times those of
+    /// the warm-up, so that they count against a fortune a thousand times larger. Optional; 1 when absent.
+    /// </summary>
+    public double MainStageVentureScale { get; init; } = 1;
+    public const string MainStageVentureScaleKey = "main_stage_venture_scale";
 
     public string LeaderboardId { get; init; } = "";
     public string StorePageUrl { get; init; } = "";
@@ -63,10 +69,17 @@ public sealed record Catalogue
         };
         int interval = r.Int(r.Get(root, "day_night_interval", ""), "day_night_interval");
         if (interval <= 0) throw r.Fail("day_night_interval", "must be above 0");
+        double scale = 1;
+        if (root.TryGetProperty(MainStageVentureScaleKey, out var scaleEntry))
+        {
+            scale = r.Number(scaleEntry, MainStageVentureScaleKey);
+            if (scale < 1) throw r.Fail(MainStageVentureScaleKey, "must be 1 or more");
+        }
         var settings = r.Get(root, "settings", "");
         return c with
         {
             DayNightInterval = interval,
+            MainStageVentureScale = scale,
             LeaderboardId = r.Text(r.Get(settings, "leaderboard_id", "settings"), "settings.leaderboard_id"),
             StorePageUrl = r.Text(r.Get(settings, "store_page_url", "settings"), "settings.store_page_url"),
             PolicyPageUrl = r.Text(r.Get(settings, "policy_page_url", "settings"), "settings.policy_page_url"),

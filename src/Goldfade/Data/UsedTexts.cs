@@ -8,18 +8,19 @@ public static class UsedTexts
 {
     public static readonly string[] Strings =
     {
-        "back", "boost_permanent", "drawer_open", "fame_buff", "fame_explain", "goal_warmup", "goods_fame_need",
-        "goods_free", "goods_hired", "goods_no_drain", "goods_no_drain_food", "goods_no_drain_staff", "goods_owned",
-        "goods_price", "link_failed", "link_refused", "menu_btn_policy", "menu_btn_rank", "menu_btn_review",
-        "menu_btn_setting", "menu_btn_share", "menu_start", "name_cancel", "name_change", "name_default", "name_hint",
-        "name_label", "name_none", "name_not_saved", "name_save", "name_title", "name_too_long", "quit_no",
-        "quit_question", "quit_yes", "race_rate_prefix", "race_rate_tiny", "rank_close", "rank_empty",
-        "rank_finished", "rank_left", "rank_money_now", "rank_rule", "rank_title", "rank_you", "reset_no",
-        "reset_question", "reset_yes", "setting_close", "setting_reset", "setting_sound", "setting_sound_off",
-        "setting_sound_on", "setting_title", "share_done", "stats_button", "stats_close", "stats_new_run",
-        "stats_time_days", "stats_time_hours", "stats_time_minutes", "stats_time_seconds", "story_next", "subtitle",
-        "tip_intro", "title", "welcome_away", "welcome_finished", "welcome_more", "welcome_no_interest", "welcome_ok",
-        "welcome_title", "world_book_button", "world_book_close", "world_book_found", "world_book_locked",
-        "world_book_title", "world_captain", "world_result_header", "world_travel_start",
+        "back", "boost_permanent", "drawer_open", "fame_buff", "fame_explain", "goal_warmup", "goods_cuts_hard",
+        "goods_fame_need", "goods_free", "goods_hired", "goods_no_drain", "goods_no_drain_food",
+        "goods_no_drain_staff", "goods_owned", "goods_price", "link_failed", "link_refused", "menu_btn_policy",
+        "menu_btn_rank", "menu_btn_review", "menu_btn_setting", "menu_btn_share", "menu_start", "name_cancel",
+        "name_change", "name_default", "name_hint", "name_label", "name_none", "name_not_saved", "name_save",
+        "name_title", "name_too_long", "quit_no", "quit_question", "quit_yes", "race_rate_prefix", "race_rate_tiny",
+        "rank_close", "rank_empty", "rank_finished", "rank_left", "rank_money_now", "rank_rule", "rank_title",
+        "rank_you", "reset_no", "reset_question", "reset_yes", "setting_close", "setting_reset", "setting_sound",
+        "setting_sound_off", "setting_sound_on", "setting_title", "share_done", "stats_button", "stats_close",
+        "stats_new_run", "stats_time_days", "stats_time_hours", "stats_time_minutes", "stats_time_seconds",
+        "story_next", "subtitle", "tip_intro", "title", "welcome_away", "welcome_finished", "welcome_more",
+        "welcome_no_interest", "welcome_ok", "welcome_title", "world_book_button", "world_book_close",
+        "world_book_found", "world_book_locked", "world_book_title", "world_captain", "world_result_header",
+        "world_travel_start",
     };
 }

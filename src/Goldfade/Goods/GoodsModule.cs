@@ -10,5 +10,6 @@ public static class GoodsModule
         yield return new FoodScreen(game);
         yield return new LuxuryScreen(game);
         yield return new StaffScreen(game);
+        yield return new StageTipWatch(game);
     }
 }

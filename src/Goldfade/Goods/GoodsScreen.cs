@@ -281,7 +281,8 @@ public abstract class GoodsScreen : CategoryScreen
             : Texts.Get(NoDrainKey);
         r.Line1.Label!.Text = PriceLine(num) + "  ·  " + drain;
         string fame = Texts.Get("goods_fame_need") + FameTable[num - 1].ToString(CultureInfo.InvariantCulture);
-        r.Line2.Label!.Text = owned ? fame + "  ·  " + Texts.Get(OwnedKey) : fame;
+        r.Line2.Label!.Text = owned ? fame + "  ·  " + Texts.Get(OwnedKey)
+            : CutsHard(num) ? fame + "  ·  <color=#d83a3a>" + Texts.Get("goods_cuts_hard") + "</color>" : fame;
         r.Badge.Label!.Text = LevelText(level);
         r.Badge.SetActive(owned);
         r.Row.Shape!.Fill = owned ? OwnedFill : Rgba.White;
@@ -291,4 +292,7 @@ public abstract class GoodsScreen : CategoryScreen
 
     protected virtual string NoDrainKey => "goods_no_drain";
     protected virtual string OwnedKey => "goods_owned";
+
+    /// <summary>Whether buying the item takes a big bite of any fortune the heir has by then.</summary>
+    protected virtual bool CutsHard(int num) => false;
 }

@@ -48,6 +48,8 @@ public sealed class LuxuryScreen : GoodsScreen
     protected override string PriceLine(int num) =>
         Texts.Get("goods_price") + GameState.FormatMoney(Info.LuxuryPrices[num - 1]);
 
+    protected override bool CutsHard(int num) => Info.LuxuryPrices[num - 1] >= StageTipWatch.HardCutPrice;
+
     public void OnLuxuryPressed(int num) => Tap(num);
 
     public void OnLuxuryBuySuccessNextPressed(int num) => SuccessNext(num);

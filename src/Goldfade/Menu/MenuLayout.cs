@@ -106,6 +106,15 @@ public static class MenuLayout
         var ribbon = frame.Add(Ui.Box(frame.Name + "_Title", 0, 790, 800, 110, tone, 55, outline: Ui.GoldDark));
         ribbon.Label = new Label { Text = title, FontSize = 48, Color = Ui.Ink, Bold = true };
 
+        var list = StoryPanels(frame, panelPrefix, panels, pictures, tone);
+        var next = frame.Add(Ui.Button(nextName, nextCaption, 0, -770, 440, 130, onNext, Ui.Gold, 54));
+        return new StoryParts(list, next);
+    }
+
+    /// <summary>Speech cards with their pictures and page numbers, all hidden, added to a story frame.</summary>
+    public static List<Element> StoryPanels(Element frame, string panelPrefix, IReadOnlyList<string> panels,
+        IReadOnlyList<string> pictures, Rgba tone)
+    {
         var list = new List<Element>();
         for (int i = 0; i < panels.Count; i++)
         {
@@ -122,8 +131,7 @@ public static class MenuLayout
             panel.Hide();
             list.Add(panel);
         }
-        var next = frame.Add(Ui.Button(nextName, nextCaption, 0, -770, 440, 130, onNext, Ui.Gold, 54));
-        return new StoryParts(list, next);
+        return list;
     }
 
     /// <summary>The settings popup with the sound switch (both pictures), the reset and close buttons.</summary>

@@ -27,6 +27,10 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
     /// <summary>The text sets of the four stories, by story number − 1.</summary>
     public static readonly string[] StorySets = { "story_start", "story_mid", "story_ending", "story_reset" };
 
+    /// <summary>The short reset story told from its second showing on, and the count of showings read.</summary>
+    public const string ResetAgainSet = "story_reset_again";
+    public const string ResetReadKey = "story_reset_read";
+
     // One large picture per panel, in panel order (repeated when a story has more panels).
     private static readonly string[][] StoryPictures =
     {
@@ -66,6 +70,7 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
     public override void Build()
     {
         Texts.Require(StorySets);
+        Texts.Require(new[] { ResetAgainSet });
         storyPages.AddRange(Info.StoryPages);
         for (int i = 0; i < 4; i++)
         {
@@ -75,7 +80,15 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
             storyTexts[i].AddRange(parts.Panels);
             storyNext.Add(parts.Next);
         }
+        fullResetPanels.AddRange(storyTexts[3]);
+        resetAgainPanels.AddRange(MenuLayout.StoryPanels(storyPages[3], "Story_Reset_Again_Text", Texts.Set(ResetAgainSet),
+            StoryPictures[3], StoryTones[3]));
     }
+
+    // Panels of the reset story in full, and of the short one: the player has heard the long one already.
+    private readonly List<Element> fullResetPanels = new(), resetAgainPanels = new();
+
+    public IReadOnlyList<Element> ResetAgainPanels => resetAgainPanels;
 
     public override void Start()
     {
@@ -96,6 +109,13 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
 
     public void StartStory(int num)
     {
+        // The reset story runs in full once; after that the heir knows the drill.
+        if (num == 4)
+        {
+            var panels = Store.GetInt(ResetReadKey, 0) > 0 && resetAgainPanels.Count > 0 ? resetAgainPanels : fullResetPanels;
+            storyTexts[3].Clear();
+            storyTexts[3].AddRange(panels);
+        }
         storyPages[num - 1].Show();
         storyTexts[num - 1][0].Show();
         Info.PopupBackdrop.Show();
@@ -142,6 +162,7 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
                 Info.MoneyLabel.Label!.Text = "1경원";
                 Info.SetMoney(ResetMoney);
                 Info.SaveMoney();
+                Store.SetInt(ResetReadKey, Math.Min(Store.GetInt(ResetReadKey, 0), int.MaxValue - 1) + 1);
                 break;
         }
         Info.PopupBackdrop.Hide();

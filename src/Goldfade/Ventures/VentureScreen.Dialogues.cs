@@ -56,7 +56,7 @@ public abstract partial class VentureScreen
 
         startPrice.Show();
         startPrice.Label!.Text = StartPriceLabels[i] + GameState.FormatMoney(Fee(num)) + ")";
-        if (Info.Money < PriceTable[i])
+        if (Info.Money < PriceTable[i] * StageScale)
         {
             ShowShortNotice(MsgNoMoney);
             return;

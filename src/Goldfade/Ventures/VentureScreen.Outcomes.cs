@@ -11,6 +11,7 @@ public abstract partial class VentureScreen
     {
         timers.StartSlot(num - 1);
         Info.Spend(Kind, Fee(num));
+        RememberStage(num);
         Sound.Play(SoundClip.FoodBuy);
     }
 
@@ -26,7 +27,7 @@ public abstract partial class VentureScreen
         int tier = Game.Services.Random.Range(0, 3);
         results.ShowSuccess(i, tier, ShowsMedal3(num));
 
-        double reward = Info.ScaleByRandomLevel(RewardTable[i], Levels[i]) * VentureRules.TierFactor(tier);
+        double reward = Info.ScaleByRandomLevel(RewardTable[i], Levels[i]) * VentureRules.TierFactor(tier) * StartedScale(num);
         results.SetReward(RewardLabels[i] + GameState.FormatMoney(reward) + RewardSuffix);
         Info.ChangeMoney(reward);
     }

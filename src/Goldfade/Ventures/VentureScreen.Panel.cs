@@ -29,7 +29,7 @@ public abstract partial class VentureScreen
             double fee = Fee(r);
             upgradeFees[r - 1].Label!.Text = FeeLabels[num - 1] + GameState.FormatMoney(fee) + " ▼";
             upgradePrices[r - 1].Label!.Text = "<color=#000000>업그레이드 비용</color>\n<color=#ff0000>"
-                + GameState.FormatMoney(fee / 10) + "</color>\n";
+                + GameState.FormatMoney(UpgradePrice(r)) + "</color>\n";
             upgradeLevels[r - 1].Label!.Text = "Lv." + Levels[r - 1].ToString(CultureInfo.InvariantCulture);
         }
         RefreshRows();

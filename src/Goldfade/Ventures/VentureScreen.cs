@@ -75,7 +75,28 @@ public abstract partial class VentureScreen : CategoryScreen
 
     public string SetName(VentureDialogue kind, int num) => $"{Prefix}_{Words[num - 1]}_{kind}_Text";
 
-    public double Fee(int num) => VentureRules.Fee(PriceTable[num - 1], Levels[num - 1]);
+    public double Fee(int num) => VentureRules.Fee(PriceTable[num - 1], Levels[num - 1]) * StageScale;
+
+    /// <summary>Fees and payouts grow with the stage; levels keep their warm-up prices.</summary>
+    protected double StageScale => Info.PastMidPoint ? Game.Data.Catalogue.MainStageVentureScale : 1;
+
+    // The payout follows the fee: a venture paid in the warm-up pays warm-up money, whenever it is collected.
+    private string StageKey(int num) => GameState.Key(Category + "_main", num);
+
+    private double StartedScale(int num) =>
+        Game.Services.Store.GetInt(StageKey(num), 0) == 1 ? Game.Data.Catalogue.MainStageVentureScale : 1;
+
+    private void RememberStage(int num) => Game.Services.Store.SetInt(StageKey(num), Info.PastMidPoint ? 1 : 0);
+
+    private bool? feesForMid;
+
+    // The rows show the fee: a new stage rewrites them.
+    private void RefreshFeesOnNewStage()
+    {
+        if (feesForMid == Info.PastMidPoint) return;
+        feesForMid = Info.PastMidPoint;
+        RefreshRows();
+    }
 
     // ------------------------------------------------------------------ read-only views for tests
 
@@ -100,7 +121,11 @@ public abstract partial class VentureScreen : CategoryScreen
         foreach (var kind in Enum.GetValues<VentureDialogue>())
             foreach (var list in textLists[(int)kind]) sets[(int)kind].Add(list);
         RefreshRows();
-        timers.Restore(num => Info.Spend(Kind, Fee(num)));
+        timers.Restore(num =>
+        {
+            Info.Spend(Kind, Fee(num));
+            RememberStage(num);
+        });
         Update(0);
         Game.Scheduler.Start(timers.CheckLoop());
     }

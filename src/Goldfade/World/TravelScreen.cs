@@ -260,7 +260,7 @@ public sealed partial class TravelScreen : CategoryScreen
     public double LevelPrice(int num) =>
         GameState.ScaleByLevel(Info.TravelFees[num - 1], Info.TravelLevels[num - 1]);
 
-    public double Fee(int num) => 10 * LevelPrice(num);
+    public double Fee(int num) => 10 * LevelPrice(num) * (Info.PastMidPoint ? Game.Data.Catalogue.MainStageVentureScale : 1);
 
     public void RefreshPanelLabels(int num)
     {

@@ -44,7 +44,24 @@ public sealed class PacingTests
         var r = Runs.Value["casual"];
         Assert.Contains(r.Firsts.Keys, k => k.StartsWith("own:food:", StringComparison.Ordinal));
         Assert.True(r.Upkeep < 0, "owned goods take money every tick");
-        Assert.True(r.Taps >= Span * 0.9, $"{r.Taps} taps");
+        // A tap every three seconds or so, less the time spent reading dialogues.
+        Assert.InRange(r.Taps, Span * 0.3 * 0.6, Span * 0.3 * 1.05);
+    }
+
+    [Fact]
+    public void Casual_leaves_the_warm_up_in_a_quarter_of_an_hour_and_a_returning_player_is_paid_for_the_time_away()
+    {
+        // A few things a minute are enough to spend the first fortune, before the fortune runs away.
+        var casual = Simulation.Run(new Casual(), Shipped.Value, 16 * 60, seed: 7);
+        Assert.NotNull(casual.MidAt);
+        Assert.InRange(casual.MidAt!.Value / 60, 10, 16);
+        Assert.Empty(casual.ResetsAt);
+
+        // Two visits: the second starts from the menu two hours later and the start button pays for them.
+        var back = Simulation.Run(new Returning(), Shipped.Value, 16 * 60, seed: 7);
+        Assert.Equal(2, back.Visits);
+        Assert.True(back.Moved.GetValueOrDefault("absence interest") > 0, "the absence interest is paid on coming back");
+        Assert.InRange(back.Span / 60, 16, 16.1);
     }
 
     [Fact]

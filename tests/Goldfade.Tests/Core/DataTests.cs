@@ -70,6 +70,7 @@ public class DataTests
     [Theory]
     [InlineData("catalogue.json", "\"fame_food\":     [0, 1,", "\"fame_food\":     [1,", "catalogue.json: fame_food: expected 15 entries")]
     [InlineData("catalogue.json", "\"day_night_interval\": 180", "\"day_night_interval\": \"x\"", "catalogue.json: day_night_interval: expected a number")]
+    [InlineData("catalogue.json", "\"day_night_interval\": 180", "\"day_night_interval\": 180, \"main_stage_venture_scale\": 0.5", "catalogue.json: main_stage_venture_scale: must be 1 or more")]
     [InlineData("catalogue.json", "\"food_minus\":    [20000,", "\"food_minus\":    [-20000,", "catalogue.json: food_minus[0]: the number must not be negative")]
     [InlineData("catalogue.json", "\"policy_page_url\"", "\"policy_page\"", "catalogue.json: settings.policy_page_url: missing entry")]
     [InlineData("catalogue.json", "{", "{{", "catalogue.json: line 1: not valid JSON")]

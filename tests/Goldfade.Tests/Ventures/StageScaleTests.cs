@@ -1,0 +1,82 @@
+using Goldfade.Platform;
+using Goldfade.Tests.Driver;
+using Goldfade.Tests.Menu;
+using Goldfade.Ventures;
+using static Goldfade.Tests.Ventures.VentureSteps;
+
+namespace Goldfade.Tests.Ventures;
+
+/// <summary>
+/// In the main stage venture and travel fees are the warm-up's times the catalogue's scale, and a
+/// venture pays out at the scale of the stage it was paid in.
+/// </summary>
+public class StageScaleTests
+{
+    private const string A = "Activity";
+    private const double Scale = 100;
+
+    private static readonly Lazy<Goldfade.Data.GameData> Scaled =
+        new(() => PatchedData.Load(json => json["main_stage_venture_scale"] = Scale));
+
+    private static GameDriver Play(bool mid, ScriptedRandom random)
+    {
+        var store = new MemoryStore();
+        store.SetInt("story_start", 1);
+        store.SetInt("fame", 100);
+        if (mid) store.SetInt("story_mid", 1);
+        store.SetString("money", "100000000000000");
+        var d = new GameDriver(store, random: random, data: Scaled.Value);
+        d.EnterPlay();
+        return d;
+    }
+
+    [Theory]
+    [InlineData(false, 75_000_000)]
+    [InlineData(true, 7_500_000_000)]
+    public void A_start_charges_the_fee_of_the_stage_and_the_row_says_so(bool mid, double fee)
+    {
+        var d = Play(mid, new ScriptedRandom());
+        double before = d.Info.Money;
+        d.Frame();
+        Assert.EndsWith(Goldfade.Core.GameState.FormatMoney(fee), d.Text("Activity_Row_1_Line1"));
+        d.StartVenture(A, 1);
+        Assert.Equal(before - 2 * fee, d.Info.Money);
+        // Travel 1: ten times its level-1 price, scaled the same way.
+        Assert.Equal(10 * 1.5 * d.Info.TravelFees[0] * (mid ? Scale : 1), d.Get<Goldfade.World.TravelScreen>().Fee(1));
+    }
+
+    [Fact]
+    public void A_venture_paid_in_the_warm_up_pays_warm_up_money_after_the_mid_story()
+    {
+        var random = new ScriptedRandom();
+        var d = Play(mid: false, random);
+        d.StartVenture(A, 1);
+        d.SpendAll();
+        d.Step(1.1);
+        d.ReadStory(2);
+        Assert.True(d.Info.PastMidPoint);
+
+        d.MoveClock(d.Info.ActivityDurations[0] + 1);
+        d.Step(0.55);
+        d.TapRow(A, 1);
+        random.Ints(0);
+        d.StartButton(A, 1);
+        double before = d.Info.Money;
+        random.Ints(1).Floats(0.5f);
+        d.FinishDialogue(A, 1, VentureDialogue.Success);
+        Assert.Equal(before + 180_000_000, d.Info.Money); // silver, unscaled
+
+        // Started again in the main stage, the same draw pays a hundred times more.
+        d.Click("Activity_SuccessResult_Canvas_Close");
+        d.StartVenture(A, 1);
+        d.MoveClock(d.Info.ActivityDurations[0] + 1);
+        d.Step(0.55);
+        d.TapRow(A, 1);
+        random.Ints(0);
+        d.StartButton(A, 1);
+        before = d.Info.Money;
+        random.Ints(1).Floats(0.5f);
+        d.FinishDialogue(A, 1, VentureDialogue.Success);
+        Assert.Equal(before + 180_000_000 * Scale, d.Info.Money);
+    }
+}
