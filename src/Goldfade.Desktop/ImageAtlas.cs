@@ -14,7 +14,7 @@ public sealed unsafe class ImageAtlas : IDisposable
 
     private readonly Dictionary<string, Rectangle> pictures = new(StringComparer.Ordinal);
 
-    public ImageAtlas(string imagesDir, IGameLog log)
+    public ImageAtlas(string imagesDir, IGameLog log, bool oldLook = false)
     {
         var files = Directory.Exists(imagesDir)
             ? Directory.GetFiles(imagesDir, "*.png").OrderBy(f => f, StringComparer.Ordinal).ToArray()
@@ -42,10 +42,19 @@ public sealed unsafe class ImageAtlas : IDisposable
 
         Texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
-        var tex = Texture;
-        Raylib.GenTextureMipmaps(ref tex);
-        Texture = tex;
-        Raylib.SetTextureFilter(Texture, TextureFilter.Trilinear);
+        if (oldLook)
+        {
+            var tex = Texture;
+            Raylib.GenTextureMipmaps(ref tex);
+            Texture = tex;
+            Raylib.SetTextureFilter(Texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            // Pictures are drawn at half to full cell size in a window of the canvas's size: mip levels
+            // would add a third to the texture and slow every fill for no visible gain.
+            Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
+        }
         Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
     }
 

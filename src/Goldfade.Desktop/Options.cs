@@ -30,6 +30,12 @@ public sealed class Options
     public bool EmptyLoop { get; private set; }
     /// <summary>A backup to put in place of the save before the game starts: 1 to 3 (the last starts) or a day (YYYY-MM-DD).</summary>
     public string? RestoreBackup { get; private set; }
+    /// <summary>Draws as the window did before damage tracking: whole frames, eight-draw outlines, mipmaps (for comparing pictures).</summary>
+    public bool OldDrawing { get; private set; }
+    /// <summary>A file the window rewrites every second with the number of frames shown so far (for measuring).</summary>
+    public string? CountFramesPath { get; private set; }
+    /// <summary>Before start, gives the save most goods, running ventures and a price rise (for measuring a late game).</summary>
+    public bool LateSave { get; private set; }
 
     public const string Usage =
         "Usage: Goldfade.Desktop [options]\n" +
@@ -50,6 +56,9 @@ public sealed class Options
         "  --autotap N         synthesise N taps a second on the room (window; for measuring)\n" +
         "  --simulate-unfocused  pace and draw as if the window had no focus (for measuring)\n" +
         "  --empty-loop        open the window and only clear it at 60 FPS (for measuring)\n" +
+        "  --count-frames FILE rewrite FILE every second with the number of frames shown (for measuring)\n" +
+        "  --late-save         first turn the save into a late game: most goods, ventures, a price rise (for measuring)\n" +
+        "  --old-drawing       draw whole frames as before damage tracking (for comparing pictures)\n" +
         "  --help              show this help";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a one-line message on a bad one.</summary>
@@ -99,6 +108,9 @@ public sealed class Options
                     break;
                 case "--simulate-unfocused": o.SimulateUnfocused = true; break;
                 case "--empty-loop": o.EmptyLoop = true; break;
+                case "--count-frames": o.CountFramesPath = Path.GetFullPath(Value()); break;
+                case "--late-save": o.LateSave = true; break;
+                case "--old-drawing": o.OldDrawing = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }

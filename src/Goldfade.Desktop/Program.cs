@@ -96,6 +96,7 @@ public static class Program
             if (!headless) WindowHost.ShowMessageWindow(playerMessage ?? "저장 파일을 열 수 없습니다.", data);
             return 3;
         }
+        if (options.LateSave) LateSave.Write(store, clock);
         var audio = AudioSetup.Create(log, headless);
         var watch = new SaveHealthWatch(store, log);
         var app = new DesktopAppHost(log);

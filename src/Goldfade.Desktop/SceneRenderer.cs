@@ -20,12 +20,16 @@ public sealed class SceneRenderer : IDisposable
     private readonly HashSet<string> missingPictures = new(StringComparer.Ordinal);
     private readonly List<(float L, float B, float R, float T)> clips = new();
     private Letterbox view;
+    // Set while walking the scene to note what would be drawn, instead of drawing it.
+    private DamageTracker? recording;
+    // Ink reaches past an element's box by the text outline and edge smoothing; in window pixels.
+    private const float InkMargin = 7f;
 
-    public SceneRenderer(string assetsDir, IEnumerable<string> texts, IGameLog log)
+    public SceneRenderer(string assetsDir, IEnumerable<string> texts, IGameLog log, bool oldLook = false)
     {
         this.log = log;
-        images = new ImageAtlas(Path.Combine(assetsDir, "images"), log);
-        text = new TextRenderer(Path.Combine(assetsDir, "fonts"), texts, log);
+        images = new ImageAtlas(Path.Combine(assetsDir, "images"), log, oldLook);
+        text = new TextRenderer(Path.Combine(assetsDir, "fonts"), texts, log, oldLook);
         // Shapes keep raylib's own 1×1 texture: sampling a white patch of the mipmapped picture atlas
         // would save a few texture switches but costs about a quarter of a core more under software GL.
         log.Write($"{images.Count} pictures, {text.CodepointCount} characters in the font atlases");
@@ -34,17 +38,82 @@ public sealed class SceneRenderer : IDisposable
     public static Color ToColor(Rgba c, float alpha) =>
         new(c.R, c.G, c.B, (byte)Math.Clamp(MathF.Round(c.A * alpha), 0, 255));
 
-    public void Draw(Scene scene, Letterbox letterbox)
+    public void Draw(Scene scene, Letterbox letterbox) => Draw(scene, letterbox, null);
+
+    /// <summary>
+    /// Draws the scene; with <paramref name="only"/>, only that rectangle of the window is cleared and
+    /// drawn (everything that reaches into it, clipped to it), the rest of the back buffer is kept.
+    /// </summary>
+    public void Draw(Scene scene, Letterbox letterbox, PixelRect? only)
     {
         view = letterbox;
-        Raylib.ClearBackground(BarColour);
-        Raylib.BeginMode2D(view.Camera);
         clips.Clear();
+        if (only is { } r)
+        {
+            Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
+            Raylib.ClearBackground(BarColour);
+            Raylib.BeginMode2D(view.Camera);
+            // The rectangle in canvas units (y up), so that what lies outside it is skipped, not just clipped.
+            var (l, t) = ToCanvas(r.X, r.Y);
+            var (rr, b) = ToCanvas(r.Right, r.Bottom);
+            clips.Add((Math.Max(l, -Scene.CanvasWidth / 2), Math.Max(b, -Scene.CanvasHeight / 2),
+                Math.Min(rr, Scene.CanvasWidth / 2), Math.Min(t, Scene.CanvasHeight / 2)));
+            only = r;
+        }
+        else
+        {
+            Raylib.ClearBackground(BarColour);
+            Raylib.BeginMode2D(view.Camera);
+        }
+        this.only = only;
         PushClip(-Scene.CanvasWidth / 2, -Scene.CanvasHeight / 2, Scene.CanvasWidth / 2, Scene.CanvasHeight / 2);
-        DrawTree(scene.Root, Vector2.Zero, 1f, 0f, 1f);
+        if (!ClipEmpty()) DrawTree(scene.Root, Vector2.Zero, 1f, 0f, 1f);
         PopClip();
+        this.only = null;
+        clips.Clear();
+        Raylib.EndScissorMode();
         Raylib.EndMode2D();
     }
+
+    /// <summary>Walks the scene as <see cref="Draw(Scene, Letterbox)"/> would and notes where each element would draw.</summary>
+    public void Record(Scene scene, Letterbox letterbox, DamageTracker tracker)
+    {
+        view = letterbox;
+        recording = tracker;
+        clips.Clear();
+        tracker.Begin();
+        try
+        {
+            // The bars beside the canvas change only with the window size, which redraws everything.
+            clips.Add((-Scene.CanvasWidth / 2, -Scene.CanvasHeight / 2, Scene.CanvasWidth / 2, Scene.CanvasHeight / 2));
+            DrawTree(scene.Root, Vector2.Zero, 1f, 0f, 1f);
+        }
+        finally
+        {
+            clips.Clear();
+            recording = null;
+            tracker.End();
+        }
+    }
+
+    private PixelRect? only;
+
+    // Figures' animation phases as last drawn: the slow bobbing and turning of the figures is drawn
+    // at a calmer rate than the texts that move across the screen, so a late room full of figures
+    // does not redraw itself whole every frame.
+    private readonly Dictionary<Animator, double> heldPhases = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Lets the next frame show the figures' animations where they are now.</summary>
+    public void AdvanceAnimations() => heldPhases.Clear();
+
+    private double PhaseOf(Animator a)
+    {
+        ref var p = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(heldPhases, a, out bool held);
+        if (!held) p = a.Phase;
+        return p;
+    }
+
+    private (float X, float Y) ToCanvas(int px, int py) => ((px - view.CenterX) / view.Zoom, (view.CenterY - py) / view.Zoom);
 
     /// <summary>After the frame is shown: lets the text atlases take in characters they lacked.</summary>
     public void AfterFrame() => text.AfterFrame();
@@ -59,7 +128,7 @@ public sealed class SceneRenderer : IDisposable
         float scale = parentScale * e.Scale;
         float rotation = parentRotation + e.Rotation;
         float sx = 1f, sy = 1f;
-        if (e.Animator is { } anim) Animate(e, anim, ref pos, ref scale, ref rotation, ref alpha, ref sx, ref sy);
+        if (e.Animator is { } anim) Animate(e, anim, PhaseOf(anim), ref pos, ref scale, ref rotation, ref alpha, ref sx, ref sy);
         if (e.Button is { Pressed: true }) scale *= 0.95f;
 
         float w = e.Width * scale, h = e.Height * scale;
@@ -80,11 +149,11 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Turns an animator's state and phase into motion. Looks only; the model is left alone.</summary>
-    private static void Animate(Element e, Animator a, ref Vector2 pos, ref float scale, ref float rotation, ref float alpha,
+    private static void Animate(Element e, Animator a, double phase, ref Vector2 pos, ref float scale, ref float rotation, ref float alpha,
         ref float sx, ref float sy)
     {
         // Figures that start together would move in lockstep; their place shifts each one's beat.
-        float t = (float)(a.Phase * 2 * Math.PI) + e.Position.X * 0.013f + e.Position.Y * 0.007f;
+        float t = (float)(phase * 2 * Math.PI) + e.Position.X * 0.013f + e.Position.Y * 0.007f;
         switch (a.State)
         {
             case "eat":
@@ -116,6 +185,12 @@ public sealed class SceneRenderer : IDisposable
     {
         // Nothing of it can show outside the current clip (text may overflow its box, so it is checked on its own).
         var c = clips[^1];
+        if (only != null)
+        {
+            // Drawing one rectangle: ink from just outside it still reaches in.
+            float m = InkMargin / view.Zoom;
+            c = (c.L - m, c.B - m, c.R + m, c.T + m);
+        }
         float reach = rotation != 0 ? MathF.Sqrt(w * w + h * h) / 2 : 0;
         float hw = rotation != 0 ? reach : w / 2, hh = rotation != 0 ? reach : h / 2;
         bool boxVisible = pos.X + hw >= c.L && pos.X - hw <= c.R && pos.Y + hh >= c.B && pos.Y - hh <= c.T;
@@ -131,6 +206,11 @@ public sealed class SceneRenderer : IDisposable
             labelVisible = rotation != 0 || (r >= c.L && l <= c.R && pos.Y + th >= c.B && pos.Y - th <= c.T);
         }
         if (!boxVisible && !labelVisible) return;
+        if (recording != null)
+        {
+            Note(e, pos, hw * Math.Max(1, sx), hh * Math.Max(1, sy), w, h, scale, rotation, alpha, sx, sy, layout, c);
+            return;
+        }
 
         // Draw space: y down.
         float x = pos.X, y = -pos.Y;
@@ -149,6 +229,71 @@ public sealed class SceneRenderer : IDisposable
         if (labelVisible && layout != null) text.Draw(e.Label!, layout, x, y, w, h, scale, alpha, view.Zoom);
 
         if (turned) Rlgl.PopMatrix();
+    }
+
+    private void Note(Element e, Vector2 pos, float hw, float hh, float w, float h, float scale, float rotation, float alpha,
+        float sx, float sy, TextLayout? layout, (float L, float B, float R, float T) clip)
+    {
+        float l = pos.X - hw, r = pos.X + hw, b = pos.Y - hh, t = pos.Y + hh;
+        if (layout != null)
+        {
+            if (rotation != 0)
+            {
+                float reach = MathF.Sqrt(MathF.Pow(Math.Max(w, layout.MaxX * scale - Math.Min(0, layout.MinX * scale)), 2)
+                    + MathF.Pow(Math.Max(h, layout.Height * scale), 2));
+                l = Math.Min(l, pos.X - reach); r = Math.Max(r, pos.X + reach);
+                b = Math.Min(b, pos.Y - reach); t = Math.Max(t, pos.Y + reach);
+            }
+            else
+            {
+                float th = Math.Max(h, layout.Height * scale) / 2;
+                l = Math.Min(l, pos.X - w / 2 + Math.Min(0, layout.MinX * scale));
+                r = Math.Max(r, pos.X - w / 2 + Math.Max(w, layout.MaxX * scale));
+                b = Math.Min(b, pos.Y - th);
+                t = Math.Max(t, pos.Y + th);
+            }
+        }
+        float m = InkMargin / view.Zoom;
+        var (x, y, pw, ph) = view.ToPixels(l - m, b - m, r + m, t + m);
+        var (cx, cy, cw, ch) = view.ToPixels(clip.L, clip.B, clip.R, clip.T);
+        var rect = new PixelRect(x, y, pw, ph).Intersect(new PixelRect(cx, cy, cw, ch));
+
+        var look = new HashCode();
+        look.Add(pos);
+        look.Add(w);
+        look.Add(h);
+        look.Add(scale);
+        look.Add(rotation);
+        look.Add(alpha);
+        look.Add(sx);
+        look.Add(sy);
+        if (e.Label is { } label)
+        {
+            look.Add(label.Version);
+            look.Add(label.Text);
+            look.Add(label.FontSize);
+            look.Add(label.Color);
+            look.Add(label.Outline);
+            look.Add(label.Bold);
+            look.Add(label.Align);
+            look.Add(label.VAlign);
+        }
+        if (e.Image is { } image)
+        {
+            look.Add(image.Name);
+            look.Add(image.Tint);
+            look.Add(image.Silhouette);
+        }
+        if (e.Shape is { } shape)
+        {
+            look.Add(shape.Kind);
+            look.Add(shape.Fill);
+            look.Add(shape.FillBottom);
+            look.Add(shape.CornerRadius);
+            look.Add(shape.OutlineColor);
+            look.Add(shape.OutlineWidth);
+        }
+        recording!.Note(e, rect, look.ToHashCode());
     }
 
     private static void DrawShape(Shape s, float x, float y, float w, float h, float scale, float alpha)
@@ -264,6 +409,7 @@ public sealed class SceneRenderer : IDisposable
     private void PopClip()
     {
         clips.RemoveAt(clips.Count - 1);
+        if (recording != null) return;
         if (clips.Count == 0) Raylib.EndScissorMode();
         else ApplyClip();
     }
@@ -277,7 +423,13 @@ public sealed class SceneRenderer : IDisposable
     private void ApplyClip()
     {
         var c = clips[^1];
+        if (recording != null) return;
         var (x, y, w, h) = view.ToPixels(c.L, c.B, c.R, c.T);
+        if (only is { } o)
+        {
+            var r = new PixelRect(x, y, w, h).Intersect(o);
+            (x, y, w, h) = (r.X, r.Y, r.W, r.H);
+        }
         Raylib.BeginScissorMode(x, y, w, h);
     }
 

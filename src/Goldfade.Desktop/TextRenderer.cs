@@ -32,10 +32,17 @@ public sealed unsafe class TextRenderer : IDisposable
     private readonly ConditionalWeakTable<Label, TextLayout> layouts = new();
     private readonly Func<int, bool, float> advance;
     private readonly IGameLog log;
+    private readonly bool nineDrawOutlines;
+    // Outlines baked into copies of the atlases, one per weight, size bucket and outline width.
+    private readonly Dictionary<(int Weight, int Bucket, int Width), Texture2D> outlines = new();
+    private readonly HashSet<(int Weight, int Bucket, int Width)> outlinesWanted = new();
 
-    public TextRenderer(string fontsDir, IEnumerable<string> texts, IGameLog log)
+    /// <param name="oldLook">Mipmapped trilinear atlases and outlines of eight shifted draws, as the
+    /// window drew text before the baked outlines: kept to compare the two pictures.</param>
+    public TextRenderer(string fontsDir, IEnumerable<string> texts, IGameLog log, bool oldLook = false)
     {
         this.log = log;
+        nineDrawOutlines = oldLook;
         paths = new[] { Path.Combine(fontsDir, "NanumGothic.ttf"), Path.Combine(fontsDir, "NanumGothicBold.ttf") };
         for (int c = 32; c <= 126; c++) codepoints.Add(c);
         for (int c = 0x3131; c <= 0x318E; c++) codepoints.Add(c);
@@ -74,13 +81,25 @@ public sealed unsafe class TextRenderer : IDisposable
                 }
                 for (int i = 0; i < a.Font.GlyphCount; i++) a.Index[a.Font.Glyphs[i].Value] = i;
                 if (a.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id) FreeGlyphImages(a.Font);
-                var tex = a.Font.Texture;
-                Raylib.GenTextureMipmaps(ref tex);
-                a.Font.Texture = tex;
-                Raylib.SetTextureFilter(a.Font.Texture, TextureFilter.Trilinear);
+                if (nineDrawOutlines)
+                {
+                    var tex = a.Font.Texture;
+                    Raylib.GenTextureMipmaps(ref tex);
+                    a.Font.Texture = tex;
+                    Raylib.SetTextureFilter(a.Font.Texture, TextureFilter.Trilinear);
+                }
+                else
+                {
+                    // The buckets are near the drawn sizes: mip levels would cost a third more
+                    // texture memory and a slower fill for no visible gain.
+                    Raylib.SetTextureFilter(a.Font.Texture, TextureFilter.Bilinear);
+                }
                 atlases[w, b] = a;
             }
         }
+        foreach (var t in outlines.Values) Raylib.UnloadTexture(t);
+        foreach (var key in outlines.Keys) outlinesWanted.Add(key);
+        outlines.Clear();
         Generation++;
     }
 
@@ -100,6 +119,7 @@ public sealed unsafe class TextRenderer : IDisposable
     /// <summary>After the frame: rebuilds the atlases when a label showed a codepoint they lack.</summary>
     public void AfterFrame()
     {
+        BakeOneOutline();
         if (pending.Count == 0) return;
         codepoints.UnionWith(pending);
         log.Write($"font atlas rebuilt for {pending.Count} more characters: {string.Concat(pending.Select(char.ConvertFromUtf32))}");
@@ -150,18 +170,64 @@ public sealed unsafe class TextRenderer : IDisposable
 
         if (label.Outline is { } outline && outline.A > 0)
         {
-            float d = Math.Clamp(px * 0.06f, 1.5f, 4f) / zoom;
+            float dPixels = Math.Clamp(px * 0.06f, 1.5f, 4f);
             var oc = SceneRenderer.ToColor(outline, alpha);
-            for (int dir = 0; dir < 8; dir++)
+            int weight = label.Bold ? 1 : 0, bucket = px > LargeBucketFrom ? 1 : 0;
+            // The outline width in atlas texels, in quarter texels: a few widths cover every drawn size.
+            // Wider than the glyph padding would cut the outline at the cell's edge.
+            var key = (weight, bucket, Math.Min(13, (int)MathF.Round(dPixels * atlas.Font.BaseSize / px * 4)));
+            if (!nineDrawOutlines && outlines.TryGetValue(key, out var baked))
             {
-                var (sin, cos) = MathF.SinCos(dir * MathF.PI / 4);
-                Glyphs(atlas, layout, left + cos * d, y0 + sin * d, scale, pitch, size, oc, alpha, useRunColour: false);
+                Glyphs(atlas, baked, layout, left, y0, scale, pitch, size, oc, alpha, useRunColour: false);
+            }
+            else
+            {
+                // Until the baked outline is made (after this frame), eight shifted draws.
+                if (!nineDrawOutlines) outlinesWanted.Add(key);
+                float d = dPixels / zoom;
+                for (int dir = 0; dir < 8; dir++)
+                {
+                    var (sin, cos) = MathF.SinCos(dir * MathF.PI / 4);
+                    Glyphs(atlas, atlas.Font.Texture, layout, left + cos * d, y0 + sin * d, scale, pitch, size, oc, alpha, useRunColour: false);
+                }
             }
         }
-        Glyphs(atlas, layout, left, y0, scale, pitch, size, default, alpha, useRunColour: true);
+        Glyphs(atlas, atlas.Font.Texture, layout, left, y0, scale, pitch, size, default, alpha, useRunColour: true);
     }
 
-    private void Glyphs(FontAtlas atlas, TextLayout layout, float left, float y0, float scale, float pitch, float size,
+    /// <summary>Makes one outline texture that a label asked for; one a frame, so that no frame waits long.</summary>
+    private void BakeOneOutline()
+    {
+        if (outlinesWanted.Count == 0) return;
+        var key = outlinesWanted.First();
+        outlinesWanted.Remove(key);
+        var font = atlases[key.Weight, key.Bucket].Font;
+        if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return;
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+            int w = image.Width, h = image.Height;
+            var source = new Span<byte>(image.Data, w * h * 2);
+            var coverage = new byte[w * h];
+            for (int i = 0; i < coverage.Length; i++) coverage[i] = source[2 * i + 1];
+            var outline = OutlineBake.Bake(coverage, w, h, key.Width / 4f);
+            for (int i = 0; i < outline.Length; i++)
+            {
+                source[2 * i] = 255;
+                source[2 * i + 1] = outline[i];
+            }
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            outlines[key] = texture;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void Glyphs(FontAtlas atlas, Texture2D texture, TextLayout layout, float left, float y0, float scale, float pitch, float size,
         Color fixedColour, float alpha, bool useRunColour)
     {
         var font = atlas.Font;
@@ -193,12 +259,13 @@ public sealed unsafe class TextRenderer : IDisposable
                 left + pg.X * scale + (g.OffsetX - pad) * factor,
                 y0 + pg.Line * pitch + (g.OffsetY - pad) * factor,
                 src.Width * factor, src.Height * factor);
-            Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0, colour);
+            Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0, colour);
         }
     }
 
     public void Dispose()
     {
+        foreach (var t in outlines.Values) Raylib.UnloadTexture(t);
         foreach (var a in atlases)
             if (a != null) Raylib.UnloadFont(a.Font);
     }

@@ -7,10 +7,9 @@ namespace Goldfade.Desktop;
 
 /// <summary>
 /// The window: input as a finger, one game frame per pass, drawing, and a pace that keeps an idle
-/// game left open for hours cheap: 60 drawn passes a second while the player acts; at rest 30 passes
-/// (input is still polled often enough to catch every press) of which at most 12 are drawn, and
-/// only those in which something visible changed; a few undrawn ones (real sleeps) while nobody is
-/// looking.
+/// game left open for hours cheap: 60 passes a second while the player acts, 30 at rest (input is
+/// still polled often enough to catch every press); each pass shows only what moved or changed
+/// (<see cref="FramePresenter"/>); a few undrawn ones (real sleeps) while nobody is looking.
 /// </summary>
 public static class WindowHost
 {
@@ -19,8 +18,6 @@ public static class WindowHost
     private const double Busy = 1.0 / 60;
     // Input is polled every few milliseconds between passes (see InputSampler); this is only the frame pace at rest.
     private const double Rest = 1.0 / 30;
-    // At rest a redraw shows only the money counting and a text rising now and then.
-    private const double RestDraw = 1.0 / 12;
     private const double Unseen = 1.0 / 8;
     // While unfocused but visible the picture is refreshed now and then, so the money still counts on screen.
     private const double UnfocusedRedraw = 1.0;
@@ -57,7 +54,7 @@ public static class WindowHost
         try
         {
             var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-            renderer = new SceneRenderer(assets, data.Texts.AllTexts().Concat(Goldfade.Core.GameState.Tips), log);
+            renderer = new SceneRenderer(assets, data.Texts.AllTexts().Concat(Goldfade.Core.GameState.Tips), log, options.OldDrawing);
             var game = pending.GetAwaiter().GetResult();
             NativeHeap.Trim();
             return Loop(game, app, audio, options, renderer, log, watch, signals);
@@ -122,12 +119,15 @@ public static class WindowHost
         }
         var clock = Stopwatch.StartNew();
         double seconds = options.Seconds ?? 60;
+        var frameCount = options.CountFramesPath is { } countPath ? new FrameCountFile(countPath) : null;
+        long shown = 0;
         while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < seconds)
         {
             double passStart = clock.Elapsed.TotalSeconds;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(16, 14, 22, 255));
             Raylib.EndDrawing();
+            frameCount?.Tick(passStart, ++shown, 0);
             double wait = Busy - (clock.Elapsed.TotalSeconds - passStart);
             if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
         }
@@ -153,8 +153,11 @@ public static class WindowHost
         System.Numerics.Vector2? autoTapDown = null;
         bool firstFrameLogged = false;
         double nextMemoryLine = 10, nextCollect = 20;
-        int shownSignature = 0;
         var input = new InputSampler();
+        double plannedPass = 0;
+        var presenter = new FramePresenter(renderer, options.OldDrawing);
+        if (!presenter.PartialPresent) log.Write("whole frames: this display cannot show part of a frame");
+        var frameCount = options.CountFramesPath is { } countPath ? new FrameCountFile(countPath) : null;
 
         while (true)
         {
@@ -259,33 +262,27 @@ public static class WindowHost
             var seen = (focused, minimised);
             if (seen != lastSeen)
             {
+                presenter.RedrawAll();
                 log.Write($"window {(minimised ? "minimised" : focused ? "focused" : "unfocused")}");
                 lastSeen = seen;
             }
             bool busy = fingerDown || game.Scene.FingerDown || passStart - lastInput < RecentInput;
-            bool draw;
-            int signature = 0;
-            if (screenshot) draw = true;
-            else if (minimised) draw = false;
-            else if (!focused) draw = passStart - lastDraw >= UnfocusedRedraw;
-            else if (busy) draw = true;
-            else
-            {
-                // At rest: a still picture is not drawn again, and motion is drawn at a calmer rate.
-                signature = SceneSignature.Of(game.Scene, view.WindowWidth, view.WindowHeight);
-                draw = signature != shownSignature && passStart - lastDraw >= RestDraw - 0.002;
-            }
+            // Focused, every pass shows what moved (a screenshot run counts in frames, so that two runs
+            // draw the same pictures) (at rest 30 passes a second, 60 while the player acts);
+            // unfocused, the picture is refreshed now and then.
+            bool draw = !minimised && (screenshot || focused || passStart - lastDraw >= UnfocusedRedraw);
             bool shoot = screenshot && frames >= shotAt;
-            if (draw)
+            // The frame and the drawing each take a few milliseconds: a poll between them halves the
+            // longest stretch in which a quick click could come and go unseen.
+            Raylib.PollInputEvents();
+            input.Sample();
+            bool shown = draw && presenter.Show(game.Scene, view, screenshot ? frames * Busy : passStart, busy,
+                shoot ? () => { if (!Capture(options.ScreenshotPath!, log)) exit = 1; } : null);
+            if (shown)
             {
-                Raylib.BeginDrawing();
-                renderer.Draw(game.Scene, view);
-                if (shoot && !Capture(options.ScreenshotPath!, log)) exit = 1;
-                Raylib.EndDrawing();
+                // Showing a frame polls the input too: what that poll saw must reach the game.
                 input.Sample();
-                renderer.AfterFrame();
                 lastDraw = passStart;
-                shownSignature = signature != 0 ? signature : SceneSignature.Of(game.Scene, view.WindowWidth, view.WindowHeight);
                 if (!firstFrameLogged)
                 {
                     firstFrameLogged = true;
@@ -299,13 +296,18 @@ public static class WindowHost
                 Raylib.PollInputEvents();
                 input.Sample();
             }
+            frameCount?.Tick(passStart, presenter.Shown, presenter.ShownInPart);
             if (shoot) break;
 
             double target = screenshot ? Busy
                 : minimised || !focused ? Unseen
                 : busy ? Busy
                 : Rest;
-            double wait = target - (clock.Elapsed.TotalSeconds - passStart);
+            // Passes keep to a grid of the target period, so a sleep that overshoots is made up by the
+            // next one and the rate stays at 60 (30) a second rather than a few below it; the wait polls
+            // the input meanwhile, so no quick click falls between two passes.
+            plannedPass = passStart - plannedPass < target ? plannedPass + target : passStart + target;
+            double wait = plannedPass - clock.Elapsed.TotalSeconds;
             if (wait > 0) input.Wait(wait, focused && !minimised, signals?.Handle);
         }
 

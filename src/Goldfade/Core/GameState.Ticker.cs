@@ -18,11 +18,20 @@ public sealed partial class GameState
         "※ 호구명성(상단 하트)이 올라갈수록 다양한 활동이 가능해요 :)",
     };
 
+    /// <summary>The ticker's speed: 4 units every 0.025 s.</summary>
+    public const float TipSpeed = 160f;
+
     public IEnumerable<double> TipTickerLoop()
     {
+        // It moves by the time that passed, every frame: a step per resume would tie its speed to
+        // the frame rate and move it in visible jumps.
+        double last = Game.Scheduler.Time;
         while (true)
         {
-            yield return 0.025;
+            yield return 0;
+            double now = Game.Scheduler.Time;
+            float moved = (float)((now - last) * TipSpeed);
+            last = now;
             var p = TipTicker.Position;
             if (p.X < -1500)
             {
@@ -30,7 +39,7 @@ public sealed partial class GameState
                 TipTicker.Label!.Text = Tips[TipIndex - 1];
                 TipIndex = TipIndex % 6 + 1;
             }
-            else TipTicker.Position = new Vector2(p.X - 4, p.Y);
+            else TipTicker.Position = new Vector2(p.X - moved, p.Y);
         }
     }
 

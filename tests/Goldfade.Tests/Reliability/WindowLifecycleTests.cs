@@ -58,7 +58,8 @@ public sealed class WindowLifecycleTests
         var chain = new List<string>();
         for (int i = 0; i < 20; i++)
         {
-            chain.AddRange(new[] { "mousedown", "1", "sleep", "0.005", "mouseup", "1", "sleep", i % 2 == 0 ? "2.3" : "0.3" });
+            // A second apart: the pace of a player who taps now and then, when the window rests between frames.
+            chain.AddRange(new[] { "mousedown", "1", "sleep", "0.005", "mouseup", "1", "sleep", "1.0" });
         }
         w.Xdotool(chain.ToArray());
         w.Signal("TERM");
