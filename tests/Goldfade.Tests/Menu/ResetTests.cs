@@ -1,6 +1,7 @@
 using Goldfade.Core;
 using Goldfade.Platform;
 using Goldfade.Tests.Driver;
+using Goldfade.Tests.Goods;
 
 namespace Goldfade.Tests.Menu;
 
@@ -18,6 +19,9 @@ public class ResetTests
         s.SetInt("sound", 0);
         for (int n = 1; n <= 3; n++) { s.SetInt("food" + n, 1); s.SetInt("foodlevel" + n, 9); }
         s.SetInt("shop2", 1);
+        s.SetInt("shoplevel1", 6);
+        s.SetInt("shop1", 1);
+        s.SetInt("activity_level1", 7);
         s.SetInt("employee1", 1);
         s.SetInt("employee_level1", 5);
         s.SetInt("hidden4", 1);
@@ -61,7 +65,10 @@ public class ResetTests
         Assert.All(d.Info.FoodLevels, l => Assert.Equal(1, l));
         Assert.All(d.Info.FoodOwned, h => Assert.Equal(0, h));
         Assert.All(d.Info.StaffHired, h => Assert.Equal(0, h));
+        Assert.All(d.Info.LuxuryOwned, h => Assert.Equal(0, h));
         Assert.Equal(1f, d.Info.MissionMultiplier);
+        // Fame 777 had opened the first travel; back at fame 1 its lock is on again.
+        Assert.True(d.Info.TravelLocks[0].Active);
         // The switch keeps its state for this run.
         Assert.True(d.Find("_Image_SoundOff").Active);
         Assert.False(d.Find("_Image_SoundOn").Active);
@@ -120,5 +127,41 @@ public class ResetTests
         Assert.False(r.Shown("Canvas_Setting"));
         Assert.False(r.Shown("Canvas_Reset_Confirm"));
         Assert.False(r.Info.PopupOpen);
+    }
+
+    [Fact]
+    public void After_a_reset_every_row_and_panel_shows_level_1_again_and_a_re_buy_shows_its_own_level()
+    {
+        var d = new GameDriver(PlayedSave());
+        d.EnterPlay();
+        Assert.Equal("Lv.6", d.Text("Shop_Row_1_Badge"));
+        Assert.Equal("Lv.7", d.Text("Activity_Row_1_Badge"));
+        d.ClickRow("Shop", 1);
+        Assert.Equal("Lv.6", d.Text("Shop_Upgrade_1_Level"));
+        d.Click("Shop_Upgrade_1_Close");
+
+        d.Click("Btn_BackMain");
+        d.Click("Btn_Setting");
+        d.Click("Btn_Setting_Reset_On");
+        d.Click("Btn_Reset_Yes");
+        d.FinishStartStory();
+        d.Click("Btn_Start");
+        d.Frame();
+
+        Assert.False(d.Shown("Shop_Row_1_Badge"));
+        Assert.Equal("Lv.1", d.Text("Shop_Row_1_Badge"));
+        Assert.Equal("Lv.1", d.Text("Activity_Row_1_Badge"));
+        Assert.Equal(new GameDriver().Text("Activity_Row_1_Line1"), d.Text("Activity_Row_1_Line1"));
+
+        // The luxury item bought again (it wants fame 5): its row and its panel start from level 1.
+        d.Info.AddFame(4);
+        d.ClickRow("Shop", 1);
+        d.FinishGoodsDialogue("Shop", 1);
+        Assert.Equal(1, d.Info.LuxuryOwned[0]);
+        Assert.True(d.Shown("Shop_Row_1_Badge"));
+        Assert.Equal("Lv.1", d.Text("Shop_Row_1_Badge"));
+        d.ClickRow("Shop", 1);
+        Assert.True(d.Shown("Shop_Upgrade_1"));
+        Assert.Equal("Lv.1", d.Text("Shop_Upgrade_1_Level"));
     }
 }
