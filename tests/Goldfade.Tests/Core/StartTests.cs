@@ -53,6 +53,25 @@ public class StartTests
         Assert.Equal(SavedFormsMoney(d.Info.Money), d.Store.GetString("money", ""));
     }
 
+    [Fact]
+    public void Nothing_is_paid_or_spent_while_the_main_menu_is_shown()
+    {
+        var d = CorePlay.InPlay(s => { s.SetInt("food1", 1); s.SetInt("shop1", 1); s.SetInt("employee2", 1); });
+        d.Step(1.6); // one spending tick
+        double playing = d.Info.Money;
+        Assert.True(playing < 1e11);
+        d.Click("Btn_BackMain");
+        Assert.True(d.Shown("Canvas_MainScene"));
+        double atMenu = d.Info.Money;
+        d.Step(11);
+        Assert.Equal(atMenu, d.Info.Money);
+
+        // Back in play both run again.
+        d.Click("Btn_Start");
+        d.Step(1.6);
+        Assert.True(d.Info.Money < atMenu);
+    }
+
     private static string SavedFormsMoney(double m) => SavedForms.MoneyText(m);
 
     [Fact]

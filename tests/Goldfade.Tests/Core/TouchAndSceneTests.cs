@@ -132,6 +132,15 @@ public class TouchAndSceneTests
         Assert.NotEqual(intro, d.Info.TipTicker.Label.Text);
         Assert.Equal(2, d.Info.TipIndex);
         Assert.Equal(-345, d.Info.TipTicker.Position.Y);
+
+        // All six in turn, then the first again.
+        var seen = new List<string> { d.Info.TipTicker.Label.Text };
+        for (int i = 0; i < 6 * 880 && seen.Count < 7; i++)
+        {
+            d.Frame(0.025);
+            if (d.Info.TipTicker.Label.Text != seen[^1]) seen.Add(d.Info.TipTicker.Label.Text);
+        }
+        Assert.Equal(GameState.Tips.Append(GameState.Tips[0]), seen);
     }
 
     [Fact]
@@ -139,10 +148,16 @@ public class TouchAndSceneTests
     {
         var d = InPlay();
         d.Info.ShowFameExplanation();
+        Assert.True(d.Info.FameExplanation.Active);
         d.Step(1);
-        d.Info.ShowFameExplanation();
-        d.Step(1.05);
+        d.Info.ShowFameExplanation(); // a second press while shown neither restarts nor doubles its time
+        Assert.True(d.Info.FameExplanation.Active);
+        d.Step(0.9);
+        Assert.True(d.Info.FameExplanation.Active);
+        d.Step(0.15);
         Assert.False(d.Info.FameExplanation.Active);
+        d.Info.ShowFameExplanation();
+        Assert.True(d.Info.FameExplanation.Active);
     }
 
     [Fact]
@@ -188,14 +203,47 @@ public class TouchAndSceneTests
     {
         var d = InPlay();
         var first = d.Info.GetMoneyText(new Vector2(10, 10), "이자", 1.5f);
+        Assert.Equal(1.5f, first.Element.Scale);
+        first.Element.Rotation = 30;
         first.Shoot();
         d.Step(0.7);
         Assert.False(first.Element.Active);
-        // Every idle text waits under the pool parent; the one used last is at the back of the queue.
+        Assert.False(first.Flying);
+
+        // The used text waits at the back of the queue: take every other one first, then it comes back.
+        int waiting = d.Info.MoneyTextsWaiting;
+        for (int i = 0; i < waiting - 1; i++) d.Info.GetMoneyText(Vector2.Zero, "", 1f);
         var again = d.Info.GetMoneyText(new Vector2(-1, -1), "x", 1f);
+        Assert.Same(first, again);
+        Assert.True(again.Element.Active);
         Assert.Equal(new Vector2(-1, -1), again.Element.Position);
+        Assert.Equal(0f, again.Element.Rotation);
         Assert.Equal(1f, again.Element.Scale);
         Assert.Equal("x", again.Label.Text);
+        Assert.False(again.Flying);
+    }
+
+    [Fact]
+    public void A_shot_text_rises_at_its_speed_and_goes_back_to_its_pool_when_its_time_is_up()
+    {
+        var d = InPlay();
+        int waiting = d.Info.MoneyTextsWaiting;
+        var money = d.Info.GetMoneyText(new Vector2(0, 100), "돈", 1f);
+        var fame = d.Info.GetFameText(new Vector2(0, 100), 2);
+        Assert.Equal(2f, fame.Element.Scale);
+        Assert.Equal(waiting - 1, d.Info.MoneyTextsWaiting);
+        money.Shoot();
+        fame.Shoot();
+        d.Step(0.3);
+        Assert.InRange(money.Element.Position.Y, 128f, 132f);  // 100 a second
+        Assert.InRange(fame.Element.Position.Y, 114f, 116f);   // 50 a second
+        Assert.Equal(0f, money.Element.Position.X, 3);
+        d.Step(0.35);
+        Assert.False(money.Element.Active);
+        Assert.Equal(waiting, d.Info.MoneyTextsWaiting);
+        Assert.True(fame.Element.Active);
+        d.Step(0.4);
+        Assert.False(fame.Element.Active);
     }
 
     [Fact]
