@@ -78,12 +78,24 @@ public class FormatTests
         var old = System.Globalization.CultureInfo.CurrentCulture;
         try
         {
-            // The game runs with invariant globalization, but the forms must not depend on it either way.
+            // The game runs with invariant globalization, but the forms must not depend on it either way:
+            // a culture with other separators, other digits' grouping and another calendar order.
+            var odd = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+            odd.DateTimeFormat.DateSeparator = ".";
+            odd.DateTimeFormat.TimeSeparator = "h";
+            odd.DateTimeFormat.ShortDatePattern = "dd.MM.yyyy";
+            odd.DateTimeFormat.LongTimePattern = "HH'h'mm'h'ss";
+            odd.NumberFormat.NumberDecimalSeparator = ",";
+            odd.NumberFormat.NumberGroupSeparator = ".";
+            System.Globalization.CultureInfo.CurrentCulture = odd;
             var moment = new DateTime(2026, 3, 4, 5, 6, 7);
             var text = SavedForms.Stamp(moment);
             Assert.True(SavedForms.TryParseStamp(text, out var back));
             Assert.Equal(moment, back);
             Assert.False(SavedForms.TryParseStamp("어제 저녁", out _));
+            Assert.Equal("2026-03-04 05:06:07", text);
+            Assert.Equal("1234.5", SavedForms.MoneyText(1234.5));
+            Assert.True(SavedForms.TryParseMoney("1234.5", out var m) && m == 1234.5);
         }
         finally { System.Globalization.CultureInfo.CurrentCulture = old; }
     }

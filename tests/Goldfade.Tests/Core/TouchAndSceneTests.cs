@@ -231,12 +231,14 @@ public class TouchAndSceneTests
         var money = d.Info.GetMoneyText(new Vector2(0, 100), "돈", 1f);
         var fame = d.Info.GetFameText(new Vector2(0, 100), 2);
         Assert.Equal(2f, fame.Element.Scale);
+        fame.Element.Rotation = 90; // a text turned a quarter rises along its own up axis: to the left
         Assert.Equal(waiting - 1, d.Info.MoneyTextsWaiting);
         money.Shoot();
         fame.Shoot();
         d.Step(0.3);
         Assert.InRange(money.Element.Position.Y, 128f, 132f);  // 100 a second
-        Assert.InRange(fame.Element.Position.Y, 114f, 116f);   // 50 a second
+        Assert.InRange(fame.Element.Position.X, -16f, -14f);   // 50 a second
+        Assert.Equal(100f, fame.Element.Position.Y, 2);
         Assert.Equal(0f, money.Element.Position.X, 3);
         d.Step(0.35);
         Assert.False(money.Element.Active);

@@ -75,6 +75,13 @@ public class TravelTests
         Assert.Equal(5 - 3e11, d.Info.Money);
         Assert.Equal(6, d.MapShown());
         Assert.True(d.Etc().CaptainNotice.Active);
+
+        // The price rise runs out during play: the captain leaves with it.
+        d.EnterPlay();
+        d.MoveClock(d.Info.PriceRiseDurations[2] + 1);
+        d.Step(1.1);
+        Assert.Equal(0, d.Store.GetInt("etc", -1));
+        Assert.False(d.Etc().CaptainNotice.Active);
     }
 
     [Fact]
