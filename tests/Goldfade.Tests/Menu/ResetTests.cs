@@ -1,5 +1,6 @@
 using Goldfade.Core;
 using Goldfade.Platform;
+using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
 using Goldfade.Tests.Goods;
 
@@ -100,13 +101,15 @@ public class ResetTests
     {
         var d = new GameDriver();
         d.FinishStartStory();
-        d.Click("Btn_Setting");
-        Assert.True(d.Shown("_Image_SoundOn"));
-        Assert.False(d.Shown("_Image_SoundOff"));
+        var sounds = d.SoundsOf(() => d.Click("Btn_Setting"));
+        Assert.Equal(new[] { SoundClip.SoftClick }, sounds);
+        Assert.True(d.Shown("Back_Popup_Black"));
+        SwitchShows(d, on: true);
         Assert.Equal(0.2f, d.Audio.MusicVolume);
 
-        d.Click("Btn_Sound");
-        Assert.True(d.Shown("_Image_SoundOff"));
+        sounds = d.SoundsOf(() => d.Click("Btn_Sound"));
+        Assert.Equal(new[] { SoundClip.Click }, sounds);
+        SwitchShows(d, on: false);
         Assert.Equal(0, d.Store.GetInt("sound", 1));
         Assert.Equal(0f, d.Audio.MusicVolume);
         Assert.Equal(0f, d.Game.Sound.Source.Volume);
@@ -114,19 +117,33 @@ public class ResetTests
         var r = d.Restart();
         Assert.Equal(0f, r.Audio.MusicVolume);
         r.Click("Btn_Setting");
-        Assert.True(r.Shown("_Image_SoundOff"));
+        SwitchShows(r, on: false);
         r.Click("Btn_Sound");
-        Assert.True(r.Shown("_Image_SoundOn"));
+        SwitchShows(r, on: true);
         Assert.Equal(1, r.Store.GetInt("sound", 0));
         Assert.Equal(0.2f, r.Audio.MusicVolume);
         Assert.Equal(1f, r.Game.Sound.Source.Volume);
 
         // Closing the settings while the question is open closes both.
-        r.Click("Btn_Setting_Reset_On");
-        r.Settings().OnSettingClosePressed();
+        sounds = r.SoundsOf(() => r.Click("Btn_Setting_Reset_On"));
+        Assert.Equal(new[] { SoundClip.SoftClick }, sounds);
+        sounds = r.SoundsOf(() => r.Settings().OnSettingClosePressed());
+        Assert.Equal(new[] { SoundClip.Click }, sounds);
         Assert.False(r.Shown("Canvas_Setting"));
         Assert.False(r.Shown("Canvas_Reset_Confirm"));
+        Assert.False(r.Shown("Back_Popup_Black"));
         Assert.False(r.Info.PopupOpen);
+
+        // A restart with the sound on shows the on picture only.
+        var again = r.Restart();
+        again.Click("Btn_Setting");
+        SwitchShows(again, on: true);
+    }
+
+    private static void SwitchShows(GameDriver d, bool on)
+    {
+        Assert.Equal(on, d.Shown("_Image_SoundOn"));
+        Assert.Equal(!on, d.Shown("_Image_SoundOff"));
     }
 
     [Fact]
