@@ -86,6 +86,28 @@ public class VentureScreenTests
         Assert.Equal(1, d.Info.InvestmentLevels[0]);
     }
 
+    [Theory]
+    [InlineData(A, "참가비|참가비|운영비|참가비|경비|참가비|개최비|참가비|개최비",
+        "참가비|참가비|운영비|참가비|경비|참가비|개최비|참가비|개최비")]
+    [InlineData(F, "구매비|투자금|총알|스폰비|창업자금|총알|매입비용|매입비용|투자금|투자금|참가비|참가비",
+        "구매비|투자금|총알|스폰비|창업자금|총알|매입비용|매입비용|투자금|투자금|투자금|투자금")]
+    public void Every_venture_names_its_fee_on_its_row_and_on_the_start_label(string prefix, string rowWords, string startWords)
+    {
+        var store = new MemoryStore();
+        store.SetString("money", "1"); // too little for any start: the label shows and no dialogue opens
+        var d = Playing(9999, store: store);
+        var rows = rowWords.Split('|');
+        var starts = startWords.Split('|');
+        for (int n = 1; n <= rows.Length; n++)
+        {
+            Assert.StartsWith(rows[n - 1] + " : ", d.Text($"{prefix}_Row_{n}_Line1"));
+            d.TapRow(prefix, n);
+            d.StartButton(prefix, n);
+            Assert.StartsWith("(" + starts[n - 1] + " : ", d.Text($"{prefix}_Start_Price"));
+            d.Click($"{prefix}_Upgrade_Canvas_{n}_Close");
+        }
+    }
+
     [Fact]
     public void Investments_eleven_and_twelve_name_their_fee_differently_on_the_panel_and_the_start_label()
     {
