@@ -51,6 +51,11 @@ public class StartTests
         Assert.Equal(before + before * (double)0.01f, d.Info.Money, 3);
         Assert.Equal(before + 999_999_977.648258, d.Info.Money, 0);
         Assert.Equal(SavedFormsMoney(d.Info.Money), d.Store.GetString("money", ""));
+        var text = Assert.Single(d.Info.Canvas.Children, t => t.Active && GameDriver.Text(t).StartsWith("이자 ", StringComparison.Ordinal));
+        Assert.Equal("이자 9억9999만원 ▲\n", GameDriver.Text(text));
+        Assert.Equal(1.5f, text.Scale);
+        Assert.Equal(-300f, text.Position.X);
+        Assert.Equal(Goldfade.Presentation.SoundClip.AutoUpgrade, d.Game.SoundLog[^1]);
     }
 
     [Fact]

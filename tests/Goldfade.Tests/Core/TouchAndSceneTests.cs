@@ -15,9 +15,13 @@ public class TouchAndSceneTests
     [InlineData(16, 128)]
     [InlineData(30, 240)]
     [InlineData(31, 155)]
+    [InlineData(50, 250)]
+    [InlineData(51, 153)]
     [InlineData(100, 300)]
     [InlineData(300, 300)]
     [InlineData(301, 240)]
+    [InlineData(500, 400)]
+    [InlineData(501, 200)]
     [InlineData(1000, 400)]
     [InlineData(3000, 600)]
     [InlineData(5000, 600)]
@@ -106,6 +110,28 @@ public class TouchAndSceneTests
     }
 
     [Fact]
+    public void The_room_shows_the_desks_dishes_staff_and_toys_that_are_owned()
+    {
+        var d = InPlay(s =>
+        {
+            foreach (var k in new[] { "food1", "food3", "employee1", "employee2", "employee12", "shop3" }) s.SetInt(k, 1);
+        });
+        var info = d.Info;
+        Assert.Equal(new[] { true, true, false, true }, info.Desks.Take(4).Select(e => e.Active));
+        foreach (var desk in new[] { info.Desks[0], info.Desks[1], info.Desks[3] })
+            Assert.Equal(new[] { true, false, true, false }, Enumerable.Range(0, 4).Select(i => desk.GetChild(i).Active));
+        foreach (int staff in new[] { 0, 1, 11 })
+        {
+            Assert.True(info.StaffFigures[staff].Active, $"staff {staff + 1}");
+            Assert.True(info.StaffNameLabels[staff].Active, $"name {staff + 1}");
+        }
+        Assert.False(info.StaffFigures[4].Active);
+        Assert.False(info.StaffNameLabels[2].Active);
+        Assert.Equal(new[] { false, false, true, false }, info.LuxuryFigures.Take(4).Select(e => e.Active));
+        Assert.Equal("eat", info.Heir.Animator!.State);
+    }
+
+    [Fact]
     public void Boost_indicators_stack_by_the_price_rise()
     {
         var d = InPlay();
@@ -119,6 +145,7 @@ public class TouchAndSceneTests
         Assert.Equal(667f, d.Info.BoostIndicators[1].Position.Y);
         Assert.Equal(610f, d.Info.BoostIndicators[2].Position.Y);
         Assert.Equal("IMF  3.0배▲ 99:99", GameDriver.Text(d.Info.BoostRemainingTexts[1]));
+        Assert.Equal("인플 3.0배▲ 99:99", GameDriver.Text(d.Info.BoostRemainingTexts[2]));
     }
 
     [Fact]
