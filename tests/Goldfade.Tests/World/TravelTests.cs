@@ -28,6 +28,8 @@ public class TravelTests
 
         // The game is closed for a minute: both timers go on by the clock.
         d = d.Restart(60);
+        // The menu behind shows the saved phase of the day while the map shows the trip.
+        Assert.Equal(d.Store.GetInt("day_night", 1) == 1 ? 0 : 1, d.MainShown());
         d.EnterPlay();
         Assert.Equal(2, d.MapShown());
         Assert.True(d.Info.BoostIndicators[0].Active);
