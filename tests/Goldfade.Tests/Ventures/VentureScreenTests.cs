@@ -247,20 +247,30 @@ public class VentureScreenTests
         store.SetString("money", SavedForms.MoneyText(1e15));
         var d = Playing(9999, random, store);
         var screen = prefix == A ? (VentureScreen)d.Activity() : d.Fund();
-        if (prefix == F && num == 6) random.Ints(2); // the stock pick at the first start
         if (kind == VentureDialogue.Start)
         {
+            if (prefix == F && num == 6) random.Ints(2); // the stock pick at the start
             d.TapRow(prefix, num);
             d.StartButton(prefix, num);
+            Assert.Equal(walk, Walk(d, screen, prefix, num, kind));
+            return;
         }
-        else
+        // An outcome read twice: the second showing starts from the same pictures as the first.
+        for (int round = 0; round < 2; round++)
         {
+            if (prefix == F && num == 6) random.Ints(2); // the stock pick at the start
             d.Complete(prefix, num);
             random.Ints(kind == VentureDialogue.Success ? 0 : 1);
             if (prefix == A && num == 5) random.Ints(2); // the town of this outcome
             d.TapRow(prefix, num);
             d.StartButton(prefix, num);
+            Assert.Equal(walk, Walk(d, screen, prefix, num, kind));
+            d.Click(kind == VentureDialogue.Success ? $"{prefix}_SuccessResult_Canvas_Close" : $"{prefix}_FailResult_Canvas_{num}_Close");
         }
+    }
+
+    private static string Walk(GameDriver d, VentureScreen screen, string prefix, int num, VentureDialogue kind)
+    {
         var extras = screen.DialogueExtras(kind, num);
         var steps = new List<string>();
         for (int guard = 0; guard < 20 && d.Shown(Frame(prefix, num, kind)); guard++)
@@ -269,7 +279,31 @@ public class VentureScreenTests
             steps.Add(shown.Any() ? string.Join(",", shown) : "-");
             d.Next(prefix, num, kind);
         }
-        Assert.Equal(walk, string.Join(" | ", steps));
+        return string.Join(" | ", steps);
+    }
+
+    [Theory]
+    [InlineData(A, "상금 |상금 |사례금 |상금 |용돈|상금 |선물|상금 |기부금")]
+    [InlineData(F, "당첨금 |투자보상금 |수익금 |스폰 보상금 |흑자 |수익금 |건물 수익 |땅 수익 |수익금 |국가 보상금 |상금 |상금 ")]
+    public void Every_venture_names_its_reward_on_the_result_screen(string prefix, string words)
+    {
+        var random = new ScriptedRandom();
+        var store = new MemoryStore();
+        store.SetString("money", SavedForms.MoneyText(1e15));
+        var d = Playing(9999, random, store);
+        var labels = words.Split('|');
+        for (int n = 1; n <= labels.Length; n++)
+        {
+            d.Complete(prefix, n);
+            random.Ints(0); // a success
+            d.TapRow(prefix, n);
+            d.StartButton(prefix, n);
+            d.FinishDialogue(prefix, n, VentureDialogue.Success);
+            var reward = d.Text($"{prefix}_SuccessResult_Canvas_Reward");
+            Assert.StartsWith(labels[n - 1], reward);
+            Assert.EndsWith("을 획득하였습니다!", reward);
+            d.Click($"{prefix}_SuccessResult_Canvas_Close");
+        }
     }
 
     [Fact]
