@@ -167,6 +167,11 @@ public class ResetTests
 
         Assert.False(d.Shown("Shop_Row_1_Badge"));
         Assert.Equal("Lv.1", d.Text("Shop_Row_1_Badge"));
+        // The room is empty again: no desk, no staff, no toys.
+        Assert.All(d.Info.Desks, e => Assert.False(e.Active));
+        Assert.All(d.Info.StaffFigures, e => Assert.False(e.Active));
+        Assert.All(d.Info.StaffNameLabels, e => Assert.False(e.Active));
+        Assert.All(d.Info.LuxuryFigures, e => Assert.False(e.Active));
         Assert.Equal("Lv.1", d.Text("Activity_Row_1_Badge"));
         Assert.Equal(new GameDriver().Text("Activity_Row_1_Line1"), d.Text("Activity_Row_1_Line1"));
 
