@@ -145,7 +145,13 @@ public class TravelTests
         d.Travel(4);
         Assert.True(d.Etc().CaptainNotice.Active);
         int phase = d.Store.GetInt("day_night", 1);
-        d = d.Restart(600);
+        // Back within its time, the price rise comes back with its indicator, its time and the captain.
+        d = d.Restart(30);
+        Assert.True(d.Etc().CaptainNotice.Active);
+        Assert.True(d.Info.BoostIndicators[0].Active);
+        Assert.StartsWith("물가 2.3배▲ ", d.Text("Time_Remain_Text_0"));
+        Assert.NotEqual("물가 2.3배▲ 99:99", d.Text("Time_Remain_Text_0"));
+        d = d.Restart(570);
         Assert.Equal(0, d.Store.GetInt("etc", -1));
         Assert.False(d.Info.BoostIndicators[0].Active);
         Assert.False(d.Etc().CaptainNotice.Active);
