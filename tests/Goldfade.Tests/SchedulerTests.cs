@@ -26,4 +26,22 @@ public class SchedulerTests
         Assert.InRange(hits[2] - hits[1], 0.4999, 0.5 + 1.0 / 60);
         Assert.Equal(0, s.Count);
     }
+
+    private static IEnumerable<double> Once(List<double> hits)
+    {
+        hits.Add(1);
+        yield break;
+    }
+
+    [Fact]
+    public void A_routine_without_a_wait_runs_at_once_and_is_not_kept()
+    {
+        var s = new Scheduler();
+        var hits = new List<double>();
+        s.Start(Once(hits));
+        Assert.Equal(new[] { 1.0 }, hits);
+        Assert.Equal(0, s.Count);
+        s.Tick(0.1);
+        Assert.Equal(new[] { 1.0 }, hits);
+    }
 }

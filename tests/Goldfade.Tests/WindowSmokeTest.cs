@@ -4,6 +4,7 @@ using System.IO.Compression;
 namespace Goldfade.Tests;
 
 /// <summary>Runs the real desktop executable: under Xvfb for a screenshot, and without any display.</summary>
+[Trait(TestKinds.Category, TestKinds.Heavy)]
 public sealed class WindowSmokeTest : IDisposable
 {
     private readonly string temp = Path.Combine(Path.GetTempPath(), "goldfade-smoke-" + Guid.NewGuid().ToString("N"));

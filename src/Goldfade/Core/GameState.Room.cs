@@ -42,11 +42,12 @@ public sealed partial class GameState
         DeskStaffDesk("employee5", 2, 4);
         DeskStaffDesk("employee12", 3, 11);
 
+        // Set both ways: after a reset nobody hired before may stay standing in the room.
         for (int n = 1; n <= staffFigures.Count; n++)
         {
-            if (Store.GetInt(Key("employee", n), 0) != 1) continue;
-            staffFigures[n - 1].Show();
-            staffNameLabels[n - 1].Show();
+            bool hired = Store.GetInt(Key("employee", n), 0) == 1;
+            staffFigures[n - 1].SetActive(hired);
+            staffNameLabels[n - 1].SetActive(hired);
         }
     }
 

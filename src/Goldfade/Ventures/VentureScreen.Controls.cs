@@ -43,6 +43,7 @@ public abstract partial class VentureScreen
     public override void Update(double dt)
     {
         RefreshFeesOnNewStage();
+        RefreshRowsOnLevelChange();
         if (reportedComplete.Length != timers.Count) reportedComplete = new bool[timers.Count];
         bool any = false;
         for (int i = 0; i < timers.Count; i++)

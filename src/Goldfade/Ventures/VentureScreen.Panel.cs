@@ -35,11 +35,26 @@ public abstract partial class VentureScreen
         RefreshRows();
     }
 
+    // The levels the rows last showed: a reset puts every level back to 1 without touching a row.
+    private int[] shownLevels = Array.Empty<int>();
+
+    private void RefreshRowsOnLevelChange()
+    {
+        for (int r = 0; r < shownLevels.Length; r++)
+        {
+            if (shownLevels[r] == Levels[r]) continue;
+            RefreshRows();
+            return;
+        }
+    }
+
     /// <summary>The rows show each venture's own fee and level.</summary>
     private void RefreshRows()
     {
+        if (shownLevels.Length != Count) shownLevels = new int[Count];
         for (int r = 1; r <= Count; r++)
         {
+            shownLevels[r - 1] = Levels[r - 1];
             rowFees[r - 1].Label!.Text = FeeLabels[r - 1] + GameState.FormatMoney(Fee(r));
             rowBadges[r - 1].Label!.Text = "Lv." + Levels[r - 1].ToString(CultureInfo.InvariantCulture);
         }

@@ -6,6 +6,7 @@ namespace Goldfade.Tests.Balance;
 /// Each bot plays the real game for a few minutes of play time; what a short span can show about
 /// the pacing must hold for the shipped values.
 /// </summary>
+[Trait(TestKinds.Category, TestKinds.Heavy)]
 public sealed class PacingTests
 {
     private const double Span = 6 * 60;

@@ -10,6 +10,8 @@ public class FormatTests
     [InlineData(1e16, "1경원")]
     [InlineData(123_456_789d, "1억2345만원")]
     [InlineData(50_000d, "5만원")]
+    [InlineData(10_000d, "1만원")]
+    [InlineData(1.2e16, "1경2000조원")]
     [InlineData(1_200_000_000_000d, "1조2000억원")]
     [InlineData(9_999d, "원")]
     [InlineData(0d, "0원")]
@@ -24,11 +26,17 @@ public class FormatTests
 
     [Theory]
     [InlineData(0, "00:00")]
+    [InlineData(9, "00:09")]
+    [InlineData(10, "00:10")]
     [InlineData(59, "00:59")]
     [InlineData(61, "01:01")]
+    [InlineData(599, "09:59")]
+    [InlineData(600, "10:00")]
     [InlineData(3_599, "59:59")]
     [InlineData(3_600, "01:00:00")]
     [InlineData(11_107, "03:05:07")]
+    [InlineData(35_999, "09:59:59")]
+    [InlineData(36_000, "10:00:00")]
     [InlineData(90_061, "25:01:01")]
     public void Remaining_time_text(int seconds, string expected) => Assert.Equal(expected, GameState.FormatTime("", seconds));
 
@@ -66,6 +74,12 @@ public class FormatTests
     [InlineData("2999 / 9 / 9", 2999, 9, 9)]
     [InlineData("1999 / 9 / 9", 1999, 9, 9)]
     [InlineData("2026-12-01 12:30:05", 2026, 12, 1)]
+    [InlineData("2026-12-01", 2026, 12, 1)]          // the forms earlier saves wrote
+    [InlineData("2026/12/1 9:5:3", 2026, 12, 1)]
+    [InlineData("2026/12/1", 2026, 12, 1)]
+    [InlineData("2026-12-1 9:5:3", 2026, 12, 1)]
+    [InlineData("2026-12-1", 2026, 12, 1)]
+    [InlineData(" 2026 /12/ 1 ", 2026, 12, 1)]
     public void Stamps_and_sentinels_parse(string text, int y, int m, int d)
     {
         Assert.True(SavedForms.TryParseStamp(text, out var at));
@@ -78,12 +92,24 @@ public class FormatTests
         var old = System.Globalization.CultureInfo.CurrentCulture;
         try
         {
-            // The game runs with invariant globalization, but the forms must not depend on it either way.
+            // The game runs with invariant globalization, but the forms must not depend on it either way:
+            // a culture with other separators, other digits' grouping and another calendar order.
+            var odd = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+            odd.DateTimeFormat.DateSeparator = ".";
+            odd.DateTimeFormat.TimeSeparator = "h";
+            odd.DateTimeFormat.ShortDatePattern = "dd.MM.yyyy";
+            odd.DateTimeFormat.LongTimePattern = "HH'h'mm'h'ss";
+            odd.NumberFormat.NumberDecimalSeparator = ",";
+            odd.NumberFormat.NumberGroupSeparator = ".";
+            System.Globalization.CultureInfo.CurrentCulture = odd;
             var moment = new DateTime(2026, 3, 4, 5, 6, 7);
             var text = SavedForms.Stamp(moment);
             Assert.True(SavedForms.TryParseStamp(text, out var back));
             Assert.Equal(moment, back);
             Assert.False(SavedForms.TryParseStamp("어제 저녁", out _));
+            Assert.Equal("2026-03-04 05:06:07", text);
+            Assert.Equal("1234.5", SavedForms.MoneyText(1234.5));
+            Assert.True(SavedForms.TryParseMoney("1234.5", out var m) && m == 1234.5);
         }
         finally { System.Globalization.CultureInfo.CurrentCulture = old; }
     }

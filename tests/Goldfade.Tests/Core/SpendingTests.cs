@@ -46,6 +46,8 @@ public class SpendingTests
         var d = InPlay(s => s.SetInt("employee1", 1));
         GameState.TestSeam.FillFoodDrains(d.Info, 100);
         Assert.Equal(0, Tick(d));
+        // Nothing on the table: no amount rises over the heir or his staff.
+        Assert.DoesNotContain(d.Info.Canvas.Children, t => t.Active && (t.Position == new Vector2(-80, 450) || t.Position == GameState.HeirFoodPosition));
         GameState.TestSeam.SetFoodOwned(d.Info, 0);
         GameState.TestSeam.SetStaffLevel(d.Info, 0, 5);
         // Heir: F(1, fame 1) = 0.1; staff 1: F(1, 5) = 0.5.

@@ -51,6 +51,30 @@ public class StartTests
         Assert.Equal(before + before * (double)0.01f, d.Info.Money, 3);
         Assert.Equal(before + 999_999_977.648258, d.Info.Money, 0);
         Assert.Equal(SavedFormsMoney(d.Info.Money), d.Store.GetString("money", ""));
+        var text = Assert.Single(d.Info.Canvas.Children, t => t.Active && GameDriver.Text(t).StartsWith("이자 ", StringComparison.Ordinal));
+        Assert.Equal("이자 9억9999만원 ▲\n", GameDriver.Text(text));
+        Assert.Equal(GameState.InterestTextScale, text.Scale);
+        Assert.Equal(GameState.InterestTextSpot.X, text.Position.X, 30f); // its lane, with the small jitter
+        Assert.Equal(Goldfade.Presentation.SoundClip.AutoUpgrade, d.Game.SoundLog[^1]);
+    }
+
+    [Fact]
+    public void Nothing_is_paid_or_spent_while_the_main_menu_is_shown()
+    {
+        var d = CorePlay.InPlay(s => { s.SetInt("food1", 1); s.SetInt("shop1", 1); s.SetInt("employee2", 1); });
+        d.Step(1.6); // one spending tick
+        double playing = d.Info.Money;
+        Assert.True(playing < 1e11);
+        d.Click("Btn_BackMain");
+        Assert.True(d.Shown("Canvas_MainScene"));
+        double atMenu = d.Info.Money;
+        d.Step(11);
+        Assert.Equal(atMenu, d.Info.Money);
+
+        // Back in play both run again.
+        d.Click("Btn_Start");
+        d.Step(1.6);
+        Assert.True(d.Info.Money < atMenu);
     }
 
     private static string SavedFormsMoney(double m) => SavedForms.MoneyText(m);

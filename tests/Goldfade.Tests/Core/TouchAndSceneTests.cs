@@ -15,9 +15,13 @@ public class TouchAndSceneTests
     [InlineData(16, 128)]
     [InlineData(30, 240)]
     [InlineData(31, 155)]
+    [InlineData(50, 250)]
+    [InlineData(51, 153)]
     [InlineData(100, 300)]
     [InlineData(300, 300)]
     [InlineData(301, 240)]
+    [InlineData(500, 400)]
+    [InlineData(501, 200)]
     [InlineData(1000, 400)]
     [InlineData(3000, 600)]
     [InlineData(5000, 600)]
@@ -106,6 +110,28 @@ public class TouchAndSceneTests
     }
 
     [Fact]
+    public void The_room_shows_the_desks_dishes_staff_and_toys_that_are_owned()
+    {
+        var d = InPlay(s =>
+        {
+            foreach (var k in new[] { "food1", "food3", "employee1", "employee2", "employee12", "shop3" }) s.SetInt(k, 1);
+        });
+        var info = d.Info;
+        Assert.Equal(new[] { true, true, false, true }, info.Desks.Take(4).Select(e => e.Active));
+        foreach (var desk in new[] { info.Desks[0], info.Desks[1], info.Desks[3] })
+            Assert.Equal(new[] { true, false, true, false }, Enumerable.Range(0, 4).Select(i => desk.GetChild(i).Active));
+        foreach (int staff in new[] { 0, 1, 11 })
+        {
+            Assert.True(info.StaffFigures[staff].Active, $"staff {staff + 1}");
+            Assert.True(info.StaffNameLabels[staff].Active, $"name {staff + 1}");
+        }
+        Assert.False(info.StaffFigures[4].Active);
+        Assert.False(info.StaffNameLabels[2].Active);
+        Assert.Equal(new[] { false, false, true, false }, info.LuxuryFigures.Take(4).Select(e => e.Active));
+        Assert.Equal("eat", info.Heir.Animator!.State);
+    }
+
+    [Fact]
     public void Boost_indicators_stack_by_the_price_rise()
     {
         var d = InPlay();
@@ -120,6 +146,7 @@ public class TouchAndSceneTests
         Assert.Equal(GameState.IndicatorSlots[1], d.Info.BoostIndicators[2].Position);
         // The permanent boosts never run out: no countdown that reads 99:99.
         Assert.Equal("IMF  3.0배▲ 상시", GameDriver.Text(d.Info.BoostRemainingTexts[1]));
+        Assert.Equal("인플 3.0배▲ 상시", GameDriver.Text(d.Info.BoostRemainingTexts[2]));
     }
 
     [Fact]
@@ -133,6 +160,15 @@ public class TouchAndSceneTests
         Assert.NotEqual(intro, d.Info.TipTicker.Label.Text);
         Assert.Equal(2, d.Info.TipIndex);
         Assert.Equal(-345, d.Info.TipTicker.Position.Y);
+
+        // All six in turn, then the first again.
+        var seen = new List<string> { d.Info.TipTicker.Label.Text };
+        for (int i = 0; i < 6 * 880 && seen.Count < 7; i++)
+        {
+            d.Frame(0.025);
+            if (d.Info.TipTicker.Label.Text != seen[^1]) seen.Add(d.Info.TipTicker.Label.Text);
+        }
+        Assert.Equal(GameState.Tips.Append(GameState.Tips[0]), seen);
     }
 
     [Fact]
@@ -140,10 +176,16 @@ public class TouchAndSceneTests
     {
         var d = InPlay();
         d.Info.ShowFameExplanation();
+        Assert.True(d.Info.FameExplanation.Active);
         d.Step(1);
-        d.Info.ShowFameExplanation();
-        d.Step(1.05);
+        d.Info.ShowFameExplanation(); // a second press while shown neither restarts nor doubles its time
+        Assert.True(d.Info.FameExplanation.Active);
+        d.Step(0.9);
+        Assert.True(d.Info.FameExplanation.Active);
+        d.Step(0.15);
         Assert.False(d.Info.FameExplanation.Active);
+        d.Info.ShowFameExplanation();
+        Assert.True(d.Info.FameExplanation.Active);
     }
 
     [Fact]
@@ -221,14 +263,49 @@ public class TouchAndSceneTests
     {
         var d = InPlay();
         var first = d.Info.GetMoneyText(new Vector2(10, 10), "이자", 1.5f);
+        Assert.Equal(1.5f, first.Element.Scale);
+        first.Element.Rotation = 30;
         first.Shoot();
         d.Step(0.7);
         Assert.False(first.Element.Active);
-        // Every idle text waits under the pool parent; the one used last is at the back of the queue.
+        Assert.False(first.Flying);
+
+        // The used text waits at the back of the queue: take every other one first, then it comes back.
+        int waiting = d.Info.MoneyTextsWaiting;
+        for (int i = 0; i < waiting - 1; i++) d.Info.GetMoneyText(Vector2.Zero, "", 1f);
         var again = d.Info.GetMoneyText(new Vector2(-1, -1), "x", 1f);
+        Assert.Same(first, again);
+        Assert.True(again.Element.Active);
         Assert.Equal(new Vector2(-1, -1), again.Element.Position);
+        Assert.Equal(0f, again.Element.Rotation);
         Assert.Equal(1f, again.Element.Scale);
         Assert.Equal("x", again.Label.Text);
+        Assert.False(again.Flying);
+    }
+
+    [Fact]
+    public void A_shot_text_rises_at_its_speed_and_goes_back_to_its_pool_when_its_time_is_up()
+    {
+        var d = InPlay();
+        int waiting = d.Info.MoneyTextsWaiting;
+        var money = d.Info.GetMoneyText(new Vector2(0, 100), "돈", 1f);
+        var fame = d.Info.GetFameText(new Vector2(0, 100), 2);
+        Assert.Equal(GameState.FameTextScale, fame.Element.Scale);
+        fame.Element.Rotation = 90; // a text turned a quarter rises along its own up axis: to the left
+        Assert.Equal(waiting - 1, d.Info.MoneyTextsWaiting);
+        money.Shoot();
+        fame.Shoot();
+        d.Step(0.3);
+        Assert.InRange(money.Element.Position.Y, 128f, 132f);  // 100 a second
+        Assert.InRange(fame.Element.Position.X, -16f, -14f);   // 50 a second
+        Assert.Equal(100f, fame.Element.Position.Y, 2);
+        Assert.Equal(0f, money.Element.Position.X, 3);
+        d.Step(0.35);
+        Assert.False(money.Element.Active);
+        Assert.Equal(waiting, d.Info.MoneyTextsWaiting);
+        Assert.True(fame.Element.Active);
+        d.Step(0.4);
+        Assert.False(fame.Element.Active);
     }
 
     [Fact]

@@ -8,6 +8,7 @@ namespace Goldfade.Tests.Drawing;
 /// builds up that way must be the picture of a whole redraw in the old way (eight-draw outlines,
 /// mipmapped atlases, every frame drawn whole), up to edge smoothing.
 /// </summary>
+[Trait(TestKinds.Category, TestKinds.Heavy)]
 public sealed class PictureMatchTests : IDisposable
 {
     private readonly string temp = Path.Combine(Path.GetTempPath(), "goldfade-match-" + Guid.NewGuid().ToString("N"));

@@ -144,12 +144,21 @@ public class FoodBuyTests
         var d = GoodsDriving.Play();
         var screen = d.Get<FoodScreen>();
         Assert.Equal(PlayScreenLayout.PageNames, screen.Categorty.Select(p => p.Name));
+        // The first tab is marked from the start.
+        Assert.Equal(1.04f, d.Find("Tab_0").Scale);
+        Assert.Equal(1f, d.Find("Tab_1").Scale);
 
-        d.Click("Tab_2");
+        var sounds = d.SoundsOf(() => d.Click("Tab_2"));
+        Assert.Equal(new[] { SoundClip.Click }, sounds);
         for (int i = 0; i < 6; i++) Assert.Equal(i == 2, d.Shown(PlayScreenLayout.PageNames[i]));
-        var on = d.Find("Tab_2").Shape!.Fill;
-        Assert.NotEqual(on, d.Find("Tab_0").Shape!.Fill);
-        Assert.NotEqual(on, d.Find("Tab_5").Shape!.Fill);
+        var on = d.Find("Tab_2").Shape!;
+        var off = d.Find("Tab_0").Shape!;
+        Assert.NotEqual(on.Fill, off.Fill);
+        Assert.NotEqual(on.OutlineColor, off.OutlineColor);
+        Assert.Equal(off.Fill, d.Find("Tab_5").Shape!.Fill);
+        Assert.Equal(off.OutlineColor, d.Find("Tab_5").Shape!.OutlineColor);
+        Assert.Equal(1.04f, d.Find("Tab_2").Scale);
+        Assert.Equal(1f, d.Find("Tab_0").Scale);
 
         d.Click("Tab_2");
         Assert.True(d.Shown("Page_Employee"));

@@ -35,6 +35,14 @@ internal static class GoodsDriving
         d.Click(row);
     }
 
+    /// <summary>Presses Next on the item's buy dialogue until it closes.</summary>
+    public static void FinishGoodsDialogue(this GameDriver d, string prefix, int num)
+    {
+        string frame = prefix == "Employee" ? $"Employee_Success_{num}" : $"{prefix}_Buy_Success_{num}";
+        for (int i = 0; i < 20 && d.Shown(frame); i++) d.Click(frame + "_Next");
+        Assert.False(d.Shown(frame));
+    }
+
     /// <summary>Finger down on an element, dragged by <paramref name="dy"/> over a few frames, then up.</summary>
     public static void Drag(this GameDriver d, string name, float dy)
     {

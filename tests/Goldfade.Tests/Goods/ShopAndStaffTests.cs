@@ -28,6 +28,34 @@ public class ShopAndStaffTests
         Assert.Equal("Lv.1", d.Text("Shop_Row_1_Badge"));
     }
 
+    [Theory]
+    [InlineData("Shop", 1, true, "가격 1억원  ·  1초당 300만원 ▼", "필요 명성 5  ·  보유 중")]
+    [InlineData("Shop", 2, false, "가격 3억원  ·  1초당 900만원 ▼", "필요 명성 10")]
+    [InlineData("Employee", 1, true, "고용비 무료  ·  도련님 밥을 같이 먹음", "필요 명성 3  ·  고용 중")]
+    [InlineData("Employee", 2, false, "고용비 무료  ·  1초당  : 600만원 ▼", "필요 명성 8")]
+    public void Rows_read_the_price_the_drain_the_fame_needed_and_whether_the_item_is_owned(
+        string prefix, int num, bool owned, string line1, string line2)
+    {
+        string key = (prefix == "Shop" ? "shop" : "employee") + num;
+        var d = owned ? GoodsDriving.Play(fame: 10, keys: (key, 1)) : GoodsDriving.Play(fame: 10);
+        Assert.Equal(line1, d.Text($"{prefix}_Row_{num}_Line1"));
+        Assert.Equal(line2, d.Text($"{prefix}_Row_{num}_Line2"));
+        Assert.Equal(owned, d.Find($"{prefix}_Row_{num}_Badge").Active);
+        var fill = d.Find($"{prefix}_Row_{num}").Shape!.Fill;
+        Assert.Equal(owned, fill != Rgba.White);
+    }
+
+    [Fact]
+    public void Exactly_the_price_is_enough_for_a_luxury_item()
+    {
+        var d = GoodsDriving.Play(fame: 5, money: 100_000_000);
+        d.ClickRow("Shop", 1);
+        Assert.True(d.Shown("Shop_Buy_Success_1"));
+        var sounds = d.SoundsOf(() => d.FinishGoodsDialogue("Shop", 1));
+        Assert.Contains(SoundClip.FoodBuy, sounds);
+        Assert.Equal(0, d.Info.Money);
+    }
+
     [Fact]
     public void Too_little_money_for_a_luxury_item_shows_the_short_notice_for_two_seconds()
     {

@@ -68,28 +68,28 @@ public class UpgradeTests
         Assert.False(d.Info.PopupOpen);
     }
 
-    public static TheoryData<string, int, int, int, double, int, string?> Cases => new()
+    public static TheoryData<string, int, int, int, double, int, string?, double> Cases => new()
     {
-        // item, number, level, fame, money, level after, refusal
-        { "Food", 1, 1, 10, Plenty, 2, null },
-        { "Food", 1, 4, 5, Plenty, 5, null },
-        { "Food", 1, 5, 5, Plenty, 5, "(호구)명성보다 높게 업그레이드 할 수 없습니다." },
-        { "Food", 1, 10, 20, 200_000, 11, null },                // 10 × base, exactly the money
-        { "Food", 1, 10, 20, 199_999, 10, "돈이 부족합니다." },
-        { "Food", 2, 1, 0, Plenty, 1, "(호구)명성이 부족합니다.\n(필요 명성: 1)" },
-        { "Food", 1, 9999, 20000, Plenty, 10000, null },
-        { "Food", 1, 9999, 9999, Plenty, 9999, "최고 레벨에 도달하였습니다." },
-        { "Food", 1, 9999, 20000, 0, 9999, "최고 레벨에 도달하였습니다." },
-        { "Food", 1, 10000, 20000, Plenty, 10000, "최고 레벨에 도달하였습니다." },
-        { "Shop", 1, 2, 10, Plenty, 3, null },
-        { "Shop", 1, 2, 10, 999_999.5, 2, "돈이 부족합니다." },      // 2 × 50만원 = 100만원
-        { "Employee", 2, 12, 12, Plenty, 12, "(호구)명성보다 높게 업그레이드 할 수 없습니다." },
-        { "Employee", 2, 1, 10, 1_500_000, 2, null },             // 1.5 × 100만원
+        // item, number, level, fame, money, level after, refusal, price taken
+        { "Food", 1, 1, 10, Plenty, 2, null, 30_000 },                     // 1.5 × base 2만원 at level 1
+        { "Food", 1, 4, 5, Plenty, 5, null, 80_000 },                      // level × base above it
+        { "Food", 1, 5, 5, Plenty, 5, "(호구)명성보다 높게 업그레이드 할 수 없습니다.", 0 },
+        { "Food", 1, 10, 20, 200_000, 11, null, 200_000 },                 // 10 × base, exactly the money
+        { "Food", 1, 10, 20, 199_999, 10, "돈이 부족합니다.", 0 },
+        { "Food", 2, 1, 0, Plenty, 1, "(호구)명성이 부족합니다.\n(필요 명성: 1)", 0 },
+        { "Food", 1, 9999, 20000, Plenty, 10000, null, 199_980_000 },
+        { "Food", 1, 9999, 9999, Plenty, 9999, "최고 레벨에 도달하였습니다.", 0 },
+        { "Food", 1, 9999, 20000, 0, 9999, "최고 레벨에 도달하였습니다.", 0 },
+        { "Food", 1, 10000, 20000, Plenty, 10000, "최고 레벨에 도달하였습니다.", 0 },
+        { "Shop", 1, 2, 10, Plenty, 3, null, 1_000_000 },
+        { "Shop", 1, 2, 10, 999_999.5, 2, "돈이 부족합니다.", 0 },      // 2 × 50만원 = 100만원
+        { "Employee", 2, 12, 12, Plenty, 12, "(호구)명성보다 높게 업그레이드 할 수 없습니다.", 0 },
+        { "Employee", 2, 1, 10, 1_500_000, 2, null, 1_500_000 },          // 1.5 × 100만원
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Upgrade_prices_and_refusals(string prefix, int num, int level, int fame, double money, int after, string? refusal)
+    public void Upgrade_prices_and_refusals(string prefix, int num, int level, int fame, double money, int after, string? refusal, double price)
     {
         string lower = prefix.ToLowerInvariant();
         string levelKey = prefix switch { "Food" => "foodlevel", "Shop" => "shoplevel", _ => "employee_level" } + num;
@@ -104,18 +104,18 @@ public class UpgradeTests
             d.Release();
         });
         Assert.Equal(after, d.Store.GetInt(levelKey, 1));
+        Assert.Equal(after, d.Info.Levels(prefix switch { "Food" => ItemKind.Food, "Shop" => ItemKind.Luxury, _ => ItemKind.Staff })[num - 1]);
+        Assert.Equal(before - price, d.Info.Money);
         if (refusal == null)
         {
             Assert.Equal(new[] { SoundClip.Upgrade }, sounds);
             Assert.False(d.Shown("Text_Lack_Fame_Upgrade"));
-            Assert.True(d.Info.Money < before || before >= Plenty);
         }
         else
         {
             Assert.Equal(new[] { SoundClip.UpgradeRefused }, sounds);
             Assert.True(d.Shown("Text_Lack_Fame_Upgrade"));
             Assert.Equal(refusal, d.Info.FameShortNotice.Label!.Text);
-            Assert.Equal(before, d.Info.Money);
         }
     }
 

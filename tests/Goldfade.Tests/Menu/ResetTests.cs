@@ -1,6 +1,8 @@
 using Goldfade.Core;
 using Goldfade.Platform;
+using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
+using Goldfade.Tests.Goods;
 
 namespace Goldfade.Tests.Menu;
 
@@ -18,6 +20,9 @@ public class ResetTests
         s.SetInt("sound", 0);
         for (int n = 1; n <= 3; n++) { s.SetInt("food" + n, 1); s.SetInt("foodlevel" + n, 9); }
         s.SetInt("shop2", 1);
+        s.SetInt("shoplevel1", 6);
+        s.SetInt("shop1", 1);
+        s.SetInt("activity_level1", 7);
         s.SetInt("employee1", 1);
         s.SetInt("employee_level1", 5);
         s.SetInt("hidden4", 1);
@@ -61,7 +66,10 @@ public class ResetTests
         Assert.All(d.Info.FoodLevels, l => Assert.Equal(1, l));
         Assert.All(d.Info.FoodOwned, h => Assert.Equal(0, h));
         Assert.All(d.Info.StaffHired, h => Assert.Equal(0, h));
+        Assert.All(d.Info.LuxuryOwned, h => Assert.Equal(0, h));
         Assert.Equal(1f, d.Info.MissionMultiplier);
+        // Fame 777 had opened the first travel; back at fame 1 its lock is on again.
+        Assert.True(d.Info.TravelLocks[0].Active);
         // The switch keeps its state for this run.
         Assert.True(d.Find("_Image_SoundOff").Active);
         Assert.False(d.Find("_Image_SoundOn").Active);
@@ -93,13 +101,15 @@ public class ResetTests
     {
         var d = new GameDriver();
         d.FinishStartStory();
-        d.Click("Btn_Setting");
-        Assert.True(d.Shown("_Image_SoundOn"));
-        Assert.False(d.Shown("_Image_SoundOff"));
+        var sounds = d.SoundsOf(() => d.Click("Btn_Setting"));
+        Assert.Equal(new[] { SoundClip.SoftClick }, sounds);
+        Assert.True(d.Shown("Back_Popup_Black"));
+        SwitchShows(d, on: true);
         Assert.Equal(0.2f, d.Audio.MusicVolume);
 
-        d.Click("Btn_Sound");
-        Assert.True(d.Shown("_Image_SoundOff"));
+        sounds = d.SoundsOf(() => d.Click("Btn_Sound"));
+        Assert.Equal(new[] { SoundClip.Click }, sounds);
+        SwitchShows(d, on: false);
         Assert.Equal(0, d.Store.GetInt("sound", 1));
         Assert.Equal(0f, d.Audio.MusicVolume);
         Assert.Equal(0f, d.Game.Sound.Source.Volume);
@@ -107,18 +117,73 @@ public class ResetTests
         var r = d.Restart();
         Assert.Equal(0f, r.Audio.MusicVolume);
         r.Click("Btn_Setting");
-        Assert.True(r.Shown("_Image_SoundOff"));
+        SwitchShows(r, on: false);
         r.Click("Btn_Sound");
-        Assert.True(r.Shown("_Image_SoundOn"));
+        SwitchShows(r, on: true);
         Assert.Equal(1, r.Store.GetInt("sound", 0));
         Assert.Equal(0.2f, r.Audio.MusicVolume);
         Assert.Equal(1f, r.Game.Sound.Source.Volume);
 
         // Closing the settings while the question is open closes both.
-        r.Click("Btn_Setting_Reset_On");
-        r.Settings().OnSettingClosePressed();
+        sounds = r.SoundsOf(() => r.Click("Btn_Setting_Reset_On"));
+        Assert.Equal(new[] { SoundClip.SoftClick }, sounds);
+        sounds = r.SoundsOf(() => r.Settings().OnSettingClosePressed());
+        Assert.Equal(new[] { SoundClip.Click }, sounds);
         Assert.False(r.Shown("Canvas_Setting"));
         Assert.False(r.Shown("Canvas_Reset_Confirm"));
+        Assert.False(r.Shown("Back_Popup_Black"));
         Assert.False(r.Info.PopupOpen);
+
+        // A restart with the sound on shows the on picture only.
+        var again = r.Restart();
+        again.Click("Btn_Setting");
+        SwitchShows(again, on: true);
+    }
+
+    private static void SwitchShows(GameDriver d, bool on)
+    {
+        Assert.Equal(on, d.Shown("_Image_SoundOn"));
+        Assert.Equal(!on, d.Shown("_Image_SoundOff"));
+    }
+
+    [Fact]
+    public void After_a_reset_every_row_and_panel_shows_level_1_again_and_a_re_buy_shows_its_own_level()
+    {
+        var d = new GameDriver(PlayedSave());
+        d.EnterPlay();
+        Assert.Equal("Lv.6", d.Text("Shop_Row_1_Badge"));
+        Assert.Equal("Lv.7", d.Text("Activity_Row_1_Badge"));
+        d.ClickRow("Shop", 1);
+        Assert.Equal("Lv.6", d.Text("Shop_Upgrade_1_Level"));
+        d.Click("Shop_Upgrade_1_Close");
+
+        d.Click("Btn_BackMain");
+        d.Click("Btn_Setting");
+        d.Click("Btn_Setting_Reset_On");
+        d.Click("Btn_Reset_Yes");
+        d.FinishStartStory();
+        d.Click("Btn_Start");
+        d.Frame();
+
+        Assert.False(d.Shown("Shop_Row_1_Badge"));
+        Assert.Equal("Lv.1", d.Text("Shop_Row_1_Badge"));
+        // The room is empty again: no desk, no staff, no toys.
+        Assert.All(d.Info.Desks, e => Assert.False(e.Active));
+        Assert.All(d.Info.StaffFigures, e => Assert.False(e.Active));
+        Assert.All(d.Info.StaffNameLabels, e => Assert.False(e.Active));
+        Assert.All(d.Info.LuxuryFigures, e => Assert.False(e.Active));
+        Assert.Equal("Lv.1", d.Text("Activity_Row_1_Badge"));
+        Assert.Equal(new GameDriver().Text("Activity_Row_1_Line1"), d.Text("Activity_Row_1_Line1"));
+
+        // The luxury item bought again (it wants fame 5): its row and its panel start from level 1.
+        d.Info.AddFame(4);
+        d.ClickRow("Shop", 1);
+        d.FinishGoodsDialogue("Shop", 1);
+        Assert.Equal(1, d.Info.LuxuryOwned[0]);
+        Assert.True(d.Shown("Shop_Row_1_Badge"));
+        Assert.Equal("Lv.1", d.Text("Shop_Row_1_Badge"));
+        d.ClickRow("Shop", 1);
+        Assert.True(d.Shown("Shop_Upgrade_1"));
+        Assert.Equal("Lv.1", d.Text("Shop_Upgrade_1_Level"));
     }
 }

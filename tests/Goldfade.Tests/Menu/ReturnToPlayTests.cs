@@ -15,6 +15,7 @@ public class ReturnToPlayTests
         // name, money, seconds away (null: never quit), ended, start story open, interest paid
         { "same second", 1e11, 0, false, false, 0 },
         { "five minutes", 1e11, 300, false, false, 999_999_977.648258 },
+        { "seven seconds", 1e11, 7, false, false, 23_333_332.911133762 }, // the quotient is single precision too
         { "one day", 1e11, 86_400, false, false, 1e11 * (double)0.01f * 288 },
         { "in debt", -1_000, 300, false, false, -9.99999977648258 },
         { "clock set back", 1e11, -3_600, false, false, 0 },

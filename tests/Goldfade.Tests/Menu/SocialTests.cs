@@ -2,6 +2,7 @@ using Goldfade.Data;
 using Goldfade.Menu;
 using Goldfade.Platform;
 using Goldfade.Tests.Driver;
+using Goldfade.Tests.Goods;
 using Goldfade.Tests.Store;
 
 namespace Goldfade.Tests.Menu;
@@ -52,11 +53,17 @@ public class SocialTests
         Assert.Equal(123_456_789L, Assert.Single(d.Games.TopScores(board, 10)).Score);
         Assert.True(d.Shown("Canvas_Rank"));
         Assert.True(d.Info.PopupOpen);
+        Assert.True(d.Shown("Back_Popup_Black"));
+        Assert.Equal("지금 재산: 1억2345만원", d.Text("Rank_Money"));
+        Assert.True(d.Shown("Rank_Row_0"));
+        Assert.False(d.Shown("Rank_Empty"));
         Assert.Equal("남은 돈 1억2345만원", GameDriver.Text(d.Find("Rank_Row_0").Find("Rank_Row_Money")!));
         Assert.Equal("2026.12.01", GameDriver.Text(d.Find("Rank_Row_0").Find("Rank_Row_Date")!));
         Assert.False(d.Shown("Rank_Row_1"));
-        d.Click("Btn_Rank_Close");
+        var sounds = d.SoundsOf(() => d.Click("Btn_Rank_Close"));
+        Assert.Equal(new[] { Goldfade.Presentation.SoundClip.Click }, sounds);
         Assert.False(d.Shown("Canvas_Rank"));
+        Assert.False(d.Shown("Back_Popup_Black"));
         Assert.False(d.Info.PopupOpen);
     }
 

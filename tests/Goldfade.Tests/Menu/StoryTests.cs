@@ -36,6 +36,10 @@ public class StoryTests
         Assert.False(d.StoryShown(3));
         d.Info.ChangeMoney(-5);
         Assert.Equal(0, d.Info.Money);
+        d.Info.SetMoney(1e18); // not even a fortune past the reset line
+        d.Step(1.1);
+        Assert.False(d.StoryShown(4));
+        d.Info.SetMoney(0);
 
         d.ReadStory(2);
         Assert.Equal(1e14, d.Info.Money);
@@ -93,6 +97,12 @@ public class StoryTests
         // The reset story does not hold money changes back.
         d.Info.ChangeMoney(1);
         Assert.Equal(1e17 + 1, d.Info.Money);
+        // Nor does an empty fortune open another story over it.
+        d.Info.SetMoney(0);
+        d.Step(1.1);
+        Assert.False(d.StoryShown(2));
+        Assert.False(d.StoryShown(3));
+        d.Info.SetMoney(1e17 + 1);
 
         d.ReadStory(4);
         Assert.Equal(1e16, d.Info.Money);

@@ -13,6 +13,7 @@ namespace Goldfade.Tests.Reliability;
 /// save, and checks that the save is whole and holds exactly what the game last reported committed.
 /// GOLDFADE_KILL_ROUNDS sets the number of rounds (the full run uses 50).
 /// </summary>
+[Trait(TestKinds.Category, TestKinds.Heavy)]
 public sealed class CrashStormTests
 {
     [Fact]

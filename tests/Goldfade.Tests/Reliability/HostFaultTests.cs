@@ -11,6 +11,7 @@ namespace Goldfade.Tests.Reliability;
 /// broken data folder: what the player is told, the exit code, and that the save is never lost.
 /// (The store tests cover the same faults below the host.)
 /// </summary>
+[Trait(TestKinds.Category, TestKinds.Heavy)]
 public sealed class HostFaultTests
 {
     private const string MovedAside = "Goldfade: 저장 파일이 손상되어 따로 보관하고 새로 시작합니다: goldfade.db.broken-";

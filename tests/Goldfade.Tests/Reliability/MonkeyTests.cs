@@ -12,6 +12,7 @@ namespace Goldfade.Tests.Reliability;
 /// orderly restarts after which the game must hold exactly what it held before.
 /// GOLDFADE_MONKEY_INPUTS sets the number of inputs (the full run uses 100000).
 /// </summary>
+[Trait(TestKinds.Category, TestKinds.Heavy)]
 public sealed class MonkeyTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     [Theory]

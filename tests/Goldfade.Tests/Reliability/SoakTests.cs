@@ -11,6 +11,7 @@ namespace Goldfade.Tests.Reliability;
 /// then, on the real save. The floating-text pools, the scene and the managed heap must stay flat.
 /// GOLDFADE_SOAK_HOURS sets the play time (the full run uses 168, a week).
 /// </summary>
+[Trait(TestKinds.Category, TestKinds.Heavy)]
 public sealed class SoakTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private const double Frame = 0.25;

@@ -4,6 +4,7 @@ using Goldfade.Core;
 namespace Goldfade.Tests.Reliability;
 
 /// <summary>The real window under Xvfb: signals end it in order, every quick click counts, Esc goes back one level.</summary>
+[Trait(TestKinds.Category, TestKinds.Heavy)]
 public sealed class WindowLifecycleTests
 {
     // The middle of the room, where a tap spends.

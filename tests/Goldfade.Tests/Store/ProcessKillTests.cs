@@ -8,6 +8,7 @@ namespace Goldfade.Tests.Store;
 /// Kills a writer process in the middle of its frames and checks that the save is whole and holds
 /// every frame the writer saw committed, and that each frame landed entirely or not at all.
 /// </summary>
+[Trait(TestKinds.Category, TestKinds.Heavy)]
 public sealed class ProcessKillTests
 {
     private const int KeysPerFrame = 20;

@@ -256,6 +256,8 @@ public class VentureLifecycleTests
 
     [Theory]
     [InlineData(40_000_000, false)]
+    [InlineData(49_999_999.5, false)]
+    [InlineData(50_000_000, true)]   // exactly the base price
     [InlineData(60_000_000, true)]
     public void The_money_test_is_against_the_base_price_not_the_fee(double money, bool starts)
     {
@@ -274,9 +276,24 @@ public class VentureLifecycleTests
             Assert.Equal(money, d.Info.Money);
             return;
         }
+        Assert.Equal(0, d.ShownPanel(A, 1, VentureDialogue.Start));
+        Assert.True(d.Info.PopupOpen);
+        Assert.True(d.Info.PopupBackdrop.Active);
         d.FinishDialogue(A, 1, VentureDialogue.Start);
+        Assert.False(d.Shown("Activity_Start_Price"));
         Assert.Equal(money - 150_000_000, d.Info.Money); // both fees in full, below zero
         Assert.Equal("running", d.Slot(A, 1));
+    }
+
+    [Theory]
+    [InlineData(3, VentureDialogue.StartFail)]
+    [InlineData(4, VentureDialogue.Start)]   // exactly the fame activity 1 asks for
+    public void The_saved_fame_gate_lets_exactly_the_required_fame_in(int fame, VentureDialogue opens)
+    {
+        var d = Playing(fame);
+        d.TapRow(A, 1);
+        d.StartButton(A, 1);
+        Assert.Equal(0, d.ShownPanel(A, 1, opens));
     }
 
     [Fact]

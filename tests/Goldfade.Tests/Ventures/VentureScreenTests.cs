@@ -44,6 +44,16 @@ public class VentureScreenTests
         Assert.Equal(3, d.Info.InvestmentLevels[0]);
         d.Step(1);
         Assert.Equal(3, d.Info.InvestmentLevels[0]);
+
+        // The repeat's refusal replaces a notice that is already up (only a press waits for it).
+        d.Info.SetMoney(d.Fund().Fee(1) / 10 + 1); // enough for the press, not for the repeat
+        d.Fund().ShowShortNotice("x");
+        d.Press("Fund_Upgrade_Canvas_1_Upgrade");
+        Assert.Equal(4, d.Info.InvestmentLevels[0]);
+        d.Step(0.75);
+        d.Release();
+        Assert.Equal(4, d.Info.InvestmentLevels[0]);
+        Assert.Equal("돈이 부족합니다.", d.Info.FameShortNotice.Label!.Text);
     }
 
     [Fact]
@@ -74,6 +84,28 @@ public class VentureScreenTests
         Assert.True(notice.Active);
         Assert.Equal("돈이 부족합니다.", notice.Label.Text);
         Assert.Equal(1, d.Info.InvestmentLevels[0]);
+    }
+
+    [Theory]
+    [InlineData(A, "참가비|참가비|운영비|참가비|경비|참가비|개최비|참가비|개최비",
+        "참가비|참가비|운영비|참가비|경비|참가비|개최비|참가비|개최비")]
+    [InlineData(F, "구매비|투자금|총알|스폰비|창업자금|총알|매입비용|매입비용|투자금|투자금|참가비|참가비",
+        "구매비|투자금|총알|스폰비|창업자금|총알|매입비용|매입비용|투자금|투자금|투자금|투자금")]
+    public void Every_venture_names_its_fee_on_its_row_and_on_the_start_label(string prefix, string rowWords, string startWords)
+    {
+        var store = new MemoryStore();
+        store.SetString("money", "1"); // too little for any start: the label shows and no dialogue opens
+        var d = Playing(9999, store: store);
+        var rows = rowWords.Split('|');
+        var starts = startWords.Split('|');
+        for (int n = 1; n <= rows.Length; n++)
+        {
+            Assert.StartsWith(rows[n - 1] + " : ", d.Text($"{prefix}_Row_{n}_Line1"));
+            d.TapRow(prefix, n);
+            d.StartButton(prefix, n);
+            Assert.StartsWith("(" + starts[n - 1] + " : ", d.Text($"{prefix}_Start_Price"));
+            d.Click($"{prefix}_Upgrade_Canvas_{n}_Close");
+        }
     }
 
     [Fact]
@@ -185,6 +217,109 @@ public class VentureScreenTests
         Assert.Equal(new[] { false, true, false, false, true, false }, Shown(success));
         d.Next(F, 2, VentureDialogue.Success);
         Assert.Equal(new[] { false, true, false, false, false, false }, Shown(success));
+    }
+
+    /// <summary>The extras shown at each panel of a dialogue, panel by panel ("-" for none).</summary>
+    public static TheoryData<string, int, VentureDialogue, string> PictureWalks => new()
+    {
+        { A, 1, VentureDialogue.Success, "0,2 | 1,3 | 1,3,5 | 1,3,5 | 1,4 | 1,4,6 | 1,4" },   // golf
+        { A, 1, VentureDialogue.Fail, "0,2 | 1,3 | 1,3,4 | 1,3" },
+        { A, 2, VentureDialogue.Success, "0 | 0 | 1,2 | 1,2,3 | 1,2" },   // fishing
+        { A, 3, VentureDialogue.Success, "- | 0 | 0" },   // free meals
+        { A, 3, VentureDialogue.Fail, "- | - | 0" },
+        { A, 4, VentureDialogue.Success, "- | 0 | -" },   // car race
+        { A, 5, VentureDialogue.Success, "1,4 | 1 | 1" },   // local food, town 2
+        { A, 5, VentureDialogue.Fail, "1 | 1 | 1" },
+        { A, 7, VentureDialogue.Success, "0,1 | 0,1 | 0,1 | 0,1 | 2" },   // party
+        { F, 1, VentureDialogue.Success, "- | 0 | 0" },   // lottery
+        { F, 1, VentureDialogue.Fail, "- | 0 | 0" },
+        { F, 5, VentureDialogue.Start, "- | - | - | - | - | 0" },     // company
+        { F, 6, VentureDialogue.Start, "- | 1 | -" },     // stock, pick 2
+        { F, 6, VentureDialogue.Success, "- | 1 | -" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PictureWalks))]
+    public void Each_dialogue_shows_its_pictures_panel_by_panel(string prefix, int num, VentureDialogue kind, string walk)
+    {
+        var random = new ScriptedRandom();
+        var store = new MemoryStore();
+        store.SetString("money", SavedForms.MoneyText(1e15));
+        var d = Playing(9999, random, store);
+        var screen = prefix == A ? (VentureScreen)d.Activity() : d.Fund();
+        if (kind == VentureDialogue.Start)
+        {
+            if (prefix == F && num == 6) random.Ints(2); // the stock pick at the start
+            d.TapRow(prefix, num);
+            d.StartButton(prefix, num);
+            Assert.Equal(walk, Walk(d, screen, prefix, num, kind));
+            return;
+        }
+        // An outcome read twice: the second showing starts from the same pictures as the first.
+        for (int round = 0; round < 2; round++)
+        {
+            if (prefix == F && num == 6) random.Ints(2); // the stock pick at the start
+            d.Complete(prefix, num);
+            random.Ints(kind == VentureDialogue.Success ? 0 : 1);
+            if (prefix == A && num == 5) random.Ints(2); // the town of this outcome
+            d.TapRow(prefix, num);
+            d.StartButton(prefix, num);
+            Assert.Equal(walk, Walk(d, screen, prefix, num, kind));
+            d.Click(kind == VentureDialogue.Success ? $"{prefix}_SuccessResult_Canvas_Close" : $"{prefix}_FailResult_Canvas_{num}_Close");
+        }
+    }
+
+    private static string Walk(GameDriver d, VentureScreen screen, string prefix, int num, VentureDialogue kind)
+    {
+        var extras = screen.DialogueExtras(kind, num);
+        var steps = new List<string>();
+        for (int guard = 0; guard < 20 && d.Shown(Frame(prefix, num, kind)); guard++)
+        {
+            var shown = extras.Select((e, i) => (e, i)).Where(x => x.e.Active).Select(x => x.i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            steps.Add(shown.Any() ? string.Join(",", shown) : "-");
+            d.Next(prefix, num, kind);
+        }
+        return string.Join(" | ", steps);
+    }
+
+    [Theory]
+    [InlineData(A, "상금 |상금 |사례금 |상금 |용돈|상금 |선물|상금 |기부금")]
+    [InlineData(F, "당첨금 |투자보상금 |수익금 |스폰 보상금 |흑자 |수익금 |건물 수익 |땅 수익 |수익금 |국가 보상금 |상금 |상금 ")]
+    public void Every_venture_names_its_reward_on_the_result_screen(string prefix, string words)
+    {
+        var random = new ScriptedRandom();
+        var store = new MemoryStore();
+        store.SetString("money", SavedForms.MoneyText(1e15));
+        var d = Playing(9999, random, store);
+        var labels = words.Split('|');
+        for (int n = 1; n <= labels.Length; n++)
+        {
+            d.Complete(prefix, n);
+            random.Ints(0); // a success
+            d.TapRow(prefix, n);
+            d.StartButton(prefix, n);
+            d.FinishDialogue(prefix, n, VentureDialogue.Success);
+            var reward = d.Text($"{prefix}_SuccessResult_Canvas_Reward");
+            Assert.StartsWith(labels[n - 1], reward);
+            Assert.EndsWith("을 획득하였습니다!", reward);
+            d.Click($"{prefix}_SuccessResult_Canvas_Close");
+        }
+    }
+
+    [Fact]
+    public void A_saved_stock_pick_out_of_range_shows_no_stock_and_the_dialogue_runs_to_its_end()
+    {
+        var store = new MemoryStore();
+        store.SetString("money", SavedForms.MoneyText(1e15));
+        var d = Playing(9999, new ScriptedRandom(), store);
+        d.Complete(F, 6);
+        d.Store.SetInt("stock_item", 7);
+        d.TapRow(F, 6);
+        d.StartButton(F, 6);
+        var kind = d.Shown(Frame(F, 6, VentureDialogue.Success)) ? VentureDialogue.Success : VentureDialogue.Fail;
+        Assert.Equal(VentureDialogue.Success, kind);
+        d.FinishDialogue(F, 6, kind);
+        Assert.All(d.Fund().DialogueExtras(VentureDialogue.Success, 6), e => Assert.False(e.Active));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Goldfade.Platform;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
+using Goldfade.Tests.Goods;
 
 namespace Goldfade.Tests.World;
 
@@ -23,7 +24,8 @@ public class CollectionBookTests
         var d = new GameDriver(store);
         Assert.Equal(factor, d.Info.MissionMultiplier);
         d.EnterPlay();
-        d.Click("Btn_Book");
+        var sounds = d.SoundsOf(() => d.Click("Btn_Book"));
+        Assert.Equal(new[] { SoundClip.Click }, sounds);
 
         var book = d.Book();
         Assert.True(book.BookPanel.Active);
@@ -36,9 +38,11 @@ public class CollectionBookTests
         }
         Assert.Equal($"발견한 미션 {open.Count} / 12", d.Text("Book_Found_Text"));
 
-        d.Click("Btn_Book_Close");
+        sounds = d.SoundsOf(() => d.Click("Btn_Book_Close"));
+        Assert.Equal(new[] { SoundClip.Click }, sounds);
         Assert.False(book.BookPanel.Active);
         Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Info.PopupBackdrop.Active);
     }
 
     [Fact]

@@ -81,6 +81,38 @@ public class HiddenMissionTests
         Assert.True(h.SuccessTexts(5)[4].Active);
     }
 
+    [Theory]
+    [InlineData(1, "- | - | -")]
+    [InlineData(2, "- | - | -")]
+    [InlineData(3, "- | 0 | 0")]
+    [InlineData(4, "- | 0 | 0 | 0,1")]
+    [InlineData(5, "- | 0 | - | 1 | -")]
+    [InlineData(6, "- | 0 | 0")]
+    [InlineData(7, "- | 0 | 0")]
+    [InlineData(8, "- | 0 | 0")]
+    [InlineData(9, "- | 0 | 0")]
+    [InlineData(10, "- | 0 | 0 | 0 | 0,1")]
+    [InlineData(11, "- | - | -")]
+    [InlineData(12, "- | - | -")]
+    public void Each_mission_shows_its_pictures_panel_by_panel(int num, string walk)
+    {
+        var d = new GameDriver(WorldDriver.PlayedStore());
+        var h = d.Hidden();
+        h.StartMission(num);
+        var extras = h.Extras(num);
+        var steps = new List<string>();
+        for (int panel = 0; panel < h.SuccessTexts(num).Count; panel++)
+        {
+            var shown = Enumerable.Range(0, extras.Count).Where(i => extras[i].Active).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            steps.Add(shown.Any() ? string.Join(",", shown) : "-");
+            if (panel < h.SuccessTexts(num).Count - 1) h.OnMissionSuccessNextPressed(num);
+        }
+        Assert.Equal(walk, string.Join(" | ", steps));
+        // Drawn again later, the mission opens without the pictures of its last showing.
+        h.StartMission(num);
+        Assert.All(extras, e => Assert.False(e.Active));
+    }
+
     [Fact]
     public void The_last_panel_shows_the_result_records_the_mission_and_pays_the_prize()
     {

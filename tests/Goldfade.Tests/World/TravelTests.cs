@@ -28,6 +28,8 @@ public class TravelTests
 
         // The game is closed for a minute: both timers go on by the clock.
         d = d.Restart(60);
+        // The menu behind shows the saved phase of the day while the map shows the trip.
+        Assert.Equal(d.Store.GetInt("day_night", 1) == 1 ? 0 : 1, d.MainShown());
         d.EnterPlay();
         Assert.Equal(2, d.MapShown());
         Assert.True(d.Info.BoostIndicators[0].Active);
@@ -75,6 +77,13 @@ public class TravelTests
         Assert.Equal(5 - 3e11, d.Info.Money);
         Assert.Equal(6, d.MapShown());
         Assert.True(d.Etc().CaptainNotice.Active);
+
+        // The price rise runs out during play: the captain leaves with it.
+        d.EnterPlay();
+        d.MoveClock(d.Info.PriceRiseDurations[2] + 1);
+        d.Step(1.1);
+        Assert.Equal(0, d.Store.GetInt("etc", -1));
+        Assert.False(d.Etc().CaptainNotice.Active);
     }
 
     [Fact]
@@ -136,7 +145,13 @@ public class TravelTests
         d.Travel(4);
         Assert.True(d.Etc().CaptainNotice.Active);
         int phase = d.Store.GetInt("day_night", 1);
-        d = d.Restart(600);
+        // Back within its time, the price rise comes back with its indicator, its time and the captain.
+        d = d.Restart(30);
+        Assert.True(d.Etc().CaptainNotice.Active);
+        Assert.True(d.Info.BoostIndicators[0].Active);
+        Assert.StartsWith("물가 2.3배▲ ", d.Text("Time_Remain_Text_0"));
+        Assert.NotEqual("물가 2.3배▲ 99:99", d.Text("Time_Remain_Text_0"));
+        d = d.Restart(570);
         Assert.Equal(0, d.Store.GetInt("etc", -1));
         Assert.False(d.Info.BoostIndicators[0].Active);
         Assert.False(d.Etc().CaptainNotice.Active);
