@@ -8,6 +8,9 @@ public sealed partial class MainMenu
 {
     public const string InterestPrefix = "누적이자 ";
 
+    /// <summary>A quick restart is no return: the card waits for a real absence or a finished venture.</summary>
+    public const int WelcomeAfterSeconds = 60;
+
     /// <summary>Enters play and pays the interest earned while the game was closed.</summary>
     public void OnStartPressed()
     {
@@ -27,7 +30,8 @@ public sealed partial class MainMenu
             Info.EarnInterest(interest);
             if (paid) interestText = InterestText(interest);
         }
-        if (s >= 1 && (interestText != null || Info.FinishedVentures.Count > 0)) ShowWelcomeCard(s, interestText);
+        bool awhile = s >= WelcomeAfterSeconds && interestText != null;
+        if (s >= 1 && (awhile || Info.FinishedVentures.Count > 0)) ShowWelcomeCard(s, interestText);
 
         if (Info.StoryPages[0].Active) Info.MoneyLabel.Label!.Text = "0원";
 

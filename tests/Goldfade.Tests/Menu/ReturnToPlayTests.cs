@@ -47,8 +47,9 @@ public class ReturnToPlayTests
         long logged = long.Parse(line["앱 휴식한 시간 : ".Length..], System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(logged, (long)(away ?? int.MinValue), (long)(away ?? int.MinValue) + 1);
 
-        // The welcome card names the interest actually paid; with nothing paid (and nothing finished) it stays away.
-        bool cardExpected = away >= 1 && !ended && !storyOpen;
+        // The welcome card names the interest actually paid; with nothing paid (and nothing finished), or after a
+        // restart of a few seconds, it stays away.
+        bool cardExpected = away >= MainMenu.WelcomeAfterSeconds && !ended && !storyOpen;
         Assert.Equal(cardExpected, d.Shown("Welcome_Card"));
         Assert.Equal(cardExpected || storyOpen, d.Info.PopupOpen); // the story holds the game too
         if (cardExpected)
