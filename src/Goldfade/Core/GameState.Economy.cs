@@ -28,7 +28,7 @@ public sealed partial class GameState
     // Summed in 64 bits: a level or fame near the top of its range must not wrap into income.
     private static float LevelFactor(int level, int addend) => (float)((long)level + addend - 1) / 10f;
 
-    internal static double Drain(double b, int level, int addend, double g) => (b + b * LevelFactor(level, addend)) * g;
+    private static double Drain(double b, int level, int addend, double g) => (b + b * LevelFactor(level, addend)) * g;
 
     /// <summary>The multiplier of every drain: price rise, the two boosts and the hidden missions.</summary>
     public double SpendingMultiplier()

@@ -53,7 +53,10 @@ public sealed partial class GameState
     /// What one item drains a second from the spending loop alone, as it stands now (owned or not):
     /// a food counts the heir's plate and the desk staff's; a desk staff member the plates he eats.
     /// </summary>
-    public double DrainPerSecond(ItemKind kind, int num)
+    public double DrainPerSecond(ItemKind kind, int num) => DrainPerTick(kind, num) / TapAnimationSpeedAtRest;
+
+    /// <summary>What one item takes in one spending tick as it stands now, owned or not (see <see cref="DrainPerSecond"/>).</summary>
+    public double DrainPerTick(ItemKind kind, int num)
     {
         double g = SpendingMultiplier();
         int i = num - 1;
@@ -76,7 +79,7 @@ public sealed partial class GameState
                         if (foodOwned[f] == 1) tick += Drain(foodDrains[f], foodLevels[f], staffLevels[i], g);
                 break;
         }
-        return tick / TapAnimationSpeedAtRest;
+        return tick;
     }
 
     /// <summary>Taps a second over the last few seconds: every tap runs one more spending tick.</summary>

@@ -88,8 +88,7 @@ public sealed class StageTipWatch : GameComponent
     public IEnumerable<(string Key, string Name, double Price)> TippingOffers()
     {
         var info = Info;
-        double g = info.SpendingMultiplier();
-        double drain = TickDrain(info, g);
+        double drain = info.DrainPerTick();
         // The fortune already falls on its own: the stage ends without any purchase.
         if (drain / SpendingLoopSeconds >= InterestPerSecond * info.Money) yield break;
 
@@ -98,20 +97,16 @@ public sealed class StageTipWatch : GameComponent
         for (int i = 0; i < info.LuxuryPrices.Count; i++)
         {
             if (info.LuxuryOwned[i] == 1 || !Open(info.LuxuryLocks, i) || fame < info.LuxuryFameGates[i]) continue;
-            double extra = GameState.Drain(info.LuxuryDrains[i], info.LuxuryLevels[i], 0, g);
+            double extra = info.DrainPerTick(ItemKind.Luxury, i + 1);
             if (Tips(info.LuxuryPrices[i], drain + extra)) yield return ("shop" + (i + 1), texts.Items("shop")[i].Name, info.LuxuryPrices[i]);
         }
         for (int i = 0; i < 12 && i < info.FoodPrices.Count; i++)
         {
             if (info.FoodOwned[i] == 1 || !Open(info.FoodLocks, i) || fame < info.FoodFameGates[i]) continue;
-            double extra = GameState.Drain(info.FoodDrains[i], info.FoodLevels[i], info.Fame, g);
-            foreach (int s in DeskStaff)
-                if (info.StaffHired[s] == 1) extra += GameState.Drain(info.FoodDrains[i], info.FoodLevels[i], info.StaffLevels[s], g);
+            double extra = info.DrainPerTick(ItemKind.Food, i + 1);
             if (Tips(info.FoodPrices[i], drain + extra)) yield return ("food" + (i + 1), texts.Items("food")[i].Name, info.FoodPrices[i]);
         }
     }
-
-    private static readonly int[] DeskStaff = { 0, 4, 11 };
 
     private static bool Open(IReadOnlyList<Element> locks, int i) => i >= locks.Count || !locks[i].Active;
 
@@ -126,24 +121,5 @@ public sealed class StageTipWatch : GameComponent
         NoticeCount++;
         int mine = ++shown;
         Game.Scheduler.Delay(NoticeSeconds, () => { if (mine == shown) notice.Hide(); });
-    }
-
-    /// <summary>What one spending tick takes now, as the tick itself adds it up (before the end rule).</summary>
-    public static double TickDrain(GameState info, double g)
-    {
-        double sum = 0;
-        for (int i = 0; i < 12 && i < info.FoodOwned.Count; i++)
-        {
-            if (info.FoodOwned[i] != 1) continue;
-            sum += GameState.Drain(info.FoodDrains[i], info.FoodLevels[i], info.Fame, g);
-            foreach (int s in DeskStaff)
-                if (info.StaffHired[s] == 1) sum += GameState.Drain(info.FoodDrains[i], info.FoodLevels[i], info.StaffLevels[s], g);
-        }
-        for (int i = 0; i < info.LuxuryOwned.Count; i++)
-            if (info.LuxuryOwned[i] == 1) sum += GameState.Drain(info.LuxuryDrains[i], info.LuxuryLevels[i], 0, g);
-        for (int i = 0; i < info.StaffHired.Count; i++)
-            if (info.StaffHired[i] == 1 && Array.IndexOf(DeskStaff, i) < 0)
-                sum += GameState.Drain(info.StaffDrains[i], info.StaffLevels[i], 0, g);
-        return sum;
     }
 }
