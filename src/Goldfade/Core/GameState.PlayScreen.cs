@@ -94,10 +94,6 @@ public sealed partial class GameState
         info.PoolParent.Hide();
         info.moneyTextTemplate = FloatingText("Money_Obj", 36);
         info.fameTextTemplate = FloatingText("HeartUp_Obj", 40);
-        info.AbsenceInterestTemplate = FloatingText("Money_Template", 40);
-        // It stays under the money label while it fades, so both stay readable.
-        info.AbsenceInterestTemplate.AddBehaviour(new RiseAndFade(12f, 2.5));
-        info.AbsenceInterestTemplate.AddBehaviour(new TimedRemoval(2.5));
     }
 
     private static Element FloatingText(string name, float size)

@@ -112,7 +112,6 @@ public sealed partial class GameState : GameComponent
     public Element TipTicker { get; private set; } = null!;
     public Element FameExplanation { get; private set; } = null!;
     public Element FameBuffBadge { get; private set; } = null!;
-    public Element AbsenceInterestTemplate { get; private set; } = null!;
     /// <summary>The three layout roots of the play screen (room, top bar, bottom panel).</summary>
     private readonly List<Element> layoutRoots = new();
     public IReadOnlyList<Element> LayoutRoots => layoutRoots;
