@@ -1,3 +1,4 @@
+using Goldfade.Presentation;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Goldfade.Desktop;

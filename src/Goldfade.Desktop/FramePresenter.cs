@@ -8,8 +8,13 @@ namespace Goldfade.Desktop;
 /// keeps the whole picture). Whole frames are drawn when the window size changes, when most of the
 /// window changed, every few seconds (in case the window system lost part of the picture), and always
 /// where the platform cannot show part of a frame.
+/// <para>
+/// What has not changed for a while is kept drawn in an off-screen picture, the still layer; a
+/// redrawn rectangle is that picture copied in, with only the live elements drawn over it. So a room
+/// of bobbing figures costs the figures, not the walls, floor, desks and list behind them.
+/// </para>
 /// </summary>
-public sealed class FramePresenter
+public sealed class FramePresenter : IDisposable
 {
     private const double WholeFrameEvery = 5.0;
     // Above this share of the window, one whole frame fills less than several rectangles.
@@ -27,13 +32,23 @@ public sealed class FramePresenter
     private const double RestAnimationStep = 1.0 / 15;
     private const double BusyAnimationStep = 1.0 / 30;
 
+    private readonly bool layered;
+    private RenderTexture2D stillLayer;
+    private bool stillLayerWhole = true;
+    private (int, int) lastLook;
+
     /// <param name="wholeFramesOnly">Draw every frame whole and swap, as the window did before.</param>
     public FramePresenter(SceneRenderer renderer, bool wholeFramesOnly)
     {
         this.renderer = renderer;
         oldLook = wholeFramesOnly;
         partial = !wholeFramesOnly && SubBufferPresent.Init();
+        layered = !wholeFramesOnly && Environment.GetEnvironmentVariable("GOLDFADE_NO_STILL_LAYER") != "1";
+        lastLook = renderer.Look;
     }
+
+    /// <summary>Whether what has not changed lately is kept in a picture of its own (the still layer).</summary>
+    public bool Layered => layered;
 
     public bool PartialPresent => partial;
 
@@ -44,7 +59,11 @@ public sealed class FramePresenter
     public long ShownInPart { get; private set; }
 
     /// <summary>The next frame is drawn whole (after the window regains focus, for instance).</summary>
-    public void RedrawAll() => wholeNext = true;
+    public void RedrawAll()
+    {
+        wholeNext = true;
+        stillLayerWhole = true;
+    }
 
     /// <summary>
     /// Shows what changed since the last frame; returns false when nothing did (and nothing was drawn:
@@ -58,10 +77,22 @@ public sealed class FramePresenter
             renderer.AdvanceAnimations();
             lastAnimation = now;
         }
+        var look = renderer.Look;
+        if (look != lastLook)
+        {
+            // Text drawn before looks a little different now: everything is drawn again once.
+            lastLook = look;
+            RedrawAll();
+        }
         renderer.Record(scene, view, tracker);
         var damage = tracker.Damage;
         bool resized = view.WindowWidth != width || view.WindowHeight != height;
-        if (damage.Count == 0 && !resized && !wholeNext && beforeShow == null) return false;
+        if (damage.Count == 0 && !resized && !wholeNext && beforeShow == null)
+        {
+            // Nothing to show, but what just became still (or stopped being) must reach the still layer now.
+            if (layered && tracker.StillDamage.Count > 0) PrepareStillLayer(scene, view);
+            return false;
+        }
         bool whole = wholeNext || !partial || resized || now - lastWhole >= WholeFrameEvery;
         if (!whole)
         {
@@ -71,9 +102,18 @@ public sealed class FramePresenter
         }
 
         Raylib.BeginDrawing();
+        bool layers = layered && PrepareStillLayer(scene, view);
         if (whole)
         {
-            renderer.Draw(scene, view);
+            if (layers)
+            {
+                CopyStillLayer(new PixelRect(0, 0, view.WindowWidth, view.WindowHeight), view.WindowHeight);
+                renderer.DrawLive(scene, view, null, tracker);
+            }
+            else
+            {
+                renderer.Draw(scene, view);
+            }
             beforeShow?.Invoke();
             if (partial)
             {
@@ -93,7 +133,19 @@ public sealed class FramePresenter
         else
         {
             var window = new PixelRect(0, 0, view.WindowWidth, view.WindowHeight);
-            foreach (var r in damage) renderer.Draw(scene, view, r.Intersect(window));
+            foreach (var r in damage)
+            {
+                var c = r.Intersect(window);
+                if (layers)
+                {
+                    CopyStillLayer(c, view.WindowHeight);
+                    renderer.DrawLive(scene, view, c, tracker);
+                }
+                else
+                {
+                    renderer.Draw(scene, view, c);
+                }
+            }
             beforeShow?.Invoke();
             Rlgl.DrawRenderBatchActive();
             foreach (var r in damage)
@@ -105,7 +157,90 @@ public sealed class FramePresenter
             ShownInPart++;
         }
         Shown++;
+        Stats(now, whole, damage, view);
         renderer.AfterFrame();
         return true;
+    }
+
+    /// <summary>
+    /// Brings the still layer up to date with the last walk: redraws where elements went into it or out
+    /// of it, or all of it after a resize or a look change. False when there is no off-screen picture to
+    /// be had (the frame is then drawn in one layer).
+    /// </summary>
+    private bool PrepareStillLayer(Scene scene, Letterbox view)
+    {
+        if (stillLayer.Id != 0 && (stillLayer.Texture.Width != view.WindowWidth || stillLayer.Texture.Height != view.WindowHeight))
+        {
+            Raylib.UnloadRenderTexture(stillLayer);
+            stillLayer = default;
+        }
+        if (stillLayer.Id == 0)
+        {
+            stillLayer = Raylib.LoadRenderTexture(view.WindowWidth, view.WindowHeight);
+            if (!Raylib.IsRenderTextureValid(stillLayer))
+            {
+                stillLayer = default;
+                return false;
+            }
+            stillLayerWhole = true;
+        }
+        var stillDamage = tracker.StillDamage;
+        if (!stillLayerWhole && stillDamage.Count == 0) return true;
+        Raylib.BeginTextureMode(stillLayer);
+        if (stillLayerWhole)
+        {
+            renderer.DrawStill(scene, view, null, tracker);
+        }
+        else
+        {
+            var window = new PixelRect(0, 0, view.WindowWidth, view.WindowHeight);
+            foreach (var r in stillDamage) renderer.DrawStill(scene, view, r.Intersect(window), tracker);
+        }
+        Raylib.EndTextureMode();
+        stillLayerWhole = false;
+        return true;
+    }
+
+    /// <summary>Puts a rectangle of the still layer on the back buffer as it is, without blending.</summary>
+    private void CopyStillLayer(PixelRect r, int windowHeight)
+    {
+        if (r.IsEmpty) return;
+        Rlgl.DrawRenderBatchActive();
+        // A framebuffer copy is a plain copy of memory where the driver can; drawing the picture as a
+        // texture is the fallback.
+        if (SubBufferPresent.Blit(stillLayer.Id, r.X, r.Y, r.W, r.H, windowHeight)) return;
+        Rlgl.DisableColorBlend();
+        // The off-screen picture is stored bottom row first, so its rows are read upside down.
+        var source = new Rectangle(r.X, windowHeight - r.Y - r.H, r.W, -r.H);
+        Raylib.DrawTexturePro(stillLayer.Texture, source, new Rectangle(r.X, r.Y, r.W, r.H), System.Numerics.Vector2.Zero, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private static readonly bool PrintStats = Environment.GetEnvironmentVariable("GOLDFADE_DRAW_STATS") == "1";
+    private double statsFrom;
+    private long statsFrames, statsWhole, statsArea, statsStillArea, statsLive, statsLiveArea;
+
+    private void Stats(double now, bool whole, IReadOnlyList<PixelRect> damage, Letterbox view)
+    {
+        if (!PrintStats) return;
+        statsFrames++;
+        long window = (long)view.WindowWidth * view.WindowHeight;
+        if (whole) { statsWhole++; statsArea += window; }
+        else foreach (var r in damage) statsArea += r.Area;
+        foreach (var r in tracker.StillDamage) statsStillArea += r.Area;
+        var (n, a) = tracker.Live;
+        statsLive += n;
+        statsLiveArea += a;
+        if (now - statsFrom < 2) return;
+        Console.Error.WriteLine($"draw: {statsFrames / (now - statsFrom):F1} fps, whole {statsWhole}, damage {100.0 * statsArea / statsFrames / window:F1}%, still damage {100.0 * statsStillArea / statsFrames / window:F1}%, live {statsLive / statsFrames} ({100.0 * statsLiveArea / statsFrames / window:F1}%), rects {damage.Count}");
+        statsFrom = now;
+        statsFrames = statsWhole = statsArea = statsStillArea = statsLive = statsLiveArea = 0;
+    }
+
+    public void Dispose()
+    {
+        if (stillLayer.Id != 0) Raylib.UnloadRenderTexture(stillLayer);
+        stillLayer = default;
     }
 }

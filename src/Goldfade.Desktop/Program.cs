@@ -26,6 +26,8 @@ public static class Program
         }
 
         bool headless = options.Headless || options.Script != null;
+        // The empty loop is the floor the game is measured against: it keeps the driver's defaults.
+        if (!options.EmptyLoop) RasteriserThreads.Limit();
         if (options.EmptyLoop)
         {
             if (!HasDisplay())

@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IDisposable
     private DamageTracker? recording;
     // Ink reaches past an element's box by the text outline and edge smoothing; in window pixels.
     private const float InkMargin = 7f;
+    private const float BoxMargin = 2f;
 
     public SceneRenderer(string assetsDir, IEnumerable<string> texts, IGameLog log, bool oldLook = false)
     {
@@ -44,14 +45,32 @@ public sealed class SceneRenderer : IDisposable
     /// Draws the scene; with <paramref name="only"/>, only that rectangle of the window is cleared and
     /// drawn (everything that reaches into it, clipped to it), the rest of the back buffer is kept.
     /// </summary>
-    public void Draw(Scene scene, Letterbox letterbox, PixelRect? only)
+    public void Draw(Scene scene, Letterbox letterbox, PixelRect? only) => Draw(scene, letterbox, only, null, false);
+
+    /// <summary>
+    /// Draws the still layer of the last walk (see <see cref="DamageTracker"/>): the window's background
+    /// and every still element; with <paramref name="only"/>, only that rectangle.
+    /// </summary>
+    public void DrawStill(Scene scene, Letterbox letterbox, PixelRect? only, DamageTracker layers) => Draw(scene, letterbox, only, layers, true);
+
+    /// <summary>Draws the live elements of the last walk over what is there; with <paramref name="only"/>, only that rectangle.</summary>
+    public void DrawLive(Scene scene, Letterbox letterbox, PixelRect? only, DamageTracker layers) => Draw(scene, letterbox, only, layers, false);
+
+    private DamageTracker? layers;
+    private bool drawingStill;
+
+    private void Draw(Scene scene, Letterbox letterbox, PixelRect? only, DamageTracker? layers, bool still)
     {
         view = letterbox;
         clips.Clear();
+        this.layers = layers;
+        drawingStill = still;
+        // Live elements go over the still layer's picture, which is already there.
+        bool clear = layers == null || still;
         if (only is { } r)
         {
             Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
-            Raylib.ClearBackground(BarColour);
+            if (clear) Raylib.ClearBackground(BarColour);
             Raylib.BeginMode2D(view.Camera);
             // The rectangle in canvas units (y up), so that what lies outside it is skipped, not just clipped.
             var (l, t) = ToCanvas(r.X, r.Y);
@@ -62,7 +81,7 @@ public sealed class SceneRenderer : IDisposable
         }
         else
         {
-            Raylib.ClearBackground(BarColour);
+            if (clear) Raylib.ClearBackground(BarColour);
             Raylib.BeginMode2D(view.Camera);
         }
         this.only = only;
@@ -70,6 +89,7 @@ public sealed class SceneRenderer : IDisposable
         if (!ClipEmpty()) DrawTree(scene.Root, Vector2.Zero, 1f, 0f, 1f);
         PopClip();
         this.only = null;
+        this.layers = null;
         clips.Clear();
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
@@ -114,6 +134,9 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private (float X, float Y) ToCanvas(int px, int py) => ((px - view.CenterX) / view.Zoom, (view.CenterY - py) / view.Zoom);
+
+    /// <summary>Changes whenever the same scene would be drawn differently (text atlases rebuilt, outlines baked).</summary>
+    public (int, int) Look => text.Look;
 
     /// <summary>After the frame is shown: lets the text atlases take in characters they lacked.</summary>
     public void AfterFrame() => text.AfterFrame();
@@ -191,8 +214,14 @@ public sealed class SceneRenderer : IDisposable
             float m = InkMargin / view.Zoom;
             c = (c.L - m, c.B - m, c.R + m, c.T + m);
         }
-        float reach = rotation != 0 ? MathF.Sqrt(w * w + h * h) / 2 : 0;
-        float hw = rotation != 0 ? reach : w / 2, hh = rotation != 0 ? reach : h / 2;
+        // A turned box reaches as far as its turned corners.
+        float hw = w / 2, hh = h / 2;
+        if (rotation != 0)
+        {
+            var (sin, cos) = MathF.SinCos(rotation * MathF.PI / 180f);
+            (sin, cos) = (MathF.Abs(sin), MathF.Abs(cos));
+            (hw, hh) = ((w * cos + h * sin) / 2, (w * sin + h * cos) / 2);
+        }
         bool boxVisible = pos.X + hw >= c.L && pos.X - hw <= c.R && pos.Y + hh >= c.B && pos.Y - hh <= c.T;
 
         TextLayout? layout = null;
@@ -211,6 +240,7 @@ public sealed class SceneRenderer : IDisposable
             Note(e, pos, hw * Math.Max(1, sx), hh * Math.Max(1, sy), w, h, scale, rotation, alpha, sx, sy, layout, c);
             return;
         }
+        if (layers != null && layers.IsStill(e) != drawingStill) return;
 
         // Draw space: y down.
         float x = pos.X, y = -pos.Y;
@@ -234,29 +264,40 @@ public sealed class SceneRenderer : IDisposable
     private void Note(Element e, Vector2 pos, float hw, float hh, float w, float h, float scale, float rotation, float alpha,
         float sx, float sy, TextLayout? layout, (float L, float B, float R, float T) clip)
     {
-        float l = pos.X - hw, r = pos.X + hw, b = pos.Y - hh, t = pos.Y + hh;
+        // A label alone inks only its glyphs, which may fill a small part of its box (a short amount
+        // in a wide box): the rectangle follows the ink, so a moving text damages only where it draws.
+        // A picture or shape stays inside its box but for edge smoothing; text reaches out by its outline.
+        var pixels = default(PixelRect);
+        if (e.Shape != null || e.Image != null || layout == null)
+        {
+            float bm = BoxMargin / view.Zoom;
+            var (bx, by, bw, bh) = view.ToPixels(pos.X - hw - bm, pos.Y - hh - bm, pos.X + hw + bm, pos.Y + hh + bm);
+            pixels = new PixelRect(bx, by, bw, bh);
+        }
         if (layout != null)
         {
+            float l, r, b, t;
             if (rotation != 0)
             {
                 float reach = MathF.Sqrt(MathF.Pow(Math.Max(w, layout.MaxX * scale - Math.Min(0, layout.MinX * scale)), 2)
                     + MathF.Pow(Math.Max(h, layout.Height * scale), 2));
-                l = Math.Min(l, pos.X - reach); r = Math.Max(r, pos.X + reach);
-                b = Math.Min(b, pos.Y - reach); t = Math.Max(t, pos.Y + reach);
+                (l, r, b, t) = (pos.X - reach, pos.X + reach, pos.Y - reach, pos.Y + reach);
             }
             else
             {
-                float th = Math.Max(h, layout.Height * scale) / 2;
-                l = Math.Min(l, pos.X - w / 2 + Math.Min(0, layout.MinX * scale));
-                r = Math.Max(r, pos.X - w / 2 + Math.Max(w, layout.MaxX * scale));
-                b = Math.Min(b, pos.Y - th);
-                t = Math.Max(t, pos.Y + th);
+                // Where the text block sits in its box, as the text renderer places it.
+                float blockH = layout.Height * scale;
+                float top = e.Label!.VAlign < 0 ? pos.Y + h / 2
+                    : e.Label.VAlign > 0 ? pos.Y - h / 2 + blockH
+                    : pos.Y + blockH / 2;
+                (l, r, b, t) = (pos.X - w / 2 + layout.MinX * scale, pos.X - w / 2 + layout.MaxX * scale, top - blockH, top);
             }
+            float m = InkMargin / view.Zoom;
+            var (x, y, pw, ph) = view.ToPixels(l - m, b - m, r + m, t + m);
+            pixels = pixels.Union(new PixelRect(x, y, pw, ph));
         }
-        float m = InkMargin / view.Zoom;
-        var (x, y, pw, ph) = view.ToPixels(l - m, b - m, r + m, t + m);
         var (cx, cy, cw, ch) = view.ToPixels(clip.L, clip.B, clip.R, clip.T);
-        var rect = new PixelRect(x, y, pw, ph).Intersect(new PixelRect(cx, cy, cw, ch));
+        var rect = pixels.Intersect(new PixelRect(cx, cy, cw, ch));
 
         var look = new HashCode();
         look.Add(pos);

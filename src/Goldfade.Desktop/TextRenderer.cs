@@ -58,6 +58,9 @@ public sealed unsafe class TextRenderer : IDisposable
 
     public int CodepointCount => codepoints.Count;
 
+    /// <summary>Changes whenever drawn text may look different for the same label (atlases rebuilt, an outline baked).</summary>
+    public (int Generation, int Outlines) Look => (Generation, outlines.Count);
+
     private void AddAll(string s)
     {
         foreach (var r in s.EnumerateRunes())

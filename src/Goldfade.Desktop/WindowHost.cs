@@ -155,7 +155,7 @@ public static class WindowHost
         double nextMemoryLine = 10, nextCollect = 20;
         var input = new InputSampler();
         double plannedPass = 0;
-        var presenter = new FramePresenter(renderer, options.OldDrawing);
+        using var presenter = new FramePresenter(renderer, options.OldDrawing);
         if (!presenter.PartialPresent) log.Write("whole frames: this display cannot show part of a frame");
         var frameCount = options.CountFramesPath is { } countPath ? new FrameCountFile(countPath) : null;
 
