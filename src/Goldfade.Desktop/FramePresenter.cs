@@ -84,7 +84,9 @@ public sealed class FramePresenter : IDisposable
             lastLook = look;
             RedrawAll();
         }
+        long t0 = PrintStats ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         renderer.Record(scene, view, tracker);
+        long t1 = PrintStats ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         var damage = tracker.Damage;
         bool resized = view.WindowWidth != width || view.WindowHeight != height;
         if (damage.Count == 0 && !resized && !wholeNext && beforeShow == null)
@@ -101,6 +103,7 @@ public sealed class FramePresenter : IDisposable
             whole = area > WholeFrameShare * view.WindowWidth * view.WindowHeight;
         }
 
+        long t2 = 0;
         Raylib.BeginDrawing();
         bool layers = layered && PrepareStillLayer(scene, view);
         if (whole)
@@ -108,11 +111,11 @@ public sealed class FramePresenter : IDisposable
             if (layers)
             {
                 CopyStillLayer(new PixelRect(0, 0, view.WindowWidth, view.WindowHeight), view.WindowHeight);
-                renderer.DrawLive(scene, view, null, tracker);
+                renderer.DrawRecorded(view, null, false);
             }
             else
             {
-                renderer.Draw(scene, view);
+                renderer.DrawRecorded(view, null, null);
             }
             beforeShow?.Invoke();
             if (partial)
@@ -139,15 +142,16 @@ public sealed class FramePresenter : IDisposable
                 if (layers)
                 {
                     CopyStillLayer(c, view.WindowHeight);
-                    renderer.DrawLive(scene, view, c, tracker);
+                    renderer.DrawRecorded(view, c, false);
                 }
                 else
                 {
-                    renderer.Draw(scene, view, c);
+                    renderer.DrawRecorded(view, c, null);
                 }
             }
             beforeShow?.Invoke();
             Rlgl.DrawRenderBatchActive();
+            t2 = PrintStats ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
             foreach (var r in damage)
             {
                 var c = r.Intersect(window);
@@ -157,6 +161,12 @@ public sealed class FramePresenter : IDisposable
             ShownInPart++;
         }
         Shown++;
+        if (PrintStats)
+        {
+            long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+            statsRecord += t1 - t0;
+            if (t2 != 0) { statsDraw += t2 - t1; statsPresent += t3 - t2; }
+        }
         Stats(now, whole, damage, view);
         renderer.AfterFrame();
         return true;
@@ -189,12 +199,12 @@ public sealed class FramePresenter : IDisposable
         Raylib.BeginTextureMode(stillLayer);
         if (stillLayerWhole)
         {
-            renderer.DrawStill(scene, view, null, tracker);
+            renderer.DrawRecorded(view, null, true);
         }
         else
         {
             var window = new PixelRect(0, 0, view.WindowWidth, view.WindowHeight);
-            foreach (var r in stillDamage) renderer.DrawStill(scene, view, r.Intersect(window), tracker);
+            foreach (var r in stillDamage) renderer.DrawRecorded(view, r.Intersect(window), true);
         }
         Raylib.EndTextureMode();
         stillLayerWhole = false;
@@ -219,6 +229,7 @@ public sealed class FramePresenter : IDisposable
 
     private static readonly bool PrintStats = Environment.GetEnvironmentVariable("GOLDFADE_DRAW_STATS") == "1";
     private double statsFrom;
+    private long statsRecord, statsDraw, statsPresent;
     private long statsFrames, statsWhole, statsArea, statsStillArea, statsLive, statsLiveArea;
 
     private void Stats(double now, bool whole, IReadOnlyList<PixelRect> damage, Letterbox view)
@@ -234,6 +245,9 @@ public sealed class FramePresenter : IDisposable
         statsLiveArea += a;
         if (now - statsFrom < 2) return;
         Console.Error.WriteLine($"draw: {statsFrames / (now - statsFrom):F1} fps, whole {statsWhole}, damage {100.0 * statsArea / statsFrames / window:F1}%, still damage {100.0 * statsStillArea / statsFrames / window:F1}%, live {statsLive / statsFrames} ({100.0 * statsLiveArea / statsFrames / window:F1}%), rects {damage.Count}");
+        double f = 1000.0 / System.Diagnostics.Stopwatch.Frequency / statsFrames;
+        Console.Error.WriteLine($"  ms a frame: walk {statsRecord * f:F2}, draw {statsDraw * f:F2}, show {statsPresent * f:F2}");
+        statsRecord = statsDraw = statsPresent = 0;
         statsFrom = now;
         statsFrames = statsWhole = statsArea = statsStillArea = statsLive = statsLiveArea = 0;
     }

@@ -10,6 +10,10 @@ namespace Goldfade.Desktop;
 /// </summary>
 public static class LateSave
 {
+    // The two luxury items that drain tens of trillions a tick would spend the fortune below in seconds
+    // and end the game: a measurement of the play screen must not turn into the ending story.
+    private static readonly int[] UnownedLuxury = { 6, 7 };
+
     public static void Write(IKeyValueStore store, IDeviceClock clock)
     {
         var now = SavedForms.Stamp(clock.Now);
@@ -21,6 +25,7 @@ public static class LateSave
         {
             for (int n = 1; n <= count; n++)
             {
+                if (kind == "shop" && UnownedLuxury.Contains(n)) continue;
                 store.SetInt(GameState.Key(kind, n), 1);
                 store.SetInt(GameState.Key(levels, n), 10);
             }

@@ -45,32 +45,14 @@ public sealed class SceneRenderer : IDisposable
     /// Draws the scene; with <paramref name="only"/>, only that rectangle of the window is cleared and
     /// drawn (everything that reaches into it, clipped to it), the rest of the back buffer is kept.
     /// </summary>
-    public void Draw(Scene scene, Letterbox letterbox, PixelRect? only) => Draw(scene, letterbox, only, null, false);
-
-    /// <summary>
-    /// Draws the still layer of the last walk (see <see cref="DamageTracker"/>): the window's background
-    /// and every still element; with <paramref name="only"/>, only that rectangle.
-    /// </summary>
-    public void DrawStill(Scene scene, Letterbox letterbox, PixelRect? only, DamageTracker layers) => Draw(scene, letterbox, only, layers, true);
-
-    /// <summary>Draws the live elements of the last walk over what is there; with <paramref name="only"/>, only that rectangle.</summary>
-    public void DrawLive(Scene scene, Letterbox letterbox, PixelRect? only, DamageTracker layers) => Draw(scene, letterbox, only, layers, false);
-
-    private DamageTracker? layers;
-    private bool drawingStill;
-
-    private void Draw(Scene scene, Letterbox letterbox, PixelRect? only, DamageTracker? layers, bool still)
+    public void Draw(Scene scene, Letterbox letterbox, PixelRect? only)
     {
         view = letterbox;
         clips.Clear();
-        this.layers = layers;
-        drawingStill = still;
-        // Live elements go over the still layer's picture, which is already there.
-        bool clear = layers == null || still;
         if (only is { } r)
         {
             Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
-            if (clear) Raylib.ClearBackground(BarColour);
+            Raylib.ClearBackground(BarColour);
             Raylib.BeginMode2D(view.Camera);
             // The rectangle in canvas units (y up), so that what lies outside it is skipped, not just clipped.
             var (l, t) = ToCanvas(r.X, r.Y);
@@ -81,7 +63,7 @@ public sealed class SceneRenderer : IDisposable
         }
         else
         {
-            if (clear) Raylib.ClearBackground(BarColour);
+            Raylib.ClearBackground(BarColour);
             Raylib.BeginMode2D(view.Camera);
         }
         this.only = only;
@@ -89,7 +71,6 @@ public sealed class SceneRenderer : IDisposable
         if (!ClipEmpty()) DrawTree(scene.Root, Vector2.Zero, 1f, 0f, 1f);
         PopClip();
         this.only = null;
-        this.layers = null;
         clips.Clear();
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
@@ -102,6 +83,7 @@ public sealed class SceneRenderer : IDisposable
         recording = tracker;
         clips.Clear();
         tracker.Begin();
+        recorded.Clear();
         try
         {
             // The bars beside the canvas change only with the window size, which redraws everything.
@@ -117,6 +99,45 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private PixelRect? only;
+
+    /// <summary>One element as the last walk placed it: what <see cref="DrawRecorded"/> draws, in order.</summary>
+    private readonly record struct DrawItem(Element Element, Vector2 Pos, float W, float H, float Scale, float Rotation, float Alpha,
+        float Sx, float Sy, bool BoxVisible, bool LabelVisible, TextLayout? Layout, PixelRect Rect, PixelRect Clip, bool Still);
+
+    private readonly List<DrawItem> recorded = new();
+
+    /// <summary>
+    /// Draws what the last <see cref="Record"/> placed, without walking the scene again: everything, or
+    /// with <paramref name="layer"/> only the still (true) or only the live (false) elements of it; with
+    /// <paramref name="only"/>, only what reaches into that rectangle, clipped to it. The still layer
+    /// and a plain frame start from a cleared background; live elements go over what is there.
+    /// </summary>
+    public void DrawRecorded(Letterbox letterbox, PixelRect? only, bool? layer)
+    {
+        view = letterbox;
+        var window = new PixelRect(0, 0, view.WindowWidth, view.WindowHeight);
+        var area = only ?? window;
+        Raylib.BeginScissorMode(area.X, area.Y, area.W, area.H);
+        if (layer != false) Raylib.ClearBackground(BarColour);
+        Raylib.BeginMode2D(view.Camera);
+        var scissor = area;
+        foreach (var item in recorded)
+        {
+            if (layer is { } still && item.Still != still) continue;
+            if (item.Rect.Intersect(area).IsEmpty) continue;
+            var clip = item.Clip.Intersect(area);
+            if (clip.IsEmpty) continue;
+            if (clip != scissor)
+            {
+                Raylib.BeginScissorMode(clip.X, clip.Y, clip.W, clip.H);
+                scissor = clip;
+            }
+            Paint(item.Element, item.Pos, item.W, item.H, item.Scale, item.Rotation, item.Alpha, item.Sx, item.Sy,
+                item.BoxVisible, item.LabelVisible, item.Layout);
+        }
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+    }
 
     // Figures' animation phases as last drawn: the slow bobbing and turning of the figures is drawn
     // at a calmer rate than the texts that move across the screen, so a late room full of figures
@@ -237,11 +258,21 @@ public sealed class SceneRenderer : IDisposable
         if (!boxVisible && !labelVisible) return;
         if (recording != null)
         {
-            Note(e, pos, hw * Math.Max(1, sx), hh * Math.Max(1, sy), w, h, scale, rotation, alpha, sx, sy, layout, c);
+            var rect = Note(e, pos, hw * Math.Max(1, sx), hh * Math.Max(1, sy), w, h, scale, rotation, alpha, sx, sy, layout, c);
+            if (!rect.IsEmpty)
+            {
+                var (cx, cy, cw, ch) = view.ToPixels(c.L, c.B, c.R, c.T);
+                recorded.Add(new DrawItem(e, pos, w, h, scale, rotation, alpha, sx, sy, boxVisible, labelVisible, layout, rect,
+                    new PixelRect(cx, cy, cw, ch), recording.IsStill(e)));
+            }
             return;
         }
-        if (layers != null && layers.IsStill(e) != drawingStill) return;
+        Paint(e, pos, w, h, scale, rotation, alpha, sx, sy, boxVisible, labelVisible, layout);
+    }
 
+    private void Paint(Element e, Vector2 pos, float w, float h, float scale, float rotation, float alpha, float sx, float sy,
+        bool boxVisible, bool labelVisible, TextLayout? layout)
+    {
         // Draw space: y down.
         float x = pos.X, y = -pos.Y;
         bool turned = rotation != 0;
@@ -261,7 +292,7 @@ public sealed class SceneRenderer : IDisposable
         if (turned) Rlgl.PopMatrix();
     }
 
-    private void Note(Element e, Vector2 pos, float hw, float hh, float w, float h, float scale, float rotation, float alpha,
+    private PixelRect Note(Element e, Vector2 pos, float hw, float hh, float w, float h, float scale, float rotation, float alpha,
         float sx, float sy, TextLayout? layout, (float L, float B, float R, float T) clip)
     {
         // A label alone inks only its glyphs, which may fill a small part of its box (a short amount
@@ -335,6 +366,7 @@ public sealed class SceneRenderer : IDisposable
             look.Add(shape.OutlineWidth);
         }
         recording!.Note(e, rect, look.ToHashCode());
+        return rect;
     }
 
     private static void DrawShape(Shape s, float x, float y, float w, float h, float scale, float alpha)
