@@ -36,6 +36,9 @@ public sealed unsafe class TextRenderer : IDisposable
     // Outlines baked into copies of the atlases, one per weight, size bucket and outline width.
     private readonly Dictionary<(int Weight, int Bucket, int Width), Texture2D> outlines = new();
     private readonly HashSet<(int Weight, int Bucket, int Width)> outlinesWanted = new();
+    private Task<byte[]>? baking;
+    private (int Weight, int Bucket, int Width) bakingKey;
+    private int bakingGeneration;
 
     /// <param name="oldLook">Mipmapped trilinear atlases and outlines of eight shifted draws, as the
     /// window drew text before the baked outlines: kept to compare the two pictures.</param>
@@ -67,20 +70,46 @@ public sealed unsafe class TextRenderer : IDisposable
     private void Load()
     {
         var list = codepoints.ToArray();
+        // The four atlases are rasterised at once on worker threads (most of the start-up's atlas time);
+        // only making their textures needs the window's thread.
+        var sheets = new GlyphSheet?[2, 2];
+        var files = new nint[2];
+        var sizes = new int[2];
+        try
+        {
+            for (int w = 0; w < 2; w++)
+            {
+                files[w] = (nint)GlyphSheet.ReadFile(paths[w], out int size);
+                sizes[w] = size;
+            }
+            Parallel.For(0, 4, i =>
+            {
+                int w = i / 2, b = i % 2;
+                sheets[w, b] = GlyphSheet.Rasterise((byte*)files[w], sizes[w], BucketSizes[b], list);
+            });
+        }
+        finally
+        {
+            foreach (var f in files) GlyphSheet.FreeFile((byte*)f);
+        }
         for (int w = 0; w < 2; w++)
         {
             for (int b = 0; b < 2; b++)
             {
                 var old = atlases[w, b];
                 if (old != null) Raylib.UnloadFont(old.Font);
-                var a = new FontAtlas { Font = Raylib.LoadFontEx(paths[w], BucketSizes[b], list, list.Length) };
-                if (!Raylib.IsFontValid(a.Font) || a.Font.GlyphCount == 0)
+                var a = new FontAtlas();
+                if (sheets[w, b] is { } sheet)
+                {
+                    a.Font = sheet.ToFont();
+                    sheet.Dispose();
+                }
+                else
                 {
                     log.Write($"font could not be loaded: {paths[w]}");
                     a.Font = Raylib.GetFontDefault();
                 }
                 for (int i = 0; i < a.Font.GlyphCount; i++) a.Index[a.Font.Glyphs[i].Value] = i;
-                if (a.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id) FreeGlyphImages(a.Font);
                 if (nineDrawOutlines)
                 {
                     var tex = a.Font.Texture;
@@ -101,19 +130,6 @@ public sealed unsafe class TextRenderer : IDisposable
         foreach (var key in outlines.Keys) outlinesWanted.Add(key);
         outlines.Clear();
         Generation++;
-    }
-
-    /// <summary>
-    /// Raylib keeps a bitmap of every glyph beside the atlas texture for drawing text into images;
-    /// the game draws only from the texture, so the bitmaps are freed (unloading the font later is safe).
-    /// </summary>
-    private static void FreeGlyphImages(Font font)
-    {
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
     }
 
     /// <summary>After the frame: rebuilds the atlases when a label showed a codepoint they lack.</summary>
@@ -195,36 +211,51 @@ public sealed unsafe class TextRenderer : IDisposable
         Glyphs(atlas, atlas.Font.Texture, layout, left, y0, scale, pitch, size, default, alpha, useRunColour: true);
     }
 
-    /// <summary>Makes one outline texture that a label asked for; one a frame, so that no frame waits long.</summary>
+    /// <summary>
+    /// Makes the outline textures that labels asked for, one at a time: the atlas is read back here, the
+    /// outline is baked on a worker thread (tens of milliseconds for a big atlas, which would hold up a
+    /// frame), and its texture is made after a later frame.
+    /// </summary>
     private void BakeOneOutline()
     {
-        if (outlinesWanted.Count == 0) return;
-        var key = outlinesWanted.First();
-        outlinesWanted.Remove(key);
-        var font = atlases[key.Weight, key.Bucket].Font;
-        if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return;
-        var image = Raylib.LoadImageFromTexture(font.Texture);
-        try
+        if (baking != null)
         {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-            int w = image.Width, h = image.Height;
-            var source = new Span<byte>(image.Data, w * h * 2);
-            var coverage = new byte[w * h];
-            for (int i = 0; i < coverage.Length; i++) coverage[i] = source[2 * i + 1];
-            var outline = OutlineBake.Bake(coverage, w, h, key.Width / 4f);
-            for (int i = 0; i < outline.Length; i++)
+            if (!baking.IsCompleted) return;
+            var done = baking;
+            var key = bakingKey;
+            baking = null;
+            if (done.IsCompletedSuccessfully && bakingGeneration == Generation)
             {
-                source[2 * i] = 255;
-                source[2 * i + 1] = outline[i];
+                var tex = atlases[key.Weight, key.Bucket].Font.Texture;
+                fixed (byte* p = done.Result)
+                {
+                    var texture = AlphaTexture.Load(p, tex.Width, tex.Height);
+                    Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+                    outlines[key] = texture;
+                }
             }
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            outlines[key] = texture;
+            else if (done.IsCompletedSuccessfully)
+            {
+                // The atlases were rebuilt meanwhile: bake again from the new one.
+                outlinesWanted.Add(key);
+            }
+            else
+            {
+                // Texts keep their eight-draw outline; worth a line for a bug report, not a crash.
+                log.Write($"text outline could not be made: {done.Exception?.GetBaseException().Message}");
+            }
         }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        if (outlinesWanted.Count == 0) return;
+        var next = outlinesWanted.First();
+        outlinesWanted.Remove(next);
+        var font = atlases[next.Weight, next.Bucket].Font;
+        if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return;
+        var coverage = AlphaTexture.ReadAlpha(font.Texture);
+        int w = font.Texture.Width, h = font.Texture.Height;
+        float distance = next.Width / 4f;
+        bakingKey = next;
+        bakingGeneration = Generation;
+        baking = Task.Run(() => OutlineBake.Bake(coverage, w, h, distance));
     }
 
     private void Glyphs(FontAtlas atlas, Texture2D texture, TextLayout layout, float left, float y0, float scale, float pitch, float size,
