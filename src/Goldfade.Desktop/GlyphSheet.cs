@@ -79,8 +79,12 @@ internal sealed unsafe class GlyphSheet : IDisposable
         if (data != null) Raylib.UnloadFileData(data);
     }
 
-    /// <summary>The font with its texture (window thread); the glyph tables pass to it, the bitmap is freed.</summary>
-    public Font ToFont()
+    /// <summary>
+    /// The font (window thread); the glyph tables pass to it. With <paramref name="texture"/> the bitmap
+    /// becomes its texture, without it the font has only its metrics (texture id 0) until
+    /// <see cref="ToTexture"/> of a second sheet of the same glyphs gives it one.
+    /// </summary>
+    public Font ToFont(bool texture)
     {
         if (glyphs == null) throw new ObjectDisposedException(nameof(GlyphSheet));
         var font = new Font
@@ -90,13 +94,21 @@ internal sealed unsafe class GlyphSheet : IDisposable
             GlyphPadding = Padding,
             Glyphs = glyphs,
             Recs = recs,
-            Texture = AlphaTexture.Load(alpha, Width, Height),
+            Texture = texture ? ToTexture() : default,
         };
         glyphs = null;
         recs = null;
+        return font;
+    }
+
+    /// <summary>The bitmap as a texture (window thread); the bitmap is freed.</summary>
+    public Texture2D ToTexture()
+    {
+        if (alpha == null) throw new ObjectDisposedException(nameof(GlyphSheet));
+        var texture = AlphaTexture.Load(alpha, Width, Height);
         NativeMemory.Free(alpha);
         alpha = null;
-        return font;
+        return texture;
     }
 
     public void Dispose()

@@ -26,6 +26,7 @@ public sealed unsafe class TextRenderer : IDisposable
 
     private readonly string[] paths;
     private readonly FontAtlas[,] atlases = new FontAtlas[2, 2];
+    private readonly bool[,] textureFailed = new bool[2, 2];
     private readonly HashSet<int> codepoints = new();
     private readonly HashSet<int> requested = new();
     private readonly HashSet<int> pending = new();
@@ -97,12 +98,18 @@ public sealed unsafe class TextRenderer : IDisposable
             for (int b = 0; b < 2; b++)
             {
                 var old = atlases[w, b];
+                // A size already drawn keeps its texture through a rebuild.
+                bool drawn = b == 0 || (old != null && old.Font.Texture.Id != 0);
                 if (old != null) Raylib.UnloadFont(old.Font);
+                textureFailed[w, b] = false;
                 var a = new FontAtlas();
                 if (sheets[w, b] is { } sheet)
                 {
-                    a.Font = sheet.ToFont();
+                    // The large size is drawn only for big texts or in a big window: until a label
+                    // needs it, only its metrics (text is laid out with them) are kept, not its texture.
+                    a.Font = sheet.ToFont(texture: drawn);
                     sheet.Dispose();
+                    if (drawn) SetUpTexture(ref a.Font);
                 }
                 else
                 {
@@ -110,19 +117,6 @@ public sealed unsafe class TextRenderer : IDisposable
                     a.Font = Raylib.GetFontDefault();
                 }
                 for (int i = 0; i < a.Font.GlyphCount; i++) a.Index[a.Font.Glyphs[i].Value] = i;
-                if (nineDrawOutlines)
-                {
-                    var tex = a.Font.Texture;
-                    Raylib.GenTextureMipmaps(ref tex);
-                    a.Font.Texture = tex;
-                    Raylib.SetTextureFilter(a.Font.Texture, TextureFilter.Trilinear);
-                }
-                else
-                {
-                    // The buckets are near the drawn sizes: mip levels would cost a third more
-                    // texture memory and a slower fill for no visible gain.
-                    Raylib.SetTextureFilter(a.Font.Texture, TextureFilter.Bilinear);
-                }
                 atlases[w, b] = a;
             }
         }
@@ -130,6 +124,62 @@ public sealed unsafe class TextRenderer : IDisposable
         foreach (var key in outlines.Keys) outlinesWanted.Add(key);
         outlines.Clear();
         Generation++;
+    }
+
+    private void SetUpTexture(ref Font font)
+    {
+        if (nineDrawOutlines)
+        {
+            var tex = font.Texture;
+            Raylib.GenTextureMipmaps(ref tex);
+            font.Texture = tex;
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            // The buckets are near the drawn sizes: mip levels would cost a third more
+            // texture memory and a slower fill for no visible gain.
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+    }
+
+    /// <summary>
+    /// The atlas a label of this weight and size bucket is drawn from. One kept as metrics only gets
+    /// its texture the first time: the glyphs are rasterised again as they were for the metrics (a few
+    /// tens of milliseconds, once). Should that fail, the smaller size stands in.
+    /// </summary>
+    private FontAtlas DrawnAtlas(int weight, int bucket)
+    {
+        var a = atlases[weight, bucket];
+        if (a.Font.Texture.Id != 0) return a;
+        if (!textureFailed[weight, bucket])
+        {
+            var file = GlyphSheet.ReadFile(paths[weight], out int size);
+            try
+            {
+                using var sheet = GlyphSheet.Rasterise(file, size, BucketSizes[bucket], Codepoints(a.Font));
+                if (sheet != null && sheet.Count == a.Font.GlyphCount)
+                {
+                    a.Font.Texture = sheet.ToTexture();
+                    SetUpTexture(ref a.Font);
+                    return a;
+                }
+            }
+            finally
+            {
+                GlyphSheet.FreeFile(file);
+            }
+            log.Write($"font could not be loaded again: {paths[weight]}");
+            textureFailed[weight, bucket] = true;
+        }
+        return atlases[weight, 0];
+    }
+
+    private static int[] Codepoints(Font font)
+    {
+        var list = new int[font.GlyphCount];
+        for (int i = 0; i < list.Length; i++) list[i] = font.Glyphs[i].Value;
+        return list;
     }
 
     /// <summary>After the frame: rebuilds the atlases when a label showed a codepoint they lack.</summary>
@@ -175,7 +225,7 @@ public sealed unsafe class TextRenderer : IDisposable
         float size = label.FontSize * scale;
         float px = size * zoom;
         if (px < 1f) return;
-        var atlas = atlases[label.Bold ? 1 : 0, px > LargeBucketFrom ? 1 : 0];
+        var atlas = DrawnAtlas(label.Bold ? 1 : 0, px > LargeBucketFrom ? 1 : 0);
         float left = cx - boxW / 2;
         float top = cy - boxH / 2;
         float blockH = layout.Height * scale;
@@ -188,7 +238,7 @@ public sealed unsafe class TextRenderer : IDisposable
         {
             float dPixels = Math.Clamp(px * 0.06f, 1.5f, 4f);
             var oc = SceneRenderer.ToColor(outline, alpha);
-            int weight = label.Bold ? 1 : 0, bucket = px > LargeBucketFrom ? 1 : 0;
+            int weight = label.Bold ? 1 : 0, bucket = atlas == atlases[weight, 1] ? 1 : 0;
             // The outline width in atlas texels, in quarter texels: a few widths cover every drawn size.
             // Wider than the glyph padding would cut the outline at the cell's edge.
             var key = (weight, bucket, Math.Min(13, (int)MathF.Round(dPixels * atlas.Font.BaseSize / px * 4)));
@@ -249,7 +299,8 @@ public sealed unsafe class TextRenderer : IDisposable
         var next = outlinesWanted.First();
         outlinesWanted.Remove(next);
         var font = atlases[next.Weight, next.Bucket].Font;
-        if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return;
+        // An atlas kept as metrics only has no outline to bake yet; drawing it asks again.
+        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return;
         var coverage = AlphaTexture.ReadAlpha(font.Texture);
         int w = font.Texture.Width, h = font.Texture.Height;
         float distance = next.Width / 4f;
