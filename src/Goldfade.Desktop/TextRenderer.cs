@@ -27,6 +27,8 @@ public sealed unsafe class TextRenderer : IDisposable
     private readonly string[] paths;
     private readonly FontAtlas[,] atlases = new FontAtlas[2, 2];
     private readonly bool[,] textureFailed = new bool[2, 2];
+    // Rasterising frees its buffers at once; they go back to the system after the frame.
+    private bool trimAfterFrame;
     private readonly HashSet<int> codepoints = new();
     private readonly HashSet<int> requested = new();
     private readonly HashSet<int> pending = new();
@@ -162,6 +164,7 @@ public sealed unsafe class TextRenderer : IDisposable
                 {
                     a.Font.Texture = sheet.ToTexture();
                     SetUpTexture(ref a.Font);
+                    trimAfterFrame = true;
                     return a;
                 }
             }
@@ -186,11 +189,17 @@ public sealed unsafe class TextRenderer : IDisposable
     public void AfterFrame()
     {
         BakeOneOutline();
+        if (trimAfterFrame && pending.Count == 0)
+        {
+            trimAfterFrame = false;
+            NativeHeap.Trim();
+        }
         if (pending.Count == 0) return;
         codepoints.UnionWith(pending);
         log.Write($"font atlas rebuilt for {pending.Count} more characters: {string.Concat(pending.Select(char.ConvertFromUtf32))}");
         pending.Clear();
         Load();
+        trimAfterFrame = false;
         NativeHeap.Trim();
     }
 
