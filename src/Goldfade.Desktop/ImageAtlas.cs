@@ -24,20 +24,28 @@ public sealed unsafe class ImageAtlas : IDisposable
         int rows = (cells + Columns - 1) / Columns;
         var atlas = Raylib.GenImageColor(Columns * Cell, rows * Cell, Color.Blank);
 
-        int slot = 0;
-        foreach (var file in files)
+        // Decoding and scaling the pictures is most of the atlas's time; each worker decodes a file and
+        // draws it into its own cell, so they never touch the same texels. A picture that cannot be read
+        // leaves its cell empty.
+        var names = new string?[files.Length];
+        var places = new Rectangle[files.Length];
+        Parallel.For(0, files.Length, i =>
         {
-            var img = Raylib.LoadImage(file);
+            var img = Raylib.LoadImage(files[i]);
             if (img.Data == null || img.Width <= 0 || img.Height <= 0)
             {
-                log.Write($"picture could not be read: {file}");
-                continue;
+                if (img.Data != null) Raylib.UnloadImage(img);
+                return;
             }
             Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
-            var src = new Rectangle(0, 0, img.Width, img.Height);
-            var normal = Place(ref atlas, img, src, slot++);
+            places[i] = Place(atlas, img, new Rectangle(0, 0, img.Width, img.Height), i);
             Raylib.UnloadImage(img);
-            pictures[Path.GetFileNameWithoutExtension(file)] = normal;
+            names[i] = Path.GetFileNameWithoutExtension(files[i]);
+        });
+        for (int i = 0; i < files.Length; i++)
+        {
+            if (names[i] is { } name) pictures[name] = places[i];
+            else log.Write($"picture could not be read: {files[i]}");
         }
 
         Texture = Raylib.LoadTextureFromImage(atlas);
@@ -66,7 +74,7 @@ public sealed unsafe class ImageAtlas : IDisposable
 
     private static (int X, int Y) CellOrigin(int slot) => (slot % Columns * Cell, slot / Columns * Cell);
 
-    private static Rectangle Place(ref Image atlas, Image img, Rectangle src, int slot)
+    private static Rectangle Place(Image atlas, Image img, Rectangle src, int slot)
     {
         var (x, y) = CellOrigin(slot);
         // Keep the picture's own proportions inside the cell; the inset keeps mip levels from bleeding.

@@ -26,6 +26,9 @@ public sealed unsafe class TextRenderer : IDisposable
 
     private readonly string[] paths;
     private readonly FontAtlas[,] atlases = new FontAtlas[2, 2];
+    private readonly bool[,] textureFailed = new bool[2, 2];
+    // Rasterising frees its buffers at once; they go back to the system after the frame.
+    private bool trimAfterFrame;
     private readonly HashSet<int> codepoints = new();
     private readonly HashSet<int> requested = new();
     private readonly HashSet<int> pending = new();
@@ -36,6 +39,9 @@ public sealed unsafe class TextRenderer : IDisposable
     // Outlines baked into copies of the atlases, one per weight, size bucket and outline width.
     private readonly Dictionary<(int Weight, int Bucket, int Width), Texture2D> outlines = new();
     private readonly HashSet<(int Weight, int Bucket, int Width)> outlinesWanted = new();
+    private Task<byte[]>? baking;
+    private (int Weight, int Bucket, int Width) bakingKey;
+    private int bakingGeneration;
 
     /// <param name="oldLook">Mipmapped trilinear atlases and outlines of eight shifted draws, as the
     /// window drew text before the baked outlines: kept to compare the two pictures.</param>
@@ -70,33 +76,52 @@ public sealed unsafe class TextRenderer : IDisposable
     private void Load()
     {
         var list = codepoints.ToArray();
+        // The four atlases are rasterised at once on worker threads (most of the start-up's atlas time);
+        // only making their textures needs the window's thread.
+        var sheets = new GlyphSheet?[2, 2];
+        var files = new nint[2];
+        var sizes = new int[2];
+        try
+        {
+            for (int w = 0; w < 2; w++)
+            {
+                files[w] = (nint)GlyphSheet.ReadFile(paths[w], out int size);
+                sizes[w] = size;
+            }
+            Parallel.For(0, 4, i =>
+            {
+                int w = i / 2, b = i % 2;
+                sheets[w, b] = GlyphSheet.Rasterise((byte*)files[w], sizes[w], BucketSizes[b], list);
+            });
+        }
+        finally
+        {
+            foreach (var f in files) GlyphSheet.FreeFile((byte*)f);
+        }
         for (int w = 0; w < 2; w++)
         {
             for (int b = 0; b < 2; b++)
             {
                 var old = atlases[w, b];
+                // A size already drawn keeps its texture through a rebuild.
+                bool drawn = b == 0 || (old != null && old.Font.Texture.Id != 0);
                 if (old != null) Raylib.UnloadFont(old.Font);
-                var a = new FontAtlas { Font = Raylib.LoadFontEx(paths[w], BucketSizes[b], list, list.Length) };
-                if (!Raylib.IsFontValid(a.Font) || a.Font.GlyphCount == 0)
+                textureFailed[w, b] = false;
+                var a = new FontAtlas();
+                if (sheets[w, b] is { } sheet)
+                {
+                    // The large size is drawn only for big texts or in a big window: until a label
+                    // needs it, only its metrics (text is laid out with them) are kept, not its texture.
+                    a.Font = sheet.ToFont(texture: drawn);
+                    sheet.Dispose();
+                    if (drawn) SetUpTexture(ref a.Font);
+                }
+                else
                 {
                     log.Write($"font could not be loaded: {paths[w]}");
                     a.Font = Raylib.GetFontDefault();
                 }
                 for (int i = 0; i < a.Font.GlyphCount; i++) a.Index[a.Font.Glyphs[i].Value] = i;
-                if (a.Font.Texture.Id != Raylib.GetFontDefault().Texture.Id) FreeGlyphImages(a.Font);
-                if (nineDrawOutlines)
-                {
-                    var tex = a.Font.Texture;
-                    Raylib.GenTextureMipmaps(ref tex);
-                    a.Font.Texture = tex;
-                    Raylib.SetTextureFilter(a.Font.Texture, TextureFilter.Trilinear);
-                }
-                else
-                {
-                    // The buckets are near the drawn sizes: mip levels would cost a third more
-                    // texture memory and a slower fill for no visible gain.
-                    Raylib.SetTextureFilter(a.Font.Texture, TextureFilter.Bilinear);
-                }
                 atlases[w, b] = a;
             }
         }
@@ -106,28 +131,78 @@ public sealed unsafe class TextRenderer : IDisposable
         Generation++;
     }
 
-    /// <summary>
-    /// Raylib keeps a bitmap of every glyph beside the atlas texture for drawing text into images;
-    /// the game draws only from the texture, so the bitmaps are freed (unloading the font later is safe).
-    /// </summary>
-    private static void FreeGlyphImages(Font font)
+    private void SetUpTexture(ref Font font)
     {
-        for (int i = 0; i < font.GlyphCount; i++)
+        if (nineDrawOutlines)
         {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
+            var tex = font.Texture;
+            Raylib.GenTextureMipmaps(ref tex);
+            font.Texture = tex;
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         }
+        else
+        {
+            // The buckets are near the drawn sizes: mip levels would cost a third more
+            // texture memory and a slower fill for no visible gain.
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+    }
+
+    /// <summary>
+    /// The atlas a label of this weight and size bucket is drawn from. One kept as metrics only gets
+    /// its texture the first time: the glyphs are rasterised again as they were for the metrics (a few
+    /// tens of milliseconds, once). Should that fail, the smaller size stands in.
+    /// </summary>
+    private FontAtlas DrawnAtlas(int weight, int bucket)
+    {
+        var a = atlases[weight, bucket];
+        if (a.Font.Texture.Id != 0) return a;
+        if (!textureFailed[weight, bucket])
+        {
+            var file = GlyphSheet.ReadFile(paths[weight], out int size);
+            try
+            {
+                using var sheet = GlyphSheet.Rasterise(file, size, BucketSizes[bucket], Codepoints(a.Font));
+                if (sheet != null && sheet.Count == a.Font.GlyphCount)
+                {
+                    a.Font.Texture = sheet.ToTexture();
+                    SetUpTexture(ref a.Font);
+                    trimAfterFrame = true;
+                    return a;
+                }
+            }
+            finally
+            {
+                GlyphSheet.FreeFile(file);
+            }
+            log.Write($"font could not be loaded again: {paths[weight]}");
+            textureFailed[weight, bucket] = true;
+        }
+        return atlases[weight, 0];
+    }
+
+    private static int[] Codepoints(Font font)
+    {
+        var list = new int[font.GlyphCount];
+        for (int i = 0; i < list.Length; i++) list[i] = font.Glyphs[i].Value;
+        return list;
     }
 
     /// <summary>After the frame: rebuilds the atlases when a label showed a codepoint they lack.</summary>
     public void AfterFrame()
     {
         BakeOneOutline();
+        if (trimAfterFrame && pending.Count == 0)
+        {
+            trimAfterFrame = false;
+            NativeHeap.Trim();
+        }
         if (pending.Count == 0) return;
         codepoints.UnionWith(pending);
         log.Write($"font atlas rebuilt for {pending.Count} more characters: {string.Concat(pending.Select(char.ConvertFromUtf32))}");
         pending.Clear();
         Load();
+        trimAfterFrame = false;
         NativeHeap.Trim();
     }
 
@@ -162,7 +237,7 @@ public sealed unsafe class TextRenderer : IDisposable
         float size = label.FontSize * scale;
         float px = size * zoom;
         if (px < 1f) return;
-        var atlas = atlases[label.Bold ? 1 : 0, px > LargeBucketFrom ? 1 : 0];
+        var atlas = DrawnAtlas(label.Bold ? 1 : 0, px > LargeBucketFrom ? 1 : 0);
         float left = cx - boxW / 2;
         float top = cy - boxH / 2;
         float blockH = layout.Height * scale;
@@ -175,7 +250,7 @@ public sealed unsafe class TextRenderer : IDisposable
         {
             float dPixels = Math.Clamp(px * 0.06f, 1.5f, 4f);
             var oc = SceneRenderer.ToColor(outline, alpha);
-            int weight = label.Bold ? 1 : 0, bucket = px > LargeBucketFrom ? 1 : 0;
+            int weight = label.Bold ? 1 : 0, bucket = atlas == atlases[weight, 1] ? 1 : 0;
             // The outline width in atlas texels, in quarter texels: a few widths cover every drawn size.
             // Wider than the glyph padding would cut the outline at the cell's edge.
             var key = (weight, bucket, Math.Min(13, (int)MathF.Round(dPixels * atlas.Font.BaseSize / px * 4)));
@@ -198,36 +273,52 @@ public sealed unsafe class TextRenderer : IDisposable
         Glyphs(atlas, atlas.Font.Texture, layout, left, y0, scale, pitch, size, default, alpha, useRunColour: true);
     }
 
-    /// <summary>Makes one outline texture that a label asked for; one a frame, so that no frame waits long.</summary>
+    /// <summary>
+    /// Makes the outline textures that labels asked for, one at a time: the atlas is read back here, the
+    /// outline is baked on a worker thread (tens of milliseconds for a big atlas, which would hold up a
+    /// frame), and its texture is made after a later frame.
+    /// </summary>
     private void BakeOneOutline()
     {
-        if (outlinesWanted.Count == 0) return;
-        var key = outlinesWanted.First();
-        outlinesWanted.Remove(key);
-        var font = atlases[key.Weight, key.Bucket].Font;
-        if (font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return;
-        var image = Raylib.LoadImageFromTexture(font.Texture);
-        try
+        if (baking != null)
         {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-            int w = image.Width, h = image.Height;
-            var source = new Span<byte>(image.Data, w * h * 2);
-            var coverage = new byte[w * h];
-            for (int i = 0; i < coverage.Length; i++) coverage[i] = source[2 * i + 1];
-            var outline = OutlineBake.Bake(coverage, w, h, key.Width / 4f);
-            for (int i = 0; i < outline.Length; i++)
+            if (!baking.IsCompleted) return;
+            var done = baking;
+            var key = bakingKey;
+            baking = null;
+            if (done.IsCompletedSuccessfully && bakingGeneration == Generation)
             {
-                source[2 * i] = 255;
-                source[2 * i + 1] = outline[i];
+                var tex = atlases[key.Weight, key.Bucket].Font.Texture;
+                fixed (byte* p = done.Result)
+                {
+                    var texture = AlphaTexture.Load(p, tex.Width, tex.Height);
+                    Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+                    outlines[key] = texture;
+                }
             }
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            outlines[key] = texture;
+            else if (done.IsCompletedSuccessfully)
+            {
+                // The atlases were rebuilt meanwhile: bake again from the new one.
+                outlinesWanted.Add(key);
+            }
+            else
+            {
+                // Texts keep their eight-draw outline; worth a line for a bug report, not a crash.
+                log.Write($"text outline could not be made: {done.Exception?.GetBaseException().Message}");
+            }
         }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        if (outlinesWanted.Count == 0) return;
+        var next = outlinesWanted.First();
+        outlinesWanted.Remove(next);
+        var font = atlases[next.Weight, next.Bucket].Font;
+        // An atlas kept as metrics only has no outline to bake yet; drawing it asks again.
+        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return;
+        var coverage = AlphaTexture.ReadAlpha(font.Texture);
+        int w = font.Texture.Width, h = font.Texture.Height;
+        float distance = next.Width / 4f;
+        bakingKey = next;
+        bakingGeneration = Generation;
+        baking = Task.Run(() => OutlineBake.Bake(coverage, w, h, distance));
     }
 
     private void Glyphs(FontAtlas atlas, Texture2D texture, TextLayout layout, float left, float y0, float scale, float pitch, float size,
