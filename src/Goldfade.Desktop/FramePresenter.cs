@@ -186,12 +186,8 @@ public sealed class FramePresenter : IDisposable
         }
         if (stillLayer.Id == 0)
         {
-            stillLayer = Raylib.LoadRenderTexture(view.WindowWidth, view.WindowHeight);
-            if (!Raylib.IsRenderTextureValid(stillLayer))
-            {
-                stillLayer = default;
-                return false;
-            }
+            stillLayer = LoadColourTarget(view.WindowWidth, view.WindowHeight);
+            if (stillLayer.Id == 0) return false;
             stillLayerWhole = true;
         }
         var stillDamage = tracker.StillDamage;
@@ -209,6 +205,26 @@ public sealed class FramePresenter : IDisposable
         Raylib.EndTextureMode();
         stillLayerWhole = false;
         return true;
+    }
+
+    /// <summary>
+    /// An off-screen picture with a colour buffer only: a 2D scene needs no depth buffer, which would
+    /// hold as much memory again.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        uint frame = Rlgl.LoadFramebuffer();
+        if (frame == 0) return default;
+        uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(frame, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var target = new RenderTexture2D
+        {
+            Id = frame,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (colour != 0 && Rlgl.FramebufferComplete(frame)) return target;
+        Raylib.UnloadRenderTexture(target);
+        return default;
     }
 
     /// <summary>Puts a rectangle of the still layer on the back buffer as it is, without blending.</summary>
