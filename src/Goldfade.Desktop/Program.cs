@@ -144,9 +144,7 @@ public static class Program
         }
     }
 
-    private static bool HasDisplay() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    private static bool HasDisplay() => DisplayProbe.CanOpenWindow();
 
     /// <summary>Presses and releases an element by name as a finger would, then lets the game settle.</summary>
     private static void Press(Game game, string name)

@@ -34,11 +34,20 @@ public sealed class WindowSmokeTest : IDisposable
         Assert.Contains("앱 종료", File.ReadAllText(Path.Combine(temp, "goldfade.log")));
     }
 
-    [Fact]
-    public void Without_a_display_it_says_so_in_one_line_and_exits_with_1()
+    [Theory]
+    [InlineData(null)]
+    // Set but unreachable (a stale address over ssh, a server that has gone): the window library used to crash on it.
+    [InlineData(":4093")]
+    [InlineData("no-such-host:0")]
+    public void Without_a_display_it_says_so_in_one_line_and_exits_with_1(string? display)
     {
         var (code, output) = Run("dotnet", new[] { DesktopDll(), "--data-dir", temp },
-            env => { env.Remove("DISPLAY"); env.Remove("WAYLAND_DISPLAY"); });
+            env =>
+            {
+                env.Remove("WAYLAND_DISPLAY");
+                if (display == null) env.Remove("DISPLAY");
+                else env["DISPLAY"] = display;
+            });
 
         Assert.Equal(1, code);
         Assert.Equal("Goldfade: no display found (set DISPLAY or use --headless)", output.Trim());
