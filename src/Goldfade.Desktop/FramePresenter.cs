@@ -232,9 +232,6 @@ public sealed class FramePresenter : IDisposable
     {
         if (r.IsEmpty) return;
         Rlgl.DrawRenderBatchActive();
-        // A framebuffer copy is a plain copy of memory where the driver can; drawing the picture as a
-        // texture is the fallback.
-        if (SubBufferPresent.Blit(stillLayer.Id, r.X, r.Y, r.W, r.H, windowHeight)) return;
         Rlgl.DisableColorBlend();
         // The off-screen picture is stored bottom row first, so its rows are read upside down.
         var source = new Rectangle(r.X, windowHeight - r.Y - r.H, r.W, -r.H);

@@ -5,8 +5,9 @@ namespace Goldfade.Desktop;
 
 /// <summary>
 /// A measuring aid: turns a save into a late game, so that the window's cost can be measured where it
-/// is highest. Every food, luxury item and staff member owned at level 10, high fame, a main-stage
-/// fortune, three activities and three investments running, and the last travel's price rise on.
+/// is highest. Every food and staff member and all luxury items but the two dearest owned at level 10,
+/// high fame, a main-stage fortune, three activities and three investments running, and the last
+/// travel's price rise on.
 /// </summary>
 public static class LateSave
 {

@@ -63,23 +63,4 @@ internal static unsafe partial class SubBufferPresent
     }
 
     public static void Flush() => glFlush();
-
-    private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void> blit;
-
-    /// <summary>Copies a rectangle from one framebuffer to the same place in the window's back buffer.</summary>
-    public static bool Blit(uint from, int x, int y, int width, int height, int windowHeight)
-    {
-        if (blit == null)
-        {
-            var p = glXGetProcAddressARB("glBlitFramebuffer");
-            if (p == 0) return false;
-            blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)p;
-        }
-        Rlgl.BindFramebuffer(0x8CA8, from);
-        Rlgl.BindFramebuffer(0x8CA9, 0);
-        int gy = windowHeight - y - height;
-        blit(x, gy, x + width, gy + height, x, gy, x + width, gy + height, 0x4000, 0x2600);
-        Rlgl.BindFramebuffer(0x8CA8, 0);
-        return true;
-    }
 }
