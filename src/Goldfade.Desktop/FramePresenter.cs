@@ -35,6 +35,7 @@ public sealed class FramePresenter : IDisposable
     private readonly bool layered;
     private RenderTexture2D stillLayer;
     private bool stillLayerWhole = true;
+    private bool stillLayerRefused;
     private (int, int) lastLook;
 
     /// <param name="wholeFramesOnly">Draw every frame whole and swap, as the window did before.</param>
@@ -92,7 +93,7 @@ public sealed class FramePresenter : IDisposable
         if (damage.Count == 0 && !resized && !wholeNext && beforeShow == null)
         {
             // Nothing to show, but what just became still (or stopped being) must reach the still layer now.
-            if (layered && tracker.StillDamage.Count > 0) PrepareStillLayer(scene, view);
+            if (layered && tracker.StillDamage.Count > 0) PrepareStillLayer(view);
             return false;
         }
         bool whole = wholeNext || !partial || resized || now - lastWhole >= WholeFrameEvery;
@@ -105,7 +106,7 @@ public sealed class FramePresenter : IDisposable
 
         long t2 = 0;
         Raylib.BeginDrawing();
-        bool layers = layered && PrepareStillLayer(scene, view);
+        bool layers = layered && PrepareStillLayer(view);
         if (whole)
         {
             if (layers)
@@ -177,7 +178,7 @@ public sealed class FramePresenter : IDisposable
     /// of it, or all of it after a resize or a look change. False when there is no off-screen picture to
     /// be had (the frame is then drawn in one layer).
     /// </summary>
-    private bool PrepareStillLayer(Scene scene, Letterbox view)
+    private bool PrepareStillLayer(Letterbox view)
     {
         if (stillLayer.Id != 0 && (stillLayer.Texture.Width != view.WindowWidth || stillLayer.Texture.Height != view.WindowHeight))
         {
@@ -186,8 +187,11 @@ public sealed class FramePresenter : IDisposable
         }
         if (stillLayer.Id == 0)
         {
+            // A driver that cannot give one now will not later: one layer from then on.
+            if (stillLayerRefused) return false;
             stillLayer = LoadColourTarget(view.WindowWidth, view.WindowHeight);
-            if (stillLayer.Id == 0) return false;
+            stillLayerRefused = stillLayer.Id == 0;
+            if (stillLayerRefused) return false;
             stillLayerWhole = true;
         }
         var stillDamage = tracker.StillDamage;
