@@ -7,27 +7,20 @@
 #
 #   tools/measure-cpu.sh            # 60 s per case
 #   MEASURE_SECONDS=20 tools/measure-cpu.sh
+#   MEASURE_DLL=path/to/Goldfade.Desktop.dll tools/measure-cpu.sh   # an already built copy
 set -euo pipefail
 
 span=${MEASURE_SECONDS:-60}
 warmup=${MEASURE_WARMUP:-10}
 root=$(cd "$(dirname "$0")/.." && pwd)
-dotnet build -c Release "$root/src/Goldfade.Desktop/Goldfade.Desktop.csproj" -v q -nologo >/dev/null
-dll="$root/src/Goldfade.Desktop/bin/Release/net10.0/Goldfade.Desktop.dll"
+. "$root/tools/measure-common.sh"
+game_dll
 work=$(mktemp -d /tmp/goldfade-measure.XXXXXX)
 hz=$(getconf CLK_TCK)
 
-display=
-for n in $(seq 90 140); do
-  if [ ! -e "/tmp/.X${n}-lock" ]; then display=":$n"; break; fi
-done
-[ -n "$display" ] || { echo "no free X display number" >&2; exit 1; }
-Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
+start_display
 cleanup() { kill "$xvfb" 2>/dev/null || true; rm -rf "$work"; }
 trap cleanup EXIT
-sleep 1
-export DISPLAY=$display
 
 ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
 

@@ -10,25 +10,14 @@ set -euo pipefail
 
 minutes=${MEASURE_MINUTES:-10}
 root=$(cd "$(dirname "$0")/.." && pwd)
-dll=${MEASURE_DLL:-}
-if [ -z "$dll" ]; then
-  dotnet build -c Release "$root/src/Goldfade.Desktop/Goldfade.Desktop.csproj" -v q -nologo >/dev/null
-  dll="$root/src/Goldfade.Desktop/bin/Release/net10.0/Goldfade.Desktop.dll"
-fi
+. "$root/tools/measure-common.sh"
+game_dll
 work=$(mktemp -d /tmp/goldfade-memory.XXXXXX)
 
-display=
-for n in $(seq 90 140); do
-  if [ ! -e "/tmp/.X${n}-lock" ]; then display=":$n"; break; fi
-done
-[ -n "$display" ] || { echo "no free X display number" >&2; exit 1; }
-Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
+start_display
 game=
 cleanup() { [ -n "$game" ] && kill "$game" 2>/dev/null; kill "$xvfb" 2>/dev/null || true; rm -rf "$work"; }
 trap cleanup EXIT
-sleep 1
-export DISPLAY=$display
 
 dotnet "$dll" --data-dir "$work/save" --start-play --late-save --autotap 5 --seconds $((minutes * 60 + 5)) "$@" >"$work/out" 2>&1 &
 game=$!

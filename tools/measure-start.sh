@@ -11,24 +11,13 @@ set -euo pipefail
 
 starts=${MEASURE_STARTS:-5}
 root=$(cd "$(dirname "$0")/.." && pwd)
-dll=${MEASURE_DLL:-}
-if [ -z "$dll" ]; then
-  dotnet build -c Release "$root/src/Goldfade.Desktop/Goldfade.Desktop.csproj" -v q -nologo >/dev/null
-  dll="$root/src/Goldfade.Desktop/bin/Release/net10.0/Goldfade.Desktop.dll"
-fi
+. "$root/tools/measure-common.sh"
+game_dll
 work=$(mktemp -d /tmp/goldfade-start.XXXXXX)
 
-display=
-for n in $(seq 90 140); do
-  if [ ! -e "/tmp/.X${n}-lock" ]; then display=":$n"; break; fi
-done
-[ -n "$display" ] || { echo "no free X display number" >&2; exit 1; }
-Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
+start_display
 cleanup() { kill "$xvfb" 2>/dev/null || true; rm -rf "$work"; }
 trap cleanup EXIT
-sleep 1
-export DISPLAY=$display
 
 # One start that is thrown away: the first start after a build reads every file from disk.
 dotnet "$dll" --data-dir "$work/warm" --start-play --seconds 2 >/dev/null 2>&1 || true
