@@ -26,7 +26,6 @@ public sealed class FramePresenter : IDisposable
     private int width, height;
     private double lastWhole = double.NegativeInfinity;
     private bool wholeNext = true;
-    private readonly bool oldLook;
     private double lastAnimation = double.NegativeInfinity;
     // Figures bob and turn slowly: 15 steps a second at rest and 30 while the player acts look smooth.
     private const double RestAnimationStep = 1.0 / 15;
@@ -42,7 +41,6 @@ public sealed class FramePresenter : IDisposable
     public FramePresenter(SceneRenderer renderer, bool wholeFramesOnly)
     {
         this.renderer = renderer;
-        oldLook = wholeFramesOnly;
         partial = !wholeFramesOnly && SubBufferPresent.Init();
         layered = !wholeFramesOnly && Environment.GetEnvironmentVariable("GOLDFADE_NO_STILL_LAYER") != "1";
         lastLook = renderer.Look;

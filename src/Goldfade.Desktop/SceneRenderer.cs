@@ -6,8 +6,9 @@ namespace Goldfade.Desktop;
 
 /// <summary>
 /// Draws the scene model in tree order: each element's shape, then its picture, then its label,
-/// placed by its parents' position, scale, rotation and scroll. Everything is drawn in draw space
-/// (canvas units, y down) through the letterbox camera.
+/// placed by its parents' position, scale, rotation and scroll. One walk a frame places every element
+/// and notes it (<see cref="Record"/>); the drawing then goes over that list, whole or a rectangle at a
+/// time. Everything is drawn in draw space (canvas units, y down) through the letterbox camera.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -39,44 +40,19 @@ public sealed class SceneRenderer : IDisposable
     public static Color ToColor(Rgba c, float alpha) =>
         new(c.R, c.G, c.B, (byte)Math.Clamp(MathF.Round(c.A * alpha), 0, 255));
 
-    public void Draw(Scene scene, Letterbox letterbox) => Draw(scene, letterbox, null);
-
-    /// <summary>
-    /// Draws the scene; with <paramref name="only"/>, only that rectangle of the window is cleared and
-    /// drawn (everything that reaches into it, clipped to it), the rest of the back buffer is kept.
-    /// </summary>
-    public void Draw(Scene scene, Letterbox letterbox, PixelRect? only)
+    /// <summary>Draws the whole scene, for a window that does not keep track of what changed.</summary>
+    public void Draw(Scene scene, Letterbox letterbox)
     {
-        view = letterbox;
-        clips.Clear();
-        if (only is { } r)
-        {
-            Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
-            Raylib.ClearBackground(BarColour);
-            Raylib.BeginMode2D(view.Camera);
-            // The rectangle in canvas units (y up), so that what lies outside it is skipped, not just clipped.
-            var (l, t) = ToCanvas(r.X, r.Y);
-            var (rr, b) = ToCanvas(r.Right, r.Bottom);
-            clips.Add((Math.Max(l, -Scene.CanvasWidth / 2), Math.Max(b, -Scene.CanvasHeight / 2),
-                Math.Min(rr, Scene.CanvasWidth / 2), Math.Min(t, Scene.CanvasHeight / 2)));
-            only = r;
-        }
-        else
-        {
-            Raylib.ClearBackground(BarColour);
-            Raylib.BeginMode2D(view.Camera);
-        }
-        this.only = only;
-        PushClip(-Scene.CanvasWidth / 2, -Scene.CanvasHeight / 2, Scene.CanvasWidth / 2, Scene.CanvasHeight / 2);
-        if (!ClipEmpty()) DrawTree(scene.Root, Vector2.Zero, 1f, 0f, 1f);
-        PopClip();
-        this.only = null;
-        clips.Clear();
-        Raylib.EndScissorMode();
-        Raylib.EndMode2D();
+        Record(scene, letterbox, ownTracker ??= new DamageTracker());
+        DrawRecorded(letterbox, null, null);
     }
 
-    /// <summary>Walks the scene as <see cref="Draw(Scene, Letterbox)"/> would and notes where each element would draw.</summary>
+    private DamageTracker? ownTracker;
+
+    /// <summary>
+    /// Walks the scene and notes, in drawing order, where and how each element would draw: the damage
+    /// for the tracker and the list that <see cref="DrawRecorded"/> draws from.
+    /// </summary>
     public void Record(Scene scene, Letterbox letterbox, DamageTracker tracker)
     {
         view = letterbox;
@@ -88,7 +64,7 @@ public sealed class SceneRenderer : IDisposable
         {
             // The bars beside the canvas change only with the window size, which redraws everything.
             clips.Add((-Scene.CanvasWidth / 2, -Scene.CanvasHeight / 2, Scene.CanvasWidth / 2, Scene.CanvasHeight / 2));
-            DrawTree(scene.Root, Vector2.Zero, 1f, 0f, 1f);
+            Walk(scene.Root, Vector2.Zero, 1f, 0f, 1f);
         }
         finally
         {
@@ -97,8 +73,6 @@ public sealed class SceneRenderer : IDisposable
             tracker.End();
         }
     }
-
-    private PixelRect? only;
 
     /// <summary>One element as the last walk placed it: what <see cref="DrawRecorded"/> draws, in order.</summary>
     private readonly record struct DrawItem(Element Element, Vector2 Pos, float W, float H, float Scale, float Rotation, float Alpha,
@@ -154,15 +128,13 @@ public sealed class SceneRenderer : IDisposable
         return p;
     }
 
-    private (float X, float Y) ToCanvas(int px, int py) => ((px - view.CenterX) / view.Zoom, (view.CenterY - py) / view.Zoom);
-
     /// <summary>Changes whenever the same scene would be drawn differently (text atlases rebuilt, outlines baked).</summary>
     public (int, int) Look => text.Look;
 
     /// <summary>After the frame is shown: lets the text atlases take in characters they lacked.</summary>
     public void AfterFrame() => text.AfterFrame();
 
-    private void DrawTree(Element e, Vector2 parentOrigin, float parentScale, float parentRotation, float parentAlpha)
+    private void Walk(Element e, Vector2 parentOrigin, float parentScale, float parentRotation, float parentAlpha)
     {
         if (!e.Active || e.Removed) return;
         float alpha = parentAlpha * e.Opacity;
@@ -176,7 +148,7 @@ public sealed class SceneRenderer : IDisposable
         if (e.Button is { Pressed: true }) scale *= 0.95f;
 
         float w = e.Width * scale, h = e.Height * scale;
-        if (e.Shape != null || e.Image != null || e.Label != null) DrawOwn(e, pos, w, h, scale, rotation, alpha, sx, sy);
+        if (e.Shape != null || e.Image != null || e.Label != null) Place(e, pos, w, h, scale, rotation, alpha, sx, sy);
 
         int count = e.ChildCount;
         if (count == 0) return;
@@ -188,7 +160,7 @@ public sealed class SceneRenderer : IDisposable
         }
         var childOrigin = pos;
         if (e.Scroll != null) childOrigin += Rotate(new Vector2(0, e.Scroll.Offset * scale), rotation);
-        for (int i = 0; i < e.ChildCount; i++) DrawTree(e.GetChild(i), childOrigin, scale, rotation, alpha);
+        for (int i = 0; i < e.ChildCount; i++) Walk(e.GetChild(i), childOrigin, scale, rotation, alpha);
         if (clip) PopClip();
     }
 
@@ -225,16 +197,11 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawOwn(Element e, Vector2 pos, float w, float h, float scale, float rotation, float alpha, float sx, float sy)
+    /// <summary>Notes one placed element for the tracker and the draw list, unless nothing of it can show.</summary>
+    private void Place(Element e, Vector2 pos, float w, float h, float scale, float rotation, float alpha, float sx, float sy)
     {
         // Nothing of it can show outside the current clip (text may overflow its box, so it is checked on its own).
         var c = clips[^1];
-        if (only != null)
-        {
-            // Drawing one rectangle: ink from just outside it still reaches in.
-            float m = InkMargin / view.Zoom;
-            c = (c.L - m, c.B - m, c.R + m, c.T + m);
-        }
         // A turned box reaches as far as its turned corners.
         float hw = w / 2, hh = h / 2;
         if (rotation != 0)
@@ -256,18 +223,11 @@ public sealed class SceneRenderer : IDisposable
             labelVisible = rotation != 0 || (r >= c.L && l <= c.R && pos.Y + th >= c.B && pos.Y - th <= c.T);
         }
         if (!boxVisible && !labelVisible) return;
-        if (recording != null)
-        {
-            var rect = Note(e, pos, hw * Math.Max(1, sx), hh * Math.Max(1, sy), w, h, scale, rotation, alpha, sx, sy, layout, c);
-            if (!rect.IsEmpty)
-            {
-                var (cx, cy, cw, ch) = view.ToPixels(c.L, c.B, c.R, c.T);
-                recorded.Add(new DrawItem(e, pos, w, h, scale, rotation, alpha, sx, sy, boxVisible, labelVisible, layout, rect,
-                    new PixelRect(cx, cy, cw, ch), recording.IsStill(e)));
-            }
-            return;
-        }
-        Paint(e, pos, w, h, scale, rotation, alpha, sx, sy, boxVisible, labelVisible, layout);
+        var rect = Note(e, pos, hw * Math.Max(1, sx), hh * Math.Max(1, sy), w, h, scale, rotation, alpha, sx, sy, layout, c);
+        if (rect.IsEmpty) return;
+        var (cx, cy, cw, ch) = view.ToPixels(c.L, c.B, c.R, c.T);
+        recorded.Add(new DrawItem(e, pos, w, h, scale, rotation, alpha, sx, sy, boxVisible, labelVisible, layout, rect,
+            new PixelRect(cx, cy, cw, ch), recording!.IsStill(e)));
     }
 
     private void Paint(Element e, Vector2 pos, float w, float h, float scale, float rotation, float alpha, float sx, float sy,
@@ -464,7 +424,7 @@ public sealed class SceneRenderer : IDisposable
         return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
     }
 
-    // Clip rectangles are kept in canvas units (y up) and handed to the GPU in window pixels.
+    // Clip rectangles are kept in canvas units (y up); each element notes its clip in window pixels, the scissor it is drawn with.
     private void PushClip(float l, float b, float r, float t)
     {
         if (clips.Count > 0)
@@ -476,34 +436,14 @@ public sealed class SceneRenderer : IDisposable
             t = Math.Min(t, p.T);
         }
         clips.Add((l, b, Math.Max(l, r), Math.Max(b, t)));
-        ApplyClip();
     }
 
-    private void PopClip()
-    {
-        clips.RemoveAt(clips.Count - 1);
-        if (recording != null) return;
-        if (clips.Count == 0) Raylib.EndScissorMode();
-        else ApplyClip();
-    }
+    private void PopClip() => clips.RemoveAt(clips.Count - 1);
 
     private bool ClipEmpty()
     {
         var c = clips[^1];
         return c.R <= c.L || c.T <= c.B;
-    }
-
-    private void ApplyClip()
-    {
-        var c = clips[^1];
-        if (recording != null) return;
-        var (x, y, w, h) = view.ToPixels(c.L, c.B, c.R, c.T);
-        if (only is { } o)
-        {
-            var r = new PixelRect(x, y, w, h).Intersect(o);
-            (x, y, w, h) = (r.X, r.Y, r.W, r.H);
-        }
-        Raylib.BeginScissorMode(x, y, w, h);
     }
 
     public void Dispose()
