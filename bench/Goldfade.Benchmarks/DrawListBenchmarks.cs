@@ -50,7 +50,7 @@ public class DrawListBenchmarks
             game.PointerUp(TapPoint);
         }
         game.Frame(1.0 / 60);
-        game.Info.SetMoney(1e15);
+        game.Run.SetMoney(1e15);
         renderer.AdvanceAnimations();
         renderer.Record(game.Scene, new Letterbox(540, 960), tracker);
         return tracker.Damage.Count;

@@ -32,11 +32,11 @@ public static class Footprint
             var info = game.Info;
 
             // Keep the fortune far from zero so no story interrupts the measurement.
-            info.SetMoney(1e15);
+            info.Game.Run.SetMoney(1e15);
             // Each tick shoots a floating text per owned item; in play they are gone long before the
             // next tick. Let them land between samples (untimed, scene only, so no routine or story starts),
             // or twenty thousand ticks pile up half a million texts whose return to the pool takes hours.
-            var tick = Measure(20_000, () => { info.SpendingTick(); store.Commit(); info.SetMoney(1e15); },
+            var tick = Measure(20_000, () => { info.Game.Run.SpendingTick(); store.Commit(); info.Game.Run.SetMoney(1e15); },
                 between: () => game.Scene.Update(0.7));
             Drain(game, 2);
 
@@ -47,13 +47,13 @@ public static class Footprint
                 if (frameNo++ % 12 == 0) { game.PointerDown(tapPoint); game.PointerUp(tapPoint); }
                 game.Frame(1.0 / 60);
                 clock.Advance(1.0 / 60);
-                info.SetMoney(1e15);
+                info.Game.Run.SetMoney(1e15);
             });
 
             // Steady state without taps: the only allocations left are the texts the ticks write.
             long before = GC.GetAllocatedBytesForCurrentThread();
             int quietFrames = 6000;
-            for (int i = 0; i < quietFrames; i++) { game.Frame(1.0 / 60); clock.Advance(1.0 / 60); info.SetMoney(1e15); }
+            for (int i = 0; i < quietFrames; i++) { game.Frame(1.0 / 60); clock.Advance(1.0 / 60); info.Game.Run.SetMoney(1e15); }
             double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)quietFrames;
 
             // Five minutes of play time with five taps a second.
@@ -62,7 +62,7 @@ public static class Footprint
                 if (i % 12 == 0) { game.PointerDown(tapPoint); game.PointerUp(tapPoint); }
                 game.Frame(1.0 / 60);
                 clock.Advance(1.0 / 60);
-                info.SetMoney(1e15);
+                info.Game.Run.SetMoney(1e15);
             }
             GC.Collect();
             var rssMb = Process.GetCurrentProcess().WorkingSet64 / 1e6;
@@ -86,9 +86,9 @@ public static class Footprint
     internal static void OwnEverything(IKeyValueStore store)
     {
         store.SetInt("story_start", 1);
-        for (int n = 1; n <= 15; n++) store.SetInt(GameState.Key("food", n), 1);
-        for (int n = 1; n <= 10; n++) store.SetInt(GameState.Key("shop", n), 1);
-        for (int n = 1; n <= 12; n++) store.SetInt(GameState.Key("employee", n), 1);
+        for (int n = 1; n <= 15; n++) store.SetInt(SaveSchema.Key("food", n), 1);
+        for (int n = 1; n <= 10; n++) store.SetInt(SaveSchema.Key("shop", n), 1);
+        for (int n = 1; n <= 12; n++) store.SetInt(SaveSchema.Key("employee", n), 1);
         store.Commit();
     }
 

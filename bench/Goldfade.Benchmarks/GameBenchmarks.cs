@@ -20,9 +20,9 @@ public class GameBenchmarks
     [Benchmark]
     public void SpendingTick()
     {
-        late.Game.Info.SpendingTick();
+        late.Game.Run.SpendingTick();
         late.Store.Commit();
-        late.Game.Info.SetMoney(1e15);
+        late.Game.Run.SetMoney(1e15);
         // Each tick shoots a text per owned item; in play they land long before the next tick. The
         // scene alone (no routine, no story) lets them land, or they would pile up by the hundred thousand.
         late.Game.Scene.Update(0.7);
@@ -40,6 +40,6 @@ public class GameBenchmarks
         }
         game.Frame(1.0 / 60);
         late.Clock.Advance(1.0 / 60);
-        game.Info.SetMoney(1e15);
+        game.Run.SetMoney(1e15);
     }
 }

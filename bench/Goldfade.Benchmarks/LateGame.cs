@@ -20,7 +20,7 @@ internal sealed class LateGame : IDisposable
         Game.Frame(1.0 / 60);
         Footprint.EnterPlay(Game);
         // Far from zero, so that no story interrupts the measurement.
-        Game.Info.SetMoney(1e15);
+        Game.Run.SetMoney(1e15);
     }
 
     public SqliteStore Store { get; }

@@ -18,26 +18,27 @@ public static class LateSave
     public static void Write(IKeyValueStore store, IDeviceClock clock)
     {
         var now = SavedForms.Stamp(clock.Now);
-        store.SetInt("story_start", 1);
-        store.SetInt("story_mid", 1);
-        store.SetString("money", "10000000000000000");
-        store.SetInt("fame", 3000);
-        foreach (var (kind, levels, count) in new[] { ("food", "foodlevel", 15), ("shop", "shoplevel", 10), ("employee", "employee_level", 12) })
+        var save = new SaveSchema(store);
+        save.MarkStartStoryRead();
+        save.MarkPastMidPoint();
+        save.WriteMoney(1e16);
+        save.WriteFame(3000);
+        foreach (var kind in ItemProgress.OwnedKinds)
         {
-            for (int n = 1; n <= count; n++)
+            for (int n = 1; n <= ItemProgress.CountOf(kind); n++)
             {
-                if (kind == "shop" && UnownedLuxury.Contains(n)) continue;
-                store.SetInt(GameState.Key(kind, n), 1);
-                store.SetInt(GameState.Key(levels, n), 10);
+                if (kind == ItemKind.Luxury && UnownedLuxury.Contains(n)) continue;
+                save.WriteOwned(kind, n);
+                save.WriteLevel(kind, n, 10);
             }
         }
         for (int n = 1; n <= 3; n++)
         {
-            store.SetString(GameState.Key("activity_time", n), now);
-            store.SetString(GameState.Key("fund_time", n), now);
+            save.WriteVentureStart(ItemKind.Activity, n, now);
+            save.WriteVentureStart(ItemKind.Investment, n, now);
         }
-        store.SetInt("etc", 6);
-        store.SetString(GameState.Key("etc_time", 6), now);
+        save.WriteActiveTravel(6);
+        save.WriteTravelStart(6, now);
         store.Commit();
     }
 }

@@ -51,7 +51,7 @@ public static class ScriptedPlay
                     held = null;
                 }
             }
-            else if (info.MainScene.ActiveInHierarchy && !info.AnyStoryShown())
+            else if (info.MainScene.ActiveInHierarchy && !game.Run.AnyStoryShown)
             {
                 Click(game, "Btn_Start");
             }
@@ -158,22 +158,22 @@ public static class ScriptedPlay
         {
             line.Clear();
             line.Append("P ").Append(n.ToString(CultureInfo.InvariantCulture)).Append(' ')
-                .Append(inner.GetString("money", "-")).Append(' ')
-                .Append(inner.GetInt("fame", 1).ToString(CultureInfo.InvariantCulture)).Append(' ');
-            foreach (var (prefix, count) in Owned) for (int i = 1; i <= count; i++) line.Append(inner.GetInt(GameState.Key(prefix, i), 0) == 1 ? '1' : '0');
+                .Append(inner.HasKey(SaveSchema.MoneyKey) ? new SaveSchema(inner).MoneyText : "-").Append(' ')
+                .Append(new SaveSchema(inner).Fame.ToString(CultureInfo.InvariantCulture)).Append(' ');
+            var save = new SaveSchema(inner);
+            foreach (var kind in ItemProgress.OwnedKinds)
+                for (int i = 1; i <= ItemProgress.CountOf(kind); i++) line.Append(save.IsOwned(kind, i) ? '1' : '0');
             line.Append(' ');
             bool first = true;
-            foreach (var (prefix, count) in Levels)
-                for (int i = 1; i <= count; i++)
+            foreach (var kind in ItemProgress.OwnedKinds)
+                for (int i = 1; i <= ItemProgress.CountOf(kind); i++)
                 {
                     if (!first) line.Append('.');
                     first = false;
-                    line.Append(inner.GetInt(GameState.Key(prefix, i), 1).ToString(CultureInfo.InvariantCulture));
+                    line.Append(save.Level(kind, i).ToString(CultureInfo.InvariantCulture));
                 }
             return line.ToString();
         }
 
-        private static readonly (string, int)[] Owned = [("food", Catalogue.Foods), ("shop", Catalogue.LuxuryItems), ("employee", Catalogue.StaffMembers)];
-        private static readonly (string, int)[] Levels = [("foodlevel", Catalogue.Foods), ("shoplevel", Catalogue.LuxuryItems), ("employee_level", Catalogue.StaffMembers)];
     }
 }

@@ -23,15 +23,19 @@ public sealed class Offers
     public static readonly Category[] Goods = { Category.Food, Category.Shop, Category.Staff };
     public static readonly Category[] Ventures = { Category.Activity, Category.Fund };
 
-    public int Count(Category c) => c switch
+    private RunModel R => p.Game.Run;
+
+    public static ItemKind KindOf(Category c) => c switch
     {
-        Category.Food => I.FoodFameGates.Count,
-        Category.Shop => I.LuxuryFameGates.Count,
-        Category.Staff => I.StaffFameGates.Count,
-        Category.Activity => I.ActivityFameGates.Count,
-        Category.Fund => I.InvestmentFameGates.Count,
-        _ => I.TravelFameGates.Count,
+        Category.Food => ItemKind.Food,
+        Category.Shop => ItemKind.Luxury,
+        Category.Staff => ItemKind.Staff,
+        Category.Activity => ItemKind.Activity,
+        Category.Fund => ItemKind.Investment,
+        _ => ItemKind.Travel,
     };
+
+    public int Count(Category c) => R.Items.Count(KindOf(c));
 
     public static string Prefix(Category c) => c switch
     {
@@ -45,72 +49,30 @@ public sealed class Offers
 
     public static string Word(Category c) => c.ToString().ToLowerInvariant();
 
-    private IReadOnlyList<Element> Locks(Category c) => c switch
-    {
-        Category.Food => I.FoodLocks,
-        Category.Shop => I.LuxuryLocks,
-        Category.Staff => I.StaffLocks,
-        Category.Activity => I.ActivityLocks,
-        Category.Fund => I.InvestmentLocks,
-        _ => I.TravelLocks,
-    };
+    private IReadOnlyList<Element> Locks(Category c) => I.Locks(KindOf(c));
 
     /// <summary>The screen exists (travel and the world came later than the rest).</summary>
     public bool Present(Category c) => Locks(c).Count == Count(c) && p.Find(Row(c, 1)) != null;
 
     public bool Unlocked(Category c, int n) => Present(c) && !Locks(c)[n - 1].Active;
 
-    public int FameNeeded(Category c, int n) => c switch
-    {
-        Category.Food => I.FoodFameGates[n - 1],
-        Category.Shop => I.LuxuryFameGates[n - 1],
-        Category.Staff => I.StaffFameGates[n - 1],
-        Category.Activity => I.ActivityFameGates[n - 1],
-        Category.Fund => I.InvestmentFameGates[n - 1],
-        _ => I.TravelFameGates[n - 1],
-    };
+    public int FameNeeded(Category c, int n) => R.Items.Get(KindOf(c), n).FameGate;
 
     /// <summary>The gates read the saved fame (0 before fame ever changed), as a player learns quickly.</summary>
-    public bool FameAllows(Category c, int n) => p.Store.GetInt("fame", 0) >= FameNeeded(c, n);
+    public bool FameAllows(Category c, int n) => R.MeetsFameGate(KindOf(c), n);
 
-    public bool Owned(Category c, int n) => c switch
-    {
-        Category.Food => I.FoodOwned[n - 1] == 1,
-        Category.Shop => I.LuxuryOwned[n - 1] == 1,
-        Category.Staff => I.StaffHired[n - 1] == 1,
-        _ => false,
-    };
+    public bool Owned(Category c, int n) => Goods.Contains(c) && R.IsOwned(KindOf(c), n);
 
-    public double BuyPrice(Category c, int n) => c switch
-    {
-        Category.Food => I.FoodPrices[n - 1],
-        Category.Shop => I.LuxuryPrices[n - 1],
-        _ => 0,
-    };
+    public double BuyPrice(Category c, int n) => c is Category.Food or Category.Shop ? R.Items.Get(KindOf(c), n).Price : 0;
 
-    public int Level(Category c, int n) => c switch
-    {
-        Category.Food => I.FoodLevels[n - 1],
-        Category.Shop => I.LuxuryLevels[n - 1],
-        Category.Staff => I.StaffLevels[n - 1],
-        Category.Activity => I.ActivityLevels[n - 1],
-        Category.Fund => I.InvestmentLevels[n - 1],
-        _ => I.TravelLevels[n - 1],
-    };
+    public int Level(Category c, int n) => R.Level(KindOf(c), n);
 
     /// <summary>The level-scaled price the panels show (fee of a venture, C of a travel, drain figure of goods).</summary>
     public double Scaled(Category c, int n)
     {
-        double b = c switch
-        {
-            Category.Food => I.FoodDrains[n - 1],
-            Category.Shop => I.LuxuryDrains[n - 1],
-            Category.Staff => I.StaffDrains[n - 1],
-            Category.Activity => I.ActivityFees[n - 1],
-            Category.Fund => I.InvestmentFees[n - 1],
-            _ => I.TravelFees[n - 1],
-        };
-        return GameState.ScaleByLevel(b, Level(c, n));
+        var row = R.Items.Get(KindOf(c), n);
+        double b = Goods.Contains(c) ? row.Drain : row.Price;
+        return RunModel.ScaleByLevel(b, Level(c, n));
     }
 
     /// <summary>What the panel says the next level costs.</summary>
@@ -131,7 +93,7 @@ public sealed class Offers
         if (!Unlocked(c, n)) return false;
         if (Goods.Contains(c) && !Owned(c, n)) return false;
         int level = Level(c, n);
-        return I.Fame >= FameNeeded(c, n) && level < 9999 && level < I.Fame && UpgradePrice(c, n) <= I.Money;
+        return R.Fame >= FameNeeded(c, n) && level < 9999 && level < R.Fame && UpgradePrice(c, n) <= R.Money;
     }
 
     public static string Row(Category c, int n) => $"{Prefix(c)}_Row_{n}";

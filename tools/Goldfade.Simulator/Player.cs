@@ -27,6 +27,7 @@ public sealed class Player
     public Game Game { get; }
     public ManualClock Clock { get; }
     public GameState Info => Game.Info;
+    public RunModel Run => Game.Run;
     public IKeyValueStore Store => Game.Services.Store;
 
     /// <summary>Seconds of play in earlier visits (the game's own time starts again at every start).</summary>
@@ -65,12 +66,12 @@ public sealed class Player
     public bool Click(Element e)
     {
         if (!e.ActiveInHierarchy || e.Button is not { Interactable: true } b) return false;
-        double before = Info.Money;
+        double before = Run.Money;
         b.OnPress?.Invoke();
         b.OnRelease?.Invoke();
         // As on screen: a button that its own press took away gets no click.
         if (e.ActiveInHierarchy) b.OnClick?.Invoke();
-        double moved = Info.Money - before;
+        double moved = Run.Money - before;
         if (moved != 0 && !double.IsNaN(moved)) OnMoneyMoved?.Invoke(Purpose, moved);
         return true;
     }
@@ -86,7 +87,7 @@ public sealed class Player
     }
 
     /// <summary>True while anything covers the play screen: a popup, a dialogue or a story.</summary>
-    public bool Covered => Info.PopupOpen || Info.PopupBackdrop.ActiveInHierarchy || Info.AnyStoryShown();
+    public bool Covered => Run.PopupOpen || Info.PopupBackdrop.ActiveInHierarchy || Run.AnyStoryShown;
 
     /// <summary>
     /// Reads whatever is open one press further: a story's Next, a dialogue's Next, a result's or a

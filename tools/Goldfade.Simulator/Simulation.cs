@@ -132,13 +132,13 @@ public static class Simulation
                 else if (!p.PlayShown) { if (p.Now >= nextRead) p.EnterPlay(); }
                 else strategy.Act(p, o, m, frame);
 
-                double before = info.Money;
+                double before = info!.Game.Run.Money;
                 int rising = o.PriceRiseTravel;
                 game.SoundLog.Clear();
                 clock.Advance(frame);
                 game.Frame(frame);
                 r.Frames++;
-                double moved = info.Money - before;
+                double moved = info!.Game.Run.Money - before;
                 foreach (var clip in game.SoundLog)
                 {
                     if (clip == SoundClip.Tap) r.Taps++;
@@ -150,7 +150,7 @@ public static class Simulation
                         moved -= interest;
                     }
                 }
-                if (!info.GameEnded && !double.IsNaN(moved) && Math.Abs(moved) < 1e30)
+                if (!info!.Game.Run.Ended && !double.IsNaN(moved) && Math.Abs(moved) < 1e30)
                 {
                     r.Upkeep += moved;
                     if (rising is >= 1 and <= 6)
@@ -161,7 +161,7 @@ public static class Simulation
                 }
 
                 double now = p.Now;
-                r.MaxMoney = Math.Max(r.MaxMoney, info.GameEnded ? r.MaxMoney : info.Money);
+                r.MaxMoney = Math.Max(r.MaxMoney, info!.Game.Run.Ended ? r.MaxMoney : info!.Game.Run.Money);
                 if (r.MidAt == null && midStory?.Active == true) r.MidAt = now;
                 if (r.EndAt == null && endStory?.Active == true) { r.EndAt = now; r.EndVisit = r.Visits; }
                 bool open = resetStory?.Active == true;
@@ -172,7 +172,7 @@ public static class Simulation
                 {
                     nextLook += 1;
                     Look(o, r, now);
-                    if (p.PlayShown && !p.Covered && !info.GameEnded)
+                    if (p.PlayShown && !p.Covered && !info!.Game.Run.Ended)
                     {
                         string stage = Stage(info);
                         bool any = false;
@@ -189,7 +189,7 @@ public static class Simulation
                     nextSample += sampleEvery;
                     r.Timeline.Add(SampleOf(o, info, now));
                 }
-                if (stopAtEnd && info.GameEnded) break;
+                if (stopAtEnd && info!.Game.Run.Ended) break;
             }
             r.Timeline.Add(SampleOf(o, info, p.Now));
             foreach (var kv in m.First) r.Firsts.TryAdd(kv.Key, kv.Value);
@@ -197,12 +197,12 @@ public static class Simulation
             r.ExitNotices += exits.NoticeCount;
             r.HiddenMissions = Enumerable.Range(1, 12).Count(n => store.GetInt("hidden" + n, 0) == 1);
             game.Quit();
-            if (info.GameEnded && stopAtEnd || strategy.AwaySeconds <= 0) break;
+            if (info!.Game.Run.Ended && stopAtEnd || strategy.AwaySeconds <= 0) break;
             clock.Advance(strategy.AwaySeconds);
         }
         r.Span = offset;
-        r.FinalMoney = info!.Money;
-        r.FinalFame = info.Fame;
+        r.FinalMoney = info!.Game.Run.Money;
+        r.FinalFame = info!.Game.Run.Fame;
         r.WallSeconds = watch.Elapsed.TotalSeconds;
         return r;
     }
@@ -213,7 +213,7 @@ public static class Simulation
         book[what] = sum + amount;
     }
 
-    private static string Stage(GameState info) => info.GameEnded ? "end" : info.PastMidPoint ? "main" : "warmup";
+    private static string Stage(GameState info) => info!.Game.Run.Ended ? "end" : info!.Game.Run.PastMidPoint ? "main" : "warmup";
 
     private static Sample SampleOf(Offers o, GameState info, double t)
     {
@@ -227,7 +227,7 @@ public static class Simulation
                 levels += o.Level(c, n) - 1;
             }
         }
-        return new Sample(t, info.GameEnded ? double.PositiveInfinity : info.Money, info.Fame, Stage(info), owned, levels);
+        return new Sample(t, info!.Game.Run.Ended ? double.PositiveInfinity : info!.Game.Run.Money, info!.Game.Run.Fame, Stage(info), owned, levels);
     }
 
     /// <summary>Notes first unlocks and first levels as the screen shows them.</summary>

@@ -103,7 +103,7 @@ public abstract class Engaged : Strategy
 
         foreach (var c in Offers.Goods.Where(Uses))
             for (int n = o.Count(c); n >= 1; n--)
-                if (o.Unlocked(c, n) && !o.Owned(c, n) && o.FameAllows(c, n) && o.BuyPrice(c, n) <= p.Info.Money)
+                if (o.Unlocked(c, n) && !o.Owned(c, n) && o.FameAllows(c, n) && o.BuyPrice(c, n) <= p.Run.Money)
                 { m.Buy(c, n); return; }
 
         if (Uses(Category.Travel) && o.Present(Category.Travel))
@@ -111,13 +111,13 @@ public abstract class Engaged : Strategy
             int running = o.PriceRiseTravel;
             for (int n = o.Count(Category.Travel); n > running; n--)
                 if (o.Unlocked(Category.Travel, n) && o.FameAllows(Category.Travel, n) && o.TravelReady(n)
-                    && o.StartCost(Category.Travel, n) <= p.Info.Money)
+                    && o.StartCost(Category.Travel, n) <= p.Run.Money)
                 { m.Travel(n); return; }
         }
 
         foreach (var c in Offers.Ventures.Where(Uses))
             for (int n = 1; n <= o.Count(c); n++)
-                if (o.Unlocked(c, n) && o.FameAllows(c, n) && o.VentureIdle(c, n) && o.StartCost(c, n) <= p.Info.Money)
+                if (o.Unlocked(c, n) && o.FameAllows(c, n) && o.VentureIdle(c, n) && o.StartCost(c, n) <= p.Run.Money)
                 { m.StartVenture(c, n); return; }
 
         (Category c, int n, int level, double price)? best = null;

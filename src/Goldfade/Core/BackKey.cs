@@ -35,19 +35,17 @@ public sealed class BackKey : GameComponent
     public override void Update(double dt)
     {
         if (!Game.BackPressed) return;
-        var info = Game.Info;
         if (PanelQuitConfirm.Active)
         {
             Close();
             return;
         }
-        if (info.MainScene.Active)
+        if (!Game.Run.InPlay)
         {
             PanelQuitConfirm.Show();
             return;
         }
-        info.MenuCanvas.Show();
-        info.PlayCanvas.Hide();
+        Game.Run.ShowMenu();
     }
 
     private void Quit()

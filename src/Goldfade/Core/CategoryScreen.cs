@@ -24,6 +24,7 @@ public abstract class CategoryScreen : GameComponent
     protected CategoryScreen(Game game) : base(game) { }
 
     protected GameState Info => Game.Info;
+    protected RunModel Run => Game.Run;
     protected SoundEffects Sound => Game.Sound;
 
     // ------------------------------------------------------------------ short notice
@@ -51,13 +52,13 @@ public abstract class CategoryScreen : GameComponent
     protected void OpenPopup()
     {
         Info.PopupBackdrop.Show();
-        Info.OpenPopup();
+        Run.OpenPopup();
     }
 
     protected void ClosePopup()
     {
         Info.PopupBackdrop.Hide();
-        Info.ClosePopup();
+        Run.ClosePopup();
     }
 
     /// <summary>Shows a dialogue frame and the first panel of its text set.</summary>
@@ -123,10 +124,10 @@ public abstract class CategoryScreen : GameComponent
         int level = UpgradeLevel(num);
         int req = UpgradeRequirement(num);
         double price = UpgradePrice(num);
-        if (atPress && Info.Fame < req) return MsgFameLow + FameText(req);
-        if (level > 9999 || level >= 9999 && !(level < Info.Fame && price <= Info.Money)) return MsgMaxLevel;
-        if (level >= Info.Fame) return MsgAboveFame;
-        if (price > Info.Money) return MsgNoMoney;
+        if (atPress && Run.Fame < req) return MsgFameLow + FameText(req);
+        if (level > 9999 || level >= 9999 && !(level < Run.Fame && price <= Run.Money)) return MsgMaxLevel;
+        if (level >= Run.Fame) return MsgAboveFame;
+        if (price > Run.Money) return MsgNoMoney;
         return null;
     }
 
@@ -135,8 +136,8 @@ public abstract class CategoryScreen : GameComponent
         double price = UpgradePrice(num);
         Sound.Play(SoundClip.Upgrade);
         RaiseLevel(num);
-        if (SpendingKind is { } kind) Info.Spend(kind, price);
-        else Info.ChangeMoney(-price);
+        if (SpendingKind is { } kind) Run.Spend(kind, price);
+        else Run.ChangeMoney(-price);
         AfterUpgrade(num);
     }
 

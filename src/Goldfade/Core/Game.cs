@@ -24,6 +24,8 @@ public sealed class Game
         Data = data;
         Scheduler = new Scheduler();
         Scene = new Scene();
+        Run = new RunModel(new SaveSchema(services.Store), new ItemTable(data.Catalogue), services.Log, services.Random);
+        Run.Load();
 
         Info = Add(new GameState(this));
         Sound = Add(new SoundEffects(this));
@@ -43,6 +45,8 @@ public sealed class Game
     public GameData Data { get; }
     public Scheduler Scheduler { get; }
     public Scene Scene { get; }
+    /// <summary>Every fact of the run and the rules that change them.</summary>
+    public RunModel Run { get; }
     public GameState Info { get; }
     public SoundEffects Sound { get; }
     public BackgroundMusic? Music { get; }
@@ -123,6 +127,7 @@ public sealed class Game
             }
         }
         Scene.Update(dt);
+        Run.AdvanceFrameTime(dt);
         foreach (var c in components) c.Update(dt);
         Scheduler.Tick(dt);
         Services.Store.Commit();

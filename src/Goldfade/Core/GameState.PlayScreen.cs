@@ -40,7 +40,6 @@ public sealed partial class GameState
         }
 
         var room = play.Add(Ui.Node("Room"));
-        info.layoutRoots.Add(room);
         BuildRoom(info, room, texts);
 
         // Taps anywhere on the room run the tap handler; pressing feels quicker than releasing.
@@ -48,7 +47,6 @@ public sealed partial class GameState
         touch.Button = new Button { OnPress = () => info.TapRoom() };
 
         var top = play.Add(Ui.Node("TopBar"));
-        info.layoutRoots.Add(top);
         BuildTopBar(info, top, texts);
 
         info.Canvas = play.Add(Ui.Node("Canvas"));
@@ -60,7 +58,6 @@ public sealed partial class GameState
         info.TipTicker.Label!.Outline = Rgba.White;
 
         var bottom = play.Add(Ui.Node("BottomPanel"));
-        info.layoutRoots.Add(bottom);
         BuildBottomPanel(info, bottom, texts);
 
         // --- popups, notices and stories sit above both canvases

@@ -13,12 +13,8 @@ public sealed partial class GameState
     /// <summary>The gauge's left end: below this the fortune is as good as gone.</summary>
     public const double GaugeFloor = 1e8;
     public const float GaugeLeft = -450f, GaugeWidth = 900f, GaugeY = 742f;
-    /// <summary>How far back taps count toward the spending rate.</summary>
-    public const double TapWindow = 3.0;
     private const double RaceRefresh = 0.25;
 
-    private readonly Queue<double> recentTaps = new();
-    private double playTime;
     private double sinceRaceRefresh = RaceRefresh;
 
     public Element RaceRate { get; private set; } = null!;
@@ -29,72 +25,6 @@ public sealed partial class GameState
     public Element MenuGoal { get; private set; } = null!;
     private Element raceGauge = null!;
 
-    /// <summary>What one spending tick takes right now, before any popup or story pause.</summary>
-    public double DrainPerTick()
-    {
-        double g = SpendingMultiplier();
-        double sum = 0;
-        for (int i = 0; i < 12; i++)
-        {
-            if (foodOwned[i] != 1) continue;
-            double b = foodDrains[i];
-            sum += Drain(b, foodLevels[i], Fame, g);
-            foreach (int s in DeskStaff)
-                if (staffHired[s] == 1) sum += Drain(b, foodLevels[i], staffLevels[s], g);
-        }
-        for (int n = 0; n < Catalogue.LuxuryItems; n++)
-            if (luxuryOwned[n] == 1) sum += Drain(luxuryDrains[n], luxuryLevels[n], 0, g);
-        for (int n = 0; n < Catalogue.StaffMembers; n++)
-            if (staffHired[n] == 1 && Array.IndexOf(DeskStaff, n) < 0) sum += Drain(staffDrains[n], staffLevels[n], 0, g);
-        return sum;
-    }
-
-    /// <summary>
-    /// What one item drains a second from the spending loop alone, as it stands now (owned or not):
-    /// a food counts the heir's plate and the desk staff's; a desk staff member the plates he eats.
-    /// </summary>
-    public double DrainPerSecond(ItemKind kind, int num) => DrainPerTick(kind, num) / TapAnimationSpeedAtRest;
-
-    /// <summary>What one item takes in one spending tick as it stands now, owned or not (see <see cref="DrainPerSecond"/>).</summary>
-    public double DrainPerTick(ItemKind kind, int num)
-    {
-        double g = SpendingMultiplier();
-        int i = num - 1;
-        double tick = 0;
-        switch (kind)
-        {
-            case ItemKind.Food:
-                if (i >= 12) return 0;
-                tick = Drain(foodDrains[i], foodLevels[i], Fame, g);
-                foreach (int s in DeskStaff)
-                    if (staffHired[s] == 1) tick += Drain(foodDrains[i], foodLevels[i], staffLevels[s], g);
-                break;
-            case ItemKind.Luxury:
-                tick = Drain(luxuryDrains[i], luxuryLevels[i], 0, g);
-                break;
-            case ItemKind.Staff:
-                if (Array.IndexOf(DeskStaff, i) < 0) tick = Drain(staffDrains[i], staffLevels[i], 0, g);
-                else
-                    for (int f = 0; f < 12; f++)
-                        if (foodOwned[f] == 1) tick += Drain(foodDrains[f], foodLevels[f], staffLevels[i], g);
-                break;
-        }
-        return tick;
-    }
-
-    /// <summary>Taps a second over the last few seconds: every tap runs one more spending tick.</summary>
-    public double TapsPerSecond => recentTaps.Count / TapWindow;
-
-    /// <summary>Spending a second: the 1.5-second loop plus the ticks the player's taps add.</summary>
-    public double SpendingPerSecond => DrainPerTick() * (1.0 / TapAnimationSpeedAtRest + TapsPerSecond);
-
-    /// <summary>Interest a second: 1 % every 5 seconds while play runs; nothing after the ending.</summary>
-    public double InterestPerSecond => GameEnded || Money <= 0 ? 0 : Money * (double)0.01f / 5.0;
-
-    public double NetPerSecond => InterestPerSecond - SpendingPerSecond;
-
-    private const double TapAnimationSpeedAtRest = 1.5;
-
     /// <summary>Where a fortune sits on the gauge, 0 (gone) to 1 (the reset line), on a log scale.</summary>
     public static float GaugeFraction(double money)
     {
@@ -103,15 +33,8 @@ public sealed partial class GameState
         return (float)Math.Clamp(f, 0, 1);
     }
 
-    /// <summary>The text key of the current stage's goal: warm-up, main stage or after the ending.</summary>
-    public string GoalKey => GameEnded ? "goal_ended" : PastMidPoint ? "goal_main" : "goal_warmup";
-
-    private void NoteTapForRace() => recentTaps.Enqueue(playTime);
-
     private void UpdateRace(double dt)
     {
-        playTime += dt;
-        while (recentTaps.Count > 0 && recentTaps.Peek() <= playTime - TapWindow) recentTaps.Dequeue();
         sinceRaceRefresh += dt;
         if (sinceRaceRefresh < RaceRefresh) return;
         sinceRaceRefresh = 0;
@@ -122,19 +45,19 @@ public sealed partial class GameState
     public void RefreshRace()
     {
         var texts = Game.Data.Texts;
-        string goal = texts.Get(GoalKey);
+        string goal = texts.Get(Run.GoalKey);
         RaceGoal.Label!.Text = goal;
         MenuGoal.Label!.Text = goal;
 
-        raceGauge.SetActive(!GameEnded);
-        RaceRate.SetActive(!GameEnded);
-        if (GameEnded) return;
+        raceGauge.SetActive(!Run.Ended);
+        RaceRate.SetActive(!Run.Ended);
+        if (Run.Ended) return;
 
-        double net = NetPerSecond;
+        double net = Run.NetPerSecond;
         RaceRate.Label!.Text = RateText(texts, net);
         RaceRate.Label.Color = net > 0 ? Ui.Blue : Ui.Red;
 
-        float x = GaugeLeft + GaugeWidth * GaugeFraction(Money);
+        float x = GaugeLeft + GaugeWidth * GaugeFraction(Run.Money);
         RaceMarker.Position = new Vector2(x, GaugeY);
         RaceFill.Width = Math.Max(0, x - GaugeLeft);
         RaceFill.Position = new Vector2(GaugeLeft + RaceFill.Width / 2, GaugeY);
@@ -169,7 +92,7 @@ public sealed partial class GameState
         gauge.Add(Ui.Box("Race_ResetLine", GaugeLeft + GaugeWidth, GaugeY, 6, 44, Ui.Red, 3));
         (string Key, double At, Rgba Ink)[] ticks =
         {
-            ("race_tick_zero", 0, Ui.Muted), ("race_tick_start", StartMoney, Ui.Muted),
+            ("race_tick_zero", 0, Ui.Muted), ("race_tick_start", RunModel.StartMoney, Ui.Muted),
             ("race_tick_mid", 1e14, Ui.Muted), ("race_tick_reset", ResetLine, Ui.Red),
         };
         foreach (var (key, at, ink) in ticks)

@@ -8,56 +8,45 @@ namespace Goldfade.Core;
 // The room and the lists: locks lifted by fame, desks, figures and the boost indicators.
 public sealed partial class GameState
 {
+    /// <summary>Covers with its overlay every item of a list that is not yet uncovered.</summary>
     public void RefreshLocks()
     {
-        LiftLocks(locks[ItemKind.Food], foodFameGates);
-        LiftLocks(locks[ItemKind.Luxury], luxuryFameGates);
-        LiftLocks(locks[ItemKind.Activity], activityFameGates);
-        LiftLocks(locks[ItemKind.Investment], investmentFameGates);
-        LiftLocks(locks[ItemKind.Staff], staffFameGates);
-        for (int i = 1; i < locks[ItemKind.Travel].Count; i++)
-            if (Fame >= travelFameGates[i - 1]) locks[ItemKind.Travel][i].Hide();
-        if (locks[ItemKind.Travel].Count > 0) locks[ItemKind.Travel][0].SetActive(Fame <= 9);
-    }
-
-    private void LiftLocks(List<Element> locks, int[] table)
-    {
-        if (locks.Count == 0) return;
-        locks[0].Hide();
-        for (int i = 1; i < locks.Count; i++)
-            if (Fame >= table[i - 1]) locks[i].Hide();
+        Run.UncoverByFame();
+        foreach (var (kind, list) in locks)
+            for (int n = 1; n <= list.Count; n++) list[n - 1].SetActive(!Run.IsUncovered(kind, n));
     }
 
     public void RefreshDesks()
     {
-        if (Store.GetInt("food1", 0) == 1)
+        var run = Run;
+        if (run.IsOwned(ItemKind.Food, 1))
         {
             desks[0].Show();
-            if (!GameEnded) Heir.Animator!.SetTrigger("isEat");
+            if (!run.Ended) Heir.Animator!.SetTrigger("isEat");
             SetDishes(desks[0]);
         }
         else desks[0].Hide();
 
-        DeskStaffDesk("employee1", 1, 0);
-        DeskStaffDesk("employee5", 2, 4);
-        DeskStaffDesk("employee12", 3, 11);
+        DeskStaffDesk(1, 1);
+        DeskStaffDesk(2, 5);
+        DeskStaffDesk(3, 12);
 
         // Set both ways: after a reset nobody hired before may stay standing in the room.
         for (int n = 1; n <= staffFigures.Count; n++)
         {
-            bool hired = Store.GetInt(Key("employee", n), 0) == 1;
+            bool hired = run.IsOwned(ItemKind.Staff, n);
             staffFigures[n - 1].SetActive(hired);
             staffNameLabels[n - 1].SetActive(hired);
         }
     }
 
-    private void DeskStaffDesk(string key, int desk, int staff)
+    private void DeskStaffDesk(int desk, int staff)
     {
-        if (Store.GetInt(key, 0) == 1)
+        if (Run.IsOwned(ItemKind.Staff, staff))
         {
             desks[desk].Show();
-            staffFigures[staff].Show();
-            staffNameLabels[staff].Show();
+            staffFigures[staff - 1].Show();
+            staffNameLabels[staff - 1].Show();
             SetDishes(desks[desk]);
         }
         else desks[desk].Hide();
@@ -66,13 +55,13 @@ public sealed partial class GameState
     private void SetDishes(Element desk)
     {
         for (int n = 1; n <= 15 && n <= desk.ChildCount; n++)
-            desk.GetChild(n - 1).SetActive(Store.GetInt(Key("food", n), 0) == 1);
+            desk.GetChild(n - 1).SetActive(Run.IsOwned(ItemKind.Food, n));
     }
 
     public void RefreshLuxuryFigures()
     {
         for (int n = 1; n <= luxuryFigures.Count; n++)
-            luxuryFigures[n - 1].SetActive(Store.GetInt(Key("shop", n), 0) == 1);
+            luxuryFigures[n - 1].SetActive(Run.IsOwned(ItemKind.Luxury, n));
     }
 
     /// <summary>The pill row under the race: the fame buff first, then up to three boosts.</summary>
@@ -82,8 +71,9 @@ public sealed partial class GameState
 
     public void ArrangeBoostIndicators()
     {
-        int etc = Store.GetInt("etc", 0);
-        if (etc != 0)
+        bool priceRise = Run.Travel.ActiveTravel != 0;
+        boostIndicators[0].SetActive(priceRise);
+        if (priceRise)
         {
             for (int i = 0; i < 3; i++)
             {

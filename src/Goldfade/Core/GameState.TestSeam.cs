@@ -7,42 +7,42 @@ public sealed partial class GameState
     /// <summary>
     /// The one way for the test project to put a game into a state that play would take long to reach
     /// (a fame of 9999, a tuned table, stand-in lock overlays). Internal, so the screens cannot use it:
-    /// they change the state only through the methods of the state itself.
+    /// they change the run only through the rules of the run model.
     /// </summary>
     internal static class TestSeam
     {
-        public static void SetFame(GameState state, int fame) => state.Fame = fame;
+        public static void SetFame(GameState state, int fame) => state.Run.ArrangeFame(fame);
 
-        public static void SetFoodDrain(GameState state, int index, double drain) => state.foodDrains[index] = drain;
+        public static void SetFoodDrain(GameState state, int index, double drain) => Tune(state, ItemKind.Food, index, r => r with { Drain = drain });
 
-        public static void FillFoodDrains(GameState state, double drain) => Array.Fill(state.foodDrains, drain);
+        public static void FillFoodDrains(GameState state, double drain)
+        {
+            for (int i = 0; i < state.Run.Items.Count(ItemKind.Food); i++) SetFoodDrain(state, i, drain);
+        }
 
-        public static void SetLuxuryDrain(GameState state, int index, double drain) => state.luxuryDrains[index] = drain;
+        public static void SetLuxuryDrain(GameState state, int index, double drain) => Tune(state, ItemKind.Luxury, index, r => r with { Drain = drain });
 
-        public static void SetStaffDrain(GameState state, int index, double drain) => state.staffDrains[index] = drain;
+        public static void SetStaffDrain(GameState state, int index, double drain) => Tune(state, ItemKind.Staff, index, r => r with { Drain = drain });
 
-        public static void SetFoodOwned(GameState state, int index) => state.foodOwned[index] = 1;
+        public static void SetFoodOwned(GameState state, int index) => state.Run.Progress.SetOwnedUnsaved(ItemKind.Food, index + 1);
 
-        public static void SetStaffLevel(GameState state, int index, int level) => state.staffLevels[index] = level;
+        public static void SetStaffLevel(GameState state, int index, int level) => state.Run.Progress.SetLevelUnsaved(ItemKind.Staff, index + 1, level);
 
         public static void SetFameGates(GameState state, ItemKind kind, params int[] gates)
         {
-            var table = kind switch
-            {
-                ItemKind.Food => state.foodFameGates,
-                ItemKind.Luxury => state.luxuryFameGates,
-                ItemKind.Staff => state.staffFameGates,
-                ItemKind.Activity => state.activityFameGates,
-                ItemKind.Investment => state.investmentFameGates,
-                _ => state.travelFameGates,
-            };
-            Array.Copy(gates, table, gates.Length);
+            for (int i = 0; i < gates.Length; i++) Tune(state, kind, i, r => r with { FameGate = gates[i] });
         }
 
         public static void ReplaceLocks(GameState state, ItemKind kind, IEnumerable<Element> overlays)
         {
             state.locks[kind].Clear();
             state.locks[kind].AddRange(overlays);
+        }
+
+        private static void Tune(GameState state, ItemKind kind, int index, Func<ItemRow, ItemRow> change)
+        {
+            var items = state.Run.Items;
+            items.Replace(change(items.Get(kind, index + 1)));
         }
     }
 }

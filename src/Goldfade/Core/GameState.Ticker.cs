@@ -55,7 +55,6 @@ public sealed partial class GameState
     public override void OnQuit()
     {
         Game.Services.Log.Write("앱 종료");
-        Store.SetString("end_time", SavedForms.Stamp(Game.Services.Clock.Now));
-        Store.SetInt("num_touch_fame", TapsTowardFame);
+        Run.SaveOnQuit(Game.Services.Clock.Now);
     }
 }

@@ -69,4 +69,8 @@ public static class SavedForms
     public static long Remaining(int interval, int elapsed) => (long)interval - elapsed;
 
     public static bool HasTimeLeft(long remaining) => remaining > 0 && remaining <= int.MaxValue;
+
+    /// <summary>Seconds since a saved stamp; an unreadable stamp reads as the far past, so its timer has run out.</summary>
+    public static int ElapsedSince(string start, DateTime now) =>
+        TryParseStamp(start, out var s) ? ElapsedSeconds(s, now) : int.MinValue;
 }

@@ -47,15 +47,10 @@ public sealed class FoodScreen : GoodsScreen
     public IReadOnlyList<List<Element>> FailSets => foodBuyTextFailSet;
 
     protected override ItemKind Kind => ItemKind.Food;
-    protected override IReadOnlyList<int> FameTable => Info.FoodFameGates;
-    protected override IReadOnlyList<double> MinusTable => Info.FoodDrains;
-    protected override IReadOnlyList<int> Have => Info.FoodOwned;
-    protected override string HaveKey => "food";
-    protected override string LevelKey => "foodlevel";
     protected override string NoDrainKey => "goods_no_drain_food";
 
     protected override string PriceLine(int num) =>
-        Texts.Get("goods_price") + GameState.FormatMoney(Info.FoodPrices[num - 1]);
+        Texts.Get("goods_price") + GameState.FormatMoney(Run.Items.Of(ItemKind.Food)[num - 1].Price);
 
     public override void Build()
     {
@@ -106,13 +101,13 @@ public sealed class FoodScreen : GoodsScreen
     public void OnFoodUpgradeClosePressed() => CloseUpgrade();
 
     // Food has no notice for money: the tap only clicks.
-    protected override bool MoneyAllows(int num) => Info.Money >= Info.FoodPrices[num - 1];
+    protected override bool MoneyAllows(int num) => Run.Money >= Run.Items.Of(ItemKind.Food)[num - 1].Price;
 
     protected override void SuccessOutcome(int num)
     {
         Sound.Play(SoundClip.FoodBuy);
         MarkOwned(num);
-        Info.Spend(ItemKind.Food, Info.FoodPrices[num - 1]);
+        Run.Spend(ItemKind.Food, Run.Items.Of(ItemKind.Food)[num - 1].Price);
         Info.RefreshDesks();
         BuyFame();
     }

@@ -49,7 +49,6 @@ public abstract class GoodsScreen : CategoryScreen
         this.keys = keys;
     }
 
-    protected IKeyValueStore Store => Game.Services.Store;
 
     /// <summary>The dialogue panels of every item, by the name of their text set.</summary>
     public IReadOnlyDictionary<string, List<Element>> TextLists => textLists;
@@ -64,14 +63,9 @@ public abstract class GoodsScreen : CategoryScreen
 
     protected abstract ItemKind Kind { get; }
     protected sealed override ItemKind? SpendingKind => Kind;
-    protected abstract IReadOnlyList<int> FameTable { get; }
-    protected abstract IReadOnlyList<double> MinusTable { get; }
-    protected IReadOnlyList<int> Levels => Info.Levels(Kind);
-    protected abstract IReadOnlyList<int> Have { get; }
-    protected IReadOnlyList<Element> Locks => Info.Locks(Kind);
-    /// <summary>Saved key prefixes of ownership ("food") and level ("foodlevel").</summary>
-    protected abstract string HaveKey { get; }
-    protected abstract string LevelKey { get; }
+    /// <summary>The catalogue's rows of this list, in item order.</summary>
+    protected IReadOnlyList<ItemRow> Items => Run.Items.Of(Kind);
+    protected IReadOnlyList<int> Levels => Run.Progress.Levels(Kind);
     protected virtual string MinusLabelPrefix => "1초당 ";
     /// <summary>The price line of a row.</summary>
     protected abstract string PriceLine(int num);
@@ -167,15 +161,14 @@ public abstract class GoodsScreen : CategoryScreen
     {
         Sound.Play(SoundClip.Click);
         int i = num - 1;
-        if (Locks[i].Active) return;
-        if (Store.GetInt(GameState.Key(HaveKey, num), 0) != 0)
+        if (!Run.IsUncovered(Kind, num)) return;
+        if (Run.Save.HasOwnershipMark(Kind, num))
         {
             UpgradeCanvas[i].Show();
             RefreshLabels();
         }
-        else if (Store.GetInt("fame", 0) < FameTable[i])
+        else if (!Run.MeetsFameGate(Kind, num))
         {
-            // The gate reads the saved fame: before fame ever changed it is 0, not the 1 on the label.
             ShowDialogue(FailCanvas[i], FailSet[i]);
         }
         else
@@ -200,34 +193,34 @@ public abstract class GoodsScreen : CategoryScreen
     protected void FailNext(int num)
     {
         int i = num - 1;
-        Advance(FailCanvas[i], FailSet[i], () => ShowKickedOut(FameTable[i]), () => Info.ShortNotice.Hide());
+        Advance(FailCanvas[i], FailSet[i], () => ShowKickedOut(Items[i].FameGate), () => Info.ShortNotice.Hide());
     }
 
     /// <summary>Saves the item as owned and marks it in the state.</summary>
     protected void MarkOwned(int num)
     {
-        Info.MarkOwned(Kind, num);
+        Run.MarkOwned(Kind, num);
     }
 
     /// <summary>Every buy or hire adds 2 fame, up to the point where fame stops at 9999 or more.</summary>
     protected void BuyFame()
     {
-        if (Info.Fame <= 9998) Info.AddFame(2);
+        if (Run.Fame <= 9998) Run.AddFame(2);
     }
 
     // ------------------------------------------------------------------ upgrades
 
     protected override double UpgradePrice(int num) =>
-        GameState.ScaleByLevel(MinusTable[num - 1], Levels[num - 1]);
+        RunModel.ScaleByLevel(Items[num - 1].Drain, Levels[num - 1]);
 
     protected override int UpgradeLevel(int num) => Levels[num - 1];
 
-    protected override int UpgradeRequirement(int num) => FameTable[num - 1];
+    protected override int UpgradeRequirement(int num) => Items[num - 1].FameGate;
 
     // Raise and save only: the labels are rewritten after the money has been taken.
     protected override void RaiseLevel(int num)
     {
-        Info.RaiseLevel(Kind, num);
+        Run.RaiseLevel(Kind, num);
     }
 
     protected override void AfterUpgrade(int num) => RefreshLabels();
@@ -237,7 +230,7 @@ public abstract class GoodsScreen : CategoryScreen
     {
         for (int i = 0; i < MinusTexts.Count; i++)
         {
-            double v = GameState.ScaleByLevel(MinusTable[i], Levels[i]);
+            double v = RunModel.ScaleByLevel(Items[i].Drain, Levels[i]);
             string money = GameState.FormatMoney(v);
             MinusTexts[i].Label!.Text = MinusLabelPrefix + money + UpgradeMinusTail;
             PriceTexts[i].Label!.Text = "<color=#000000>업그레이드 비용</color>\n<color=#ff0000>" + money + "</color>\n";
@@ -262,9 +255,9 @@ public abstract class GoodsScreen : CategoryScreen
     {
         for (int i = 0; i < rows.Count; i++)
         {
-            int have = Have[i], level = Levels[i];
+            int have = Run.IsOwned(Kind, i + 1) ? 1 : 0, level = Levels[i];
             // Fame, boosts and the desk staff change the drain too, not only the item's own level.
-            double drain = Info.DrainPerSecond(Kind, i + 1);
+            double drain = Run.DrainPerSecond(Kind, i + 1);
             if (shownHave[i] == have && shownLevel[i] == level && shownDrain[i] == drain) continue;
             shownHave[i] = have;
             shownLevel[i] = level;
@@ -280,7 +273,7 @@ public abstract class GoodsScreen : CategoryScreen
             ? MinusLabelPrefix + GameState.FormatMoney(perSecond) + UpgradeMinusTail
             : Texts.Get(NoDrainKey);
         r.Line1.Label!.Text = PriceLine(num) + "  ·  " + drain;
-        string fame = Texts.Get("goods_fame_need") + FameTable[num - 1].ToString(CultureInfo.InvariantCulture);
+        string fame = Texts.Get("goods_fame_need") + Items[num - 1].FameGate.ToString(CultureInfo.InvariantCulture);
         r.Line2.Label!.Text = owned ? fame + "  ·  " + Texts.Get(OwnedKey)
             : CutsHard(num) ? fame + "  ·  <color=#d83a3a>" + Texts.Get("goods_cuts_hard") + "</color>" : fame;
         r.Badge.Label!.Text = LevelText(level);

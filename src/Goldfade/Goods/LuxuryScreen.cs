@@ -39,16 +39,11 @@ public sealed class LuxuryScreen : GoodsScreen
     public IReadOnlyList<List<Element>> FailSets => luxuryBuyTextFailSet;
 
     protected override ItemKind Kind => ItemKind.Luxury;
-    protected override IReadOnlyList<int> FameTable => Info.LuxuryFameGates;
-    protected override IReadOnlyList<double> MinusTable => Info.LuxuryDrains;
-    protected override IReadOnlyList<int> Have => Info.LuxuryOwned;
-    protected override string HaveKey => "shop";
-    protected override string LevelKey => "shoplevel";
 
     protected override string PriceLine(int num) =>
-        Texts.Get("goods_price") + GameState.FormatMoney(Info.LuxuryPrices[num - 1]);
+        Texts.Get("goods_price") + GameState.FormatMoney(Run.Items.Of(ItemKind.Luxury)[num - 1].Price);
 
-    protected override bool CutsHard(int num) => Info.LuxuryPrices[num - 1] >= StageTipWatch.HardCutPrice;
+    protected override bool CutsHard(int num) => Run.Items.Of(ItemKind.Luxury)[num - 1].Price >= StageTipWatch.HardCutPrice;
 
     public void OnLuxuryPressed(int num) => Tap(num);
 
@@ -62,7 +57,7 @@ public sealed class LuxuryScreen : GoodsScreen
 
     protected override bool MoneyAllows(int num)
     {
-        if (Info.Money >= Info.LuxuryPrices[num - 1]) return true;
+        if (Run.Money >= Run.Items.Of(ItemKind.Luxury)[num - 1].Price) return true;
         ShowShortNotice(MsgNoMoney);
         return false;
     }
@@ -71,7 +66,7 @@ public sealed class LuxuryScreen : GoodsScreen
     {
         Sound.Play(SoundClip.FoodBuy);
         MarkOwned(num);
-        Info.Spend(ItemKind.Luxury, Info.LuxuryPrices[num - 1]);
+        Run.Spend(ItemKind.Luxury, Run.Items.Of(ItemKind.Luxury)[num - 1].Price);
         Info.RefreshLuxuryFigures();
         BuyFame();
     }

@@ -40,11 +40,6 @@ public sealed class StaffScreen : GoodsScreen
     public IReadOnlyList<List<Element>> FailSets => staffTextFailSet;
 
     protected override ItemKind Kind => ItemKind.Staff;
-    protected override IReadOnlyList<int> FameTable => Info.StaffFameGates;
-    protected override IReadOnlyList<double> MinusTable => Info.StaffDrains;
-    protected override IReadOnlyList<int> Have => Info.StaffHired;
-    protected override string HaveKey => "employee";
-    protected override string LevelKey => "employee_level";
     protected override string MinusLabelPrefix => "1초당  : ";
     protected override string NoDrainKey => "goods_no_drain_staff";
     protected override string OwnedKey => "goods_hired";

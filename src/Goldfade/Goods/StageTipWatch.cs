@@ -31,6 +31,8 @@ public sealed class StageTipWatch : GameComponent
 
     private GameState Info => Game.Info;
 
+    private RunModel Run => Game.Run;
+
     /// <summary>Times the notice was shown, for the tests and the simulator.</summary>
     public int NoticeCount { get; private set; }
 
@@ -51,7 +53,7 @@ public sealed class StageTipWatch : GameComponent
     public override void Update(double dt)
     {
         var info = Info;
-        if (notice.Active && (!info.PlayScene.Active || info.PopupOpen || info.AnyStoryShown())) notice.Hide();
+        if (notice.Active && (!Run.InPlay || Run.PopupOpen || Run.AnyStoryShown)) notice.Hide();
     }
 
     private IEnumerable<double> Watch()
@@ -67,7 +69,7 @@ public sealed class StageTipWatch : GameComponent
     public void Check()
     {
         var info = Info;
-        if (info.GameEnded || !info.PlayScene.Active || info.PopupOpen || info.AnyStoryShown()) return;
+        if (Run.Ended || !Run.InPlay || Run.PopupOpen || Run.AnyStoryShown) return;
         var now = new HashSet<string>(StringComparer.Ordinal);
         (string Key, string Name, double Price)? best = null;
         foreach (var offer in TippingOffers())
@@ -87,35 +89,30 @@ public sealed class StageTipWatch : GameComponent
     /// </summary>
     public IEnumerable<(string Key, string Name, double Price)> TippingOffers()
     {
-        var info = Info;
-        double drain = info.DrainPerTick();
+        var run = Run;
+        double drain = run.DrainPerTick();
         // The fortune already falls on its own: the stage ends without any purchase.
-        if (drain / SpendingLoopSeconds >= InterestPerSecond * info.Money) yield break;
+        if (drain / SpendingLoopSeconds >= InterestPerSecond * run.Money) yield break;
 
-        int fame = Game.Services.Store.GetInt("fame", 0);
         var texts = Game.Data.Texts;
-        for (int i = 0; i < info.LuxuryPrices.Count; i++)
+        foreach (var (kind, word, count) in new[] { (ItemKind.Luxury, "shop", run.Items.Count(ItemKind.Luxury)), (ItemKind.Food, "food", 12) })
         {
-            if (info.LuxuryOwned[i] == 1 || !Open(info.LuxuryLocks, i) || fame < info.LuxuryFameGates[i]) continue;
-            double extra = info.DrainPerTick(ItemKind.Luxury, i + 1);
-            if (Tips(info.LuxuryPrices[i], drain + extra)) yield return ("shop" + (i + 1), texts.Items("shop")[i].Name, info.LuxuryPrices[i]);
-        }
-        for (int i = 0; i < 12 && i < info.FoodPrices.Count; i++)
-        {
-            if (info.FoodOwned[i] == 1 || !Open(info.FoodLocks, i) || fame < info.FoodFameGates[i]) continue;
-            double extra = info.DrainPerTick(ItemKind.Food, i + 1);
-            if (Tips(info.FoodPrices[i], drain + extra)) yield return ("food" + (i + 1), texts.Items("food")[i].Name, info.FoodPrices[i]);
+            for (int n = 1; n <= count; n++)
+            {
+                var row = run.Items.Get(kind, n);
+                if (run.IsOwned(kind, n) || !run.IsUncovered(kind, n) || !run.MeetsFameGate(kind, n)) continue;
+                double extra = run.DrainPerTick(kind, n);
+                if (Tips(row.Price, drain + extra)) yield return (word + n, texts.Items(word)[n - 1].Name, row.Price);
+            }
         }
     }
 
-    private static bool Open(IReadOnlyList<Element> locks, int i) => i >= locks.Count || !locks[i].Active;
-
     private bool Tips(double price, double drainAfter) =>
-        price <= Info.Money && drainAfter / SpendingLoopSeconds >= InterestPerSecond * (Info.Money - price);
+        price <= Run.Money && drainAfter / SpendingLoopSeconds >= InterestPerSecond * (Run.Money - price);
 
     private void Show(string key, string name)
     {
-        string stage = Info.PastMidPoint ? "stage_tip_main" : "stage_tip_warmup";
+        string stage = Run.PastMidPoint ? "stage_tip_main" : "stage_tip_warmup";
         notice.Label!.Text = Game.Data.Texts.Get(stage).Replace("{0}", name, StringComparison.Ordinal);
         notice.Show();
         NoticeCount++;

@@ -15,25 +15,24 @@ public sealed partial class MainMenu
     public void OnStartPressed()
     {
         Sound.Play(SoundClip.SoftClick);
-        Info.MenuCanvas.Hide();
-        Info.PlayCanvas.Show();
+        Run.ShowPlay();
 
         int s = SecondsAway();
         Game.Services.Log.Write("앱 휴식한 시간 : " + s.ToString(CultureInfo.InvariantCulture));
 
         string? interestText = null;
-        if (s >= 1 && !Info.GameEnded)
+        if (s >= 1 && !Run.Ended)
         {
-            double interest = AbsenceInterest(Info.Money, s);
+            double interest = AbsenceInterest(Run.Money, s);
             // The money ignores changes while the start, mid or ending story is shown: then nothing was paid.
             bool paid = !StoryShown();
-            Info.EarnInterest(interest);
+            Run.EarnInterest(interest);
             if (paid) interestText = InterestText(interest);
         }
         bool awhile = s >= WelcomeAfterSeconds && interestText != null;
-        if (s >= 1 && (awhile || Info.FinishedVentures.Count > 0)) ShowWelcomeCard(s, interestText);
+        if (s >= 1 && (awhile || Run.FinishedVentures.All.Count > 0)) ShowWelcomeCard(s, interestText);
 
-        if (Info.StoryPages[0].Active) Info.MoneyLabel.Label!.Text = "0원";
+        if (Run.IsStoryShown(0)) Info.MoneyLabel.Label!.Text = "0원";
 
         Info.RefreshDesks();
         Info.RefreshLuxuryFigures();
@@ -42,7 +41,7 @@ public sealed partial class MainMenu
     /// <summary>Seconds since the last quit; a missing or unreadable stamp reads as no absence at all.</summary>
     private int SecondsAway()
     {
-        var text = Store.GetString("end_time", SavedForms.NeverStarted);
+        var text = Run.Save.QuitTime(SavedForms.NeverStarted);
         return SavedForms.TryParseStamp(text, out var quit)
             ? SavedForms.ElapsedSeconds(quit, Game.Services.Clock.Now)
             : int.MinValue;
@@ -60,19 +59,14 @@ public sealed partial class MainMenu
     public static string InterestText(double interest) =>
         InterestPrefix + GameState.FormatMoney(interest) + " <color=#0000ff>▲</color>";
 
-    private bool StoryShown()
-    {
-        for (int i = 0; i < 3 && i < Info.StoryPages.Count; i++)
-            if (Info.StoryPages[i].Active) return true;
-        return false;
-    }
+    private bool StoryShown() => Run.BlockingStoryShown;
 
     private void ShowWelcomeCard(int secondsAway, string? interestText)
     {
         if (!welcomeCard.Shown)
         {
             Info.PopupBackdrop.Show();
-            Info.OpenPopup();
+            Run.OpenPopup();
         }
         welcomeCard.Show(secondsAway, interestText);
     }
@@ -83,22 +77,20 @@ public sealed partial class MainMenu
         Sound.Play(SoundClip.Click);
         welcomeCard.Hide();
         // A story opened meanwhile keeps the backdrop and the held game.
-        for (int i = 0; i < Info.StoryPages.Count; i++)
-            if (Info.StoryPages[i].Active) return;
+        if (Run.AnyStoryShown) return;
         Info.PopupBackdrop.Hide();
-        Info.ClosePopup();
+        Run.ClosePopup();
     }
 
     /// <summary>Back from play to the menu; on the menu it closes the game.</summary>
     public void OnBackMainPressed()
     {
         Sound.Play(SoundClip.SoftClick);
-        if (Info.MainScene.Active)
+        if (!Run.InPlay)
         {
             Game.RequestQuit();
             return;
         }
-        Info.MenuCanvas.Show();
-        Info.PlayCanvas.Hide();
+        Run.ShowMenu();
     }
 }

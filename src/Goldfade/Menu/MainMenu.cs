@@ -24,7 +24,8 @@ public sealed partial class MainMenu : GameComponent
     public WelcomeBackCard WelcomeCard => welcomeCard;
 
     private GameState Info => Game.Info;
-    private IKeyValueStore Store => Game.Services.Store;
+
+    private RunModel Run => Game.Run;
     private SoundEffects Sound => Game.Sound;
     private Texts Texts => Game.Data.Texts;
 

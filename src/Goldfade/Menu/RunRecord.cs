@@ -36,6 +36,8 @@ public sealed class RunRecord : GameComponent
     public bool Open => parts.View.Active;
 
     private GameState Info => Game.Info;
+
+    private RunModel Run => Game.Run;
     private Texts Texts => Game.Data.Texts;
 
     public override void Build()
@@ -53,7 +55,7 @@ public sealed class RunRecord : GameComponent
     public void OnRecordPressed()
     {
         Game.Sound.Play(SoundClip.SoftClick);
-        ShowPage(ending: Info.GameEnded);
+        ShowPage(ending: Run.Ended);
     }
 
     public void OnClosePressed()
@@ -61,7 +63,7 @@ public sealed class RunRecord : GameComponent
         Game.Sound.Play(SoundClip.Click);
         parts.View.Hide();
         Info.PopupBackdrop.Hide();
-        Info.ClosePopup();
+        Run.ClosePopup();
     }
 
     /// <summary>A new run is the full reset: the settings' confirmation asks first.</summary>
@@ -69,7 +71,7 @@ public sealed class RunRecord : GameComponent
 
     private void ShowPage(bool ending)
     {
-        var s = Info.Statistics;
+        var s = Run.Counters.Statistics;
         parts.Title.Label!.Text = Texts.Get(ending ? "stats_title_ending" : "stats_title");
         parts.Subtitle.Label!.Text = Texts.Get(ending ? "stats_subtitle_ending" : "stats_subtitle");
         parts.Picture.Image!.Name = ending ? "party-popper" : "bar-chart";
@@ -81,7 +83,7 @@ public sealed class RunRecord : GameComponent
         {
             PlayTime(s.PlaySeconds),
             Format("stats_taps_value", s.Taps),
-            Format("stats_fame_value", Info.Fame),
+            Format("stats_fame_value", Run.Fame),
             Format("stats_stories_value", s.StoriesSeen),
             GameState.FormatMoney(s.InterestEarned),
             GameState.FormatMoney(s.TotalSpent),
@@ -91,7 +93,7 @@ public sealed class RunRecord : GameComponent
 
         parts.View.Show();
         Info.PopupBackdrop.Show();
-        Info.OpenPopup();
+        Run.OpenPopup();
     }
 
     private string Format(string key, int n) =>

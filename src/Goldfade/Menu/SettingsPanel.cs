@@ -28,6 +28,8 @@ public sealed class SettingsPanel : GameComponent
     }
 
     private GameState Info => Game.Info;
+
+    private RunModel Run => Game.Run;
     private IKeyValueStore Store => Game.Services.Store;
     private SoundEffects Sound => Game.Sound;
     private Texts Texts => Game.Data.Texts;
@@ -46,7 +48,7 @@ public sealed class SettingsPanel : GameComponent
     public override void Start()
     {
         ApplySavedSound();
-        interestLoopMissing = Info.GameEnded;
+        interestLoopMissing = Run.Ended;
     }
 
     /// <summary>Applies the saved sound switch when the game starts.</summary>
@@ -96,7 +98,7 @@ public sealed class SettingsPanel : GameComponent
         Sound.Play(SoundClip.SoftClick);
         panel.Show();
         Info.PopupBackdrop.Show();
-        Info.OpenPopup();
+        Run.OpenPopup();
     }
 
     public void OnSettingClosePressed()
@@ -105,7 +107,7 @@ public sealed class SettingsPanel : GameComponent
         panel.Hide();
         resetConfirmation.Hide();
         Info.PopupBackdrop.Hide();
-        Info.ClosePopup();
+        Run.ClosePopup();
     }
 
     public void OnSettingResetOnPressed()

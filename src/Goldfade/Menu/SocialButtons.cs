@@ -24,6 +24,8 @@ public sealed class SocialButtons : GameComponent
     public SocialButtons(Game game) : base(game) { }
 
     private GameState Info => Game.Info;
+
+    private RunModel Run => Game.Run;
     private SoundEffects Sound => Game.Sound;
     private Texts Texts => Game.Data.Texts;
     private Catalogue Settings => Game.Data.Catalogue;
@@ -52,10 +54,10 @@ public sealed class SocialButtons : GameComponent
     public void OnRankPressed()
     {
         Sound.Play(SoundClip.Click);
-        if (Info.PastMidPoint)
+        if (Run.PastMidPoint)
         {
             // The view opens at once; what the service makes of the report does not matter here.
-            Game.Services.GamesService?.ReportScore(ToScore(Info.Money), Settings.LeaderboardId);
+            Game.Services.GamesService?.ReportScore(ToScore(Run.Money), Settings.LeaderboardId);
             ShowLeaderboard();
             return;
         }
@@ -77,7 +79,7 @@ public sealed class SocialButtons : GameComponent
         var entries = service?.TopScores(Settings.LeaderboardId, MenuLayout.RankRows)
             ?? Array.Empty<LeaderboardEntry>();
         rank.MoneyNow.Label!.Text = Texts.Get("rank_money_now")
-            + (Info.GameEnded ? GameState.Infinity : GameState.FormatMoney(Info.Money));
+            + (Run.Ended ? GameState.Infinity : GameState.FormatMoney(Run.Money));
         for (int k = 0; k < rank.Rows.Count; k++)
         {
             var row = rank.Rows[k];
@@ -99,7 +101,7 @@ public sealed class SocialButtons : GameComponent
         rank.Empty.SetActive(entries.Count == 0);
         rank.View.Show();
         Info.PopupBackdrop.Show();
-        Info.OpenPopup();
+        Run.OpenPopup();
     }
 
     public void OnRankClosePressed()
@@ -107,7 +109,7 @@ public sealed class SocialButtons : GameComponent
         Sound.Play(SoundClip.Click);
         rank.View.Hide();
         Info.PopupBackdrop.Hide();
-        Info.ClosePopup();
+        Run.ClosePopup();
     }
 
     /// <summary>On the desktop the share sheet is the clipboard: the invitation and the store page, and a word that it is there.</summary>

@@ -29,7 +29,6 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
 
     /// <summary>The short reset story told from its second showing on, and the count of showings read.</summary>
     public const string ResetAgainSet = "story_reset_again";
-    public const string ResetReadKey = "story_reset_read";
 
     // One large picture per panel, in panel order (repeated when a story has more panels).
     private static readonly string[][] StoryPictures =
@@ -64,7 +63,8 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
     public IReadOnlyList<Element> StoryNext => storyNext;
 
     private GameState Info => Game.Info;
-    private IKeyValueStore Store => Game.Services.Store;
+
+    private RunModel Run => Game.Run;
     private Texts Texts => Game.Data.Texts;
 
     public override void Build()
@@ -93,7 +93,7 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
     public override void Start()
     {
         StartEndCheck();
-        if (Store.GetInt("story_start", 0) == 0) StartStory(1);
+        if (!Run.StartStoryRead) StartStory(1);
     }
 
     private void StartEndCheck()
@@ -112,14 +112,14 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
         // The reset story runs in full once; after that the heir knows the drill.
         if (num == 4)
         {
-            var panels = Store.GetInt(ResetReadKey, 0) > 0 && resetAgainPanels.Count > 0 ? resetAgainPanels : fullResetPanels;
+            var panels = Run.ResetStoriesRead > 0 && resetAgainPanels.Count > 0 ? resetAgainPanels : fullResetPanels;
             storyTexts[3].Clear();
             storyTexts[3].AddRange(panels);
         }
-        storyPages[num - 1].Show();
+        Run.SetStoryShown(num - 1, true);
         storyTexts[num - 1][0].Show();
         Info.PopupBackdrop.Show();
-        Info.OpenPopup();
+        Run.OpenPopup();
     }
 
     public void OnStoryNextPressed(int num)
@@ -135,38 +135,36 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
             return;
         }
 
-        storyPages[num - 1].Hide();
-        Info.CountStorySeen();
+        Run.SetStoryShown(num - 1, false);
+        Run.Counters.CountStorySeen();
         switch (num)
         {
             case 1:
-                Store.SetInt("story_start", 1);
+                Run.MarkStartStoryRead();
                 Info.MoneyLabel.Label!.Text = "1000억원";
                 break;
             case 2:
-                Store.SetInt("story_mid", 1);
                 Info.MoneyLabel.Label!.Text = "100조원";
-                Info.SetMoney(MidMoney);
-                Info.SaveMoney();
-                Info.MarkPastMidPoint();
+                Run.SetMoney(MidMoney);
+                Run.SaveMoney();
+                Run.MarkPastMidPoint();
                 break;
             case 3:
-                Store.SetInt("story_end", 1);
-                Info.MarkEnded();
+                Run.MarkEnded();
                 Info.MoneyLabel.Label!.Text = GameState.Infinity;
                 Info.MoneyLabel.Label.FontSize = GameState.InfinityFontSize;
                 // The endless fortune lives in memory only: the save keeps what was left.
-                Info.SetMoney(GameState.EndMoney);
+                Run.SetMoney(RunModel.EndMoney);
                 break;
             case 4:
                 Info.MoneyLabel.Label!.Text = "1경원";
-                Info.SetMoney(ResetMoney);
-                Info.SaveMoney();
-                Store.SetInt(ResetReadKey, Math.Min(Store.GetInt(ResetReadKey, 0), int.MaxValue - 1) + 1);
+                Run.SetMoney(ResetMoney);
+                Run.SaveMoney();
+                Run.CountResetStoryRead();
                 break;
         }
         Info.PopupBackdrop.Hide();
-        Info.ClosePopup();
+        Run.ClosePopup();
         StoryClosed?.Invoke(num);
     }
 
@@ -174,23 +172,23 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
     public IEnumerable<double> EndCheckLoop()
     {
         yield return 1.0;
-        if (Info.GameEnded)
+        if (Run.Ended)
         {
             EndCheckRunning = false;
             yield break;
         }
-        bool noStory = !storyPages[1].Active && !storyPages[2].Active && !storyPages[3].Active && !Info.GameEnded;
-        if (Info.Money <= 0 && !Info.PastMidPoint && noStory)
+        bool noStory = !Run.IsStoryShown(1) && !Run.IsStoryShown(2) && !Run.IsStoryShown(3) && !Run.Ended;
+        if (Run.Money <= 0 && !Run.PastMidPoint && noStory)
         {
             Info.MoneyLabel.Label!.Text = "0원";
             StartStory(2);
         }
-        else if (Info.Money <= 0 && Info.PastMidPoint && noStory)
+        else if (Run.Money <= 0 && Run.PastMidPoint && noStory)
         {
             Info.MoneyLabel.Label!.Text = "0원";
             StartStory(3);
         }
-        else if (Info.Money >= ResetThreshold && noStory)
+        else if (Run.Money >= ResetThreshold && noStory)
         {
             StartStory(4);
         }

@@ -51,9 +51,9 @@ public sealed class WelcomeBackCard
 
     private string FinishedText()
     {
-        var list = info.FinishedVentures;
+        var list = info.Game.Run.FinishedVentures.All;
         if (list.Count == 0) return "";
-        var names = list.Take(MaxNames).Select(v => "· " + NameOf(v.Kind, v.Num));
+        var names = list.Take(MaxNames).Select(v => "· " + NameOf(v.Kind, v.Number));
         var text = texts.Get("welcome_finished") + "\n" + string.Join("\n", names);
         if (list.Count > MaxNames)
             text += string.Format(CultureInfo.InvariantCulture, texts.Get("welcome_more"), list.Count - MaxNames);

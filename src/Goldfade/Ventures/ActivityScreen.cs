@@ -25,7 +25,7 @@ public sealed class ActivityScreen : VentureScreen
     private static readonly string[] LocalPlaces = { "water-wave", "fire", "house" };
 
     public ActivityScreen(Game game)
-        : base(game, new VentureTimers(game, game.Info.ActivityDurations, "activity_time", "activity_pending"), "Activity")
+        : base(game, new VentureTimers(game, ItemKind.Activity), "Activity")
     {
     }
 
@@ -37,12 +37,8 @@ public sealed class ActivityScreen : VentureScreen
     protected override string[] StartPriceLabels => StartPriceLabelTable;
     protected override string[] RewardLabels => RewardLabelTable;
     protected override ItemKind Kind => ItemKind.Activity;
-    protected override IReadOnlyList<int> FameTable => Info.ActivityFameGates;
-    protected override IReadOnlyList<double> PriceTable => Info.ActivityFees;
-    protected override IReadOnlyList<double> RewardTable => Info.ActivityRewards;
-    protected override string LevelKey => "activity_level";
     protected override int MedalCount => 4;
-    protected override int IntervalOf(int num) => Info.ActivityDurations[num - 1];
+    protected override int IntervalOf(int num) => Run.Items.Of(ItemKind.Activity)[num - 1].Duration;
 
     // The free feast, the food tour, the party and the fireworks are no contests: a thank-you medal.
     protected override bool ShowsMedal3(int num) => num is 3 or 5 or 7 or 9;
@@ -147,12 +143,11 @@ public sealed class ActivityScreen : VentureScreen
         Show(PartySuccess, 0, 1); Hide(PartySuccess, 2);
 
         if (num != 5) return;
-        var store = Game.Services.Store;
-        store.SetInt("localfood", Game.Services.Random.Range(1, 4));
-        int v = store.GetInt("localfood", 1);
+        Run.Save.WriteLocalFood(Game.Services.Random.Range(1, 4));
+        int v = Run.Save.LocalFood;
         Game.Services.Log.Write("11" + v.ToString(CultureInfo.InvariantCulture));
         Show(FoodTourSuccess, v - 1, v + 2);
-        v = store.GetInt("localfood", 1);
+        v = Run.Save.LocalFood;
         Show(FoodTourFail, v - 1);
     }
 
@@ -167,7 +162,7 @@ public sealed class ActivityScreen : VentureScreen
         var ls = FoodTourStart;
         if (panel == 1)
         {
-            int v = Game.Services.Store.GetInt("localfood", 1);
+            int v = Run.Save.LocalFood;
             if (v is >= 1 and <= 3) ls[v - 1].Show();
         }
         else if (panel == 2)

@@ -34,7 +34,7 @@ public sealed class InvestmentScreen : VentureScreen
     private static readonly string[] Stocks = { "desktop-computer", "automobile", "man-scientist" };
 
     public InvestmentScreen(Game game)
-        : base(game, new VentureTimers(game, game.Info.InvestmentDurations, "fund_time", "fund_pending"), "Fund")
+        : base(game, new VentureTimers(game, ItemKind.Investment), "Fund")
     {
     }
 
@@ -46,12 +46,8 @@ public sealed class InvestmentScreen : VentureScreen
     protected override string[] StartPriceLabels => StartPriceLabelTable;
     protected override string[] RewardLabels => RewardLabelTable;
     protected override ItemKind Kind => ItemKind.Investment;
-    protected override IReadOnlyList<int> FameTable => Info.InvestmentFameGates;
-    protected override IReadOnlyList<double> PriceTable => Info.InvestmentFees;
-    protected override IReadOnlyList<double> RewardTable => Info.InvestmentRewards;
-    protected override string LevelKey => "fund_level";
     protected override int MedalCount => 3;
-    protected override int IntervalOf(int num) => Info.InvestmentDurations[num - 1];
+    protected override int IntervalOf(int num) => Run.Items.Of(ItemKind.Investment)[num - 1].Duration;
 
     // ------------------------------------------------------------------ dialogue extras by name
 
@@ -69,19 +65,18 @@ public sealed class InvestmentScreen : VentureScreen
     // ------------------------------------------------------------------ start rules of investments
 
     protected override void OnIdleStart(int num) =>
-        Game.Services.Log.Write("fame:" + Info.InvestmentFameGates[num - 1].ToString(CultureInfo.InvariantCulture)
+        Game.Services.Log.Write("fame:" + Run.Items.Of(ItemKind.Investment)[num - 1].FameGate.ToString(CultureInfo.InvariantCulture)
             + " ,: " + num.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The business and the stock pick their variant when a start dialogue opens, and keep it to the collection.</summary>
     protected override void AfterFirstCharge(int num)
     {
-        var store = Game.Services.Store;
-        if (num == 6) store.SetInt("stock_item", Game.Services.Random.Range(1, 4));
-        if (num == 2) store.SetInt("business_item", Game.Services.Random.Range(1, 4));
+        if (num == 6) Run.Save.WriteStockPick(Game.Services.Random.Range(1, 4));
+        if (num == 2) Run.Save.WriteBusinessPick(Game.Services.Random.Range(1, 4));
     }
 
-    private int StockItem => Game.Services.Store.GetInt("stock_item", 1);
-    private int BusinessItem => Game.Services.Store.GetInt("business_item", 1);
+    private int StockItem => Run.Save.StockPick;
+    private int BusinessItem => Run.Save.BusinessPick;
 
     // ------------------------------------------------------------------ dialogue extras
 

@@ -7,7 +7,7 @@ public static class VentureRules
 
     /// <summary>1.5 × the base price at level 1, level × the base price from level 2 on.</summary>
     public static double Fee(double basePrice, int level) =>
-        Core.GameState.ScaleByLevel(basePrice, level);
+        Core.RunModel.ScaleByLevel(basePrice, level);
 
     /// <summary>A level costs a tenth of the fee it raises.</summary>
     public static double UpgradeCost(double basePrice, int level) => Fee(basePrice, level) / 10;

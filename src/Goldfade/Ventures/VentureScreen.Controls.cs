@@ -31,7 +31,7 @@ public abstract partial class VentureScreen
     /// <summary>The row's start control: opens the venture's panel and presses its start button.</summary>
     public void OnRowStartPressed(int num)
     {
-        if (Locks[num - 1].Active)
+        if (!Run.IsUncovered(Kind, num))
         {
             Sound.Play(SoundClip.Click);
             return;
@@ -56,7 +56,7 @@ public abstract partial class VentureScreen
             if (complete != reportedComplete[i])
             {
                 reportedComplete[i] = complete;
-                Info.SetVentureFinished(Kind, i + 1, complete);
+                Run.FinishedVentures.Set(Kind, i + 1, complete);
             }
             any |= complete;
         }

@@ -45,7 +45,7 @@ public abstract partial class VentureScreen
         }
         OnIdleStart(num);
 
-        if (Game.Services.Store.GetInt("fame", 0) < FameTable[i])
+        if (!Run.MeetsFameGate(Kind, i + 1))
         {
             OnUpgradeClosePressed(num);
             OpenPopup();
@@ -56,7 +56,7 @@ public abstract partial class VentureScreen
 
         startPrice.Show();
         startPrice.Label!.Text = StartPriceLabels[i] + GameState.FormatMoney(Fee(num)) + ")";
-        if (Info.Money < PriceTable[i] * StageScale)
+        if (Run.Money < Items[i].Price * StageScale)
         {
             ShowShortNotice(MsgNoMoney);
             return;
@@ -65,7 +65,7 @@ public abstract partial class VentureScreen
         OnUpgradeClosePressed(num);
         OpenPopup();
         ShowDialogue(VentureDialogue.Start, num);
-        Info.Spend(Kind, Fee(num));
+        Run.Spend(Kind, Fee(num));
         timers.MarkStartOpen(num - 1);
         AfterFirstCharge(num);
         ClearSlot(num);
@@ -112,7 +112,7 @@ public abstract partial class VentureScreen
         var set = SetOf(VentureDialogue.StartFail, num);
         Step(VentureDialogue.StartFail, num, p =>
         {
-            if (p == set.Count - 1) ShowKickedOut(FameTable[num - 1]);
+            if (p == set.Count - 1) ShowKickedOut(Items[num - 1].FameGate);
             AfterStartFailPanel(num, p);
         }, () =>
         {

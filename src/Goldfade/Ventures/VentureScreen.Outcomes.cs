@@ -10,7 +10,7 @@ public abstract partial class VentureScreen
     private void StartRunning(int num)
     {
         timers.StartSlot(num - 1);
-        Info.Spend(Kind, Fee(num));
+        Run.Spend(Kind, Fee(num));
         RememberStage(num);
         Sound.Play(SoundClip.FoodBuy);
     }
@@ -27,9 +27,9 @@ public abstract partial class VentureScreen
         int tier = Game.Services.Random.Range(0, 3);
         results.ShowSuccess(i, tier, ShowsMedal3(num));
 
-        double reward = Info.ScaleByRandomLevel(RewardTable[i], Levels[i]) * VentureRules.TierFactor(tier) * StartedScale(num);
+        double reward = Run.ScaleByRandomLevel(Items[i].Reward, Levels[i]) * VentureRules.TierFactor(tier) * StartedScale(num);
         results.SetReward(RewardLabels[i] + GameState.FormatMoney(reward) + RewardSuffix);
-        Info.ChangeMoney(reward);
+        Run.ChangeMoney(reward);
     }
 
     /// <summary>The end of the fail dialogue: no money back, some fame instead.</summary>
@@ -42,7 +42,7 @@ public abstract partial class VentureScreen
         timers.MarkCollected(i);
         int g = VentureRules.FameGain(Levels[i]);
         results.ShowFail(i, FameGainPrefix + g.ToString(CultureInfo.InvariantCulture) + FameGainSuffix);
-        if (Info.Fame <= 9998) Info.AddFame(g);
+        if (Run.Fame <= 9998) Run.AddFame(g);
     }
 
     /// <summary>The close button of both result screens.</summary>

@@ -13,7 +13,7 @@ public abstract partial class VentureScreen
     public void OnRowPressed(int num)
     {
         Sound.Play(SoundClip.Click);
-        if (Locks[num - 1].Active) return;
+        if (!Run.IsUncovered(Kind, num)) return;
         OpenPopup();
         upgradePanels[num - 1].Show();
         RefreshLabels(num);
@@ -71,14 +71,14 @@ public abstract partial class VentureScreen
 
     // ------------------------------------------------------------------ upgrades
 
-    protected override double UpgradePrice(int num) => VentureRules.UpgradeCost(PriceTable[num - 1], Levels[num - 1]);
+    protected override double UpgradePrice(int num) => VentureRules.UpgradeCost(Items[num - 1].Price, Levels[num - 1]);
     protected override int UpgradeLevel(int num) => Levels[num - 1];
-    protected override int UpgradeRequirement(int num) => FameTable[num - 1];
+    protected override int UpgradeRequirement(int num) => Items[num - 1].FameGate;
     protected override bool PressRefusalWaitsForNotice => true;
 
     protected override void RaiseLevel(int num)
     {
-        Info.RaiseLevel(Kind, num);
+        Run.RaiseLevel(Kind, num);
     }
 
     protected override void AfterUpgrade(int num) => RefreshLabels(num);

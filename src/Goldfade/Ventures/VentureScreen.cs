@@ -48,12 +48,9 @@ public abstract partial class VentureScreen : CategoryScreen
     protected abstract string[] RewardLabels { get; }
     protected abstract ItemKind Kind { get; }
     protected sealed override ItemKind? SpendingKind => Kind;
-    protected abstract IReadOnlyList<int> FameTable { get; }
-    protected abstract IReadOnlyList<double> PriceTable { get; }
-    protected abstract IReadOnlyList<double> RewardTable { get; }
-    protected IReadOnlyList<int> Levels => Info.Levels(Kind);
-    protected abstract string LevelKey { get; }
-    protected IReadOnlyList<Element> Locks => Info.Locks(Kind);
+    /// <summary>The catalogue's rows of this list, in item order.</summary>
+    protected IReadOnlyList<ItemRow> Items => Run.Items.Of(Kind);
+    protected IReadOnlyList<int> Levels => Run.Progress.Levels(Kind);
     protected abstract int IntervalOf(int num);
     /// <summary>Tier medals, plus the extra medal where the screen has one.</summary>
     protected abstract int MedalCount { get; }
@@ -75,26 +72,24 @@ public abstract partial class VentureScreen : CategoryScreen
 
     public string SetName(VentureDialogue kind, int num) => $"{Prefix}_{Words[num - 1]}_{kind}_Text";
 
-    public double Fee(int num) => VentureRules.Fee(PriceTable[num - 1], Levels[num - 1]) * StageScale;
+    public double Fee(int num) => VentureRules.Fee(Items[num - 1].Price, Levels[num - 1]) * StageScale;
 
     /// <summary>Fees and payouts grow with the stage; levels keep their warm-up prices.</summary>
-    protected double StageScale => Info.PastMidPoint ? Game.Data.Catalogue.MainStageVentureScale : 1;
+    protected double StageScale => Run.PastMidPoint ? Game.Data.Catalogue.MainStageVentureScale : 1;
 
     // The payout follows the fee: a venture paid in the warm-up pays warm-up money, whenever it is collected.
-    private string StageKey(int num) => GameState.Key(Category + "_main", num);
-
     private double StartedScale(int num) =>
-        Game.Services.Store.GetInt(StageKey(num), 0) == 1 ? Game.Data.Catalogue.MainStageVentureScale : 1;
+        Run.Save.VentureStartedInMainStage(Kind, num) ? Game.Data.Catalogue.MainStageVentureScale : 1;
 
-    private void RememberStage(int num) => Game.Services.Store.SetInt(StageKey(num), Info.PastMidPoint ? 1 : 0);
+    private void RememberStage(int num) => Run.Save.WriteVentureStage(Kind, num, Run.PastMidPoint);
 
     private bool? feesForMid;
 
     // The rows show the fee: a new stage rewrites them.
     private void RefreshFeesOnNewStage()
     {
-        if (feesForMid == Info.PastMidPoint) return;
-        feesForMid = Info.PastMidPoint;
+        if (feesForMid == Run.PastMidPoint) return;
+        feesForMid = Run.PastMidPoint;
         RefreshRows();
     }
 
@@ -123,7 +118,7 @@ public abstract partial class VentureScreen : CategoryScreen
         RefreshRows();
         timers.Restore(num =>
         {
-            Info.Spend(Kind, Fee(num));
+            Run.Spend(Kind, Fee(num));
             RememberStage(num);
         });
         Update(0);

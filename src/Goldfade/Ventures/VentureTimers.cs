@@ -14,19 +14,17 @@ public sealed class VentureTimers
     private readonly Game game;
     private readonly string[] starts;
     private readonly IReadOnlyList<int> intervals;
-    private readonly string keyPrefix;
-    private readonly string pendingPrefix;
+    private readonly ItemKind kind;
+    private SaveSchema Save => game.Run.Save;
     // Slots whose saved stamp could not be read; each one is reported once.
     private readonly HashSet<int> unreadable = new();
 
-    /// <param name="pendingPrefix">Key of a start dialogue that is open: it holds the moment the first fee was taken.</param>
-    public VentureTimers(Game game, IReadOnlyList<int> intervals, string keyPrefix, string pendingPrefix)
+    public VentureTimers(Game game, ItemKind kind)
     {
         this.game = game;
+        this.kind = kind;
+        intervals = game.Run.Items.Of(kind).Select(r => r.Duration).ToArray();
         starts = Enumerable.Repeat(SavedForms.NeverStarted, intervals.Count).ToArray();
-        this.intervals = intervals;
-        this.keyPrefix = keyPrefix;
-        this.pendingPrefix = pendingPrefix;
     }
 
     // The marks of every slot: on its row, and the copies on the venture's upgrade panel.
@@ -78,13 +76,13 @@ public sealed class VentureTimers
     {
         if (SavedForms.ClampFutureStart(ref starts[i], now))
         {
-            game.Services.Log.Write($"{GameState.Key(keyPrefix, i + 1)}: 시작 시각이 미래여서 지금으로 당깁니다");
-            game.Services.Store.SetString(GameState.Key(keyPrefix, i + 1), starts[i]);
+            game.Services.Log.Write($"{SaveSchema.VentureStartKey(kind, i + 1)}: 시작 시각이 미래여서 지금으로 당깁니다");
+            Save.WriteVentureStart(kind, i + 1, starts[i]);
         }
         if (!SavedForms.TryParseStamp(starts[i], out var start))
         {
             if (unreadable.Add(i))
-                game.Services.Log.Write($"{GameState.Key(keyPrefix, i + 1)}: 읽을 수 없는 시작 시각 \"{starts[i]}\", 쉬는 중으로 둡니다");
+                game.Services.Log.Write($"{SaveSchema.VentureStartKey(kind, i + 1)}: 읽을 수 없는 시작 시각 \"{starts[i]}\", 쉬는 중으로 둡니다");
             SavedForms.TryParseStamp(SavedForms.NeverStarted, out start);
         }
         int elapsed = SavedForms.ElapsedSeconds(start, now);
@@ -105,20 +103,19 @@ public sealed class VentureTimers
     /// <param name="finishStart">Takes the second fee of a start that is finished here.</param>
     public void Restore(Action<int> finishStart)
     {
-        var store = game.Services.Store;
         for (int i = 0; i < Count; i++)
         {
-            starts[i] = store.GetString(GameState.Key(keyPrefix, i + 1), SavedForms.NeverStarted);
-            var pending = store.GetString(GameState.Key(pendingPrefix, i + 1), "");
+            starts[i] = Save.VentureStart(kind, i + 1);
+            var pending = Save.VenturePending(kind, i + 1);
             if (pending.Length > 0)
             {
-                store.SetString(GameState.Key(pendingPrefix, i + 1), "");
+                Save.WriteVenturePending(kind, i + 1, "");
                 if (SavedForms.TryParseStamp(pending, out _))
                 {
                     starts[i] = pending;
-                    store.SetString(GameState.Key(keyPrefix, i + 1), pending);
+                    Save.WriteVentureStart(kind, i + 1, pending);
                     unreadable.Remove(i);
-                    game.Services.Log.Write($"{GameState.Key(keyPrefix, i + 1)}: 열려 있던 시작 대화를 마저 끝냅니다");
+                    game.Services.Log.Write($"{SaveSchema.VentureStartKey(kind, i + 1)}: 열려 있던 시작 대화를 마저 끝냅니다");
                     finishStart(i + 1);
                 }
             }
@@ -131,7 +128,7 @@ public sealed class VentureTimers
 
     /// <summary>Remembers that a start dialogue has taken its first fee, so a quit in the middle still starts the venture.</summary>
     public void MarkStartOpen(int i) =>
-        game.Services.Store.SetString(GameState.Key(pendingPrefix, i + 1), SavedForms.Stamp(game.Services.Clock.Now));
+        Save.WriteVenturePending(kind, i + 1, SavedForms.Stamp(game.Services.Clock.Now));
 
     /// <summary>
     /// The outcome of a collected slot has landed: the slot rests as never started, so it does not come
@@ -140,7 +137,7 @@ public sealed class VentureTimers
     public void MarkCollected(int i)
     {
         starts[i] = SavedForms.NeverStarted;
-        game.Services.Store.SetString(GameState.Key(keyPrefix, i + 1), SavedForms.NeverStarted);
+        Save.WriteVentureStart(kind, i + 1, SavedForms.NeverStarted);
     }
 
     /// <summary>One pass of the half-second check: rewrites the countdowns and completes what has run out.</summary>
@@ -167,8 +164,8 @@ public sealed class VentureTimers
     {
         ShowRunning(i);
         starts[i] = SavedForms.Stamp(game.Services.Clock.Now);
-        game.Services.Store.SetString(GameState.Key(keyPrefix, i + 1), SavedForms.Stamp(game.Services.Clock.Now));
-        game.Services.Store.SetString(GameState.Key(pendingPrefix, i + 1), "");
+        Save.WriteVentureStart(kind, i + 1, SavedForms.Stamp(game.Services.Clock.Now));
+        Save.WriteVenturePending(kind, i + 1, "");
         unreadable.Remove(i);
     }
 

@@ -23,6 +23,8 @@ public sealed class CollectionBook : GameComponent
 
     private GameState Info => Game.Info;
 
+    private RunModel Run => Game.Run;
+
     public override void Build()
     {
         var texts = Game.Data.Texts;
@@ -71,11 +73,11 @@ public sealed class CollectionBook : GameComponent
         Game.Sound.Play(SoundClip.Click);
         bookPanel.Show();
         Info.PopupBackdrop.Show();
-        Info.OpenPopup();
+        Run.OpenPopup();
         int found = 0;
         for (int n = 1; n <= Catalogue.Missions; n++)
         {
-            bool open = Game.Services.Store.GetInt(GameState.Key("hidden", n), 0) != 0;
+            bool open = Run.Missions.HasPage(n);
             lockedPages[n - 1].SetActive(!open);
             foundPages[n - 1].SetActive(open);
             if (open) found++;
@@ -89,6 +91,6 @@ public sealed class CollectionBook : GameComponent
         Game.Sound.Play(SoundClip.Click);
         bookPanel.Hide();
         Info.PopupBackdrop.Hide();
-        Info.ClosePopup();
+        Run.ClosePopup();
     }
 }

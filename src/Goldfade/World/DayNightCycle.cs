@@ -25,10 +25,11 @@ public sealed class DayNightCycle : GameComponent
     public IReadOnlyList<Element> MenuBackgrounds => menuBackgrounds;
 
     private GameState Info => Game.Info;
-    private IKeyValueStore Store => Game.Services.Store;
+
+    private RunModel Run => Game.Run;
     private DateTime Now => Game.Services.Clock.Now;
 
-    private int Phase => Store.GetInt("day_night", 1);
+    private int Phase => Run.DayNight.Phase;
 
     public override void Build()
     {
@@ -50,7 +51,7 @@ public sealed class DayNightCycle : GameComponent
     /// <summary>Brings back the saved phase and its clock (only when no price rise was running at load).</summary>
     public void RestoreSavedPhase()
     {
-        Info.SetDayNightStart(Store.GetString("day_night_start", SavedForms.LongOver));
+        Run.DayNight.Load();
         bool day = Phase == 1;
         mapBackgrounds[0].SetActive(day);
         menuBackgrounds[0].SetActive(day);
@@ -88,13 +89,9 @@ public sealed class DayNightCycle : GameComponent
 
     public bool PhaseOver(DateTime now)
     {
-        var stamp = Info.DayNightStart;
-        if (SavedForms.ClampFutureStart(ref stamp, now))
-        {
-            Info.SetDayNightStart(stamp);
-            Store.SetString("day_night_start", stamp);
-        }
-        return !SavedForms.HasTimeLeft(SavedForms.Remaining(Info.DayNightInterval, StampedTime.Elapsed(stamp, now)));
+        var stamp = Run.DayNight.Start;
+        if (SavedForms.ClampFutureStart(ref stamp, now)) Run.DayNight.SetStart(stamp);
+        return !SavedForms.HasTimeLeft(SavedForms.Remaining(Run.Items.DayNightInterval, SavedForms.ElapsedSince(stamp, now)));
     }
 
     /// <summary>Turns one pair of pictures to the other phase and starts the phase clock afresh.</summary>
@@ -104,16 +101,15 @@ public sealed class DayNightCycle : GameComponent
         {
             pictures[1].Show();
             pictures[0].Hide();
-            Store.SetInt("day_night", 2);
+            Run.DayNight.SetPhase(2);
         }
         else
         {
             pictures[0].Show();
             pictures[1].Hide();
-            Store.SetInt("day_night", 1);
+            Run.DayNight.SetPhase(1);
         }
-        Info.SetDayNightStart(SavedForms.Stamp(Now));
-        Store.SetString("day_night_start", SavedForms.Stamp(Now));
+        Run.DayNight.SetStart(SavedForms.Stamp(Now));
     }
 
     /// <summary>Every 3 seconds: the play map changes phase when it is over, unless a travel's picture is up.</summary>
@@ -122,7 +118,7 @@ public sealed class DayNightCycle : GameComponent
         while (true)
         {
             yield return 3.0;
-            if (Store.GetInt("etc", 0) == 0 && PhaseOver(Now)) PhaseFlip(mapBackgrounds);
+            if (Run.Travel.ActiveTravel == 0 && PhaseOver(Now)) PhaseFlip(mapBackgrounds);
         }
     }
 

@@ -11,13 +11,13 @@ namespace Goldfade.World;
 /// </summary>
 public sealed class HiddenMissions : CategoryScreen
 {
-    /// <summary>The missions by number − 1: the word of their text sets, the key that must read 1, the prize prefix.</summary>
-    public static readonly (string Word, string Key, string Prefix)[] Missions =
+    /// <summary>The missions by number − 1: the word of their text sets, the thing the heir must own, the prize prefix.</summary>
+    public static readonly (string Word, ItemKind Kind, int Number, string Prefix)[] Missions =
     {
-        ("Bbopki", "shop1", "상금 "), ("Ball", "shop3", "상금 "), ("Minus", "employee3", "수익금 "),
-        ("Coin", "employee4", "코인 수익 "), ("Bj", "employee5", "별풍 수익 "), ("Backsu", "employee7", "상금 "),
-        ("Science", "employee8", "상금 "), ("Soccer", "employee9", "이적료 "), ("Art", "employee10", "낙찰금 "),
-        ("Whale", "shop9", "판매금 "), ("Island", "shop10", "수익금 "), ("Warren", "food15", "투자금 "),
+        ("Bbopki", ItemKind.Luxury, 1, "상금 "), ("Ball", ItemKind.Luxury, 3, "상금 "), ("Minus", ItemKind.Staff, 3, "수익금 "),
+        ("Coin", ItemKind.Staff, 4, "코인 수익 "), ("Bj", ItemKind.Staff, 5, "별풍 수익 "), ("Backsu", ItemKind.Staff, 7, "상금 "),
+        ("Science", ItemKind.Staff, 8, "상금 "), ("Soccer", ItemKind.Staff, 9, "이적료 "), ("Art", ItemKind.Staff, 10, "낙찰금 "),
+        ("Whale", ItemKind.Luxury, 9, "판매금 "), ("Island", ItemKind.Luxury, 10, "수익금 "), ("Warren", ItemKind.Food, 15, "투자금 "),
     };
 
     public const int DrawRange = 10_000;
@@ -138,9 +138,8 @@ public sealed class HiddenMissions : CategoryScreen
     {
         var info = Info;
         foreach (var c in successPanels) if (c.Active) return false;
-        if (ResultPanel.Active || info.PopupOpen || !info.PlayScene.Active) return false;
-        for (int i = 0; i < 4 && i < info.StoryPages.Count; i++)
-            if (info.StoryPages[i].Active) return false;
+        if (ResultPanel.Active || Game.Run.PopupOpen || !Game.Run.InPlay) return false;
+        if (Game.Run.AnyStoryShown) return false;
         return true;
     }
 
@@ -152,7 +151,7 @@ public sealed class HiddenMissions : CategoryScreen
             yield return 1.0;
             if (!DrawAllowed()) continue;
             int r = Game.Services.Random.Range(0, DrawRange);
-            if (r >= 1 && r <= Missions.Length && Game.Services.Store.GetInt(Missions[r - 1].Key, 0) == 1) StartMission(r);
+            if (r >= 1 && r <= Missions.Length && Game.Run.IsOwned(Missions[r - 1].Kind, Missions[r - 1].Number)) StartMission(r);
         }
     }
 
@@ -191,11 +190,10 @@ public sealed class HiddenMissions : CategoryScreen
         ResultPanel.Show();
         resultHeirs[num - 1].Show();
         resultTitles[num - 1].Show();
-        Game.Services.Store.SetInt(GameState.Key("hidden", num), 1);
-        info.RecountMissions();
-        double prize = info.ScaleByRandomLevel(info.MissionRewards[num - 1], info.Fame);
+        Game.Run.Missions.Complete(num);
+        double prize = Game.Run.ScaleByRandomLevel(Game.Run.Items.MissionRewards[num - 1], Game.Run.Fame);
         ResultReward.Label!.Text = Missions[num - 1].Prefix + GameState.FormatMoney(prize) + "을 획득하였습니다!";
-        info.ChangeMoney(prize);
+        Game.Run.ChangeMoney(prize);
     }
 
     private void ApplyExtras(int num, int k)

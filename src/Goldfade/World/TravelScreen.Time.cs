@@ -6,27 +6,10 @@ namespace Goldfade.World;
 public sealed partial class TravelScreen
 {
     /// <summary>Seconds left on the ready timer of travel index <paramref name="i"/>.</summary>
-    public long ReadyRemaining(int i, DateTime now) =>
-        SavedForms.Remaining(Info.TravelReadyTimes[i], StampedTime.Elapsed(ClampedStart(i, now), now));
-
-    /// <summary>The start stamp of travel index <paramref name="i"/>, pulled back to now if the clock was ahead when it was written.</summary>
-    private string ClampedStart(int i, DateTime now)
-    {
-        var stamp = Info.TravelStarts[i];
-        if (SavedForms.ClampFutureStart(ref stamp, now))
-        {
-            Info.SetTravelStart(i + 1, stamp);
-            Store.SetString(GameState.Key("etc_time", i + 1), stamp);
-        }
-        return stamp;
-    }
+    public long ReadyRemaining(int i, DateTime now) => Run.Travel.ReadyRemaining(i + 1, now);
 
     /// <summary>Seconds left on the price rise of travel <paramref name="num"/>; a number no travel has reads as run out.</summary>
-    public long PriceRiseRemaining(int num, DateTime now)
-    {
-        if (num < 1 || num > Info.PriceRiseDurations.Count) return 0;
-        return SavedForms.Remaining(Info.PriceRiseDurations[num - 1], StampedTime.Elapsed(ClampedStart(num - 1, now), now));
-    }
+    public long PriceRiseRemaining(int num, DateTime now) => Run.Travel.PriceRiseRemaining(num, now);
 
     /// <summary>A remaining time as the 32-bit count the time text takes (out-of-range values only ever appear in a pass that hides them).</summary>
     private static int Clip(long remaining) => unchecked((int)remaining);
@@ -53,15 +36,14 @@ public sealed partial class TravelScreen
                 timeRunningPopup[i].Hide();
             }
 
-            int n = Store.GetInt("etc", 0);
-            if (info.BoostIndicators[0].Active && n != 0)
+            int n = Run.Travel.ActiveTravel;
+            if (n != 0)
             {
                 long r = PriceRiseRemaining(n, now);
                 RemainingTimeText(n, FormatTime("", Clip(r)));
                 if (!SavedForms.HasTimeLeft(r))
                 {
-                    Store.SetInt("etc", 0);
-                    info.BoostIndicators[0].Hide();
+                    Run.Travel.EndPriceRise();
                     info.ArrangeBoostIndicators();
                     captainNotice.Hide();
                     dayNight.HideMap();

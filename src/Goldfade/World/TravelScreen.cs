@@ -68,7 +68,6 @@ public sealed partial class TravelScreen : CategoryScreen
     public IReadOnlyList<Element> SuccessExtras(int num) => successExtras[num - 1];
     public IReadOnlyList<Element> FailExtras(int num) => failExtras[num - 1];
 
-    private IKeyValueStore Store => Game.Services.Store;
     private DateTime Now => Game.Services.Clock.Now;
 
     // ------------------------------------------------------------------ scene
@@ -199,7 +198,6 @@ public sealed partial class TravelScreen : CategoryScreen
         var now = Now;
         for (int i = 0; i < timeRunning.Count; i++)
         {
-            info.SetTravelStart(i + 1, Store.GetString(GameState.Key("etc_time", i + 1), SavedForms.NeverStarted));
             if (!SavedForms.HasTimeLeft(ReadyRemaining(i, now))) continue;
             timeRunning[i].Show();
             timeText[i].Show();
@@ -207,24 +205,22 @@ public sealed partial class TravelScreen : CategoryScreen
             timeTextPopup[i].Show();
         }
 
-        int n = Store.GetInt("etc", 0);
+        int n = Run.Travel.ActiveTravel;
         if (n != 0)
         {
             long r = PriceRiseRemaining(n, now);
-            info.BoostIndicators[0].Show();
             RemainingTimeText(n, FormatTime("", Clip(r)));
             dayNight.HideMap();
             dayNight.ShowMenuPhase();
             if (!SavedForms.HasTimeLeft(r))
             {
-                Store.SetInt("etc", 0);
-                info.BoostIndicators[0].Hide();
+                Run.Travel.EndPriceRise();
                 captainNotice.Hide();
                 dayNight.FlipMap();
             }
             else
             {
-                dayNight.ShowTravelPicture(n, Store.GetInt("travel", 1));
+                dayNight.ShowTravelPicture(n, Run.Travel.Variant);
                 captainNotice.SetActive(n >= 3);
             }
         }
@@ -243,7 +239,7 @@ public sealed partial class TravelScreen : CategoryScreen
     public void OnTravelPressed(int num)
     {
         Sound.Play(SoundClip.Click);
-        if (Info.TravelLocks[num - 1].Active) return;
+        if (!Run.IsUncovered(ItemKind.Travel, num)) return;
         OpenPopup();
         upgradePanels[num - 1].Show();
         RefreshPanelLabels(num);
@@ -258,9 +254,9 @@ public sealed partial class TravelScreen : CategoryScreen
 
     /// <summary>The level-scaled price of travel <paramref name="num"/>: the fee is ten times it, the next level a tenth.</summary>
     public double LevelPrice(int num) =>
-        GameState.ScaleByLevel(Info.TravelFees[num - 1], Info.TravelLevels[num - 1]);
+        RunModel.ScaleByLevel(Run.Items.Of(ItemKind.Travel)[num - 1].Price, Run.Progress.Levels(ItemKind.Travel)[num - 1]);
 
-    public double Fee(int num) => 10 * LevelPrice(num) * (Info.PastMidPoint ? Game.Data.Catalogue.MainStageVentureScale : 1);
+    public double Fee(int num) => 10 * LevelPrice(num) * (Run.PastMidPoint ? Game.Data.Catalogue.MainStageVentureScale : 1);
 
     public void RefreshPanelLabels(int num)
     {
@@ -271,7 +267,7 @@ public sealed partial class TravelScreen : CategoryScreen
             upgradePriceStartTexts[i - 1].Label!.Text = "(경비 : " + FormatMoney(Fee(i)) + ")";
             upgradePriceTexts[i - 1].Label!.Text = "<color=#000000>업그레이드 비용</color>\n<color=#ff0000>"
                 + GameState.FormatMoney(LevelPrice(i) / 10) + "</color>\n";
-            upgradeLevelTexts[i - 1].Label!.Text = "Lv." + Info.TravelLevels[i - 1].ToString(CultureInfo.InvariantCulture);
+            upgradeLevelTexts[i - 1].Label!.Text = "Lv." + Run.Progress.Levels(ItemKind.Travel)[i - 1].ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -281,13 +277,13 @@ public sealed partial class TravelScreen : CategoryScreen
 
     protected override ItemKind? SpendingKind => ItemKind.Travel;
     protected override double UpgradePrice(int num) => LevelPrice(num) / 10;
-    protected override int UpgradeLevel(int num) => Info.TravelLevels[num - 1];
-    protected override int UpgradeRequirement(int num) => Info.TravelFameGates[num - 1];
+    protected override int UpgradeLevel(int num) => Run.Progress.Levels(ItemKind.Travel)[num - 1];
+    protected override int UpgradeRequirement(int num) => Run.Items.Of(ItemKind.Travel)[num - 1].FameGate;
     protected override bool PressRefusalWaitsForNotice => true;
 
     protected override void RaiseLevel(int num)
     {
-        Info.RaiseLevel(ItemKind.Travel, num);
+        Run.RaiseLevel(ItemKind.Travel, num);
         RefreshPanelLabels(num);
     }
 
@@ -297,10 +293,10 @@ public sealed partial class TravelScreen : CategoryScreen
     {
         Sound.Play(SoundClip.Click);
         if (timeRunningPopup[num - 1].Active) return;
-        int savedFame = Store.GetInt("fame", 0);
+        bool meetsGate = Run.MeetsFameGate(ItemKind.Travel, num);
         OnTravelUpgradeClosePressed(num);
         OpenPopup();
-        if (savedFame < Info.TravelFameGates[num - 1]) ShowDialogue(failPanels[num - 1], failTexts[num - 1]);
+        if (!meetsGate) ShowDialogue(failPanels[num - 1], failTexts[num - 1]);
         else ShowDialogue(successPanels[num - 1], successTexts[num - 1]);
         for (int i = 0; i < Catalogue.Travels; i++)
         {
@@ -339,7 +335,7 @@ public sealed partial class TravelScreen : CategoryScreen
     {
         var set = failTexts[num - 1];
         int k = Advance(failPanels[num - 1], set,
-            () => ShowKickedOut(Info.TravelFameGates[num - 1]),
+            () => ShowKickedOut(Run.Items.Of(ItemKind.Travel)[num - 1].FameGate),
             () => Info.ShortNotice.Hide());
         if (k != 1 || k == set.Count - 1) return;
         // The cruise has no pictures in its dialogues.
@@ -362,8 +358,7 @@ public sealed partial class TravelScreen : CategoryScreen
         timeRunningPopup[i].Show();
         timeTextPopup[i].Show();
 
-        info.SetTravelStart(i + 1, SavedForms.Stamp(Now));
-        Store.SetString(GameState.Key("etc_time", num), SavedForms.Stamp(Now));
+        Run.Travel.Begin(num, SavedForms.Stamp(Now));
 
         var now = Now;
         var ready = FormatTime("", Clip(ReadyRemaining(i, now)));
@@ -372,21 +367,19 @@ public sealed partial class TravelScreen : CategoryScreen
         RemainingTimeText(num, FormatTime("", Clip(PriceRiseRemaining(num, now))));
 
         dayNight.HideMap();
-        info.BoostIndicators[0].Show();
-        Store.SetInt("etc", num);
 
         int d = 1;
         if (num == 2)
         {
             d = Game.Services.Random.Range(1, 4);
-            Store.SetInt("travel", d);
+            Run.Travel.SetVariant(d);
         }
         dayNight.ShowTravelPicture(num, d);
         captainNotice.SetActive(num >= 3);
 
         info.ArrangeBoostIndicators();
-        if (info.Fame <= 9998) info.AddFame(2);
-        info.Spend(ItemKind.Travel, Fee(num));
+        if (Game.Run.Fame <= 9998) Game.Run.AddFame(2);
+        Game.Run.Spend(ItemKind.Travel, Fee(num));
     }
 
     // ------------------------------------------------------------------ texts

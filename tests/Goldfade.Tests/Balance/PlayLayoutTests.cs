@@ -23,10 +23,10 @@ public sealed class PlayLayoutTests
         store.SetInt("story_start", 1);
         store.SetInt("fame", 400);
         store.SetString("money", "50000000000000");
-        for (int n = 1; n <= 15; n++) { store.SetInt(GameState.Key("food", n), 1); store.SetInt(GameState.Key("foodlevel", n), n % 4 + 1); }
+        for (int n = 1; n <= 15; n++) { store.SetInt(SaveSchema.Key("food", n), 1); store.SetInt(SaveSchema.Key("foodlevel", n), n % 4 + 1); }
         // The tenth luxury item alone drains 9조 a tick: with it the minute would end in the mid story.
-        for (int n = 1; n <= 9; n++) store.SetInt(GameState.Key("shop", n), 1);
-        for (int n = 1; n <= 12; n++) store.SetInt(GameState.Key("employee", n), 1);
+        for (int n = 1; n <= 9; n++) store.SetInt(SaveSchema.Key("shop", n), 1);
+        for (int n = 1; n <= 12; n++) store.SetInt(SaveSchema.Key("employee", n), 1);
         store.SetInt("etc", 2);
         store.SetString("etc_time2", SavedForms.Stamp(Start.AddSeconds(-30)));
         store.SetString("activity_time1", SavedForms.Stamp(Start.AddSeconds(-200)));
@@ -60,7 +60,7 @@ public sealed class PlayLayoutTests
         Assert.True(d.Info.PlayScene.ActiveInHierarchy, "the minute ended outside play");
         Assert.True(d.Info.BoostIndicators[0].ActiveInHierarchy, "the price rise is not on");
         int flying = d.Info.Canvas.Children.Count(c => c.ActiveInHierarchy);
-        Assert.True(flying >= 15, $"only {flying} texts in flight; popup {d.Info.PopupOpen}, money {d.Info.Money}, story {d.Info.AnyStoryShown()}");
+        Assert.True(flying >= 15, $"only {flying} texts in flight; popup {d.Run.PopupOpen}, money {d.Run.Money}, story {d.Run.AnyStoryShown}");
 
         var labels = LabelBoxes.Visible(d.Info.PlayScene).ToList();
         var figures = RoomFigures(d).ToList();

@@ -47,7 +47,7 @@ public class FormatTests
     [InlineData(100, 10f, 1000)]
     [InlineData(1_000_000, 1f, 1_500_000)]
     public void Level_price(double b, float level, double expected) =>
-        Assert.Equal(expected, GameState.ScaleByLevel(b, level));
+        Assert.Equal(expected, RunModel.ScaleByLevel(b, level));
 
     [Theory]
     [InlineData(1e14, "100000000000000")]

@@ -23,11 +23,11 @@ public sealed class LifecycleTests
         // Killed: no quit step. The player comes back ten seconds later.
         clock.Advance(10);
         var back = new GameDriver(d.Store, clock, d.Random);
-        double before = back.Info.Money;
+        double before = back.Run.Money;
         back.EnterPlay();
         int s = AbsenceLogged(back);
         Assert.InRange(s, 10, 10 + (int)LastSeen.Every + 1);
-        Assert.InRange(back.Info.Money - before, 0, before * 0.01 * (s / 300.0) * 1.0001);
+        Assert.InRange(back.Run.Money - before, 0, before * 0.01 * (s / 300.0) * 1.0001);
     }
 
     [Fact]
@@ -56,25 +56,25 @@ public sealed class LifecycleTests
             s.SetString("money", SavedForms.MoneyText(money));
             s.SetString("end_time", SavedForms.Stamp(new DateTime(2026, 12, 1, 12, 0, 0).AddSeconds(-secondsAway)));
         });
-        Assert.True(double.IsFinite(d.Info.Money));
-        Assert.True(Math.Abs(d.Info.Money) <= MoneyLimits.MaxMoney);
+        Assert.True(double.IsFinite(d.Run.Money));
+        Assert.True(Math.Abs(d.Run.Money) <= MoneyLimits.MaxMoney);
         var saved = d.Store.GetString("money", "");
         Assert.True(SavedForms.TryParseMoney(saved, out var back), saved);
-        Assert.Equal(d.Info.Money, back);
+        Assert.Equal(d.Run.Money, back);
         var again = d.Restart();
-        Assert.Equal(d.Info.Money, again.Info.Money);
+        Assert.Equal(d.Run.Money, again.Run.Money);
     }
 
     [Fact]
     public void A_drain_that_overflows_leaves_money_at_its_floor_not_at_the_starting_fortune()
     {
         var d = CorePlay.InPlay(s => s.SetString("money", "-1e308"));
-        d.Info.ChangeMoney(-1e308);
-        d.Info.ChangeMoney(double.NegativeInfinity);
-        Assert.Equal(-MoneyLimits.MaxMoney, d.Info.Money);
-        d.Info.ChangeMoney(double.NaN);
-        Assert.Equal(-MoneyLimits.MaxMoney, d.Info.Money);
-        Assert.Equal(-MoneyLimits.MaxMoney, d.Restart().Info.Money);
+        d.Run.ChangeMoney(-1e308);
+        d.Run.ChangeMoney(double.NegativeInfinity);
+        Assert.Equal(-MoneyLimits.MaxMoney, d.Run.Money);
+        d.Run.ChangeMoney(double.NaN);
+        Assert.Equal(-MoneyLimits.MaxMoney, d.Run.Money);
+        Assert.Equal(-MoneyLimits.MaxMoney, d.Restart().Run.Money);
     }
 
     [Theory]
@@ -84,7 +84,7 @@ public sealed class LifecycleTests
     public void Money_saved_beyond_the_range_by_an_older_game_reads_as_the_limit(string saved, double expected)
     {
         var d = CorePlay.InPlay(s => s.SetString("money", saved));
-        Assert.Equal(expected, d.Info.Money);
+        Assert.Equal(expected, d.Run.Money);
     }
 
     [Theory]
@@ -99,10 +99,10 @@ public sealed class LifecycleTests
             s.SetInt("food1", 1);
             s.SetInt("food_level1", 5);
         });
-        d.Info.AddFame(2);
-        Assert.InRange(d.Info.Fame, 0, int.MaxValue);
-        double before = d.Info.Money;
-        d.Info.SpendingTick();
-        Assert.True(d.Info.Money < before, $"fame {fame}: money went from {before} to {d.Info.Money}");
+        d.Run.AddFame(2);
+        Assert.InRange(d.Run.Fame, 0, int.MaxValue);
+        double before = d.Run.Money;
+        d.Run.SpendingTick();
+        Assert.True(d.Run.Money < before, $"fame {fame}: money went from {before} to {d.Run.Money}");
     }
 }

@@ -25,14 +25,14 @@ public class RaceTests
         // A fresh fortune with one dish: interest wins, and the bar says so in blue.
         var d = CorePlay.InPlay(s => { s.SetInt("food1", 1); s.SetInt("foodlevel1", 1); });
         d.Step(0.3);
-        double tick = d.Info.DrainPerTick();
-        Assert.Equal(d.Info.Money * (double)0.01f / 5 - tick / 1.5, d.Info.NetPerSecond, 3);
+        double tick = d.Run.DrainPerTick();
+        Assert.Equal(d.Run.Money * (double)0.01f / 5 - tick / 1.5, d.Run.NetPerSecond, 3);
         Assert.StartsWith("초당 +", d.Text("Race_Rate"));
         Assert.Equal(Ui.Blue, d.Find("Race_Rate").Label!.Color);
 
         // Taps add ticks: three taps in a second count as one more tick a second over three seconds.
         for (int i = 0; i < 3; i++) d.Tap();
-        Assert.Equal(d.Info.Money * (double)0.01f / 5 - tick * (1 / 1.5 + 1.0), d.Info.NetPerSecond, 3);
+        Assert.Equal(d.Run.Money * (double)0.01f / 5 - tick * (1 / 1.5 + 1.0), d.Run.NetPerSecond, 3);
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public class RaceTests
         GameState.TestSeam.FillFoodDrains(d.Info, 1e7);
         GameState.TestSeam.SetFoodOwned(d.Info, 0);
         d.Step(0.3);
-        Assert.True(d.Info.NetPerSecond < 0);
+        Assert.True(d.Run.NetPerSecond < 0);
         Assert.StartsWith("초당 -", d.Text("Race_Rate"));
         Assert.Equal("◀", d.Text("Race_Arrow"));
         Assert.Equal(Ui.Red, d.Find("Race_Rate").Label!.Color);
@@ -84,12 +84,12 @@ public class RaceTests
         // A press on the panel's paper where the room would be taps nothing.
         var back = d.Find("Panel_Back");
         var top = GameDriver.CenterOf(back) + new System.Numerics.Vector2(-500, back.Height / 2 - 5);
-        int taps = d.Info.TapsTowardFame;
+        int taps = d.Run.TapsTowardFame;
         d.Game.PointerDown(top);
         d.Frame();
         d.Game.PointerUp(top);
         d.Frame();
-        Assert.Equal(taps, d.Info.TapsTowardFame);
+        Assert.Equal(taps, d.Run.TapsTowardFame);
 
         d.Click("Btn_Drawer");
         Assert.Equal(closed, view.Height);

@@ -13,9 +13,9 @@ public class SpendingTests
     private static double Tick(GameDriver d, Action<GameState>? arrange = null)
     {
         arrange?.Invoke(d.Info);
-        double before = d.Info.Money;
-        d.Info.SpendingTick();
-        return before - d.Info.Money;
+        double before = d.Run.Money;
+        d.Run.SpendingTick();
+        return before - d.Run.Money;
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public class SpendingTests
     [InlineData(15)]
     public void The_last_three_foods_never_drain(int food)
     {
-        var d = InPlay(s => s.SetInt(GameState.Key("food", food), 1));
+        var d = InPlay(s => s.SetInt(SaveSchema.Key("food", food), 1));
         GameState.TestSeam.FillFoodDrains(d.Info, 100);
         Assert.Equal(0, Tick(d));
     }
@@ -64,41 +64,51 @@ public class SpendingTests
         GameState.TestSeam.SetStaffDrain(d.Info, 1, 100);
         Assert.Equal(2 * (100 + 0) * 9, Tick(d), 6);
         Assert.Contains(d.Info.Canvas.Children, t => t.Active && t.Position == GameState.ShopTextPositions[6]);
-        Assert.Equal(SavedForms.MoneyText(d.Info.Money), d.Store.GetString("money", ""));
+        Assert.Equal(SavedForms.MoneyText(d.Run.Money), d.Store.GetString("money", ""));
     }
 
     [Fact]
     public void Nothing_drains_while_a_popup_is_open_but_the_ending_still_holds_1e19()
     {
         var d = InPlay(s => s.SetInt("food1", 1));
-        d.Info.OpenPopup();
+        d.Run.OpenPopup();
         Assert.Equal(0, Tick(d));
         Assert.DoesNotContain(d.Info.Canvas.Children, t => t.Active);
-        d.Info.MarkEnded();
-        d.Info.SpendingTick();
-        Assert.Equal(1e19, d.Info.Money);
+        d.Run.MarkEnded();
+        d.Run.SpendingTick();
+        Assert.Equal(1e19, d.Run.Money);
     }
 
     [Theory]
-    [InlineData(3, true, 2.0f)]
-    [InlineData(3, false, 1.0f)]
-    [InlineData(7, true, 1.0f)]
-    [InlineData(6, true, 3.0f)]
-    public void The_price_rise_counts_only_while_its_indicator_is_shown(int etc, bool shown, float factor)
+    [InlineData(0, 990)]
+    [InlineData(3, 1980)]
+    [InlineData(6, 2970)]
+    public void The_running_price_rise_sets_the_drain_and_hiding_a_badge_changes_nothing(int travel, double drain)
     {
-        // Set after load: at load a saved price rise without its travel's start moment ends at once.
-        var d = InPlay();
-        d.Store.SetInt("etc", etc);
-        d.Info.BoostIndicators[0].SetActive(shown);
-        Assert.Equal((double)(1f * ((factor * 3f) * 3f)), d.Info.SpendingMultiplier(), 5);
+        // Food 1 at 100 won and fame 1: 100 × 1.1 × IMF 3 × inflation 3 = 990 a tick, times the price rise.
+        var d = InPlay(s => s.SetInt("food1", 1));
+        GameState.TestSeam.SetFoodDrain(d.Info, 0, 100);
+        if (travel > 0) d.Run.Travel.Begin(travel, SavedForms.Stamp(d.Clock.Now));
+        d.Info.ArrangeBoostIndicators();
+        Assert.Equal(drain, Tick(d), 6);
+        foreach (var badge in d.Info.BoostIndicators) badge.Hide();
+        Assert.Equal(drain, Tick(d), 6);
     }
+
+    [Theory]
+    [InlineData(0, 1.0f)]
+    [InlineData(1, 1.5f)]
+    [InlineData(6, 3.0f)]
+    [InlineData(7, 1.0f)]
+    public void A_number_without_a_travel_raises_no_price(int travel, float factor) =>
+        Assert.Equal(factor, RunModel.PriceRiseFactor(travel));
 
     [Fact]
     public void All_hidden_missions_raise_the_multiplier_by_1_1_to_the_twelfth()
     {
-        var d = InPlay(s => { for (int n = 1; n <= 12; n++) s.SetInt(GameState.Key("hidden", n), 1); });
-        Assert.Equal(3.138, d.Info.MissionMultiplier, 3);
-        Assert.Equal(d.Info.MissionMultiplier * 9f, d.Info.SpendingMultiplier(), 4);
+        var d = InPlay(s => { for (int n = 1; n <= 12; n++) s.SetInt(SaveSchema.Key("hidden", n), 1); });
+        Assert.Equal(3.138, d.Run.Missions.Multiplier, 3);
+        Assert.Equal(d.Run.Missions.Multiplier * 9f, d.Run.SpendingMultiplier(), 4);
     }
 
     [Fact]
@@ -116,11 +126,11 @@ public class SpendingTests
         // The first values must let a player win: a modest collection beats 1 % every 5 s on 1000억.
         var d = InPlay(s =>
         {
-            for (int n = 1; n <= 12; n++) s.SetInt(GameState.Key("food", n), 1);
-            for (int n = 1; n <= 4; n++) s.SetInt(GameState.Key("shop", n), 1);
+            for (int n = 1; n <= 12; n++) s.SetInt(SaveSchema.Key("food", n), 1);
+            for (int n = 1; n <= 4; n++) s.SetInt(SaveSchema.Key("shop", n), 1);
         });
-        double start = d.Info.Money;
+        double start = d.Run.Money;
         d.Step(60);
-        Assert.True(d.Info.Money < start, $"money grew from {start} to {d.Info.Money}");
+        Assert.True(d.Run.Money < start, $"money grew from {start} to {d.Run.Money}");
     }
 }

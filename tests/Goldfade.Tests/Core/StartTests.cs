@@ -10,13 +10,13 @@ public class StartTests
     public void A_fresh_store_starts_with_the_whole_fortune()
     {
         var d = new GameDriver();
-        Assert.Equal(100_000_000_000d, d.Info.Money);
+        Assert.Equal(100_000_000_000d, d.Run.Money);
         Assert.Equal("1000억원", d.Text("Money_Text"));
-        Assert.Equal(1, d.Info.Fame);
+        Assert.Equal(1, d.Run.Fame);
         Assert.Equal("1", d.Text("Fame_Text"));
-        Assert.All(d.Info.FoodLevels, l => Assert.Equal(1, l));
-        Assert.All(d.Info.TravelLevels, l => Assert.Equal(1, l));
-        Assert.Equal(1.0f, d.Info.MissionMultiplier);
+        Assert.All(d.Run.Progress.Levels(ItemKind.Food), l => Assert.Equal(1, l));
+        Assert.All(d.Run.Progress.Levels(ItemKind.Travel), l => Assert.Equal(1, l));
+        Assert.Equal(1.0f, d.Run.Missions.Multiplier);
         Assert.True(d.Info.FameBuffBadge.Active);
     }
 
@@ -30,13 +30,13 @@ public class StartTests
         store.SetInt("story_end", 1);
         store.SetString("money", "-5");
         var d = new GameDriver(store);
-        Assert.True(d.Info.GameEnded);
+        Assert.True(d.Run.Ended);
         Assert.Equal("∞", d.Text("Money_Text"));
         Assert.Equal(120f, d.Info.MoneyLabel.Label!.FontSize);
         d.EnterPlay();
         d.Step(6);
         // The spending loop still runs and holds the money at 1e19 in memory; nothing is saved.
-        Assert.Equal(1e19, d.Info.Money);
+        Assert.Equal(1e19, d.Run.Money);
         Assert.Equal("-5", store.GetString("money", ""));
         Assert.Equal("∞", d.Text("Money_Text"));
     }
@@ -46,11 +46,11 @@ public class StartTests
     {
         var d = new GameDriver();
         d.EnterPlay();
-        double before = d.Info.Money;
+        double before = d.Run.Money;
         d.Step(5.05);
-        Assert.Equal(before + before * (double)0.01f, d.Info.Money, 3);
-        Assert.Equal(before + 999_999_977.648258, d.Info.Money, 0);
-        Assert.Equal(SavedFormsMoney(d.Info.Money), d.Store.GetString("money", ""));
+        Assert.Equal(before + before * (double)0.01f, d.Run.Money, 3);
+        Assert.Equal(before + 999_999_977.648258, d.Run.Money, 0);
+        Assert.Equal(SavedFormsMoney(d.Run.Money), d.Store.GetString("money", ""));
         var text = Assert.Single(d.Info.Canvas.Children, t => t.Active && GameDriver.Text(t).StartsWith("이자 ", StringComparison.Ordinal));
         Assert.Equal("이자 9억9999만원 ▲\n", GameDriver.Text(text));
         Assert.Equal(GameState.InterestTextScale, text.Scale);
@@ -63,18 +63,18 @@ public class StartTests
     {
         var d = CorePlay.InPlay(s => { s.SetInt("food1", 1); s.SetInt("shop1", 1); s.SetInt("employee2", 1); });
         d.Step(1.6); // one spending tick
-        double playing = d.Info.Money;
+        double playing = d.Run.Money;
         Assert.True(playing < 1e11);
         d.Click("Btn_BackMain");
         Assert.True(d.Shown("Canvas_MainScene"));
-        double atMenu = d.Info.Money;
+        double atMenu = d.Run.Money;
         d.Step(11);
-        Assert.Equal(atMenu, d.Info.Money);
+        Assert.Equal(atMenu, d.Run.Money);
 
         // Back in play both run again.
         d.Click("Btn_Start");
         d.Step(1.6);
-        Assert.True(d.Info.Money < atMenu);
+        Assert.True(d.Run.Money < atMenu);
     }
 
     private static string SavedFormsMoney(double m) => SavedForms.MoneyText(m);
@@ -87,7 +87,7 @@ public class StartTests
         store.SetInt("hidden7", 1);
         store.SetInt("hidden12", 1);
         var d = new GameDriver(store);
-        Assert.Equal(1.1f * 1.1f * 1.1f, d.Info.MissionMultiplier);
-        Assert.Equal(1.3310001f, d.Info.MissionMultiplier);
+        Assert.Equal(1.1f * 1.1f * 1.1f, d.Run.Missions.Multiplier);
+        Assert.Equal(1.3310001f, d.Run.Missions.Multiplier);
     }
 }

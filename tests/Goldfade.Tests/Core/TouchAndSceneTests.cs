@@ -26,19 +26,19 @@ public class TouchAndSceneTests
     [InlineData(3000, 600)]
     [InlineData(5000, 600)]
     [InlineData(9998, 999)]
-    public void Taps_needed_per_fame(int fame, int taps) => Assert.Equal(taps, GameState.TapsNeeded(fame));
+    public void Taps_needed_per_fame(int fame, int taps) => Assert.Equal(taps, RunModel.TapsNeeded(fame));
 
     [Fact]
     public void The_tenth_tap_at_fame_1_raises_fame_by_two_and_saves_it()
     {
         var d = InPlay();
         for (int i = 0; i < 9; i++) d.Tap();
-        Assert.Equal(1, d.Info.Fame);
+        Assert.Equal(1, d.Run.Fame);
         d.Tap();
-        Assert.Equal(3, d.Info.Fame);
+        Assert.Equal(3, d.Run.Fame);
         Assert.Equal(3, d.Store.GetInt("fame", 0));
         Assert.Equal("3", d.Text("Fame_Text"));
-        Assert.Equal(0, d.Info.TapsTowardFame);
+        Assert.Equal(0, d.Run.TapsTowardFame);
     }
 
     [Fact]
@@ -59,10 +59,10 @@ public class TouchAndSceneTests
     {
         var d = InPlay(s => s.SetInt("food2", 1));
         GameState.TestSeam.SetFame(d.Info, 9999);
-        double before = d.Info.Money;
+        double before = d.Run.Money;
         d.Tap();
-        Assert.Equal(0, d.Info.TapsTowardFame);
-        Assert.True(d.Info.Money < before);
+        Assert.Equal(0, d.Run.TapsTowardFame);
+        Assert.True(d.Run.Money < before);
     }
 
     [Fact]
@@ -100,8 +100,8 @@ public class TouchAndSceneTests
     {
         var d = InPlay(s => s.SetInt("food5", 1));
         Assert.False(d.Info.Desks[0].Active);
-        d.Store.SetInt("food1", 1);
-        d.Store.SetInt("employee5", 1);
+        d.Run.MarkOwned(ItemKind.Food, 1);
+        d.Run.MarkOwned(ItemKind.Staff, 5);
         d.Info.RefreshDesks();
         Assert.True(d.Info.Desks[0].Active);
         Assert.True(d.Info.Desks[2].Active);
@@ -135,13 +135,13 @@ public class TouchAndSceneTests
     public void Boost_indicators_stack_by_the_price_rise()
     {
         var d = InPlay();
-        d.Store.SetInt("etc", 3);
+        d.Run.Travel.Begin(3, SavedForms.Stamp(d.Clock.Now));
         d.Info.ArrangeBoostIndicators();
         Assert.Equal(GameState.IndicatorSlots, d.Info.BoostIndicators.Select(t => t.Position));
         Assert.All(d.Info.BoostIndicators, t => Assert.True(t.Active));
-        d.Store.SetInt("etc", 0);
-        d.Info.BoostIndicators[0].Hide();
+        d.Run.Travel.EndPriceRise();
         d.Info.ArrangeBoostIndicators();
+        Assert.False(d.Info.BoostIndicators[0].Active);
         Assert.Equal(GameState.IndicatorSlots[0], d.Info.BoostIndicators[1].Position);
         Assert.Equal(GameState.IndicatorSlots[1], d.Info.BoostIndicators[2].Position);
         // The permanent boosts never run out: no countdown that reads 99:99.
@@ -244,18 +244,18 @@ public class TouchAndSceneTests
         Assert.Equal(d.Clock.Now.AddTicks(-(d.Clock.Now.Ticks % TimeSpan.TicksPerSecond)), at);
         Assert.Contains("앱 종료", d.Log.Lines);
         var again = d.Restart();
-        Assert.Equal(4, again.Info.TapsTowardFame);
+        Assert.Equal(4, again.Run.TapsTowardFame);
     }
 
     [Fact]
     public void Fame_texts_come_from_a_pool_that_grows_by_one_when_empty()
     {
         var d = InPlay();
-        for (int i = 0; i < 6; i++) d.Info.AddFame(2);
+        for (int i = 0; i < 6; i++) d.Run.AddFame(2);
         Assert.Equal(6, d.Info.PooledFameTexts);
         d.Step(1.1);
         Assert.Equal(6, d.Info.FameTextsWaiting);
-        Assert.Equal(13, d.Info.Fame);
+        Assert.Equal(13, d.Run.Fame);
     }
 
     [Fact]
@@ -324,7 +324,7 @@ public class TouchAndSceneTests
         var store = new MemoryStore();
         store.SetString("money", "lots");
         var d = new GameDriver(store);
-        Assert.Equal(100_000_000_000d, d.Info.Money);
+        Assert.Equal(100_000_000_000d, d.Run.Money);
         Assert.Contains(d.Log.Lines, l => l.Contains("lots"));
     }
 }

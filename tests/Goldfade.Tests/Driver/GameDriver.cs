@@ -36,6 +36,7 @@ public sealed class GameDriver
 
     public Game Game { get; }
     public GameState Info => Game.Info;
+    public RunModel Run => Game.Run;
     public IKeyValueStore Store { get; }
     public ManualClock Clock { get; }
     public IRandomSource Random { get; }

@@ -11,29 +11,29 @@ public class FoodBuyTests
     public void Buying_the_first_food_takes_its_price_lays_the_desk_and_raises_fame()
     {
         var d = GoodsDriving.Play();
-        int price = d.Info.FoodPrices[0];
+        double price = d.Run.Items.Of(ItemKind.Food)[0].Price;
 
         d.ClickRow("Food", 1);
         Assert.True(d.Shown("Food_Buy_Success_1"));
         Assert.True(d.Shown("Food_Buy_Success_1_Panel_0"));
         Assert.True(d.Shown("Back_Popup_Black"));
-        Assert.True(d.Info.PopupOpen);
+        Assert.True(d.Run.PopupOpen);
 
         d.Click("Food_Buy_Success_1_Next");
         Assert.False(d.Shown("Food_Buy_Success_1_Panel_0"));
         Assert.True(d.Shown("Food_Buy_Success_1_Panel_1"));
         Assert.Equal(0, d.Store.GetInt("food1", 0));
 
-        double before = d.Info.Money;
+        double before = d.Run.Money;
         var sounds = d.SoundsOf(() => d.Click("Food_Buy_Success_1_Next"));
         Assert.Equal(new[] { SoundClip.Click, SoundClip.FoodBuy, SoundClip.Buy }, sounds.Take(3));
         Assert.False(d.Shown("Food_Buy_Success_1"));
         Assert.False(d.Shown("Back_Popup_Black"));
-        Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Run.PopupOpen);
         Assert.Equal(1, d.Store.GetInt("food1", 0));
-        Assert.Equal(1, d.Info.FoodOwned[0]);
-        Assert.Equal(before - price, d.Info.Money);
-        Assert.Equal(3, d.Info.Fame);
+        Assert.True(d.Run.IsOwned(ItemKind.Food, 1));
+        Assert.Equal(before - price, d.Run.Money);
+        Assert.Equal(3, d.Run.Fame);
         Assert.Equal(3, d.Store.GetInt("fame", 0));
         Assert.True(d.Shown("Desk_0"));
         Assert.True(d.Info.Desks[0].GetChild(0).Active);
@@ -63,7 +63,7 @@ public class FoodBuyTests
     public void A_fail_dialogue_turns_the_heir_away_on_its_last_panel_and_changes_nothing()
     {
         var d = GoodsDriving.Play();
-        double money = d.Info.Money;
+        double money = d.Run.Money;
         d.ClickRow("Food", 2);
         Assert.False(d.Shown("Text_Lack"));
 
@@ -77,9 +77,9 @@ public class FoodBuyTests
         Assert.False(d.Shown("Food_Buy_Fail_2"));
         Assert.False(d.Shown("Text_Lack"));
         Assert.False(d.Shown("Back_Popup_Black"));
-        Assert.False(d.Info.PopupOpen);
-        Assert.Equal(money, d.Info.Money);
-        Assert.Equal(1, d.Info.Fame);
+        Assert.False(d.Run.PopupOpen);
+        Assert.Equal(money, d.Run.Money);
+        Assert.Equal(1, d.Run.Fame);
         Assert.False(d.Store.HasKey("food2"));
         Assert.False(d.Store.HasKey("fame"));
     }
@@ -93,13 +93,13 @@ public class FoodBuyTests
         Assert.Equal(new[] { SoundClip.Click }, d.SoundsOf(() => d.ClickRow("Food", 4)));
         Assert.False(d.Shown("Food_Buy_Fail_4"));
         Assert.False(d.Shown("Food_Buy_Success_4"));
-        Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Run.PopupOpen);
 
         var poor = GoodsDriving.Play(money: 999_999);
         Assert.Equal(new[] { SoundClip.Click }, poor.SoundsOf(() => poor.ClickRow("Food", 1)));
         Assert.False(poor.Shown("Food_Buy_Success_1"));
         Assert.False(poor.Shown("Text_Lack_Fame_Upgrade"));
-        Assert.False(poor.Info.PopupOpen);
+        Assert.False(poor.Run.PopupOpen);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public class FoodBuyTests
         d.ClickRow("Food", 1);
         d.Click("Food_Buy_Success_1_Next");
         d.Click("Food_Buy_Success_1_Next");
-        Assert.Equal(0, d.Info.Money);
+        Assert.Equal(0, d.Run.Money);
         Assert.Equal("0원", d.Text("Money_Text"));
     }
 
@@ -123,7 +123,7 @@ public class FoodBuyTests
         d.Click("Food_Buy_Success_1_Next");
         d.Click("Food_Buy_Success_1_Next");
         Assert.Equal(1, d.Store.GetInt("food1", 0));
-        Assert.Equal(after, d.Info.Fame);
+        Assert.Equal(after, d.Run.Fame);
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public class FoodBuyTests
         d.ClickRow("Food", 5);
         Assert.True(d.Shown("Food_Upgrade_5"));
         Assert.True(d.Shown("Back_Popup_Black"));
-        Assert.True(d.Info.PopupOpen);
+        Assert.True(d.Run.PopupOpen);
         Assert.False(d.Shown("Food_Buy_Fail_5"));
     }
 
@@ -176,7 +176,7 @@ public class FoodBuyTests
 
         d.Drag("Food_Row_1", 120);
         Assert.False(d.Shown("Food_Buy_Success_1"));
-        Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Run.PopupOpen);
         Assert.Equal(120, view.Scroll.Offset);
 
         d.Game.Wheel(GameDriver.CenterOf(view), -2);

@@ -54,18 +54,18 @@ public class GoodsDataTests
         d.ClickRow("Employee", 1);
         d.Click("Employee_Success_1_Next");
         d.Click("Employee_Success_1_Next");
-        int fame = d.Info.Fame;
+        int fame = d.Run.Fame;
 
         var again = d.Restart(60);
         Assert.False(again.Shown("Desk_0"));
         again.EnterPlay();
-        Assert.Equal(fame, again.Info.Fame);
+        Assert.Equal(fame, again.Run.Fame);
         Assert.True(again.Shown("Desk_0"));
         Assert.True(again.Info.Desks[0].GetChild(0).Active);
         Assert.True(again.Shown("Desk_1"));
         Assert.True(again.Shown("Shop_Obj_1"));
         Assert.True(again.Shown("Employee_Obj_1"));
-        Assert.Equal(2, again.Info.FoodLevels[0]);
+        Assert.Equal(2, again.Run.Progress.Levels(ItemKind.Food)[0]);
         Assert.Equal("Lv.2", again.Text("Food_Row_1_Badge"));
         Assert.True(again.Shown("Food_Row_1_Badge"));
         Assert.Equal("Lv.1", again.Text("Shop_Row_1_Badge"));

@@ -1,3 +1,4 @@
+using Goldfade.Core;
 using Goldfade.Presentation;
 
 namespace Goldfade.Tests.Goods;
@@ -8,8 +9,8 @@ public class ShopAndStaffTests
     public void Buying_a_luxury_item_takes_its_price_and_shows_it_in_the_room()
     {
         var d = GoodsDriving.Play(fame: 5, keys: ("shop2", 1));
-        double price = d.Info.LuxuryPrices[0];
-        double before = d.Info.Money;
+        double price = d.Run.Items.Of(ItemKind.Luxury)[0].Price;
+        double before = d.Run.Money;
         Assert.True(d.Shown("Shop_Obj_2"));
         Assert.False(d.Shown("Shop_Obj_1"));
 
@@ -18,11 +19,11 @@ public class ShopAndStaffTests
         d.Click("Shop_Buy_Success_1_Next");
         d.Click("Shop_Buy_Success_1_Next");
 
-        Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Run.PopupOpen);
         Assert.Equal(1, d.Store.GetInt("shop1", 0));
-        Assert.Equal(1, d.Info.LuxuryOwned[0]);
-        Assert.Equal(before - price, d.Info.Money);
-        Assert.Equal(7, d.Info.Fame);
+        Assert.True(d.Run.IsOwned(ItemKind.Luxury, 1));
+        Assert.Equal(before - price, d.Run.Money);
+        Assert.Equal(7, d.Run.Fame);
         Assert.True(d.Shown("Shop_Obj_1"));
         Assert.True(d.Shown("Shop_Obj_2"));
         Assert.Equal("Lv.1", d.Text("Shop_Row_1_Badge"));
@@ -53,7 +54,7 @@ public class ShopAndStaffTests
         Assert.True(d.Shown("Shop_Buy_Success_1"));
         var sounds = d.SoundsOf(() => d.FinishGoodsDialogue("Shop", 1));
         Assert.Contains(SoundClip.FoodBuy, sounds);
-        Assert.Equal(0, d.Info.Money);
+        Assert.Equal(0, d.Run.Money);
     }
 
     [Fact]
@@ -67,7 +68,7 @@ public class ShopAndStaffTests
         Assert.Equal("돈이 부족합니다.", d.Text("Text_Lack_Fame_Upgrade"));
         Assert.False(d.Shown("Shop_Buy_Success_1"));
         Assert.False(d.Shown("Back_Popup_Black"));
-        Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Run.PopupOpen);
 
         d.Step(1.9);
         Assert.True(d.Shown("Text_Lack_Fame_Upgrade"));
@@ -96,7 +97,7 @@ public class ShopAndStaffTests
         var d = GoodsDriving.Play(fame: 3, money: 0);
         d.ClickRow("Employee", 1);
         Assert.True(d.Shown("Employee_Success_1"));
-        Assert.True(d.Info.PopupOpen);
+        Assert.True(d.Run.PopupOpen);
         d.Click("Employee_Success_1_Next");
 
         // A notice left up by an earlier dialogue goes with the closing press.
@@ -104,11 +105,11 @@ public class ShopAndStaffTests
         d.Click("Employee_Success_1_Next");
         Assert.False(d.Shown("Text_Lack"));
         Assert.False(d.Shown("Employee_Success_1"));
-        Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Run.PopupOpen);
         Assert.Equal(1, d.Store.GetInt("employee1", 0));
-        Assert.Equal(1, d.Info.StaffHired[0]);
-        Assert.Equal(0, d.Info.Money);
-        Assert.Equal(5, d.Info.Fame);
+        Assert.True(d.Run.IsOwned(ItemKind.Staff, 1));
+        Assert.Equal(0, d.Run.Money);
+        Assert.Equal(5, d.Run.Fame);
         Assert.True(d.Shown("Employee_Obj_1"));
         Assert.True(d.Shown("Employee_Text_1"));
         Assert.True(d.Shown("Desk_1"));

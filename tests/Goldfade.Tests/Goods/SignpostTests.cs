@@ -76,13 +76,13 @@ public class SignpostTests
         var d = Play(5e12);
         d.Step(3);
         Assert.False(d.Shown(StageTipWatch.NoticeName));
-        d.Info.SetMoney(2e12);
+        d.Run.SetMoney(2e12);
         d.Step(1.1);
         Assert.True(d.Shown(StageTipWatch.NoticeName));
 
         // Owning a drain that already beats the interest: the fortune is on its way down, nothing to tell.
         var e = Play(1.5e12, keys: ("shop9", 1));
-        e.Info.SetMoney(1e9);
+        e.Run.SetMoney(1e9);
         e.Step(3);
         Assert.Equal(0, e.Get<StageTipWatch>().NoticeCount);
     }
@@ -99,7 +99,7 @@ public class SignpostTests
         d.ClickRow("Shop", 10);
         while (d.Shown("Shop_Buy_Success_10")) d.Click("Shop_Buy_Success_10_Next");
         d.Frame();
-        Assert.Equal(1, d.Info.LuxuryOwned[9]);
+        Assert.True(d.Run.IsOwned(ItemKind.Luxury, 10));
         Assert.DoesNotContain(mark, d.Text("Shop_Row_10_Line2"));
     }
 
@@ -114,20 +114,20 @@ public class SignpostTests
         int again = GameDriver.Data.Texts.Set(Goldfade.Menu.StoryPlayer.ResetAgainSet).Length;
         Assert.InRange(again, 1, 2);
 
-        d.Info.SetMoney(1e17);
+        d.Run.SetMoney(1e17);
         d.Step(1.1);
         Assert.Equal(full, d.ReadStory(4));
-        Assert.Equal(1e16, d.Info.Money);
+        Assert.Equal(1e16, d.Run.Money);
 
         var r = d.Restart(60);
         r.EnterPlay();
-        r.Info.SetMoney(2e17);
+        r.Run.SetMoney(2e17);
         r.Step(1.1);
         Assert.True(r.StoryShown(4));
         Assert.Equal(again, r.ReadStory(4));
-        Assert.Equal(1e16, r.Info.Money);
+        Assert.Equal(1e16, r.Run.Money);
         Assert.Equal("1경원", r.Text("Money_Text"));
-        Assert.Equal(2, r.Store.GetInt(Goldfade.Menu.StoryPlayer.ResetReadKey, 0));
-        Assert.False(r.Info.PopupOpen);
+        Assert.Equal(2, r.Store.GetInt(SaveSchema.ResetStoriesKey, 0));
+        Assert.False(r.Run.PopupOpen);
     }
 }

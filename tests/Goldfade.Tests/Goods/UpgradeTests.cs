@@ -20,22 +20,22 @@ public class UpgradeTests
             d.Find("Food_Upgrade_1_Price").Label!.Text);
         Assert.Equal("Lv.1", d.Text("Food_Upgrade_1_Level"));
 
-        double before = d.Info.Money;
+        double before = d.Run.Money;
         var sounds = d.SoundsOf(() =>
         {
             d.Press("Food_Upgrade_1_Upgrade");
             d.Release();
         });
         Assert.Equal(new[] { SoundClip.Upgrade }, sounds);
-        Assert.Equal(2, d.Info.FoodLevels[0]);
+        Assert.Equal(2, d.Run.Progress.Levels(ItemKind.Food)[0]);
         Assert.Equal(2, d.Store.GetInt("foodlevel1", 1));
-        Assert.Equal(before - 30_000, d.Info.Money);
+        Assert.Equal(before - 30_000, d.Run.Money);
         Assert.Equal("1초당 4만원 ▼", d.Text("Food_Upgrade_1_Minus"));
         Assert.Equal("Lv.2", d.Text("Food_Upgrade_1_Level"));
         Assert.Equal("Lv.2", d.Text("Food_Row_1_Badge"));
         // The row tells the true drain: the heir eats at level 2 with his fame as addend, three boosts of 3, every 1.5 s.
-        double b = d.Info.FoodDrains[0];
-        double perSecond = (b + b * (float)(2 + d.Info.Fame - 1) / 10f) * 9 / 1.5;
+        double b = d.Run.Items.Of(ItemKind.Food)[0].Drain;
+        double perSecond = (b + b * (float)(2 + d.Run.Fame - 1) / 10f) * 9 / 1.5;
         Assert.Contains("1초당 " + GameState.FormatMoney(perSecond), d.Text("Food_Row_1_Line1"));
     }
 
@@ -48,7 +48,7 @@ public class UpgradeTests
         d.Click("Shop_Upgrade_1_Close");
         Assert.All(d.Get<LuxuryScreen>().LuxuryUpgradePanel, p => Assert.False(p.Active));
         Assert.False(d.Shown("Back_Popup_Black"));
-        Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Run.PopupOpen);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class UpgradeTests
         Assert.Equal(4, d.Store.GetInt("employee_level2", 1));
         Assert.Equal("1초당  : 400만원 ▼", d.Text("Employee_Upgrade_2_Minus"));
         d.Click("Employee_Upgrade_2_Close");
-        Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Run.PopupOpen);
     }
 
     public static TheoryData<string, int, int, int, double, int, string?, double> Cases => new()
@@ -97,15 +97,15 @@ public class UpgradeTests
         d.ClickRow(prefix, num);
         Assert.True(d.Shown($"{prefix}_Upgrade_{num}"));
 
-        double before = d.Info.Money;
+        double before = d.Run.Money;
         var sounds = d.SoundsOf(() =>
         {
             d.Press($"{prefix}_Upgrade_{num}_Upgrade");
             d.Release();
         });
         Assert.Equal(after, d.Store.GetInt(levelKey, 1));
-        Assert.Equal(after, d.Info.Levels(prefix switch { "Food" => ItemKind.Food, "Shop" => ItemKind.Luxury, _ => ItemKind.Staff })[num - 1]);
-        Assert.Equal(before - price, d.Info.Money);
+        Assert.Equal(after, d.Run.Progress.Levels(prefix switch { "Food" => ItemKind.Food, "Shop" => ItemKind.Luxury, _ => ItemKind.Staff })[num - 1]);
+        Assert.Equal(before - price, d.Run.Money);
         if (refusal == null)
         {
             Assert.Equal(new[] { SoundClip.Upgrade }, sounds);
@@ -126,18 +126,18 @@ public class UpgradeTests
         d.ClickRow("Food", 1);
 
         var times = new List<double>();
-        int level = d.Info.FoodLevels[0];
+        int level = d.Run.Progress.Levels(ItemKind.Food)[0];
         d.Press("Food_Upgrade_1_Upgrade");
         double t0 = d.Game.Time;
-        if (d.Info.FoodLevels[0] > level) times.Add(0);
-        level = d.Info.FoodLevels[0];
+        if (d.Run.Progress.Levels(ItemKind.Food)[0] > level) times.Add(0);
+        level = d.Run.Progress.Levels(ItemKind.Food)[0];
         while (d.Game.Time - t0 < 1.01)
         {
             d.Frame();
-            if (d.Info.FoodLevels[0] == level) continue;
-            Assert.Equal(level + 1, d.Info.FoodLevels[0]);
+            if (d.Run.Progress.Levels(ItemKind.Food)[0] == level) continue;
+            Assert.Equal(level + 1, d.Run.Progress.Levels(ItemKind.Food)[0]);
             times.Add(d.Game.Time - t0);
-            level = d.Info.FoodLevels[0];
+            level = d.Run.Progress.Levels(ItemKind.Food)[0];
         }
         d.Release();
         d.Step(1);
@@ -145,7 +145,7 @@ public class UpgradeTests
         var expected = new[] { 0, 0.7, 0.8, 0.9, 1.0 };
         Assert.Equal(expected.Length, times.Count);
         for (int i = 0; i < expected.Length; i++) Assert.InRange(times[i], expected[i] - 0.02, expected[i] + 0.02);
-        Assert.Equal(1 + expected.Length, d.Info.FoodLevels[0]);
+        Assert.Equal(1 + expected.Length, d.Run.Progress.Levels(ItemKind.Food)[0]);
     }
 
     [Fact]
@@ -157,7 +157,7 @@ public class UpgradeTests
         d.Step(0.05);
         d.Release();
         d.Step(2);
-        Assert.Equal(2, d.Info.FoodLevels[0]);
+        Assert.Equal(2, d.Run.Progress.Levels(ItemKind.Food)[0]);
         var screen = d.Get<FoodScreen>();
         Assert.True(screen.FirstPress);
         Assert.False(screen.TouchDown);
@@ -172,13 +172,13 @@ public class UpgradeTests
         d.ClickRow("Food", 1);
         d.Press("Food_Upgrade_1_Upgrade");
         d.Step(1.2);
-        Assert.Equal(4, d.Info.FoodLevels[0]);
+        Assert.Equal(4, d.Run.Progress.Levels(ItemKind.Food)[0]);
         Assert.True(d.Shown("Text_Lack_Fame_Upgrade"));
         Assert.Equal("돈이 부족합니다.", d.Info.FameShortNotice.Label!.Text);
 
-        d.Info.ChangeMoney(Plenty);
+        d.Run.ChangeMoney(Plenty);
         d.Step(1);
-        Assert.Equal(4, d.Info.FoodLevels[0]);
+        Assert.Equal(4, d.Run.Progress.Levels(ItemKind.Food)[0]);
         d.Release();
     }
 
@@ -188,9 +188,9 @@ public class UpgradeTests
         var d = GoodsDriving.Play(fame: 3, money: Plenty, keys: new[] { ("food1", 1), ("foodlevel1", 3) });
         d.ClickRow("Food", 1);
         d.Press("Food_Upgrade_1_Upgrade");
-        d.Info.AddFame(100);   // fame rises while held: still nothing without a new press
+        d.Run.AddFame(100);   // fame rises while held: still nothing without a new press
         d.Step(2);
         d.Release();
-        Assert.Equal(3, d.Info.FoodLevels[0]);
+        Assert.Equal(3, d.Run.Progress.Levels(ItemKind.Food)[0]);
     }
 }

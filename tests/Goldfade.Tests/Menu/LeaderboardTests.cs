@@ -37,10 +37,10 @@ public class LeaderboardTests
 
         Rank(d);
         d.EnterPlay();
-        d.Info.ChangeMoney(-40e12); // spent down to 50조
+        d.Run.ChangeMoney(-40e12); // spent down to 50조
         d.Click("Btn_BackMain");
         Rank(d);
-        d.Info.ChangeMoney(+30e12); // interest won some back: 80조 is no record
+        d.Run.ChangeMoney(+30e12); // interest won some back: 80조 is no record
         Rank(d);
         Rank(d);
 

@@ -25,5 +25,5 @@ internal static class MenuDriving
     }
 
     /// <summary>Spends everything that is left, the way a money change does.</summary>
-    public static void SpendAll(this GameDriver d) => d.Info.ChangeMoney(-d.Info.Money);
+    public static void SpendAll(this GameDriver d) => d.Run.ChangeMoney(-d.Run.Money);
 }

@@ -37,7 +37,7 @@ public class ResetTests
         var store = PlayedSave();
         var keys = store.Snapshot().Keys.ToList();
         var d = new GameDriver(store);
-        Assert.True(d.Info.GameEnded);
+        Assert.True(d.Run.Ended);
         Assert.True(d.Find("_Image_SoundOff").Active);
         Assert.Equal(0f, d.Audio.MusicVolume);
         d.Step(1.5); // the end check has seen the ending and stopped
@@ -45,7 +45,7 @@ public class ResetTests
 
         d.Click("Btn_Setting");
         Assert.True(d.Shown("Canvas_Setting"));
-        Assert.True(d.Info.PopupOpen);
+        Assert.True(d.Run.PopupOpen);
         d.Click("Btn_Setting_Reset_On");
         Assert.True(d.Shown("Canvas_Reset_Confirm"));
         d.Click("Btn_Reset_Yes");
@@ -57,17 +57,17 @@ public class ResetTests
         Assert.True(d.Shown("Story_Start_Text_0"));
         Assert.True(d.Shown("Canvas_MainScene"));
         Assert.False(d.Shown("Canvas_PlayScene"));
-        Assert.False(d.Info.GameEnded);
-        Assert.False(d.Info.PastMidPoint);
-        Assert.Equal(1e11, d.Info.Money);
-        Assert.Equal(1, d.Info.Fame);
+        Assert.False(d.Run.Ended);
+        Assert.False(d.Run.PastMidPoint);
+        Assert.Equal(1e11, d.Run.Money);
+        Assert.Equal(1, d.Run.Fame);
         Assert.Equal("1000억원", d.Text("Money_Text"));
         Assert.Equal(PlayScreenLayout.MoneyFontSize, d.Info.MoneyLabel.Label!.FontSize);
-        Assert.All(d.Info.FoodLevels, l => Assert.Equal(1, l));
-        Assert.All(d.Info.FoodOwned, h => Assert.Equal(0, h));
-        Assert.All(d.Info.StaffHired, h => Assert.Equal(0, h));
-        Assert.All(d.Info.LuxuryOwned, h => Assert.Equal(0, h));
-        Assert.Equal(1f, d.Info.MissionMultiplier);
+        Assert.All(d.Run.Progress.Levels(ItemKind.Food), l => Assert.Equal(1, l));
+        Assert.Equal(0, d.Run.Progress.OwnedCount(ItemKind.Food));
+        Assert.Equal(0, d.Run.Progress.OwnedCount(ItemKind.Staff));
+        Assert.Equal(0, d.Run.Progress.OwnedCount(ItemKind.Luxury));
+        Assert.Equal(1f, d.Run.Missions.Multiplier);
         // Fame 777 had opened the first travel; back at fame 1 its lock is on again.
         Assert.True(d.Info.TravelLocks[0].Active);
         // The switch keeps its state for this run.
@@ -79,13 +79,13 @@ public class ResetTests
         // Entering play under the open story shows nothing left; reading it shows the fortune.
         d.Menu().OnStartPressed();
         Assert.Equal("0원", d.Text("Money_Text"));
-        Assert.Equal(1e11, d.Info.Money);
+        Assert.Equal(1e11, d.Run.Money);
         d.ReadStory(1);
         Assert.Equal("1000억원", d.Text("Money_Text"));
 
         // The fresh game lives again: interest is paid and spending it all opens the mid story.
         d.Step(5.1);
-        Assert.True(d.Info.Money > 1e11);
+        Assert.True(d.Run.Money > 1e11);
         d.SpendAll();
         d.Step(1.1);
         Assert.True(d.StoryShown(2));
@@ -132,7 +132,7 @@ public class ResetTests
         Assert.False(r.Shown("Canvas_Setting"));
         Assert.False(r.Shown("Canvas_Reset_Confirm"));
         Assert.False(r.Shown("Back_Popup_Black"));
-        Assert.False(r.Info.PopupOpen);
+        Assert.False(r.Run.PopupOpen);
 
         // A restart with the sound on shows the on picture only.
         var again = r.Restart();
@@ -176,10 +176,10 @@ public class ResetTests
         Assert.Equal(new GameDriver().Text("Activity_Row_1_Line1"), d.Text("Activity_Row_1_Line1"));
 
         // The luxury item bought again (it wants fame 5): its row and its panel start from level 1.
-        d.Info.AddFame(4);
+        d.Run.AddFame(4);
         d.ClickRow("Shop", 1);
         d.FinishGoodsDialogue("Shop", 1);
-        Assert.Equal(1, d.Info.LuxuryOwned[0]);
+        Assert.True(d.Run.IsOwned(ItemKind.Luxury, 1));
         Assert.True(d.Shown("Shop_Row_1_Badge"));
         Assert.Equal("Lv.1", d.Text("Shop_Row_1_Badge"));
         d.ClickRow("Shop", 1);

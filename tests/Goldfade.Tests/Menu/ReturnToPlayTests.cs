@@ -41,7 +41,7 @@ public class ReturnToPlayTests
         Assert.True(d.Shown("Canvas_PlayScene"));
         Assert.False(d.Shown("Canvas_MainScene"));
         double expectedMoney = ended ? money : money + paid;
-        Assert.True(Math.Abs(expectedMoney - d.Info.Money) < 1e-6, $"{name}: money {d.Info.Money:R}, expected {expectedMoney:R}");
+        Assert.True(Math.Abs(expectedMoney - d.Run.Money) < 1e-6, $"{name}: money {d.Run.Money:R}, expected {expectedMoney:R}");
         // The press comes a frame or two after the game starts: a quit stamp ahead of the clock reads one second less.
         var line = Assert.Single(d.Log.Lines, l => l.StartsWith("앱 휴식한 시간 : ", StringComparison.Ordinal));
         long logged = long.Parse(line["앱 휴식한 시간 : ".Length..], System.Globalization.CultureInfo.InvariantCulture);
@@ -51,13 +51,13 @@ public class ReturnToPlayTests
         // restart of a few seconds, it stays away.
         bool cardExpected = away >= MainMenu.WelcomeAfterSeconds && !ended && !storyOpen;
         Assert.Equal(cardExpected, d.Shown("Welcome_Card"));
-        Assert.Equal(cardExpected || storyOpen, d.Info.PopupOpen); // the story holds the game too
+        Assert.Equal(cardExpected || storyOpen, d.Run.PopupOpen); // the story holds the game too
         if (cardExpected)
         {
             Assert.Equal("누적이자 " + GameState.FormatMoney(paid) + " ▲", d.Text("Welcome_Card_Interest"));
             d.Click("Welcome_Card_Ok");
             Assert.False(d.Shown("Welcome_Card"));
-            Assert.False(d.Info.PopupOpen);
+            Assert.False(d.Run.PopupOpen);
             Assert.False(d.Info.PopupBackdrop.Active);
         }
 
@@ -107,13 +107,13 @@ public class ReturnToPlayTests
         var r = d.Restart(300);
         r.EnterPlay();
         double once = MainMenu.AbsenceInterest(1e11, 300);
-        Assert.Equal(1e11 + once, r.Info.Money, 3);
+        Assert.Equal(1e11 + once, r.Run.Money, 3);
 
         r.Click("Btn_BackMain");
         Assert.True(r.Shown("Canvas_MainScene"));
         Assert.False(r.App.QuitRequested);
         r.EnterPlay();
-        Assert.True(r.Info.Money > 1e11 + 2 * once - 1, "the second start pays the whole absence again");
+        Assert.True(r.Run.Money > 1e11 + 2 * once - 1, "the second start pays the whole absence again");
 
         // On the menu the back button closes the game.
         r.Click("Btn_BackMain");

@@ -13,7 +13,7 @@ public class RunRecordTests
     {
         d.ClickRow("Food", 1);
         for (int i = 0; i < 20 && d.Shown("Food_Buy_Success_1"); i++) d.Click("Food_Buy_Success_1_Next");
-        Assert.Equal(1, d.Info.FoodOwned[0]);
+        Assert.True(d.Run.IsOwned(ItemKind.Food, 1));
     }
 
     private static string Line(GameDriver d, int i) => GameDriver.Text(d.Find("Record_Line_" + i).Find("Record_Line_Value")!);
@@ -22,22 +22,22 @@ public class RunRecordTests
     public void Every_won_that_leaves_or_comes_is_counted_where_it_happens_and_kept_in_the_save()
     {
         var d = GoodsDriving.Play();
-        double start = d.Info.Money;
+        double start = d.Run.Money;
         BuyFirstFood(d);
         for (int i = 0; i < 3; i++) d.Tap();
         d.Step(6.2); // spending ticks, one interest
 
-        var s = d.Info.Statistics;
+        var s = d.Run.Counters.Statistics;
         Assert.Equal(3, s.Taps);
         Assert.Equal(1, s.StoriesSeen);
         Assert.InRange(s.PlaySeconds, 6, 7);
-        Assert.True(s.Spent(ItemKind.Food) > d.Info.FoodPrices[0], "the dish eats after it is bought");
+        Assert.True(s.Spent(ItemKind.Food) > d.Run.Items.Of(ItemKind.Food)[0].Price, "the dish eats after it is bought");
         Assert.True(s.InterestEarned > 0);
         Assert.Equal(0, s.Spent(ItemKind.Luxury));
         // Nothing else moved the money: what went and what came explain it to the won.
-        Assert.Equal(start - d.Info.Money, s.TotalSpent - s.InterestEarned, 1e-3 * start * 1e-9);
+        Assert.Equal(start - d.Run.Money, s.TotalSpent - s.InterestEarned, 1e-3 * start * 1e-9);
 
-        var after = d.Restart().Info.Statistics;
+        var after = d.Restart().Run.Counters.Statistics;
         Assert.Equal((s.Taps, s.PlaySeconds, s.StoriesSeen), (after.Taps, after.PlaySeconds, after.StoriesSeen));
         // Kept in the saved money form: fifteen digits.
         Assert.Equal(s.Spent(ItemKind.Food), after.Spent(ItemKind.Food), s.Spent(ItemKind.Food) * 1e-14);
@@ -51,8 +51,8 @@ public class RunRecordTests
         store.SetInt("story_start", 1);
         store.SetInt("story_mid", 1);
         store.SetString("money", "5");
-        store.SetInt(GameState.TapsKey, 41);
-        store.SetString(GameState.SpentKey(ItemKind.Travel), "3e13");
+        store.SetInt(SaveSchema.TapsKey, 41);
+        store.SetString(SaveSchema.SpentKey(ItemKind.Travel), "3e13");
         var d = new GameDriver(store);
         d.EnterPlay();
         d.SpendAll();
@@ -64,12 +64,12 @@ public class RunRecordTests
         Assert.Equal("41번", Line(d, 1));
         Assert.Equal("30조원", Line(d, 11));
         Assert.Equal("1편", Line(d, 3)); // the save came with the first two read; this run read the ending
-        Assert.True(d.Info.PopupOpen);
+        Assert.True(d.Run.PopupOpen);
 
         // The run is over: taps no longer count, the card keeps its figures.
         d.Click("Btn_Record_Close");
         d.Tap();
-        Assert.Equal(41, d.Info.Statistics.Taps);
+        Assert.Equal(41, d.Run.Counters.Statistics.Taps);
 
         d.Click("Btn_BackMain");
         d.Click("Btn_Record");
@@ -84,9 +84,9 @@ public class RunRecordTests
         d.Click("Btn_Reset_Yes");
         Assert.False(d.Shown("Canvas_Record"));
         Assert.True(d.StoryShown(1));
-        Assert.False(d.Info.GameEnded);
-        Assert.Equal(0, d.Info.Statistics.Taps);
-        Assert.Equal(0, d.Info.Statistics.TotalSpent);
+        Assert.False(d.Run.Ended);
+        Assert.Equal(0, d.Run.Counters.Statistics.Taps);
+        Assert.Equal(0, d.Run.Counters.Statistics.TotalSpent);
     }
 
     [Fact]
@@ -94,9 +94,9 @@ public class RunRecordTests
     {
         var store = new MemoryStore();
         store.SetInt("story_start", 1);
-        store.SetInt(GameState.PlaySecondsKey, 3725);
-        store.SetInt(GameState.TapsKey, 3412);
-        store.SetString(GameState.SpentKey(ItemKind.Food), "not a number"); // a damaged counter reads as nothing
+        store.SetInt(SaveSchema.PlaySecondsKey, 3725);
+        store.SetInt(SaveSchema.TapsKey, 3412);
+        store.SetString(SaveSchema.SpentKey(ItemKind.Food), "not a number"); // a damaged counter reads as nothing
         var d = new GameDriver(store);
         d.Click("Btn_Record");
         Assert.Equal("나의 탕진 기록", d.Text("Record_Title"));
@@ -106,7 +106,7 @@ public class RunRecordTests
         Assert.Equal("0원", Line(d, 6));
         d.Click("Btn_Record_Close");
         Assert.False(d.Shown("Canvas_Record"));
-        Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Run.PopupOpen);
     }
 
     [Theory]

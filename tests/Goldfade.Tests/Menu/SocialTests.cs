@@ -52,7 +52,7 @@ public class SocialTests
         var board = GameDriver.Data.Catalogue.LeaderboardId;
         Assert.Equal(123_456_789L, Assert.Single(d.Games.TopScores(board, 10)).Score);
         Assert.True(d.Shown("Canvas_Rank"));
-        Assert.True(d.Info.PopupOpen);
+        Assert.True(d.Run.PopupOpen);
         Assert.True(d.Shown("Back_Popup_Black"));
         Assert.Equal("지금 재산: 1억2345만원", d.Text("Rank_Money"));
         Assert.True(d.Shown("Rank_Row_0"));
@@ -64,7 +64,7 @@ public class SocialTests
         Assert.Equal(new[] { Goldfade.Presentation.SoundClip.Click }, sounds);
         Assert.False(d.Shown("Canvas_Rank"));
         Assert.False(d.Shown("Back_Popup_Black"));
-        Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Run.PopupOpen);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public class StoryTests
         var d = new GameDriver();
         Assert.True(d.StoryShown(1));
         Assert.True(d.Shown("Story_Start_Text_0"));
-        Assert.True(d.Info.PopupOpen);
+        Assert.True(d.Run.PopupOpen);
         // The story covers the menu: the start button cannot be reached through it.
         d.Click("Btn_Start");
         Assert.True(d.Shown("Canvas_MainScene"));
@@ -22,59 +22,59 @@ public class StoryTests
         Assert.Equal(panels, d.ReadStory(1));
         Assert.Equal("1000억원", d.Text("Money_Text"));
         Assert.Equal(1, d.Store.GetInt("story_start", 0));
-        Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Run.PopupOpen);
         Assert.False(d.Shown("Back_Popup_Black"));
 
         d.EnterPlay();
         d.SpendAll();
-        Assert.Equal(0, d.Info.Money);
+        Assert.Equal(0, d.Run.Money);
         d.Step(1.1);
         Assert.True(d.StoryShown(2));
         Assert.Equal("0원", d.Text("Money_Text"));
         // While the story is open nothing else opens and money changes are refused.
         d.Step(3);
         Assert.False(d.StoryShown(3));
-        d.Info.ChangeMoney(-5);
-        Assert.Equal(0, d.Info.Money);
-        d.Info.SetMoney(1e18); // not even a fortune past the reset line
+        d.Run.ChangeMoney(-5);
+        Assert.Equal(0, d.Run.Money);
+        d.Run.SetMoney(1e18); // not even a fortune past the reset line
         d.Step(1.1);
         Assert.False(d.StoryShown(4));
-        d.Info.SetMoney(0);
+        d.Run.SetMoney(0);
 
         d.ReadStory(2);
-        Assert.Equal(1e14, d.Info.Money);
+        Assert.Equal(1e14, d.Run.Money);
         Assert.Equal("100000000000000", d.Store.GetString("money", ""));
         Assert.Equal(1, d.Store.GetInt("story_mid", 0));
-        Assert.True(d.Info.PastMidPoint);
+        Assert.True(d.Run.PastMidPoint);
         Assert.Equal("100조원", d.Text("Money_Text"));
 
         d.SpendAll();
-        d.Info.ChangeMoney(-1);
+        d.Run.ChangeMoney(-1);
         d.Step(1.1);
         Assert.True(d.StoryShown(3));
         Assert.False(d.StoryShown(2));
         var left = d.Store.GetString("money", "");
         Assert.True(SavedForms.TryParseMoney(left, out var leftMoney) && leftMoney < 0);
         d.ReadStory(3);
-        Assert.True(d.Info.GameEnded);
+        Assert.True(d.Run.Ended);
         Assert.Equal(1, d.Store.GetInt("story_end", 0));
         Assert.Equal("∞", d.Text("Money_Text"));
         Assert.Equal(120f, d.Info.MoneyLabel.Label!.FontSize);
-        Assert.Equal(1e19, d.Info.Money);
+        Assert.Equal(1e19, d.Run.Money);
         Assert.Equal(left, d.Store.GetString("money", ""));
 
         // The end check has stopped for good: even a fortune past the reset line opens nothing.
         d.Step(1.1);
         Assert.False(d.Stories().EndCheckRunning);
-        d.Info.SetMoney(1e18);
+        d.Run.SetMoney(1e18);
         d.Step(3);
         Assert.False(d.StoryShown(4));
 
         // A restart keeps the game ended, with the saved money loaded and the label at infinity.
         var r = d.Restart(60);
-        Assert.True(r.Info.GameEnded);
+        Assert.True(r.Run.Ended);
         Assert.False(r.StoryShown(1));
-        Assert.Equal(leftMoney, r.Info.Money);
+        Assert.Equal(leftMoney, r.Run.Money);
         Assert.Equal("∞", r.Text("Money_Text"));
     }
 
@@ -86,30 +86,30 @@ public class StoryTests
         var d = new GameDriver(store);
         d.EnterPlay();
 
-        d.Info.SetMoney(99_999_999_999_999_984d); // the largest amount below the line
+        d.Run.SetMoney(99_999_999_999_999_984d); // the largest amount below the line
         d.Step(2.1);
         Assert.False(d.StoryShown(4));
 
-        d.Info.SetMoney(1e17);
+        d.Run.SetMoney(1e17);
         d.Step(1.1);
         Assert.True(d.StoryShown(4));
-        Assert.True(d.Info.PopupOpen);
+        Assert.True(d.Run.PopupOpen);
         // The reset story does not hold money changes back.
-        d.Info.ChangeMoney(1);
-        Assert.Equal(1e17 + 1, d.Info.Money);
+        d.Run.ChangeMoney(1);
+        Assert.Equal(1e17 + 1, d.Run.Money);
         // Nor does an empty fortune open another story over it.
-        d.Info.SetMoney(0);
+        d.Run.SetMoney(0);
         d.Step(1.1);
         Assert.False(d.StoryShown(2));
         Assert.False(d.StoryShown(3));
-        d.Info.SetMoney(1e17 + 1);
+        d.Run.SetMoney(1e17 + 1);
 
         d.ReadStory(4);
-        Assert.Equal(1e16, d.Info.Money);
+        Assert.Equal(1e16, d.Run.Money);
         Assert.Equal("1E+16", d.Store.GetString("money", ""));
         Assert.Equal("1경원", d.Text("Money_Text"));
-        Assert.False(d.Info.PastMidPoint);
-        Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Run.PastMidPoint);
+        Assert.False(d.Run.PopupOpen);
         d.Step(2);
         Assert.False(d.StoryShown(4));
     }

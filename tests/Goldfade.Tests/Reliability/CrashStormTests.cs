@@ -137,11 +137,11 @@ public sealed class CrashStormTests
         var b = new StringBuilder();
         b.Append(s.GetString("money", "-")).Append(' ').Append(s.GetInt("fame", 1).ToString(CultureInfo.InvariantCulture)).Append(' ');
         foreach (var (prefix, count) in new[] { ("food", Catalogue.Foods), ("shop", Catalogue.LuxuryItems), ("employee", Catalogue.StaffMembers) })
-            for (int i = 1; i <= count; i++) b.Append(s.GetInt(GameState.Key(prefix, i), 0) == 1 ? '1' : '0');
+            for (int i = 1; i <= count; i++) b.Append(s.GetInt(SaveSchema.Key(prefix, i), 0) == 1 ? '1' : '0');
         b.Append(' ');
         var levels = new List<string>();
         foreach (var (prefix, count) in new[] { ("foodlevel", Catalogue.Foods), ("shoplevel", Catalogue.LuxuryItems), ("employee_level", Catalogue.StaffMembers) })
-            for (int i = 1; i <= count; i++) levels.Add(s.GetInt(GameState.Key(prefix, i), 1).ToString(CultureInfo.InvariantCulture));
+            for (int i = 1; i <= count; i++) levels.Add(s.GetInt(SaveSchema.Key(prefix, i), 1).ToString(CultureInfo.InvariantCulture));
         return b.Append(string.Join('.', levels)).ToString();
     }
 }

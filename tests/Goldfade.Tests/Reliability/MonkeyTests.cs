@@ -39,7 +39,7 @@ public sealed class MonkeyTests(Xunit.Abstractions.ITestOutputHelper output)
                 if (what.StartsWith("click ", StringComparison.Ordinal)) pressed.Add(what);
                 recent.Enqueue($"{i}: {what}");
                 if (recent.Count > 15) recent.Dequeue();
-                Assert.False(double.IsNaN(driver.Info.Money), "money became NaN");
+                Assert.False(double.IsNaN(driver.Run.Money), "money became NaN");
 
                 if (driver.Game.QuitRequested || random.Next(600) == 0)
                 {

@@ -19,27 +19,27 @@ internal static class SavedSnapshot
     {
         var lines = new List<string>
         {
-            $"fame {info.Fame}",
-            $"ended {info.GameEnded}",
-            $"mid {info.PastMidPoint}",
-            $"hidden bonus {info.MissionMultiplier.ToString("R", CultureInfo.InvariantCulture)}",
+            $"fame {info.Game.Run.Fame}",
+            $"ended {info.Game.Run.Ended}",
+            $"mid {info.Game.Run.PastMidPoint}",
+            $"hidden bonus {info.Game.Run.Missions.Multiplier.ToString("R", CultureInfo.InvariantCulture)}",
         };
         // In the ended stage the fortune is shown as infinite and deliberately never saved.
-        if (!info.GameEnded) lines.Add("money " + SavedForms.MoneyText(info.Money));
-        Add(lines, "food level", info.FoodLevels);
-        Add(lines, "shop level", info.LuxuryLevels);
-        Add(lines, "employee level", info.StaffLevels);
-        Add(lines, "activity level", info.ActivityLevels);
-        Add(lines, "fund level", info.InvestmentLevels);
-        Add(lines, "etc level", info.TravelLevels);
-        Add(lines, "food owned", info.FoodOwned);
-        Add(lines, "shop owned", info.LuxuryOwned);
-        Add(lines, "employee owned", info.StaffHired);
+        if (!info.Game.Run.Ended) lines.Add("money " + SavedForms.MoneyText(info.Game.Run.Money));
+        Add(lines, "food level", info.Game.Run.Progress.Levels(ItemKind.Food));
+        Add(lines, "shop level", info.Game.Run.Progress.Levels(ItemKind.Luxury));
+        Add(lines, "employee level", info.Game.Run.Progress.Levels(ItemKind.Staff));
+        Add(lines, "activity level", info.Game.Run.Progress.Levels(ItemKind.Activity));
+        Add(lines, "fund level", info.Game.Run.Progress.Levels(ItemKind.Investment));
+        Add(lines, "etc level", info.Game.Run.Progress.Levels(ItemKind.Travel));
+        Add(lines, "food owned", info.Game.Run.Progress.Owned(ItemKind.Food).Select(o => o ? 1 : 0).ToArray());
+        Add(lines, "shop owned", info.Game.Run.Progress.Owned(ItemKind.Luxury).Select(o => o ? 1 : 0).ToArray());
+        Add(lines, "employee owned", info.Game.Run.Progress.Owned(ItemKind.Staff).Select(o => o ? 1 : 0).ToArray());
         lines.Add("activity timers " + string.Join(", ", info.Game.Get<ActivityScreen>()!.TimerStarts));
         lines.Add("fund timers " + string.Join(", ", info.Game.Get<InvestmentScreen>()!.TimerStarts));
-        lines.Add("etc timers " + string.Join(", ", info.TravelStarts));
+        lines.Add("etc timers " + string.Join(", ", info.Game.Run.Travel.Starts));
         foreach (var key in StoreOnly) lines.Add($"{key} {Stored(store, key)}");
-        for (int n = 1; n <= Catalogue.Missions; n++) lines.Add($"hidden{n} {Stored(store, GameState.Key("hidden", n))}");
+        for (int n = 1; n <= Catalogue.Missions; n++) lines.Add($"hidden{n} {Stored(store, SaveSchema.Key("hidden", n))}");
         return lines;
     }
 

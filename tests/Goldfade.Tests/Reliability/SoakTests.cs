@@ -40,7 +40,7 @@ public sealed class SoakTests(Xunit.Abstractions.ITestOutputHelper output)
         {
             Run(d, tap, random, framesPerHour);
             maxElements = Math.Max(maxElements, Count(d.Game.Scene.Root));
-            Assert.False(double.IsNaN(d.Info.Money));
+            Assert.False(double.IsNaN(d.Run.Money));
         }
         long heapAtEnd = Heap();
         output.WriteLine($"{hours} h: heap {heapAtStart / 1024} KiB -> {heapAtEnd / 1024} KiB, money texts {moneyTexts} -> {d.Info.PooledMoneyTexts}, " +

@@ -27,20 +27,20 @@ public sealed class EarlierSaveTests
         var d = new GameDriver(store);
         var info = d.Info;
 
-        Assert.Equal(double.Parse((string)saved["money"]!, System.Globalization.CultureInfo.InvariantCulture), info.Money);
-        Assert.Equal(Int(saved, "fame", 1), info.Fame);
-        Assert.Equal(Int(saved, "num_touch_fame", 0), info.TapsTowardFame);
+        Assert.Equal(double.Parse((string)saved["money"]!, System.Globalization.CultureInfo.InvariantCulture), info.Game.Run.Money);
+        Assert.Equal(Int(saved, "fame", 1), info.Game.Run.Fame);
+        Assert.Equal(Int(saved, "num_touch_fame", 0), info.Game.Run.TapsTowardFame);
         foreach (var kind in new[] { ItemKind.Food, ItemKind.Luxury, ItemKind.Staff, ItemKind.Activity, ItemKind.Investment, ItemKind.Travel })
         {
-            var levels = info.Levels(kind);
+            var levels = info.Game.Run.Progress.Levels(kind);
             for (int n = 1; n <= levels.Count; n++)
-                Assert.Equal(Int(saved, GameState.Key(GameState.LevelKey(kind), n), 1), levels[n - 1]);
+                Assert.Equal(Int(saved, SaveSchema.Key(SaveSchema.LevelPrefix(kind), n), 1), levels[n - 1]);
         }
-        for (int n = 1; n <= Catalogue.Foods; n++) Assert.Equal(Int(saved, GameState.Key("food", n), 0), info.FoodOwned[n - 1]);
-        for (int n = 1; n <= Catalogue.LuxuryItems; n++) Assert.Equal(Int(saved, GameState.Key("shop", n), 0), info.LuxuryOwned[n - 1]);
-        for (int n = 1; n <= Catalogue.StaffMembers; n++) Assert.Equal(Int(saved, GameState.Key("employee", n), 0), info.StaffHired[n - 1]);
-        Assert.Equal(Int(saved, "story_mid", 0) == 1, info.PastMidPoint);
-        Assert.Equal(Int(saved, "story_end", 0) == 1, info.GameEnded);
+        for (int n = 1; n <= Catalogue.Foods; n++) Assert.Equal(Int(saved, SaveSchema.Key("food", n), 0), (info.Game.Run.IsOwned(ItemKind.Food, n) ? 1 : 0));
+        for (int n = 1; n <= Catalogue.LuxuryItems; n++) Assert.Equal(Int(saved, SaveSchema.Key("shop", n), 0), (info.Game.Run.IsOwned(ItemKind.Luxury, n) ? 1 : 0));
+        for (int n = 1; n <= Catalogue.StaffMembers; n++) Assert.Equal(Int(saved, SaveSchema.Key("employee", n), 0), (info.Game.Run.IsOwned(ItemKind.Staff, n) ? 1 : 0));
+        Assert.Equal(Int(saved, "story_mid", 0) == 1, info.Game.Run.PastMidPoint);
+        Assert.Equal(Int(saved, "story_end", 0) == 1, info.Game.Run.Ended);
 
         // An orderly quit writes its own two keys and leaves every other saved value as it was.
         d.Game.Quit();

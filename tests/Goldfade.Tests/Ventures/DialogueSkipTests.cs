@@ -32,7 +32,7 @@ public class DialogueSkipTests
         Assert.True(d.Shown(Frame(A, 1, VentureDialogue.Start) + "_Skip"));
         d.Click(Frame(A, 1, VentureDialogue.Start) + "_Skip");
         Assert.Equal("running", d.Slot(A, 1)); // both fees and the timer, as the last Next gives
-        d.MoveClock(d.Info.ActivityDurations[0]);
+        d.MoveClock(d.Run.Items.Of(ItemKind.Activity)[0].Duration);
         d.Step(0.6);
         random.Ints(0);
         d.TapRow(A, 1);
@@ -53,7 +53,7 @@ public class DialogueSkipTests
         }
         readRandom.Ints(1).Floats(0.25f);
         skipRandom.Ints(1).Floats(0.25f);
-        double before = skipped.Info.Money;
+        double before = skipped.Run.Money;
 
         read.FinishDialogue(A, 1, VentureDialogue.Success);
         Assert.True(skipped.Shown(Frame(A, 1, VentureDialogue.Success) + "_Skip"));
@@ -61,8 +61,8 @@ public class DialogueSkipTests
 
         Assert.False(skipped.Shown(Frame(A, 1, VentureDialogue.Success)));
         Assert.True(skipped.Activity().SuccessResultScreen.Active);
-        Assert.Equal(before + 1.25 * 3 * skipped.Info.ActivityRewards[0], skipped.Info.Money, 3);
-        Assert.Equal(read.Info.Money, skipped.Info.Money, 3);
+        Assert.Equal(before + 1.25 * 3 * skipped.Run.Items.Of(ItemKind.Activity)[0].Reward, skipped.Run.Money, 3);
+        Assert.Equal(read.Run.Money, skipped.Run.Money, 3);
         Assert.Equal(read.Text("Activity_SuccessResult_Canvas_Reward"), skipped.Text("Activity_SuccessResult_Canvas_Reward"));
         // The extras end as the panels left them, and the same steps sounded in the same order.
         Assert.Equal(Shown(read.Activity().DialogueExtras(VentureDialogue.Success, 1)),

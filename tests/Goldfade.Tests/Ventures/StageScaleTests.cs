@@ -1,3 +1,4 @@
+using Goldfade.Core;
 using Goldfade.Platform;
 using Goldfade.Tests.Driver;
 using Goldfade.Tests.Menu;
@@ -36,13 +37,13 @@ public class StageScaleTests
     public void A_start_charges_the_fee_of_the_stage_and_the_row_says_so(bool mid, double fee)
     {
         var d = Play(mid, new ScriptedRandom());
-        double before = d.Info.Money;
+        double before = d.Run.Money;
         d.Frame();
         Assert.EndsWith(Goldfade.Core.GameState.FormatMoney(fee), d.Text("Activity_Row_1_Line1"));
         d.StartVenture(A, 1);
-        Assert.Equal(before - 2 * fee, d.Info.Money);
+        Assert.Equal(before - 2 * fee, d.Run.Money);
         // Travel 1: ten times its level-1 price, scaled the same way.
-        Assert.Equal(10 * 1.5 * d.Info.TravelFees[0] * (mid ? Scale : 1), d.Get<Goldfade.World.TravelScreen>().Fee(1));
+        Assert.Equal(10 * 1.5 * d.Run.Items.Of(ItemKind.Travel)[0].Price * (mid ? Scale : 1), d.Get<Goldfade.World.TravelScreen>().Fee(1));
     }
 
     [Fact]
@@ -54,29 +55,29 @@ public class StageScaleTests
         d.SpendAll();
         d.Step(1.1);
         d.ReadStory(2);
-        Assert.True(d.Info.PastMidPoint);
+        Assert.True(d.Run.PastMidPoint);
 
-        d.MoveClock(d.Info.ActivityDurations[0] + 1);
+        d.MoveClock(d.Run.Items.Of(ItemKind.Activity)[0].Duration + 1);
         d.Step(0.55);
         d.TapRow(A, 1);
         random.Ints(0);
         d.StartButton(A, 1);
-        double before = d.Info.Money;
+        double before = d.Run.Money;
         random.Ints(1).Floats(0.5f);
         d.FinishDialogue(A, 1, VentureDialogue.Success);
-        Assert.Equal(before + 180_000_000, d.Info.Money); // silver, unscaled
+        Assert.Equal(before + 180_000_000, d.Run.Money); // silver, unscaled
 
         // Started again in the main stage, the same draw pays a hundred times more.
         d.Click("Activity_SuccessResult_Canvas_Close");
         d.StartVenture(A, 1);
-        d.MoveClock(d.Info.ActivityDurations[0] + 1);
+        d.MoveClock(d.Run.Items.Of(ItemKind.Activity)[0].Duration + 1);
         d.Step(0.55);
         d.TapRow(A, 1);
         random.Ints(0);
         d.StartButton(A, 1);
-        before = d.Info.Money;
+        before = d.Run.Money;
         random.Ints(1).Floats(0.5f);
         d.FinishDialogue(A, 1, VentureDialogue.Success);
-        Assert.Equal(before + 180_000_000 * Scale, d.Info.Money);
+        Assert.Equal(before + 180_000_000 * Scale, d.Run.Money);
     }
 }

@@ -15,7 +15,7 @@ public class VentureLifecycleTests
     public void Too_little_saved_fame_turns_the_heir_away_and_takes_nothing()
     {
         var d = Playing(fame: 0); // nothing saved yet: the gate reads 0 although the heart shows 1
-        double money = d.Info.Money;
+        double money = d.Run.Money;
         d.TapRow(A, 1);
         Assert.True(d.Shown("Activity_Upgrade_Canvas_1"));
         d.StartButton(A, 1);
@@ -35,8 +35,8 @@ public class VentureLifecycleTests
         Assert.False(d.Shown(Frame(A, 1, VentureDialogue.StartFail)));
         Assert.False(d.Info.ShortNotice.Active);
         Assert.False(d.Info.PopupBackdrop.Active);
-        Assert.False(d.Info.PopupOpen);
-        Assert.Equal(money, d.Info.Money);
+        Assert.False(d.Run.PopupOpen);
+        Assert.Equal(money, d.Run.Money);
         Assert.Equal("idle", d.Slot(A, 1));
         Assert.Equal(SavedForms.NeverStarted, d.Store.GetString("activity_time1", SavedForms.NeverStarted));
     }
@@ -48,7 +48,7 @@ public class VentureLifecycleTests
         int sounds = d.Game.SoundLog.Count;
         d.TapRow(A, 7);
         Assert.False(d.Shown("Activity_Upgrade_Canvas_7"));
-        Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Run.PopupOpen);
         Assert.Equal(new[] { SoundClip.Click }, d.Game.SoundLog.Skip(sounds));
     }
 
@@ -72,21 +72,21 @@ public class VentureLifecycleTests
     {
         var random = new ScriptedRandom();
         var d = Playing(fame: 100, random);
-        double m0 = d.Info.Money;
+        double m0 = d.Run.Money;
 
         d.TapRow(A, 1);
         d.StartButton(A, 1);
         Assert.Equal(0, d.ShownPanel(A, 1, VentureDialogue.Start));
         Assert.True(d.Shown("Activity_Start_Price"));
         Assert.Equal("(참가비 : 7500만원)", d.Text("Activity_Start_Price"));
-        Assert.Equal(m0 - 75_000_000, d.Info.Money);
+        Assert.Equal(m0 - 75_000_000, d.Run.Money);
         Assert.Equal("idle", d.Slot(A, 1)); // the timer starts only when the dialogue closes
 
         d.FinishDialogue(A, 1, VentureDialogue.Start);
-        Assert.Equal(m0 - 150_000_000, d.Info.Money); // 1.5 × P twice
+        Assert.Equal(m0 - 150_000_000, d.Run.Money); // 1.5 × P twice
         Assert.Equal(SoundClip.FoodBuy, d.Game.SoundLog[^1]);
         Assert.False(d.Shown("Activity_Start_Price"));
-        Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Run.PopupOpen);
         Assert.Equal("running", d.Slot(A, 1));
         d.Step(0.55);
         Assert.Contains(d.Text("Activity_Time_1_Text"), new[] { "01:00", "00:59" });
@@ -111,7 +111,7 @@ public class VentureLifecycleTests
         Assert.False(d.Shown("Activity_Upgrade_Canvas_1"));
         Assert.True(d.Info.PopupBackdrop.Active);
 
-        double before = d.Info.Money;
+        double before = d.Run.Money;
         random.Ints(1).Floats(0.5f);
         d.FinishDialogue(A, 1, VentureDialogue.Success);
         var act = d.Activity();
@@ -121,15 +121,15 @@ public class VentureLifecycleTests
         Assert.Equal(new[] { false, true, false, false }, Shown(act.SuccessResultMedals));
         Assert.Equal(new[] { false, true, false }, Shown(act.SuccessResultEffects));
         // (base + 0.5 × base) × 3 for the silver tier
-        Assert.Equal(before + 180_000_000, d.Info.Money);
+        Assert.Equal(before + 180_000_000, d.Run.Money);
         Assert.Equal("상금 1억8000만원을 획득하였습니다!", d.Text("Activity_SuccessResult_Canvas_Reward"));
-        Assert.True(d.Info.PopupOpen);
+        Assert.True(d.Run.PopupOpen);
 
         d.Click("Activity_SuccessResult_Canvas_Close");
         Assert.False(act.SuccessResultScreen.Active);
         Assert.All(act.SuccessResultMedals, m => Assert.False(m.Active));
         Assert.All(act.SuccessResultPictures, m => Assert.False(m.Active));
-        Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Run.PopupOpen);
         Assert.False(d.Info.PopupBackdrop.Active);
     }
 
@@ -157,11 +157,11 @@ public class VentureLifecycleTests
         var screen = d.Fund().FailResultScreens[0];
         Assert.True(screen.Active);
         Assert.Equal($"(호구)명성이 + {gain} 올랐습니다!", screen.GetChild(5).Label!.Text);
-        Assert.Equal(fameAfter, d.Info.Fame);
-        Assert.True(d.Info.PopupOpen);
+        Assert.Equal(fameAfter, d.Run.Fame);
+        Assert.True(d.Run.PopupOpen);
         d.Click("Fund_FailResult_Canvas_1_Close");
         Assert.False(screen.Active);
-        Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Run.PopupOpen);
         Assert.Equal("idle", d.Slot(F, 1));
     }
 
@@ -170,12 +170,12 @@ public class VentureLifecycleTests
     {
         var d = Playing(fame: 100);
         d.StartVenture(A, 2);
-        double money = d.Info.Money;
+        double money = d.Run.Money;
         d.TapRow(A, 2);
         d.StartButton(A, 2);
         Assert.True(d.Shown("Activity_Upgrade_Canvas_2"));
         Assert.Equal(-1, d.ShownPanel(A, 2, VentureDialogue.Start));
-        Assert.Equal(money, d.Info.Money);
+        Assert.Equal(money, d.Run.Money);
         d.Click("Activity_Upgrade_Canvas_2_Close");
 
         d.MoveClock(120);
@@ -191,13 +191,13 @@ public class VentureLifecycleTests
         var random = new ScriptedRandom();
         var d = Playing(fame: 100, random);
         d.StartVenture(A, 1);
-        d = d.Restart(d.Info.ActivityDurations[0] + 3_600);
+        d = d.Restart(d.Run.Items.Of(ItemKind.Activity)[0].Duration + 3_600);
         d.EnterPlay();
 
         Assert.Equal("complete", d.Slot(A, 1));
         Assert.True(d.Activity().TabBadge!.Active);
         Assert.False(d.Fund().TabBadge!.Active);
-        Assert.Contains((ItemKind.Activity, 1), d.Info.FinishedVentures);
+        Assert.Contains((ItemKind.Activity, 1), d.Run.FinishedVentures.All);
 
         // The green mark on the row collects; the outcome is drawn now.
         d.ShowPage("Page_Activity");
@@ -211,16 +211,16 @@ public class VentureLifecycleTests
         d.EnterPlay();
         Assert.Equal("complete", d.Slot(A, 1));
 
-        double before = d.Info.Money;
+        double before = d.Run.Money;
         random.Ints(0, 2).Floats(0f);
         d.ShowPage("Page_Activity");
         d.Click("Activity_Time_1_Complete");
         d.FinishDialogue(A, 1, VentureDialogue.Success);
-        Assert.Equal(before + d.Info.ActivityRewards[0], d.Info.Money, 6); // the base reward at the bronze tier
+        Assert.Equal(before + d.Run.Items.Of(ItemKind.Activity)[0].Reward, d.Run.Money, 6); // the base reward at the bronze tier
         d.Click("Activity_SuccessResult_Canvas_Close");
         d.Step(0.1);
         Assert.False(d.Activity().TabBadge!.Active);
-        Assert.Empty(d.Info.FinishedVentures);
+        Assert.Empty(d.Run.FinishedVentures.All);
 
         // Paid once: after the next restart the slot rests.
         d = d.Restart(5);
@@ -241,14 +241,14 @@ public class VentureLifecycleTests
         Assert.False(d.Shown("Activity_Row_1_Start"));
         Assert.Equal("진행 중", d.Text("Activity_Time_1_IngText"));
 
-        double money = d.Info.Money;
+        double money = d.Run.Money;
         d.Click("Activity_Time_1_Ing");
         Assert.True(d.Shown("Activity_Upgrade_Canvas_1"));
         Assert.Equal("진행 중", d.Text("Activity_Btn_Start_1_Label"));
-        Assert.Equal(money, d.Info.Money);
+        Assert.Equal(money, d.Run.Money);
         d.Click("Activity_Upgrade_Canvas_1_Close");
 
-        d.MoveClock(d.Info.ActivityDurations[0]);
+        d.MoveClock(d.Run.Items.Of(ItemKind.Activity)[0].Duration);
         d.Step(0.6);
         d.TapRow(A, 1);
         Assert.Equal("수령하기", d.Text("Activity_Btn_Start_1_Label"));
@@ -273,15 +273,15 @@ public class VentureLifecycleTests
             Assert.True(d.Shown("Activity_Start_Price"));
             Assert.True(d.Info.FameShortNotice.Active);
             Assert.Equal("돈이 부족합니다.", d.Info.FameShortNotice.Label!.Text);
-            Assert.Equal(money, d.Info.Money);
+            Assert.Equal(money, d.Run.Money);
             return;
         }
         Assert.Equal(0, d.ShownPanel(A, 1, VentureDialogue.Start));
-        Assert.True(d.Info.PopupOpen);
+        Assert.True(d.Run.PopupOpen);
         Assert.True(d.Info.PopupBackdrop.Active);
         d.FinishDialogue(A, 1, VentureDialogue.Start);
         Assert.False(d.Shown("Activity_Start_Price"));
-        Assert.Equal(money - 150_000_000, d.Info.Money); // both fees in full, below zero
+        Assert.Equal(money - 150_000_000, d.Run.Money); // both fees in full, below zero
         Assert.Equal("running", d.Slot(A, 1));
     }
 
@@ -309,33 +309,33 @@ public class VentureLifecycleTests
 
         d.Activity().OnUpgradeClosePressed(1);
         Assert.True(d.Info.PopupBackdrop.Active);
-        Assert.True(d.Info.PopupOpen);
+        Assert.True(d.Run.PopupOpen);
 
         d.FinishDialogue(A, 1, VentureDialogue.Fail);
         d.Click("Activity_FailResult_Canvas_1_Close");
         d.TapRow(A, 1);
         d.Click("Activity_Upgrade_Canvas_1_Close");
         Assert.False(d.Info.PopupBackdrop.Active);
-        Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Run.PopupOpen);
     }
 
     [Fact]
     public void A_start_dialogue_left_open_at_a_quit_is_finished_at_the_next_start()
     {
         var d = Playing(100);
-        double m0 = d.Info.Money;
+        double m0 = d.Run.Money;
         d.TapRow(A, 1);
         d.StartButton(A, 1);
         var opened = d.Clock.Now;
         d = d.Restart(10);
-        Assert.Equal(m0 - 150_000_000, d.Info.Money); // the second fee, as the closing would have taken it
+        Assert.Equal(m0 - 150_000_000, d.Run.Money); // the second fee, as the closing would have taken it
         Assert.Equal("running", d.Slot(A, 1));
         Assert.Equal(SavedForms.Stamp(opened), d.Store.GetString("activity_time1", ""));
-        Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Run.PopupOpen);
 
         // Once only: the next restart finds a plain running slot.
         d = d.Restart(1);
-        Assert.Equal(m0 - 150_000_000, d.Info.Money);
+        Assert.Equal(m0 - 150_000_000, d.Run.Money);
         Assert.Equal("running", d.Slot(A, 1));
     }
 
@@ -345,7 +345,7 @@ public class VentureLifecycleTests
         var d = Playing(100);
         d.TapRow(F, 1);
         d.StartButton(F, 1);
-        d = d.Restart(d.Info.InvestmentDurations[0] + 1);
+        d = d.Restart(d.Run.Items.Of(ItemKind.Investment)[0].Duration + 1);
         Assert.Equal("complete", d.Slot(F, 1));
     }
 }

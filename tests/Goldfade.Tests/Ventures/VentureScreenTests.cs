@@ -15,7 +15,7 @@ public class VentureScreenTests
     public void The_panel_shows_the_fee_and_a_tenth_of_it_as_the_upgrade_cost()
     {
         var d = Playing(100);
-        double m0 = d.Info.Money;
+        double m0 = d.Run.Money;
         d.TapRow(A, 1);
         Assert.Equal("참가비 : 7500만원 ▼", d.Text("Activity_Upgrade_Canvas_1_Minus"));
         Assert.Equal("업그레이드 비용\n750만원\n", d.Text("Activity_Upgrade_Canvas_1_Price"));
@@ -23,9 +23,9 @@ public class VentureScreenTests
 
         d.Press("Activity_Upgrade_Canvas_1_Upgrade");
         d.Release();
-        Assert.Equal(2, d.Info.ActivityLevels[0]);
+        Assert.Equal(2, d.Run.Progress.Levels(ItemKind.Activity)[0]);
         Assert.Equal(2, d.Store.GetInt("activity_level1", 1));
-        Assert.Equal(m0 - 7_500_000, d.Info.Money);
+        Assert.Equal(m0 - 7_500_000, d.Run.Money);
         Assert.Equal("참가비 : 1억원 ▼", d.Text("Activity_Upgrade_Canvas_1_Minus"));
         Assert.Equal("업그레이드 비용\n1000만원\n", d.Text("Activity_Upgrade_Canvas_1_Price"));
         Assert.Equal("Lv.2", d.Text("Activity_Upgrade_Canvas_1_Level"));
@@ -38,21 +38,21 @@ public class VentureScreenTests
         var d = Playing(100);
         d.TapRow(F, 1);
         d.Press("Fund_Upgrade_Canvas_1_Upgrade");
-        Assert.Equal(2, d.Info.InvestmentLevels[0]);
+        Assert.Equal(2, d.Run.Progress.Levels(ItemKind.Investment)[0]);
         d.Step(0.75);
         d.Release();
-        Assert.Equal(3, d.Info.InvestmentLevels[0]);
+        Assert.Equal(3, d.Run.Progress.Levels(ItemKind.Investment)[0]);
         d.Step(1);
-        Assert.Equal(3, d.Info.InvestmentLevels[0]);
+        Assert.Equal(3, d.Run.Progress.Levels(ItemKind.Investment)[0]);
 
         // The repeat's refusal replaces a notice that is already up (only a press waits for it).
-        d.Info.SetMoney(d.Fund().Fee(1) / 10 + 1); // enough for the press, not for the repeat
+        d.Run.SetMoney(d.Fund().Fee(1) / 10 + 1); // enough for the press, not for the repeat
         d.Fund().ShowShortNotice("x");
         d.Press("Fund_Upgrade_Canvas_1_Upgrade");
-        Assert.Equal(4, d.Info.InvestmentLevels[0]);
+        Assert.Equal(4, d.Run.Progress.Levels(ItemKind.Investment)[0]);
         d.Step(0.75);
         d.Release();
-        Assert.Equal(4, d.Info.InvestmentLevels[0]);
+        Assert.Equal(4, d.Run.Progress.Levels(ItemKind.Investment)[0]);
         Assert.Equal("돈이 부족합니다.", d.Info.FameShortNotice.Label!.Text);
     }
 
@@ -69,7 +69,7 @@ public class VentureScreenTests
 
         d.Step(1.0);
         GameState.TestSeam.SetFame(d.Info, 100);
-        d.Info.SetMoney(1); // too little for the upgrade, but above zero so the end check opens no story
+        d.Run.SetMoney(1); // too little for the upgrade, but above zero so the end check opens no story
         int routines = d.Game.Scheduler.Count;
         d.Press("Fund_Upgrade_Canvas_1_Upgrade");
         d.Release();
@@ -83,7 +83,7 @@ public class VentureScreenTests
         d.Release();
         Assert.True(notice.Active);
         Assert.Equal("돈이 부족합니다.", notice.Label.Text);
-        Assert.Equal(1, d.Info.InvestmentLevels[0]);
+        Assert.Equal(1, d.Run.Progress.Levels(ItemKind.Investment)[0]);
     }
 
     [Theory]
@@ -131,11 +131,11 @@ public class VentureScreenTests
         random.Ints(0);
         d.TapRow(A, num);
         d.StartButton(A, num);
-        double before = d.Info.Money;
+        double before = d.Run.Money;
         random.Ints(tier).Floats(0f);
         d.FinishDialogue(A, num, VentureDialogue.Success);
 
-        Assert.Equal(before + reward, d.Info.Money);
+        Assert.Equal(before + reward, d.Run.Money);
         var act = d.Activity();
         bool quiet = num == 3;
         var medals = new bool[4];

@@ -100,7 +100,7 @@ public static class VentureTimeSteps
     public static void Complete(this GameDriver d, string prefix, int num)
     {
         d.StartVenture(prefix, num);
-        int interval = prefix == "Activity" ? d.Info.ActivityDurations[num - 1] : d.Info.InvestmentDurations[num - 1];
+        int interval = prefix == "Activity" ? d.Run.Items.Of(ItemKind.Activity)[num - 1].Duration : d.Run.Items.Of(ItemKind.Investment)[num - 1].Duration;
         d.MoveClock(interval + 1);
         d.Step(0.55);
         Assert.Equal("complete", d.Slot(prefix, num));

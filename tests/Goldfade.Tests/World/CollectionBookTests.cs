@@ -22,14 +22,14 @@ public class CollectionBookTests
         }
         var open = unlocked.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToHashSet();
         var d = new GameDriver(store);
-        Assert.Equal(factor, d.Info.MissionMultiplier);
+        Assert.Equal(factor, d.Run.Missions.Multiplier);
         d.EnterPlay();
         var sounds = d.SoundsOf(() => d.Click("Btn_Book"));
         Assert.Equal(new[] { SoundClip.Click }, sounds);
 
         var book = d.Book();
         Assert.True(book.BookPanel.Active);
-        Assert.True(d.Info.PopupOpen);
+        Assert.True(d.Run.PopupOpen);
         Assert.True(d.Info.PopupBackdrop.Active);
         for (int i = 0; i < 12; i++)
         {
@@ -41,7 +41,7 @@ public class CollectionBookTests
         sounds = d.SoundsOf(() => d.Click("Btn_Book_Close"));
         Assert.Equal(new[] { SoundClip.Click }, sounds);
         Assert.False(book.BookPanel.Active);
-        Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Run.PopupOpen);
         Assert.False(d.Info.PopupBackdrop.Active);
     }
 

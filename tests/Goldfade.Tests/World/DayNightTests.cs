@@ -26,7 +26,7 @@ public class DayNightTests
     public void Without_a_travel_the_play_map_flips_every_phase_and_the_menu_finds_it_fresh()
     {
         var d = new GameDriver(WorldDriver.PlayedStore());
-        Assert.Equal(180, d.Info.DayNightInterval);
+        Assert.Equal(180, d.Run.Items.DayNightInterval);
         Assert.Equal((0, 0), (d.MapShown(), d.MainShown()));
         var t = Timeline(d, 400);
         // The first check finds the never-saved phase long over; later ones wait out the interval.

@@ -31,7 +31,7 @@ public class HiddenMissionTests
         var h = d.Hidden();
         int open = h.SuccessPanels.ToList().FindIndex(c => c.Active);
         Assert.Equal(opens ? drawn - 1 : -1, open);
-        Assert.Equal(opens, d.Info.PopupOpen);
+        Assert.Equal(opens, d.Run.PopupOpen);
         Assert.Equal(opens, d.Info.PopupBackdrop.Active);
         if (opens) Assert.True(WorldDriver.MissionList(h, drawn)[0].Active);
     }
@@ -52,10 +52,10 @@ public class HiddenMissionTests
         Assert.Equal(0, Draws(random)); // the book is a popup
         d.Click("Btn_Book_Close");
 
-        d.Info.StoryPages[3].Show();
+        d.Run.SetStoryShown(3, true);
         d.Step(3, Frame);
         Assert.Equal(0, Draws(random));
-        d.Info.StoryPages[3].Hide();
+        d.Run.SetStoryShown(3, false);
 
         d.Step(1, Frame);
         Assert.Equal(1, Draws(random));
@@ -120,7 +120,7 @@ public class HiddenMissionTests
         random.Floats.Enqueue(0.5f);
         var d = new GameDriver(WorldDriver.PlayedStore(), random: random);
         var h = d.Hidden();
-        double money = d.Info.Money;
+        double money = d.Run.Money;
         d.FinishMission(5);
 
         Assert.False(h.SuccessPanels[4].Active);
@@ -128,19 +128,19 @@ public class HiddenMissionTests
         Assert.True(h.ResultHeirs[4].Active);
         Assert.True(h.ResultTitles[4].Active);
         Assert.False(h.ResultHeirs[0].Active);
-        Assert.True(d.Info.PopupOpen);
+        Assert.True(d.Run.PopupOpen);
         Assert.Equal(SoundClip.ResultSuccess, d.Game.SoundLog[^1]);
         Assert.Equal(1, d.Store.GetInt("hidden5", 0));
-        Assert.Equal(1.1f, d.Info.MissionMultiplier);
+        Assert.Equal(1.1f, d.Run.Missions.Multiplier);
         // Fame 1: the base prize times one and a half.
-        Assert.Equal(money + 2.25e9, d.Info.Money);
+        Assert.Equal(money + 2.25e9, d.Run.Money);
         Assert.Equal("별풍 수익 22억5000만원을 획득하였습니다!", d.Text("Hidden_SuccessResult_Canvas_Reward"));
 
         h.OnCloseResultPressed();
         Assert.False(h.ResultPanel.Active);
         Assert.False(h.ResultHeirs[4].Active);
         Assert.False(h.ResultTitles[4].Active);
-        Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Run.PopupOpen);
         Assert.False(d.Info.PopupBackdrop.Active);
     }
 
@@ -150,19 +150,19 @@ public class HiddenMissionTests
         // With the random factor at its low end each prize is the base prize.
         var d = new GameDriver(WorldDriver.PlayedStore(), random: new ScriptedRandom());
         var h = d.Hidden();
-        double money = d.Info.Money;
+        double money = d.Run.Money;
         d.FinishMission(12);
         h.OnCloseResultPressed();
         d.FinishMission(12);
         h.OnCloseResultPressed();
-        Assert.Equal(money + 2 * d.Info.MissionRewards[11], d.Info.Money);
-        Assert.Equal(1.1f, d.Info.MissionMultiplier);
+        Assert.Equal(money + 2 * d.Run.Items.MissionRewards[11], d.Run.Money);
+        Assert.Equal(1.1f, d.Run.Missions.Multiplier);
 
         d.FinishMission(1);
         h.OnCloseResultPressed();
         d.FinishMission(7);
-        Assert.Equal(1.3310001f, d.Info.MissionMultiplier);
-        Assert.Equal(1.3310001f * 9f, (float)d.Info.SpendingMultiplier());
+        Assert.Equal(1.3310001f, d.Run.Missions.Multiplier);
+        Assert.Equal(1.3310001f * 9f, (float)d.Run.SpendingMultiplier());
     }
 
     [Fact]

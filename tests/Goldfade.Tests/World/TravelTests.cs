@@ -22,9 +22,9 @@ public class TravelTests
         Assert.True(d.Etc().TravelTimeRunning[0].Active);
         Assert.Equal(GameState.IndicatorSlots[0], d.Info.BoostIndicators[0].Position);
         Assert.Equal(GameState.IndicatorSlots[1], d.Info.BoostIndicators[1].Position);
-        Assert.Equal(202, d.Info.Fame);
-        Assert.False(d.Info.PopupOpen);
-        Assert.Equal(1.5f * 3f * 3f, (float)d.Info.SpendingMultiplier());
+        Assert.Equal(202, d.Run.Fame);
+        Assert.False(d.Run.PopupOpen);
+        Assert.Equal(1.5f * 3f * 3f, (float)d.Run.SpendingMultiplier());
 
         // The game is closed for a minute: both timers go on by the clock.
         d = d.Restart(60);
@@ -74,13 +74,13 @@ public class TravelTests
         Assert.Equal("물가 상승 2.0배 ▲", d.Text("Etc_Upgrade_Canvas_6_Minus"));
 
         d.Travel(3);
-        Assert.Equal(5 - 3e11, d.Info.Money);
+        Assert.Equal(5 - 3e11, d.Run.Money);
         Assert.Equal(6, d.MapShown());
         Assert.True(d.Etc().CaptainNotice.Active);
 
         // The price rise runs out during play: the captain leaves with it.
         d.EnterPlay();
-        d.MoveClock(d.Info.PriceRiseDurations[2] + 1);
+        d.MoveClock(d.Run.Items.Get(ItemKind.Travel, 3).PriceRiseDuration + 1);
         d.Step(1.1);
         Assert.Equal(0, d.Store.GetInt("etc", -1));
         Assert.False(d.Etc().CaptainNotice.Active);
@@ -95,7 +95,7 @@ public class TravelTests
         d.Travel(5);
         Assert.Equal(5, d.Store.GetInt("etc", 0));
         Assert.Equal(8, d.MapShown());
-        Assert.Equal(2.5f * 3f * 3f, (float)d.Info.SpendingMultiplier());
+        Assert.Equal(2.5f * 3f * 3f, (float)d.Run.SpendingMultiplier());
         Assert.Equal("물가 2.5배▲ 05:00", d.Text("Time_Remain_Text_0"));
         d.Step(1.1);
         Assert.True(d.Etc().TravelTimeText[0].Active);
@@ -168,12 +168,12 @@ public class TravelTests
     {
         var d = new GameDriver(WorldDriver.StoreWithFame(200));
         d.Travel(1);
-        double money = d.Info.Money;
+        double money = d.Run.Money;
         d.Etc().OnTravelPressed(1);
         d.Etc().OnStartPressed(1);
         Assert.True(d.Etc().TravelUpgradePanel[0].Active);
         Assert.False(d.Etc().TravelSuccessPanel[0].Active);
-        Assert.Equal(money, d.Info.Money);
+        Assert.Equal(money, d.Run.Money);
         Assert.Equal(SoundClip.Click, d.Game.SoundLog[^1]);
     }
 
@@ -197,9 +197,9 @@ public class TravelTests
         etc.OnTravelFailNextPressed(2);
         Assert.False(etc.TravelFailPanel[1].Active);
         Assert.False(d.Info.ShortNotice.Active);
-        Assert.False(d.Info.PopupOpen);
+        Assert.False(d.Run.PopupOpen);
         Assert.Equal(0, d.Store.GetInt("etc", 0));
-        Assert.Equal(100_000_000_000d, d.Info.Money);
+        Assert.Equal(100_000_000_000d, d.Run.Money);
     }
 
     [Fact]
@@ -233,7 +233,7 @@ public class TravelTests
         var etc = d.Etc();
 
         etc.OnTravelPressed(2);
-        double money = d.Info.Money;
+        double money = d.Run.Money;
         d.Press("Etc_Upgrade_Canvas_2_Upgrade");
         d.Release();
         Assert.Equal("(호구)명성이 부족합니다.\n(필요 명성: 20)", d.Info.FameShortNotice.Label!.Text);
@@ -243,17 +243,17 @@ public class TravelTests
         d.Release();
         Assert.Equal(SoundClip.UpgradeRefused, d.Game.SoundLog[^1]);
         Assert.Equal("(호구)명성이 부족합니다.\n(필요 명성: 20)", d.Info.FameShortNotice.Label!.Text);
-        Assert.Equal(money, d.Info.Money);
+        Assert.Equal(money, d.Run.Money);
         d.Click("Etc_Upgrade_Canvas_1_Close");
 
         // With fame to spare a press upgrades at once.
         d.Step(2.1);
-        d.Info.AddFame(85);
+        d.Run.AddFame(85);
         etc.OnTravelPressed(3);
         d.Press("Etc_Upgrade_Canvas_3_Upgrade");
         d.Release();
         Assert.Equal(2, d.Store.GetInt("etc_level3", 0));
-        Assert.Equal(money - 3e9, d.Info.Money);
+        Assert.Equal(money - 3e9, d.Run.Money);
         Assert.Equal("Lv.2", d.Text("Etc_Upgrade_Canvas_3_Level"));
         Assert.Equal("(경비 : 4000억원)", d.Text("Etc_Upgrade_Price_Start_Text_3"));
     }
@@ -277,8 +277,8 @@ public class TravelTests
         var d = new GameDriver(WorldDriver.StoreWithFame(9));
         Assert.True(d.Info.TravelLocks[0].Active);
         d.Etc().OnTravelPressed(1);
-        Assert.False(d.Info.PopupOpen);
-        d.Info.AddFame(1);
+        Assert.False(d.Run.PopupOpen);
+        d.Run.AddFame(1);
         Assert.False(d.Info.TravelLocks[0].Active);
         Assert.False(d.Info.TravelLocks[1].Active);
         Assert.True(d.Info.TravelLocks[2].Active);

@@ -1,0 +1,243 @@
+namespace Goldfade.Core;
+
+// The race between what the heir owns and what his fortune earns: the spending tick, interest and taps.
+public sealed partial class RunModel
+{
+    /// <summary>Seconds between two ticks of the spending loop.</summary>
+    public const double SpendingInterval = 1.5;
+    public const double InterestInterval = 5.0;
+    /// <summary>How far back taps count toward the spending rate.</summary>
+    public const double TapWindow = 3.0;
+
+    // The staff who sit at a desk (staff 1, 5 and 12) eat from the heir's plates instead of costing their own amount.
+    private static readonly int[] DeskStaff = { 0, 4, 11 };
+    private readonly double[] deskStaffSums = new double[3];
+    private readonly Queue<double> recentTaps = new();
+    private double frameTime;
+
+    /// <summary>One item's share of a spending tick, for the room to show where it was spent.</summary>
+    /// <param name="Number">The item's number; 0 with <see cref="ItemKind.Food"/> for the heir's whole plate.</param>
+    public readonly record struct Drained(ItemKind Kind, int Number, double Amount);
+
+    /// <summary>Raised for each item's share as a spending tick takes it, in the order it is taken.</summary>
+    public event Action<Drained>? ItemDrained;
+
+    /// <summary>A spending tick ran (from the loop or from a tap).</summary>
+    public event Action? Ticked;
+
+    /// <summary>Interest was paid while playing.</summary>
+    public event Action<double>? InterestPaid;
+
+    /// <summary>The price-rise factor of a travel number, 1 for anything else.</summary>
+    public static float PriceRiseFactor(int travel) => travel >= 1 && travel <= PriceRise.Length ? PriceRise[travel - 1] : 1f;
+
+    private static readonly float[] PriceRise = { 1.5f, 1.8f, 2.0f, 2.3f, 2.5f, 3.0f };
+
+    /// <summary>The two permanent boosts, IMF and inflation: each triples all spending, always.</summary>
+    public const float ImfFactor = 3f, InflationFactor = 3f;
+
+    // Summed in 64 bits: a level or fame near the top of its range must not wrap into income.
+    private static float LevelFactor(int level, int addend) => (float)((long)level + addend - 1) / 10f;
+
+    private static double Drain(double b, int level, int addend, double g) => (b + b * LevelFactor(level, addend)) * g;
+
+    /// <summary>The multiplier of every drain: the price rise, the two boosts and the hidden missions.</summary>
+    public double SpendingMultiplier()
+    {
+        float p = PriceRiseFactor(Travel.ActiveTravel);
+        float g = Missions.Multiplier * ((p * ImfFactor) * InflationFactor);
+        return g;
+    }
+
+    private double FoodDrain(int i) => Items.Of(ItemKind.Food)[i].Drain;
+
+    /// <summary>One spending tick: everything owned eats into the fortune.</summary>
+    public void SpendingTick()
+    {
+        if (PlayRunning)
+        {
+            var p = Progress;
+            double g = SpendingMultiplier();
+            bool counts = MoneyCounts;
+            double heir = 0, luxury = 0, staff = 0;
+            Array.Clear(deskStaffSums);
+            for (int i = 0; i < 12; i++)
+            {
+                double b = FoodDrain(i);
+                if (p.IsOwnedAt(ItemKind.Food, i))
+                {
+                    double d = Drain(b, p.LevelAt(ItemKind.Food, i), Fame, g);
+                    Money -= d;
+                    heir += d;
+                    // The desk staff eat what the heir has on his table, each at their own level.
+                    for (int k = 0; k < DeskStaff.Length; k++)
+                    {
+                        int s = DeskStaff[k];
+                        if (!p.IsOwnedAt(ItemKind.Staff, s)) continue;
+                        double e = Drain(b, p.LevelAt(ItemKind.Food, i), p.LevelAt(ItemKind.Staff, s), g);
+                        Money -= e;
+                        deskStaffSums[k] += e;
+                    }
+                }
+                ChangeMoney(0);
+            }
+
+            var luxuryRows = Items.Of(ItemKind.Luxury);
+            for (int n = 0; n < luxuryRows.Count; n++)
+            {
+                if (!p.IsOwnedAt(ItemKind.Luxury, n)) continue;
+                double d = Drain(luxuryRows[n].Drain, p.LevelAt(ItemKind.Luxury, n), 0, g);
+                ChangeMoney(-d);
+                luxury += d;
+                ItemDrained?.Invoke(new Drained(ItemKind.Luxury, n + 1, d));
+            }
+
+            var staffRows = Items.Of(ItemKind.Staff);
+            for (int n = 0; n < staffRows.Count; n++)
+            {
+                if (!p.IsOwnedAt(ItemKind.Staff, n)) continue;
+                int k = Array.IndexOf(DeskStaff, n);
+                if (k >= 0)
+                {
+                    if (deskStaffSums[k] > 0) ItemDrained?.Invoke(new Drained(ItemKind.Staff, n + 1, deskStaffSums[k]));
+                    continue;
+                }
+                double d = Drain(staffRows[n].Drain, p.LevelAt(ItemKind.Staff, n), 0, g);
+                ChangeMoney(-d);
+                staff += d;
+                ItemDrained?.Invoke(new Drained(ItemKind.Staff, n + 1, d));
+            }
+
+            if (heir > 0) ItemDrained?.Invoke(new Drained(ItemKind.Food, 0, heir));
+            if (counts)
+            {
+                // What the desk staff eat is what they cost: it counts as staff.
+                Counters.AddSpent(ItemKind.Food, heir);
+                Counters.AddSpent(ItemKind.Luxury, luxury);
+                Counters.AddSpent(ItemKind.Staff, staff + deskStaffSums.Sum());
+            }
+        }
+        if (Ended) Money = EndMoney;
+        Ticked?.Invoke();
+    }
+
+    /// <summary>One step of the interest loop: 1 % of the fortune while the play screen runs.</summary>
+    public void InterestStep()
+    {
+        if (!PlayRunning || Ended) return;
+        double interest = Money * (double)0.01f;
+        EarnInterest(interest);
+        InterestPaid?.Invoke(interest);
+    }
+
+    /// <summary>Taps needed for one fame gain at fame <paramref name="f"/>.</summary>
+    public static int TapsNeeded(int f)
+    {
+        if (f <= 15) return f * 10;
+        if (f <= 30) return f * 8;
+        if (f <= 50) return f * 5;
+        if (f <= 100) return f * 3;
+        if (f <= 300) return f;
+        if (f <= 500) return (int)(f * 0.8f);
+        if (f <= 1000) return (int)(f * 0.4f);
+        if (f <= 3000) return (int)(f * 0.2f);
+        if (f <= 5000) return (int)(f * 0.12f);
+        return (int)(f * 0.1f);
+    }
+
+    /// <summary>A tap on the room: one more spending tick at once, and a step toward the next fame gain.</summary>
+    /// <returns>False when the play screen is not up and the tap does nothing.</returns>
+    public bool Tap()
+    {
+        if (!InPlay) return false;
+        recentTaps.Enqueue(frameTime);
+        SpendingTick();
+        Counters.CountTap(Ended);
+        if (Fame >= 9999) return true;
+        TapsTowardFame++;
+        if (TapsTowardFame >= TapsNeeded(Fame))
+        {
+            TapsTowardFame = 0;
+            AddFame(2);
+        }
+        return true;
+    }
+
+    /// <summary>Frame time moves the window over which taps count toward the spending rate.</summary>
+    public void AdvanceFrameTime(double dt)
+    {
+        frameTime += dt;
+        while (recentTaps.Count > 0 && recentTaps.Peek() <= frameTime - TapWindow) recentTaps.Dequeue();
+    }
+
+    /// <summary>What one spending tick takes right now, before any popup or story pause.</summary>
+    public double DrainPerTick()
+    {
+        var p = Progress;
+        double g = SpendingMultiplier();
+        double sum = 0;
+        for (int i = 0; i < 12; i++)
+        {
+            if (!p.IsOwnedAt(ItemKind.Food, i)) continue;
+            double b = FoodDrain(i);
+            sum += Drain(b, p.LevelAt(ItemKind.Food, i), Fame, g);
+            foreach (int s in DeskStaff)
+                if (p.IsOwnedAt(ItemKind.Staff, s)) sum += Drain(b, p.LevelAt(ItemKind.Food, i), p.LevelAt(ItemKind.Staff, s), g);
+        }
+        var luxuryRows = Items.Of(ItemKind.Luxury);
+        for (int n = 0; n < luxuryRows.Count; n++)
+            if (p.IsOwnedAt(ItemKind.Luxury, n)) sum += Drain(luxuryRows[n].Drain, p.LevelAt(ItemKind.Luxury, n), 0, g);
+        var staffRows = Items.Of(ItemKind.Staff);
+        for (int n = 0; n < staffRows.Count; n++)
+            if (p.IsOwnedAt(ItemKind.Staff, n) && Array.IndexOf(DeskStaff, n) < 0) sum += Drain(staffRows[n].Drain, p.LevelAt(ItemKind.Staff, n), 0, g);
+        return sum;
+    }
+
+    /// <summary>
+    /// What one item drains a second from the spending loop alone, as it stands now (owned or not):
+    /// a food counts the heir's plate and the desk staff's; a desk staff member the plates he eats.
+    /// </summary>
+    public double DrainPerSecond(ItemKind kind, int number) => DrainPerTick(kind, number) / SpendingInterval;
+
+    /// <summary>What one item takes in one spending tick as it stands now, owned or not (see <see cref="DrainPerSecond"/>).</summary>
+    public double DrainPerTick(ItemKind kind, int number)
+    {
+        var p = Progress;
+        double g = SpendingMultiplier();
+        int i = number - 1;
+        double tick = 0;
+        switch (kind)
+        {
+            case ItemKind.Food:
+                if (i >= 12) return 0;
+                tick = Drain(FoodDrain(i), p.LevelAt(ItemKind.Food, i), Fame, g);
+                foreach (int s in DeskStaff)
+                    if (p.IsOwnedAt(ItemKind.Staff, s)) tick += Drain(FoodDrain(i), p.LevelAt(ItemKind.Food, i), p.LevelAt(ItemKind.Staff, s), g);
+                break;
+            case ItemKind.Luxury:
+                tick = Drain(Items.Get(kind, number).Drain, p.LevelAt(kind, i), 0, g);
+                break;
+            case ItemKind.Staff:
+                if (Array.IndexOf(DeskStaff, i) < 0) tick = Drain(Items.Get(kind, number).Drain, p.LevelAt(kind, i), 0, g);
+                else
+                    for (int f = 0; f < 12; f++)
+                        if (p.IsOwnedAt(ItemKind.Food, f)) tick += Drain(FoodDrain(f), p.LevelAt(ItemKind.Food, f), p.LevelAt(kind, i), g);
+                break;
+        }
+        return tick;
+    }
+
+    /// <summary>Taps a second over the last few seconds: every tap runs one more spending tick.</summary>
+    public double TapsPerSecond => recentTaps.Count / TapWindow;
+
+    /// <summary>Spending a second: the 1.5-second loop plus the ticks the player's taps add.</summary>
+    public double SpendingPerSecond => DrainPerTick() * (1.0 / SpendingInterval + TapsPerSecond);
+
+    /// <summary>Interest a second: 1 % every 5 seconds while play runs; nothing after the ending.</summary>
+    public double InterestPerSecond => Ended || Money <= 0 ? 0 : Money * (double)0.01f / InterestInterval;
+
+    public double NetPerSecond => InterestPerSecond - SpendingPerSecond;
+
+    /// <summary>The text key of the current stage's goal: warm-up, main stage or after the ending.</summary>
+    public string GoalKey => Ended ? "goal_ended" : PastMidPoint ? "goal_main" : "goal_warmup";
+}
