@@ -1,5 +1,3 @@
-using Goldfade.Platform;
-
 namespace Goldfade.Core;
 
 /// <summary>
@@ -9,21 +7,20 @@ namespace Goldfade.Core;
 /// </summary>
 public sealed class LastSeen : GameComponent
 {
-    public const string Key = "last_seen";
     public const double Every = 2.0;
 
     public LastSeen(Game game) : base(game) { }
 
-    private IKeyValueStore Store => Game.Services.Store;
+    private SaveSchema Save => Game.Run.Save;
 
     public override void Awake()
     {
-        if (!SavedForms.TryParseStamp(Store.GetString(Key, ""), out var seen)) return;
-        bool quitKnown = SavedForms.TryParseStamp(Store.GetString("end_time", ""), out var quit);
+        if (!SavedForms.TryParseStamp(Save.LastSeen, out var seen)) return;
+        bool quitKnown = SavedForms.TryParseStamp(Save.QuitTime(""), out var quit);
         if (quitKnown && quit >= seen) return;
         // The last run ended without its quit step.
         Game.Services.Log.Write("지난 실행이 정상 종료되지 않아 마지막 확인 시각을 종료 시각으로 씁니다: " + SavedForms.Stamp(seen));
-        Store.SetString("end_time", SavedForms.Stamp(seen));
+        Save.WriteQuitTime(SavedForms.Stamp(seen));
     }
 
     public override void Start() => Game.Scheduler.Start(Stamp());
@@ -32,7 +29,7 @@ public sealed class LastSeen : GameComponent
     {
         while (true)
         {
-            Store.SetString(Key, SavedForms.Stamp(Game.Services.Clock.Now));
+            Save.WriteLastSeen(SavedForms.Stamp(Game.Services.Clock.Now));
             yield return Every;
         }
     }

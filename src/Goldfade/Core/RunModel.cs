@@ -282,6 +282,19 @@ public sealed partial class RunModel
     /// <summary>Saves a bought or hired item as owned.</summary>
     public void MarkOwned(ItemKind kind, int number) => Progress.MarkOwned(kind, number);
 
+    /// <summary>The sound switch of the settings: effects and music on or both off.</summary>
+    public bool SoundOn => save.SoundOn;
+
+    public void SetSoundOn(bool on) => save.WriteSoundOn(on);
+
+    /// <summary>Whether a dialogue was read to its end once, so it may be skipped from then on.</summary>
+    public bool HasReadDialogue(string setName) => save.HasReadDialogue(setName);
+
+    public void MarkDialogueRead(string setName)
+    {
+        if (!save.HasReadDialogue(setName)) save.MarkDialogueRead(setName);
+    }
+
     /// <summary>Sets fame without saving it: only for arranging a run in tests and tools.</summary>
     internal void ArrangeFame(int fame) => Fame = fame;
 

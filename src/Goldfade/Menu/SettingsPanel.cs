@@ -30,7 +30,6 @@ public sealed class SettingsPanel : GameComponent
     private GameState Info => Game.Info;
 
     private RunModel Run => Game.Run;
-    private IKeyValueStore Store => Game.Services.Store;
     private SoundEffects Sound => Game.Sound;
     private Texts Texts => Game.Data.Texts;
 
@@ -54,18 +53,11 @@ public sealed class SettingsPanel : GameComponent
     /// <summary>Applies the saved sound switch when the game starts.</summary>
     private void ApplySavedSound()
     {
-        if (Store.GetInt("sound", 1) != 0)
-        {
-            soundOn.Show();
-            soundOff.Hide();
-            SetVolumes(MusicVolume, 1f);
-        }
-        else
-        {
-            soundOn.Hide();
-            soundOff.Show();
-            SetVolumes(0f, 0f);
-        }
+        bool on = Run.SoundOn;
+        soundOn.SetActive(on);
+        soundOff.SetActive(!on);
+        if (on) SetVolumes(MusicVolume, 1f);
+        else SetVolumes(0f, 0f);
     }
 
     private void SetVolumes(float musicVolume, float effects)
@@ -77,20 +69,8 @@ public sealed class SettingsPanel : GameComponent
     public void OnSoundPressed()
     {
         Sound.Play(SoundClip.Click);
-        if (soundOn.Active)
-        {
-            soundOn.Hide();
-            soundOff.Show();
-            Store.SetInt("sound", 0);
-            SetVolumes(0f, 0f);
-        }
-        else if (soundOff.Active)
-        {
-            soundOn.Show();
-            soundOff.Hide();
-            Store.SetInt("sound", 1);
-            SetVolumes(MusicVolume, 1f);
-        }
+        Run.SetSoundOn(!Run.SoundOn);
+        ApplySavedSound();
     }
 
     public void OnSettingPressed()
@@ -134,7 +114,7 @@ public sealed class SettingsPanel : GameComponent
         Sound.Play(SoundClip.SoftClick);
         panel.Hide();
         resetConfirmation.Hide();
-        Store.DeleteAll();
+        Run.Save.DeleteAll();
         stories.StartStory(1);
         Info.ReloadAfterReset();
 

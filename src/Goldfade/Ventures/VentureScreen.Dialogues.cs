@@ -13,13 +13,13 @@ public abstract partial class VentureScreen
     private void ShowDialogue(VentureDialogue kind, int num)
     {
         ShowDialogue(FrameOf(kind, num), SetOf(kind, num));
-        skips[(int)kind][num - 1].SetActive(memory.HasRead(SetName(kind, num)));
+        skips[(int)kind][num - 1].SetActive(Run.HasReadDialogue(SetName(kind, num)));
     }
 
     /// <summary>Skip: the remaining Next presses at once, so every step still happens in its order.</summary>
     public void OnSkipPressed(VentureDialogue kind, int num)
     {
-        if (!memory.HasRead(SetName(kind, num))) return;
+        if (!Run.HasReadDialogue(SetName(kind, num))) return;
         DialogueMemory.RunToEnd(FrameOf(kind, num), SetOf(kind, num).Count, NextPressed(kind, num));
     }
 
@@ -99,7 +99,7 @@ public abstract partial class VentureScreen
         set[k].Hide();
         if (k == set.Count - 1)
         {
-            memory.MarkRead(SetName(kind, num));
+            Run.MarkDialogueRead(SetName(kind, num));
             closing();
             return;
         }

@@ -26,14 +26,12 @@ public abstract partial class VentureScreen : CategoryScreen
 
     private readonly VentureTimers timers;
     private readonly VentureResults results;
-    private readonly DialogueMemory memory;
 
     protected VentureScreen(Game game, VentureTimers timers, string prefix) : base(game)
     {
         this.timers = timers;
         Prefix = prefix;
         results = new VentureResults(prefix);
-        memory = new DialogueMemory(game.Services.Store);
     }
 
     // ------------------------------------------------------------------ what differs per kind

@@ -79,6 +79,6 @@ public class DialogueSkipTests
         Assert.Equal(1, d.Store.GetInt("dialogue_read_Activity_Golf_Start_Text", 0));
         Assert.False(d.Store.HasKey("dialogue_read_Activity_Golf_Success_Text"));
         d.Store.DeleteAll();
-        Assert.False(new DialogueMemory(d.Store).HasRead("Activity_Golf_Start_Text"));
+        Assert.False(d.Run.HasReadDialogue("Activity_Golf_Start_Text"));
     }
 }
