@@ -6,7 +6,8 @@ namespace Goldfade.Desktop;
 
 /// <summary>
 /// Draws the scene model in tree order: each element's shape, then its picture, then its label,
-/// placed by its parents' position, scale, rotation and scroll. One walk a frame places every element
+/// placed by the scene's one placement step (<see cref="Element.PlaceIn"/>), the same the finger is
+/// tested with. One walk a frame places every element
 /// and notes it (<see cref="Record"/>); the drawing then goes over that list, whole or a rectangle at a
 /// time. Everything is drawn in draw space (canvas units, y down) through the letterbox camera.
 /// </summary>
