@@ -6,7 +6,8 @@ namespace Goldfade.Desktop;
 
 /// <summary>
 /// Draws the scene model in tree order: each element's shape, then its picture, then its label,
-/// placed by its parents' position, scale, rotation and scroll. One walk a frame places every element
+/// placed by the scene's one placement step (<see cref="Element.PlaceIn"/>), the same the finger is
+/// tested with. One walk a frame places every element
 /// and notes it (<see cref="Record"/>); the drawing then goes over that list, whole or a rectangle at a
 /// time. Everything is drawn in draw space (canvas units, y down) through the letterbox camera.
 /// </summary>
@@ -64,7 +65,7 @@ public sealed class SceneRenderer : IDisposable
         {
             // The bars beside the canvas change only with the window size, which redraws everything.
             clips.Add((-Scene.CanvasWidth / 2, -Scene.CanvasHeight / 2, Scene.CanvasWidth / 2, Scene.CanvasHeight / 2));
-            Walk(scene.Root, Vector2.Zero, 1f, 0f, 1f);
+            Walk(scene.Root, Transform2D.Identity, 1f);
         }
         finally
         {
@@ -134,72 +135,38 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>After the frame is shown: lets the text atlases take in characters they lacked.</summary>
     public void AfterFrame() => text.AfterFrame();
 
-    private void Walk(Element e, Vector2 parentOrigin, float parentScale, float parentRotation, float parentAlpha)
+    private void Walk(Element e, in Transform2D parentFrame, float parentAlpha)
     {
         if (!e.Active || e.Removed) return;
         float alpha = parentAlpha * e.Opacity;
         if (alpha <= 0.002f) return;
 
-        var pos = parentOrigin + Rotate(e.Position * parentScale, parentRotation);
-        float scale = parentScale * e.Scale;
-        float rotation = parentRotation + e.Rotation;
-        float sx = 1f, sy = 1f;
-        if (e.Animator is { } anim) Animate(e, anim, PhaseOf(anim), ref pos, ref scale, ref rotation, ref alpha, ref sx, ref sy);
-        if (e.Button is { Pressed: true }) scale *= 0.95f;
+        var phase = e.Animator is { } anim ? PhaseOf(anim) : 0;
+        var world = e.PlaceIn(parentFrame, phase, pressedLook: true, out var motion);
+        alpha *= motion.Fade;
 
-        float w = e.Width * scale, h = e.Height * scale;
-        if (e.Shape != null || e.Image != null || e.Label != null) Place(e, pos, w, h, scale, rotation, alpha, sx, sy);
+        float w = e.Width * world.Scale, h = e.Height * world.Scale;
+        if (e.Shape != null || e.Image != null || e.Label != null) Place(e, world, w, h, alpha, motion.SquashX, motion.SquashY);
 
         int count = e.ChildCount;
         if (count == 0) return;
         bool clip = e.ClipChildren;
+        var pos = world.Center;
         if (clip)
         {
             PushClip(pos.X - w / 2, pos.Y - h / 2, pos.X + w / 2, pos.Y + h / 2);
             if (ClipEmpty()) { PopClip(); return; }
         }
-        var childOrigin = pos;
-        if (e.Scroll != null) childOrigin += Rotate(new Vector2(0, e.Scroll.Offset * scale), rotation);
-        for (int i = 0; i < e.ChildCount; i++) Walk(e.GetChild(i), childOrigin, scale, rotation, alpha);
+        var childFrame = e.ChildFrame(world);
+        for (int i = 0; i < e.ChildCount; i++) Walk(e.GetChild(i), childFrame, alpha);
         if (clip) PopClip();
     }
 
-    /// <summary>Turns an animator's state and phase into motion. Looks only; the model is left alone.</summary>
-    private static void Animate(Element e, Animator a, double phase, ref Vector2 pos, ref float scale, ref float rotation, ref float alpha,
-        ref float sx, ref float sy)
-    {
-        // Figures that start together would move in lockstep; their place shifts each one's beat.
-        float t = (float)(phase * 2 * Math.PI) + e.Position.X * 0.013f + e.Position.Y * 0.007f;
-        switch (a.State)
-        {
-            case "eat":
-            {
-                float k = MathF.Abs(MathF.Sin(t * 3));
-                pos.Y += 10 * k * scale;
-                sx = 1 + 0.05f * k;
-                sy = 1 - 0.06f * k;
-                break;
-            }
-            case "work":
-                rotation += 5 * MathF.Sin(t * 1.5f);
-                pos.Y += 3 * MathF.Abs(MathF.Sin(t * 1.5f)) * scale;
-                break;
-            case "twinkle":
-            {
-                float k = MathF.Sin(t * 2);
-                scale *= 1 + 0.18f * k;
-                alpha *= 0.75f + 0.25f * k;
-                break;
-            }
-            default:
-                pos.Y += 6 * MathF.Sin(t) * scale;
-                break;
-        }
-    }
-
     /// <summary>Notes one placed element for the tracker and the draw list, unless nothing of it can show.</summary>
-    private void Place(Element e, Vector2 pos, float w, float h, float scale, float rotation, float alpha, float sx, float sy)
+    private void Place(Element e, in Transform2D world, float w, float h, float alpha, float sx, float sy)
     {
+        var pos = world.Center;
+        float scale = world.Scale, rotation = world.Rotation;
         // Nothing of it can show outside the current clip (text may overflow its box, so it is checked on its own).
         var c = clips[^1];
         // A turned box reaches as far as its turned corners.
@@ -223,7 +190,7 @@ public sealed class SceneRenderer : IDisposable
             labelVisible = rotation != 0 || (r >= c.L && l <= c.R && pos.Y + th >= c.B && pos.Y - th <= c.T);
         }
         if (!boxVisible && !labelVisible) return;
-        var rect = Note(e, pos, hw * Math.Max(1, sx), hh * Math.Max(1, sy), w, h, scale, rotation, alpha, sx, sy, layout, c);
+        var rect = Note(e, world, hw * Math.Max(1, sx), hh * Math.Max(1, sy), w, h, alpha, sx, sy, layout, c);
         if (rect.IsEmpty) return;
         var (cx, cy, cw, ch) = view.ToPixels(c.L, c.B, c.R, c.T);
         recorded.Add(new DrawItem(e, pos, w, h, scale, rotation, alpha, sx, sy, boxVisible, labelVisible, layout, rect,
@@ -252,9 +219,11 @@ public sealed class SceneRenderer : IDisposable
         if (turned) Rlgl.PopMatrix();
     }
 
-    private PixelRect Note(Element e, Vector2 pos, float hw, float hh, float w, float h, float scale, float rotation, float alpha,
+    private PixelRect Note(Element e, in Transform2D world, float hw, float hh, float w, float h, float alpha,
         float sx, float sy, TextLayout? layout, (float L, float B, float R, float T) clip)
     {
+        var pos = world.Center;
+        float scale = world.Scale, rotation = world.Rotation;
         // A label alone inks only its glyphs, which may fill a small part of its box (a short amount
         // in a wide box): the rectangle follows the ink, so a moving text damages only where it draws.
         // A picture or shape stays inside its box but for edge smoothing; text reaches out by its outline.
@@ -290,42 +259,7 @@ public sealed class SceneRenderer : IDisposable
         var (cx, cy, cw, ch) = view.ToPixels(clip.L, clip.B, clip.R, clip.T);
         var rect = pixels.Intersect(new PixelRect(cx, cy, cw, ch));
 
-        var look = new HashCode();
-        look.Add(pos);
-        look.Add(w);
-        look.Add(h);
-        look.Add(scale);
-        look.Add(rotation);
-        look.Add(alpha);
-        look.Add(sx);
-        look.Add(sy);
-        if (e.Label is { } label)
-        {
-            look.Add(label.Version);
-            look.Add(label.Text);
-            look.Add(label.FontSize);
-            look.Add(label.Color);
-            look.Add(label.Outline);
-            look.Add(label.Bold);
-            look.Add(label.Align);
-            look.Add(label.VAlign);
-        }
-        if (e.Image is { } image)
-        {
-            look.Add(image.Name);
-            look.Add(image.Tint);
-            look.Add(image.Silhouette);
-        }
-        if (e.Shape is { } shape)
-        {
-            look.Add(shape.Kind);
-            look.Add(shape.Fill);
-            look.Add(shape.FillBottom);
-            look.Add(shape.CornerRadius);
-            look.Add(shape.OutlineColor);
-            look.Add(shape.OutlineWidth);
-        }
-        recording!.Note(e, rect, look.ToHashCode());
+        recording!.Note(e, rect, DamageTracker.LookOf(e, world, alpha, sx, sy));
         return rect;
     }
 
@@ -415,13 +349,6 @@ public sealed class SceneRenderer : IDisposable
         return new Color(
             (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t),
             (byte)(a.B + (b.B - a.B) * t), (byte)(a.A + (b.A - a.A) * t));
-    }
-
-    private static Vector2 Rotate(Vector2 v, float degrees)
-    {
-        if (degrees == 0) return v;
-        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
-        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
     }
 
     // Clip rectangles are kept in canvas units (y up); each element notes its clip in window pixels, the scissor it is drawn with.

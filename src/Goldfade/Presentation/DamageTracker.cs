@@ -63,6 +63,27 @@ public sealed class DamageTracker
 
     public int Tracked => shown.Count;
 
+    /// <summary>
+    /// The fingerprint of how an element is drawn: its place and box, its alpha and squash, and whatever
+    /// each of its visual parts says its pixels depend on.
+    /// </summary>
+    public static int LookOf(Element e, in Transform2D world, float alpha, float squashX, float squashY)
+    {
+        var look = new HashCode();
+        look.Add(world.Center);
+        look.Add(world.Scale);
+        look.Add(world.Rotation);
+        look.Add(e.Width);
+        look.Add(e.Height);
+        look.Add(alpha);
+        look.Add(squashX);
+        look.Add(squashY);
+        e.Label?.AddLook(ref look);
+        e.Image?.AddLook(ref look);
+        e.Shape?.AddLook(ref look);
+        return look.ToHashCode();
+    }
+
     public void Begin()
     {
         pass++;

@@ -101,12 +101,15 @@ public sealed class Element
     {
         if (keepWorld)
         {
-            var world = WorldPosition;
-            var worldScale = WorldScale;
+            var world = World;
             parent.Add(this);
-            var pScale = parent.WorldScale;
-            Position = (world - parent.WorldPosition) / (pScale == 0 ? 1 : pScale);
-            Scale = worldScale / (pScale == 0 ? 1 : pScale);
+            var frame = parent.ChildFrame(parent.World);
+            // Only the element's own position, scale and turn are changed: its animation keeps moving it.
+            var motion = Animator is { } a ? a.MotionAt(this, a.Phase) : Motion.None;
+            var pScale = frame.Scale == 0 ? 1 : frame.Scale;
+            Scale = world.Scale / pScale / motion.Grow;
+            Rotation = world.Rotation - frame.Rotation - motion.Turn;
+            Position = frame.Unapply(world.Center) - motion.Offset * Scale;
         }
         else
         {
@@ -128,35 +131,46 @@ public sealed class Element
         foreach (var c in e.children) MarkRemoved(c);
     }
 
+    /// <summary>
+    /// The one placement step: this element's frame inside its parent's child frame, after its position,
+    /// turn, scale and its animation at <paramref name="phase"/>. With <paramref name="pressedLook"/> a
+    /// pressed button is drawn a little smaller; the finger keeps its whole box, so that a press near its
+    /// edge still clicks.
+    /// </summary>
+    public Transform2D PlaceIn(in Transform2D parentFrame, double phase, bool pressedLook, out Motion motion)
+    {
+        var position = Position;
+        float scale = Scale, rotation = Rotation;
+        motion = Motion.None;
+        if (Animator is { } a)
+        {
+            motion = a.MotionAt(this, phase);
+            position += motion.Offset * Scale;
+            scale *= motion.Grow;
+            rotation += motion.Turn;
+        }
+        if (pressedLook && Button is { Pressed: true }) scale *= 0.95f;
+        return parentFrame.Then(position, scale, rotation);
+    }
+
+    /// <summary>The frame this element's children are placed in: its own, shifted by its scroll.</summary>
+    public Transform2D ChildFrame(in Transform2D world) =>
+        Scroll is { Offset: not 0 } s ? world.Moved(new Vector2(0, s.Offset)) : world;
+
+    /// <summary>Where the element is on the canvas now: every parent's position, turn, scale, scroll and animation.</summary>
+    public Transform2D World
+    {
+        get
+        {
+            var frame = Parent is { } p ? p.ChildFrame(p.World) : Transform2D.Identity;
+            return PlaceIn(frame, Animator?.Phase ?? 0, pressedLook: false, out _);
+        }
+    }
+
     /// <summary>Position of the element's centre in canvas units.</summary>
-    public Vector2 WorldPosition
-    {
-        get
-        {
-            var p = Position;
-            for (var e = Parent; e != null; e = e.Parent)
-                p = e.Position + Rotate(p * e.Scale, e.Rotation);
-            return p;
-        }
-    }
+    public Vector2 WorldPosition => World.Center;
 
-    public float WorldScale
-    {
-        get
-        {
-            float s = Scale;
-            for (var e = Parent; e != null; e = e.Parent) s *= e.Scale;
-            return s;
-        }
-    }
-
-    private static Vector2 Rotate(Vector2 v, float degrees)
-    {
-        if (degrees == 0) return v;
-        var r = degrees * MathF.PI / 180f;
-        var (sin, cos) = MathF.SinCos(r);
-        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
-    }
+    public float WorldScale => World.Scale;
 
     /// <summary>A deep copy, not yet parented: the template mechanism.</summary>
     public Element Clone()

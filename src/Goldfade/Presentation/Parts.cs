@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Goldfade.Presentation;
 
 public enum TextAlign { Left, Center, Right }
@@ -33,6 +35,19 @@ public sealed class Label
 
     public IReadOnlyList<TextRun> Runs => runs ??= RichText.Parse(text, Color);
 
+    /// <summary>Feeds everything the label's pixels depend on (besides its box) into <paramref name="look"/>.</summary>
+    public void AddLook(ref HashCode look)
+    {
+        look.Add(text);
+        look.Add(FontSize);
+        look.Add(Color);
+        look.Add(Outline);
+        look.Add(Align);
+        look.Add(VAlign);
+        look.Add(Wrap);
+        look.Add(Bold);
+    }
+
     public Label Copy() => new()
     {
         text = text, FontSize = FontSize, Color = Color, Outline = Outline, Align = Align,
@@ -47,6 +62,14 @@ public sealed class ImagePart
     public Rgba Tint { get; set; } = Rgba.White;
     /// <summary>Draws the picture as a flat silhouette in <see cref="Tint"/>.</summary>
     public bool Silhouette { get; set; }
+
+    /// <summary>Feeds everything the picture's pixels depend on (besides its box) into <paramref name="look"/>.</summary>
+    public void AddLook(ref HashCode look)
+    {
+        look.Add(Name);
+        look.Add(Tint);
+        look.Add(Silhouette);
+    }
 
     public ImagePart Copy() => new() { Name = Name, Tint = Tint, Silhouette = Silhouette };
 }
@@ -63,6 +86,17 @@ public sealed class Shape
     public float CornerRadius { get; set; }
     public Rgba? OutlineColor { get; set; }
     public float OutlineWidth { get; set; } = 4f;
+
+    /// <summary>Feeds everything the shape's pixels depend on (besides its box) into <paramref name="look"/>.</summary>
+    public void AddLook(ref HashCode look)
+    {
+        look.Add(Kind);
+        look.Add(Fill);
+        look.Add(FillBottom);
+        look.Add(CornerRadius);
+        look.Add(OutlineColor);
+        look.Add(OutlineWidth);
+    }
 
     public Shape Copy() => new()
     {
@@ -112,6 +146,30 @@ public sealed class Animator
     }
 
     public Animator Copy() => new() { Speed = Speed, State = State, Phase = Phase };
+
+    /// <summary>The motion of <paramref name="owner"/> at <paramref name="phase"/>: looks only, the model is left alone.</summary>
+    public Motion MotionAt(Element owner, double phase)
+    {
+        // Figures that start together would move in lockstep; their place shifts each one's beat.
+        float t = (float)(phase * 2 * Math.PI) + owner.Position.X * 0.013f + owner.Position.Y * 0.007f;
+        switch (State)
+        {
+            case "eat":
+            {
+                float k = MathF.Abs(MathF.Sin(t * 3));
+                return Motion.None with { Offset = new Vector2(0, 10 * k), SquashX = 1 + 0.05f * k, SquashY = 1 - 0.06f * k };
+            }
+            case "work":
+                return Motion.None with { Offset = new Vector2(0, 3 * MathF.Abs(MathF.Sin(t * 1.5f))), Turn = 5 * MathF.Sin(t * 1.5f) };
+            case "twinkle":
+            {
+                float k = MathF.Sin(t * 2);
+                return Motion.None with { Grow = 1 + 0.18f * k, Fade = 0.75f + 0.25f * k };
+            }
+            default:
+                return Motion.None with { Offset = new Vector2(0, 6 * MathF.Sin(t)) };
+        }
+    }
 }
 
 /// <summary>A vertical list that scrolls its one content child inside the element's box.</summary>

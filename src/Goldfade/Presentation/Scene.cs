@@ -49,43 +49,25 @@ public sealed class Scene
     public Element? HitTest(Vector2 point)
     {
         Element? hit = null;
-        HitTree(Root, point, Vector2.Zero, 1f, ref hit);
+        HitTree(Root, point, Transform2D.Identity, ref hit);
         return hit;
     }
 
-    /// <summary>The box of an element in canvas units, after every parent's offset, scale and scroll.</summary>
-    public static (Vector2 Center, float Scale) Placement(Element e)
-    {
-        // Scroll offsets shift content; they are part of where things really are.
-        var chain = new List<Element>();
-        for (var x = e; x != null; x = x.Parent) chain.Add(x);
-        var origin = Vector2.Zero;
-        float scale = 1f;
-        for (int i = chain.Count - 1; i >= 0; i--)
-        {
-            var x = chain[i];
-            origin += x.Position * scale;
-            scale *= x.Scale;
-            if (x.Scroll != null && i > 0) origin += new Vector2(0, x.Scroll.Offset * scale);
-        }
-        return (origin, scale);
-    }
+    /// <summary>Where an element is on the canvas, after every parent's position, turn, scale, scroll and animation.</summary>
+    public static Transform2D Placement(Element e) => e.World;
 
-    private static bool Inside(Vector2 p, Vector2 center, float w, float h) =>
-        Math.Abs(p.X - center.X) <= w / 2 && Math.Abs(p.Y - center.Y) <= h / 2;
-
-    private static void HitTree(Element e, Vector2 p, Vector2 parentOrigin, float parentScale, ref Element? hit)
+    private static void HitTree(Element e, Vector2 p, in Transform2D parentFrame, ref Element? hit)
     {
         if (!e.Active) return;
-        var center = parentOrigin + e.Position * parentScale;
-        var scale = parentScale * e.Scale;
-        float w = e.Width * scale, h = e.Height * scale;
-        if ((e.Button is { Interactable: true } || e.BlocksInput || e.Scroll != null) && Inside(p, center, w, h))
+        var world = e.PlaceIn(parentFrame, e.Animator?.Phase ?? 0, pressedLook: false, out _);
+        // The point in the element's own units: a turned or scaled box is tested as it is drawn.
+        var local = world.Unapply(p);
+        bool inside = Math.Abs(local.X) <= e.Width / 2 && Math.Abs(local.Y) <= e.Height / 2;
+        if ((e.Button is { Interactable: true } || e.BlocksInput || e.Scroll != null) && inside)
             hit = e;
-        if (e.ClipChildren && !Inside(p, center, w, h)) return;
-        var childOrigin = center;
-        if (e.Scroll != null) childOrigin += new Vector2(0, e.Scroll.Offset * scale);
-        foreach (var c in e.Children) HitTree(c, p, childOrigin, scale, ref hit);
+        if (e.ClipChildren && !inside) return;
+        var frame = e.ChildFrame(world);
+        foreach (var c in e.Children) HitTree(c, p, frame, ref hit);
     }
 
     private static Element? ScrollAncestor(Element? e)
