@@ -160,6 +160,27 @@ public sealed class PlayerHands
     /// <summary>Canvas units one notch of the wheel scrolls a list by.</summary>
     public const float WheelNotch = 120f;
 
+    /// <summary>Finger down on the element, moved by <paramref name="by"/> over <paramref name="steps"/> frames, then up: a drag.</summary>
+    public void Drag(Element e, Vector2 by, int steps = 4)
+    {
+        var from = CentreOf(e);
+        Press(e);
+        for (int i = 1; i <= steps; i++)
+        {
+            Game.PointerMove(from + by * i / steps);
+            Frame();
+        }
+        held = from + by;
+        Release();
+    }
+
+    /// <summary>One press of the back key (Esc, the phone's back), taken by one frame.</summary>
+    public void PressBack()
+    {
+        Game.PressBack();
+        Frame();
+    }
+
     // ---- Reading and entering play, as a player does.
 
     /// <summary>
