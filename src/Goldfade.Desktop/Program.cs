@@ -1,5 +1,6 @@
 using Goldfade.Core;
 using Goldfade.Data;
+using Goldfade.Input;
 using Goldfade.Platform;
 
 namespace Goldfade.Desktop;
@@ -117,8 +118,10 @@ public static class Program
         {
             var game = new Game(services, data);
             if (playerMessage != null) game.ShowSystemMessage(MessageFit.Shorten(playerMessage), 12);
-            if (options.StartPlay || options.Script != null) PressStart(game);
-            foreach (var name in options.Clicks) Press(game, name);
+            var hands = new PlayerHands(game);
+            // The welcome-back card is left up: a screenshot may want it, and --click can answer it.
+            if (options.StartPlay || options.Script != null) hands.EnterPlay(answerWelcome: false);
+            foreach (var name in options.Clicks) Press(hands, name);
             return game;
         }
 
@@ -147,27 +150,19 @@ public static class Program
     private static bool HasDisplay() => DisplayProbe.CanOpenWindow();
 
     /// <summary>Presses and releases an element by name as a finger would, then lets the game settle.</summary>
-    private static void Press(Game game, string name)
+    private static void Press(PlayerHands hands, string name)
     {
-        var e = game.Scene.Find(name);
+        var e = hands.Game.Scene.Find(name);
         if (e?.Button == null)
         {
             Console.Error.WriteLine($"Goldfade: --click: no button named {name}");
             return;
         }
-        e.Button.OnPress?.Invoke();
-        e.Button.OnRelease?.Invoke();
-        e.Button.OnClick?.Invoke();
-        for (int i = 0; i < 6; i++) game.Frame(1.0 / 60);
-    }
-
-    /// <summary>Enters play as a player would: reads the opening story through if it is up, then presses start.</summary>
-    private static void PressStart(Game game)
-    {
-        var next = game.Scene.Find("Btn_Story_Next_1")?.Button?.OnClick;
-        for (int i = 0; i < 50 && next != null && game.Info.StoryPages.Count > 0 && game.Info.StoryPages[0].Active; i++) next();
-        var start = game.Scene.Find("Btn_Start")?.Button?.OnClick
-            ?? throw new InvalidOperationException("the main menu has no Btn_Start");
-        start();
+        if (!hands.TryClick(e))
+        {
+            Console.Error.WriteLine($"Goldfade: --click: {name} is not on screen to press (hidden or covered)");
+            return;
+        }
+        hands.Frames(4);
     }
 }

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
 using Goldfade.Core;
 using Goldfade.Data;
+using Goldfade.Input;
 using Goldfade.Platform;
 using Goldfade.Presentation;
 
@@ -37,79 +37,69 @@ public static class ScriptedPlay
         var random = new Random(options.Seed);
         var clock = Stopwatch.StartNew();
         long limit = options.Frames ?? long.MaxValue;
-        Vector2? held = null;
+        long frame = 0;
+        var hands = new PlayerHands(game, () =>
+        {
+            game.Frame(Step);
+            AudioSetup.Update(audio);
+            watch?.Check(game, clock.Elapsed.TotalSeconds);
+            frame++;
+            if (options.Paced)
+            {
+                var wait = frame * Step - clock.Elapsed.TotalSeconds;
+                if (wait > 0) stop.Wait(TimeSpan.FromSeconds(wait));
+            }
+        });
+        var room = hands.Find(PlayerHands.RoomName);
+        var start = hands.Find(PlayerHands.StartName);
         int holdFrames = 0;
 
-        for (long frame = 0; frame < limit && !stop.IsSet && !game.QuitRequested && !app.QuitRequested; frame++)
+        // One move of the finger per frame, taken by that frame.
+        while (frame < limit && !stop.IsSet && !game.QuitRequested && !app.QuitRequested)
         {
             var info = game.Info;
-            if (held is { } h)
+            if (hands.Holding)
             {
-                if (--holdFrames <= 0)
-                {
-                    game.PointerUp(h);
-                    held = null;
-                }
+                if (--holdFrames <= 0) hands.LiftUp();
             }
             else if (info.MainScene.ActiveInHierarchy && !game.Run.AnyStoryShown)
             {
-                Click(game, "Btn_Start");
+                TapShown(hands, start);
             }
             else
             {
                 int roll = random.Next(100);
-                if (roll < 45) Tap(game, game.Scene.Find("Touch_Panel"));
-                else if (roll < 55) Tap(game, game.Scene.Find(Tabs[random.Next(Tabs.Length)]));
-                else if (Pick(game, random) is { } target)
+                if (roll < 45) TapShown(hands, room);
+                else if (roll < 55) TapShown(hands, game.Scene.Find(Tabs[random.Next(Tabs.Length)]));
+                else if (Pick(hands, random) is { } target)
                 {
-                    var p = Scene.Placement(target).Center;
-                    game.PointerDown(p);
-                    held = p;
+                    hands.PutDown(PlayerHands.CentreOf(target));
                     // Mostly clicks; now and then a long hold, which is how upgrades repeat.
                     holdFrames = random.Next(4) == 0 ? random.Next(10, 90) : 1;
                 }
             }
-
-            game.Frame(Step);
-            AudioSetup.Update(audio);
-            watch?.Check(game, clock.Elapsed.TotalSeconds);
-            if (options.Paced)
-            {
-                var wait = (frame + 1) * Step - clock.Elapsed.TotalSeconds;
-                if (wait > 0) stop.Wait(TimeSpan.FromSeconds(wait));
-            }
+            hands.Frame();
         }
-        if (held is { } last) game.PointerUp(last);
+        hands.LiftUp();
         game.Quit();
         return 0;
     }
 
-    private static void Tap(Game game, Element? e)
+    private static void TapShown(PlayerHands hands, Element? e)
     {
-        if (e == null || !e.ActiveInHierarchy) return;
-        var p = Scene.Placement(e).Center;
-        game.PointerDown(p);
-        game.PointerUp(p);
-    }
-
-    private static void Click(Game game, string name)
-    {
-        var next = game.Scene.Find("Btn_Story_Next_1");
-        if (next != null && next.ActiveInHierarchy) Tap(game, next);
-        else Tap(game, game.Scene.Find(name));
+        if (e != null && e.ActiveInHierarchy) hands.QuickTap(PlayerHands.CentreOf(e));
     }
 
     /// <summary>A shown button of the goods pages or their popups that a finger at its centre really hits.</summary>
-    private static Element? Pick(Game game, Random random)
+    private static Element? Pick(PlayerHands hands, Random random)
     {
         var found = new List<Element>();
         foreach (var area in Areas)
         {
-            var root = game.Scene.Find(area);
+            var root = hands.Game.Scene.Find(area);
             if (root == null || !root.ActiveInHierarchy) continue;
             foreach (var e in root.Descendants())
-                if (e.Button != null && e.ActiveInHierarchy && ReferenceEquals(game.Scene.HitTest(Scene.Placement(e).Center), e))
-                    found.Add(e);
+                if (e.Button != null && e.ActiveInHierarchy && hands.CanPress(e)) found.Add(e);
         }
         return found.Count == 0 ? null : found[random.Next(found.Count)];
     }

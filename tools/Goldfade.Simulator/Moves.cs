@@ -29,6 +29,8 @@ public sealed class Moves
         var row = p.Find(Offers.Row(c, n));
         if (row == null) return false;
         if (!row.ActiveInHierarchy) p.Click("Tab_" + (int)c);
+        // A row below the fold is scrolled up first, as a player's wheel would.
+        p.Hands.ScrollTo(row);
         return p.Click(row);
     }
 

@@ -113,5 +113,5 @@ public sealed class Offers
     public bool TravelReady(int n) => !p.SelfShown($"Etc_Time_Ing_{n}");
 
     /// <summary>The travel whose price rise runs now (0 for none), as the indicator shows it.</summary>
-    public int PriceRiseTravel => I.BoostIndicators.Count > 0 && I.BoostIndicators[0].Active ? p.Store.GetInt("etc", 0) : 0;
+    public int PriceRiseTravel => R.Travel.ActiveTravel;
 }

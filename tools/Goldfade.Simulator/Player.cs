@@ -1,5 +1,5 @@
-using System.Numerics;
 using Goldfade.Core;
+using Goldfade.Input;
 using Goldfade.Platform;
 using Goldfade.Presentation;
 
@@ -12,19 +12,23 @@ namespace Goldfade.Simulator;
 public sealed class Player
 {
     private readonly Dictionary<string, Element?> byName = new(StringComparer.Ordinal);
-    private readonly Element popupLayer;
     private readonly Element storyLayer;
+    private readonly Element room;
 
     public Player(Game game, ManualClock clock, double timeOffset = 0)
     {
         TimeOffset = timeOffset;
         Game = game;
         Clock = clock;
-        popupLayer = Need(PlayScreenLayout.PopupLayer);
+        // The bot's presses take no play time: they happen between the simulation's frames, in
+        // frames of their own that the game runs with no time passing.
+        Hands = new PlayerHands(game, () => game.Frame(0));
         storyLayer = Need(PlayScreenLayout.StoryLayer);
+        room = Need(PlayerHands.RoomName);
     }
 
     public Game Game { get; }
+    public PlayerHands Hands { get; }
     public ManualClock Clock { get; }
     public GameState Info => Game.Info;
     public RunModel Run => Game.Run;
@@ -60,31 +64,15 @@ public sealed class Player
     public bool SelfShown(string name) => Find(name)?.Active == true;
 
     /// <summary>
-    /// A press and release on a button that is on screen, like a finger that does not move. Returns
-    /// false when the button is not there to be pressed.
+    /// A press and release on a button, through the game's hit test like a finger that does not move.
+    /// Returns false when the button is not there to be pressed (hidden, or covered at its centre).
     /// </summary>
-    public bool Click(Element e)
-    {
-        if (!e.ActiveInHierarchy || e.Button is not { Interactable: true } b) return false;
-        double before = Run.Money;
-        b.OnPress?.Invoke();
-        b.OnRelease?.Invoke();
-        // As on screen: a button that its own press took away gets no click.
-        if (e.ActiveInHierarchy) b.OnClick?.Invoke();
-        double moved = Run.Money - before;
-        if (moved != 0 && !double.IsNaN(moved)) OnMoneyMoved?.Invoke(Purpose, moved);
-        return true;
-    }
+    public bool Click(Element e) => Booked(() => Hands.TryClick(e));
 
     public bool Click(string name) => Find(name) is { } e && Click(e);
 
-    /// <summary>Taps the room through the real hit test: a backdrop in the way takes the tap instead.</summary>
-    public void Tap()
-    {
-        var p = Scene.Placement(Need("Touch_Panel")).Center;
-        Game.PointerDown(p);
-        Game.PointerUp(p);
-    }
+    /// <summary>Taps the room, taken by the next frame; a backdrop in the way takes the tap instead.</summary>
+    public void Tap() => Hands.QuickTap(PlayerHands.CentreOf(room));
 
     /// <summary>True while anything covers the play screen: a popup, a dialogue or a story.</summary>
     public bool Covered => Run.PopupOpen || Info.PopupBackdrop.ActiveInHierarchy || Run.AnyStoryShown;
@@ -95,35 +83,30 @@ public sealed class Player
     /// </summary>
     public bool ReadOn()
     {
-        foreach (var frame in storyLayer.Children)
-        {
-            if (!frame.ActiveInHierarchy) continue;
-            var next = FirstButton(frame, n => n.StartsWith("Btn_Story_Next", StringComparison.Ordinal));
-            if (next != null) { Purpose = "story"; return Click(next); }
-        }
-        foreach (var frame in popupLayer.Children)
-        {
-            if (!frame.ActiveInHierarchy || frame == Info.PopupBackdrop) continue;
-            var next = FirstButton(frame, n => n.EndsWith("_Next", StringComparison.Ordinal))
-                ?? FirstButton(frame, n => n.EndsWith("_Close", StringComparison.Ordinal));
-            if (frame.Name.StartsWith("Hidden_", StringComparison.Ordinal)) Purpose = "prize hidden";
-            if (next != null) return Click(next);
-        }
-        return false;
+        if (Hands.NextReadingPress() is not { } next) return false;
+        if (next.Dialogue.Parent == storyLayer) Purpose = "story";
+        else if (next.Dialogue.Name.StartsWith("Hidden_", StringComparison.Ordinal)) Purpose = "prize hidden";
+        return Click(next.Button);
     }
 
-    private static Element? FirstButton(Element root, Func<string, bool> name)
-    {
-        foreach (var d in root.Descendants())
-            if (d.Button != null && d.ActiveInHierarchy && name(d.Name)) return d;
-        return null;
-    }
-
-    /// <summary>The main menu's start button.</summary>
+    /// <summary>
+    /// The main menu's start button. The welcome-back card it may bring is left open: this bot has
+    /// never answered it, and its timelines are kept comparable.
+    /// </summary>
     public bool EnterPlay()
     {
         Purpose = "absence interest";
-        return Click("Btn_Start");
+        return Booked(() => Hands.EnterPlay(answerWelcome: false));
+    }
+
+    /// <summary>Runs a press and books the money it moved under <see cref="Purpose"/>.</summary>
+    private bool Booked(Func<bool> press)
+    {
+        double before = Run.Money;
+        bool done = press();
+        double moved = Run.Money - before;
+        if (moved != 0 && !double.IsNaN(moved)) OnMoneyMoved?.Invoke(Purpose, moved);
+        return done;
     }
 
     public bool PlayShown => Info.PlayScene.ActiveInHierarchy;

@@ -25,14 +25,20 @@ public abstract class Strategy
     public void Act(Player p, Offers o, Moves m, double dt)
     {
         tapCredit += TapRate * dt;
+        int taps = 0;
         while (tapCredit >= 1)
         {
             tapCredit -= 1;
-            if (!p.Covered) p.Tap();
+            if (!p.Covered) taps++;
         }
-        if (MoveInterval <= 0 || p.Now < nextMove || p.Covered) return;
-        nextMove = p.Now + MoveInterval;
-        Move(p, o, m);
+        if (MoveInterval > 0 && p.Now >= nextMove && !p.Covered)
+        {
+            nextMove = p.Now + MoveInterval;
+            Move(p, o, m);
+        }
+        // The taps go in after the move's presses, which run frames of their own: the taps are the
+        // next frame's, as they always were.
+        for (int i = 0; i < taps; i++) p.Tap();
     }
 
     protected virtual void Move(Player p, Offers o, Moves m) { }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Goldfade.Core;
 using Goldfade.Data;
+using Goldfade.Input;
 using Goldfade.Platform;
 using Goldfade.Presentation;
 
@@ -30,6 +31,7 @@ public sealed class GameDriver
             Store = Store, Clock = Clock, Random = Random, Log = Log, Audio = Audio, App = App, GamesService = Games,
         }, data ?? Data)
         { RecordSounds = true };
+        Hands = new PlayerHands(Game, () => Frame());
     }
 
     public static GameData Data => SharedData.Value;
@@ -79,62 +81,36 @@ public sealed class GameDriver
         return RichText.Plain(label.Text);
     }
 
-    public static Vector2 CenterOf(Element e) => Scene.Placement(e).Center;
+    public static Vector2 CenterOf(Element e) => PlayerHands.CentreOf(e);
+
+    /// <summary>The player's finger; every press below goes through it, in frames of <see cref="Frame"/>.</summary>
+    public PlayerHands Hands { get; }
 
     /// <summary>Presses and releases the element like a finger: down, a frame, up, a frame.</summary>
-    public void Click(string name) => Click(Find(name));
+    public void Click(string name) => Hands.Click(name);
 
-    public void Click(Element e)
-    {
-        var p = CenterOf(e);
-        Game.PointerDown(p);
-        Frame();
-        Game.PointerUp(p);
-        Frame();
-    }
+    public void Click(Element e) => Hands.Click(e);
 
     /// <summary>Puts the finger down on the element and runs one frame.</summary>
-    public void Press(string name) => Press(Find(name));
+    public void Press(string name) => Hands.Press(name);
 
-    public void Press(Element e)
-    {
-        held = CenterOf(e);
-        Game.PointerDown(held.Value);
-        Frame();
-    }
-
-    private Vector2? held;
+    public void Press(Element e) => Hands.Press(e);
 
     /// <summary>Lifts the finger where it went down and runs one frame.</summary>
-    public void Release()
-    {
-        Game.PointerUp(held ?? Vector2.Zero);
-        held = null;
-        Frame();
-    }
+    public void Release() => Hands.Release();
 
     /// <summary>Taps the play screen's room.</summary>
-    public void Tap() => Click("Touch_Panel");
+    public void Tap() => Hands.TapRoom();
 
     /// <summary>
     /// The main menu's start button: enters play. On a first run (or after a reset) the start story
     /// covers the menu, so it is read through first, as a player would. The welcome-back card that
     /// may greet the player is closed, unless <paramref name="keepWelcome"/> asks to look at it.
     /// </summary>
-    public void EnterPlay(bool keepWelcome = false)
-    {
-        FinishStartStory();
-        Click("Btn_Start");
-        if (!keepWelcome && Shown("Welcome_Card")) Click("Welcome_Card_Ok");
-    }
+    public void EnterPlay(bool keepWelcome = false) => Hands.EnterPlay(answerWelcome: !keepWelcome);
 
     /// <summary>Presses the start story's Next until the story closes; nothing when it is not open.</summary>
-    public void FinishStartStory()
-    {
-        var frame = Find("Story_Canvas_0");
-        for (int i = 0; i < 100 && frame.ActiveInHierarchy; i++) Click("Btn_Story_Next_1");
-        if (frame.ActiveInHierarchy) throw new InvalidOperationException("the start story does not close");
-    }
+    public void FinishStartStory() => Hands.ReadDialogueOn(PlayerHands.StartStoryName);
 
     /// <summary>Quits in order and starts a new game on the same store and clock (a restart).</summary>
     public GameDriver Restart(double closedSeconds = 0)

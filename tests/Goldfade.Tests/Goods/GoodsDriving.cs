@@ -29,9 +29,7 @@ internal static class GoodsDriving
         int tab = Array.IndexOf(Prefixes, prefix);
         if (!d.Shown(PlayScreenLayout.PageNames[tab])) d.Click("Tab_" + tab);
         var row = d.Find($"{prefix}_Row_{num}");
-        var view = row.Parent!.Parent!;
-        float rowInView = Scene.Placement(row).Center.Y - Scene.Placement(view).Center.Y;
-        Scene.ScrollBy(view, -rowInView);
+        d.Hands.ScrollTo(row);
         d.Click(row);
     }
 
@@ -39,24 +37,12 @@ internal static class GoodsDriving
     public static void FinishGoodsDialogue(this GameDriver d, string prefix, int num)
     {
         string frame = prefix == "Employee" ? $"Employee_Success_{num}" : $"{prefix}_Buy_Success_{num}";
-        for (int i = 0; i < 20 && d.Shown(frame); i++) d.Click(frame + "_Next");
+        d.Hands.ReadDialogueOn(frame);
         Assert.False(d.Shown(frame));
     }
 
     /// <summary>Finger down on an element, dragged by <paramref name="dy"/> over a few frames, then up.</summary>
-    public static void Drag(this GameDriver d, string name, float dy)
-    {
-        var p = GameDriver.CenterOf(d.Find(name));
-        d.Game.PointerDown(p);
-        d.Frame();
-        for (int i = 1; i <= 4; i++)
-        {
-            d.Game.PointerMove(p + new Vector2(0, dy * i / 4));
-            d.Frame();
-        }
-        d.Game.PointerUp(p + new Vector2(0, dy));
-        d.Frame();
-    }
+    public static void Drag(this GameDriver d, string name, float dy) => d.Hands.Drag(d.Find(name), new Vector2(0, dy));
 
     /// <summary>The sounds played from now on, while <paramref name="act"/> runs.</summary>
     public static List<SoundClip> SoundsOf(this GameDriver d, Action act)

@@ -13,16 +13,7 @@ internal static class MenuDriving
     public static bool StoryShown(this GameDriver d, int num) => d.Shown("Story_Canvas_" + (num - 1));
 
     /// <summary>Presses the story's Next until its frame closes; returns how many presses that took.</summary>
-    public static int ReadStory(this GameDriver d, int num)
-    {
-        int presses = 0;
-        while (d.StoryShown(num))
-        {
-            d.Click("Btn_Story_Next_" + num);
-            if (++presses > 50) throw new InvalidOperationException($"story {num} does not close");
-        }
-        return presses;
-    }
+    public static int ReadStory(this GameDriver d, int num) => d.Hands.ReadDialogueOn("Story_Canvas_" + (num - 1));
 
     /// <summary>Spends everything that is left, the way a money change does.</summary>
     public static void SpendAll(this GameDriver d) => d.Run.ChangeMoney(-d.Run.Money);

@@ -45,6 +45,7 @@ public class VentureLifecycleTests
     public void A_locked_row_only_clicks()
     {
         var d = Playing(fame: 0);
+        d.ShowPage("Page_" + A);
         int sounds = d.Game.SoundLog.Count;
         d.TapRow(A, 7);
         Assert.False(d.Shown("Activity_Upgrade_Canvas_7"));

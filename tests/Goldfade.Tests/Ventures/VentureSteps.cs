@@ -22,19 +22,18 @@ public static class VentureSteps
     public static ActivityScreen Activity(this GameDriver d) => d.Get<ActivityScreen>();
     public static InvestmentScreen Fund(this GameDriver d) => d.Get<InvestmentScreen>();
 
-    /// <summary>Shows one category page, as its tab would.</summary>
+    /// <summary>Shows one category page by pressing its tab (nothing when it is shown).</summary>
     public static void ShowPage(this GameDriver d, string page)
     {
-        foreach (var name in PlayScreenLayout.PageNames) d.Find(name).SetActive(name == page);
+        if (!d.Shown(page)) d.Click("Tab_" + Array.IndexOf(PlayScreenLayout.PageNames, page));
     }
 
     /// <summary>Scrolls the venture's row into view and taps it.</summary>
     public static void TapRow(this GameDriver d, string prefix, int num)
     {
         d.ShowPage("Page_" + prefix);
-        var view = d.Find($"Page_{prefix}_List");
         var row = d.Find($"{prefix}_Row_{num}");
-        view.Scroll!.Offset = Math.Clamp(-row.Position.Y - view.Height / 2, 0, view.Scroll.MaxOffset(view.Height));
+        d.Hands.ScrollTo(row);
         d.Click(row);
     }
 
@@ -51,7 +50,7 @@ public static class VentureSteps
     /// <summary>Presses Next until the dialogue's frame is gone.</summary>
     public static void FinishDialogue(this GameDriver d, string prefix, int num, VentureDialogue kind)
     {
-        for (int guard = 0; guard < 20 && d.Shown(Frame(prefix, num, kind)); guard++) d.Next(prefix, num, kind);
+        d.Hands.ReadDialogueOn(Frame(prefix, num, kind));
         Assert.False(d.Shown(Frame(prefix, num, kind)));
     }
 

@@ -47,6 +47,7 @@ public class DayNightTests
         d.Step(3.05, Frame);
         Assert.Equal(2, d.Store.GetInt("day_night", 0));
         d.Travel(6);
+        d.Hands.PressBack(); // back on the menu, where the trip runs on
         var t = Timeline(d, 640);
         var states = t.Select(x => (x.Phase, x.Map, x.Main)).ToList();
         Assert.Equal(new[]
@@ -60,7 +61,7 @@ public class DayNightTests
         Assert.InRange(t[1].Time, 183, 187);
         Assert.InRange(t[2].Time, 363, 367);
         Assert.InRange(t[3].Time, 423, 426);
-        Assert.InRange(t[4].Time - t[3].Time, 180, 183.5);
+        Assert.InRange(t[4].Time - t[3].Time, 180 - 1e-9, 183.5); // sums of frame times round
     }
 
     [Fact]

@@ -31,12 +31,11 @@ public static class WorldDriver
         return store;
     }
 
-    /// <summary>Shows the travel page the way its tab would and scrolls travel <paramref name="num"/>'s row into view.</summary>
+    /// <summary>Shows the travel page by its tab and scrolls travel <paramref name="num"/>'s row into view, with the wheel.</summary>
     public static void ShowTravelRow(this GameDriver d, int num)
     {
-        foreach (var name in PlayScreenLayout.PageNames) d.Find(name).SetActive(name == "Page_Etc");
-        var view = d.Find("Page_Etc_List");
-        view.Scroll!.Offset = Math.Clamp((num - 1) * (Widgets.RowHeight + 12), 0, view.Scroll.MaxOffset(view.Height));
+        if (!d.Shown("Page_Etc")) d.Click("Tab_" + Array.IndexOf(PlayScreenLayout.PageNames, "Page_Etc"));
+        d.Hands.ScrollTo(d.Find("Etc_Row_" + num));
     }
 
     /// <summary>Opens travel <paramref name="num"/>'s panel by its row, presses start and reads the dialogue to its end.</summary>
@@ -49,26 +48,24 @@ public static class WorldDriver
         for (int i = 0; i < panels; i++) d.Click($"Etc_Success_Canvas_{num}_Next");
     }
 
-    /// <summary>Starts travel <paramref name="num"/> through its handlers (works from the main menu too).</summary>
+    /// <summary>Travels by clicks; from the main menu, play is entered first, as a player must.</summary>
     public static void Travel(this GameDriver d, int num)
     {
-        var etc = d.Etc();
-        etc.OnStartPressed(num);
-        int panels = etc.SuccessPanels(num);
-        for (int i = 0; i < panels; i++) etc.OnTravelSuccessNextPressed(num);
+        if (!d.Info.PlayScene.ActiveInHierarchy) d.EnterPlay();
+        d.TravelByClicks(num);
     }
 
     public static int SuccessPanels(this TravelScreen etc, int num) => etc.SuccessList(num).Count;
 
     public static IReadOnlyList<Element> SuccessList(this TravelScreen etc, int num) => etc.SuccessTexts(num);
 
-    /// <summary>Reads mission <paramref name="num"/>'s dialogue to its result screen.</summary>
+    /// <summary>Starts mission <paramref name="num"/> as its trigger would and reads its dialogue to its result screen.</summary>
     public static void FinishMission(this GameDriver d, int num)
     {
         var h = d.Hidden();
         h.StartMission(num);
-        var set = MissionList(h, num);
-        for (int i = 0; i < set.Count; i++) h.OnMissionSuccessNextPressed(num);
+        int panels = MissionList(h, num).Count;
+        for (int i = 0; i < panels; i++) d.Click($"Hidden_Success_Canvas_{num}_Next");
     }
 
     public static IReadOnlyList<Element> MissionList(HiddenMissions h, int num) => h.SuccessTexts(num);
