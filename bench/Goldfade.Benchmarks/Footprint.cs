@@ -3,6 +3,7 @@ using System.Numerics;
 using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Platform;
+using Goldfade.Play;
 
 // The start-up time and the memory after five minutes of tapping, without a window, with the
 // rough medians of the hot paths beside them. Run: dotnet run -c Release --project bench/Goldfade.Benchmarks -- footprint
@@ -22,14 +23,14 @@ public static class Footprint
             var store = opened.Store ?? throw new InvalidOperationException(opened.PlayerMessage);
             var clock = new ManualClock(new DateTime(2026, 12, 1, 12, 0, 0));
             OwnEverything(store);
-            var game = new Game(new GameServices
+            var game = GoldfadeGame.Create(new GameServices
             {
                 Store = store, Clock = clock, Random = new SeededRandom(7), Log = new MemoryLog(),
             }, data);
             game.Frame(1.0 / 60);
             var startMs = sw.Elapsed.TotalMilliseconds;
             EnterPlay(game);
-            var info = game.Info;
+            var info = game.PlayScreen;
 
             // Keep the fortune far from zero so no story interrupts the measurement.
             info.Game.Run.SetMoney(1e15);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Goldfade.Play;
 
 namespace Goldfade.Benchmarks;
 

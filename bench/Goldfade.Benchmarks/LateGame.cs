@@ -1,6 +1,7 @@
 using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Platform;
+using Goldfade.Play;
 
 namespace Goldfade.Benchmarks;
 
@@ -16,7 +17,7 @@ internal sealed class LateGame : IDisposable
         Store = opened.Store ?? throw new InvalidOperationException(opened.PlayerMessage);
         Clock = new ManualClock(new DateTime(2026, 12, 1, 12, 0, 0));
         Footprint.OwnEverything(Store);
-        Game = new Game(new GameServices { Store = Store, Clock = Clock, Random = new SeededRandom(7), Log = new MemoryLog() }, GameData.Load());
+        Game = GoldfadeGame.Create(new GameServices { Store = Store, Clock = Clock, Random = new SeededRandom(7), Log = new MemoryLog() }, GameData.Load());
         Game.Frame(1.0 / 60);
         Footprint.EnterPlay(Game);
         // Far from zero, so that no story interrupts the measurement.

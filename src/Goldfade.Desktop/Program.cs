@@ -2,6 +2,7 @@ using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Input;
 using Goldfade.Platform;
+using Goldfade.Play;
 
 namespace Goldfade.Desktop;
 
@@ -116,7 +117,7 @@ public static class Program
 
         Game Start()
         {
-            var game = new Game(services, data);
+            var game = GoldfadeGame.Create(services, data);
             if (playerMessage != null) game.ShowSystemMessage(MessageFit.Shorten(playerMessage), 12);
             var hands = new PlayerHands(game);
             // The welcome-back card is left up: a screenshot may want it, and --click can answer it.

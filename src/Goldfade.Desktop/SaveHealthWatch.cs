@@ -1,5 +1,6 @@
 using Goldfade.Core;
 using Goldfade.Platform;
+using Goldfade.Play;
 
 namespace Goldfade.Desktop;
 

@@ -7,6 +7,7 @@ using Goldfade.Data;
 using Goldfade.Input;
 using Goldfade.Platform;
 using Goldfade.Presentation;
+using Goldfade.Play;
 
 namespace Goldfade.Desktop;
 
@@ -57,7 +58,7 @@ public static class ScriptedPlay
         // One move of the finger per frame, taken by that frame.
         while (frame < limit && !stop.IsSet && !game.QuitRequested && !app.QuitRequested)
         {
-            var info = game.Info;
+            var info = game.PlayScreen;
             if (hands.Holding)
             {
                 if (--holdFrames <= 0) hands.LiftUp();

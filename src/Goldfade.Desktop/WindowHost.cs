@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Platform;
+using Goldfade.Play;
 
 namespace Goldfade.Desktop;
 
@@ -54,7 +55,7 @@ public static class WindowHost
         try
         {
             var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-            renderer = new SceneRenderer(assets, data.Texts.AllTexts().Concat(Goldfade.Core.GameState.Tips), log, options.OldDrawing);
+            renderer = new SceneRenderer(assets, data.Texts.AllTexts().Concat(Goldfade.Play.PlayScreen.Tips), log, options.OldDrawing);
             var game = pending.GetAwaiter().GetResult();
             NativeHeap.Trim();
             return Loop(game, app, audio, options, renderer, log, watch, signals);

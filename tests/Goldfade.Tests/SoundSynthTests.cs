@@ -1,4 +1,5 @@
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
 
 namespace Goldfade.Tests;
 

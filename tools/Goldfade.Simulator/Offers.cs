@@ -1,5 +1,6 @@
 using Goldfade.Core;
 using Goldfade.Presentation;
+using Goldfade.Play;
 
 namespace Goldfade.Simulator;
 
@@ -17,7 +18,7 @@ public sealed class Offers
 
     public Offers(Player player) => p = player;
 
-    private GameState I => p.Info;
+    private PlayScreen I => p.PlayScreen;
 
     public static readonly Category[] All = Enum.GetValues<Category>();
     public static readonly Category[] Goods = { Category.Food, Category.Shop, Category.Staff };

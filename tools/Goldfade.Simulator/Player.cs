@@ -2,6 +2,7 @@ using Goldfade.Core;
 using Goldfade.Input;
 using Goldfade.Platform;
 using Goldfade.Presentation;
+using Goldfade.Play;
 
 namespace Goldfade.Simulator;
 
@@ -30,7 +31,7 @@ public sealed class Player
     public Game Game { get; }
     public PlayerHands Hands { get; }
     public ManualClock Clock { get; }
-    public GameState Info => Game.Info;
+    public PlayScreen PlayScreen => Game.PlayScreen;
     public RunModel Run => Game.Run;
     public IKeyValueStore Store => Game.Services.Store;
 
@@ -75,7 +76,7 @@ public sealed class Player
     public void Tap() => Hands.QuickTap(PlayerHands.CentreOf(room));
 
     /// <summary>True while anything covers the play screen: a popup, a dialogue or a story.</summary>
-    public bool Covered => Run.PopupOpen || Info.PopupBackdrop.ActiveInHierarchy || Run.AnyStoryShown;
+    public bool Covered => Run.PopupOpen || PlayScreen.PopupBackdrop.ActiveInHierarchy || Run.AnyStoryShown;
 
     /// <summary>
     /// Reads whatever is open one press further: a story's Next, a dialogue's Next, a result's or a
@@ -109,5 +110,5 @@ public sealed class Player
         return done;
     }
 
-    public bool PlayShown => Info.PlayScene.ActiveInHierarchy;
+    public bool PlayShown => PlayScreen.PlayScene.ActiveInHierarchy;
 }

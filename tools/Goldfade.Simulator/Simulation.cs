@@ -2,6 +2,8 @@ using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Platform;
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Simulator;
 
@@ -98,26 +100,27 @@ public static class Simulation
         var store = new MemoryStore();
         var r = new RunResult { Strategy = strategy.Name, Seed = seed };
         double offset = 0, nextSample = 0, nextLook = 0, nextRead = 0;
-        GameState? info = null;
+        PlayScreen? info = null;
 
         // One pass per visit: a player who closes the game starts a new one on the same save, later.
         while (offset < seconds)
         {
             r.Visits++;
-            var game = new Game(new GameServices
+            var game = GoldfadeGame.Create(new GameServices
             {
                 Store = store,
                 Clock = clock,
                 Random = new SeededRandom(seed + 7919 * (r.Visits - 1)),
                 Log = new NullLog(),
                 GamesService = new LocalGamesService(clock),
-            }, data) { RecordSounds = true };
+            }, data);
+            game.RecordSounds = true;
 
             var p = new Player(game, clock, offset);
             var o = new Offers(p);
             var m = new Moves(p, o);
             p.OnMoneyMoved = (what, amount) => Book(r.Moved, what, amount);
-            info = game.Info;
+            info = game.PlayScreen;
             var midStory = p.Find("Story_Canvas_1");
             var endStory = p.Find("Story_Canvas_2");
             var resetStory = p.Find("Story_Canvas_3");
@@ -213,9 +216,9 @@ public static class Simulation
         book[what] = sum + amount;
     }
 
-    private static string Stage(GameState info) => info!.Game.Run.Ended ? "end" : info!.Game.Run.PastMidPoint ? "main" : "warmup";
+    private static string Stage(PlayScreen info) => info!.Game.Run.Ended ? "end" : info!.Game.Run.PastMidPoint ? "main" : "warmup";
 
-    private static Sample SampleOf(Offers o, GameState info, double t)
+    private static Sample SampleOf(Offers o, PlayScreen info, double t)
     {
         int owned = 0, levels = 0;
         foreach (var c in Offers.All)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Goldfade.Platform;
+using Goldfade.Play;
 
 namespace Goldfade.Core;
 

@@ -1,5 +1,7 @@
 using Goldfade.Core;
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Goods;
 
@@ -50,7 +52,7 @@ public sealed class FoodScreen : GoodsScreen
     protected override string NoDrainKey => "goods_no_drain_food";
 
     protected override string PriceLine(int num) =>
-        Texts.Get("goods_price") + GameState.FormatMoney(Run.Items.Of(ItemKind.Food)[num - 1].Price);
+        Texts.Get("goods_price") + PlayScreen.FormatMoney(Run.Items.Of(ItemKind.Food)[num - 1].Price);
 
     public override void Build()
     {
@@ -108,7 +110,7 @@ public sealed class FoodScreen : GoodsScreen
         Sound.Play(SoundClip.FoodBuy);
         MarkOwned(num);
         Run.Spend(ItemKind.Food, Run.Items.Of(ItemKind.Food)[num - 1].Price);
-        Info.RefreshDesks();
+        PlayScreen.RefreshDesks();
         BuyFame();
     }
 

@@ -3,6 +3,8 @@ using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Platform;
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Goods;
 
@@ -103,7 +105,7 @@ public abstract class GoodsScreen : CategoryScreen
             var row = Widgets.Row($"{prefix}_Row_{n}", item, "", "", () => OnRowClick(num));
             content.Add(row.Row);
             rows.Add(row);
-            Info.AddLock(Kind, row.Lock);
+            PlayScreen.AddLock(Kind, row.Lock);
 
             var success = Widgets.Dialogue(popups, SuccessFrameName(n), item.Name, item.Image,
                 Texts.Set(SuccessSetName(prefix, key)), () => OnSuccessNext(num), speakers: Texts.SpeakersOf(SuccessSetName(prefix, key)));
@@ -184,7 +186,7 @@ public abstract class GoodsScreen : CategoryScreen
         int i = num - 1;
         Advance(SuccessCanvas[i], SuccessSet[i], null, () =>
         {
-            if (hideDialogueNotice) Info.ShortNotice.Hide();
+            if (hideDialogueNotice) PlayScreen.ShortNotice.Hide();
             SuccessOutcome(num);
             SyncRows();
         });
@@ -193,7 +195,7 @@ public abstract class GoodsScreen : CategoryScreen
     protected void FailNext(int num)
     {
         int i = num - 1;
-        Advance(FailCanvas[i], FailSet[i], () => ShowKickedOut(Items[i].FameGate), () => Info.ShortNotice.Hide());
+        Advance(FailCanvas[i], FailSet[i], () => ShowKickedOut(Items[i].FameGate), () => PlayScreen.ShortNotice.Hide());
     }
 
     /// <summary>Saves the item as owned and marks it in the state.</summary>
@@ -231,7 +233,7 @@ public abstract class GoodsScreen : CategoryScreen
         for (int i = 0; i < MinusTexts.Count; i++)
         {
             double v = RunModel.ScaleByLevel(Items[i].Drain, Levels[i]);
-            string money = GameState.FormatMoney(v);
+            string money = PlayScreen.FormatMoney(v);
             MinusTexts[i].Label!.Text = MinusLabelPrefix + money + UpgradeMinusTail;
             PriceTexts[i].Label!.Text = "<color=#000000>업그레이드 비용</color>\n<color=#ff0000>" + money + "</color>\n";
             LevelTexts[i].Label!.Text = LevelText(Levels[i]);
@@ -270,7 +272,7 @@ public abstract class GoodsScreen : CategoryScreen
     {
         var r = rows[num - 1];
         string drain = perSecond > 0
-            ? MinusLabelPrefix + GameState.FormatMoney(perSecond) + UpgradeMinusTail
+            ? MinusLabelPrefix + PlayScreen.FormatMoney(perSecond) + UpgradeMinusTail
             : Texts.Get(NoDrainKey);
         r.Line1.Label!.Text = PriceLine(num) + "  ·  " + drain;
         string fame = Texts.Get("goods_fame_need") + Items[num - 1].FameGate.ToString(CultureInfo.InvariantCulture);

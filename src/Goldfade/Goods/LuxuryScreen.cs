@@ -1,5 +1,7 @@
 using Goldfade.Core;
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Goods;
 
@@ -41,7 +43,7 @@ public sealed class LuxuryScreen : GoodsScreen
     protected override ItemKind Kind => ItemKind.Luxury;
 
     protected override string PriceLine(int num) =>
-        Texts.Get("goods_price") + GameState.FormatMoney(Run.Items.Of(ItemKind.Luxury)[num - 1].Price);
+        Texts.Get("goods_price") + PlayScreen.FormatMoney(Run.Items.Of(ItemKind.Luxury)[num - 1].Price);
 
     protected override bool CutsHard(int num) => Run.Items.Of(ItemKind.Luxury)[num - 1].Price >= StageTipWatch.HardCutPrice;
 
@@ -67,7 +69,7 @@ public sealed class LuxuryScreen : GoodsScreen
         Sound.Play(SoundClip.FoodBuy);
         MarkOwned(num);
         Run.Spend(ItemKind.Luxury, Run.Items.Of(ItemKind.Luxury)[num - 1].Price);
-        Info.RefreshLuxuryFigures();
+        PlayScreen.RefreshLuxuryFigures();
         BuyFame();
     }
 

@@ -1,5 +1,7 @@
 using Goldfade.Core;
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Goods;
 
@@ -67,7 +69,7 @@ public sealed class StaffScreen : GoodsScreen
     {
         Sound.Play(SoundClip.FoodBuy);
         MarkOwned(num);
-        Info.RefreshDesks();
+        PlayScreen.RefreshDesks();
         BuyFame();
     }
 

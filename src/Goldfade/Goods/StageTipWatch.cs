@@ -1,5 +1,6 @@
 using Goldfade.Core;
 using Goldfade.Presentation;
+using Goldfade.Play;
 
 namespace Goldfade.Goods;
 
@@ -29,7 +30,7 @@ public sealed class StageTipWatch : GameComponent
 
     public StageTipWatch(Game game) : base(game) { }
 
-    private GameState Info => Game.Info;
+    private PlayScreen PlayScreen => Game.PlayScreen;
 
     private RunModel Run => Game.Run;
 
@@ -52,7 +53,7 @@ public sealed class StageTipWatch : GameComponent
     // The notice speaks of the play screen: a dialogue, a story or the menu takes it away.
     public override void Update(double dt)
     {
-        var info = Info;
+        var info = PlayScreen;
         if (notice.Active && (!Run.InPlay || Run.PopupOpen || Run.AnyStoryShown)) notice.Hide();
     }
 
@@ -68,7 +69,7 @@ public sealed class StageTipWatch : GameComponent
     /// <summary>One look at the offers; shows the notice for the dearest item that newly tips the stage.</summary>
     public void Check()
     {
-        var info = Info;
+        var info = PlayScreen;
         if (Run.Ended || !Run.InPlay || Run.PopupOpen || Run.AnyStoryShown) return;
         var now = new HashSet<string>(StringComparer.Ordinal);
         (string Key, string Name, double Price)? best = null;

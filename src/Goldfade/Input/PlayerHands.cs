@@ -2,6 +2,7 @@ using System.Numerics;
 using Goldfade.Core;
 using Goldfade.Menu;
 using Goldfade.Presentation;
+using Goldfade.Play;
 
 namespace Goldfade.Input;
 
@@ -201,7 +202,7 @@ public sealed class PlayerHands
         if (popupLayer is { } popups)
             foreach (var frame in popups.Children)
             {
-                if (!frame.ActiveInHierarchy || frame == Game.Info.PopupBackdrop) continue;
+                if (!frame.ActiveInHierarchy || frame == Game.PlayScreen.PopupBackdrop) continue;
                 if (NextOrClose(frame) is { } next) return new ReadingPress(frame, next);
             }
         return null;
@@ -250,7 +251,7 @@ public sealed class PlayerHands
         if (!TryClick(StartName)) return false;
         if (answerWelcome && Game.Scene.Find(WelcomeBackCard.CardName) is { ActiveInHierarchy: true })
             Click(WelcomeBackCard.CardName + "_Ok");
-        return Game.Info.PlayScene.ActiveInHierarchy;
+        return Game.PlayScreen.PlayScene.ActiveInHierarchy;
     }
 
     private static Element? NextOrClose(Element frame) =>

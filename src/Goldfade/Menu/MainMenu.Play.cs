@@ -1,6 +1,8 @@
 using System.Globalization;
 using Goldfade.Core;
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Menu;
 
@@ -32,10 +34,10 @@ public sealed partial class MainMenu
         bool awhile = s >= WelcomeAfterSeconds && interestText != null;
         if (s >= 1 && (awhile || Run.FinishedVentures.All.Count > 0)) ShowWelcomeCard(s, interestText);
 
-        if (Run.IsStoryShown(0)) Info.MoneyLabel.Label!.Text = "0원";
+        if (Run.IsStoryShown(0)) PlayScreen.MoneyLabel.Label!.Text = "0원";
 
-        Info.RefreshDesks();
-        Info.RefreshLuxuryFigures();
+        PlayScreen.RefreshDesks();
+        PlayScreen.RefreshLuxuryFigures();
     }
 
     /// <summary>Seconds since the last quit; a missing or unreadable stamp reads as no absence at all.</summary>
@@ -57,7 +59,7 @@ public sealed partial class MainMenu
 
     /// <summary>The line that names the absence interest, with its blue arrow.</summary>
     public static string InterestText(double interest) =>
-        InterestPrefix + GameState.FormatMoney(interest) + " <color=#0000ff>▲</color>";
+        InterestPrefix + PlayScreen.FormatMoney(interest) + " <color=#0000ff>▲</color>";
 
     private bool StoryShown() => Run.BlockingStoryShown;
 
@@ -65,7 +67,7 @@ public sealed partial class MainMenu
     {
         if (!welcomeCard.Shown)
         {
-            Info.PopupBackdrop.Show();
+            PlayScreen.PopupBackdrop.Show();
             Run.OpenPopup();
         }
         welcomeCard.Show(secondsAway, interestText);
@@ -78,7 +80,7 @@ public sealed partial class MainMenu
         welcomeCard.Hide();
         // A story opened meanwhile keeps the backdrop and the held game.
         if (Run.AnyStoryShown) return;
-        Info.PopupBackdrop.Hide();
+        PlayScreen.PopupBackdrop.Hide();
         Run.ClosePopup();
     }
 

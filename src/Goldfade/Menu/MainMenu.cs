@@ -2,6 +2,8 @@ using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Platform;
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Menu;
 
@@ -23,7 +25,7 @@ public sealed partial class MainMenu : GameComponent
     public IReadOnlyList<Element> MenuTexts => menuTexts;
     public WelcomeBackCard WelcomeCard => welcomeCard;
 
-    private GameState Info => Game.Info;
+    private PlayScreen PlayScreen => Game.PlayScreen;
 
     private RunModel Run => Game.Run;
     private SoundEffects Sound => Game.Sound;
@@ -40,7 +42,7 @@ public sealed partial class MainMenu : GameComponent
         MenuLayout.Title(menu, Texts);
         menuTexts.AddRange(MenuLayout.MenuTexts(menu, panels));
         MenuLayout.StartButton(menu, Texts.Get("menu_start"), OnStartPressed);
-        welcomeCard = new WelcomeBackCard(Game.Scene.Find(PlayScreenLayout.PopupLayer)!, Info, Texts, OnWelcomeClosePressed);
+        welcomeCard = new WelcomeBackCard(Game.Scene.Find(PlayScreenLayout.PopupLayer)!, PlayScreen, Texts, OnWelcomeClosePressed);
 
         // The back button sits at the top-left of the play screen's top bar.
         var top = Game.Scene.Find(PlayScreenLayout.TopButtons)!;

@@ -1,4 +1,5 @@
 using Goldfade.Core;
+using Goldfade.Play;
 
 namespace Goldfade.Menu;
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Menu;
 
@@ -35,7 +37,7 @@ public sealed class RunRecord : GameComponent
     /// <summary>True while the page (or the ending card) is up.</summary>
     public bool Open => parts.View.Active;
 
-    private GameState Info => Game.Info;
+    private PlayScreen PlayScreen => Game.PlayScreen;
 
     private RunModel Run => Game.Run;
     private Texts Texts => Game.Data.Texts;
@@ -62,7 +64,7 @@ public sealed class RunRecord : GameComponent
     {
         Game.Sound.Play(SoundClip.Click);
         parts.View.Hide();
-        Info.PopupBackdrop.Hide();
+        PlayScreen.PopupBackdrop.Hide();
         Run.ClosePopup();
     }
 
@@ -85,14 +87,14 @@ public sealed class RunRecord : GameComponent
             Format("stats_taps_value", s.Taps),
             Format("stats_fame_value", Run.Fame),
             Format("stats_stories_value", s.StoriesSeen),
-            GameState.FormatMoney(s.InterestEarned),
-            GameState.FormatMoney(s.TotalSpent),
+            PlayScreen.FormatMoney(s.InterestEarned),
+            PlayScreen.FormatMoney(s.TotalSpent),
         };
-        foreach (var kind in SpentOrder) values.Add(GameState.FormatMoney(s.Spent(kind)));
+        foreach (var kind in SpentOrder) values.Add(PlayScreen.FormatMoney(s.Spent(kind)));
         for (int i = 0; i < values.Count; i++) parts.Values[i].Label!.Text = values[i];
 
         parts.View.Show();
-        Info.PopupBackdrop.Show();
+        PlayScreen.PopupBackdrop.Show();
         Run.OpenPopup();
     }
 

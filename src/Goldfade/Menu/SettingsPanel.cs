@@ -2,6 +2,8 @@ using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Platform;
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Menu;
 
@@ -27,7 +29,7 @@ public sealed class SettingsPanel : GameComponent
         this.stories = stories;
     }
 
-    private GameState Info => Game.Info;
+    private PlayScreen PlayScreen => Game.PlayScreen;
 
     private RunModel Run => Game.Run;
     private SoundEffects Sound => Game.Sound;
@@ -77,7 +79,7 @@ public sealed class SettingsPanel : GameComponent
     {
         Sound.Play(SoundClip.SoftClick);
         panel.Show();
-        Info.PopupBackdrop.Show();
+        PlayScreen.PopupBackdrop.Show();
         Run.OpenPopup();
     }
 
@@ -86,7 +88,7 @@ public sealed class SettingsPanel : GameComponent
         Sound.Play(SoundClip.Click);
         panel.Hide();
         resetConfirmation.Hide();
-        Info.PopupBackdrop.Hide();
+        PlayScreen.PopupBackdrop.Hide();
         Run.ClosePopup();
     }
 
@@ -116,7 +118,7 @@ public sealed class SettingsPanel : GameComponent
         resetConfirmation.Hide();
         Run.Save.DeleteAll();
         stories.StartStory(1);
-        Info.ReloadAfterReset();
+        PlayScreen.ReloadAfterReset();
 
         // A game that had ended has no end check left, and one loaded ended never started its
         // interest: without these the fresh game could never reach its stories or earn interest
@@ -125,7 +127,7 @@ public sealed class SettingsPanel : GameComponent
         if (interestLoopMissing)
         {
             interestLoopMissing = false;
-            Game.Scheduler.Start(Info.InterestLoop());
+            Game.Scheduler.Start(PlayScreen.InterestLoop());
         }
         GameReset?.Invoke();
     }

@@ -3,6 +3,8 @@ using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Platform;
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Menu;
 
@@ -23,7 +25,7 @@ public sealed class SocialButtons : GameComponent
 
     public SocialButtons(Game game) : base(game) { }
 
-    private GameState Info => Game.Info;
+    private PlayScreen PlayScreen => Game.PlayScreen;
 
     private RunModel Run => Game.Run;
     private SoundEffects Sound => Game.Sound;
@@ -79,7 +81,7 @@ public sealed class SocialButtons : GameComponent
         var entries = service?.TopScores(Settings.LeaderboardId, MenuLayout.RankRows)
             ?? Array.Empty<LeaderboardEntry>();
         rank.MoneyNow.Label!.Text = Texts.Get("rank_money_now")
-            + (Run.Ended ? GameState.Infinity : GameState.FormatMoney(Run.Money));
+            + (Run.Ended ? PlayScreen.Infinity : PlayScreen.FormatMoney(Run.Money));
         for (int k = 0; k < rank.Rows.Count; k++)
         {
             var row = rank.Rows[k];
@@ -92,7 +94,7 @@ public sealed class SocialButtons : GameComponent
             bool mine = service != null && e.Player == service.PlayerId;
             row.Money.Label!.Text = SpendingRanking.IsEnding(e.Score)
                 ? Texts.Get("rank_finished")
-                : Texts.Get("rank_left") + GameState.FormatMoney(e.Score);
+                : Texts.Get("rank_left") + PlayScreen.FormatMoney(e.Score);
             row.User.Label!.Text = mine ? e.User + Texts.Get("rank_you") : e.User;
             row.Row.Shape!.Fill = mine ? YourRowFill : Rgba.White;
             row.Date.Label!.Text = e.When.ToString("yyyy.MM.dd", CultureInfo.InvariantCulture);
@@ -100,7 +102,7 @@ public sealed class SocialButtons : GameComponent
         }
         rank.Empty.SetActive(entries.Count == 0);
         rank.View.Show();
-        Info.PopupBackdrop.Show();
+        PlayScreen.PopupBackdrop.Show();
         Run.OpenPopup();
     }
 
@@ -108,7 +110,7 @@ public sealed class SocialButtons : GameComponent
     {
         Sound.Play(SoundClip.Click);
         rank.View.Hide();
-        Info.PopupBackdrop.Hide();
+        PlayScreen.PopupBackdrop.Hide();
         Run.ClosePopup();
     }
 
@@ -153,7 +155,7 @@ public sealed class SocialButtons : GameComponent
     /// <summary>A one-line notice on the shared notice label, hidden two seconds later.</summary>
     private void ShowNotice(string message)
     {
-        var notice = Info.FameShortNotice;
+        var notice = PlayScreen.FameShortNotice;
         notice.Label!.Text = message;
         notice.Show();
         Game.Scheduler.Delay(NoticeSeconds, notice.Hide);

@@ -2,6 +2,8 @@ using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Platform;
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Menu;
 
@@ -62,7 +64,7 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
     /// <summary>The next buttons of the stories, by story number − 1.</summary>
     public IReadOnlyList<Element> StoryNext => storyNext;
 
-    private GameState Info => Game.Info;
+    private PlayScreen PlayScreen => Game.PlayScreen;
 
     private RunModel Run => Game.Run;
     private Texts Texts => Game.Data.Texts;
@@ -71,7 +73,7 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
     {
         Texts.Require(StorySets);
         Texts.Require(new[] { ResetAgainSet });
-        storyPages.AddRange(Info.StoryPages);
+        storyPages.AddRange(PlayScreen.StoryPages);
         for (int i = 0; i < 4; i++)
         {
             int num = i + 1;
@@ -118,7 +120,7 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
         }
         Run.SetStoryShown(num - 1, true);
         storyTexts[num - 1][0].Show();
-        Info.PopupBackdrop.Show();
+        PlayScreen.PopupBackdrop.Show();
         Run.OpenPopup();
     }
 
@@ -141,29 +143,29 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
         {
             case 1:
                 Run.MarkStartStoryRead();
-                Info.MoneyLabel.Label!.Text = "1000억원";
+                PlayScreen.MoneyLabel.Label!.Text = "1000억원";
                 break;
             case 2:
-                Info.MoneyLabel.Label!.Text = "100조원";
+                PlayScreen.MoneyLabel.Label!.Text = "100조원";
                 Run.SetMoney(MidMoney);
                 Run.SaveMoney();
                 Run.MarkPastMidPoint();
                 break;
             case 3:
                 Run.MarkEnded();
-                Info.MoneyLabel.Label!.Text = GameState.Infinity;
-                Info.MoneyLabel.Label.FontSize = GameState.InfinityFontSize;
+                PlayScreen.MoneyLabel.Label!.Text = PlayScreen.Infinity;
+                PlayScreen.MoneyLabel.Label.FontSize = PlayScreen.InfinityFontSize;
                 // The endless fortune lives in memory only: the save keeps what was left.
                 Run.SetMoney(RunModel.EndMoney);
                 break;
             case 4:
-                Info.MoneyLabel.Label!.Text = "1경원";
+                PlayScreen.MoneyLabel.Label!.Text = "1경원";
                 Run.SetMoney(ResetMoney);
                 Run.SaveMoney();
                 Run.CountResetStoryRead();
                 break;
         }
-        Info.PopupBackdrop.Hide();
+        PlayScreen.PopupBackdrop.Hide();
         Run.ClosePopup();
         StoryClosed?.Invoke(num);
     }
@@ -180,12 +182,12 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
         bool noStory = !Run.IsStoryShown(1) && !Run.IsStoryShown(2) && !Run.IsStoryShown(3) && !Run.Ended;
         if (Run.Money <= 0 && !Run.PastMidPoint && noStory)
         {
-            Info.MoneyLabel.Label!.Text = "0원";
+            PlayScreen.MoneyLabel.Label!.Text = "0원";
             StartStory(2);
         }
         else if (Run.Money <= 0 && Run.PastMidPoint && noStory)
         {
-            Info.MoneyLabel.Label!.Text = "0원";
+            PlayScreen.MoneyLabel.Label!.Text = "0원";
             StartStory(3);
         }
         else if (Run.Money >= ResetThreshold && noStory)

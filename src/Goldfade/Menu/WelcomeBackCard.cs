@@ -2,6 +2,7 @@ using System.Globalization;
 using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Presentation;
+using Goldfade.Play;
 
 namespace Goldfade.Menu;
 
@@ -15,11 +16,11 @@ public sealed class WelcomeBackCard
     // More names than this do not fit the card; the rest are counted.
     private const int MaxNames = 4;
 
-    private readonly GameState info;
+    private readonly PlayScreen info;
     private readonly Texts texts;
     private readonly Element card, away, interest, finished;
 
-    public WelcomeBackCard(Element parent, GameState info, Texts texts, Action onClose)
+    public WelcomeBackCard(Element parent, PlayScreen info, Texts texts, Action onClose)
     {
         this.info = info;
         this.texts = texts;

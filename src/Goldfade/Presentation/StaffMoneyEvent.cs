@@ -1,4 +1,5 @@
 using Goldfade.Core;
+using Goldfade.Play;
 
 namespace Goldfade.Presentation;
 
@@ -23,7 +24,7 @@ public sealed class StaffMoneyEvent : IBehaviour
         copy.Position = System.Numerics.Vector2.Zero;
         copy.Rotation = 0;
         if (owner?.Label != null)
-            owner.Label.Text = GameState.FormatMoney(100) + "<color=#ff0000>▼</color>\n";
+            owner.Label.Text = PlayScreen.FormatMoney(100) + "<color=#ff0000>▼</color>\n";
     }
 
     public IBehaviour Clone() => new StaffMoneyEvent(MoneyTemplate);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Goldfade.Core;
 using Goldfade.Presentation;
+using Goldfade.Play;
 
 namespace Goldfade.Ventures;
 

@@ -1,6 +1,7 @@
 using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Presentation;
+using Goldfade.Play;
 
 namespace Goldfade.Ventures;
 
@@ -43,7 +44,7 @@ public abstract partial class VentureScreen
             var row = Widgets.Row($"{Prefix}_Row_{n}", item, "", item.Blurb + " · " + VentureRules.Duration(IntervalOf(n)),
                 () => OnRowPressed(num));
             content.Add(row.Row);
-            Info.AddLock(Kind, row.Lock);
+            PlayScreen.AddLock(Kind, row.Lock);
             rowFees.Add(row.Line1);
             row.Badge.Show();
             rowBadges.Add(row.Badge);

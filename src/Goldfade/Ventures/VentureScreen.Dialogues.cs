@@ -1,5 +1,7 @@
 using Goldfade.Core;
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Ventures;
 
@@ -55,7 +57,7 @@ public abstract partial class VentureScreen
         }
 
         startPrice.Show();
-        startPrice.Label!.Text = StartPriceLabels[i] + GameState.FormatMoney(Fee(num)) + ")";
+        startPrice.Label!.Text = StartPriceLabels[i] + PlayScreen.FormatMoney(Fee(num)) + ")";
         if (Run.Money < Items[i].Price * StageScale)
         {
             ShowShortNotice(MsgNoMoney);
@@ -117,7 +119,7 @@ public abstract partial class VentureScreen
         }, () =>
         {
             FrameOf(VentureDialogue.StartFail, num).Hide();
-            Info.ShortNotice.Hide();
+            PlayScreen.ShortNotice.Hide();
             ClosePopup();
             startPrice.Hide();
         });
@@ -128,7 +130,7 @@ public abstract partial class VentureScreen
         Step(VentureDialogue.Start, num, p => AfterStartPanel(num, p), () =>
         {
             FrameOf(VentureDialogue.StartFail, num).Hide();
-            Info.ShortNotice.Hide();
+            PlayScreen.ShortNotice.Hide();
             ClosePopup();
             FrameOf(VentureDialogue.Start, num).Hide();
             startPrice.Hide();

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Goldfade.Core;
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Ventures;
 
@@ -28,7 +30,7 @@ public abstract partial class VentureScreen
         results.ShowSuccess(i, tier, ShowsMedal3(num));
 
         double reward = Run.ScaleByRandomLevel(Items[i].Reward, Levels[i]) * VentureRules.TierFactor(tier) * StartedScale(num);
-        results.SetReward(RewardLabels[i] + GameState.FormatMoney(reward) + RewardSuffix);
+        results.SetReward(RewardLabels[i] + PlayScreen.FormatMoney(reward) + RewardSuffix);
         Run.ChangeMoney(reward);
     }
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Goldfade.Core;
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Ventures;
 
@@ -27,9 +29,9 @@ public abstract partial class VentureScreen
         for (int r = 1; r <= Count; r++)
         {
             double fee = Fee(r);
-            upgradeFees[r - 1].Label!.Text = FeeLabels[num - 1] + GameState.FormatMoney(fee) + " ▼";
+            upgradeFees[r - 1].Label!.Text = FeeLabels[num - 1] + PlayScreen.FormatMoney(fee) + " ▼";
             upgradePrices[r - 1].Label!.Text = "<color=#000000>업그레이드 비용</color>\n<color=#ff0000>"
-                + GameState.FormatMoney(UpgradePrice(r)) + "</color>\n";
+                + PlayScreen.FormatMoney(UpgradePrice(r)) + "</color>\n";
             upgradeLevels[r - 1].Label!.Text = "Lv." + Levels[r - 1].ToString(CultureInfo.InvariantCulture);
         }
         RefreshRows();
@@ -55,7 +57,7 @@ public abstract partial class VentureScreen
         for (int r = 1; r <= Count; r++)
         {
             shownLevels[r - 1] = Levels[r - 1];
-            rowFees[r - 1].Label!.Text = FeeLabels[r - 1] + GameState.FormatMoney(Fee(r));
+            rowFees[r - 1].Label!.Text = FeeLabels[r - 1] + PlayScreen.FormatMoney(Fee(r));
             rowBadges[r - 1].Label!.Text = "Lv." + Levels[r - 1].ToString(CultureInfo.InvariantCulture);
         }
     }

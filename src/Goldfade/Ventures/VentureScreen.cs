@@ -1,5 +1,6 @@
 using Goldfade.Core;
 using Goldfade.Presentation;
+using Goldfade.Play;
 
 namespace Goldfade.Ventures;
 

@@ -1,5 +1,6 @@
 using Goldfade.Core;
 using Goldfade.Presentation;
+using Goldfade.Play;
 
 namespace Goldfade.Ventures;
 
@@ -149,7 +150,7 @@ public sealed class VentureTimers
             if (!Text[i].Active) continue;
             long remaining = Remaining(i, now);
             // The text of a slot that has just run out is hidden again in this same pass.
-            var text = GameState.FormatTime("", unchecked((int)remaining));
+            var text = PlayScreen.FormatTime("", unchecked((int)remaining));
             Text[i].Label!.Text = text;
             TextPopup[i].Label!.Text = text;
             if (SavedForms.HasTimeLeft(remaining)) continue;

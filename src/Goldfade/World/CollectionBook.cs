@@ -2,6 +2,8 @@ using System.Globalization;
 using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.World;
 
@@ -21,7 +23,7 @@ public sealed class CollectionBook : GameComponent
     public IReadOnlyList<Element> BookFoundPages => foundPages;
     public IReadOnlyList<Element> BookLockedPages => lockedPages;
 
-    private GameState Info => Game.Info;
+    private PlayScreen PlayScreen => Game.PlayScreen;
 
     private RunModel Run => Game.Run;
 
@@ -72,7 +74,7 @@ public sealed class CollectionBook : GameComponent
     {
         Game.Sound.Play(SoundClip.Click);
         bookPanel.Show();
-        Info.PopupBackdrop.Show();
+        PlayScreen.PopupBackdrop.Show();
         Run.OpenPopup();
         int found = 0;
         for (int n = 1; n <= Catalogue.Missions; n++)
@@ -90,7 +92,7 @@ public sealed class CollectionBook : GameComponent
     {
         Game.Sound.Play(SoundClip.Click);
         bookPanel.Hide();
-        Info.PopupBackdrop.Hide();
+        PlayScreen.PopupBackdrop.Hide();
         Run.ClosePopup();
     }
 }

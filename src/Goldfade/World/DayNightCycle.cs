@@ -1,6 +1,7 @@
 using Goldfade.Core;
 using Goldfade.Platform;
 using Goldfade.Presentation;
+using Goldfade.Play;
 
 namespace Goldfade.World;
 
@@ -24,7 +25,7 @@ public sealed class DayNightCycle : GameComponent
     /// <summary>The menu's day and night.</summary>
     public IReadOnlyList<Element> MenuBackgrounds => menuBackgrounds;
 
-    private GameState Info => Game.Info;
+    private PlayScreen PlayScreen => Game.PlayScreen;
 
     private RunModel Run => Game.Run;
     private DateTime Now => Game.Services.Clock.Now;

@@ -1,6 +1,8 @@
 using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.World;
 
@@ -136,7 +138,7 @@ public sealed class HiddenMissions : CategoryScreen
     /// <summary>True while nothing stands in the way of a mission: the play screen alone, no popup, no story.</summary>
     private bool DrawAllowed()
     {
-        var info = Info;
+        var info = PlayScreen;
         foreach (var c in successPanels) if (c.Active) return false;
         if (ResultPanel.Active || Game.Run.PopupOpen || !Game.Run.InPlay) return false;
         if (Game.Run.AnyStoryShown) return false;
@@ -183,7 +185,7 @@ public sealed class HiddenMissions : CategoryScreen
             return;
         }
 
-        var info = Info;
+        var info = PlayScreen;
         Sound.Play(SoundClip.ResultSuccess);
         set[k].Hide();
         successPanels[num - 1].Hide();
@@ -192,7 +194,7 @@ public sealed class HiddenMissions : CategoryScreen
         resultTitles[num - 1].Show();
         Game.Run.Missions.Complete(num);
         double prize = Game.Run.ScaleByRandomLevel(Game.Run.Items.MissionRewards[num - 1], Game.Run.Fame);
-        ResultReward.Label!.Text = Missions[num - 1].Prefix + GameState.FormatMoney(prize) + "을 획득하였습니다!";
+        ResultReward.Label!.Text = Missions[num - 1].Prefix + PlayScreen.FormatMoney(prize) + "을 획득하였습니다!";
         Game.Run.ChangeMoney(prize);
     }
 

@@ -1,4 +1,5 @@
 using Goldfade.Core;
+using Goldfade.Play;
 
 namespace Goldfade.World;
 
@@ -20,7 +21,7 @@ public sealed partial class TravelScreen
         while (true)
         {
             yield return 1.0;
-            var info = Info;
+            var info = PlayScreen;
             var now = Now;
             for (int i = 0; i < timeText.Count; i++)
             {

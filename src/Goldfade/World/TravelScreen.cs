@@ -3,6 +3,8 @@ using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Platform;
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.World;
 
@@ -100,7 +102,7 @@ public sealed partial class TravelScreen : CategoryScreen
 
         for (int i = 0; i < Catalogue.Travels; i++) BuildPanel(popups, texts, items[i], i + 1);
 
-        var play = Game.Info.PlayCanvas;
+        var play = Game.PlayScreen.PlayCanvas;
         // In the sky band, between the heir's corner and the boost indicators.
         captainNotice = play.Add(Ui.Box("Captain_Text", 0, 632, 400, 84, Rgba.White.WithAlpha(235), 40, outline: Ui.Blue.WithAlpha(170)));
         captainNotice.Add(Ui.Picture("Captain_Text_Icon", "ship", -160, 0, 56));
@@ -123,7 +125,7 @@ public sealed partial class TravelScreen : CategoryScreen
             var text = row.Marks.Add(Ui.Text("Etc_Time_Text_" + n, "", 25, 0, 140, 50, 30, Rgba.White, bold: true, wrap: false));
             text.Hide();
             timeText.Add(text);
-            Game.Info.AddLock(ItemKind.Travel, row.Lock);
+            Game.PlayScreen.AddLock(ItemKind.Travel, row.Lock);
         }
         Ui.StackRows(view, content, Widgets.RowHeight);
     }
@@ -194,7 +196,7 @@ public sealed partial class TravelScreen : CategoryScreen
 
     public override void Start()
     {
-        var info = Info;
+        var info = PlayScreen;
         var now = Now;
         for (int i = 0; i < timeRunning.Count; i++)
         {
@@ -266,7 +268,7 @@ public sealed partial class TravelScreen : CategoryScreen
             upgradeDrainTexts[i - 1].Label!.Text = factor;
             upgradePriceStartTexts[i - 1].Label!.Text = "(경비 : " + FormatMoney(Fee(i)) + ")";
             upgradePriceTexts[i - 1].Label!.Text = "<color=#000000>업그레이드 비용</color>\n<color=#ff0000>"
-                + GameState.FormatMoney(LevelPrice(i) / 10) + "</color>\n";
+                + PlayScreen.FormatMoney(LevelPrice(i) / 10) + "</color>\n";
             upgradeLevelTexts[i - 1].Label!.Text = "Lv." + Run.Progress.Levels(ItemKind.Travel)[i - 1].ToString(CultureInfo.InvariantCulture);
         }
     }
@@ -336,7 +338,7 @@ public sealed partial class TravelScreen : CategoryScreen
         var set = failTexts[num - 1];
         int k = Advance(failPanels[num - 1], set,
             () => ShowKickedOut(Run.Items.Of(ItemKind.Travel)[num - 1].FameGate),
-            () => Info.ShortNotice.Hide());
+            () => PlayScreen.ShortNotice.Hide());
         if (k != 1 || k == set.Count - 1) return;
         // The cruise has no pictures in its dialogues.
         if (num >= 2 && num <= 6) failExtras[num - 1][0].Show();
@@ -345,7 +347,7 @@ public sealed partial class TravelScreen : CategoryScreen
     /// <summary>The closing press of a success dialogue: the travel starts and its price rise with it.</summary>
     private void StartTravel(int num)
     {
-        var info = Info;
+        var info = PlayScreen;
         int i = num - 1;
         Sound.Play(SoundClip.FoodBuy);
         failPanels[i].Hide();
@@ -387,7 +389,7 @@ public sealed partial class TravelScreen : CategoryScreen
     public void RemainingTimeText(int num, string time)
     {
         int t = num >= 2 && num <= 6 ? num : 1;
-        Info.BoostRemainingTexts[0].Label!.Text = "물가 " + FactorTexts[t - 1] + "배" + Arrow + time;
+        PlayScreen.BoostRemainingTexts[0].Label!.Text = "물가 " + FactorTexts[t - 1] + "배" + Arrow + time;
     }
 
     public static string FormatTime(string time, int timeRemain) => MoneyFormat.Time(time, timeRemain);

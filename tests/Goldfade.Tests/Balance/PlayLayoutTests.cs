@@ -4,6 +4,7 @@ using Goldfade.Core;
 using Goldfade.Platform;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Balance;
 
@@ -57,18 +58,18 @@ public sealed class PlayLayoutTests
     public void After_a_busy_minute_no_label_covers_another_or_a_figure_or_leaves_the_canvas()
     {
         var d = AfterABusyMinute();
-        Assert.True(d.Info.PlayScene.ActiveInHierarchy, "the minute ended outside play");
-        Assert.True(d.Info.BoostIndicators[0].ActiveInHierarchy, "the price rise is not on");
-        int flying = d.Info.Canvas.Children.Count(c => c.ActiveInHierarchy);
+        Assert.True(d.PlayScreen.PlayScene.ActiveInHierarchy, "the minute ended outside play");
+        Assert.True(d.PlayScreen.BoostIndicators[0].ActiveInHierarchy, "the price rise is not on");
+        int flying = d.PlayScreen.Canvas.Children.Count(c => c.ActiveInHierarchy);
         Assert.True(flying >= 15, $"only {flying} texts in flight; popup {d.Run.PopupOpen}, money {d.Run.Money}, story {d.Run.AnyStoryShown}");
 
-        var labels = LabelBoxes.Visible(d.Info.PlayScene).ToList();
+        var labels = LabelBoxes.Visible(d.PlayScreen.PlayScene).ToList();
         var figures = RoomFigures(d).ToList();
         var problems = new List<string>();
         foreach (var l in labels)
         {
             // The tip ticker is a marquee: it runs in from one edge and out at the other.
-            if (!LabelBoxes.Canvas.Contains(l.Ink) && l.Element != d.Info.TipTicker)
+            if (!LabelBoxes.Canvas.Contains(l.Ink) && l.Element != d.PlayScreen.TipTicker)
                 problems.Add($"{l.Name} \"{l.Text}\" leaves the canvas: {l.Ink}");
             if (!l.Fits)
                 problems.Add($"{l.Name} \"{l.Text}\" does not fit its box");
@@ -111,7 +112,7 @@ public sealed class PlayLayoutTests
         d.Tap();
         d.Tap();
         d.Tap();
-        var at = d.Info.Canvas.Children.Where(c => c.ActiveInHierarchy)
+        var at = d.PlayScreen.Canvas.Children.Where(c => c.ActiveInHierarchy)
             .Select(c => LabelBoxes.Of(c.GetChild(0))).Where(b => b.Text.Length > 0).ToList();
         for (int i = 0; i < at.Count; i++)
             for (int j = i + 1; j < at.Count; j++)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Balance;
 

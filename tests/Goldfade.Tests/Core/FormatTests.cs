@@ -1,4 +1,5 @@
 using Goldfade.Core;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Core;
 
@@ -22,7 +23,7 @@ public class FormatTests
     [InlineData(1e16 + 5e8, "1경5억원")]
     [InlineData(999_999_977.648258, "9억9999만원")]
     [InlineData(double.NaN, "0원")]
-    public void Money_text(double amount, string expected) => Assert.Equal(expected, GameState.FormatMoney(amount));
+    public void Money_text(double amount, string expected) => Assert.Equal(expected, PlayScreen.FormatMoney(amount));
 
     [Theory]
     [InlineData(0, "00:00")]
@@ -38,7 +39,7 @@ public class FormatTests
     [InlineData(35_999, "09:59:59")]
     [InlineData(36_000, "10:00:00")]
     [InlineData(90_061, "25:01:01")]
-    public void Remaining_time_text(int seconds, string expected) => Assert.Equal(expected, GameState.FormatTime("", seconds));
+    public void Remaining_time_text(int seconds, string expected) => Assert.Equal(expected, PlayScreen.FormatTime("", seconds));
 
     [Theory]
     [InlineData(100, 1f, 150)]

@@ -2,6 +2,7 @@ using System.Globalization;
 using Goldfade.Core;
 using Goldfade.Platform;
 using Goldfade.Tests.Driver;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Core;
 

@@ -2,6 +2,7 @@ using Goldfade.Core;
 using Goldfade.Platform;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Core;
 
@@ -17,7 +18,7 @@ public class RaceTests
     [InlineData(1e19, 1f)]
     [InlineData(-5, 0f)]
     public void The_gauge_is_logarithmic_from_zero_to_the_reset_line(double money, float at) =>
-        Assert.Equal(at, GameState.GaugeFraction(money), 4);
+        Assert.Equal(at, PlayScreen.GaugeFraction(money), 4);
 
     [Fact]
     public void The_rate_weighs_spending_and_taps_against_interest()
@@ -39,8 +40,8 @@ public class RaceTests
     public void Spending_that_outruns_interest_reads_red_and_points_to_zero()
     {
         var d = CorePlay.InPlay(s => s.SetString("money", "100000000"));
-        GameState.TestSeam.FillFoodDrains(d.Info, 1e7);
-        GameState.TestSeam.SetFoodOwned(d.Info, 0);
+        PlayScreen.TestSeam.FillFoodDrains(d.PlayScreen, 1e7);
+        PlayScreen.TestSeam.SetFoodOwned(d.PlayScreen, 0);
         d.Step(0.3);
         Assert.True(d.Run.NetPerSecond < 0);
         Assert.StartsWith("초당 -", d.Text("Race_Rate"));
@@ -77,8 +78,8 @@ public class RaceTests
         var view = d.Find("Page_Food_List");
         float closed = view.Height;
         d.Click("Btn_Drawer");
-        Assert.True(d.Info.DrawerOpen);
-        Assert.Equal(closed + GameState.DrawerRise, view.Height);
+        Assert.True(d.PlayScreen.DrawerOpen);
+        Assert.Equal(closed + PlayScreen.DrawerRise, view.Height);
         Assert.Equal("▼ 작게", d.Text("Btn_Drawer"));
 
         // A press on the panel's paper where the room would be taps nothing.

@@ -3,6 +3,7 @@ using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Platform;
 using Goldfade.Tests.Driver;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Core;
 
@@ -10,9 +11,9 @@ public class SpendingTests
 {
     private static GameDriver InPlay(Action<MemoryStore>? setup = null) => CorePlay.InPlay(setup);
 
-    private static double Tick(GameDriver d, Action<GameState>? arrange = null)
+    private static double Tick(GameDriver d, Action<PlayScreen>? arrange = null)
     {
-        arrange?.Invoke(d.Info);
+        arrange?.Invoke(d.PlayScreen);
         double before = d.Run.Money;
         d.Run.SpendingTick();
         return before - d.Run.Money;
@@ -22,11 +23,11 @@ public class SpendingTests
     public void The_worked_example_drains_990_per_tick()
     {
         var d = InPlay(s => s.SetInt("food1", 1));
-        GameState.TestSeam.SetFoodDrain(d.Info, 0, 100);
+        PlayScreen.TestSeam.SetFoodDrain(d.PlayScreen, 0, 100);
         Assert.Equal(990, Tick(d), 6);
         // Shown once at the heir's desk.
-        var shown = d.Info.Canvas.Children.Where(c => c.Active).ToList();
-        Assert.Contains(shown, t => t.Position == GameState.HeirFoodPosition && GameDriver.Text(t) == "원▼\n");
+        var shown = d.PlayScreen.Canvas.Children.Where(c => c.Active).ToList();
+        Assert.Contains(shown, t => t.Position == PlayScreen.HeirFoodPosition && GameDriver.Text(t) == "원▼\n");
     }
 
     [Theory]
@@ -36,7 +37,7 @@ public class SpendingTests
     public void The_last_three_foods_never_drain(int food)
     {
         var d = InPlay(s => s.SetInt(SaveSchema.Key("food", food), 1));
-        GameState.TestSeam.FillFoodDrains(d.Info, 100);
+        PlayScreen.TestSeam.FillFoodDrains(d.PlayScreen, 100);
         Assert.Equal(0, Tick(d));
     }
 
@@ -44,26 +45,26 @@ public class SpendingTests
     public void Desk_staff_eat_every_owned_food_at_their_own_level()
     {
         var d = InPlay(s => s.SetInt("employee1", 1));
-        GameState.TestSeam.FillFoodDrains(d.Info, 100);
+        PlayScreen.TestSeam.FillFoodDrains(d.PlayScreen, 100);
         Assert.Equal(0, Tick(d));
         // Nothing on the table: no amount rises over the heir or his staff.
-        Assert.DoesNotContain(d.Info.Canvas.Children, t => t.Active && (t.Position == new Vector2(-80, 450) || t.Position == GameState.HeirFoodPosition));
-        GameState.TestSeam.SetFoodOwned(d.Info, 0);
-        GameState.TestSeam.SetStaffLevel(d.Info, 0, 5);
+        Assert.DoesNotContain(d.PlayScreen.Canvas.Children, t => t.Active && (t.Position == new Vector2(-80, 450) || t.Position == PlayScreen.HeirFoodPosition));
+        PlayScreen.TestSeam.SetFoodOwned(d.PlayScreen, 0);
+        PlayScreen.TestSeam.SetStaffLevel(d.PlayScreen, 0, 5);
         // Heir: F(1, fame 1) = 0.1; staff 1: F(1, 5) = 0.5.
         double expected = (100 + 100 * 0.1) * 9 + (100 + 100 * (double)(5f / 10f)) * 9;
         Assert.Equal(expected, Tick(d), 6);
-        Assert.Contains(d.Info.Canvas.Children, t => t.Active && t.Position == GameState.EmployeeTextPositions[0]);
+        Assert.Contains(d.PlayScreen.Canvas.Children, t => t.Active && t.Position == PlayScreen.EmployeeTextPositions[0]);
     }
 
     [Fact]
     public void Luxury_items_and_staff_drain_through_money_change()
     {
         var d = InPlay(s => { s.SetInt("shop7", 1); s.SetInt("employee2", 1); });
-        GameState.TestSeam.SetLuxuryDrain(d.Info, 6, 100);
-        GameState.TestSeam.SetStaffDrain(d.Info, 1, 100);
+        PlayScreen.TestSeam.SetLuxuryDrain(d.PlayScreen, 6, 100);
+        PlayScreen.TestSeam.SetStaffDrain(d.PlayScreen, 1, 100);
         Assert.Equal(2 * (100 + 0) * 9, Tick(d), 6);
-        Assert.Contains(d.Info.Canvas.Children, t => t.Active && t.Position == GameState.ShopTextPositions[6]);
+        Assert.Contains(d.PlayScreen.Canvas.Children, t => t.Active && t.Position == PlayScreen.ShopTextPositions[6]);
         Assert.Equal(SavedForms.MoneyText(d.Run.Money), d.Store.GetString("money", ""));
     }
 
@@ -73,7 +74,7 @@ public class SpendingTests
         var d = InPlay(s => s.SetInt("food1", 1));
         d.Run.OpenPopup();
         Assert.Equal(0, Tick(d));
-        Assert.DoesNotContain(d.Info.Canvas.Children, t => t.Active);
+        Assert.DoesNotContain(d.PlayScreen.Canvas.Children, t => t.Active);
         d.Run.MarkEnded();
         d.Run.SpendingTick();
         Assert.Equal(1e19, d.Run.Money);
@@ -87,11 +88,11 @@ public class SpendingTests
     {
         // Food 1 at 100 won and fame 1: 100 × 1.1 × IMF 3 × inflation 3 = 990 a tick, times the price rise.
         var d = InPlay(s => s.SetInt("food1", 1));
-        GameState.TestSeam.SetFoodDrain(d.Info, 0, 100);
+        PlayScreen.TestSeam.SetFoodDrain(d.PlayScreen, 0, 100);
         if (travel > 0) d.Run.Travel.Begin(travel, SavedForms.Stamp(d.Clock.Now));
-        d.Info.ArrangeBoostIndicators();
+        d.PlayScreen.ArrangeBoostIndicators();
         Assert.Equal(drain, Tick(d), 6);
-        foreach (var badge in d.Info.BoostIndicators) badge.Hide();
+        foreach (var badge in d.PlayScreen.BoostIndicators) badge.Hide();
         Assert.Equal(drain, Tick(d), 6);
     }
 
@@ -115,8 +116,8 @@ public class SpendingTests
     public void At_fame_9999_the_heirs_food_grows_with_his_fame()
     {
         var d = InPlay(s => s.SetInt("food1", 1));
-        GameState.TestSeam.SetFoodDrain(d.Info, 0, 100);
-        GameState.TestSeam.SetFame(d.Info, 9999);
+        PlayScreen.TestSeam.SetFoodDrain(d.PlayScreen, 0, 100);
+        PlayScreen.TestSeam.SetFame(d.PlayScreen, 9999);
         Assert.Equal((100 + 100 * (double)(9999f / 10f)) * 9, Tick(d), 3);
     }
 

@@ -1,6 +1,8 @@
 using Goldfade.Core;
 using Goldfade.Platform;
 using Goldfade.Tests.Driver;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Core;
 
@@ -17,7 +19,7 @@ public class StartTests
         Assert.All(d.Run.Progress.Levels(ItemKind.Food), l => Assert.Equal(1, l));
         Assert.All(d.Run.Progress.Levels(ItemKind.Travel), l => Assert.Equal(1, l));
         Assert.Equal(1.0f, d.Run.Missions.Multiplier);
-        Assert.True(d.Info.FameBuffBadge.Active);
+        Assert.True(d.PlayScreen.FameBuffBadge.Active);
     }
 
     [Fact]
@@ -32,7 +34,7 @@ public class StartTests
         var d = new GameDriver(store);
         Assert.True(d.Run.Ended);
         Assert.Equal("∞", d.Text("Money_Text"));
-        Assert.Equal(120f, d.Info.MoneyLabel.Label!.FontSize);
+        Assert.Equal(120f, d.PlayScreen.MoneyLabel.Label!.FontSize);
         d.EnterPlay();
         d.Step(6);
         // The spending loop still runs and holds the money at 1e19 in memory; nothing is saved.
@@ -51,11 +53,11 @@ public class StartTests
         Assert.Equal(before + before * (double)0.01f, d.Run.Money, 3);
         Assert.Equal(before + 999_999_977.648258, d.Run.Money, 0);
         Assert.Equal(SavedFormsMoney(d.Run.Money), d.Store.GetString("money", ""));
-        var text = Assert.Single(d.Info.Canvas.Children, t => t.Active && GameDriver.Text(t).StartsWith("이자 ", StringComparison.Ordinal));
+        var text = Assert.Single(d.PlayScreen.Canvas.Children, t => t.Active && GameDriver.Text(t).StartsWith("이자 ", StringComparison.Ordinal));
         Assert.Equal("이자 9억9999만원 ▲\n", GameDriver.Text(text));
-        Assert.Equal(GameState.InterestTextScale, text.Scale);
-        Assert.Equal(GameState.InterestTextSpot.X, text.Position.X, 30f); // its lane, with the small jitter
-        Assert.Equal(Goldfade.Presentation.SoundClip.AutoUpgrade, d.Game.SoundLog[^1]);
+        Assert.Equal(PlayScreen.InterestTextScale, text.Scale);
+        Assert.Equal(PlayScreen.InterestTextSpot.X, text.Position.X, 30f); // its lane, with the small jitter
+        Assert.Equal(Goldfade.Presentation.Audio.SoundClip.AutoUpgrade, d.Game.SoundLog[^1]);
     }
 
     [Fact]

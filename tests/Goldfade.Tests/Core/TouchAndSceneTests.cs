@@ -2,6 +2,7 @@ using System.Numerics;
 using Goldfade.Core;
 using Goldfade.Platform;
 using Goldfade.Tests.Driver;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Core;
 
@@ -47,18 +48,18 @@ public class TouchAndSceneTests
         var d = InPlay(s => s.SetInt("food1", 1));
         d.Game.PointerDown(GameDriver.CenterOf(d.Find("Touch_Panel")));
         d.Frame();
-        Assert.Equal(3.5f, d.Info.Heir.Animator!.Speed);
-        Assert.Equal(1.75f, d.Info.Desks[0].GetChild(0).Animator!.Speed);
+        Assert.Equal(3.5f, d.PlayScreen.Heir.Animator!.Speed);
+        Assert.Equal(1.75f, d.PlayScreen.Desks[0].GetChild(0).Animator!.Speed);
         d.Step(0.12);
-        Assert.Equal(1f, d.Info.Heir.Animator!.Speed);
-        Assert.Equal(0.5f, d.Info.Desks[0].GetChild(0).Animator!.Speed);
+        Assert.Equal(1f, d.PlayScreen.Heir.Animator!.Speed);
+        Assert.Equal(0.5f, d.PlayScreen.Desks[0].GetChild(0).Animator!.Speed);
     }
 
     [Fact]
     public void At_fame_9999_taps_still_drain_but_count_nothing()
     {
         var d = InPlay(s => s.SetInt("food2", 1));
-        GameState.TestSeam.SetFame(d.Info, 9999);
+        PlayScreen.TestSeam.SetFame(d.PlayScreen, 9999);
         double before = d.Run.Money;
         d.Tap();
         Assert.Equal(0, d.Run.TapsTowardFame);
@@ -69,27 +70,27 @@ public class TouchAndSceneTests
     public void Locks_lift_by_the_previous_items_requirement_and_travel_opens_at_ten()
     {
         var d = InPlay();
-        var info = d.Info;
+        var info = d.PlayScreen;
         var locks = Enumerable.Range(0, 15).Select(_ => new Goldfade.Presentation.Element()).ToList();
         var etc = Enumerable.Range(0, 6).Select(_ => new Goldfade.Presentation.Element()).ToList();
-        GameState.TestSeam.ReplaceLocks(info, ItemKind.Food, locks);
-        GameState.TestSeam.ReplaceLocks(info, ItemKind.Travel, etc);
-        GameState.TestSeam.SetFameGates(info, ItemKind.Food, 0, 1, 3, 5, 8, 12, 16, 20, 26, 32, 40, 50, 65, 80, 100);
-        GameState.TestSeam.SetFameGates(info, ItemKind.Travel, 10);
-        GameState.TestSeam.SetFame(info, 1);
+        PlayScreen.TestSeam.ReplaceLocks(info, ItemKind.Food, locks);
+        PlayScreen.TestSeam.ReplaceLocks(info, ItemKind.Travel, etc);
+        PlayScreen.TestSeam.SetFameGates(info, ItemKind.Food, 0, 1, 3, 5, 8, 12, 16, 20, 26, 32, 40, 50, 65, 80, 100);
+        PlayScreen.TestSeam.SetFameGates(info, ItemKind.Travel, 10);
+        PlayScreen.TestSeam.SetFame(info, 1);
         info.RefreshLocks();
         Assert.False(locks[0].Active);
         Assert.False(locks[1].Active);
         Assert.False(locks[2].Active);
         Assert.True(locks[3].Active);
         Assert.True(etc[0].Active);
-        GameState.TestSeam.SetFame(info, 10);
+        PlayScreen.TestSeam.SetFame(info, 10);
         info.RefreshLocks();
         Assert.False(etc[0].Active);
         Assert.False(etc[1].Active);
         Assert.False(locks[5].Active);
         Assert.True(locks[6].Active);
-        GameState.TestSeam.SetFame(info, 1);
+        PlayScreen.TestSeam.SetFame(info, 1);
         info.RefreshLocks();
         Assert.True(etc[0].Active);
         Assert.False(locks[5].Active);
@@ -99,14 +100,14 @@ public class TouchAndSceneTests
     public void The_heirs_desk_needs_the_first_food()
     {
         var d = InPlay(s => s.SetInt("food5", 1));
-        Assert.False(d.Info.Desks[0].Active);
+        Assert.False(d.PlayScreen.Desks[0].Active);
         d.Run.MarkOwned(ItemKind.Food, 1);
         d.Run.MarkOwned(ItemKind.Staff, 5);
-        d.Info.RefreshDesks();
-        Assert.True(d.Info.Desks[0].Active);
-        Assert.True(d.Info.Desks[2].Active);
-        Assert.True(d.Info.StaffFigures[4].Active);
-        Assert.Equal("eat", d.Info.Heir.Animator!.State);
+        d.PlayScreen.RefreshDesks();
+        Assert.True(d.PlayScreen.Desks[0].Active);
+        Assert.True(d.PlayScreen.Desks[2].Active);
+        Assert.True(d.PlayScreen.StaffFigures[4].Active);
+        Assert.Equal("eat", d.PlayScreen.Heir.Animator!.State);
     }
 
     [Fact]
@@ -116,7 +117,7 @@ public class TouchAndSceneTests
         {
             foreach (var k in new[] { "food1", "food3", "employee1", "employee2", "employee12", "shop3" }) s.SetInt(k, 1);
         });
-        var info = d.Info;
+        var info = d.PlayScreen;
         Assert.Equal(new[] { true, true, false, true }, info.Desks.Take(4).Select(e => e.Active));
         foreach (var desk in new[] { info.Desks[0], info.Desks[1], info.Desks[3] })
             Assert.Equal(new[] { true, false, true, false }, Enumerable.Range(0, 4).Select(i => desk.GetChild(i).Active));
@@ -136,17 +137,17 @@ public class TouchAndSceneTests
     {
         var d = InPlay();
         d.Run.Travel.Begin(3, SavedForms.Stamp(d.Clock.Now));
-        d.Info.ArrangeBoostIndicators();
-        Assert.Equal(GameState.IndicatorSlots, d.Info.BoostIndicators.Select(t => t.Position));
-        Assert.All(d.Info.BoostIndicators, t => Assert.True(t.Active));
+        d.PlayScreen.ArrangeBoostIndicators();
+        Assert.Equal(PlayScreen.IndicatorSlots, d.PlayScreen.BoostIndicators.Select(t => t.Position));
+        Assert.All(d.PlayScreen.BoostIndicators, t => Assert.True(t.Active));
         d.Run.Travel.EndPriceRise();
-        d.Info.ArrangeBoostIndicators();
-        Assert.False(d.Info.BoostIndicators[0].Active);
-        Assert.Equal(GameState.IndicatorSlots[0], d.Info.BoostIndicators[1].Position);
-        Assert.Equal(GameState.IndicatorSlots[1], d.Info.BoostIndicators[2].Position);
+        d.PlayScreen.ArrangeBoostIndicators();
+        Assert.False(d.PlayScreen.BoostIndicators[0].Active);
+        Assert.Equal(PlayScreen.IndicatorSlots[0], d.PlayScreen.BoostIndicators[1].Position);
+        Assert.Equal(PlayScreen.IndicatorSlots[1], d.PlayScreen.BoostIndicators[2].Position);
         // The permanent boosts never run out: no countdown that reads 99:99.
-        Assert.Equal("IMF  3.0배▲ 상시", GameDriver.Text(d.Info.BoostRemainingTexts[1]));
-        Assert.Equal("인플 3.0배▲ 상시", GameDriver.Text(d.Info.BoostRemainingTexts[2]));
+        Assert.Equal("IMF  3.0배▲ 상시", GameDriver.Text(d.PlayScreen.BoostRemainingTexts[1]));
+        Assert.Equal("인플 3.0배▲ 상시", GameDriver.Text(d.PlayScreen.BoostRemainingTexts[2]));
     }
 
     [Fact]
@@ -156,36 +157,36 @@ public class TouchAndSceneTests
         string intro = d.Text("Text_Tip");
         // From x = 2000 to below -1500 at 4 units a step: 876 steps of 0.025 s.
         d.Step(876 * 0.025 + 0.1, 0.025);
-        Assert.Equal(GameState.Tips[0], d.Info.TipTicker.Label!.Text);
-        Assert.NotEqual(intro, d.Info.TipTicker.Label.Text);
-        Assert.Equal(2, d.Info.TipIndex);
-        Assert.Equal(-345, d.Info.TipTicker.Position.Y);
+        Assert.Equal(PlayScreen.Tips[0], d.PlayScreen.TipTicker.Label!.Text);
+        Assert.NotEqual(intro, d.PlayScreen.TipTicker.Label.Text);
+        Assert.Equal(2, d.PlayScreen.TipIndex);
+        Assert.Equal(-345, d.PlayScreen.TipTicker.Position.Y);
 
         // All six in turn, then the first again.
-        var seen = new List<string> { d.Info.TipTicker.Label.Text };
+        var seen = new List<string> { d.PlayScreen.TipTicker.Label.Text };
         for (int i = 0; i < 6 * 880 && seen.Count < 7; i++)
         {
             d.Frame(0.025);
-            if (d.Info.TipTicker.Label.Text != seen[^1]) seen.Add(d.Info.TipTicker.Label.Text);
+            if (d.PlayScreen.TipTicker.Label.Text != seen[^1]) seen.Add(d.PlayScreen.TipTicker.Label.Text);
         }
-        Assert.Equal(GameState.Tips.Append(GameState.Tips[0]), seen);
+        Assert.Equal(PlayScreen.Tips.Append(PlayScreen.Tips[0]), seen);
     }
 
     [Fact]
     public void The_fame_explanation_shows_once_for_two_seconds()
     {
         var d = InPlay();
-        d.Info.ShowFameExplanation();
-        Assert.True(d.Info.FameExplanation.Active);
+        d.PlayScreen.ShowFameExplanation();
+        Assert.True(d.PlayScreen.FameExplanation.Active);
         d.Step(1);
-        d.Info.ShowFameExplanation(); // a second press while shown neither restarts nor doubles its time
-        Assert.True(d.Info.FameExplanation.Active);
+        d.PlayScreen.ShowFameExplanation(); // a second press while shown neither restarts nor doubles its time
+        Assert.True(d.PlayScreen.FameExplanation.Active);
         d.Step(0.9);
-        Assert.True(d.Info.FameExplanation.Active);
+        Assert.True(d.PlayScreen.FameExplanation.Active);
         d.Step(0.15);
-        Assert.False(d.Info.FameExplanation.Active);
-        d.Info.ShowFameExplanation();
-        Assert.True(d.Info.FameExplanation.Active);
+        Assert.False(d.PlayScreen.FameExplanation.Active);
+        d.PlayScreen.ShowFameExplanation();
+        Assert.True(d.PlayScreen.FameExplanation.Active);
     }
 
     [Fact]
@@ -194,8 +195,8 @@ public class TouchAndSceneTests
         var d = InPlay();
         d.Game.BackKeyHeld = true;
         for (int i = 0; i < 30; i++) d.Frame();
-        Assert.True(d.Info.MenuCanvas.Active);
-        Assert.False(d.Info.PlayCanvas.Active);
+        Assert.True(d.PlayScreen.MenuCanvas.Active);
+        Assert.False(d.PlayScreen.PlayCanvas.Active);
         Assert.False(d.Find("Canvas_Quit_Confirm").Active);
         Assert.False(d.Game.QuitRequested);
     }
@@ -206,7 +207,7 @@ public class TouchAndSceneTests
         var d = InPlay();
         d.Game.PressBack();
         d.Frame();
-        Assert.True(d.Info.MainScene.Active);
+        Assert.True(d.PlayScreen.MainScene.Active);
 
         d.Game.PressBack();
         d.Frame();
@@ -252,9 +253,9 @@ public class TouchAndSceneTests
     {
         var d = InPlay();
         for (int i = 0; i < 6; i++) d.Run.AddFame(2);
-        Assert.Equal(6, d.Info.PooledFameTexts);
+        Assert.Equal(6, d.PlayScreen.PooledFameTexts);
         d.Step(1.1);
-        Assert.Equal(6, d.Info.FameTextsWaiting);
+        Assert.Equal(6, d.PlayScreen.FameTextsWaiting);
         Assert.Equal(13, d.Run.Fame);
     }
 
@@ -262,7 +263,7 @@ public class TouchAndSceneTests
     public void A_pooled_text_keeps_nothing_of_its_last_use()
     {
         var d = InPlay();
-        var first = d.Info.GetMoneyText(new Vector2(10, 10), "이자", 1.5f);
+        var first = d.PlayScreen.GetMoneyText(new Vector2(10, 10), "이자", 1.5f);
         Assert.Equal(1.5f, first.Element.Scale);
         first.Element.Rotation = 30;
         first.Shoot();
@@ -271,9 +272,9 @@ public class TouchAndSceneTests
         Assert.False(first.Flying);
 
         // The used text waits at the back of the queue: take every other one first, then it comes back.
-        int waiting = d.Info.MoneyTextsWaiting;
-        for (int i = 0; i < waiting - 1; i++) d.Info.GetMoneyText(Vector2.Zero, "", 1f);
-        var again = d.Info.GetMoneyText(new Vector2(-1, -1), "x", 1f);
+        int waiting = d.PlayScreen.MoneyTextsWaiting;
+        for (int i = 0; i < waiting - 1; i++) d.PlayScreen.GetMoneyText(Vector2.Zero, "", 1f);
+        var again = d.PlayScreen.GetMoneyText(new Vector2(-1, -1), "x", 1f);
         Assert.Same(first, again);
         Assert.True(again.Element.Active);
         Assert.Equal(new Vector2(-1, -1), again.Element.Position);
@@ -287,12 +288,12 @@ public class TouchAndSceneTests
     public void A_shot_text_rises_at_its_speed_and_goes_back_to_its_pool_when_its_time_is_up()
     {
         var d = InPlay();
-        int waiting = d.Info.MoneyTextsWaiting;
-        var money = d.Info.GetMoneyText(new Vector2(0, 100), "돈", 1f);
-        var fame = d.Info.GetFameText(new Vector2(0, 100), 2);
-        Assert.Equal(GameState.FameTextScale, fame.Element.Scale);
+        int waiting = d.PlayScreen.MoneyTextsWaiting;
+        var money = d.PlayScreen.GetMoneyText(new Vector2(0, 100), "돈", 1f);
+        var fame = d.PlayScreen.GetFameText(new Vector2(0, 100), 2);
+        Assert.Equal(PlayScreen.FameTextScale, fame.Element.Scale);
         fame.Element.Rotation = 90; // a text turned a quarter rises along its own up axis: to the left
-        Assert.Equal(waiting - 1, d.Info.MoneyTextsWaiting);
+        Assert.Equal(waiting - 1, d.PlayScreen.MoneyTextsWaiting);
         money.Shoot();
         fame.Shoot();
         d.Step(0.3);
@@ -302,7 +303,7 @@ public class TouchAndSceneTests
         Assert.Equal(0f, money.Element.Position.X, 3);
         d.Step(0.35);
         Assert.False(money.Element.Active);
-        Assert.Equal(waiting, d.Info.MoneyTextsWaiting);
+        Assert.Equal(waiting, d.PlayScreen.MoneyTextsWaiting);
         Assert.True(fame.Element.Active);
         d.Step(0.4);
         Assert.False(fame.Element.Active);

@@ -4,6 +4,7 @@ using Goldfade.Data;
 using Goldfade.Input;
 using Goldfade.Platform;
 using Goldfade.Presentation;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Driver;
 
@@ -26,18 +27,18 @@ public sealed class GameDriver
         Audio = new SilentAudio();
         App = new NullAppHost();
         Games = games ?? new LocalGamesService(Clock, "tester");
-        Game = new Game(new GameServices
+        Game = GoldfadeGame.Create(new GameServices
         {
             Store = Store, Clock = Clock, Random = Random, Log = Log, Audio = Audio, App = App, GamesService = Games,
-        }, data ?? Data)
-        { RecordSounds = true };
+        }, data ?? Data);
+        Game.RecordSounds = true;
         Hands = new PlayerHands(Game, () => Frame());
     }
 
     public static GameData Data => SharedData.Value;
 
     public Game Game { get; }
-    public GameState Info => Game.Info;
+    public PlayScreen PlayScreen => Game.PlayScreen;
     public RunModel Run => Game.Run;
     public IKeyValueStore Store { get; }
     public ManualClock Clock { get; }

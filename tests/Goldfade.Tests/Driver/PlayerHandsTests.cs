@@ -1,4 +1,5 @@
 using Goldfade.Tests.Goods;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Driver;
 
@@ -10,7 +11,7 @@ public class PlayerHandsTests
     {
         var d = GoodsDriving.Play();
         d.ClickRow("Food", 1);
-        Assert.True(d.Info.PopupBackdrop.ActiveInHierarchy);
+        Assert.True(d.PlayScreen.PopupBackdrop.ActiveInHierarchy);
         var tab = d.Find("Tab_1");
         Assert.True(tab.ActiveInHierarchy);
 
@@ -22,7 +23,7 @@ public class PlayerHandsTests
 
         // Read on, the dialogue closes and the same press now lands.
         Assert.True(d.Hands.ReadDialogueOn() > 0);
-        Assert.False(d.Info.PopupBackdrop.ActiveInHierarchy);
+        Assert.False(d.PlayScreen.PopupBackdrop.ActiveInHierarchy);
         Assert.True(d.Hands.TryClick(tab));
         Assert.True(d.Shown("Page_Shop"));
     }

@@ -2,6 +2,8 @@ using Goldfade.Core;
 using Goldfade.Goods;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Goods;
 
@@ -36,7 +38,7 @@ public class FoodBuyTests
         Assert.Equal(3, d.Run.Fame);
         Assert.Equal(3, d.Store.GetInt("fame", 0));
         Assert.True(d.Shown("Desk_0"));
-        Assert.True(d.Info.Desks[0].GetChild(0).Active);
+        Assert.True(d.PlayScreen.Desks[0].GetChild(0).Active);
 
         // The row now looks owned.
         Assert.True(d.Shown("Food_Row_1_Badge"));
@@ -71,7 +73,7 @@ public class FoodBuyTests
         Assert.Equal(new[] { SoundClip.Click, SoundClip.FailLastPanel }, sounds);
         Assert.True(d.Shown("Food_Buy_Fail_2_Panel_1"));
         Assert.True(d.Shown("Text_Lack"));
-        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 1)", d.Info.ShortNotice.Label!.Text);
+        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 1)", d.PlayScreen.ShortNotice.Label!.Text);
 
         d.Click("Food_Buy_Fail_2_Next");
         Assert.False(d.Shown("Food_Buy_Fail_2"));
@@ -89,7 +91,7 @@ public class FoodBuyTests
     {
         // Food 4's overlay comes off at fame 3; at fame 1 it is still on.
         var d = GoodsDriving.Play(fame: 1);
-        Assert.True(d.Info.FoodLocks[3].Active);
+        Assert.True(d.PlayScreen.FoodLocks[3].Active);
         Assert.Equal(new[] { SoundClip.Click }, d.SoundsOf(() => d.ClickRow("Food", 4)));
         Assert.False(d.Shown("Food_Buy_Fail_4"));
         Assert.False(d.Shown("Food_Buy_Success_4"));

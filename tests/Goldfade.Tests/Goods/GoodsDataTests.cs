@@ -1,6 +1,7 @@
 using Goldfade.Core;
 using Goldfade.Goods;
 using Goldfade.Tests.Driver;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Goods;
 
@@ -21,9 +22,9 @@ public class GoodsDataTests
         var staff = d.Get<StaffScreen>();
         Assert.Same(staff.TextLists["Employee_Zombie_Success_Text"], staff.SuccessSets[11]);
         Assert.Equal(texts.Set("Shop_Bbopki_Fail_Text").Length, d.Get<LuxuryScreen>().FailSets[0].Count);
-        Assert.Equal(15, d.Info.FoodLocks.Count);
-        Assert.Equal(10, d.Info.LuxuryLocks.Count);
-        Assert.Equal(12, d.Info.StaffLocks.Count);
+        Assert.Equal(15, d.PlayScreen.FoodLocks.Count);
+        Assert.Equal(10, d.PlayScreen.LuxuryLocks.Count);
+        Assert.Equal(12, d.PlayScreen.StaffLocks.Count);
     }
 
     [Fact]
@@ -33,7 +34,7 @@ public class GoodsDataTests
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Goldfade.slnx"))) dir = dir.Parent;
         var data = Goldfade.Data.GameData.Load(Path.Combine(dir!.FullName, "src", "Goldfade", "Data"));
-        string price = GameState.FormatMoney(data.Catalogue.FoodPrices[2]);
+        string price = PlayScreen.FormatMoney(data.Catalogue.FoodPrices[2]);
         Assert.Contains(data.Texts.Set("Food_Pizza_Success_Text"), panel => panel.Contains("한 판에 " + price + "?", StringComparison.Ordinal));
     }
 
@@ -61,7 +62,7 @@ public class GoodsDataTests
         again.EnterPlay();
         Assert.Equal(fame, again.Run.Fame);
         Assert.True(again.Shown("Desk_0"));
-        Assert.True(again.Info.Desks[0].GetChild(0).Active);
+        Assert.True(again.PlayScreen.Desks[0].GetChild(0).Active);
         Assert.True(again.Shown("Desk_1"));
         Assert.True(again.Shown("Shop_Obj_1"));
         Assert.True(again.Shown("Employee_Obj_1"));

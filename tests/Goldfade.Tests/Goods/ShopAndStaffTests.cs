@@ -1,5 +1,7 @@
 using Goldfade.Core;
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Goods;
 
@@ -84,7 +86,7 @@ public class ShopAndStaffTests
         Assert.True(d.Shown("Shop_Buy_Fail_1"));
         Assert.False(d.Shown("Text_Lack_Fame_Upgrade"));
         d.Click("Shop_Buy_Fail_1_Next");
-        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 5)", d.Info.ShortNotice.Label!.Text);
+        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 5)", d.PlayScreen.ShortNotice.Label!.Text);
         d.Click("Shop_Buy_Fail_1_Next");
         Assert.False(d.Shown("Shop_Buy_Fail_1"));
         Assert.False(d.Shown("Text_Lack"));
@@ -101,7 +103,7 @@ public class ShopAndStaffTests
         d.Click("Employee_Success_1_Next");
 
         // A notice left up by an earlier dialogue goes with the closing press.
-        d.Info.ShortNotice.Show();
+        d.PlayScreen.ShortNotice.Show();
         d.Click("Employee_Success_1_Next");
         Assert.False(d.Shown("Text_Lack"));
         Assert.False(d.Shown("Employee_Success_1"));
@@ -124,7 +126,7 @@ public class ShopAndStaffTests
         Assert.True(d.Shown("Employee_Fail_1"));
         var sounds = d.SoundsOf(() => d.Click("Employee_Fail_1_Next"));
         Assert.Contains(SoundClip.FailLastPanel, sounds);
-        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 3)", d.Info.ShortNotice.Label!.Text);
+        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 3)", d.PlayScreen.ShortNotice.Label!.Text);
         d.Click("Employee_Fail_1_Next");
         Assert.False(d.Shown("Text_Lack"));
         Assert.False(d.Shown("Back_Popup_Black"));

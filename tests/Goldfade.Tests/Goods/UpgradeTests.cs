@@ -2,6 +2,8 @@ using Goldfade.Core;
 using Goldfade.Goods;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Goods;
 
@@ -36,7 +38,7 @@ public class UpgradeTests
         // The row tells the true drain: the heir eats at level 2 with his fame as addend, three boosts of 3, every 1.5 s.
         double b = d.Run.Items.Of(ItemKind.Food)[0].Drain;
         double perSecond = (b + b * (float)(2 + d.Run.Fame - 1) / 10f) * 9 / 1.5;
-        Assert.Contains("1초당 " + GameState.FormatMoney(perSecond), d.Text("Food_Row_1_Line1"));
+        Assert.Contains("1초당 " + PlayScreen.FormatMoney(perSecond), d.Text("Food_Row_1_Line1"));
     }
 
     [Fact]
@@ -115,7 +117,7 @@ public class UpgradeTests
         {
             Assert.Equal(new[] { SoundClip.UpgradeRefused }, sounds);
             Assert.True(d.Shown("Text_Lack_Fame_Upgrade"));
-            Assert.Equal(refusal, d.Info.FameShortNotice.Label!.Text);
+            Assert.Equal(refusal, d.PlayScreen.FameShortNotice.Label!.Text);
         }
     }
 
@@ -174,7 +176,7 @@ public class UpgradeTests
         d.Step(1.2);
         Assert.Equal(4, d.Run.Progress.Levels(ItemKind.Food)[0]);
         Assert.True(d.Shown("Text_Lack_Fame_Upgrade"));
-        Assert.Equal("돈이 부족합니다.", d.Info.FameShortNotice.Label!.Text);
+        Assert.Equal("돈이 부족합니다.", d.PlayScreen.FameShortNotice.Label!.Text);
 
         d.Run.ChangeMoney(Plenty);
         d.Step(1);

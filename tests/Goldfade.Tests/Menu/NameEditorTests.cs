@@ -1,6 +1,7 @@
 using Goldfade.Menu;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Menu;
 

@@ -3,6 +3,8 @@ using Goldfade.Platform;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
 using Goldfade.Tests.Goods;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Menu;
 
@@ -62,14 +64,14 @@ public class ResetTests
         Assert.Equal(1e11, d.Run.Money);
         Assert.Equal(1, d.Run.Fame);
         Assert.Equal("1000억원", d.Text("Money_Text"));
-        Assert.Equal(PlayScreenLayout.MoneyFontSize, d.Info.MoneyLabel.Label!.FontSize);
+        Assert.Equal(PlayScreenLayout.MoneyFontSize, d.PlayScreen.MoneyLabel.Label!.FontSize);
         Assert.All(d.Run.Progress.Levels(ItemKind.Food), l => Assert.Equal(1, l));
         Assert.Equal(0, d.Run.Progress.OwnedCount(ItemKind.Food));
         Assert.Equal(0, d.Run.Progress.OwnedCount(ItemKind.Staff));
         Assert.Equal(0, d.Run.Progress.OwnedCount(ItemKind.Luxury));
         Assert.Equal(1f, d.Run.Missions.Multiplier);
         // Fame 777 had opened the first travel; back at fame 1 its lock is on again.
-        Assert.True(d.Info.TravelLocks[0].Active);
+        Assert.True(d.PlayScreen.TravelLocks[0].Active);
         // The switch keeps its state for this run.
         Assert.True(d.Find("_Image_SoundOff").Active);
         Assert.False(d.Find("_Image_SoundOn").Active);
@@ -168,10 +170,10 @@ public class ResetTests
         Assert.False(d.Shown("Shop_Row_1_Badge"));
         Assert.Equal("Lv.1", d.Text("Shop_Row_1_Badge"));
         // The room is empty again: no desk, no staff, no toys.
-        Assert.All(d.Info.Desks, e => Assert.False(e.Active));
-        Assert.All(d.Info.StaffFigures, e => Assert.False(e.Active));
-        Assert.All(d.Info.StaffNameLabels, e => Assert.False(e.Active));
-        Assert.All(d.Info.LuxuryFigures, e => Assert.False(e.Active));
+        Assert.All(d.PlayScreen.Desks, e => Assert.False(e.Active));
+        Assert.All(d.PlayScreen.StaffFigures, e => Assert.False(e.Active));
+        Assert.All(d.PlayScreen.StaffNameLabels, e => Assert.False(e.Active));
+        Assert.All(d.PlayScreen.LuxuryFigures, e => Assert.False(e.Active));
         Assert.Equal("Lv.1", d.Text("Activity_Row_1_Badge"));
         Assert.Equal(new GameDriver().Text("Activity_Row_1_Line1"), d.Text("Activity_Row_1_Line1"));
 

@@ -3,6 +3,7 @@ using Goldfade.Menu;
 using Goldfade.Platform;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Menu;
 
@@ -54,14 +55,14 @@ public class ReturnToPlayTests
         Assert.Equal(cardExpected || storyOpen, d.Run.PopupOpen); // the story holds the game too
         if (cardExpected)
         {
-            Assert.Equal("누적이자 " + GameState.FormatMoney(paid) + " ▲", d.Text("Welcome_Card_Interest"));
+            Assert.Equal("누적이자 " + PlayScreen.FormatMoney(paid) + " ▲", d.Text("Welcome_Card_Interest"));
             d.Click("Welcome_Card_Ok");
             Assert.False(d.Shown("Welcome_Card"));
             Assert.False(d.Run.PopupOpen);
-            Assert.False(d.Info.PopupBackdrop.Active);
+            Assert.False(d.PlayScreen.PopupBackdrop.Active);
         }
 
-        string label = ended ? "∞" : storyOpen ? "0원" : GameState.FormatMoney(expectedMoney);
+        string label = ended ? "∞" : storyOpen ? "0원" : PlayScreen.FormatMoney(expectedMoney);
         Assert.Equal(label, d.Text("Money_Text"));
     }
 

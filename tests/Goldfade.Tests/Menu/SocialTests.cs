@@ -4,6 +4,7 @@ using Goldfade.Platform;
 using Goldfade.Tests.Driver;
 using Goldfade.Tests.Goods;
 using Goldfade.Tests.Store;
+using Goldfade.Presentation.Audio;
 
 namespace Goldfade.Tests.Menu;
 
@@ -61,7 +62,7 @@ public class SocialTests
         Assert.Equal("2026.12.01", GameDriver.Text(d.Find("Rank_Row_0").Find("Rank_Row_Date")!));
         Assert.False(d.Shown("Rank_Row_1"));
         var sounds = d.SoundsOf(() => d.Click("Btn_Rank_Close"));
-        Assert.Equal(new[] { Goldfade.Presentation.SoundClip.Click }, sounds);
+        Assert.Equal(new[] { Goldfade.Presentation.Audio.SoundClip.Click }, sounds);
         Assert.False(d.Shown("Canvas_Rank"));
         Assert.False(d.Shown("Back_Popup_Black"));
         Assert.False(d.Run.PopupOpen);

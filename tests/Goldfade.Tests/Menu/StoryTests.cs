@@ -2,6 +2,7 @@ using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Platform;
 using Goldfade.Tests.Driver;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Menu;
 
@@ -59,7 +60,7 @@ public class StoryTests
         Assert.True(d.Run.Ended);
         Assert.Equal(1, d.Store.GetInt("story_end", 0));
         Assert.Equal("∞", d.Text("Money_Text"));
-        Assert.Equal(120f, d.Info.MoneyLabel.Label!.FontSize);
+        Assert.Equal(120f, d.PlayScreen.MoneyLabel.Label!.FontSize);
         Assert.Equal(1e19, d.Run.Money);
         Assert.Equal(left, d.Store.GetString("money", ""));
 

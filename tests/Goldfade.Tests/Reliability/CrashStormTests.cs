@@ -5,6 +5,7 @@ using Goldfade.Data;
 using Goldfade.Platform;
 using Goldfade.Tests.Store;
 using Microsoft.Data.Sqlite;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Reliability;
 

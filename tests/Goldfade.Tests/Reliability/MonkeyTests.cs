@@ -3,6 +3,7 @@ using Goldfade.Platform;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
 using Goldfade.Tests.Store;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Reliability;
 
@@ -45,12 +46,12 @@ public sealed class MonkeyTests(Xunit.Abstractions.ITestOutputHelper output)
                 {
                     // An orderly end (the back key on the menu asks for one, or the player closes the window).
                     driver.Game.Quit();
-                    var before = SavedSnapshot.Take(driver.Info, store);
+                    var before = SavedSnapshot.Take(driver.PlayScreen, store);
                     store.Dispose();
                     store = Open(folder);
                     clock.Advance(random.Next(0, 4) == 0 ? random.Next(1, 100_000) : 0);
                     driver = new GameDriver(store, clock, gameRandom);
-                    var after = SavedSnapshot.Take(driver.Info, store);
+                    var after = SavedSnapshot.Take(driver.PlayScreen, store);
                     // Only what a closed game cannot change is compared; the clock may have moved.
                     Assert.Equal(before, after);
                     restarts++;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Goldfade.Tests.Store;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Reliability;
 

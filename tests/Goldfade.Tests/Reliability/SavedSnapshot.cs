@@ -3,6 +3,7 @@ using System.Globalization;
 using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Platform;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Reliability;
 
@@ -15,7 +16,7 @@ internal static class SavedSnapshot
     private static readonly string[] StoreOnly =
         ["sound", "etc", "story_start", "story_mid", "story_end", "localfood", "stock_item", "business_item", "num_touch_fame"];
 
-    public static List<string> Take(GameState info, IKeyValueStore store)
+    public static List<string> Take(PlayScreen info, IKeyValueStore store)
     {
         var lines = new List<string>
         {

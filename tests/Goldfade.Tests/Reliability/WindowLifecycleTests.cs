@@ -1,5 +1,6 @@
 using System.Globalization;
 using Goldfade.Core;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Reliability;
 

@@ -2,6 +2,7 @@ using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Tests.Driver;
 using Microsoft.Data.Sqlite;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Store;
 
@@ -25,7 +26,7 @@ public sealed class EarlierSaveTests
         Assert.Null(opened.PlayerMessage);
         var store = opened.Store!;
         var d = new GameDriver(store);
-        var info = d.Info;
+        var info = d.PlayScreen;
 
         Assert.Equal(double.Parse((string)saved["money"]!, System.Globalization.CultureInfo.InvariantCulture), info.Game.Run.Money);
         Assert.Equal(Int(saved, "fame", 1), info.Game.Run.Fame);

@@ -4,6 +4,8 @@ using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
 using Goldfade.Ventures;
 using static Goldfade.Tests.Ventures.VentureSteps;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Ventures;
 

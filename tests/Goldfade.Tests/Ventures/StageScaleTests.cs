@@ -4,6 +4,7 @@ using Goldfade.Tests.Driver;
 using Goldfade.Tests.Menu;
 using Goldfade.Ventures;
 using static Goldfade.Tests.Ventures.VentureSteps;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Ventures;
 
@@ -39,7 +40,7 @@ public class StageScaleTests
         var d = Play(mid, new ScriptedRandom());
         double before = d.Run.Money;
         d.Frame();
-        Assert.EndsWith(Goldfade.Core.GameState.FormatMoney(fee), d.Text("Activity_Row_1_Line1"));
+        Assert.EndsWith(Goldfade.Play.PlayScreen.FormatMoney(fee), d.Text("Activity_Row_1_Line1"));
         d.StartVenture(A, 1);
         Assert.Equal(before - 2 * fee, d.Run.Money);
         // Travel 1: ten times its level-1 price, scaled the same way.

@@ -4,6 +4,8 @@ using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
 using Goldfade.Ventures;
 using static Goldfade.Tests.Ventures.VentureSteps;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Ventures;
 
@@ -22,19 +24,19 @@ public class VentureLifecycleTests
 
         Assert.False(d.Shown("Activity_Upgrade_Canvas_1"));
         Assert.Equal(0, d.ShownPanel(A, 1, VentureDialogue.StartFail));
-        Assert.True(d.Info.PopupBackdrop.Active);
-        Assert.False(d.Info.ShortNotice.Active);
+        Assert.True(d.PlayScreen.PopupBackdrop.Active);
+        Assert.False(d.PlayScreen.ShortNotice.Active);
 
         d.Next(A, 1, VentureDialogue.StartFail);
         Assert.Equal(1, d.ShownPanel(A, 1, VentureDialogue.StartFail));
-        Assert.True(d.Info.ShortNotice.Active);
-        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 4)", d.Info.ShortNotice.Label!.Text);
+        Assert.True(d.PlayScreen.ShortNotice.Active);
+        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 4)", d.PlayScreen.ShortNotice.Label!.Text);
         Assert.Equal(SoundClip.FailLastPanel, d.Game.SoundLog[^1]);
 
         d.Next(A, 1, VentureDialogue.StartFail);
         Assert.False(d.Shown(Frame(A, 1, VentureDialogue.StartFail)));
-        Assert.False(d.Info.ShortNotice.Active);
-        Assert.False(d.Info.PopupBackdrop.Active);
+        Assert.False(d.PlayScreen.ShortNotice.Active);
+        Assert.False(d.PlayScreen.PopupBackdrop.Active);
         Assert.False(d.Run.PopupOpen);
         Assert.Equal(money, d.Run.Money);
         Assert.Equal("idle", d.Slot(A, 1));
@@ -65,7 +67,7 @@ public class VentureLifecycleTests
         Assert.True(party[0].Active);
         d.Next(A, 7, VentureDialogue.StartFail);
         Assert.False(party[0].Active);
-        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 46)", d.Info.ShortNotice.Label!.Text);
+        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 46)", d.PlayScreen.ShortNotice.Label!.Text);
     }
 
     [Fact]
@@ -110,7 +112,7 @@ public class VentureLifecycleTests
         Assert.Equal("idle", d.Slot(A, 1));
         Assert.Equal(0, d.ShownPanel(A, 1, VentureDialogue.Success));
         Assert.False(d.Shown("Activity_Upgrade_Canvas_1"));
-        Assert.True(d.Info.PopupBackdrop.Active);
+        Assert.True(d.PlayScreen.PopupBackdrop.Active);
 
         double before = d.Run.Money;
         random.Ints(1).Floats(0.5f);
@@ -131,7 +133,7 @@ public class VentureLifecycleTests
         Assert.All(act.SuccessResultMedals, m => Assert.False(m.Active));
         Assert.All(act.SuccessResultPictures, m => Assert.False(m.Active));
         Assert.False(d.Run.PopupOpen);
-        Assert.False(d.Info.PopupBackdrop.Active);
+        Assert.False(d.PlayScreen.PopupBackdrop.Active);
     }
 
     [Theory]
@@ -272,14 +274,14 @@ public class VentureLifecycleTests
         {
             Assert.True(d.Shown("Activity_Upgrade_Canvas_1"));
             Assert.True(d.Shown("Activity_Start_Price"));
-            Assert.True(d.Info.FameShortNotice.Active);
-            Assert.Equal("돈이 부족합니다.", d.Info.FameShortNotice.Label!.Text);
+            Assert.True(d.PlayScreen.FameShortNotice.Active);
+            Assert.Equal("돈이 부족합니다.", d.PlayScreen.FameShortNotice.Label!.Text);
             Assert.Equal(money, d.Run.Money);
             return;
         }
         Assert.Equal(0, d.ShownPanel(A, 1, VentureDialogue.Start));
         Assert.True(d.Run.PopupOpen);
-        Assert.True(d.Info.PopupBackdrop.Active);
+        Assert.True(d.PlayScreen.PopupBackdrop.Active);
         d.FinishDialogue(A, 1, VentureDialogue.Start);
         Assert.False(d.Shown("Activity_Start_Price"));
         Assert.Equal(money - 150_000_000, d.Run.Money); // both fees in full, below zero
@@ -309,14 +311,14 @@ public class VentureLifecycleTests
         Assert.True(d.Shown(Frame(A, 1, VentureDialogue.Fail)));
 
         d.Activity().OnUpgradeClosePressed(1);
-        Assert.True(d.Info.PopupBackdrop.Active);
+        Assert.True(d.PlayScreen.PopupBackdrop.Active);
         Assert.True(d.Run.PopupOpen);
 
         d.FinishDialogue(A, 1, VentureDialogue.Fail);
         d.Click("Activity_FailResult_Canvas_1_Close");
         d.TapRow(A, 1);
         d.Click("Activity_Upgrade_Canvas_1_Close");
-        Assert.False(d.Info.PopupBackdrop.Active);
+        Assert.False(d.PlayScreen.PopupBackdrop.Active);
         Assert.False(d.Run.PopupOpen);
     }
 

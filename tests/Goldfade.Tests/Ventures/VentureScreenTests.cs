@@ -4,6 +4,8 @@ using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
 using Goldfade.Ventures;
 using static Goldfade.Tests.Ventures.VentureSteps;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Ventures;
 
@@ -53,7 +55,7 @@ public class VentureScreenTests
         d.Step(0.75);
         d.Release();
         Assert.Equal(4, d.Run.Progress.Levels(ItemKind.Investment)[0]);
-        Assert.Equal("돈이 부족합니다.", d.Info.FameShortNotice.Label!.Text);
+        Assert.Equal("돈이 부족합니다.", d.PlayScreen.FameShortNotice.Label!.Text);
     }
 
     [Fact]
@@ -63,12 +65,12 @@ public class VentureScreenTests
         d.TapRow(F, 1);
         d.Press("Fund_Upgrade_Canvas_1_Upgrade");
         d.Release();
-        var notice = d.Info.FameShortNotice;
+        var notice = d.PlayScreen.FameShortNotice;
         Assert.True(notice.Active);
         Assert.Equal("(호구)명성이 부족합니다.\n(필요 명성: 6)", notice.Label!.Text);
 
         d.Step(1.0);
-        GameState.TestSeam.SetFame(d.Info, 100);
+        PlayScreen.TestSeam.SetFame(d.PlayScreen, 100);
         d.Run.SetMoney(1); // too little for the upgrade, but above zero so the end check opens no story
         int routines = d.Game.Scheduler.Count;
         d.Press("Fund_Upgrade_Canvas_1_Upgrade");
@@ -144,7 +146,7 @@ public class VentureScreenTests
         else { medals[tier] = true; effects[tier] = true; }
         Assert.Equal(medals, Shown(act.SuccessResultMedals));
         Assert.Equal(effects, Shown(act.SuccessResultEffects));
-        Assert.Equal((quiet ? "사례금 " : "상금 ") + Goldfade.Core.GameState.FormatMoney(reward) + "을 획득하였습니다!",
+        Assert.Equal((quiet ? "사례금 " : "상금 ") + Goldfade.Play.PlayScreen.FormatMoney(reward) + "을 획득하였습니다!",
             d.Text("Activity_SuccessResult_Canvas_Reward"));
     }
 
@@ -357,11 +359,11 @@ public class VentureScreenTests
     public void Every_row_brings_its_lock_overlay_in_item_order()
     {
         var d = new GameDriver(new MemoryStore(), random: new ScriptedRandom());
-        Assert.Equal(9, d.Info.ActivityLocks.Count);
-        Assert.Equal(12, d.Info.InvestmentLocks.Count);
-        Assert.Equal("Activity_Row_4_Lock", d.Info.ActivityLocks[3].Name);
-        Assert.Equal("Fund_Row_12_Lock", d.Info.InvestmentLocks[11].Name);
-        Assert.False(d.Info.ActivityLocks[0].Active);
-        Assert.True(d.Info.ActivityLocks[1].Active);
+        Assert.Equal(9, d.PlayScreen.ActivityLocks.Count);
+        Assert.Equal(12, d.PlayScreen.InvestmentLocks.Count);
+        Assert.Equal("Activity_Row_4_Lock", d.PlayScreen.ActivityLocks[3].Name);
+        Assert.Equal("Fund_Row_12_Lock", d.PlayScreen.InvestmentLocks[11].Name);
+        Assert.False(d.PlayScreen.ActivityLocks[0].Active);
+        Assert.True(d.PlayScreen.ActivityLocks[1].Active);
     }
 }

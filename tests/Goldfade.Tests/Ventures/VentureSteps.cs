@@ -3,6 +3,7 @@ using Goldfade.Platform;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
 using Goldfade.Ventures;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Ventures;
 

@@ -2,6 +2,8 @@ using Goldfade.Platform;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
 using Goldfade.Tests.Goods;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.World;
 
@@ -30,7 +32,7 @@ public class CollectionBookTests
         var book = d.Book();
         Assert.True(book.BookPanel.Active);
         Assert.True(d.Run.PopupOpen);
-        Assert.True(d.Info.PopupBackdrop.Active);
+        Assert.True(d.PlayScreen.PopupBackdrop.Active);
         for (int i = 0; i < 12; i++)
         {
             Assert.Equal(open.Contains(i), book.BookFoundPages[i].Active);
@@ -42,7 +44,7 @@ public class CollectionBookTests
         Assert.Equal(new[] { SoundClip.Click }, sounds);
         Assert.False(book.BookPanel.Active);
         Assert.False(d.Run.PopupOpen);
-        Assert.False(d.Info.PopupBackdrop.Active);
+        Assert.False(d.PlayScreen.PopupBackdrop.Active);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Goldfade.Tests.Driver;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.World;
 

@@ -2,6 +2,8 @@ using Goldfade.Core;
 using Goldfade.Platform;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.World;
 
@@ -32,7 +34,7 @@ public class HiddenMissionTests
         int open = h.SuccessPanels.ToList().FindIndex(c => c.Active);
         Assert.Equal(opens ? drawn - 1 : -1, open);
         Assert.Equal(opens, d.Run.PopupOpen);
-        Assert.Equal(opens, d.Info.PopupBackdrop.Active);
+        Assert.Equal(opens, d.PlayScreen.PopupBackdrop.Active);
         if (opens) Assert.True(WorldDriver.MissionList(h, drawn)[0].Active);
     }
 
@@ -141,7 +143,7 @@ public class HiddenMissionTests
         Assert.False(h.ResultHeirs[4].Active);
         Assert.False(h.ResultTitles[4].Active);
         Assert.False(d.Run.PopupOpen);
-        Assert.False(d.Info.PopupBackdrop.Active);
+        Assert.False(d.PlayScreen.PopupBackdrop.Active);
     }
 
     [Fact]

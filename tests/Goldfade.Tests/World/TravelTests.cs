@@ -1,6 +1,8 @@
 using Goldfade.Core;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
+using Goldfade.Presentation.Audio;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.World;
 
@@ -15,13 +17,13 @@ public class TravelTests
 
         d.TravelByClicks(1);
         Assert.Equal(1, d.Store.GetInt("etc", 0));
-        Assert.True(d.Info.BoostIndicators[0].Active);
+        Assert.True(d.PlayScreen.BoostIndicators[0].Active);
         Assert.Equal("물가 1.5배▲ 02:00", d.Text("Time_Remain_Text_0"));
         Assert.Equal(2, d.MapShown());
         Assert.False(d.Etc().CaptainNotice.Active);
         Assert.True(d.Etc().TravelTimeRunning[0].Active);
-        Assert.Equal(GameState.IndicatorSlots[0], d.Info.BoostIndicators[0].Position);
-        Assert.Equal(GameState.IndicatorSlots[1], d.Info.BoostIndicators[1].Position);
+        Assert.Equal(PlayScreen.IndicatorSlots[0], d.PlayScreen.BoostIndicators[0].Position);
+        Assert.Equal(PlayScreen.IndicatorSlots[1], d.PlayScreen.BoostIndicators[1].Position);
         Assert.Equal(202, d.Run.Fame);
         Assert.False(d.Run.PopupOpen);
         Assert.Equal(1.5f * 3f * 3f, (float)d.Run.SpendingMultiplier());
@@ -32,7 +34,7 @@ public class TravelTests
         Assert.Equal(d.Store.GetInt("day_night", 1) == 1 ? 0 : 1, d.MainShown());
         d.EnterPlay();
         Assert.Equal(2, d.MapShown());
-        Assert.True(d.Info.BoostIndicators[0].Active);
+        Assert.True(d.PlayScreen.BoostIndicators[0].Active);
         Assert.True(d.Etc().TravelTimeRunning[0].Active);
         d.Step(1.1);
         Assert.StartsWith("03:5", d.Text("Etc_Time_Text_1"));
@@ -43,8 +45,8 @@ public class TravelTests
         d.MoveClock(60);
         d.Step(1.1);
         Assert.Equal(0, d.Store.GetInt("etc", -1));
-        Assert.False(d.Info.BoostIndicators[0].Active);
-        Assert.Equal(GameState.IndicatorSlots[0], d.Info.BoostIndicators[1].Position);
+        Assert.False(d.PlayScreen.BoostIndicators[0].Active);
+        Assert.Equal(PlayScreen.IndicatorSlots[0], d.PlayScreen.BoostIndicators[1].Position);
         Assert.Equal(phase == 1 ? 1 : 0, d.MapShown());
         Assert.Equal(3 - phase, d.Store.GetInt("day_night", 0));
         Assert.True(d.Etc().TravelTimeRunning[0].Active);
@@ -117,7 +119,7 @@ public class TravelTests
         Assert.Equal("물가 1.5배▲ 02:00", d.Text("Time_Remain_Text_0"));
         d.MoveClock(100);
         d.Step(1.1);
-        Assert.True(d.Info.BoostIndicators[0].Active);
+        Assert.True(d.PlayScreen.BoostIndicators[0].Active);
         Assert.Equal(1, d.Store.GetInt("etc", 0));
     }
 
@@ -148,19 +150,19 @@ public class TravelTests
         // Back within its time, the price rise comes back with its indicator, its time and the captain.
         d = d.Restart(30);
         Assert.True(d.Etc().CaptainNotice.Active);
-        Assert.True(d.Info.BoostIndicators[0].Active);
+        Assert.True(d.PlayScreen.BoostIndicators[0].Active);
         Assert.StartsWith("물가 2.3배▲ ", d.Text("Time_Remain_Text_0"));
         Assert.NotEqual("물가 2.3배▲ 99:99", d.Text("Time_Remain_Text_0"));
         d = d.Restart(570);
         Assert.Equal(0, d.Store.GetInt("etc", -1));
-        Assert.False(d.Info.BoostIndicators[0].Active);
+        Assert.False(d.PlayScreen.BoostIndicators[0].Active);
         Assert.False(d.Etc().CaptainNotice.Active);
         Assert.Equal(3 - phase, d.Store.GetInt("day_night", 0));
         Assert.Equal(2 - phase, d.MapShown());
         // The flip restarted the phase clock: the next checks leave it alone.
         d.Step(6.1);
         Assert.Equal(3 - phase, d.Store.GetInt("day_night", 0));
-        Assert.Equal(GameState.IndicatorSlots[0], d.Info.BoostIndicators[1].Position);
+        Assert.Equal(PlayScreen.IndicatorSlots[0], d.PlayScreen.BoostIndicators[1].Position);
     }
 
     [Fact]
@@ -191,12 +193,12 @@ public class TravelTests
         etc.OnTravelFailNextPressed(2);
         Assert.True(etc.FailTexts(2)[2].Active);
         Assert.True(etc.FailExtras(2)[0].Active);
-        Assert.True(d.Info.ShortNotice.Active);
-        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 20)", d.Info.ShortNotice.Label!.Text);
+        Assert.True(d.PlayScreen.ShortNotice.Active);
+        Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 20)", d.PlayScreen.ShortNotice.Label!.Text);
         Assert.Equal(SoundClip.FailLastPanel, d.Game.SoundLog[^1]);
         etc.OnTravelFailNextPressed(2);
         Assert.False(etc.TravelFailPanel[1].Active);
-        Assert.False(d.Info.ShortNotice.Active);
+        Assert.False(d.PlayScreen.ShortNotice.Active);
         Assert.False(d.Run.PopupOpen);
         Assert.Equal(0, d.Store.GetInt("etc", 0));
         Assert.Equal(100_000_000_000d, d.Run.Money);
@@ -236,13 +238,13 @@ public class TravelTests
         double money = d.Run.Money;
         d.Press("Etc_Upgrade_Canvas_2_Upgrade");
         d.Release();
-        Assert.Equal("(호구)명성이 부족합니다.\n(필요 명성: 20)", d.Info.FameShortNotice.Label!.Text);
+        Assert.Equal("(호구)명성이 부족합니다.\n(필요 명성: 20)", d.PlayScreen.FameShortNotice.Label!.Text);
         d.Click("Etc_Upgrade_Canvas_2_Close");
         etc.OnTravelPressed(1);
         d.Press("Etc_Upgrade_Canvas_1_Upgrade");
         d.Release();
         Assert.Equal(SoundClip.UpgradeRefused, d.Game.SoundLog[^1]);
-        Assert.Equal("(호구)명성이 부족합니다.\n(필요 명성: 20)", d.Info.FameShortNotice.Label!.Text);
+        Assert.Equal("(호구)명성이 부족합니다.\n(필요 명성: 20)", d.PlayScreen.FameShortNotice.Label!.Text);
         Assert.Equal(money, d.Run.Money);
         d.Click("Etc_Upgrade_Canvas_1_Close");
 
@@ -275,13 +277,13 @@ public class TravelTests
     public void The_first_travel_unlocks_at_fame_ten()
     {
         var d = new GameDriver(WorldDriver.StoreWithFame(9));
-        Assert.True(d.Info.TravelLocks[0].Active);
+        Assert.True(d.PlayScreen.TravelLocks[0].Active);
         d.Etc().OnTravelPressed(1);
         Assert.False(d.Run.PopupOpen);
         d.Run.AddFame(1);
-        Assert.False(d.Info.TravelLocks[0].Active);
-        Assert.False(d.Info.TravelLocks[1].Active);
-        Assert.True(d.Info.TravelLocks[2].Active);
-        Assert.Equal(6, d.Info.TravelLocks.Count);
+        Assert.False(d.PlayScreen.TravelLocks[0].Active);
+        Assert.False(d.PlayScreen.TravelLocks[1].Active);
+        Assert.True(d.PlayScreen.TravelLocks[2].Active);
+        Assert.Equal(6, d.PlayScreen.TravelLocks.Count);
     }
 }

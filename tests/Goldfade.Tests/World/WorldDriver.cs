@@ -4,6 +4,7 @@ using Goldfade.Platform;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
 using Goldfade.World;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.World;
 
@@ -51,7 +52,7 @@ public static class WorldDriver
     /// <summary>Travels by clicks; from the main menu, play is entered first, as a player must.</summary>
     public static void Travel(this GameDriver d, int num)
     {
-        if (!d.Info.PlayScene.ActiveInHierarchy) d.EnterPlay();
+        if (!d.PlayScreen.PlayScene.ActiveInHierarchy) d.EnterPlay();
         d.TravelByClicks(num);
     }
 

@@ -1,4 +1,4 @@
-namespace Goldfade.Presentation;
+namespace Goldfade.Presentation.Audio;
 
 /// <summary>The game's effect clips; the value is the clip index the audio back end uses.</summary>
 public enum SoundClip

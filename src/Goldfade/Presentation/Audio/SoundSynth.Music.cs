@@ -1,6 +1,6 @@
-using static Goldfade.Presentation.SynthTools;
+using static Goldfade.Presentation.Audio.SynthTools;
 
-namespace Goldfade.Presentation;
+namespace Goldfade.Presentation.Audio;
 
 public static partial class SoundSynth
 {

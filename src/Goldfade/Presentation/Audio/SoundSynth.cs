@@ -1,6 +1,6 @@
-using static Goldfade.Presentation.SynthTools;
+using static Goldfade.Presentation.Audio.SynthTools;
 
-namespace Goldfade.Presentation;
+namespace Goldfade.Presentation.Audio;
 
 /// <summary>
 /// Every sound of the game, built from tones, noise and envelopes when the game starts: no sound files

@@ -1,4 +1,4 @@
-namespace Goldfade.Presentation;
+namespace Goldfade.Presentation.Audio;
 
 /// <summary>
 /// Envelope of one voice, in seconds: a raised-cosine attack, an exponential decay with time constant

@@ -1,4 +1,4 @@
-namespace Goldfade.Presentation;
+namespace Goldfade.Presentation.Audio;
 
 /// <summary>A player with a volume: effects mix over each other on it, the music plays on its own.</summary>
 public sealed class AudioSource

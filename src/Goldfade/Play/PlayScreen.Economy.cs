@@ -1,10 +1,12 @@
+using Goldfade.Core;
 using System.Numerics;
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
 
-namespace Goldfade.Core;
+namespace Goldfade.Play;
 
 // What the room shows of the race: the amounts rising over what was spent, the interest, the tap.
-public sealed partial class GameState
+public sealed partial class PlayScreen
 {
     private const string DownArrow = "<color=#ff0000>▼</color>\n";
 

@@ -1,7 +1,9 @@
+using Goldfade.Core;
 using System.Globalization;
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
 
-namespace Goldfade.Core;
+namespace Goldfade.Play;
 
 /// <summary>
 /// What every category screen shares: the short notice with its own 2-second hiding routine, the
@@ -23,7 +25,7 @@ public abstract class CategoryScreen : GameComponent
 
     protected CategoryScreen(Game game) : base(game) { }
 
-    protected GameState Info => Game.Info;
+    protected PlayScreen PlayScreen => Game.PlayScreen;
     protected RunModel Run => Game.Run;
     protected SoundEffects Sound => Game.Sound;
 
@@ -32,8 +34,8 @@ public abstract class CategoryScreen : GameComponent
     /// <summary>Writes the message into the short notice, shows it, and starts a hiding routine.</summary>
     public void ShowShortNotice(string message)
     {
-        Info.FameShortNotice.Label!.Text = message;
-        Info.FameShortNotice.Show();
+        PlayScreen.FameShortNotice.Label!.Text = message;
+        PlayScreen.FameShortNotice.Show();
         Game.Scheduler.Start(HideShortNoticeLater());
     }
 
@@ -41,7 +43,7 @@ public abstract class CategoryScreen : GameComponent
     public IEnumerable<double> HideShortNoticeLater()
     {
         yield return 2.0;
-        Info.FameShortNotice.Hide();
+        PlayScreen.FameShortNotice.Hide();
     }
 
     public static string FameText(int requirement) => requirement.ToString(CultureInfo.InvariantCulture) + ")";
@@ -51,13 +53,13 @@ public abstract class CategoryScreen : GameComponent
     /// <summary>Opens a popup: shows the backdrop and marks a popup as open.</summary>
     protected void OpenPopup()
     {
-        Info.PopupBackdrop.Show();
+        PlayScreen.PopupBackdrop.Show();
         Run.OpenPopup();
     }
 
     protected void ClosePopup()
     {
-        Info.PopupBackdrop.Hide();
+        PlayScreen.PopupBackdrop.Hide();
         Run.ClosePopup();
     }
 
@@ -100,8 +102,8 @@ public abstract class CategoryScreen : GameComponent
     /// <summary>The fail dialogue's last-panel step: the fame message on the dialogue notice.</summary>
     protected void ShowKickedOut(int requirement)
     {
-        Info.ShortNotice.Label!.Text = MsgKickedOut + FameText(requirement);
-        Info.ShortNotice.Show();
+        PlayScreen.ShortNotice.Label!.Text = MsgKickedOut + FameText(requirement);
+        PlayScreen.ShortNotice.Show();
         Sound.Play(SoundClip.FailLastPanel);
     }
 
@@ -157,7 +159,7 @@ public abstract class CategoryScreen : GameComponent
             return;
         }
         Sound.Play(SoundClip.UpgradeRefused);
-        if (PressRefusalWaitsForNotice && Info.FameShortNotice.Active) return;
+        if (PressRefusalWaitsForNotice && PlayScreen.FameShortNotice.Active) return;
         ShowShortNotice(refusal);
     }
 

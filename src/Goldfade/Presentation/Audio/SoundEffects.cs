@@ -1,6 +1,7 @@
 using Goldfade.Core;
+using Goldfade.Play;
 
-namespace Goldfade.Presentation;
+namespace Goldfade.Presentation.Audio;
 
 /// <summary>Plays the short effects every handler triggers, each one over whatever is already sounding.</summary>
 public sealed class SoundEffects : GameComponent

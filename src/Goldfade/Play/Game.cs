@@ -1,13 +1,15 @@
+using Goldfade.Core;
 using System.Numerics;
 using Goldfade.Data;
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
 
-namespace Goldfade.Core;
+namespace Goldfade.Play;
 
 /// <summary>
-/// The composition root: builds the scene and every component, runs the early and late steps, and
-/// then runs one frame per call: queued input first, then per-frame updates, then timed routines,
-/// and finally the store commits the frame's writes.
+/// The frame loop: builds the scene and every component, runs the early and late steps, and then
+/// runs one frame per call: queued input first, then per-frame updates, then timed routines, and
+/// finally the store commits the frame's writes. Which components there are is given from outside.
 /// </summary>
 public sealed class Game
 {
@@ -18,7 +20,8 @@ public sealed class Game
     private enum InputKind { Down, Move, Up, Wheel, Back, Text, Key }
     private readonly record struct InputEvent(InputKind Kind, Vector2 Point, float Amount, string? Text = null, EditKey Key = default);
 
-    public Game(GameServices services, GameData data)
+    /// <param name="parts">Makes the screens of the game once the play screen, sound and music exist.</param>
+    public Game(GameServices services, GameData data, Func<Game, IEnumerable<GameComponent>> parts)
     {
         Services = services;
         Data = data;
@@ -27,16 +30,16 @@ public sealed class Game
         Run = new RunModel(new SaveSchema(services.Store), new ItemTable(data.Catalogue), services.Log, services.Random);
         Run.Load();
 
-        Info = Add(new GameState(this));
+        PlayScreen = Add(new PlayScreen(this));
         Sound = Add(new SoundEffects(this));
         Music = Add(new BackgroundMusic(this));
         Add(new LastSeen(this));
         Add(new BackKey(this));
-        foreach (var c in Modules.Create(this)) Add(c);
+        foreach (var c in parts(this)) Add(c);
 
         foreach (var c in components) c.Build();
-        Info.Awake();
-        foreach (var c in components) if (c != Info) c.Awake();
+        PlayScreen.Awake();
+        foreach (var c in components) if (c != PlayScreen) c.Awake();
         foreach (var c in components) c.Start();
         Services.Store.Commit();
     }
@@ -47,7 +50,7 @@ public sealed class Game
     public Scene Scene { get; }
     /// <summary>Every fact of the run and the rules that change them.</summary>
     public RunModel Run { get; }
-    public GameState Info { get; }
+    public PlayScreen PlayScreen { get; }
     public SoundEffects Sound { get; }
     public BackgroundMusic? Music { get; }
     public IReadOnlyList<GameComponent> Components => components;

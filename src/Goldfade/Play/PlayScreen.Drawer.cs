@@ -1,13 +1,15 @@
+using Goldfade.Core;
 using System.Numerics;
 using Goldfade.Data;
 using Goldfade.Presentation;
-using static Goldfade.Core.PlayScreenLayout;
+using static Goldfade.Play.PlayScreenLayout;
+using Goldfade.Presentation.Audio;
 
-namespace Goldfade.Core;
+namespace Goldfade.Play;
 
 // The list panel is a drawer: closed, the room shows whole; open, the list rises to just under the
 // boosts and shows three times the rows. Only what the panel draws moves; the room stays put.
-public sealed partial class GameState
+public sealed partial class PlayScreen
 {
     /// <summary>How far the open drawer rises over the room.</summary>
     public const float DrawerRise = 850f;
@@ -52,7 +54,7 @@ public sealed partial class GameState
         e.Position += new Vector2(0, dy / 2);
     }
 
-    private static void BuildDrawer(GameState info, Element bottom, Element back, Element tabs, Element pageRoot, Texts texts)
+    private static void BuildDrawer(PlayScreen info, Element bottom, Element back, Element tabs, Element pageRoot, Texts texts)
     {
         info.panelBack = back;
         info.tabBar = tabs;

@@ -1,6 +1,8 @@
+using Goldfade.Core;
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
 
-namespace Goldfade.Core;
+namespace Goldfade.Play;
 
 /// <summary>
 /// The phone's back key (Esc): each press goes back one level. From play it returns to the menu;

@@ -1,15 +1,17 @@
+using Goldfade.Core;
 using System.Globalization;
 using System.Numerics;
 using Goldfade.Data;
 using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
 
-namespace Goldfade.Core;
+namespace Goldfade.Play;
 
 /// <summary>
 /// The play screen: the room, the top bar, the lists' frame, the floating texts and the stories'
 /// frames, built once and kept up to date from the run model. It holds no fact of the run itself.
 /// </summary>
-public sealed partial class GameState : GameComponent
+public sealed partial class PlayScreen : GameComponent
 {
     public const string Infinity = "∞";
     public const float InfinityFontSize = 120f;
@@ -64,7 +66,7 @@ public sealed partial class GameState : GameComponent
     private RunModel Run => Game.Run;
     private SoundEffects Sound => Game.Sound;
 
-    public GameState(Game game) : base(game) { }
+    public PlayScreen(Game game) : base(game) { }
 
     public override void Build() => BuildPlayScreen(this, Game);
 

@@ -1,8 +1,9 @@
+using Goldfade.Core;
 using System.Numerics;
 using Goldfade.Data;
 using Goldfade.Presentation;
 
-namespace Goldfade.Core;
+namespace Goldfade.Play;
 
 /// <summary>
 /// The scene of the game as a scene file would hold it: the two canvases, the heir's room, the top

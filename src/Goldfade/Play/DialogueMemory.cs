@@ -1,4 +1,5 @@
-namespace Goldfade.Core;
+using Goldfade.Core;
+namespace Goldfade.Play;
 
 /// <summary>Skipping a dialogue that was read before.</summary>
 public static class DialogueMemory

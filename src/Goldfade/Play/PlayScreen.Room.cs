@@ -1,12 +1,13 @@
+using Goldfade.Core;
 using System.Globalization;
 using System.Numerics;
 using Goldfade.Data;
 using Goldfade.Presentation;
 
-namespace Goldfade.Core;
+namespace Goldfade.Play;
 
 // The room and the lists: locks lifted by fame, desks, figures and the boost indicators.
-public sealed partial class GameState
+public sealed partial class PlayScreen
 {
     /// <summary>Covers with its overlay every item of a list that is not yet uncovered.</summary>
     public void RefreshLocks()

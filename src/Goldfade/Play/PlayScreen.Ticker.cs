@@ -1,12 +1,13 @@
+using Goldfade.Core;
 using System.Globalization;
 using System.Numerics;
 using Goldfade.Data;
 using Goldfade.Presentation;
 
-namespace Goldfade.Core;
+namespace Goldfade.Play;
 
 // The tip ticker, the fame explanation, the back key and the quit step.
-public sealed partial class GameState
+public sealed partial class PlayScreen
 {
     public static readonly string[] Tips =
     {

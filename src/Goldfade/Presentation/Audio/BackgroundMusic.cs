@@ -1,6 +1,7 @@
 using Goldfade.Core;
+using Goldfade.Play;
 
-namespace Goldfade.Presentation;
+namespace Goldfade.Presentation.Audio;
 
 /// <summary>Holds the background music player; the game logic only sets its volume.</summary>
 public sealed class BackgroundMusic : GameComponent

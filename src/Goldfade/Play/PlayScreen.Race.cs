@@ -1,12 +1,13 @@
+using Goldfade.Core;
 using System.Numerics;
 using Goldfade.Data;
 using Goldfade.Presentation;
 
-namespace Goldfade.Core;
+namespace Goldfade.Play;
 
 // The race the player runs: what the fortune loses and earns each second, where it stands between
 // zero and the line at which the family takes it back, and what the current stage asks for.
-public sealed partial class GameState
+public sealed partial class PlayScreen
 {
     /// <summary>The fortune at which the family steps in and the reset story opens.</summary>
     public const double ResetLine = 1e17;
@@ -77,7 +78,7 @@ public sealed partial class GameState
         return texts.Get("race_rate_prefix") + sign + amount + (a < 10_000 ? "" : arrow);
     }
 
-    private static void BuildRace(GameState info, Element top, Texts texts)
+    private static void BuildRace(PlayScreen info, Element top, Texts texts)
     {
         top.Add(Ui.Box("Race_Back", 0, 742.5f, 1080, 149, Rgba.Hex("#fffaf0").WithAlpha(225), 0, fillBottom: Rgba.Hex("#fff3d6").WithAlpha(225)));
         top.Add(Ui.Box("Race_Line", 0, 817, 1080, 3, Ui.GoldDark.WithAlpha(120), 0));
@@ -156,7 +157,7 @@ public sealed partial class GameState
         amountsBySource[source] = (flying, shot);
     }
 
-    private static void BuildMenuGoal(GameState info, Element main, Texts texts)
+    private static void BuildMenuGoal(PlayScreen info, Element main, Texts texts)
     {
         // Between the start button and the icon row: the first thing read before pressing start.
         var card = main.Add(Ui.Box("Menu_Goal", 0, -518, 760, 54, Rgba.White.WithAlpha(215), 27, outline: Ui.GoldDark.WithAlpha(160)));

@@ -1,6 +1,7 @@
+using Goldfade.Core;
 using Goldfade.Platform;
 
-namespace Goldfade.Core;
+namespace Goldfade.Play;
 
 /// <summary>Everything the game takes from the machine it runs on.</summary>
 public sealed class GameServices

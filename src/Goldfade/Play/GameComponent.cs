@@ -1,4 +1,5 @@
-namespace Goldfade.Core;
+using Goldfade.Core;
+namespace Goldfade.Play;
 
 /// <summary>
 /// A component of the one scene. The game builds every component's scene part first, then runs

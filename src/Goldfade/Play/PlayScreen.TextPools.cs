@@ -1,12 +1,13 @@
+using Goldfade.Core;
 using System.Globalization;
 using System.Numerics;
 using Goldfade.Data;
 using Goldfade.Presentation;
 
-namespace Goldfade.Core;
+namespace Goldfade.Play;
 
 // Floating texts come from two pools, so that a busy room does not allocate a text per tick.
-public sealed partial class GameState
+public sealed partial class PlayScreen
 {
     public void FillMoneyTextPool(int initCount)
     {

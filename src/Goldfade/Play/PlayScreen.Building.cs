@@ -1,15 +1,16 @@
+using Goldfade.Core;
 using System.Numerics;
 using Goldfade.Data;
 using Goldfade.Presentation;
-using static Goldfade.Core.PlayScreenLayout;
+using static Goldfade.Play.PlayScreenLayout;
 
-namespace Goldfade.Core;
+namespace Goldfade.Play;
 
 // The play screen's scene is built here, inside the state's own class, so that the elements it keeps
 // can be set once and read by everyone else without being changeable from outside.
-public sealed partial class GameState
+public sealed partial class PlayScreen
 {
-    private static void BuildPlayScreen(GameState info, Game game)
+    private static void BuildPlayScreen(PlayScreen info, Game game)
     {
         var texts = game.Data.Texts;
         var root = game.Scene.Root;
@@ -110,7 +111,7 @@ public sealed partial class GameState
         return card;
     }
 
-    private static void BuildRoom(GameState info, Element room, Texts texts)
+    private static void BuildRoom(PlayScreen info, Element room, Texts texts)
     {
         // The floor the heir's room stands on.
         // A warm terrace that fades into the scenery behind it, so every travel's backdrop still shows.
@@ -174,7 +175,7 @@ public sealed partial class GameState
         }
     }
 
-    private static void BuildTopBar(GameState info, Element top, Texts texts)
+    private static void BuildTopBar(PlayScreen info, Element top, Texts texts)
     {
         top.Add(Ui.Box("TopBar_Back", 0, 892, 1080, 150, Rgba.Hex("#fffaf0").WithAlpha(235), 0, fillBottom: Rgba.Hex("#ffe9b8").WithAlpha(235)));
         top.Add(Ui.Picture("Money_Icon", "money-bag", -405, 902, 90));
@@ -199,7 +200,7 @@ public sealed partial class GameState
         string[] icons = { "airplane-departure", "chart-increasing", "money-with-wings" };
         for (int i = 0; i < 3; i++)
         {
-            var slot = GameState.IndicatorSlots[i];
+            var slot = PlayScreen.IndicatorSlots[i];
             var ind = indicators.Add(Ui.Box("Time_UpTime_" + i, slot.X, slot.Y, 256, 50, Rgba.Hex("#eaf2ff").WithAlpha(235), 25, outline: Ui.Blue.WithAlpha(150)));
             ind.Add(Ui.Picture("Time_UpTime_Icon", icons[i], -100, 0, 38));
             var label = ind.Add(Ui.Text("Time_Remain_Text_" + i, "", 22, 0, 206, 46, 23, Ui.Ink, wrap: false));
@@ -210,7 +211,7 @@ public sealed partial class GameState
         top.Add(Ui.Node(TopButtons));
     }
 
-    private static void BuildBottomPanel(GameState info, Element bottom, Texts texts)
+    private static void BuildBottomPanel(PlayScreen info, Element bottom, Texts texts)
     {
         float h = 960 + PanelTop;
         var back = bottom.Add(Ui.Box("Panel_Back", 0, PanelTop - h / 2 + 10, 1080, h + 20, Rgba.Hex("#fff8e7"), 36, outline: Ui.GoldDark, fillBottom: Rgba.Hex("#ffeccc")));

@@ -1,4 +1,5 @@
-namespace Goldfade.Core;
+using Goldfade.Core;
+namespace Goldfade.Play;
 
 /// <summary>
 /// Keeps "last_seen" a few seconds old while the game runs. The quit time is written only at an
