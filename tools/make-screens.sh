@@ -118,7 +118,7 @@ seed=2 shot dialogue-venture-outcome golf_done --start-play --click Welcome_Card
 seed=1 shot venture-result-success golf_done --start-play --click Welcome_Card_Ok --click Tab_3 --click Activity_Row_1 --click Activity_Btn_Start_1 $(printf -- "--click Activity_Golf_Success_Canvas_Next %.0s" 1 2 3 4 5 6 7 8 9)
 seed=2 shot venture-result-fail golf_done --start-play --click Welcome_Card_Ok --click Tab_3 --click Activity_Row_1 --click Activity_Btn_Start_1 $(printf -- "--click Activity_Golf_Fail_Canvas_Next %.0s" 1 2 3 4 5)
 running_finished() { midgame; str activity_time1 "$(ago 2)"; str activity_time2 "$(ago 1000)"; }
-shot ventures-running-finished running_finished --start-play --click Tab_3
+shot ventures-running-finished running_finished --start-play --click Welcome_Card_Ok --click Tab_3
 away() { midgame; str activity_time1 "$(ago 20000)"; str fund_time1 "$(ago 20000)"; str end_time "$(ago 10800)"; str last_seen "$(ago 10800)"; }
 shot welcome-back away --start-play
 fishing_read() {
