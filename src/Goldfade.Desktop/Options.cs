@@ -16,6 +16,8 @@ public sealed class Options
     /// <summary>A scripted session of the real game without a window (see <see cref="ScriptedPlay"/>).</summary>
     public string? Script { get; private set; }
     public int Seed { get; private set; } = 1;
+    /// <summary>Whether --seed was given: only then are the game's own draws seeded too (else every start draws anew).</summary>
+    public bool SeedGiven { get; private set; }
     /// <summary>How many frames a script runs (unlimited when not given).</summary>
     public long? Frames { get; private set; }
     /// <summary>Scripts run as fast as they can unless paced to real time.</summary>
@@ -96,7 +98,7 @@ public sealed class Options
                     o.Script = Value();
                     if (o.Script != ScriptedPlay.Storm) throw new ArgumentException($"unknown script '{o.Script}' (known: {ScriptedPlay.Storm})");
                     break;
-                case "--seed": o.Seed = (int)Integer(a, Value(), int.MinValue, int.MaxValue); break;
+                case "--seed": o.Seed = (int)Integer(a, Value(), int.MinValue, int.MaxValue); o.SeedGiven = true; break;
                 case "--frames": o.Frames = Integer(a, Value(), 0, long.MaxValue); break;
                 case "--paced": o.Paced = true; break;
                 case "--game-data": o.GameDataDir = Path.GetFullPath(Value()); break;

@@ -108,7 +108,7 @@ public static class Program
         {
             Store = options.Script != null ? new ScriptedPlay.ReportingStore(store, Console.Out) : store,
             Clock = clock,
-            Random = new SeededRandom(),
+            Random = options.SeedGiven ? new SeededRandom(options.Seed) : new SeededRandom(),
             Log = log,
             Audio = audio,
             App = app,
