@@ -31,6 +31,8 @@ public sealed partial class RunModel
         Travel = new TravelState(save, items);
         Missions = new MissionProgress(save);
         DayNight = new DayNightState(save);
+        Activities = new VentureSlots(save, items, ItemKind.Activity);
+        Investments = new VentureSlots(save, items, ItemKind.Investment);
         Counters = new RunCounters(save);
         FinishedVentures = new FinishedVentures();
     }
@@ -41,6 +43,11 @@ public sealed partial class RunModel
     public TravelState Travel { get; }
     public MissionProgress Missions { get; }
     public DayNightState DayNight { get; }
+    public VentureSlots Activities { get; }
+    public VentureSlots Investments { get; }
+
+    /// <summary>The slots of a venture list.</summary>
+    public VentureSlots Ventures(ItemKind kind) => kind == ItemKind.Activity ? Activities : Investments;
     public RunCounters Counters { get; }
     public FinishedVentures FinishedVentures { get; }
 
