@@ -119,7 +119,8 @@ public static class Program
         {
             var game = GoldfadeGame.Create(services, data);
             if (playerMessage != null) game.ShowSystemMessage(MessageFit.Shorten(playerMessage), 12);
-            var hands = new PlayerHands(game);
+            // The presses of the command line happen before the first frame is shown: they take no play time.
+            var hands = new PlayerHands(game, () => game.Frame(0));
             // The welcome-back card is left up: a screenshot may want it, and --click can answer it.
             if (options.StartPlay || options.Script != null) hands.EnterPlay(answerWelcome: false);
             foreach (var name in options.Clicks) Press(hands, name);
