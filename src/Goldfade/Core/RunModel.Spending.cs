@@ -9,8 +9,6 @@ public sealed partial class RunModel
     /// <summary>How far back taps count toward the spending rate.</summary>
     public const double TapWindow = 3.0;
 
-    // The staff who sit at a desk (staff 1, 5 and 12) eat from the heir's plates instead of costing their own amount.
-    private static readonly int[] DeskStaff = { 0, 4, 11 };
     private readonly double[] deskStaffSums = new double[3];
     private readonly Queue<double> recentTaps = new();
     private double frameTime;
@@ -29,27 +27,19 @@ public sealed partial class RunModel
     public event Action<double>? InterestPaid;
 
     /// <summary>The price-rise factor of a travel number, 1 for anything else.</summary>
-    public static float PriceRiseFactor(int travel) => travel >= 1 && travel <= PriceRise.Length ? PriceRise[travel - 1] : 1f;
-
-    private static readonly float[] PriceRise = { 1.5f, 1.8f, 2.0f, 2.3f, 2.5f, 3.0f };
-
-    /// <summary>The two permanent boosts, IMF and inflation: each triples all spending, always.</summary>
-    public const float ImfFactor = 3f, InflationFactor = 3f;
-
-    // Summed in 64 bits: a level or fame near the top of its range must not wrap into income.
-    private static float LevelFactor(int level, int addend) => (float)((long)level + addend - 1) / 10f;
-
-    private static double Drain(double b, int level, int addend, double g) => (b + b * LevelFactor(level, addend)) * g;
+    public static float PriceRiseFactor(int travel) => Upkeep.PriceRiseFactor(travel);
 
     /// <summary>The multiplier of every drain: the price rise, the two boosts and the hidden missions.</summary>
-    public double SpendingMultiplier()
-    {
-        float p = PriceRiseFactor(Travel.ActiveTravel);
-        float g = Missions.Multiplier * ((p * ImfFactor) * InflationFactor);
-        return g;
-    }
+    public double SpendingMultiplier() => Upkeep.Multiplier();
 
-    private double FoodDrain(int i) => Items.Of(ItemKind.Food)[i].Drain;
+    /// <summary>What one spending tick takes right now, before any popup or story pause.</summary>
+    public double DrainPerTick() => Upkeep.PerTick();
+
+    /// <summary>What one item takes in one spending tick as it stands now, owned or not.</summary>
+    public double DrainPerTick(ItemKind kind, int number) => Upkeep.PerTick(kind, number);
+
+    /// <summary>What one item drains a second from the spending loop alone, as it stands now.</summary>
+    public double DrainPerSecond(ItemKind kind, int number) => Upkeep.PerTick(kind, number) / SpendingInterval;
 
     /// <summary>One spending tick: everything owned eats into the fortune.</summary>
     public void SpendingTick()
@@ -57,24 +47,24 @@ public sealed partial class RunModel
         if (PlayRunning)
         {
             var p = Progress;
-            double g = SpendingMultiplier();
+            double g = Upkeep.Multiplier();
             bool counts = MoneyCounts;
             double heir = 0, luxury = 0, staff = 0;
             Array.Clear(deskStaffSums);
             for (int i = 0; i < 12; i++)
             {
-                double b = FoodDrain(i);
+                double b = Items.Of(ItemKind.Food)[i].Drain;
                 if (p.IsOwnedAt(ItemKind.Food, i))
                 {
-                    double d = Drain(b, p.LevelAt(ItemKind.Food, i), Fame, g);
+                    double d = Upkeep.Drain(b, p.LevelAt(ItemKind.Food, i), Fame, g);
                     Money -= d;
                     heir += d;
                     // The desk staff eat what the heir has on his table, each at their own level.
-                    for (int k = 0; k < DeskStaff.Length; k++)
+                    for (int k = 0; k < Upkeep.DeskStaff.Length; k++)
                     {
-                        int s = DeskStaff[k];
+                        int s = Upkeep.DeskStaff[k];
                         if (!p.IsOwnedAt(ItemKind.Staff, s)) continue;
-                        double e = Drain(b, p.LevelAt(ItemKind.Food, i), p.LevelAt(ItemKind.Staff, s), g);
+                        double e = Upkeep.Drain(b, p.LevelAt(ItemKind.Food, i), p.LevelAt(ItemKind.Staff, s), g);
                         Money -= e;
                         deskStaffSums[k] += e;
                     }
@@ -86,7 +76,7 @@ public sealed partial class RunModel
             for (int n = 0; n < luxuryRows.Count; n++)
             {
                 if (!p.IsOwnedAt(ItemKind.Luxury, n)) continue;
-                double d = Drain(luxuryRows[n].Drain, p.LevelAt(ItemKind.Luxury, n), 0, g);
+                double d = Upkeep.Drain(luxuryRows[n].Drain, p.LevelAt(ItemKind.Luxury, n), 0, g);
                 ChangeMoney(-d);
                 luxury += d;
                 ItemDrained?.Invoke(new Drained(ItemKind.Luxury, n + 1, d));
@@ -96,13 +86,13 @@ public sealed partial class RunModel
             for (int n = 0; n < staffRows.Count; n++)
             {
                 if (!p.IsOwnedAt(ItemKind.Staff, n)) continue;
-                int k = Array.IndexOf(DeskStaff, n);
+                int k = Array.IndexOf(Upkeep.DeskStaff, n);
                 if (k >= 0)
                 {
                     if (deskStaffSums[k] > 0) ItemDrained?.Invoke(new Drained(ItemKind.Staff, n + 1, deskStaffSums[k]));
                     continue;
                 }
-                double d = Drain(staffRows[n].Drain, p.LevelAt(ItemKind.Staff, n), 0, g);
+                double d = Upkeep.Drain(staffRows[n].Drain, p.LevelAt(ItemKind.Staff, n), 0, g);
                 ChangeMoney(-d);
                 staff += d;
                 ItemDrained?.Invoke(new Drained(ItemKind.Staff, n + 1, d));
@@ -168,63 +158,6 @@ public sealed partial class RunModel
     {
         frameTime += dt;
         while (recentTaps.Count > 0 && recentTaps.Peek() <= frameTime - TapWindow) recentTaps.Dequeue();
-    }
-
-    /// <summary>What one spending tick takes right now, before any popup or story pause.</summary>
-    public double DrainPerTick()
-    {
-        var p = Progress;
-        double g = SpendingMultiplier();
-        double sum = 0;
-        for (int i = 0; i < 12; i++)
-        {
-            if (!p.IsOwnedAt(ItemKind.Food, i)) continue;
-            double b = FoodDrain(i);
-            sum += Drain(b, p.LevelAt(ItemKind.Food, i), Fame, g);
-            foreach (int s in DeskStaff)
-                if (p.IsOwnedAt(ItemKind.Staff, s)) sum += Drain(b, p.LevelAt(ItemKind.Food, i), p.LevelAt(ItemKind.Staff, s), g);
-        }
-        var luxuryRows = Items.Of(ItemKind.Luxury);
-        for (int n = 0; n < luxuryRows.Count; n++)
-            if (p.IsOwnedAt(ItemKind.Luxury, n)) sum += Drain(luxuryRows[n].Drain, p.LevelAt(ItemKind.Luxury, n), 0, g);
-        var staffRows = Items.Of(ItemKind.Staff);
-        for (int n = 0; n < staffRows.Count; n++)
-            if (p.IsOwnedAt(ItemKind.Staff, n) && Array.IndexOf(DeskStaff, n) < 0) sum += Drain(staffRows[n].Drain, p.LevelAt(ItemKind.Staff, n), 0, g);
-        return sum;
-    }
-
-    /// <summary>
-    /// What one item drains a second from the spending loop alone, as it stands now (owned or not):
-    /// a food counts the heir's plate and the desk staff's; a desk staff member the plates he eats.
-    /// </summary>
-    public double DrainPerSecond(ItemKind kind, int number) => DrainPerTick(kind, number) / SpendingInterval;
-
-    /// <summary>What one item takes in one spending tick as it stands now, owned or not (see <see cref="DrainPerSecond"/>).</summary>
-    public double DrainPerTick(ItemKind kind, int number)
-    {
-        var p = Progress;
-        double g = SpendingMultiplier();
-        int i = number - 1;
-        double tick = 0;
-        switch (kind)
-        {
-            case ItemKind.Food:
-                if (i >= 12) return 0;
-                tick = Drain(FoodDrain(i), p.LevelAt(ItemKind.Food, i), Fame, g);
-                foreach (int s in DeskStaff)
-                    if (p.IsOwnedAt(ItemKind.Staff, s)) tick += Drain(FoodDrain(i), p.LevelAt(ItemKind.Food, i), p.LevelAt(ItemKind.Staff, s), g);
-                break;
-            case ItemKind.Luxury:
-                tick = Drain(Items.Get(kind, number).Drain, p.LevelAt(kind, i), 0, g);
-                break;
-            case ItemKind.Staff:
-                if (Array.IndexOf(DeskStaff, i) < 0) tick = Drain(Items.Get(kind, number).Drain, p.LevelAt(kind, i), 0, g);
-                else
-                    for (int f = 0; f < 12; f++)
-                        if (p.IsOwnedAt(ItemKind.Food, f)) tick += Drain(FoodDrain(f), p.LevelAt(ItemKind.Food, f), p.LevelAt(kind, i), g);
-                break;
-        }
-        return tick;
     }
 
     /// <summary>Taps a second over the last few seconds: every tap runs one more spending tick.</summary>

@@ -35,6 +35,7 @@ public sealed partial class RunModel
         Investments = new VentureSlots(save, items, ItemKind.Investment);
         Counters = new RunCounters(save);
         FinishedVentures = new FinishedVentures();
+        Upkeep = new Upkeep(this);
     }
 
     public SaveSchema Save => save;
@@ -50,6 +51,9 @@ public sealed partial class RunModel
     public VentureSlots Ventures(ItemKind kind) => kind == ItemKind.Activity ? Activities : Investments;
     public RunCounters Counters { get; }
     public FinishedVentures FinishedVentures { get; }
+
+    /// <summary>What everything owned costs a tick.</summary>
+    public Upkeep Upkeep { get; }
 
     public double Money { get; private set; } = StartMoney;
     public int Fame { get; private set; } = 1;

@@ -23,7 +23,7 @@ public sealed partial class PlayScreen
         mainBgs.Add(Ui.Box("Map_BackGround_Main_0", 0, 0, 1080, 1920, Rgba.Hex("#8fd3ff"), 0, fillBottom: Rgba.Hex("#fff1c9")));
         mainBgs.Add(Ui.Box("Map_BackGround_Main_1", 0, 0, 1080, 1920, Rgba.Hex("#1b1f4a"), 0, fillBottom: Rgba.Hex("#5a3d7a"))).Hide();
         main.Add(Ui.Node(MainMenu));
-        BuildMenuGoal(info, main, texts);
+        info.Race.BuildMenuGoal(main);
 
         // --- play canvas
         var play = root.Add(Ui.Node("Canvas_PlayScene", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight));
@@ -188,7 +188,7 @@ public sealed partial class PlayScreen
         var fameHit = top.Add(new Element("Fame_Button", 280, 120) { Position = new Vector2(420, 902) });
         fameHit.Button = new Button { OnClick = () => info.ShowFameExplanation() };
 
-        BuildRace(info, top, texts);
+        info.Race.Build(top);
 
         // The boosts in force sit in one row of pills under the race, clear of the room.
         info.FameBuffBadge = top.Add(Ui.Box("Image_FameBuff", BadgeRowX[0], BadgeRowY, 250, 50, Rgba.Hex("#ffe3ec"), 25, outline: Ui.Red.WithAlpha(160)));

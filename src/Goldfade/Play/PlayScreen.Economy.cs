@@ -26,11 +26,11 @@ public sealed partial class PlayScreen
             ItemKind.Staff => EmployeeTextPositions[d.Number - 1],
             _ => HeirFoodPosition,
         };
-        ShootStacked(at, FormatMoney(d.Amount) + DownArrow);
+        FloatingTexts.ShootStacked(at, FormatMoney(d.Amount) + DownArrow);
     }
 
     private void OnInterestPaid(double interest) =>
-        GetMoneyText(InterestTextSpot, "이자 " + FormatMoney(interest) + " <color=#0000ff>▲</color>\n", InterestTextScale).Shoot();
+        FloatingTexts.GetMoneyText(FloatingTexts.InterestTextSpot, "이자 " + FormatMoney(interest) + " <color=#0000ff>▲</color>\n", FloatingTexts.InterestTextScale).Shoot();
 
     /// <summary>Interest: 1 % of the fortune every 5 seconds while the play screen is up.</summary>
     public IEnumerable<double> InterestLoop()

@@ -51,7 +51,7 @@ public sealed partial class PlayScreen
         Game.Scheduler.Delay(2.0, FameExplanation.Hide);
     }
 
-    public override void Update(double dt) => UpdateRace(dt);
+    public override void Update(double dt) => Race.Update(dt);
 
     public override void OnQuit()
     {

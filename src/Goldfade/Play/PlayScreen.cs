@@ -53,30 +53,33 @@ public sealed partial class PlayScreen : GameComponent
     public Element FameExplanation { get; private set; } = null!;
     public Element FameBuffBadge { get; private set; } = null!;
 
-    // --- pools of floating texts ---
     private Element moneyTextTemplate = null!, fameTextTemplate = null!;
-    private readonly Queue<FloatingText> moneyTextPool = new();
-    private readonly Queue<FloatingText> fameTextPool = new();
-    public int MoneyTextsWaiting => moneyTextPool.Count;
-    public int FameTextsWaiting => fameTextPool.Count;
-    /// <summary>Every pooled text ever made, for the bound the soak checks.</summary>
-    public int PooledMoneyTexts { get; private set; }
-    public int PooledFameTexts { get; private set; }
+
+    /// <summary>The race of spending against interest under the top bar, and the goal on the menu.</summary>
+    public RaceBar Race { get; private set; } = null!;
+
+    /// <summary>The amounts and fame gains rising over the room.</summary>
+    public FloatingTexts FloatingTexts { get; private set; } = null!;
 
     private RunModel Run => Game.Run;
     private SoundEffects Sound => Game.Sound;
 
     public PlayScreen(Game game) : base(game) { }
 
-    public override void Build() => BuildPlayScreen(this, Game);
+    public override void Build()
+    {
+        Race = new RaceBar(Game.Data.Texts, Run);
+        BuildPlayScreen(this, Game);
+        FloatingTexts = new FloatingTexts(Canvas, PoolParent, moneyTextTemplate, fameTextTemplate);
+    }
 
     // ------------------------------------------------------------------ start-up
 
     public override void Awake()
     {
         Game.Services.App.KeepScreenAwake();
-        FillMoneyTextPool(1000);
-        FillFameTextPool(5);
+        FloatingTexts.FillMoneyTextPool(1000);
+        FloatingTexts.FillFameTextPool(5);
 
         var run = Run;
         FameLabel.Label!.Text = run.Fame.ToString(CultureInfo.InvariantCulture);
@@ -106,7 +109,7 @@ public sealed partial class PlayScreen : GameComponent
         Game.Scheduler.Start(TipTickerLoop());
         SignIn();
         Run.LoadTapsTowardFame();
-        RefreshRace();
+        Race.Refresh();
     }
 
     private void ShowInfinity()
@@ -130,7 +133,7 @@ public sealed partial class PlayScreen : GameComponent
     {
         Sound.Play(SoundClip.Buy);
         FameLabel.Label!.Text = Run.Fame.ToString(CultureInfo.InvariantCulture);
-        GetFameText(FameTextSpot, gain).Shoot();
+        FloatingTexts.GetFameText(FloatingTexts.FameTextSpot, gain).Shoot();
         RefreshLocks();
     }
 

@@ -18,7 +18,7 @@ public class RaceTests
     [InlineData(1e19, 1f)]
     [InlineData(-5, 0f)]
     public void The_gauge_is_logarithmic_from_zero_to_the_reset_line(double money, float at) =>
-        Assert.Equal(at, PlayScreen.GaugeFraction(money), 4);
+        Assert.Equal(at, RaceBar.GaugeFraction(money), 4);
 
     [Fact]
     public void The_rate_weighs_spending_and_taps_against_interest()

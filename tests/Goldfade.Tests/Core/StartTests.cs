@@ -55,8 +55,8 @@ public class StartTests
         Assert.Equal(SavedFormsMoney(d.Run.Money), d.Store.GetString("money", ""));
         var text = Assert.Single(d.PlayScreen.Canvas.Children, t => t.Active && GameDriver.Text(t).StartsWith("이자 ", StringComparison.Ordinal));
         Assert.Equal("이자 9억9999만원 ▲\n", GameDriver.Text(text));
-        Assert.Equal(PlayScreen.InterestTextScale, text.Scale);
-        Assert.Equal(PlayScreen.InterestTextSpot.X, text.Position.X, 30f); // its lane, with the small jitter
+        Assert.Equal(FloatingTexts.InterestTextScale, text.Scale);
+        Assert.Equal(FloatingTexts.InterestTextSpot.X, text.Position.X, 30f); // its lane, with the small jitter
         Assert.Equal(Goldfade.Presentation.Audio.SoundClip.AutoUpgrade, d.Game.SoundLog[^1]);
     }
 

@@ -253,9 +253,9 @@ public class TouchAndSceneTests
     {
         var d = InPlay();
         for (int i = 0; i < 6; i++) d.Run.AddFame(2);
-        Assert.Equal(6, d.PlayScreen.PooledFameTexts);
+        Assert.Equal(6, d.PlayScreen.FloatingTexts.PooledFameTexts);
         d.Step(1.1);
-        Assert.Equal(6, d.PlayScreen.FameTextsWaiting);
+        Assert.Equal(6, d.PlayScreen.FloatingTexts.FameTextsWaiting);
         Assert.Equal(13, d.Run.Fame);
     }
 
@@ -263,7 +263,7 @@ public class TouchAndSceneTests
     public void A_pooled_text_keeps_nothing_of_its_last_use()
     {
         var d = InPlay();
-        var first = d.PlayScreen.GetMoneyText(new Vector2(10, 10), "이자", 1.5f);
+        var first = d.PlayScreen.FloatingTexts.GetMoneyText(new Vector2(10, 10), "이자", 1.5f);
         Assert.Equal(1.5f, first.Element.Scale);
         first.Element.Rotation = 30;
         first.Shoot();
@@ -272,9 +272,9 @@ public class TouchAndSceneTests
         Assert.False(first.Flying);
 
         // The used text waits at the back of the queue: take every other one first, then it comes back.
-        int waiting = d.PlayScreen.MoneyTextsWaiting;
-        for (int i = 0; i < waiting - 1; i++) d.PlayScreen.GetMoneyText(Vector2.Zero, "", 1f);
-        var again = d.PlayScreen.GetMoneyText(new Vector2(-1, -1), "x", 1f);
+        int waiting = d.PlayScreen.FloatingTexts.MoneyTextsWaiting;
+        for (int i = 0; i < waiting - 1; i++) d.PlayScreen.FloatingTexts.GetMoneyText(Vector2.Zero, "", 1f);
+        var again = d.PlayScreen.FloatingTexts.GetMoneyText(new Vector2(-1, -1), "x", 1f);
         Assert.Same(first, again);
         Assert.True(again.Element.Active);
         Assert.Equal(new Vector2(-1, -1), again.Element.Position);
@@ -288,12 +288,12 @@ public class TouchAndSceneTests
     public void A_shot_text_rises_at_its_speed_and_goes_back_to_its_pool_when_its_time_is_up()
     {
         var d = InPlay();
-        int waiting = d.PlayScreen.MoneyTextsWaiting;
-        var money = d.PlayScreen.GetMoneyText(new Vector2(0, 100), "돈", 1f);
-        var fame = d.PlayScreen.GetFameText(new Vector2(0, 100), 2);
-        Assert.Equal(PlayScreen.FameTextScale, fame.Element.Scale);
+        int waiting = d.PlayScreen.FloatingTexts.MoneyTextsWaiting;
+        var money = d.PlayScreen.FloatingTexts.GetMoneyText(new Vector2(0, 100), "돈", 1f);
+        var fame = d.PlayScreen.FloatingTexts.GetFameText(new Vector2(0, 100), 2);
+        Assert.Equal(FloatingTexts.FameTextScale, fame.Element.Scale);
         fame.Element.Rotation = 90; // a text turned a quarter rises along its own up axis: to the left
-        Assert.Equal(waiting - 1, d.PlayScreen.MoneyTextsWaiting);
+        Assert.Equal(waiting - 1, d.PlayScreen.FloatingTexts.MoneyTextsWaiting);
         money.Shoot();
         fame.Shoot();
         d.Step(0.3);
@@ -303,7 +303,7 @@ public class TouchAndSceneTests
         Assert.Equal(0f, money.Element.Position.X, 3);
         d.Step(0.35);
         Assert.False(money.Element.Active);
-        Assert.Equal(waiting, d.PlayScreen.MoneyTextsWaiting);
+        Assert.Equal(waiting, d.PlayScreen.FloatingTexts.MoneyTextsWaiting);
         Assert.True(fame.Element.Active);
         d.Step(0.4);
         Assert.False(fame.Element.Active);

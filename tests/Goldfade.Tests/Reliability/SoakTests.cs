@@ -34,7 +34,7 @@ public sealed class SoakTests(Xunit.Abstractions.ITestOutputHelper output)
         long framesPerHour = (long)(3600 / Frame);
         Run(d, tap, random, framesPerHour);
         long heapAtStart = Heap();
-        int moneyTexts = d.PlayScreen.PooledMoneyTexts, heartTexts = d.PlayScreen.PooledFameTexts, elements = Count(d.Game.Scene.Root);
+        int moneyTexts = d.PlayScreen.FloatingTexts.PooledMoneyTexts, heartTexts = d.PlayScreen.FloatingTexts.PooledFameTexts, elements = Count(d.Game.Scene.Root);
 
         int maxElements = elements;
         for (int h = 1; h < hours; h++)
@@ -44,12 +44,12 @@ public sealed class SoakTests(Xunit.Abstractions.ITestOutputHelper output)
             Assert.False(double.IsNaN(d.Run.Money));
         }
         long heapAtEnd = Heap();
-        output.WriteLine($"{hours} h: heap {heapAtStart / 1024} KiB -> {heapAtEnd / 1024} KiB, money texts {moneyTexts} -> {d.PlayScreen.PooledMoneyTexts}, " +
-            $"heart texts {heartTexts} -> {d.PlayScreen.PooledFameTexts}, elements {elements} -> max {maxElements}");
+        output.WriteLine($"{hours} h: heap {heapAtStart / 1024} KiB -> {heapAtEnd / 1024} KiB, money texts {moneyTexts} -> {d.PlayScreen.FloatingTexts.PooledMoneyTexts}, " +
+            $"heart texts {heartTexts} -> {d.PlayScreen.FloatingTexts.PooledFameTexts}, elements {elements} -> max {maxElements}");
 
         // A tap shoots a few texts that live under a second: the pools never need to grow past what the first hour made.
-        Assert.InRange(d.PlayScreen.PooledMoneyTexts, 0, moneyTexts + 50);
-        Assert.InRange(d.PlayScreen.PooledFameTexts, 0, heartTexts + 50);
+        Assert.InRange(d.PlayScreen.FloatingTexts.PooledMoneyTexts, 0, moneyTexts + 50);
+        Assert.InRange(d.PlayScreen.FloatingTexts.PooledFameTexts, 0, heartTexts + 50);
         Assert.InRange(maxElements, 0, elements + 200);
         // Generous: the heap of a running game moves by a few hundred KiB; a leak of a frame's garbage would be hundreds of MiB.
         Assert.InRange(heapAtEnd, 0, heapAtStart + 16 * 1024 * 1024);

@@ -5,10 +5,21 @@ using Goldfade.Presentation;
 
 namespace Goldfade.Play;
 
-// The race the player runs: what the fortune loses and earns each second, where it stands between
-// zero and the line at which the family takes it back, and what the current stage asks for.
-public sealed partial class PlayScreen
+/// <summary>
+/// The race the player runs, under the top bar: what the fortune loses and earns each second, where it
+/// stands between zero and the line at which the family takes it back, and what the stage asks for.
+/// </summary>
+public sealed class RaceBar
 {
+    private readonly Texts texts;
+    private readonly RunModel run;
+
+    public RaceBar(Texts texts, RunModel run)
+    {
+        this.texts = texts;
+        this.run = run;
+    }
+
     /// <summary>The fortune at which the family steps in and the reset story opens.</summary>
     public const double ResetLine = 1e17;
     /// <summary>The gauge's left end: below this the fortune is as good as gone.</summary>
@@ -34,31 +45,31 @@ public sealed partial class PlayScreen
         return (float)Math.Clamp(f, 0, 1);
     }
 
-    private void UpdateRace(double dt)
+    /// <summary>Refreshed four times a second: the rates change with every tap.</summary>
+    public void Update(double dt)
     {
         sinceRaceRefresh += dt;
         if (sinceRaceRefresh < RaceRefresh) return;
         sinceRaceRefresh = 0;
-        RefreshRace();
+        Refresh();
     }
 
     /// <summary>Rewrites the rate, the gauge and the goal from the state as it is now.</summary>
-    public void RefreshRace()
+    public void Refresh()
     {
-        var texts = Game.Data.Texts;
-        string goal = texts.Get(Run.GoalKey);
+        string goal = texts.Get(run.GoalKey);
         RaceGoal.Label!.Text = goal;
         MenuGoal.Label!.Text = goal;
 
-        raceGauge.SetActive(!Run.Ended);
-        RaceRate.SetActive(!Run.Ended);
-        if (Run.Ended) return;
+        raceGauge.SetActive(!run.Ended);
+        RaceRate.SetActive(!run.Ended);
+        if (run.Ended) return;
 
-        double net = Run.NetPerSecond;
+        double net = run.NetPerSecond;
         RaceRate.Label!.Text = RateText(texts, net);
         RaceRate.Label.Color = net > 0 ? Ui.Blue : Ui.Red;
 
-        float x = GaugeLeft + GaugeWidth * GaugeFraction(Run.Money);
+        float x = GaugeLeft + GaugeWidth * GaugeFraction(run.Money);
         RaceMarker.Position = new Vector2(x, GaugeY);
         RaceFill.Width = Math.Max(0, x - GaugeLeft);
         RaceFill.Position = new Vector2(GaugeLeft + RaceFill.Width / 2, GaugeY);
@@ -78,17 +89,17 @@ public sealed partial class PlayScreen
         return texts.Get("race_rate_prefix") + sign + amount + (a < 10_000 ? "" : arrow);
     }
 
-    private static void BuildRace(PlayScreen info, Element top, Texts texts)
+    public void Build(Element top)
     {
         top.Add(Ui.Box("Race_Back", 0, 742.5f, 1080, 149, Rgba.Hex("#fffaf0").WithAlpha(225), 0, fillBottom: Rgba.Hex("#fff3d6").WithAlpha(225)));
         top.Add(Ui.Box("Race_Line", 0, 817, 1080, 3, Ui.GoldDark.WithAlpha(120), 0));
-        info.RaceGoal = top.Add(Ui.Text("Race_Goal", texts.Get("goal_warmup"), -255, 790, 540, 46, 30, Ui.Ink, TextAlign.Left, bold: true, wrap: false));
-        info.RaceRate = top.Add(Ui.Text("Race_Rate", "", 280, 790, 480, 50, 36, Ui.Red, TextAlign.Right, bold: true, outline: Rgba.White, wrap: false));
+        RaceGoal = top.Add(Ui.Text("Race_Goal", texts.Get("goal_warmup"), -255, 790, 540, 46, 30, Ui.Ink, TextAlign.Left, bold: true, wrap: false));
+        RaceRate = top.Add(Ui.Text("Race_Rate", "", 280, 790, 480, 50, 36, Ui.Red, TextAlign.Right, bold: true, outline: Rgba.White, wrap: false));
 
         var gauge = top.Add(Ui.Node("Race_Gauge"));
-        info.raceGauge = gauge;
+        raceGauge = gauge;
         gauge.Add(Ui.Box("Race_Track", 0, GaugeY, GaugeWidth, 22, Rgba.Hex("#eadfc8"), 11, outline: Ui.GoldDark.WithAlpha(140)));
-        info.RaceFill = gauge.Add(Ui.Box("Race_Fill", GaugeLeft, GaugeY, 0, 22, Ui.Gold, 11, fillBottom: Ui.GoldDark));
+        RaceFill = gauge.Add(Ui.Box("Race_Fill", GaugeLeft, GaugeY, 0, 22, Ui.Gold, 11, fillBottom: Ui.GoldDark));
         // The reset line: past it the family takes the fortune back.
         gauge.Add(Ui.Box("Race_ResetLine", GaugeLeft + GaugeWidth, GaugeY, 6, 44, Ui.Red, 3));
         (string Key, double At, Rgba Ink)[] ticks =
@@ -104,64 +115,16 @@ public sealed partial class PlayScreen
             float lx = at == 0 ? x + 60 - 6 : at >= ResetLine ? x - 60 + 6 : x;
             gauge.Add(Ui.Text("Race_TickLabel_" + key, texts.Get(key), lx, GaugeY - 37, 120, 30, 23, ink, align, bold: true, wrap: false));
         }
-        info.RaceMarker = gauge.Add(Ui.Node("Race_Marker", GaugeLeft, GaugeY, 56, 56));
-        info.RaceMarker.Add(Ui.Picture("Race_Marker_Picture", "money-bag", 0, 4, 56));
-        info.RaceArrow = info.RaceMarker.Add(Ui.Text("Race_Arrow", "◀", -44, 0, 36, 40, 30, Ui.Red, bold: true, outline: Rgba.White, wrap: false));
+        RaceMarker = gauge.Add(Ui.Node("Race_Marker", GaugeLeft, GaugeY, 56, 56));
+        RaceMarker.Add(Ui.Picture("Race_Marker_Picture", "money-bag", 0, 4, 56));
+        RaceArrow = RaceMarker.Add(Ui.Text("Race_Arrow", "◀", -44, 0, 36, 40, 30, Ui.Red, bold: true, outline: Rgba.White, wrap: false));
     }
 
-    // Feedback that is not the room's own rises in a lane of its own between the boosts and the room.
-    public const float FeedbackLaneY = 505f;
-    public static readonly Vector2 InterestTextSpot = new(-60, FeedbackLaneY);
-    public const float InterestTextScale = 1f;
-    public static readonly Vector2 FameTextSpot = new(420, FeedbackLaneY);
-    public const float FameTextScale = 1f;
-    /// <summary>Gap between two amounts of one source that are in flight together.</summary>
-    public const float StackGap = 36f;
-    private static readonly float[] Jitter = { 0f, 7f, -7f, 3f, -3f };
-    private readonly Dictionary<Vector2, (List<FloatingText> Flying, int Shot)> amountsBySource = new();
-
-    /// <summary>
-    /// A spending amount over its source. Amounts of the same source still in flight step up a line
-    /// each where they have not yet risen clear, so quick taps stack them instead of piling them up.
-    /// </summary>
-    private void ShootStacked(Vector2 source, string text)
-    {
-        if (!amountsBySource.TryGetValue(source, out var entry))
-        {
-            entry = (new List<FloatingText>(), -1);
-        }
-        var flying = entry.Flying;
-        flying.RemoveAll(t => !t.Flying || t.Element.Parent != Canvas);
-        float floor = source.Y;
-        for (int i = flying.Count - 1; i >= 0; i--)
-        {
-            var e = flying[i].Element;
-            if (e.Position.Y >= floor + StackGap) break;
-            // The lane over a figure holds two amounts; a third that has not risen clear makes way early.
-            if (floor > source.Y)
-            {
-                flying[i].Land();
-                flying.RemoveAt(i);
-                continue;
-            }
-            e.Position = new Vector2(e.Position.X, floor + StackGap);
-            floor = e.Position.Y;
-        }
-        int shot = entry.Shot + 1;
-        // Jitter never pushes an amount of the outer columns past the edge.
-        float x = Math.Clamp(source.X + Jitter[shot % Jitter.Length], PlayScreenLayout.RoomColumns[0], PlayScreenLayout.RoomColumns[^1]);
-        var at = new Vector2(Math.Abs(source.X) > PlayScreenLayout.RoomColumns[^1] ? source.X : x, source.Y);
-        var t = GetMoneyText(at, text, PlayScreenLayout.RoomTextScale);
-        t.Shoot();
-        flying.Add(t);
-        amountsBySource[source] = (flying, shot);
-    }
-
-    private static void BuildMenuGoal(PlayScreen info, Element main, Texts texts)
+    public void BuildMenuGoal(Element main)
     {
         // Between the start button and the icon row: the first thing read before pressing start.
         var card = main.Add(Ui.Box("Menu_Goal", 0, -518, 760, 54, Rgba.White.WithAlpha(215), 27, outline: Ui.GoldDark.WithAlpha(160)));
         card.Label = new Label { Text = texts.Get("goal_warmup"), FontSize = 30, Color = Ui.Ink, Bold = true };
-        info.MenuGoal = card;
+        MenuGoal = card;
     }
 }

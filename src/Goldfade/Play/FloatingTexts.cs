@@ -1,0 +1,146 @@
+using System.Globalization;
+using System.Numerics;
+using Goldfade.Presentation;
+
+namespace Goldfade.Play;
+
+/// <summary>
+/// The amounts and fame gains that rise over the room. They come from two pools, so that a busy room
+/// does not allocate a text per tick, and amounts of one source stack instead of piling up.
+/// </summary>
+public sealed class FloatingTexts
+{
+    private readonly Element moneyTextTemplate, fameTextTemplate;
+    private readonly Queue<FloatingText> moneyTextPool = new();
+    private readonly Queue<FloatingText> fameTextPool = new();
+
+    /// <param name="canvas">Where shown texts fly.</param>
+    /// <param name="poolParent">A hidden parent for the texts that wait.</param>
+    public FloatingTexts(Element canvas, Element poolParent, Element moneyTemplate, Element fameTemplate)
+    {
+        Canvas = canvas;
+        PoolParent = poolParent;
+        moneyTextTemplate = moneyTemplate;
+        fameTextTemplate = fameTemplate;
+    }
+
+    public Element Canvas { get; }
+    public Element PoolParent { get; }
+    public int MoneyTextsWaiting => moneyTextPool.Count;
+    public int FameTextsWaiting => fameTextPool.Count;
+    /// <summary>Every pooled text ever made, for the bound the soak checks.</summary>
+    public int PooledMoneyTexts { get; private set; }
+    public int PooledFameTexts { get; private set; }
+
+    public void FillMoneyTextPool(int initCount)
+    {
+        for (int i = 0; i < initCount; i++) moneyTextPool.Enqueue(CreateMoneyText());
+    }
+
+    public void FillFameTextPool(int initCount)
+    {
+        for (int i = 0; i < initCount; i++) fameTextPool.Enqueue(CreateFameText());
+    }
+
+    public FloatingText CreateMoneyText()
+    {
+        var e = moneyTextTemplate.Clone();
+        var obj = e.AddBehaviour(new FloatingText(e, 100f, 0.6, ReturnMoneyText));
+        e.Hide();
+        PoolParent.Add(e);
+        PooledMoneyTexts++;
+        return obj;
+    }
+
+    public FloatingText CreateFameText()
+    {
+        var e = fameTextTemplate.Clone();
+        var obj = e.AddBehaviour(new FloatingText(e, 50f, 1.0, ReturnFameText));
+        e.Hide();
+        PoolParent.Add(e);
+        PooledFameTexts++;
+        return obj;
+    }
+
+    public FloatingText GetMoneyText(Vector2 vec, string text, float scale) => Take(moneyTextPool, CreateMoneyText, vec, text, scale);
+
+    public FloatingText GetFameText(Vector2 vec, int num) =>
+        Take(fameTextPool, CreateFameText, vec,
+            "+" + num.ToString(CultureInfo.InvariantCulture) + "<color=#00ff00>▲</color>", FameTextScale);
+
+    private FloatingText Take(Queue<FloatingText> queue, Func<FloatingText> create, Vector2 vec, string text, float scale)
+    {
+        var obj = queue.Count > 0 ? queue.Dequeue() : create();
+        var e = obj.Element;
+        Canvas.Add(e);
+        e.Position = vec;
+        e.Rotation = 0;
+        obj.Label.Text = text;
+        e.Scale = scale;
+        e.Show();
+        return obj;
+    }
+
+    public void ReturnMoneyText(FloatingText obj)
+    {
+        obj.Element.Hide();
+        PoolParent.Add(obj.Element);
+        moneyTextPool.Enqueue(obj);
+    }
+
+    public void ReturnFameText(FloatingText obj)
+    {
+        obj.Element.Hide();
+        PoolParent.Add(obj.Element);
+        fameTextPool.Enqueue(obj);
+    }
+
+    // Feedback that is not the room's own rises in a lane of its own between the boosts and the room.
+    public const float FeedbackLaneY = 505f;
+    public static readonly Vector2 InterestTextSpot = new(-60, FeedbackLaneY);
+    public const float InterestTextScale = 1f;
+    public static readonly Vector2 FameTextSpot = new(420, FeedbackLaneY);
+    public const float FameTextScale = 1f;
+    /// <summary>Gap between two amounts of one source that are in flight together.</summary>
+    public const float StackGap = 36f;
+    private static readonly float[] Jitter = { 0f, 7f, -7f, 3f, -3f };
+    private readonly Dictionary<Vector2, (List<FloatingText> Flying, int Shot)> amountsBySource = new();
+
+    /// <summary>
+    /// A spending amount over its source. Amounts of the same source still in flight step up a line
+    /// each where they have not yet risen clear, so quick taps stack them instead of piling them up.
+    /// </summary>
+    public void ShootStacked(Vector2 source, string text)
+    {
+        if (!amountsBySource.TryGetValue(source, out var entry))
+        {
+            entry = (new List<FloatingText>(), -1);
+        }
+        var flying = entry.Flying;
+        flying.RemoveAll(t => !t.Flying || t.Element.Parent != Canvas);
+        float floor = source.Y;
+        for (int i = flying.Count - 1; i >= 0; i--)
+        {
+            var e = flying[i].Element;
+            if (e.Position.Y >= floor + StackGap) break;
+            // The lane over a figure holds two amounts; a third that has not risen clear makes way early.
+            if (floor > source.Y)
+            {
+                flying[i].Land();
+                flying.RemoveAt(i);
+                continue;
+            }
+            e.Position = new Vector2(e.Position.X, floor + StackGap);
+            floor = e.Position.Y;
+        }
+        int shot = entry.Shot + 1;
+        // Jitter never pushes an amount of the outer columns past the edge.
+        float x = Math.Clamp(source.X + Jitter[shot % Jitter.Length], PlayScreenLayout.RoomColumns[0], PlayScreenLayout.RoomColumns[^1]);
+        var at = new Vector2(Math.Abs(source.X) > PlayScreenLayout.RoomColumns[^1] ? source.X : x, source.Y);
+        var t = GetMoneyText(at, text, PlayScreenLayout.RoomTextScale);
+        t.Shoot();
+        flying.Add(t);
+        amountsBySource[source] = (flying, shot);
+    }
+
+}
