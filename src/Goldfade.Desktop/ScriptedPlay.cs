@@ -63,7 +63,7 @@ public static class ScriptedPlay
             {
                 if (--holdFrames <= 0) hands.LiftUp();
             }
-            else if (info.MainScene.ActiveInHierarchy && !game.Run.AnyStoryShown)
+            else if (info.MenuCanvas.ActiveInHierarchy && !game.Run.AnyStoryShown)
             {
                 TapShown(hands, start);
             }

@@ -110,5 +110,5 @@ public sealed class Player
         return done;
     }
 
-    public bool PlayShown => PlayScreen.PlayScene.ActiveInHierarchy;
+    public bool PlayShown => PlayScreen.PlayCanvas.ActiveInHierarchy;
 }

@@ -251,7 +251,7 @@ public sealed class PlayerHands
         if (!TryClick(StartName)) return false;
         if (answerWelcome && Game.Scene.Find(WelcomeBackCard.CardName) is { ActiveInHierarchy: true })
             Click(WelcomeBackCard.CardName + "_Ok");
-        return Game.PlayScreen.PlayScene.ActiveInHierarchy;
+        return Game.PlayScreen.PlayCanvas.ActiveInHierarchy;
     }
 
     private static Element? NextOrClose(Element frame) =>

@@ -18,7 +18,7 @@ public sealed partial class PlayScreen
         // --- main menu canvas: the menu screen fills it; here only what the core needs
         var main = root.Add(Ui.Node("Canvas_MainScene", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight));
         info.MenuCanvas = main;
-        info.MainScene = main;
+        info.MenuCanvas = main;
         var mainBgs = main.Add(Ui.Node(MainBackgrounds));
         mainBgs.Add(Ui.Box("Map_BackGround_Main_0", 0, 0, 1080, 1920, Rgba.Hex("#8fd3ff"), 0, fillBottom: Rgba.Hex("#fff1c9")));
         mainBgs.Add(Ui.Box("Map_BackGround_Main_1", 0, 0, 1080, 1920, Rgba.Hex("#1b1f4a"), 0, fillBottom: Rgba.Hex("#5a3d7a"))).Hide();
@@ -28,7 +28,7 @@ public sealed partial class PlayScreen
         // --- play canvas
         var play = root.Add(Ui.Node("Canvas_PlayScene", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight));
         info.PlayCanvas = play;
-        info.PlayScene = play;
+        info.PlayCanvas = play;
         play.Hide();
 
         var bgs = play.Add(Ui.Node(MapBackgrounds));

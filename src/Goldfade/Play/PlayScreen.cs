@@ -23,8 +23,6 @@ public sealed partial class PlayScreen : GameComponent
     public Element Heir { get; private set; } = null!;
     public Element FameLabel { get; private set; } = null!;
     public Element MoneyLabel { get; private set; } = null!;
-    public Element MainScene { get; private set; } = null!;
-    public Element PlayScene { get; private set; } = null!;
     public Element MenuCanvas { get; private set; } = null!;
     public Element PlayCanvas { get; private set; } = null!;
     private readonly List<Element> storyPages = new();
@@ -33,12 +31,6 @@ public sealed partial class PlayScreen : GameComponent
     public Element ShortNotice { get; private set; } = null!;
     public Element FameShortNotice { get; private set; } = null!;
     private readonly Dictionary<ItemKind, List<Element>> locks = Enum.GetValues<ItemKind>().ToDictionary(k => k, _ => new List<Element>());
-    public IReadOnlyList<Element> FoodLocks => locks[ItemKind.Food];
-    public IReadOnlyList<Element> LuxuryLocks => locks[ItemKind.Luxury];
-    public IReadOnlyList<Element> ActivityLocks => locks[ItemKind.Activity];
-    public IReadOnlyList<Element> InvestmentLocks => locks[ItemKind.Investment];
-    public IReadOnlyList<Element> StaffLocks => locks[ItemKind.Staff];
-    public IReadOnlyList<Element> TravelLocks => locks[ItemKind.Travel];
     private readonly List<Element> boostIndicators = new(), boostRemainingTexts = new();
     public IReadOnlyList<Element> BoostIndicators => boostIndicators;
     public IReadOnlyList<Element> BoostRemainingTexts => boostRemainingTexts;

@@ -58,12 +58,12 @@ public sealed class PlayLayoutTests
     public void After_a_busy_minute_no_label_covers_another_or_a_figure_or_leaves_the_canvas()
     {
         var d = AfterABusyMinute();
-        Assert.True(d.PlayScreen.PlayScene.ActiveInHierarchy, "the minute ended outside play");
+        Assert.True(d.PlayScreen.PlayCanvas.ActiveInHierarchy, "the minute ended outside play");
         Assert.True(d.PlayScreen.BoostIndicators[0].ActiveInHierarchy, "the price rise is not on");
         int flying = d.PlayScreen.Canvas.Children.Count(c => c.ActiveInHierarchy);
         Assert.True(flying >= 15, $"only {flying} texts in flight; popup {d.Run.PopupOpen}, money {d.Run.Money}, story {d.Run.AnyStoryShown}");
 
-        var labels = LabelBoxes.Visible(d.PlayScreen.PlayScene).ToList();
+        var labels = LabelBoxes.Visible(d.PlayScreen.PlayCanvas).ToList();
         var figures = RoomFigures(d).ToList();
         var problems = new List<string>();
         foreach (var l in labels)

@@ -207,7 +207,7 @@ public class TouchAndSceneTests
         var d = InPlay();
         d.Game.PressBack();
         d.Frame();
-        Assert.True(d.PlayScreen.MainScene.Active);
+        Assert.True(d.PlayScreen.MenuCanvas.Active);
 
         d.Game.PressBack();
         d.Frame();

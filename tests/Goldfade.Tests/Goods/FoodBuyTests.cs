@@ -91,7 +91,7 @@ public class FoodBuyTests
     {
         // Food 4's overlay comes off at fame 3; at fame 1 it is still on.
         var d = GoodsDriving.Play(fame: 1);
-        Assert.True(d.PlayScreen.FoodLocks[3].Active);
+        Assert.True(d.PlayScreen.Locks(ItemKind.Food)[3].Active);
         Assert.Equal(new[] { SoundClip.Click }, d.SoundsOf(() => d.ClickRow("Food", 4)));
         Assert.False(d.Shown("Food_Buy_Fail_4"));
         Assert.False(d.Shown("Food_Buy_Success_4"));

@@ -22,9 +22,9 @@ public class GoodsDataTests
         var staff = d.Get<StaffScreen>();
         Assert.Same(staff.TextLists["Employee_Zombie_Success_Text"], staff.SuccessSets[11]);
         Assert.Equal(texts.Set("Shop_Bbopki_Fail_Text").Length, d.Get<LuxuryScreen>().FailSets[0].Count);
-        Assert.Equal(15, d.PlayScreen.FoodLocks.Count);
-        Assert.Equal(10, d.PlayScreen.LuxuryLocks.Count);
-        Assert.Equal(12, d.PlayScreen.StaffLocks.Count);
+        Assert.Equal(15, d.PlayScreen.Locks(ItemKind.Food).Count);
+        Assert.Equal(10, d.PlayScreen.Locks(ItemKind.Luxury).Count);
+        Assert.Equal(12, d.PlayScreen.Locks(ItemKind.Staff).Count);
     }
 
     [Fact]

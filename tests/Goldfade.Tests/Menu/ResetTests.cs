@@ -71,7 +71,7 @@ public class ResetTests
         Assert.Equal(0, d.Run.Progress.OwnedCount(ItemKind.Luxury));
         Assert.Equal(1f, d.Run.Missions.Multiplier);
         // Fame 777 had opened the first travel; back at fame 1 its lock is on again.
-        Assert.True(d.PlayScreen.TravelLocks[0].Active);
+        Assert.True(d.PlayScreen.Locks(ItemKind.Travel)[0].Active);
         // The switch keeps its state for this run.
         Assert.True(d.Find("_Image_SoundOff").Active);
         Assert.False(d.Find("_Image_SoundOn").Active);

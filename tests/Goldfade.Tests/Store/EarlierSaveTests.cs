@@ -7,14 +7,16 @@ using Goldfade.Play;
 namespace Goldfade.Tests.Store;
 
 /// <summary>
-/// Saves written by an earlier build of the game (a storm of purchases and upgrades, and a monkey that
-/// pressed everything): they must load with every value in place and keep every key as it was.
+/// Saves written by earlier builds of the game (a storm of purchases and upgrades, a monkey that
+/// pressed everything) and by this one: they must load into the run model with every value in place
+/// and keep every key as it was. The keys are read here on their own, not through the save schema.
 /// </summary>
 public sealed class EarlierSaveTests
 {
     [Theory]
     [InlineData("storm-save.db")]
     [InlineData("monkey-save.db")]
+    [InlineData("today-save.db")]
     public void A_save_from_an_earlier_build_loads_every_value_and_keeps_every_key(string fixture)
     {
         using var folder = new StoreFolder();
@@ -42,6 +44,11 @@ public sealed class EarlierSaveTests
         for (int n = 1; n <= Catalogue.StaffMembers; n++) Assert.Equal(Int(saved, SaveSchema.Key("employee", n), 0), (info.Game.Run.IsOwned(ItemKind.Staff, n) ? 1 : 0));
         Assert.Equal(Int(saved, "story_mid", 0) == 1, info.Game.Run.PastMidPoint);
         Assert.Equal(Int(saved, "story_end", 0) == 1, info.Game.Run.Ended);
+        var run = info.Game.Run;
+        for (int n = 1; n <= Catalogue.Missions; n++) Assert.Equal(Int(saved, SaveSchema.Key("hidden", n), 0) == 1, run.Missions.IsDone(n));
+        Assert.Equal(Int(saved, "sound", 1) != 0, run.SoundOn);
+        var stats = run.Counters.Statistics;
+        Assert.Equal((Int(saved, "stat_taps", 0), Int(saved, "stat_stories", 0)), (stats.Taps, stats.StoriesSeen));
 
         // An orderly quit writes its own two keys and leaves every other saved value as it was.
         d.Game.Quit();
@@ -49,7 +56,7 @@ public sealed class EarlierSaveTests
         var after = ReadRows(folder.Db);
         foreach (var (key, value) in saved)
         {
-            if (key is "end_time" or "day_night_start" or "day_night") continue;
+            if (key is "end_time" or "last_seen" or "day_night_start" or "day_night") continue;
             Assert.True(after.TryGetValue(key, out var now), $"{key} is gone");
             Assert.Equal(value, now);
         }

@@ -359,11 +359,11 @@ public class VentureScreenTests
     public void Every_row_brings_its_lock_overlay_in_item_order()
     {
         var d = new GameDriver(new MemoryStore(), random: new ScriptedRandom());
-        Assert.Equal(9, d.PlayScreen.ActivityLocks.Count);
-        Assert.Equal(12, d.PlayScreen.InvestmentLocks.Count);
-        Assert.Equal("Activity_Row_4_Lock", d.PlayScreen.ActivityLocks[3].Name);
-        Assert.Equal("Fund_Row_12_Lock", d.PlayScreen.InvestmentLocks[11].Name);
-        Assert.False(d.PlayScreen.ActivityLocks[0].Active);
-        Assert.True(d.PlayScreen.ActivityLocks[1].Active);
+        Assert.Equal(9, d.PlayScreen.Locks(ItemKind.Activity).Count);
+        Assert.Equal(12, d.PlayScreen.Locks(ItemKind.Investment).Count);
+        Assert.Equal("Activity_Row_4_Lock", d.PlayScreen.Locks(ItemKind.Activity)[3].Name);
+        Assert.Equal("Fund_Row_12_Lock", d.PlayScreen.Locks(ItemKind.Investment)[11].Name);
+        Assert.False(d.PlayScreen.Locks(ItemKind.Activity)[0].Active);
+        Assert.True(d.PlayScreen.Locks(ItemKind.Activity)[1].Active);
     }
 }

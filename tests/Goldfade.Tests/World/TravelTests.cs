@@ -277,13 +277,13 @@ public class TravelTests
     public void The_first_travel_unlocks_at_fame_ten()
     {
         var d = new GameDriver(WorldDriver.StoreWithFame(9));
-        Assert.True(d.PlayScreen.TravelLocks[0].Active);
+        Assert.True(d.PlayScreen.Locks(ItemKind.Travel)[0].Active);
         d.Etc().OnTravelPressed(1);
         Assert.False(d.Run.PopupOpen);
         d.Run.AddFame(1);
-        Assert.False(d.PlayScreen.TravelLocks[0].Active);
-        Assert.False(d.PlayScreen.TravelLocks[1].Active);
-        Assert.True(d.PlayScreen.TravelLocks[2].Active);
-        Assert.Equal(6, d.PlayScreen.TravelLocks.Count);
+        Assert.False(d.PlayScreen.Locks(ItemKind.Travel)[0].Active);
+        Assert.False(d.PlayScreen.Locks(ItemKind.Travel)[1].Active);
+        Assert.True(d.PlayScreen.Locks(ItemKind.Travel)[2].Active);
+        Assert.Equal(6, d.PlayScreen.Locks(ItemKind.Travel).Count);
     }
 }

@@ -52,7 +52,7 @@ public static class WorldDriver
     /// <summary>Travels by clicks; from the main menu, play is entered first, as a player must.</summary>
     public static void Travel(this GameDriver d, int num)
     {
-        if (!d.PlayScreen.PlayScene.ActiveInHierarchy) d.EnterPlay();
+        if (!d.PlayScreen.PlayCanvas.ActiveInHierarchy) d.EnterPlay();
         d.TravelByClicks(num);
     }
 
