@@ -20,19 +20,14 @@ public sealed class PlayLayoutTests
     /// <summary>A save from the middle of a run: nearly everything owned, a price rise on, a venture done.</summary>
     private static GameDriver BusyRoom()
     {
-        var store = new MemoryStore();
-        store.SetInt("story_start", 1);
-        store.SetInt("fame", 400);
-        store.SetString("money", "50000000000000");
-        for (int n = 1; n <= 15; n++) { store.SetInt(SaveSchema.Key("food", n), 1); store.SetInt(SaveSchema.Key("foodlevel", n), n % 4 + 1); }
+        var save = SavedRun.PastOpening().Fame(400).Money(5e13);
+        for (int n = 1; n <= 15; n++) save.Own(ItemKind.Food, n, level: n % 4 + 1);
         // The tenth luxury item alone drains 9조 a tick: with it the minute would end in the mid story.
-        for (int n = 1; n <= 9; n++) store.SetInt(SaveSchema.Key("shop", n), 1);
-        for (int n = 1; n <= 12; n++) store.SetInt(SaveSchema.Key("employee", n), 1);
-        store.SetInt("etc", 2);
-        store.SetString("etc_time2", SavedForms.Stamp(Start.AddSeconds(-30)));
-        store.SetString("activity_time1", SavedForms.Stamp(Start.AddSeconds(-200)));
+        for (int n = 1; n <= 9; n++) save.Own(ItemKind.Luxury, n);
+        for (int n = 1; n <= 12; n++) save.Own(ItemKind.Staff, n);
+        save.Travelling(2, Start.AddSeconds(-30)).VentureStarted(ItemKind.Activity, 1, Start.AddSeconds(-200));
         // No hidden mission is drawn: its dialogue would pause the room for the rest of the minute.
-        var d = new GameDriver(store, new ManualClock(Start), new World.ScriptedRandom());
+        var d = new GameDriver(save, new ManualClock(Start), new World.ScriptedRandom());
         d.EnterPlay();
         return d;
     }

@@ -1,4 +1,3 @@
-using Goldfade.Platform;
 using Goldfade.Tests.Driver;
 
 namespace Goldfade.Tests.Core;
@@ -6,12 +5,11 @@ namespace Goldfade.Tests.Core;
 internal static class CorePlay
 {
     /// <summary>A game past its opening story, on the play screen, from a save prepared by <paramref name="setup"/>.</summary>
-    public static GameDriver InPlay(Action<MemoryStore>? setup = null)
+    public static GameDriver InPlay(Action<SavedRun>? setup = null)
     {
-        var store = new MemoryStore();
-        store.SetInt("story_start", 1);
-        setup?.Invoke(store);
-        var d = new GameDriver(store);
+        var save = SavedRun.PastOpening();
+        setup?.Invoke(save);
+        var d = new GameDriver(save);
         d.EnterPlay();
         return d;
     }

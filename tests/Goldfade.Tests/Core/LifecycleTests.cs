@@ -54,8 +54,8 @@ public sealed class LifecycleTests
     {
         var d = CorePlay.InPlay(s =>
         {
-            s.SetString("money", SavedForms.MoneyText(money));
-            s.SetString("end_time", SavedForms.Stamp(new DateTime(2026, 12, 1, 12, 0, 0).AddSeconds(-secondsAway)));
+            s.Money(money);
+            s.QuitAt(new DateTime(2026, 12, 1, 12, 0, 0).AddSeconds(-secondsAway));
         });
         Assert.True(double.IsFinite(d.Run.Money));
         Assert.True(Math.Abs(d.Run.Money) <= MoneyLimits.MaxMoney);
@@ -69,7 +69,7 @@ public sealed class LifecycleTests
     [Fact]
     public void A_drain_that_overflows_leaves_money_at_its_floor_not_at_the_starting_fortune()
     {
-        var d = CorePlay.InPlay(s => s.SetString("money", "-1e308"));
+        var d = CorePlay.InPlay(s => s.MoneyText("-1e308"));
         d.Run.ChangeMoney(-1e308);
         d.Run.ChangeMoney(double.NegativeInfinity);
         Assert.Equal(-MoneyLimits.MaxMoney, d.Run.Money);
@@ -84,7 +84,7 @@ public sealed class LifecycleTests
     [InlineData("1.79769313486232E+308", 1e308)]
     public void Money_saved_beyond_the_range_by_an_older_game_reads_as_the_limit(string saved, double expected)
     {
-        var d = CorePlay.InPlay(s => s.SetString("money", saved));
+        var d = CorePlay.InPlay(s => s.MoneyText(saved));
         Assert.Equal(expected, d.Run.Money);
     }
 
@@ -96,9 +96,8 @@ public sealed class LifecycleTests
     {
         var d = CorePlay.InPlay(s =>
         {
-            s.SetInt("fame", fame);
-            s.SetInt("food1", 1);
-            s.SetInt("food_level1", 5);
+            s.Fame(fame);
+            s.Own(ItemKind.Food, 1, level: 5);
         });
         d.Run.AddFame(2);
         Assert.InRange(d.Run.Fame, 0, int.MaxValue);

@@ -24,7 +24,7 @@ public class RaceTests
     public void The_rate_weighs_spending_and_taps_against_interest()
     {
         // A fresh fortune with one dish: interest wins, and the bar says so in blue.
-        var d = CorePlay.InPlay(s => { s.SetInt("food1", 1); s.SetInt("foodlevel1", 1); });
+        var d = CorePlay.InPlay(s => s.Own(ItemKind.Food, 1, level: 1));
         d.Step(0.3);
         double tick = d.Run.DrainPerTick();
         Assert.Equal(d.Run.Money * (double)0.01f / 5 - tick / 1.5, d.Run.NetPerSecond, 3);
@@ -39,7 +39,7 @@ public class RaceTests
     [Fact]
     public void Spending_that_outruns_interest_reads_red_and_points_to_zero()
     {
-        var d = CorePlay.InPlay(s => s.SetString("money", "100000000"));
+        var d = CorePlay.InPlay(s => s.MoneyText("100000000"));
         PlayScreen.TestSeam.FillFoodDrains(d.PlayScreen, 1e7);
         PlayScreen.TestSeam.SetFoodOwned(d.PlayScreen, 0);
         d.Step(0.3);
@@ -55,11 +55,10 @@ public class RaceTests
     [InlineData(1, 1, "숙제 끝! 무한의 재산을 마음껏 즐겨요")]
     public void The_goal_follows_the_stage_on_the_menu_and_in_play(int mid, int end, string goal)
     {
-        var store = new MemoryStore();
-        store.SetInt("story_start", 1);
-        store.SetInt("story_mid", mid);
-        store.SetInt("story_end", end);
-        var d = new GameDriver(store);
+        var save = SavedRun.PastOpening();
+        if (mid == 1) save.PastMidPoint();
+        if (end == 1) save.Ended();
+        var d = new GameDriver(save);
         d.Step(0.3);
         Assert.Equal(goal, d.Text("Menu_Goal"));
         Assert.True(d.Shown("Menu_Goal"));

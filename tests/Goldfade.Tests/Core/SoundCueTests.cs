@@ -1,3 +1,4 @@
+using Goldfade.Core;
 using Goldfade.Platform;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
@@ -40,9 +41,7 @@ public class SoundCueTests
 
     private static (GameDriver, Action) Prepare(string press)
     {
-        var menu = new MemoryStore();
-        menu.SetInt("story_start", 1);
-        menu.SetInt("story_mid", 1);
+        var menu = SavedRun.PastOpening().PastMidPoint();
         switch (press)
         {
             case "start": { var d = new GameDriver(menu); return (d, () => d.Click("Btn_Start")); }

@@ -9,7 +9,7 @@ namespace Goldfade.Tests.Core;
 
 public class SpendingTests
 {
-    private static GameDriver InPlay(Action<MemoryStore>? setup = null) => CorePlay.InPlay(setup);
+    private static GameDriver InPlay(Action<SavedRun>? setup = null) => CorePlay.InPlay(setup);
 
     private static double Tick(GameDriver d, Action<PlayScreen>? arrange = null)
     {
@@ -22,7 +22,7 @@ public class SpendingTests
     [Fact]
     public void The_worked_example_drains_990_per_tick()
     {
-        var d = InPlay(s => s.SetInt("food1", 1));
+        var d = InPlay(s => s.Own(ItemKind.Food, 1));
         PlayScreen.TestSeam.SetFoodDrain(d.PlayScreen, 0, 100);
         Assert.Equal(990, Tick(d), 6);
         // Shown once at the heir's desk.
@@ -36,7 +36,7 @@ public class SpendingTests
     [InlineData(15)]
     public void The_last_three_foods_never_drain(int food)
     {
-        var d = InPlay(s => s.SetInt(SaveSchema.Key("food", food), 1));
+        var d = InPlay(s => s.Own(ItemKind.Food, food));
         PlayScreen.TestSeam.FillFoodDrains(d.PlayScreen, 100);
         Assert.Equal(0, Tick(d));
     }
@@ -44,7 +44,7 @@ public class SpendingTests
     [Fact]
     public void Desk_staff_eat_every_owned_food_at_their_own_level()
     {
-        var d = InPlay(s => s.SetInt("employee1", 1));
+        var d = InPlay(s => s.Own(ItemKind.Staff, 1));
         PlayScreen.TestSeam.FillFoodDrains(d.PlayScreen, 100);
         Assert.Equal(0, Tick(d));
         // Nothing on the table: no amount rises over the heir or his staff.
@@ -60,7 +60,7 @@ public class SpendingTests
     [Fact]
     public void Luxury_items_and_staff_drain_through_money_change()
     {
-        var d = InPlay(s => { s.SetInt("shop7", 1); s.SetInt("employee2", 1); });
+        var d = InPlay(s => { s.Own(ItemKind.Luxury, 7); s.Own(ItemKind.Staff, 2); });
         PlayScreen.TestSeam.SetLuxuryDrain(d.PlayScreen, 6, 100);
         PlayScreen.TestSeam.SetStaffDrain(d.PlayScreen, 1, 100);
         Assert.Equal(2 * (100 + 0) * 9, Tick(d), 6);
@@ -71,7 +71,7 @@ public class SpendingTests
     [Fact]
     public void Nothing_drains_while_a_popup_is_open_but_the_ending_still_holds_1e19()
     {
-        var d = InPlay(s => s.SetInt("food1", 1));
+        var d = InPlay(s => s.Own(ItemKind.Food, 1));
         d.Run.OpenPopup();
         Assert.Equal(0, Tick(d));
         Assert.DoesNotContain(d.PlayScreen.Canvas.Children, t => t.Active);
@@ -87,7 +87,7 @@ public class SpendingTests
     public void The_running_price_rise_sets_the_drain_and_hiding_a_badge_changes_nothing(int travel, double drain)
     {
         // Food 1 at 100 won and fame 1: 100 × 1.1 × IMF 3 × inflation 3 = 990 a tick, times the price rise.
-        var d = InPlay(s => s.SetInt("food1", 1));
+        var d = InPlay(s => s.Own(ItemKind.Food, 1));
         PlayScreen.TestSeam.SetFoodDrain(d.PlayScreen, 0, 100);
         if (travel > 0) d.Run.Travel.Begin(travel, SavedForms.Stamp(d.Clock.Now));
         d.PlayScreen.ArrangeBoostIndicators();
@@ -107,7 +107,7 @@ public class SpendingTests
     [Fact]
     public void All_hidden_missions_raise_the_multiplier_by_1_1_to_the_twelfth()
     {
-        var d = InPlay(s => { for (int n = 1; n <= 12; n++) s.SetInt(SaveSchema.Key("hidden", n), 1); });
+        var d = InPlay(s => { for (int n = 1; n <= 12; n++) s.MissionDone(n); });
         Assert.Equal(3.138, d.Run.Missions.Multiplier, 3);
         Assert.Equal(d.Run.Missions.Multiplier * 9f, d.Run.SpendingMultiplier(), 4);
     }
@@ -115,7 +115,7 @@ public class SpendingTests
     [Fact]
     public void At_fame_9999_the_heirs_food_grows_with_his_fame()
     {
-        var d = InPlay(s => s.SetInt("food1", 1));
+        var d = InPlay(s => s.Own(ItemKind.Food, 1));
         PlayScreen.TestSeam.SetFoodDrain(d.PlayScreen, 0, 100);
         PlayScreen.TestSeam.SetFame(d.PlayScreen, 9999);
         Assert.Equal((100 + 100 * (double)(9999f / 10f)) * 9, Tick(d), 3);
@@ -127,8 +127,8 @@ public class SpendingTests
         // The first values must let a player win: a modest collection beats 1 % every 5 s on 1000억.
         var d = InPlay(s =>
         {
-            for (int n = 1; n <= 12; n++) s.SetInt(SaveSchema.Key("food", n), 1);
-            for (int n = 1; n <= 4; n++) s.SetInt(SaveSchema.Key("shop", n), 1);
+            for (int n = 1; n <= 12; n++) s.Own(ItemKind.Food, n);
+            for (int n = 1; n <= 4; n++) s.Own(ItemKind.Luxury, n);
         });
         double start = d.Run.Money;
         d.Step(60);

@@ -25,13 +25,10 @@ public class StartTests
     [Fact]
     public void An_ended_game_shows_infinity_and_pays_no_interest()
     {
-        var store = new MemoryStore();
         // An ended save has read the earlier stories too.
-        store.SetInt("story_start", 1);
-        store.SetInt("story_mid", 1);
-        store.SetInt("story_end", 1);
-        store.SetString("money", "-5");
-        var d = new GameDriver(store);
+        var save = SavedRun.PastOpening().PastMidPoint().Ended().Money(-5);
+        var store = save.Store;
+        var d = new GameDriver(save);
         Assert.True(d.Run.Ended);
         Assert.Equal("∞", d.Text("Money_Text"));
         Assert.Equal(120f, d.PlayScreen.MoneyLabel.Label!.FontSize);
@@ -63,7 +60,7 @@ public class StartTests
     [Fact]
     public void Nothing_is_paid_or_spent_while_the_main_menu_is_shown()
     {
-        var d = CorePlay.InPlay(s => { s.SetInt("food1", 1); s.SetInt("shop1", 1); s.SetInt("employee2", 1); });
+        var d = CorePlay.InPlay(s => { s.Own(ItemKind.Food, 1); s.Own(ItemKind.Luxury, 1); s.Own(ItemKind.Staff, 2); });
         d.Step(1.6); // one spending tick
         double playing = d.Run.Money;
         Assert.True(playing < 1e11);
@@ -84,11 +81,7 @@ public class StartTests
     [Fact]
     public void Three_hidden_missions_give_the_single_precision_factor()
     {
-        var store = new MemoryStore();
-        store.SetInt("hidden2", 1);
-        store.SetInt("hidden7", 1);
-        store.SetInt("hidden12", 1);
-        var d = new GameDriver(store);
+        var d = new GameDriver(new SavedRun().MissionDone(2).MissionDone(7).MissionDone(12));
         Assert.Equal(1.1f * 1.1f * 1.1f, d.Run.Missions.Multiplier);
         Assert.Equal(1.3310001f, d.Run.Missions.Multiplier);
     }

@@ -8,7 +8,7 @@ namespace Goldfade.Tests.Core;
 
 public class TouchAndSceneTests
 {
-    private static GameDriver InPlay(Action<MemoryStore>? setup = null) => CorePlay.InPlay(setup);
+    private static GameDriver InPlay(Action<SavedRun>? setup = null) => CorePlay.InPlay(setup);
 
     [Theory]
     [InlineData(1, 10)]
@@ -45,7 +45,7 @@ public class TouchAndSceneTests
     [Fact]
     public void A_tap_speeds_animations_up_for_a_tenth_of_a_second()
     {
-        var d = InPlay(s => s.SetInt("food1", 1));
+        var d = InPlay(s => s.Own(ItemKind.Food, 1));
         d.Game.PointerDown(GameDriver.CenterOf(d.Find("Touch_Panel")));
         d.Frame();
         Assert.Equal(3.5f, d.PlayScreen.Heir.Animator!.Speed);
@@ -58,7 +58,7 @@ public class TouchAndSceneTests
     [Fact]
     public void At_fame_9999_taps_still_drain_but_count_nothing()
     {
-        var d = InPlay(s => s.SetInt("food2", 1));
+        var d = InPlay(s => s.Own(ItemKind.Food, 2));
         PlayScreen.TestSeam.SetFame(d.PlayScreen, 9999);
         double before = d.Run.Money;
         d.Tap();
@@ -99,7 +99,7 @@ public class TouchAndSceneTests
     [Fact]
     public void The_heirs_desk_needs_the_first_food()
     {
-        var d = InPlay(s => s.SetInt("food5", 1));
+        var d = InPlay(s => s.Own(ItemKind.Food, 5));
         Assert.False(d.PlayScreen.Desks[0].Active);
         d.Run.MarkOwned(ItemKind.Food, 1);
         d.Run.MarkOwned(ItemKind.Staff, 5);
@@ -115,7 +115,7 @@ public class TouchAndSceneTests
     {
         var d = InPlay(s =>
         {
-            foreach (var k in new[] { "food1", "food3", "employee1", "employee2", "employee12", "shop3" }) s.SetInt(k, 1);
+            s.Own(ItemKind.Food, 1).Own(ItemKind.Food, 3).Own(ItemKind.Staff, 1).Own(ItemKind.Staff, 2).Own(ItemKind.Staff, 12).Own(ItemKind.Luxury, 3);
         });
         var info = d.PlayScreen;
         Assert.Equal(new[] { true, true, false, true }, info.Desks.Take(4).Select(e => e.Active));
@@ -322,9 +322,7 @@ public class TouchAndSceneTests
     [Fact]
     public void An_unreadable_saved_fortune_starts_from_the_default_and_is_logged()
     {
-        var store = new MemoryStore();
-        store.SetString("money", "lots");
-        var d = new GameDriver(store);
+        var d = new GameDriver(new SavedRun().MoneyText("lots"));
         Assert.Equal(100_000_000_000d, d.Run.Money);
         Assert.Contains(d.Log.Lines, l => l.Contains("lots"));
     }

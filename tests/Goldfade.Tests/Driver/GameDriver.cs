@@ -17,6 +17,12 @@ public sealed class GameDriver
     public const double FrameTime = 1.0 / 60;
     private static readonly Lazy<GameData> SharedData = new(() => GameData.Load());
 
+    /// <summary>A game on a save arranged in the game's words.</summary>
+    public GameDriver(SavedRun save, ManualClock? clock = null, IRandomSource? random = null, GameData? data = null,
+        IGamesService? games = null) : this(save.Store, clock, random, data, games)
+    {
+    }
+
     public GameDriver(IKeyValueStore? store = null, ManualClock? clock = null, IRandomSource? random = null, GameData? data = null,
         IGamesService? games = null)
     {

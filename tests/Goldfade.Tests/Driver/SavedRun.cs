@@ -47,6 +47,13 @@ public sealed partial class SavedRun
         return this;
     }
 
+    /// <summary>The fortune as its saved text stands, readable or not (a save from another build, a damaged one).</summary>
+    public SavedRun MoneyText(string text)
+    {
+        Store.SetString(SaveSchema.MoneyKey, text);
+        return this;
+    }
+
     public SavedRun Fame(int fame)
     {
         Save.WriteFame(fame);
