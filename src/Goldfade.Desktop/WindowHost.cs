@@ -154,7 +154,7 @@ public static class WindowHost
         double nextMemoryLine = 10, nextCollect = 20;
         var input = new InputSampler();
         double plannedPass = 0;
-        using var presenter = new FramePresenter(renderer, options.OldDrawing);
+        using var presenter = new FramePresenter(renderer, options.OldDrawing, log);
         if (!presenter.PartialPresent) log.Write("whole frames: this display cannot show part of a frame");
         var frameCount = options.CountFramesPath is { } countPath ? new FrameCountFile(countPath) : null;
 
@@ -230,6 +230,7 @@ public static class WindowHost
             if (input.FullScreenPresses % 2 == 1)
             {
                 Raylib.ToggleBorderlessWindowed();
+                log.Write(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "full screen" : "windowed");
             }
             if (input.FullScreenPresses > 0) lastInput = passStart;
             input.Clear();
