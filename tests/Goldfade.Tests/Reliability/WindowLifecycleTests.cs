@@ -96,10 +96,10 @@ public sealed class WindowLifecycleTests
         w.PointAt(0, -700); // the keyboard follows the pointer on a display without a window manager
         for (int i = 0; i < 2; i++)
         {
-            w.Xdotool("keydown", "F11", "sleep", "0.1", "keyup", "F11");
+            w.Xdotool("key", "F11");
             mark = w.WaitForLog("full screen", mark);
             mark = w.WaitForLog("window size 1280x1024", mark);
-            w.Xdotool("keydown", "F11", "sleep", "0.1", "keyup", "F11");
+            w.Xdotool("key", "F11");
             mark = w.WaitForLog("windowed", mark);
             mark = w.WaitForLog("window size 540x960", mark);
         }
