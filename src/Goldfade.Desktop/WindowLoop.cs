@@ -53,6 +53,8 @@ internal sealed class WindowLoop : IDisposable
     private Vector2? autoTapDown;
     private bool firstFrameLogged;
     private double nextMemoryLine = 10, nextCollect = 20;
+    private double nextScreenCheck;
+    private int screen = -1;
     private double plannedPass;
 
     public WindowLoop(Game game, DesktopAppHost app, IAudioOut audio, Options options, SceneRenderer renderer, IGameLog log, SaveHealthWatch? watch, QuitSignals? signals)
@@ -237,7 +239,10 @@ internal sealed class WindowLoop : IDisposable
         game.Frame(Math.Min(dt, MaxStep));
     }
 
-    /// <summary>What a game left open for days needs now and then: a young collection and a memory line.</summary>
+    /// <summary>
+    /// What a game left open for days needs now and then: a young collection, a memory line, and the
+    /// window followed to another screen.
+    /// </summary>
     private void KeepHouse(double passStart)
     {
         if (passStart >= nextCollect)
@@ -254,6 +259,19 @@ internal sealed class WindowLoop : IDisposable
             var gc = GC.GetGCMemoryInfo();
             log.Write($"memory: resident {Environment.WorkingSet / 1e6:F0} MB, managed {GC.GetTotalMemory(false) / 1e6:F1} MB, committed {gc.TotalCommittedBytes / 1e6:F1} MB");
             nextMemoryLine = passStart + 60;
+        }
+        if (passStart >= nextScreenCheck)
+        {
+            // On another screen the driver may give the window new buffers (another scale, another
+            // card): they are followed as after a size change. Asking costs a few round trips to the X server.
+            nextScreenCheck = passStart + 1;
+            int now = Raylib.GetCurrentMonitor();
+            if (now != screen && screen >= 0)
+            {
+                presenter.WindowMoved();
+                log.Write($"window on screen {now}");
+            }
+            screen = now;
         }
     }
 
