@@ -1,3 +1,4 @@
+using Goldfade.Platform;
 using Goldfade.Presentation;
 
 namespace Goldfade.Desktop;
@@ -9,6 +10,12 @@ namespace Goldfade.Desktop;
 /// window changed, every few seconds (in case the window system lost part of the picture), and always
 /// where the platform cannot show part of a frame.
 /// <para>
+/// After the window changes size or screen, frames are swapped whole until the size has held for a
+/// moment: the driver sizes its back buffer anew only at a swap, and a copy sized for the new window
+/// would reach past the old buffer. Should the display refuse a copy all the same, the window swaps
+/// whole frames from then on.
+/// </para>
+/// <para>
 /// What has not changed for a while is kept drawn in an off-screen picture, the still layer; a
 /// redrawn rectangle is that picture copied in, with only the live elements drawn over it. So a room
 /// of bobbing figures costs the figures, not the walls, floor, desks and list behind them.
@@ -19,10 +26,20 @@ public sealed class FramePresenter : IDisposable
     private const double WholeFrameEvery = 5.0;
     // Above this share of the window, one whole frame fills less than several rectangles.
     private const double WholeFrameShare = 0.6;
+    // A window dragged to a new size sends many sizes in a row; copies wait until they stop.
+    private const double SizeSettles = 0.5;
+    // Other X errors are let pass; the first few are enough for a bug report.
+    private const int LoggedOtherErrors = 5;
 
     private readonly SceneRenderer renderer;
+    private readonly IGameLog log;
     private readonly DamageTracker tracker = new();
-    private readonly bool partial;
+    private bool partial;
+    private (int Width, int Height) windowSize;
+    private double sizeSince;
+    private bool sizeSettled;
+    private bool moved;
+    private int otherErrorsSeen;
     private int width, height;
     private double lastWhole = double.NegativeInfinity;
     private bool wholeNext = true;
@@ -38,9 +55,10 @@ public sealed class FramePresenter : IDisposable
     private (int, int) lastLook;
 
     /// <param name="wholeFramesOnly">Draw every frame whole and swap, as the window did before.</param>
-    public FramePresenter(SceneRenderer renderer, bool wholeFramesOnly)
+    public FramePresenter(SceneRenderer renderer, bool wholeFramesOnly, IGameLog log)
     {
         this.renderer = renderer;
+        this.log = log;
         partial = !wholeFramesOnly && SubBufferPresent.Init();
         layered = !wholeFramesOnly && Environment.GetEnvironmentVariable("GOLDFADE_NO_STILL_LAYER") != "1";
         lastLook = renderer.Look;
@@ -49,6 +67,7 @@ public sealed class FramePresenter : IDisposable
     /// <summary>Whether what has not changed lately is kept in a picture of its own (the still layer).</summary>
     public bool Layered => layered;
 
+    /// <summary>Whether frames can be shown in part; false from the start where they cannot, or once the display refused one.</summary>
     public bool PartialPresent => partial;
 
     /// <summary>Frames shown (whole or in part) since the window opened.</summary>
@@ -63,6 +82,9 @@ public sealed class FramePresenter : IDisposable
         wholeNext = true;
         stillLayerWhole = true;
     }
+
+    /// <summary>The window went to another screen: its buffers are followed as after a size change.</summary>
+    public void WindowMoved() => moved = true;
 
     /// <summary>
     /// Shows what changed since the last frame; returns false when nothing did (and nothing was drawn:
@@ -83,6 +105,7 @@ public sealed class FramePresenter : IDisposable
             lastLook = look;
             RedrawAll();
         }
+        FollowWindow(view, now);
         long t0 = PrintStats ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         renderer.Record(scene, view, tracker);
         long t1 = PrintStats ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
@@ -94,7 +117,8 @@ public sealed class FramePresenter : IDisposable
             if (layered && tracker.StillDamage.Count > 0) PrepareStillLayer(view);
             return false;
         }
-        bool whole = wholeNext || !partial || resized || now - lastWhole >= WholeFrameEvery;
+        bool copies = partial && sizeSettled;
+        bool whole = wholeNext || !copies || resized || now - lastWhole >= WholeFrameEvery;
         if (!whole)
         {
             long area = 0;
@@ -117,18 +141,20 @@ public sealed class FramePresenter : IDisposable
                 renderer.DrawRecorded(view, null, null);
             }
             beforeShow?.Invoke();
-            if (partial)
+            if (copies)
             {
                 Rlgl.DrawRenderBatchActive();
                 SubBufferPresent.Copy(0, 0, view.WindowWidth, view.WindowHeight, view.WindowHeight);
                 Raylib.PollInputEvents();
+                NoteRefusal();
             }
             else
             {
                 Raylib.EndDrawing();
             }
             lastWhole = now;
-            wholeNext = false;
+            // After a swap the back buffer no longer holds the picture: the next frame is drawn whole too.
+            wholeNext = partial && !copies;
             width = view.WindowWidth;
             height = view.WindowHeight;
         }
@@ -157,6 +183,7 @@ public sealed class FramePresenter : IDisposable
                 SubBufferPresent.Copy(c.X, c.Y, c.W, c.H, view.WindowHeight);
             }
             Raylib.PollInputEvents();
+            NoteRefusal();
             ShownInPart++;
         }
         Shown++;
@@ -169,6 +196,50 @@ public sealed class FramePresenter : IDisposable
         Stats(now, whole, damage, view);
         renderer.AfterFrame();
         return true;
+    }
+
+    /// <summary>
+    /// Notes a new window size (or screen) and, once it has held for a moment, logs it and lets copies
+    /// show frames again, the first of them whole.
+    /// </summary>
+    private void FollowWindow(Letterbox view, double now)
+    {
+        NoteRefusal();
+        var size = (view.WindowWidth, view.WindowHeight);
+        if (size != windowSize || moved)
+        {
+            windowSize = size;
+            sizeSince = now;
+            sizeSettled = false;
+            moved = false;
+        }
+        else if (!sizeSettled && now - sizeSince >= SizeSettles)
+        {
+            sizeSettled = true;
+            log.Write($"window size {size.Item1}x{size.Item2}");
+            if (partial && !SubBufferPresent.Rebind()) FallBack("whole frames: the window has no drawable to copy to");
+            RedrawAll();
+        }
+    }
+
+    /// <summary>A copy the display refused (it may come back a few requests late) turns copies off for good.</summary>
+    private void NoteRefusal()
+    {
+        if (!partial) return;
+        if (SubBufferPresent.TakeRefusal() is { } refusal) FallBack($"whole frames: the display refused part of a frame ({refusal})");
+        int others = SubBufferPresent.OtherErrors;
+        if (others != otherErrorsSeen)
+        {
+            if (otherErrorsSeen < LoggedOtherErrors) log.Write($"let pass: {SubBufferPresent.LastOtherError} ({others} so far)");
+            otherErrorsSeen = others;
+        }
+    }
+
+    private void FallBack(string why)
+    {
+        partial = false;
+        RedrawAll();
+        log.Write(why);
     }
 
     /// <summary>

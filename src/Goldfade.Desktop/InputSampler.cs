@@ -37,14 +37,25 @@ public sealed class InputSampler
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) edges.Add((true, at));
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) edges.Add((false, at));
         Wheel += Raylib.GetMouseWheelMove();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) BackPresses++;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) FullScreenPresses++;
         // Raylib empties its character queue at every poll, so the characters are kept here too.
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32 && c <= 0x10FFFF && c is not (>= 0xD800 and <= 0xDFFF)) typed.Add(new TypedInput(char.ConvertFromUtf32(c), null));
         if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) typed.Add(new TypedInput(null, Goldfade.Presentation.EditKey.Erase));
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) typed.Add(new TypedInput(null, Goldfade.Presentation.EditKey.Submit));
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) typed.Add(new TypedInput(null, Goldfade.Presentation.EditKey.Cancel));
+        // A key pressed and let go within one poll (a quick tap during a long frame) leaves no key state
+        // behind, only its place in the queue of presses; the queue also has each press once, however long it is held.
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (key == (int)KeyboardKey.Escape)
+            {
+                BackPresses++;
+                typed.Add(new TypedInput(null, Goldfade.Presentation.EditKey.Cancel));
+            }
+            else if (key == (int)KeyboardKey.F11)
+            {
+                FullScreenPresses++;
+            }
+        }
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V)) typed.Add(new TypedInput(null, null, Paste: true));
     }

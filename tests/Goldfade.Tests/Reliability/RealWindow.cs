@@ -27,6 +27,9 @@ internal sealed class RealWindow : IDisposable
     public string Db => folder.Db;
     public string LogText => File.Exists(Path.Combine(DataDir, "goldfade.log")) ? File.ReadAllText(Path.Combine(DataDir, "goldfade.log")) : "";
 
+    /// <summary>Variables added to the game's environment by <see cref="Start"/>.</summary>
+    public Dictionary<string, string> GameEnvironment { get; } = new();
+
     /// <summary>Null when Xvfb or xdotool is missing (the smoke test reports that case).</summary>
     public static RealWindow? Open()
     {
@@ -69,12 +72,13 @@ internal sealed class RealWindow : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in GameEnvironment) psi.Environment[name] = value;
         Game = Process.Start(psi)!;
         Game.OutputDataReceived += (_, _) => { };
         Game.ErrorDataReceived += (_, _) => { };
         Game.BeginOutputReadLine();
         Game.BeginErrorReadLine();
-        WaitFor(() => LogText.Contains("first frame shown", StringComparison.Ordinal), 60, "the first frame");
+        WaitForLog("first frame shown");
     }
 
     /// <summary>Runs xdotool commands in one chain (so their sleeps are exact).</summary>
@@ -137,6 +141,24 @@ internal sealed class RealWindow : IDisposable
         cmd.CommandText = "SELECT coalesce(sval, CAST(ival AS TEXT)) FROM kv WHERE key = $k";
         cmd.Parameters.AddWithValue("$k", key);
         return cmd.ExecuteScalar() as string;
+    }
+
+    /// <summary>
+    /// Waits until the log, from character <paramref name="from"/> on, has <paramref name="line"/>; returns
+    /// where that line ends, to wait for the next one from there. A game that ends meanwhile fails at once.
+    /// </summary>
+    public int WaitForLog(string line, int from = 0, double seconds = 60)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (true)
+        {
+            var text = LogText;
+            int at = from <= text.Length ? text.IndexOf(line, from, StringComparison.Ordinal) : -1;
+            if (at >= 0) return at + line.Length;
+            if (Game is { HasExited: true }) Assert.Fail($"the game ended with {Game.ExitCode} before its log said \"{line}\"; its log:\n{text}");
+            Assert.True(DateTime.UtcNow < until, $"waited in vain for \"{line}\" in the log:\n{text}");
+            Thread.Sleep(50);
+        }
     }
 
     public static void WaitFor(Func<bool> condition, double seconds, string what)

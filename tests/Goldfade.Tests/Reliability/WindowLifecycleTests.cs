@@ -4,7 +4,7 @@ using Goldfade.Play;
 
 namespace Goldfade.Tests.Reliability;
 
-/// <summary>The real window under Xvfb: signals end it in order, every quick click counts, Esc goes back one level.</summary>
+/// <summary>The real window under Xvfb: signals end it in order, every quick click counts, resizing and full screen play on, Esc goes back one level.</summary>
 [Trait(TestKinds.Category, TestKinds.Heavy)]
 public sealed class WindowLifecycleTests
 {
@@ -72,6 +72,58 @@ public sealed class WindowLifecycleTests
         return fame == 1 ? count : 10 + count;
     }
 
+    /// <summary>
+    /// A desktop window is resized and made full screen all the time: the game follows every size,
+    /// keeps counting taps and ends in order. With the display made to refuse part of a frame, it shows
+    /// whole frames instead and plays on.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Resizing_and_full_screen_leave_the_game_playing(bool refusedCopies)
+    {
+        using var w = RealWindow.Open();
+        if (w == null) return;
+        if (refusedCopies) w.GameEnvironment["GOLDFADE_BREAK_SUB_BUFFER"] = "1";
+        w.Start("--start-play");
+        bool partial = !w.LogText.Contains("whole frames: this display cannot show part of a frame", StringComparison.Ordinal);
+        var window = w.WindowId();
+        int mark = w.WaitForLog("window size 540x960");
+        foreach (var (width, height) in new[] { (800, 600), (600, 1000), (1000, 700), (540, 960) })
+        {
+            w.Xdotool("windowsize", window, Px(width), Px(height));
+            mark = w.WaitForLog($"window size {width}x{height}", mark);
+        }
+        w.PointAt(0, -700); // the keyboard follows the pointer on a display without a window manager
+        for (int i = 0; i < 2; i++)
+        {
+            w.Xdotool("key", "F11");
+            mark = w.WaitForLog("full screen", mark);
+            mark = w.WaitForLog("window size 1280x1024", mark);
+            w.Xdotool("key", "F11");
+            mark = w.WaitForLog("windowed", mark);
+            mark = w.WaitForLog("window size 540x960", mark);
+        }
+
+        w.PointAt(RoomX, RoomY);
+        var chain = new List<string>();
+        for (int i = 0; i < 5; i++) chain.AddRange(new[] { "mousedown", "1", "sleep", "0.05", "mouseup", "1", "sleep", "0.2" });
+        w.Xdotool(chain.ToArray());
+        // Each tap is counted in the save at once (the taps toward fame only at the quit).
+        RealWindow.WaitFor(() => w.Saved(GameState.TapsKey) == "5" || w.Game!.HasExited, 60, "five taps in the save");
+        Assert.False(w.Game!.HasExited, "the game ended after the taps; its log:\n" + w.LogText);
+
+        w.Signal("TERM");
+        Assert.Equal(0, w.WaitForExit());
+        Assert.Equal("5", w.Saved(GameState.TapsKey));
+        Assert.Equal("5", w.Saved("num_touch_fame"));
+        Assert.Contains("앱 종료", w.LogText, StringComparison.Ordinal);
+        Assert.True(SavedForms.TryParseStamp(w.Saved("end_time"), out _), "end_time is written");
+        if (!partial) return;
+        if (refusedCopies) Assert.Contains("whole frames: the display refused part of a frame", w.LogText, StringComparison.Ordinal);
+        else Assert.DoesNotContain("whole frames", w.LogText, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Esc_goes_back_one_level_and_asks_before_quitting()
     {
@@ -93,6 +145,8 @@ public sealed class WindowLifecycleTests
         Assert.Contains("앱 종료", w.LogText, StringComparison.Ordinal);
         Assert.DoesNotContain("quit on", w.LogText, StringComparison.Ordinal);
     }
+
+    private static string Px(int v) => v.ToString(CultureInfo.InvariantCulture);
 
     [Theory]
     [InlineData("not a folder", 1)]

@@ -1,0 +1,366 @@
+using System.Diagnostics;
+using System.Numerics;
+using Goldfade.Core;
+using Goldfade.Platform;
+
+namespace Goldfade.Desktop;
+
+/// <summary>
+/// The passes of an open window: each takes the input, runs one game frame, keeps house, shows what
+/// changed and waits for the next. The pace keeps an idle game left open for hours cheap: 60 passes a
+/// second while the player acts, 30 at rest (input is still polled often enough to catch every press),
+/// a few undrawn ones (real sleeps) while nobody is looking.
+/// </summary>
+internal sealed class WindowLoop : IDisposable
+{
+    public const double Busy = 1.0 / 60;
+    // Input is polled every few milliseconds between passes (see InputSampler); this is only the frame pace at rest.
+    private const double Rest = 1.0 / 30;
+    private const double Unseen = 1.0 / 8;
+    // While unfocused but visible the picture is refreshed now and then, so the money still counts on screen.
+    private const double UnfocusedRedraw = 1.0;
+    private const double RecentInput = 2.0;
+    private const double MaxStep = 0.25;
+    // After a suspend of hours the game is not replayed in quarter seconds: frame time only moves
+    // animations and routines, the absence itself is measured by the device clock.
+    private const int MaxCatchUpSteps = 240;
+
+    private readonly Game game;
+    private readonly DesktopAppHost app;
+    private readonly IAudioOut audio;
+    private readonly Options options;
+    private readonly IGameLog log;
+    private readonly SaveHealthWatch? watch;
+    private readonly QuitSignals? signals;
+    private readonly FramePresenter presenter;
+    private readonly InputSampler input = new();
+    private readonly FrameCountFile? frameCount;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+
+    private readonly bool screenshot;
+    private readonly long shotAt;
+    private readonly double? stopAt;
+    // Measuring aid: synthesised taps on the room.
+    private readonly double tapEvery;
+
+    private double last, lastInput = double.NegativeInfinity, lastDraw = double.NegativeInfinity;
+    private long frames;
+    private bool fingerDown;
+    private Vector2 lastPoint;
+    private int exit;
+    private (bool Focused, bool Minimised)? lastSeen;
+    private double nextTap = 1.0;
+    private Vector2? autoTapDown;
+    private bool firstFrameLogged;
+    private double nextMemoryLine = 10, nextCollect = 20;
+    private double nextScreenCheck;
+    private int screen = -1;
+    private double plannedPass;
+
+    public WindowLoop(Game game, DesktopAppHost app, IAudioOut audio, Options options, SceneRenderer renderer, IGameLog log, SaveHealthWatch? watch, QuitSignals? signals)
+    {
+        this.game = game;
+        this.app = app;
+        this.audio = audio;
+        this.options = options;
+        this.log = log;
+        this.watch = watch;
+        this.signals = signals;
+        screenshot = options.ScreenshotPath != null;
+        shotAt = screenshot ? Math.Max(1, (long)Math.Round((options.Seconds ?? 3) * 60)) : -1;
+        stopAt = screenshot ? null : options.Seconds;
+        tapEvery = options.AutoTap > 0 ? 1.0 / options.AutoTap : double.PositiveInfinity;
+        presenter = new FramePresenter(renderer, options.OldDrawing, log);
+        if (!presenter.PartialPresent) log.Write("whole frames: this display cannot show part of a frame");
+        frameCount = options.CountFramesPath is { } countPath ? new FrameCountFile(countPath) : null;
+    }
+
+    /// <summary>Passes until the window closes or the game, the player or a signal ends it; returns the exit code.</summary>
+    public int Run()
+    {
+        while (true)
+        {
+            double passStart = clock.Elapsed.TotalSeconds;
+            if (ShouldStop(passStart)) break;
+            var view = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // Input first, so this pass's frame sees it.
+            PumpInput(view, passStart);
+            RunFrame(passStart);
+            KeepHouse(passStart);
+            var (focused, minimised) = NoteWindowState();
+            bool busy = fingerDown || game.Scene.FingerDown || passStart - lastInput < RecentInput;
+            bool shoot = screenshot && frames >= shotAt;
+            Show(view, passStart, focused, minimised, busy, shoot);
+            frameCount?.Tick(passStart, presenter.Shown, presenter.ShownInPart);
+            if (shoot) break;
+            WaitForNextPass(passStart, focused, minimised, busy);
+        }
+        game.Quit();
+        return exit;
+    }
+
+    public void Dispose() => presenter.Dispose();
+
+    private bool ShouldStop(double passStart)
+    {
+        if (Raylib.WindowShouldClose() || game.QuitRequested || app.QuitRequested) return true;
+        if (signals?.Requested == true)
+        {
+            log.Write($"quit on {signals.Signal}");
+            return true;
+        }
+        return stopAt is { } s && passStart >= s;
+    }
+
+    /// <summary>Hands the game everything the polls saw since the last pass, in order.</summary>
+    private void PumpInput(Letterbox view, double passStart)
+    {
+        if (PassPointer(view)) lastInput = passStart;
+        if (PassAutoTap(passStart)) lastInput = passStart;
+        if (PassKeys()) lastInput = passStart;
+        input.Clear();
+    }
+
+    /// <summary>The mouse as a finger: every press and release, then drags and the wheel. True when any came.</summary>
+    private bool PassPointer(Letterbox view)
+    {
+        bool any = false;
+        var point = view.ToCanvas(Raylib.GetMousePosition());
+        foreach (var (down, at) in input.Edges)
+        {
+            var p = view.ToCanvas(at);
+            if (down)
+            {
+                if (fingerDown) game.PointerUp(lastPoint);
+                game.PointerDown(p);
+                fingerDown = true;
+            }
+            else if (fingerDown)
+            {
+                game.PointerUp(p);
+                fingerDown = false;
+            }
+            lastPoint = p;
+            any = true;
+        }
+        if (fingerDown && Raylib.IsMouseButtonDown(MouseButton.Left) && point != lastPoint)
+        {
+            game.PointerMove(point);
+            lastPoint = point;
+            any = true;
+        }
+        if (fingerDown && !Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            // A release the poll did not see (outside the window, say) still lifts the finger.
+            game.PointerUp(point);
+            fingerDown = false;
+            any = true;
+        }
+        if (input.Wheel != 0)
+        {
+            game.Wheel(point, input.Wheel);
+            any = true;
+        }
+        return any;
+    }
+
+    /// <summary>The measuring option's taps on the room: down on one pass, up on the next.</summary>
+    private bool PassAutoTap(double passStart)
+    {
+        if (autoTapDown is { } down)
+        {
+            game.PointerUp(down);
+            autoTapDown = null;
+            return true;
+        }
+        if (options.AutoTap > 0 && passStart >= nextTap && game.Scene.Find("Touch_Panel") is { ActiveInHierarchy: true } room)
+        {
+            nextTap += tapEvery;
+            if (nextTap < passStart) nextTap = passStart + tapEvery;
+            autoTapDown = Goldfade.Presentation.Scene.Placement(room).Center;
+            game.PointerDown(autoTapDown.Value);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Typing, the back key and full screen. True when any came.</summary>
+    private bool PassKeys()
+    {
+        bool any = TypeInto();
+        // The back key acts once per press, however long it is held; a text field takes Esc itself.
+        if (game.TextFocus == null)
+            for (int i = 0; i < input.BackPresses; i++) game.PressBack();
+        if (input.FullScreenPresses % 2 == 1)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            log.Write(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "full screen" : "windowed");
+        }
+        return any || input.BackPresses > 0 || input.FullScreenPresses > 0;
+    }
+
+    /// <summary>
+    /// While a field has the focus, typed characters (an input method's finished syllables too),
+    /// Backspace, Enter, Esc and Ctrl+V go to it, and Esc is not the back key. Returns true when any came.
+    /// </summary>
+    private bool TypeInto()
+    {
+        if (game.TextFocus == null || input.Typed.Count == 0) return false;
+        foreach (var t in input.Typed)
+        {
+            if (t.Text != null) game.TypeText(t.Text);
+            else if (t.Key is { } key) game.PressEditKey(key);
+            else if (t.Paste && Raylib.GetClipboardText_() is { Length: > 0 } pasted) game.TypeText(pasted);
+        }
+        return true;
+    }
+
+    private void RunFrame(double passStart)
+    {
+        double dt = screenshot ? Busy : passStart - last;
+        last = passStart;
+        Step(dt);
+        frames++;
+        AudioSetup.Update(audio);
+        watch?.Check(game, passStart);
+    }
+
+    /// <summary>Runs real elapsed time as frames of at most a quarter second, so routines see every step.</summary>
+    private void Step(double dt)
+    {
+        if (dt < 0 || double.IsNaN(dt)) dt = 0;
+        int steps = 0;
+        while (dt > MaxStep && steps < MaxCatchUpSteps)
+        {
+            game.Frame(MaxStep);
+            dt -= MaxStep;
+            steps++;
+        }
+        game.Frame(Math.Min(dt, MaxStep));
+    }
+
+    /// <summary>
+    /// What a game left open for days needs now and then: a young collection, a memory line, and the
+    /// window followed to another screen.
+    /// </summary>
+    private void KeepHouse(double passStart)
+    {
+        if (passStart >= nextCollect)
+        {
+            // The runtime sizes its young generation from the CPU cache; a game that allocates a few
+            // kilobytes a second would hold that much for many minutes before its first collection.
+            // A young collection of a heap this small takes well under a millisecond.
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+            nextCollect = passStart + 20;
+        }
+        if (passStart >= nextMemoryLine)
+        {
+            // A line a minute for bug reports of a game left open for days.
+            var gc = GC.GetGCMemoryInfo();
+            log.Write($"memory: resident {Environment.WorkingSet / 1e6:F0} MB, managed {GC.GetTotalMemory(false) / 1e6:F1} MB, committed {gc.TotalCommittedBytes / 1e6:F1} MB");
+            nextMemoryLine = passStart + 60;
+        }
+        if (passStart >= nextScreenCheck)
+        {
+            // On another screen the driver may give the window new buffers (another scale, another
+            // card): they are followed as after a size change. Asking costs a few round trips to the X server.
+            nextScreenCheck = passStart + 1;
+            int now = Raylib.GetCurrentMonitor();
+            if (now != screen && screen >= 0)
+            {
+                presenter.WindowMoved();
+                log.Write($"window on screen {now}");
+            }
+            screen = now;
+        }
+    }
+
+    /// <summary>Whether the window is focused and minimised; a change is logged and drawn whole.</summary>
+    private (bool Focused, bool Minimised) NoteWindowState()
+    {
+        bool minimised = Raylib.IsWindowMinimized();
+        bool focused = !options.SimulateUnfocused && Raylib.IsWindowFocused();
+        var seen = (focused, minimised);
+        if (seen != lastSeen)
+        {
+            presenter.RedrawAll();
+            log.Write($"window {(minimised ? "minimised" : focused ? "focused" : "unfocused")}");
+            lastSeen = seen;
+        }
+        return seen;
+    }
+
+    private void Show(Letterbox view, double passStart, bool focused, bool minimised, bool busy, bool shoot)
+    {
+        // Focused, every pass shows what moved (a screenshot run counts in frames, so that two runs
+        // draw the same pictures) (at rest 30 passes a second, 60 while the player acts);
+        // unfocused, the picture is refreshed now and then.
+        bool draw = !minimised && (screenshot || focused || passStart - lastDraw >= UnfocusedRedraw);
+        // The frame and the drawing each take a few milliseconds: a poll between them halves the
+        // longest stretch in which a quick click could come and go unseen.
+        Raylib.PollInputEvents();
+        input.Sample();
+        bool shown = draw && presenter.Show(game.Scene, view, screenshot ? frames * Busy : passStart, busy,
+            shoot ? () => { if (!Capture(options.ScreenshotPath!)) exit = 1; } : null);
+        if (shown)
+        {
+            // Showing a frame polls the input too: what that poll saw must reach the game.
+            input.Sample();
+            lastDraw = passStart;
+            if (!firstFrameLogged)
+            {
+                firstFrameLogged = true;
+                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                log.Write($"first frame shown {sinceStart.TotalMilliseconds:F0} ms after the process started");
+            }
+        }
+        else
+        {
+            // EndDrawing polls the input; an undrawn pass still has to.
+            Raylib.PollInputEvents();
+            input.Sample();
+        }
+    }
+
+    private void WaitForNextPass(double passStart, bool focused, bool minimised, bool busy)
+    {
+        double target = screenshot ? Busy
+            : minimised || !focused ? Unseen
+            : busy ? Busy
+            : Rest;
+        // Passes keep to a grid of the target period, so a sleep that overshoots is made up by the
+        // next one and the rate stays at 60 (30) a second rather than a few below it; the wait polls
+        // the input meanwhile, so no quick click falls between two passes.
+        plannedPass = passStart - plannedPass < target ? plannedPass + target : passStart + target;
+        double wait = plannedPass - clock.Elapsed.TotalSeconds;
+        if (wait > 0) input.Wait(wait, focused && !minimised, signals?.Handle);
+    }
+
+    private bool Capture(string path)
+    {
+        // Flush what is batched, or the read-back can miss the last draws.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (Raylib.ExportImage(image, path))
+            {
+                log.Write($"screenshot saved to {path}");
+                return true;
+            }
+            Console.Error.WriteLine($"Goldfade: could not write the screenshot {path}");
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Goldfade: could not write the screenshot {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
