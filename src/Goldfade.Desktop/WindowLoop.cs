@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Goldfade.Core;
 using Goldfade.Platform;
+using Goldfade.Play;
 
 namespace Goldfade.Desktop;
 

@@ -110,12 +110,12 @@ public sealed class WindowLifecycleTests
         for (int i = 0; i < 5; i++) chain.AddRange(new[] { "mousedown", "1", "sleep", "0.05", "mouseup", "1", "sleep", "0.2" });
         w.Xdotool(chain.ToArray());
         // Each tap is counted in the save at once (the taps toward fame only at the quit).
-        RealWindow.WaitFor(() => w.Saved(GameState.TapsKey) == "5" || w.Game!.HasExited, 60, "five taps in the save");
+        RealWindow.WaitFor(() => w.Saved(SaveSchema.TapsKey) == "5" || w.Game!.HasExited, 60, "five taps in the save");
         Assert.False(w.Game!.HasExited, "the game ended after the taps; its log:\n" + w.LogText);
 
         w.Signal("TERM");
         Assert.Equal(0, w.WaitForExit());
-        Assert.Equal("5", w.Saved(GameState.TapsKey));
+        Assert.Equal("5", w.Saved(SaveSchema.TapsKey));
         Assert.Equal("5", w.Saved("num_touch_fame"));
         Assert.Contains("앱 종료", w.LogText, StringComparison.Ordinal);
         Assert.True(SavedForms.TryParseStamp(w.Saved("end_time"), out _), "end_time is written");

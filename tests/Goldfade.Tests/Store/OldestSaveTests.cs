@@ -1,6 +1,7 @@
 using Goldfade.Core;
 using Goldfade.Platform;
 using Goldfade.Tests.Driver;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Store;
 
