@@ -18,4 +18,14 @@ public sealed record ItemRow(
     double Drain = 0,
     double Reward = 0,
     int Duration = 0,
-    int PriceRiseDuration = 0);
+    int PriceRiseDuration = 0)
+{
+    /// <summary>The item's Korean name, as the lists and dialogues show it.</summary>
+    public string Name { get; init; } = "";
+
+    /// <summary>The picture that stands for the item in the lists and the room.</summary>
+    public string Picture { get; init; } = "";
+
+    /// <summary>The short line about the item on its row.</summary>
+    public string Blurb { get; init; } = "";
+}

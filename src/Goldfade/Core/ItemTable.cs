@@ -10,7 +10,8 @@ public sealed class ItemTable
 {
     private readonly Dictionary<ItemKind, ItemRow[]> rows;
 
-    public ItemTable(Catalogue c)
+    /// <param name="texts">The names, pictures and lines of the items; without them the rows carry numbers only.</param>
+    public ItemTable(Catalogue c, Texts? texts = null)
     {
         rows = new()
         {
@@ -21,10 +22,28 @@ public sealed class ItemTable
             [ItemKind.Investment] = Make(Catalogue.Investments, n => new ItemRow(ItemKind.Investment, n, c.InvestmentFameGates[n - 1], Price: c.InvestmentFees[n - 1], Reward: c.InvestmentRewards[n - 1], Duration: c.InvestmentDurations[n - 1])),
             [ItemKind.Travel] = Make(Catalogue.Travels, n => new ItemRow(ItemKind.Travel, n, c.TravelFameGates[n - 1], Price: c.TravelFees[n - 1], Duration: c.TravelReadyTimes[n - 1], PriceRiseDuration: c.PriceRiseDurations[n - 1])),
         };
+        if (texts != null)
+            foreach (var (kind, list) in rows)
+            {
+                var shown = texts.Items(DataWord(kind));
+                for (int i = 0; i < list.Length; i++)
+                    list[i] = list[i] with { Name = shown[i].Name, Picture = shown[i].Image, Blurb = shown[i].Blurb };
+            }
         MissionRewards = (double[])c.MissionRewards.Clone();
         DayNightInterval = c.DayNightInterval;
         MainStageVentureScale = c.MainStageVentureScale;
     }
+
+    /// <summary>The word the data files file each list under.</summary>
+    public static string DataWord(ItemKind kind) => kind switch
+    {
+        ItemKind.Food => "food",
+        ItemKind.Luxury => "shop",
+        ItemKind.Staff => "employee",
+        ItemKind.Activity => "activity",
+        ItemKind.Investment => "fund",
+        _ => "etc",
+    };
 
     private static ItemRow[] Make(int count, Func<int, ItemRow> row) => Enumerable.Range(1, count).Select(row).ToArray();
 

@@ -27,7 +27,7 @@ public sealed class Game
         Data = data;
         Scheduler = new Scheduler();
         Scene = new Scene();
-        Run = new RunModel(new SaveSchema(services.Store), new ItemTable(data.Catalogue), services.Log, services.Random);
+        Run = new RunModel(new SaveSchema(services.Store), new ItemTable(data.Catalogue, data.Texts), services.Log, services.Random);
         Run.Load();
 
         PlayScreen = Add(new PlayScreen(this));

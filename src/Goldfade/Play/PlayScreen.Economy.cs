@@ -47,7 +47,7 @@ public sealed partial class PlayScreen
     {
         while (true)
         {
-            yield return TapAnimationSpeed;
+            yield return RunModel.SpendingInterval;
             Run.SpendingTick();
         }
     }
@@ -75,7 +75,6 @@ public sealed partial class PlayScreen
     private IEnumerable<double> TouchRelease()
     {
         yield return 0.1;
-        TapAnimationSpeed = 1.5f;
         SpeedUpAnimations(1f);
     }
 

@@ -17,7 +17,6 @@ public sealed partial class PlayScreen : GameComponent
     public const float InfinityFontSize = 120f;
 
     public int TipIndex { get; private set; } = 1;
-    public float TapAnimationSpeed { get; private set; } = 1.5f;
 
     // --- scene elements of the play screen: built once in BuildPlayScreen, read by the screens ---
     public Element Heir { get; private set; } = null!;
