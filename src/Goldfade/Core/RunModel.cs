@@ -50,6 +50,9 @@ public sealed partial class RunModel
     public VentureSlots Ventures(ItemKind kind) => kind == ItemKind.Activity ? Activities : Investments;
     public RunCounters Counters { get; }
     public FinishedVentures FinishedVentures { get; }
+    public GoodsRules Goods => field ??= new GoodsRules(this, save);
+    public Absence Absence => field ??= new Absence(this, save, log);
+    public RunStages Stages => field ??= new RunStages(this, save);
 
     public double Money { get; private set; } = StartMoney;
     public int Fame { get; private set; } = 1;

@@ -145,7 +145,7 @@ public class FoodBuyTests
     {
         var d = GoodsDriving.Play();
         var screen = d.Get<FoodScreen>();
-        Assert.Equal(PlayScreenLayout.PageNames, screen.Categorty.Select(p => p.Name));
+        Assert.Equal(PlayScreenLayout.PageNames, screen.Pages.Select(p => p.Name));
         // The first tab is marked from the start.
         Assert.Equal(1.04f, d.Find("Tab_0").Scale);
         Assert.Equal(1f, d.Find("Tab_1").Scale);

@@ -50,7 +50,7 @@ public class ReturnToPlayTests
 
         // The welcome card names the interest actually paid; with nothing paid (and nothing finished), or after a
         // restart of a few seconds, it stays away.
-        bool cardExpected = away >= MainMenu.WelcomeAfterSeconds && !ended && !storyOpen;
+        bool cardExpected = away >= Absence.WelcomeAfterSeconds && !ended && !storyOpen;
         Assert.Equal(cardExpected, d.Shown("Welcome_Card"));
         Assert.Equal(cardExpected || storyOpen, d.Run.PopupOpen); // the story holds the game too
         if (cardExpected)
@@ -107,7 +107,7 @@ public class ReturnToPlayTests
         d.EnterPlay();
         var r = d.Restart(300);
         r.EnterPlay();
-        double once = MainMenu.AbsenceInterest(1e11, 300);
+        double once = Absence.Interest(1e11, 300);
         Assert.Equal(1e11 + once, r.Run.Money, 3);
 
         r.Click("Btn_BackMain");
