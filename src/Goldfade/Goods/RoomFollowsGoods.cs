@@ -5,8 +5,7 @@ namespace Goldfade.Goods;
 
 /// <summary>
 /// Keeps the heir's room in step with what he owns: a purchase lays its dish, seats its staff member
-/// or puts its luxury figure up, and the room is set anew whenever play comes up (after a reset,
-/// nobody hired before may stay standing in it).
+/// or puts its luxury figure up.
 /// </summary>
 public sealed class RoomFollowsGoods : GameComponent
 {
@@ -19,19 +18,11 @@ public sealed class RoomFollowsGoods : GameComponent
     public override void Awake()
     {
         Run.Goods.Bought += OnBought;
-        Run.ScreenChanged += OnScreenChanged;
     }
 
     private void OnBought(ItemKind kind, int number)
     {
         if (kind == ItemKind.Luxury) PlayScreen.RefreshLuxuryFigures();
         else PlayScreen.RefreshDesks();
-    }
-
-    private void OnScreenChanged()
-    {
-        if (!Run.InPlay) return;
-        PlayScreen.RefreshDesks();
-        PlayScreen.RefreshLuxuryFigures();
     }
 }
