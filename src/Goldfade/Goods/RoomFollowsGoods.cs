@@ -5,7 +5,8 @@ namespace Goldfade.Goods;
 
 /// <summary>
 /// Keeps the heir's room in step with what he owns: a purchase lays its dish, seats its staff member
-/// or puts its luxury figure up.
+/// or puts its luxury figure up, and the room is set anew whenever play comes up (after a reset,
+/// nobody hired before may stay standing in it).
 /// </summary>
 public sealed class RoomFollowsGoods : GameComponent
 {
@@ -18,11 +19,19 @@ public sealed class RoomFollowsGoods : GameComponent
     public override void Awake()
     {
         Run.Goods.Bought += OnBought;
+        Run.ScreenChanged += OnScreenChanged;
     }
 
     private void OnBought(ItemKind kind, int number)
     {
         if (kind == ItemKind.Luxury) PlayScreen.RefreshLuxuryFigures();
         else PlayScreen.RefreshDesks();
+    }
+
+    private void OnScreenChanged()
+    {
+        if (!Run.InPlay) return;
+        PlayScreen.RefreshDesks();
+        PlayScreen.RefreshLuxuryFigures();
     }
 }

@@ -18,9 +18,6 @@ public sealed partial class MainMenu
         if (back.Welcome) ShowWelcomeCard(back.SecondsAway, interestText);
 
         if (Run.IsStoryShown(0)) PlayScreen.MoneyLabel.Label!.Text = "0원";
-
-        PlayScreen.RefreshDesks();
-        PlayScreen.RefreshLuxuryFigures();
     }
 
     /// <summary>The line that names the absence interest, with its blue arrow.</summary>
