@@ -51,6 +51,9 @@ public sealed partial class RunModel
     public VentureSlots Ventures(ItemKind kind) => kind == ItemKind.Activity ? Activities : Investments;
     public RunCounters Counters { get; }
     public FinishedVentures FinishedVentures { get; }
+    public GoodsRules Goods => field ??= new GoodsRules(this, save);
+    public Absence Absence => field ??= new Absence(this, save, log);
+    public RunStages Stages => field ??= new RunStages(this, save);
 
     /// <summary>What everything owned costs a tick.</summary>
     public Upkeep Upkeep { get; }

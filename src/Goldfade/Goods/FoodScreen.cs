@@ -17,7 +17,7 @@ public sealed class FoodScreen : GoodsScreen
     private static readonly Rgba TabOn = Rgba.Hex("#ffc933");
     private static readonly Rgba TabOff = Rgba.Hex("#eadcc0");
 
-    public readonly List<Element> Categorty = new();
+    public readonly List<Element> Pages = new();
     public readonly List<Element> FoodBuySuccessPanel;
     public readonly List<Element> FoodBuyFailPanel;
     public readonly List<Element> FoodUpgradePanel;
@@ -33,7 +33,7 @@ public sealed class FoodScreen : GoodsScreen
         FoodBuySuccessPanel = SuccessCanvas;
         FoodBuyFailPanel = FailCanvas;
         FoodUpgradePanel = UpgradeCanvas;
-        FoodUpgradeDrainText = MinusTexts;
+        FoodUpgradeDrainText = DrainTexts;
         FoodUpgradePriceText = PriceTexts;
         FoodUpgradeLevelText = LevelTexts;
         foodBuyTextSuccessSet = SuccessSet;
@@ -58,9 +58,9 @@ public sealed class FoodScreen : GoodsScreen
     {
         base.Build();
         var pages = Game.Scene.Find(PlayScreenLayout.Pages)!;
-        foreach (var page in pages.Children) Categorty.Add(page);
+        foreach (var page in pages.Children) Pages.Add(page);
         var bar = Game.Scene.Find(PlayScreenLayout.TabBar)!;
-        for (int i = 0; i < Categorty.Count; i++)
+        for (int i = 0; i < Pages.Count; i++)
         {
             int num = i;
             var tab = bar.Find("Tab_" + i) ?? throw new InvalidOperationException("no tab " + i);
@@ -75,7 +75,7 @@ public sealed class FoodScreen : GoodsScreen
     public void OnCategoryPressed(int num)
     {
         Sound.Play(SoundClip.Click);
-        for (int i = 0; i < Categorty.Count; i++) Categorty[i].SetActive(i == num);
+        for (int i = 0; i < Pages.Count; i++) Pages[i].SetActive(i == num);
         MarkTabs(num);
     }
 
@@ -103,16 +103,6 @@ public sealed class FoodScreen : GoodsScreen
     public void OnFoodUpgradeClosePressed() => CloseUpgrade();
 
     // Food has no notice for money: the tap only clicks.
-    protected override bool MoneyAllows(int num) => Run.Money >= Run.Items.Of(ItemKind.Food)[num - 1].Price;
-
-    protected override void SuccessOutcome(int num)
-    {
-        Sound.Play(SoundClip.FoodBuy);
-        MarkOwned(num);
-        Run.Spend(ItemKind.Food, Run.Items.Of(ItemKind.Food)[num - 1].Price);
-        PlayScreen.RefreshDesks();
-        BuyFame();
-    }
 
     protected override void OnRowClick(int num) => OnFoodPressed(num);
     protected override void OnSuccessNext(int num) => OnFoodBuySuccessNextPressed(num);

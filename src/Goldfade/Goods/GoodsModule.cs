@@ -12,5 +12,6 @@ public static class GoodsModule
         yield return new LuxuryScreen(game);
         yield return new StaffScreen(game);
         yield return new StageTipWatch(game);
+        yield return new RoomFollowsGoods(game);
     }
 }

@@ -16,7 +16,7 @@ namespace Goldfade.Goods;
 public abstract class GoodsScreen : CategoryScreen
 {
     public const string TextsFile = "texts/goods.json";
-    private const string UpgradeMinusTail = " ▼";
+    private const string DrainTail = " ▼";
 
     private readonly string category;
     private readonly string prefix;
@@ -29,7 +29,7 @@ public abstract class GoodsScreen : CategoryScreen
     protected readonly List<List<Element>> SuccessSet = new();
     protected readonly List<List<Element>> FailSet = new();
     protected readonly List<Element> UpgradeCanvas = new();
-    protected readonly List<Element> MinusTexts = new();
+    protected readonly List<Element> DrainTexts = new();
     protected readonly List<Element> PriceTexts = new();
     protected readonly List<Element> LevelTexts = new();
 
@@ -39,7 +39,7 @@ public abstract class GoodsScreen : CategoryScreen
     private readonly List<RowParts> rows = new();
     // What each row last showed, so that rows follow buys, upgrades and resets without rebuilding.
     private int[] shownLevel = Array.Empty<int>();
-    private int[] shownHave = Array.Empty<int>();
+    private int[] shownOwned = Array.Empty<int>();
     private double[] shownDrain = Array.Empty<double>();
 
     protected GoodsScreen(Game game, string category, string prefix, string pageName, IReadOnlyList<string> keys)
@@ -68,16 +68,12 @@ public abstract class GoodsScreen : CategoryScreen
     /// <summary>The catalogue's rows of this list, in item order.</summary>
     protected IReadOnlyList<ItemRow> Items => Run.Items.Of(Kind);
     protected IReadOnlyList<int> Levels => Run.Progress.Levels(Kind);
-    protected virtual string MinusLabelPrefix => "1초당 ";
+    protected virtual string DrainLabelPrefix => "1초당 ";
     /// <summary>The price line of a row.</summary>
     protected abstract string PriceLine(int num);
     /// <summary>Scene names of item <paramref name="num"/>'s success and fail frames.</summary>
     protected virtual string SuccessFrameName(int num) => $"{prefix}_Buy_Success_{num}";
     protected virtual string FailFrameName(int num) => $"{prefix}_Buy_Fail_{num}";
-    /// <summary>Called between the fame gate and the success dialogue: false stops the tap.</summary>
-    protected abstract bool MoneyAllows(int num);
-    /// <summary>The success dialogue's outcome, after its closing press has closed it.</summary>
-    protected abstract void SuccessOutcome(int num);
 
     protected Texts Texts => Game.Data.Texts;
 
@@ -121,13 +117,13 @@ public abstract class GoodsScreen : CategoryScreen
             var up = Widgets.UpgradePanel(popups, $"{prefix}_Upgrade_{n}", item,
                 () => OnUpgradePress(num), StopUpgradeRepeat, () => OnUpgradeClose(num));
             UpgradeCanvas.Add(up.Panel);
-            MinusTexts.Add(up.MinusText);
+            DrainTexts.Add(up.MinusText);
             PriceTexts.Add(up.PriceText);
             LevelTexts.Add(up.LevelText);
         }
         Ui.StackRows(view, content, Widgets.RowHeight);
         shownLevel = Enumerable.Repeat(-1, keys.Count).ToArray();
-        shownHave = Enumerable.Repeat(-1, keys.Count).ToArray();
+        shownOwned = Enumerable.Repeat(-1, keys.Count).ToArray();
         shownDrain = Enumerable.Repeat(-1.0, keys.Count).ToArray();
     }
 
@@ -163,23 +159,29 @@ public abstract class GoodsScreen : CategoryScreen
     {
         Sound.Play(SoundClip.Click);
         int i = num - 1;
-        if (!Run.IsUncovered(Kind, num)) return;
-        if (Run.Save.HasOwnershipMark(Kind, num))
+        switch (Run.Goods.AnswerTo(Kind, num))
         {
-            UpgradeCanvas[i].Show();
-            RefreshLabels();
-        }
-        else if (!Run.MeetsFameGate(Kind, num))
-        {
-            ShowDialogue(FailCanvas[i], FailSet[i]);
-        }
-        else
-        {
-            if (!MoneyAllows(num)) return;
-            ShowDialogue(SuccessCanvas[i], SuccessSet[i]);
+            case GoodsAnswer.Covered:
+                return;
+            case GoodsAnswer.Upgrade:
+                UpgradeCanvas[i].Show();
+                RefreshLabels();
+                break;
+            case GoodsAnswer.TooLittleFame:
+                ShowDialogue(FailCanvas[i], FailSet[i]);
+                break;
+            case GoodsAnswer.TooLittleMoney:
+                NotEnoughMoney();
+                return;
+            default:
+                ShowDialogue(SuccessCanvas[i], SuccessSet[i]);
+                break;
         }
         OpenPopup();
     }
+
+    /// <summary>What a tap on an affordable-looking row says when the fortune falls short.</summary>
+    protected virtual void NotEnoughMoney() { }
 
     protected void SuccessNext(int num, bool hideDialogueNotice = false)
     {
@@ -187,7 +189,7 @@ public abstract class GoodsScreen : CategoryScreen
         Advance(SuccessCanvas[i], SuccessSet[i], null, () =>
         {
             if (hideDialogueNotice) PlayScreen.ShortNotice.Hide();
-            SuccessOutcome(num);
+            Buy(num);
             SyncRows();
         });
     }
@@ -198,22 +200,16 @@ public abstract class GoodsScreen : CategoryScreen
         Advance(FailCanvas[i], FailSet[i], () => ShowKickedOut(Items[i].FameGate), () => PlayScreen.ShortNotice.Hide());
     }
 
-    /// <summary>Saves the item as owned and marks it in the state.</summary>
-    protected void MarkOwned(int num)
+    /// <summary>Buys or hires the item through the run's rules; the room follows the purchase.</summary>
+    protected void Buy(int num)
     {
-        Run.MarkOwned(Kind, num);
-    }
-
-    /// <summary>Every buy or hire adds 2 fame, up to the point where fame stops at 9999 or more.</summary>
-    protected void BuyFame()
-    {
-        if (Run.Fame <= 9998) Run.AddFame(2);
+        Sound.Play(SoundClip.FoodBuy);
+        Run.Goods.Buy(Kind, num);
     }
 
     // ------------------------------------------------------------------ upgrades
 
-    protected override double UpgradePrice(int num) =>
-        RunModel.ScaleByLevel(Items[num - 1].Drain, Levels[num - 1]);
+    protected override double UpgradePrice(int num) => Run.Goods.UpgradePrice(Kind, num);
 
     protected override int UpgradeLevel(int num) => Levels[num - 1];
 
@@ -230,11 +226,11 @@ public abstract class GoodsScreen : CategoryScreen
     /// <summary>Rewrites the labels of every upgrade panel of the category, owned or not.</summary>
     protected void RefreshLabels()
     {
-        for (int i = 0; i < MinusTexts.Count; i++)
+        for (int i = 0; i < DrainTexts.Count; i++)
         {
             double v = RunModel.ScaleByLevel(Items[i].Drain, Levels[i]);
             string money = PlayScreen.FormatMoney(v);
-            MinusTexts[i].Label!.Text = MinusLabelPrefix + money + UpgradeMinusTail;
+            DrainTexts[i].Label!.Text = DrainLabelPrefix + money + DrainTail;
             PriceTexts[i].Label!.Text = "<color=#000000>업그레이드 비용</color>\n<color=#ff0000>" + money + "</color>\n";
             LevelTexts[i].Label!.Text = LevelText(Levels[i]);
         }
@@ -257,14 +253,15 @@ public abstract class GoodsScreen : CategoryScreen
     {
         for (int i = 0; i < rows.Count; i++)
         {
-            int have = Run.IsOwned(Kind, i + 1) ? 1 : 0, level = Levels[i];
+            bool owned = Run.IsOwned(Kind, i + 1);
+            int level = Levels[i];
             // Fame, boosts and the desk staff change the drain too, not only the item's own level.
             double drain = Run.DrainPerSecond(Kind, i + 1);
-            if (shownHave[i] == have && shownLevel[i] == level && shownDrain[i] == drain) continue;
-            shownHave[i] = have;
+            if (shownOwned[i] == (owned ? 1 : 0) && shownLevel[i] == level && shownDrain[i] == drain) continue;
+            shownOwned[i] = owned ? 1 : 0;
             shownLevel[i] = level;
             shownDrain[i] = drain;
-            DrawRow(i + 1, have == 1, level, drain);
+            DrawRow(i + 1, owned, level, drain);
         }
     }
 
@@ -272,7 +269,7 @@ public abstract class GoodsScreen : CategoryScreen
     {
         var r = rows[num - 1];
         string drain = perSecond > 0
-            ? MinusLabelPrefix + PlayScreen.FormatMoney(perSecond) + UpgradeMinusTail
+            ? DrainLabelPrefix + PlayScreen.FormatMoney(perSecond) + DrainTail
             : Texts.Get(NoDrainKey);
         r.Line1.Label!.Text = PriceLine(num) + "  ·  " + drain;
         string fame = Texts.Get("goods_fame_need") + Items[num - 1].FameGate.ToString(CultureInfo.InvariantCulture);

@@ -8,7 +8,7 @@ namespace Goldfade.Goods;
 /// <summary>The luxury-item screen: ten expensive possessions shown in the heir's room once bought.</summary>
 public sealed class LuxuryScreen : GoodsScreen
 {
-    public static readonly string[] ShopKeys =
+    public static readonly string[] LuxuryKeys =
     {
         "Bbopki", "Bird", "Computer", "Car", "Yacht", "Rabbit", "Airplane", "Turtle", "Whale", "Island",
     };
@@ -22,12 +22,12 @@ public sealed class LuxuryScreen : GoodsScreen
     private readonly List<List<Element>> luxuryBuyTextSuccessSet;
     private readonly List<List<Element>> luxuryBuyTextFailSet;
 
-    public LuxuryScreen(Game game) : base(game, "shop", "Shop", "Page_Shop", ShopKeys)
+    public LuxuryScreen(Game game) : base(game, "shop", "Shop", "Page_Shop", LuxuryKeys)
     {
         LuxuryBuySuccessPanel = SuccessCanvas;
         LuxuryBuyFailPanel = FailCanvas;
         LuxuryUpgradePanel = UpgradeCanvas;
-        LuxuryUpgradeDrainText = MinusTexts;
+        LuxuryUpgradeDrainText = DrainTexts;
         LuxuryUpgradePriceText = PriceTexts;
         LuxuryUpgradeLevelText = LevelTexts;
         luxuryBuyTextSuccessSet = SuccessSet;
@@ -35,7 +35,7 @@ public sealed class LuxuryScreen : GoodsScreen
     }
 
     public static IEnumerable<string> TextSetNames =>
-        ShopKeys.SelectMany(k => new[] { SuccessSetName("Shop", k), FailSetName("Shop", k) });
+        LuxuryKeys.SelectMany(k => new[] { SuccessSetName("Shop", k), FailSetName("Shop", k) });
 
     public IReadOnlyList<List<Element>> SuccessSets => luxuryBuyTextSuccessSet;
     public IReadOnlyList<List<Element>> FailSets => luxuryBuyTextFailSet;
@@ -57,21 +57,7 @@ public sealed class LuxuryScreen : GoodsScreen
 
     public void OnLuxuryUpgradeClosePressed() => CloseUpgrade();
 
-    protected override bool MoneyAllows(int num)
-    {
-        if (Run.Money >= Run.Items.Of(ItemKind.Luxury)[num - 1].Price) return true;
-        ShowShortNotice(MsgNoMoney);
-        return false;
-    }
-
-    protected override void SuccessOutcome(int num)
-    {
-        Sound.Play(SoundClip.FoodBuy);
-        MarkOwned(num);
-        Run.Spend(ItemKind.Luxury, Run.Items.Of(ItemKind.Luxury)[num - 1].Price);
-        PlayScreen.RefreshLuxuryFigures();
-        BuyFame();
-    }
+    protected override void NotEnoughMoney() => ShowShortNotice(MsgNoMoney);
 
     protected override void OnRowClick(int num) => OnLuxuryPressed(num);
     protected override void OnSuccessNext(int num) => OnLuxuryBuySuccessNextPressed(num);

@@ -8,7 +8,7 @@ namespace Goldfade.Goods;
 /// <summary>The staff screen: twelve people hired for fame alone, who then spend at the heir's side.</summary>
 public sealed class StaffScreen : GoodsScreen
 {
-    public static readonly string[] EmployeeKeys =
+    public static readonly string[] StaffKeys =
     {
         "Ganghodon", "Model", "Minus", "Coiner", "BJ", "Singer", "Backsu", "Science", "Soccer", "Art", "Daesun", "Zombie",
     };
@@ -22,27 +22,27 @@ public sealed class StaffScreen : GoodsScreen
     public readonly List<Element> StaffUpgradePriceText;
     public readonly List<Element> StaffUpgradeLevelText;
 
-    public StaffScreen(Game game) : base(game, "employee", "Employee", "Page_Employee", EmployeeKeys)
+    public StaffScreen(Game game) : base(game, "employee", "Employee", "Page_Employee", StaffKeys)
     {
         StaffFailPanel = FailCanvas;
         StaffSuccessPanel = SuccessCanvas;
         staffTextFailSet = FailSet;
         staffTextSuccessSet = SuccessSet;
         StaffUpgradePanel = UpgradeCanvas;
-        StaffUpgradeDrainText = MinusTexts;
+        StaffUpgradeDrainText = DrainTexts;
         StaffUpgradePriceText = PriceTexts;
         StaffUpgradeLevelText = LevelTexts;
     }
 
     /// <summary>Every text set this screen names, fail first, person by person.</summary>
     public static IEnumerable<string> TextSetNames =>
-        EmployeeKeys.SelectMany(k => new[] { FailSetName("Employee", k), SuccessSetName("Employee", k) });
+        StaffKeys.SelectMany(k => new[] { FailSetName("Employee", k), SuccessSetName("Employee", k) });
 
     public IReadOnlyList<List<Element>> SuccessSets => staffTextSuccessSet;
     public IReadOnlyList<List<Element>> FailSets => staffTextFailSet;
 
     protected override ItemKind Kind => ItemKind.Staff;
-    protected override string MinusLabelPrefix => "1초당  : ";
+    protected override string DrainLabelPrefix => "1초당  : ";
     protected override string NoDrainKey => "goods_no_drain_staff";
     protected override string OwnedKey => "goods_hired";
     protected override string SuccessFrameName(int num) => "Employee_Success_" + num;
@@ -58,20 +58,8 @@ public sealed class StaffScreen : GoodsScreen
 
     public void OnStaffUpgradePressed(int num) => UpgradePress(num);
 
-    /// <summary>Rewrites every person's panel labels; the number is not used.</summary>
     /// <summary>Closes every person's panel; the number is not used.</summary>
     public void OnStaffUpgradeClosePressed(int num) => CloseUpgrade();
-
-    // Hiring is free: fame alone decides it.
-    protected override bool MoneyAllows(int num) => true;
-
-    protected override void SuccessOutcome(int num)
-    {
-        Sound.Play(SoundClip.FoodBuy);
-        MarkOwned(num);
-        PlayScreen.RefreshDesks();
-        BuyFame();
-    }
 
     protected override void OnRowClick(int num) => OnStaffPressed(num);
     protected override void OnSuccessNext(int num) => OnStaffSuccessNextPressed(num);

@@ -116,7 +116,7 @@ public sealed class SettingsPanel : GameComponent
         Sound.Play(SoundClip.SoftClick);
         panel.Hide();
         resetConfirmation.Hide();
-        Run.Save.DeleteAll();
+        Run.Stages.ForgetSave();
         stories.StartStory(1);
         PlayScreen.ReloadAfterReset();
 

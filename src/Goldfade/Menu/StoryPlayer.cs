@@ -22,10 +22,6 @@ public interface IStoryRestart
 /// </summary>
 public sealed class StoryPlayer : GameComponent, IStoryRestart
 {
-    public const double ResetThreshold = 1e17;
-    public const double MidMoney = 1e14;
-    public const double ResetMoney = 1e16;
-
     /// <summary>The text sets of the four stories, by story number − 1.</summary>
     public static readonly string[] StorySets = { "story_start", "story_mid", "story_ending", "story_reset" };
 
@@ -142,27 +138,21 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
         switch (num)
         {
             case 1:
-                Run.MarkStartStoryRead();
+                Run.Stages.StartStoryRead();
                 PlayScreen.MoneyLabel.Label!.Text = "1000억원";
                 break;
             case 2:
                 PlayScreen.MoneyLabel.Label!.Text = "100조원";
-                Run.SetMoney(MidMoney);
-                Run.SaveMoney();
-                Run.MarkPastMidPoint();
+                Run.Stages.MidStoryRead();
                 break;
             case 3:
-                Run.MarkEnded();
+                Run.Stages.EndingRead();
                 PlayScreen.MoneyLabel.Label!.Text = PlayScreen.Infinity;
                 PlayScreen.MoneyLabel.Label.FontSize = PlayScreen.InfinityFontSize;
-                // The endless fortune lives in memory only: the save keeps what was left.
-                Run.SetMoney(RunModel.EndMoney);
                 break;
             case 4:
                 PlayScreen.MoneyLabel.Label!.Text = "1경원";
-                Run.SetMoney(ResetMoney);
-                Run.SaveMoney();
-                Run.CountResetStoryRead();
+                Run.Stages.ResetStoryRead();
                 break;
         }
         PlayScreen.PopupBackdrop.Hide();
@@ -179,21 +169,10 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
             EndCheckRunning = false;
             yield break;
         }
-        bool noStory = !Run.IsStoryShown(1) && !Run.IsStoryShown(2) && !Run.IsStoryShown(3) && !Run.Ended;
-        if (Run.Money <= 0 && !Run.PastMidPoint && noStory)
-        {
-            PlayScreen.MoneyLabel.Label!.Text = "0원";
-            StartStory(2);
-        }
-        else if (Run.Money <= 0 && Run.PastMidPoint && noStory)
-        {
-            PlayScreen.MoneyLabel.Label!.Text = "0원";
-            StartStory(3);
-        }
-        else if (Run.Money >= ResetThreshold && noStory)
-        {
-            StartStory(4);
-        }
+        int due = Run.Stages.StoryDue();
+        // The fortune is spent: the label says so, whatever sliver below zero the last tick left.
+        if (due is 2 or 3) PlayScreen.MoneyLabel.Label!.Text = "0원";
+        if (due != 0) StartStory(due);
         Game.Scheduler.Start(EndCheckLoop());
     }
 }

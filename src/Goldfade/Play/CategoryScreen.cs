@@ -123,14 +123,15 @@ public abstract class CategoryScreen : GameComponent
     /// <summary>The refusal message for an upgrade of <paramref name="num"/>, or null when it is allowed.</summary>
     protected string? UpgradeRefusal(int num, bool atPress)
     {
-        int level = UpgradeLevel(num);
         int req = UpgradeRequirement(num);
-        double price = UpgradePrice(num);
-        if (atPress && Run.Fame < req) return MsgFameLow + FameText(req);
-        if (level > 9999 || level >= 9999 && !(level < Run.Fame && price <= Run.Money)) return MsgMaxLevel;
-        if (level >= Run.Fame) return MsgAboveFame;
-        if (price > Run.Money) return MsgNoMoney;
-        return null;
+        return UpgradeRule.Refusal(UpgradeLevel(num), req, UpgradePrice(num), Run.Fame, Run.Money, atPress) switch
+        {
+            Core.UpgradeRefusal.TooLittleFame => MsgFameLow + FameText(req),
+            Core.UpgradeRefusal.TopLevel => MsgMaxLevel,
+            Core.UpgradeRefusal.AboveFame => MsgAboveFame,
+            Core.UpgradeRefusal.TooLittleMoney => MsgNoMoney,
+            _ => null,
+        };
     }
 
     private void DoUpgrade(int num)

@@ -24,7 +24,7 @@ public class FoodBuyTests
         d.Click("Food_Buy_Success_1_Next");
         Assert.False(d.Shown("Food_Buy_Success_1_Panel_0"));
         Assert.True(d.Shown("Food_Buy_Success_1_Panel_1"));
-        Assert.Equal(0, d.Store.GetInt("food1", 0));
+        Assert.False(d.Saved().Owns(ItemKind.Food, 1));
 
         double before = d.Run.Money;
         var sounds = d.SoundsOf(() => d.Click("Food_Buy_Success_1_Next"));
@@ -32,11 +32,11 @@ public class FoodBuyTests
         Assert.False(d.Shown("Food_Buy_Success_1"));
         Assert.False(d.Shown("Back_Popup_Black"));
         Assert.False(d.Run.PopupOpen);
-        Assert.Equal(1, d.Store.GetInt("food1", 0));
+        Assert.True(d.Saved().Owns(ItemKind.Food, 1));
         Assert.True(d.Run.IsOwned(ItemKind.Food, 1));
         Assert.Equal(before - price, d.Run.Money);
         Assert.Equal(3, d.Run.Fame);
-        Assert.Equal(3, d.Store.GetInt("fame", 0));
+        Assert.Equal(3, d.Saved().SavedFame);
         Assert.True(d.Shown("Desk_0"));
         Assert.True(d.PlayScreen.Desks[0].GetChild(0).Active);
 
@@ -82,8 +82,8 @@ public class FoodBuyTests
         Assert.False(d.Run.PopupOpen);
         Assert.Equal(money, d.Run.Money);
         Assert.Equal(1, d.Run.Fame);
-        Assert.False(d.Store.HasKey("food2"));
-        Assert.False(d.Store.HasKey("fame"));
+        Assert.False(d.Saved().HasOwnershipMark(ItemKind.Food, 2));
+        Assert.Null(d.Saved().SavedFame);
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public class FoodBuyTests
         d.ClickRow("Food", 1);
         d.Click("Food_Buy_Success_1_Next");
         d.Click("Food_Buy_Success_1_Next");
-        Assert.Equal(1, d.Store.GetInt("food1", 0));
+        Assert.True(d.Saved().Owns(ItemKind.Food, 1));
         Assert.Equal(after, d.Run.Fame);
     }
 
@@ -132,7 +132,7 @@ public class FoodBuyTests
     public void An_owned_food_opens_its_upgrade_panel_whatever_fame_and_money()
     {
         // Fame 5 lifts food 5's overlay but is below its own requirement of 8; no money at all.
-        var d = GoodsDriving.Play(fame: 5, money: 0, ("food5", 1));
+        var d = GoodsDriving.Play(fame: 5, money: 0, new SavedRun().Own(ItemKind.Food, 5));
         d.ClickRow("Food", 5);
         Assert.True(d.Shown("Food_Upgrade_5"));
         Assert.True(d.Shown("Back_Popup_Black"));
@@ -145,7 +145,7 @@ public class FoodBuyTests
     {
         var d = GoodsDriving.Play();
         var screen = d.Get<FoodScreen>();
-        Assert.Equal(PlayScreenLayout.PageNames, screen.Categorty.Select(p => p.Name));
+        Assert.Equal(PlayScreenLayout.PageNames, screen.Pages.Select(p => p.Name));
         // The first tab is marked from the start.
         Assert.Equal(1.04f, d.Find("Tab_0").Scale);
         Assert.Equal(1f, d.Find("Tab_1").Scale);

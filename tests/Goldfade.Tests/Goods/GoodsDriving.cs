@@ -1,6 +1,5 @@
 using System.Numerics;
 using Goldfade.Core;
-using Goldfade.Platform;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
 using Goldfade.Presentation.Audio;
@@ -11,17 +10,37 @@ namespace Goldfade.Tests.Goods;
 /// <summary>Starting a game from a prepared save, and reaching rows that are scrolled out of view.</summary>
 internal static class GoodsDriving
 {
-    /// <summary>A game on the play screen from a store holding the given fame, money and keys.</summary>
-    public static GameDriver Play(int? fame = null, double? money = null, params (string Key, int Value)[] keys)
+    /// <summary>
+    /// A game on the play screen from a save holding the given fame and money, and whatever
+    /// <paramref name="save"/> arranged (a fresh save, the opening story still unread, when none).
+    /// </summary>
+    public static GameDriver Play(int? fame = null, double? money = null, SavedRun? save = null)
     {
-        var store = new MemoryStore();
-        if (fame is int f) store.SetInt("fame", f);
-        if (money is double m) store.SetString("money", SavedForms.MoneyText(m));
-        foreach (var (k, v) in keys) store.SetInt(k, v);
-        var d = new GameDriver(store);
-        d.EnterPlay();
-        return d;
+        save ??= new SavedRun();
+        if (fame is int f) save.Fame(f);
+        if (money is double m) save.Money(m);
+        return save.InPlay();
     }
+
+    /// <summary>
+    /// The older form, kept for the callers outside the goods tests that still name saved keys; the
+    /// goods tests arrange through <see cref="SavedRun"/>.
+    /// </summary>
+    public static GameDriver Play(int? fame, params (string Key, int Value)[] keys)
+    {
+        var save = new SavedRun();
+        foreach (var (k, v) in keys) save.Store.SetInt(k, v);
+        return Play(fame, save: save);
+    }
+
+    /// <summary>The list a row prefix of the scene names.</summary>
+    public static ItemKind KindOf(string prefix) => prefix switch
+    {
+        "Food" => ItemKind.Food,
+        "Shop" => ItemKind.Luxury,
+        "Employee" => ItemKind.Staff,
+        _ => throw new ArgumentOutOfRangeException(nameof(prefix), prefix, "no goods list"),
+    };
 
     public static readonly string[] Prefixes = { "Food", "Shop", "Employee" };
 

@@ -1,3 +1,4 @@
+using Goldfade.Tests.Driver;
 using Goldfade.Core;
 using Goldfade.Presentation;
 using Goldfade.Presentation.Audio;
@@ -10,7 +11,7 @@ public class ShopAndStaffTests
     [Fact]
     public void Buying_a_luxury_item_takes_its_price_and_shows_it_in_the_room()
     {
-        var d = GoodsDriving.Play(fame: 5, keys: ("shop2", 1));
+        var d = GoodsDriving.Play(fame: 5, save: new SavedRun().Own(ItemKind.Luxury, 2));
         double price = d.Run.Items.Of(ItemKind.Luxury)[0].Price;
         double before = d.Run.Money;
         Assert.True(d.Shown("Shop_Obj_2"));
@@ -22,7 +23,7 @@ public class ShopAndStaffTests
         d.Click("Shop_Buy_Success_1_Next");
 
         Assert.False(d.Run.PopupOpen);
-        Assert.Equal(1, d.Store.GetInt("shop1", 0));
+        Assert.True(d.Saved().Owns(ItemKind.Luxury, 1));
         Assert.True(d.Run.IsOwned(ItemKind.Luxury, 1));
         Assert.Equal(before - price, d.Run.Money);
         Assert.Equal(7, d.Run.Fame);
@@ -39,8 +40,9 @@ public class ShopAndStaffTests
     public void Rows_read_the_price_the_drain_the_fame_needed_and_whether_the_item_is_owned(
         string prefix, int num, bool owned, string line1, string line2)
     {
-        string key = (prefix == "Shop" ? "shop" : "employee") + num;
-        var d = owned ? GoodsDriving.Play(fame: 10, keys: (key, 1)) : GoodsDriving.Play(fame: 10);
+        var save = new SavedRun();
+        if (owned) save.Own(GoodsDriving.KindOf(prefix), num);
+        var d = GoodsDriving.Play(fame: 10, save: save);
         Assert.Equal(line1, d.Text($"{prefix}_Row_{num}_Line1"));
         Assert.Equal(line2, d.Text($"{prefix}_Row_{num}_Line2"));
         Assert.Equal(owned, d.Find($"{prefix}_Row_{num}_Badge").Active);
@@ -90,7 +92,7 @@ public class ShopAndStaffTests
         d.Click("Shop_Buy_Fail_1_Next");
         Assert.False(d.Shown("Shop_Buy_Fail_1"));
         Assert.False(d.Shown("Text_Lack"));
-        Assert.False(d.Store.HasKey("shop1"));
+        Assert.False(d.Saved().HasOwnershipMark(ItemKind.Luxury, 1));
     }
 
     [Fact]
@@ -108,7 +110,7 @@ public class ShopAndStaffTests
         Assert.False(d.Shown("Text_Lack"));
         Assert.False(d.Shown("Employee_Success_1"));
         Assert.False(d.Run.PopupOpen);
-        Assert.Equal(1, d.Store.GetInt("employee1", 0));
+        Assert.True(d.Saved().Owns(ItemKind.Staff, 1));
         Assert.True(d.Run.IsOwned(ItemKind.Staff, 1));
         Assert.Equal(0, d.Run.Money);
         Assert.Equal(5, d.Run.Fame);
@@ -130,6 +132,6 @@ public class ShopAndStaffTests
         d.Click("Employee_Fail_1_Next");
         Assert.False(d.Shown("Text_Lack"));
         Assert.False(d.Shown("Back_Popup_Black"));
-        Assert.False(d.Store.HasKey("employee1"));
+        Assert.False(d.Saved().HasOwnershipMark(ItemKind.Staff, 1));
     }
 }

@@ -24,16 +24,11 @@ public class SignpostTests
         for (int i = 0; i < minus.Count; i++) minus[i] = 0;
     }));
 
-    private static GameDriver Play(double money, params (string Key, int Value)[] keys)
+    private static GameDriver Play(double money, params int[] luxuryOwned)
     {
-        var store = new MemoryStore();
-        store.SetInt("story_start", 1);
-        store.SetInt("fame", Fame);
-        store.SetString("money", SavedForms.MoneyText(money));
-        foreach (var (k, v) in keys) store.SetInt(k, v);
-        var d = new GameDriver(store, data: Quiet.Value);
-        d.EnterPlay();
-        return d;
+        var save = SavedRun.Playing(Fame, money);
+        foreach (int n in luxuryOwned) save.Own(ItemKind.Luxury, n);
+        return save.InPlay(Quiet.Value);
     }
 
     private static string Name(int shop) => GameDriver.Data.Texts.Items("shop")[shop - 1].Name;
@@ -81,7 +76,7 @@ public class SignpostTests
         Assert.True(d.Shown(StageTipWatch.NoticeName));
 
         // Owning a drain that already beats the interest: the fortune is on its way down, nothing to tell.
-        var e = Play(1.5e12, keys: ("shop9", 1));
+        var e = Play(1.5e12, luxuryOwned: 9);
         e.Run.SetMoney(1e9);
         e.Step(3);
         Assert.Equal(0, e.Get<StageTipWatch>().NoticeCount);
@@ -106,10 +101,7 @@ public class SignpostTests
     [Fact]
     public void The_reset_story_is_told_in_full_once_and_short_after_that_even_after_a_restart()
     {
-        var store = new MemoryStore();
-        store.SetInt("story_start", 1);
-        var d = new GameDriver(store);
-        d.EnterPlay();
+        var d = SavedRun.PastOpening().InPlay();
         int full = GameDriver.Data.Texts.Set("story_reset").Length;
         int again = GameDriver.Data.Texts.Set(Goldfade.Menu.StoryPlayer.ResetAgainSet).Length;
         Assert.InRange(again, 1, 2);
@@ -127,7 +119,7 @@ public class SignpostTests
         Assert.Equal(again, r.ReadStory(4));
         Assert.Equal(1e16, r.Run.Money);
         Assert.Equal("1경원", r.Text("Money_Text"));
-        Assert.Equal(2, r.Store.GetInt(SaveSchema.ResetStoriesKey, 0));
+        Assert.Equal(2, r.Saved().ResetStoriesRead);
         Assert.False(r.Run.PopupOpen);
     }
 }

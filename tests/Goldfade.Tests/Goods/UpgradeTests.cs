@@ -15,7 +15,7 @@ public class UpgradeTests
     public void An_upgrade_raises_the_level_takes_the_price_and_rewrites_panel_and_row()
     {
         // Food 1: base 2만원 a second, so the next level costs 3만원 at level 1 and 4만원 at level 2.
-        var d = GoodsDriving.Play(fame: 10, keys: ("food1", 1));
+        var d = GoodsDriving.Play(fame: 10, save: new SavedRun().Own(ItemKind.Food, 1));
         d.ClickRow("Food", 1);
         Assert.Equal("1초당 3만원 ▼", d.Text("Food_Upgrade_1_Minus"));
         Assert.Equal("<color=#000000>업그레이드 비용</color>\n<color=#ff0000>3만원</color>\n",
@@ -30,7 +30,7 @@ public class UpgradeTests
         });
         Assert.Equal(new[] { SoundClip.Upgrade }, sounds);
         Assert.Equal(2, d.Run.Progress.Levels(ItemKind.Food)[0]);
-        Assert.Equal(2, d.Store.GetInt("foodlevel1", 1));
+        Assert.Equal(2, d.Saved().LevelOf(ItemKind.Food, 1));
         Assert.Equal(before - 30_000, d.Run.Money);
         Assert.Equal("1초당 4만원 ▼", d.Text("Food_Upgrade_1_Minus"));
         Assert.Equal("Lv.2", d.Text("Food_Upgrade_1_Level"));
@@ -44,7 +44,7 @@ public class UpgradeTests
     [Fact]
     public void Closing_hides_every_panel_of_the_category_and_the_backdrop()
     {
-        var d = GoodsDriving.Play(fame: 10, keys: ("shop1", 1));
+        var d = GoodsDriving.Play(fame: 10, save: new SavedRun().Own(ItemKind.Luxury, 1));
         d.ClickRow("Shop", 1);
         d.Get<LuxuryScreen>().LuxuryUpgradePanel[6].Show();
         d.Click("Shop_Upgrade_1_Close");
@@ -57,14 +57,14 @@ public class UpgradeTests
     public void Staff_panels_write_their_per_second_label_with_a_colon()
     {
         // Staff 2: base 100만원, level 3 → 300만원.
-        var d = GoodsDriving.Play(fame: 10, keys: new[] { ("employee2", 1), ("employee_level2", 3) });
+        var d = GoodsDriving.Play(fame: 10, save: new SavedRun().Own(ItemKind.Staff, 2, level: 3));
         d.ClickRow("Employee", 2);
         Assert.True(d.Shown("Employee_Upgrade_2"));
         Assert.Equal("1초당  : 300만원 ▼", d.Text("Employee_Upgrade_2_Minus"));
         Assert.Equal("Lv.3", d.Text("Employee_Upgrade_2_Level"));
         d.Press("Employee_Upgrade_2_Upgrade");
         d.Release();
-        Assert.Equal(4, d.Store.GetInt("employee_level2", 1));
+        Assert.Equal(4, d.Saved().LevelOf(ItemKind.Staff, 2));
         Assert.Equal("1초당  : 400만원 ▼", d.Text("Employee_Upgrade_2_Minus"));
         d.Click("Employee_Upgrade_2_Close");
         Assert.False(d.Run.PopupOpen);
@@ -93,9 +93,8 @@ public class UpgradeTests
     [MemberData(nameof(Cases))]
     public void Upgrade_prices_and_refusals(string prefix, int num, int level, int fame, double money, int after, string? refusal, double price)
     {
-        string lower = prefix.ToLowerInvariant();
-        string levelKey = prefix switch { "Food" => "foodlevel", "Shop" => "shoplevel", _ => "employee_level" } + num;
-        var d = GoodsDriving.Play(fame, money, (lower + num, 1), (levelKey, level));
+        var kind = GoodsDriving.KindOf(prefix);
+        var d = GoodsDriving.Play(fame, money, new SavedRun().Own(kind, num, level));
         d.ClickRow(prefix, num);
         Assert.True(d.Shown($"{prefix}_Upgrade_{num}"));
 
@@ -105,8 +104,8 @@ public class UpgradeTests
             d.Press($"{prefix}_Upgrade_{num}_Upgrade");
             d.Release();
         });
-        Assert.Equal(after, d.Store.GetInt(levelKey, 1));
-        Assert.Equal(after, d.Run.Progress.Levels(prefix switch { "Food" => ItemKind.Food, "Shop" => ItemKind.Luxury, _ => ItemKind.Staff })[num - 1]);
+        Assert.Equal(after, d.Saved().LevelOf(kind, num));
+        Assert.Equal(after, d.Run.Level(kind, num));
         Assert.Equal(before - price, d.Run.Money);
         if (refusal == null)
         {
@@ -124,7 +123,7 @@ public class UpgradeTests
     [Fact]
     public void Holding_the_button_upgrades_at_once_then_after_the_pause_ten_times_a_second()
     {
-        var d = GoodsDriving.Play(fame: 10000, money: Plenty, keys: ("food1", 1));
+        var d = GoodsDriving.Play(fame: 10000, money: Plenty, save: new SavedRun().Own(ItemKind.Food, 1));
         d.ClickRow("Food", 1);
 
         var times = new List<double>();
@@ -153,7 +152,7 @@ public class UpgradeTests
     [Fact]
     public void A_release_within_a_tenth_of_a_second_gives_one_upgrade()
     {
-        var d = GoodsDriving.Play(fame: 10000, money: Plenty, keys: ("food1", 1));
+        var d = GoodsDriving.Play(fame: 10000, money: Plenty, save: new SavedRun().Own(ItemKind.Food, 1));
         d.ClickRow("Food", 1);
         d.Press("Food_Upgrade_1_Upgrade");
         d.Step(0.05);
@@ -170,7 +169,7 @@ public class UpgradeTests
     public void A_refusal_ends_the_chain_and_more_money_does_not_resume_it()
     {
         // Enough for levels 1→2 (3만), 2→3 (4만) and 3→4 (6만) only.
-        var d = GoodsDriving.Play(fame: 10000, money: 130_000, keys: ("food1", 1));
+        var d = GoodsDriving.Play(fame: 10000, money: 130_000, save: new SavedRun().Own(ItemKind.Food, 1));
         d.ClickRow("Food", 1);
         d.Press("Food_Upgrade_1_Upgrade");
         d.Step(1.2);
@@ -187,7 +186,7 @@ public class UpgradeTests
     [Fact]
     public void A_refused_first_press_starts_no_repeat()
     {
-        var d = GoodsDriving.Play(fame: 3, money: Plenty, keys: new[] { ("food1", 1), ("foodlevel1", 3) });
+        var d = GoodsDriving.Play(fame: 3, money: Plenty, save: new SavedRun().Own(ItemKind.Food, 1, level: 3));
         d.ClickRow("Food", 1);
         d.Press("Food_Upgrade_1_Upgrade");
         d.Run.AddFame(100);   // fame rises while held: still nothing without a new press

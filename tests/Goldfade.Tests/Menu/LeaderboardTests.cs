@@ -12,9 +12,7 @@ public class LeaderboardTests
 
     private static void PastMidPoint(IKeyValueStore store, double money)
     {
-        store.SetInt("story_start", 1);
-        store.SetInt("story_mid", 1);
-        store.SetString("money", money.ToString("R", CultureInfo.InvariantCulture));
+        new SavedRun(store).StartStoryRead().PastMidPoint().MoneyText(money.ToString("R", CultureInfo.InvariantCulture));
         store.Commit();
     }
 

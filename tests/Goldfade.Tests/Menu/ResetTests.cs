@@ -13,24 +13,22 @@ public class ResetTests
     /// <summary>A save that has seen everything: the ending, goods, staff, missions, timers, sound off.</summary>
     private static MemoryStore PlayedSave()
     {
-        var s = new MemoryStore();
-        foreach (var k in new[] { "story_start", "story_mid", "story_end" }) s.SetInt(k, 1);
-        s.SetString("money", "-12345");
-        s.SetInt("fame", 777);
-        s.SetInt("num_touch_fame", 42);
-        s.SetString("end_time", SavedForms.Stamp(new DateTime(2026, 11, 30, 8, 0, 0)));
-        s.SetInt("sound", 0);
-        for (int n = 1; n <= 3; n++) { s.SetInt("food" + n, 1); s.SetInt("foodlevel" + n, 9); }
-        s.SetInt("shop2", 1);
-        s.SetInt("shoplevel1", 6);
-        s.SetInt("shop1", 1);
-        s.SetInt("activity_level1", 7);
-        s.SetInt("employee1", 1);
-        s.SetInt("employee_level1", 5);
-        s.SetInt("hidden4", 1);
-        s.SetInt("etc", 2);
-        s.SetString("activity_time1", SavedForms.Stamp(new DateTime(2026, 11, 30, 9, 0, 0)));
-        return s;
+        var s = SavedRun.PastOpening().PastMidPoint().Ended()
+            .MoneyText("-12345")
+            .Fame(777)
+            .TapsTowardFame(42)
+            .QuitAt(new DateTime(2026, 11, 30, 8, 0, 0))
+            .SoundOff();
+        for (int n = 1; n <= 3; n++) s.Own(ItemKind.Food, n, level: 9);
+        s.Own(ItemKind.Luxury, 2)
+            .Level(ItemKind.Luxury, 1, 6)
+            .Own(ItemKind.Luxury, 1)
+            .Level(ItemKind.Activity, 1, 7)
+            .Own(ItemKind.Staff, 1, level: 5)
+            .MissionDone(4)
+            .ActiveTravel(2)
+            .VentureStarted(ItemKind.Activity, 1, new DateTime(2026, 11, 30, 9, 0, 0));
+        return (MemoryStore)s.Store;
     }
 
     [Fact]
@@ -112,7 +110,7 @@ public class ResetTests
         sounds = d.SoundsOf(() => d.Click("Btn_Sound"));
         Assert.Equal(new[] { SoundClip.Click }, sounds);
         SwitchShows(d, on: false);
-        Assert.Equal(0, d.Store.GetInt("sound", 1));
+        Assert.False(d.Saved().SoundOn);
         Assert.Equal(0f, d.Audio.MusicVolume);
         Assert.Equal(0f, d.Game.Sound.Source.Volume);
 
@@ -122,7 +120,7 @@ public class ResetTests
         SwitchShows(r, on: false);
         r.Click("Btn_Sound");
         SwitchShows(r, on: true);
-        Assert.Equal(1, r.Store.GetInt("sound", 0));
+        Assert.True(r.Saved().SoundOn);
         Assert.Equal(0.2f, r.Audio.MusicVolume);
         Assert.Equal(1f, r.Game.Sound.Source.Volume);
 

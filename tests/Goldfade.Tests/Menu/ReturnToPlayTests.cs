@@ -29,12 +29,12 @@ public class ReturnToPlayTests
     [MemberData(nameof(Cases))]
     public void Start_pays_one_percent_per_five_minutes_away(string name, double money, int? away, bool ended, bool storyOpen, double paid)
     {
-        var store = new MemoryStore();
-        if (!storyOpen) store.SetInt("story_start", 1);
-        if (ended) { store.SetInt("story_mid", 1); store.SetInt("story_end", 1); }
-        store.SetString("money", SavedForms.MoneyText(money));
-        if (away is int s) store.SetString("end_time", SavedForms.Stamp(Now.AddSeconds(-s)));
-        var d = new GameDriver(store, new ManualClock(Now));
+        var save = new SavedRun();
+        if (!storyOpen) save.StartStoryRead();
+        if (ended) save.PastMidPoint().Ended();
+        save.Money(money);
+        if (away is int s) save.QuitAt(Now.AddSeconds(-s));
+        var d = new GameDriver(save.Store, new ManualClock(Now));
 
         if (storyOpen) d.Menu().OnStartPressed(); // the story covers the button; the rule still holds for the handler
         else d.Click("Btn_Start");
@@ -50,7 +50,7 @@ public class ReturnToPlayTests
 
         // The welcome card names the interest actually paid; with nothing paid (and nothing finished), or after a
         // restart of a few seconds, it stays away.
-        bool cardExpected = away >= MainMenu.WelcomeAfterSeconds && !ended && !storyOpen;
+        bool cardExpected = away >= Absence.WelcomeAfterSeconds && !ended && !storyOpen;
         Assert.Equal(cardExpected, d.Shown("Welcome_Card"));
         Assert.Equal(cardExpected || storyOpen, d.Run.PopupOpen); // the story holds the game too
         if (cardExpected)
@@ -81,15 +81,12 @@ public class ReturnToPlayTests
     [Fact]
     public void The_welcome_card_lists_the_ventures_that_finished_while_away_even_after_the_ending()
     {
-        var store = new MemoryStore();
-        store.SetInt("story_start", 1);
-        store.SetInt("story_mid", 1);
-        store.SetInt("story_end", 1);
-        store.SetString("end_time", SavedForms.Stamp(Now.AddHours(-3)));
-        store.SetString("activity_time2", SavedForms.Stamp(Now.AddHours(-2)));
-        store.SetString("fund_time1", SavedForms.Stamp(Now.AddHours(-2)));
-        store.SetString("fund_time3", SavedForms.Stamp(Now.AddSeconds(-1))); // still running
-        var d = new GameDriver(store, new ManualClock(Now));
+        var save = SavedRun.PastOpening().PastMidPoint().Ended()
+            .QuitAt(Now.AddHours(-3))
+            .VentureStarted(ItemKind.Activity, 2, Now.AddHours(-2))
+            .VentureStarted(ItemKind.Investment, 1, Now.AddHours(-2))
+            .VentureStarted(ItemKind.Investment, 3, Now.AddSeconds(-1)); // still running
+        var d = new GameDriver(save.Store, new ManualClock(Now));
         d.EnterPlay(keepWelcome: true);
 
         Assert.True(d.Shown("Welcome_Card"));
@@ -107,7 +104,7 @@ public class ReturnToPlayTests
         d.EnterPlay();
         var r = d.Restart(300);
         r.EnterPlay();
-        double once = MainMenu.AbsenceInterest(1e11, 300);
+        double once = Absence.Interest(1e11, 300);
         Assert.Equal(1e11 + once, r.Run.Money, 3);
 
         r.Click("Btn_BackMain");

@@ -47,13 +47,8 @@ public class RunRecordTests
     [Fact]
     public void The_ending_card_shows_the_run_and_a_new_run_waits_behind_the_reset_question()
     {
-        var store = new MemoryStore();
-        store.SetInt("story_start", 1);
-        store.SetInt("story_mid", 1);
-        store.SetString("money", "5");
-        store.SetInt(SaveSchema.TapsKey, 41);
-        store.SetString(SaveSchema.SpentKey(ItemKind.Travel), "3e13");
-        var d = new GameDriver(store);
+        var save = SavedRun.PastOpening().PastMidPoint().Money(5).Played(taps: 41).Spent(ItemKind.Travel, 3e13);
+        var d = save.Start();
         d.EnterPlay();
         d.SpendAll();
         d.Step(1.1);
@@ -78,7 +73,7 @@ public class RunRecordTests
         Assert.True(d.Shown("Canvas_Reset_Confirm"));
         d.Click("Btn_Setting_Reset_Off");
         Assert.True(d.Shown("Canvas_Record"));
-        Assert.Equal(1, store.GetInt("story_end", 0));
+        Assert.True(save.EndingWasRead);
 
         d.Click("Btn_Record_NewRun");
         d.Click("Btn_Reset_Yes");
@@ -92,12 +87,9 @@ public class RunRecordTests
     [Fact]
     public void Before_the_ending_the_record_page_opens_from_the_menu_without_a_new_run()
     {
-        var store = new MemoryStore();
-        store.SetInt("story_start", 1);
-        store.SetInt(SaveSchema.PlaySecondsKey, 3725);
-        store.SetInt(SaveSchema.TapsKey, 3412);
-        store.SetString(SaveSchema.SpentKey(ItemKind.Food), "not a number"); // a damaged counter reads as nothing
-        var d = new GameDriver(store);
+        var d = SavedRun.PastOpening().Played(seconds: 3725, taps: 3412)
+            .DamagedSpent(ItemKind.Food, "not a number") // a damaged counter reads as nothing
+            .Start();
         d.Click("Btn_Record");
         Assert.Equal("나의 탕진 기록", d.Text("Record_Title"));
         Assert.False(d.Shown("Btn_Record_NewRun"));

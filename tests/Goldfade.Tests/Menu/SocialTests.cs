@@ -12,11 +12,8 @@ public class SocialTests
 {
     private static GameDriver AfterMidPoint(double money, GameData? data = null)
     {
-        var store = new MemoryStore();
-        store.SetInt("story_start", 1);
-        store.SetInt("story_mid", 1);
-        store.SetString("money", money.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
-        return new GameDriver(store, data: data);
+        return SavedRun.PastOpening().PastMidPoint()
+            .MoneyText(money.ToString("R", System.Globalization.CultureInfo.InvariantCulture)).Start(data);
     }
 
     [Fact]

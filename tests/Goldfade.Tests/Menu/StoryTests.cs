@@ -22,7 +22,7 @@ public class StoryTests
         int panels = DriverData.Texts.Set("story_start").Length;
         Assert.Equal(panels, d.ReadStory(1));
         Assert.Equal("1000억원", d.Text("Money_Text"));
-        Assert.Equal(1, d.Store.GetInt("story_start", 0));
+        Assert.True(d.Saved().StartStoryWasRead);
         Assert.False(d.Run.PopupOpen);
         Assert.False(d.Shown("Back_Popup_Black"));
 
@@ -44,8 +44,8 @@ public class StoryTests
 
         d.ReadStory(2);
         Assert.Equal(1e14, d.Run.Money);
-        Assert.Equal("100000000000000", d.Store.GetString("money", ""));
-        Assert.Equal(1, d.Store.GetInt("story_mid", 0));
+        Assert.Equal("100000000000000", d.Saved().SavedMoneyText);
+        Assert.True(d.Saved().MidStoryWasRead);
         Assert.True(d.Run.PastMidPoint);
         Assert.Equal("100조원", d.Text("Money_Text"));
 
@@ -54,15 +54,15 @@ public class StoryTests
         d.Step(1.1);
         Assert.True(d.StoryShown(3));
         Assert.False(d.StoryShown(2));
-        var left = d.Store.GetString("money", "");
+        var left = d.Saved().SavedMoneyText;
         Assert.True(SavedForms.TryParseMoney(left, out var leftMoney) && leftMoney < 0);
         d.ReadStory(3);
         Assert.True(d.Run.Ended);
-        Assert.Equal(1, d.Store.GetInt("story_end", 0));
+        Assert.True(d.Saved().EndingWasRead);
         Assert.Equal("∞", d.Text("Money_Text"));
         Assert.Equal(120f, d.PlayScreen.MoneyLabel.Label!.FontSize);
         Assert.Equal(1e19, d.Run.Money);
-        Assert.Equal(left, d.Store.GetString("money", ""));
+        Assert.Equal(left, d.Saved().SavedMoneyText);
 
         // The end check has stopped for good: even a fortune past the reset line opens nothing.
         d.Step(1.1);
@@ -82,10 +82,7 @@ public class StoryTests
     [Fact]
     public void Too_much_money_opens_the_reset_story_which_brings_it_back_to_one_gyeong()
     {
-        var store = new MemoryStore();
-        store.SetInt("story_start", 1);
-        var d = new GameDriver(store);
-        d.EnterPlay();
+        var d = SavedRun.PastOpening().InPlay();
 
         d.Run.SetMoney(99_999_999_999_999_984d); // the largest amount below the line
         d.Step(2.1);
@@ -107,7 +104,7 @@ public class StoryTests
 
         d.ReadStory(4);
         Assert.Equal(1e16, d.Run.Money);
-        Assert.Equal("1E+16", d.Store.GetString("money", ""));
+        Assert.Equal("1E+16", d.Saved().SavedMoneyText);
         Assert.Equal("1경원", d.Text("Money_Text"));
         Assert.False(d.Run.PastMidPoint);
         Assert.False(d.Run.PopupOpen);

@@ -1,0 +1,67 @@
+using System.Globalization;
+using Goldfade.Platform;
+
+namespace Goldfade.Core;
+
+/// <summary>What coming back to play after the game was closed brings: the time away and its interest.</summary>
+/// <param name="SecondsAway">Seconds since the saved quit; <see cref="int.MinValue"/> when no quit stamp can be read.</param>
+/// <param name="Interest">The interest paid for the time away, or null when none was paid.</param>
+/// <param name="Welcome">Whether the welcome card greets the heir.</param>
+public readonly record struct Return(int SecondsAway, double? Interest, bool Welcome);
+
+/// <summary>
+/// The time the game was closed, measured from the stamp the orderly quit saved, and the interest it
+/// earns: 1 % per 5 minutes away, paid when the heir enters play.
+/// </summary>
+public sealed class Absence
+{
+    /// <summary>A quick restart is no return: the card waits for a real absence or a finished venture.</summary>
+    public const int WelcomeAfterSeconds = 60;
+
+    private readonly RunModel run;
+    private readonly SaveSchema save;
+    private readonly IGameLog log;
+
+    public Absence(RunModel run, SaveSchema save, IGameLog log)
+    {
+        this.run = run;
+        this.save = save;
+        this.log = log;
+    }
+
+    /// <summary>Seconds since the last quit; a missing or unreadable stamp reads as no absence at all.</summary>
+    public int SecondsSinceQuit(DateTime now) =>
+        SavedForms.TryParseStamp(save.QuitTime(SavedForms.NeverStarted), out var quit)
+            ? SavedForms.ElapsedSeconds(quit, now)
+            : int.MinValue;
+
+    /// <summary>1 % per 300 seconds away, with the single-precision rate and quotient the save has always used.</summary>
+    public static double Interest(double money, int seconds)
+    {
+        double r = 0.01f;
+        double q = (float)seconds / 300f;
+        return money * r * q;
+    }
+
+    /// <summary>
+    /// The play screen comes up and the time away is paid for. After the ending nothing is paid; under
+    /// the start, mid or ending story the money ignores the change, so nothing counts as paid either.
+    /// </summary>
+    public Return ReturnToPlay(DateTime now)
+    {
+        run.ShowPlay();
+        int s = SecondsSinceQuit(now);
+        log.Write("앱 휴식한 시간 : " + s.ToString(CultureInfo.InvariantCulture));
+
+        double? paid = null;
+        if (s >= 1 && !run.Ended)
+        {
+            double interest = Interest(run.Money, s);
+            bool counts = !run.BlockingStoryShown;
+            run.EarnInterest(interest);
+            if (counts) paid = interest;
+        }
+        bool awhile = s >= WelcomeAfterSeconds && paid != null;
+        return new Return(s, paid, s >= 1 && (awhile || run.FinishedVentures.All.Count > 0));
+    }
+}

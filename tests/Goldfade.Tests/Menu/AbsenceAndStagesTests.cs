@@ -1,0 +1,131 @@
+using Goldfade.Core;
+using Goldfade.Platform;
+using Goldfade.Tests.Driver;
+
+namespace Goldfade.Tests.Menu;
+
+/// <summary>Coming back to play, the stories' turning points and the full reset, on a bare run model.</summary>
+public class AbsenceAndStagesTests
+{
+    private static readonly DateTime Now = new(2026, 12, 1, 12, 0, 0);
+
+    [Theory]
+    // 1 % per five minutes, at the single-precision rate 0.0099999998 and quotient the save has always used.
+    [InlineData(1e11, 300, 999_999_977.6482582)]
+    [InlineData(1e11, 3600, 11_999_999_731.779099)]
+    [InlineData(1e11, 7, 23_333_332.911133762)]
+    [InlineData(5e12, 86400, 14_399_999_678_134.918)]
+    [InlineData(1e11, 0, 0)]
+    public void Absence_interest_with_worked_numbers(double money, int seconds, double interest)
+    {
+        Assert.Equal(interest, Absence.Interest(money, seconds), 6);
+    }
+
+    [Fact]
+    public void An_hour_away_pays_its_interest_counts_it_and_greets_the_heir()
+    {
+        var log = new MemoryLog();
+        var run = SavedRun.Playing(money: 1e11).QuitAt(Now.AddHours(-1)).Model(log);
+
+        var back = run.Absence.ReturnToPlay(Now);
+
+        Assert.True(run.InPlay);
+        Assert.Equal(new Return(3600, back.Interest, Welcome: true), back);
+        Assert.Equal(11_999_999_731.779099, back.Interest!.Value, 6);
+        Assert.Equal(111_999_999_731.779099, run.Money, 3);
+        Assert.Equal(back.Interest.Value, run.Counters.Statistics.InterestEarned, 6);
+        Assert.Contains("앱 휴식한 시간 : 3600", log.Lines);
+    }
+
+    [Theory]
+    [InlineData(59, false)]  // a quick restart pays but does not greet
+    [InlineData(60, true)]
+    public void The_welcome_card_waits_for_a_minute_away(int seconds, bool welcome)
+    {
+        var run = SavedRun.Playing(money: 1e11).QuitAt(Now.AddSeconds(-seconds)).Model();
+        var back = run.Absence.ReturnToPlay(Now);
+        Assert.NotNull(back.Interest);
+        Assert.Equal(welcome, back.Welcome);
+    }
+
+    [Fact]
+    public void Without_a_quit_stamp_after_the_ending_or_under_a_story_nothing_is_paid()
+    {
+        var never = SavedRun.Playing(money: 1e11).Model();
+        Assert.Equal(new Return(int.MinValue, null, false), never.Absence.ReturnToPlay(Now));
+        Assert.Equal(1e11, never.Money);
+
+        var ended = SavedRun.Playing(money: 1e11).PastMidPoint().Ended().QuitAt(Now.AddHours(-1)).Model();
+        Assert.Equal(new Return(3600, null, false), ended.Absence.ReturnToPlay(Now));
+
+        // The start story holds money changes back: nothing is paid, so nothing is named either.
+        var story = SavedRun.Playing(money: 1e11).QuitAt(Now.AddHours(-1)).Model();
+        story.SetStoryShown(0, true);
+        Assert.Equal(new Return(3600, null, false), story.Absence.ReturnToPlay(Now));
+        Assert.Equal(1e11, story.Money);
+    }
+
+    [Theory]
+    [InlineData(0.0, false, -1, 2)]     // spent in the warm-up: the mid story
+    [InlineData(-3.0, true, -1, 3)]     // spent in the main stage: the ending
+    [InlineData(1e17, false, -1, 4)]    // too much: the reset story
+    [InlineData(99_999_999_999_999_984d, false, -1, 0)]
+    [InlineData(0.0, false, 3, 0)]      // not over the reset story
+    [InlineData(1e17, false, 1, 0)]     // nor over the mid story
+    [InlineData(0.0, false, 0, 2)]      // the start story does not stop it
+    public void The_fortune_calls_for_its_story(double money, bool pastMid, int shownPage, int due)
+    {
+        var save = SavedRun.Playing();
+        if (pastMid) save.PastMidPoint();
+        var run = save.Model();
+        run.SetMoney(money); // in memory: the saved form would round the amount just below the line up to it
+        if (shownPage >= 0) run.SetStoryShown(shownPage, true);
+        Assert.Equal(due, run.Stages.StoryDue());
+    }
+
+    [Fact]
+    public void The_stories_turn_the_fortune_and_the_stage()
+    {
+        var save = SavedRun.Playing(money: -3);
+        var run = save.Model();
+
+        run.Stages.MidStoryRead();
+        Assert.Equal(1e14, run.Money);
+        Assert.Equal("100000000000000", save.SavedMoneyText);
+        Assert.True(run.PastMidPoint);
+        Assert.True(save.MidStoryWasRead);
+
+        run.Stages.ResetStoryRead();
+        run.Stages.ResetStoryRead();
+        Assert.Equal(1e16, run.Money);
+        Assert.Equal("1E+16", save.SavedMoneyText);
+        Assert.Equal(2, save.ResetStoriesRead);
+
+        // The endless fortune lives in memory only: the save keeps what was left.
+        run.Stages.EndingRead();
+        Assert.True(run.Ended);
+        Assert.Equal(RunModel.EndMoney, run.Money);
+        Assert.Equal("1E+16", save.SavedMoneyText);
+        Assert.Equal(0, run.Stages.StoryDue());
+    }
+
+    [Fact]
+    public void The_full_reset_forgets_the_save_and_the_reloaded_run_starts_over()
+    {
+        var save = SavedRun.Playing(fame: 777, money: 5).PastMidPoint().Ended().Own(ItemKind.Food, 1, level: 9).SoundOff();
+        var run = save.Model();
+
+        run.Stages.ForgetSave();
+        Assert.True(save.IsEmpty);
+        run.ReloadAfterReset();
+
+        Assert.Equal(RunModel.StartMoney, run.Money);
+        Assert.Equal(1, run.Fame);
+        Assert.False(run.Ended);
+        Assert.False(run.PastMidPoint);
+        Assert.False(run.IsOwned(ItemKind.Food, 1));
+        Assert.Equal(1, run.Level(ItemKind.Food, 1));
+        Assert.True(run.SoundOn);
+        Assert.False(run.InPlay);
+    }
+}
