@@ -196,42 +196,25 @@ public sealed partial class TravelScreen : CategoryScreen
 
     public override void Start()
     {
-        var info = PlayScreen;
         var now = Now;
-        for (int i = 0; i < timeRunning.Count; i++)
-        {
-            if (!SavedForms.HasTimeLeft(ReadyRemaining(i, now))) continue;
-            timeRunning[i].Show();
-            timeText[i].Show();
-            timeRunningPopup[i].Show();
-            timeTextPopup[i].Show();
-        }
+        Run.Travel.ResumeWaiting(now);
+        ShowReadyMarks();
 
         int n = Run.Travel.ActiveTravel;
         if (n != 0)
         {
-            long r = PriceRiseRemaining(n, now);
-            RemainingTimeText(n, FormatTime("", Clip(r)));
-            dayNight.HideMap();
+            // The menu shows the saved phase, also when the price rise ran out while closed and turns it now.
             dayNight.ShowMenuPhase();
-            if (!SavedForms.HasTimeLeft(r))
-            {
-                Run.Travel.EndPriceRise();
-                captainNotice.Hide();
-                dayNight.FlipMap();
-            }
-            else
-            {
-                dayNight.ShowTravelPicture(n, Run.Travel.Variant);
-                captainNotice.SetActive(n >= 3);
-            }
+            long r = Run.Travel.CheckPriceRise(now);
+            RemainingTimeText(n, FormatTime("", Clip(r)));
+            ShowPriceRise();
         }
         else
         {
             dayNight.RestoreSavedPhase();
         }
 
-        info.ArrangeBoostIndicators();
+        PlayScreen.ArrangeBoostIndicators();
 
         Game.Scheduler.Start(TravelTimerLoop());
     }
@@ -255,10 +238,9 @@ public sealed partial class TravelScreen : CategoryScreen
     }
 
     /// <summary>The level-scaled price of travel <paramref name="num"/>: the fee is ten times it, the next level a tenth.</summary>
-    public double LevelPrice(int num) =>
-        RunModel.ScaleByLevel(Run.Items.Of(ItemKind.Travel)[num - 1].Price, Run.Progress.Levels(ItemKind.Travel)[num - 1]);
+    public double LevelPrice(int num) => Run.Travel.LevelPrice(num);
 
-    public double Fee(int num) => 10 * LevelPrice(num) * (Run.PastMidPoint ? Game.Data.Catalogue.MainStageVentureScale : 1);
+    public double Fee(int num) => Run.Travel.Fee(num);
 
     public void RefreshPanelLabels(int num)
     {
@@ -268,7 +250,7 @@ public sealed partial class TravelScreen : CategoryScreen
             upgradeDrainTexts[i - 1].Label!.Text = factor;
             upgradePriceStartTexts[i - 1].Label!.Text = "(경비 : " + FormatMoney(Fee(i)) + ")";
             upgradePriceTexts[i - 1].Label!.Text = "<color=#000000>업그레이드 비용</color>\n<color=#ff0000>"
-                + PlayScreen.FormatMoney(LevelPrice(i) / 10) + "</color>\n";
+                + PlayScreen.FormatMoney(Run.Travel.UpgradePrice(i)) + "</color>\n";
             upgradeLevelTexts[i - 1].Label!.Text = "Lv." + Run.Progress.Levels(ItemKind.Travel)[i - 1].ToString(CultureInfo.InvariantCulture);
         }
     }
@@ -278,7 +260,7 @@ public sealed partial class TravelScreen : CategoryScreen
     public void OnTravelUpgradePressed(int num) => UpgradePress(num);
 
     protected override ItemKind? SpendingKind => ItemKind.Travel;
-    protected override double UpgradePrice(int num) => LevelPrice(num) / 10;
+    protected override double UpgradePrice(int num) => Run.Travel.UpgradePrice(num);
     protected override int UpgradeLevel(int num) => Run.Progress.Levels(ItemKind.Travel)[num - 1];
     protected override int UpgradeRequirement(int num) => Run.Items.Of(ItemKind.Travel)[num - 1].FameGate;
     protected override bool PressRefusalWaitsForNotice => true;
@@ -294,7 +276,7 @@ public sealed partial class TravelScreen : CategoryScreen
     public void OnStartPressed(int num)
     {
         Sound.Play(SoundClip.Click);
-        if (timeRunningPopup[num - 1].Active) return;
+        if (Run.Travel.IsWaiting(num)) return;
         bool meetsGate = Run.MeetsFameGate(ItemKind.Travel, num);
         OnTravelUpgradeClosePressed(num);
         OpenPopup();
@@ -347,41 +329,22 @@ public sealed partial class TravelScreen : CategoryScreen
     /// <summary>The closing press of a success dialogue: the travel starts and its price rise with it.</summary>
     private void StartTravel(int num)
     {
-        var info = PlayScreen;
-        int i = num - 1;
         Sound.Play(SoundClip.FoodBuy);
-        failPanels[i].Hide();
-        info.ShortNotice.Hide();
+        failPanels[num - 1].Hide();
+        PlayScreen.ShortNotice.Hide();
         ClosePopup();
-        successPanels[i].Hide();
-
-        timeRunning[i].Show();
-        timeText[i].Show();
-        timeRunningPopup[i].Show();
-        timeTextPopup[i].Show();
-
-        Run.Travel.Begin(num, SavedForms.Stamp(Now));
+        successPanels[num - 1].Hide();
 
         var now = Now;
-        var ready = FormatTime("", Clip(ReadyRemaining(i, now)));
-        timeText[i].Label!.Text = ready;
-        timeTextPopup[i].Label!.Text = ready;
-        RemainingTimeText(num, FormatTime("", Clip(PriceRiseRemaining(num, now))));
+        if (!Run.Travel.Depart(num, now)) return;
 
-        dayNight.HideMap();
-
-        int d = 1;
-        if (num == 2)
-        {
-            d = Game.Services.Random.Range(1, 4);
-            Run.Travel.SetVariant(d);
-        }
-        dayNight.ShowTravelPicture(num, d);
-        captainNotice.SetActive(num >= 3);
-
-        info.ArrangeBoostIndicators();
-        if (Game.Run.Fame <= 9998) Game.Run.AddFame(2);
-        Game.Run.Spend(ItemKind.Travel, Fee(num));
+        ShowReadyMarks();
+        var ready = FormatTime("", Clip(Run.Travel.ReadyRemaining(num, now)));
+        timeText[num - 1].Label!.Text = ready;
+        timeTextPopup[num - 1].Label!.Text = ready;
+        RemainingTimeText(num, FormatTime("", Clip(Run.Travel.PriceRiseRemaining(num, now))));
+        ShowPriceRise();
+        PlayScreen.ArrangeBoostIndicators();
     }
 
     // ------------------------------------------------------------------ texts
