@@ -14,9 +14,11 @@ namespace Goldfade.World;
 /// </summary>
 public sealed partial class TravelScreen : CategoryScreen
 {
-    /// <summary>The travels by number − 1: the word of their text sets, their price-rise factor as shown.</summary>
+    /// <summary>The travels by number − 1: the word of their text sets.</summary>
     public static readonly string[] TravelWords = { "Cruise", "Travel", "Sea", "Moon", "Sun", "Interstellar" };
-    public static readonly string[] FactorTexts = { "1.5", "1.8", "2.0", "2.3", "2.5", "3.0" };
+
+    /// <summary>Travel <paramref name="num"/>'s price-rise factor as the labels show it ("2.0").</summary>
+    public static string FactorText(int num) => RunModel.PriceRiseFactor(num).ToString("0.0", CultureInfo.InvariantCulture);
 
     private const string Arrow = "<color=#0000ff>▲ </color>";
 
@@ -117,7 +119,7 @@ public sealed partial class TravelScreen : CategoryScreen
         for (int i = 0; i < Catalogue.Travels; i++)
         {
             int n = i + 1;
-            var row = Widgets.Row("Etc_Row_" + n, items[i], "물가 " + FactorTexts[i] + "배 <color=#0000ff>▲</color>",
+            var row = Widgets.Row("Etc_Row_" + n, items[i], "물가 " + FactorText(n) + "배 <color=#0000ff>▲</color>",
                 items[i].Blurb, () => OnTravelPressed(n));
             content.Add(row.Row);
             var ing = row.Marks.Add(Widgets.Mark("Etc_Time_Ing_" + n, "hourglass-not-done", "", 0, 0, Ui.Blue));
@@ -244,7 +246,7 @@ public sealed partial class TravelScreen : CategoryScreen
 
     public void RefreshPanelLabels(int num)
     {
-        var factor = "물가 상승 " + FactorTexts[num - 1] + "배 <color=#0000ff>▲</color>";
+        var factor = "물가 상승 " + FactorText(num) + "배 <color=#0000ff>▲</color>";
         for (int i = 1; i <= upgradeDrainTexts.Count; i++)
         {
             upgradeDrainTexts[i - 1].Label!.Text = factor;
@@ -352,7 +354,7 @@ public sealed partial class TravelScreen : CategoryScreen
     public void RemainingTimeText(int num, string time)
     {
         int t = num >= 2 && num <= 6 ? num : 1;
-        PlayScreen.BoostRemainingTexts[0].Label!.Text = "물가 " + FactorTexts[t - 1] + "배" + Arrow + time;
+        PlayScreen.BoostRemainingTexts[0].Label!.Text = "물가 " + FactorText(t) + "배" + Arrow + time;
     }
 
     public static string FormatTime(string time, int timeRemain) => MoneyFormat.Time(time, timeRemain);
