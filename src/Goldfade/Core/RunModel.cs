@@ -28,9 +28,9 @@ public sealed partial class RunModel
         this.random = random;
         Items = items;
         Progress = new ItemProgress(save);
-        Travel = new TravelState(save, items);
-        Missions = new MissionProgress(save);
-        DayNight = new DayNightState(save);
+        Travel = new TravelState(this, save, items, random);
+        Missions = new MissionProgress(this, save, random);
+        DayNight = new DayNightState(save, items);
         Activities = new VentureSlots(save, items, ItemKind.Activity);
         Investments = new VentureSlots(save, items, ItemKind.Investment);
         Counters = new RunCounters(save);

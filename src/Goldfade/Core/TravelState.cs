@@ -1,19 +1,31 @@
+using Goldfade.Platform;
+
 namespace Goldfade.Core;
 
 /// <summary>
-/// The travels: the start stamp of each (its ready timer and its price rise count from it), the
-/// travel whose price rise runs and which picture the second travel drew.
+/// The travels: the start stamp of each (its ready timer and its price rise count from it), which
+/// of them wait to be ready again, the travel whose price rise runs and which picture the second
+/// travel drew, with the rules that start a travel and end its price rise.
 /// </summary>
 public sealed class TravelState
 {
+    /// <summary>Fame stops rising from travels at this value.</summary>
+    public const int FameCeiling = 9999;
+    public const int FameGain = 2;
+
+    private readonly RunModel run;
     private readonly SaveSchema save;
     private readonly ItemTable items;
+    private readonly IRandomSource random;
     private readonly string[] starts = Enumerable.Repeat(SavedForms.NeverStarted, Data.Catalogue.Travels).ToArray();
+    private readonly bool[] waiting = new bool[Data.Catalogue.Travels];
 
-    public TravelState(SaveSchema save, ItemTable items)
+    public TravelState(RunModel run, SaveSchema save, ItemTable items, IRandomSource random)
     {
+        this.run = run;
         this.save = save;
         this.items = items;
+        this.random = random;
     }
 
     /// <summary>The number of the travel whose price rise runs, 0 for none.</summary>
@@ -43,10 +55,46 @@ public sealed class TravelState
         save.WriteTravelStart(number, stamp);
     }
 
-    /// <summary>Travel <paramref name="number"/> leaves now: its timers start and its price rise replaces any other.</summary>
+    // ------------------------------------------------------------------ prices
+
+    /// <summary>The level-scaled price of a travel: the fee is ten times it, the next level a tenth.</summary>
+    public double LevelPrice(int number) =>
+        RunModel.ScaleByLevel(items.Get(ItemKind.Travel, number).Price, run.Progress.Level(ItemKind.Travel, number));
+
+    /// <summary>What leaving costs; the main stage scales it as it scales the ventures' fees.</summary>
+    public double Fee(int number) => 10 * LevelPrice(number) * (run.PastMidPoint ? items.MainStageVentureScale : 1);
+
+    public double UpgradePrice(int number) => LevelPrice(number) / 10;
+
+    // ------------------------------------------------------------------ starting
+
+    /// <summary>
+    /// Whether travel <paramref name="number"/> still waits to be ready since it last left. It is set
+    /// when the travel leaves (or at load while time is left) and cleared by the once-a-second
+    /// countdown, so a travel that ran out of time while nobody counted still waits until the next pass.
+    /// </summary>
+    public bool IsWaiting(int number) => waiting[number - 1];
+
+    /// <summary>
+    /// Travel <paramref name="number"/> leaves: its timers start, its price rise replaces any running
+    /// one (also a stronger one), the second travel draws its destination, fame rises by two below
+    /// the ceiling and the fee is spent. A travel still waiting to be ready does not leave.
+    /// </summary>
+    public bool Depart(int number, DateTime now)
+    {
+        if (IsWaiting(number)) return false;
+        Begin(number, SavedForms.Stamp(now));
+        if (number == 2) SetVariant(random.Range(1, 4));
+        if (run.Fame < FameCeiling) run.AddFame(FameGain);
+        run.Spend(ItemKind.Travel, Fee(number));
+        return true;
+    }
+
+    /// <summary>Travel <paramref name="number"/>'s timers start from <paramref name="stamp"/> and its price rise replaces any other.</summary>
     public void Begin(int number, string stamp)
     {
         SetStart(number, stamp);
+        waiting[number - 1] = true;
         ActiveTravel = number;
         save.WriteActiveTravel(number);
         Changed?.Invoke();
@@ -58,7 +106,51 @@ public sealed class TravelState
         save.WriteTravelVariant(variant);
     }
 
-    /// <summary>The price rise ran out.</summary>
+    // ------------------------------------------------------------------ the clock
+
+    /// <summary>The ready timer of one waiting travel as the countdown found it.</summary>
+    public readonly record struct Countdown(int Number, long Remaining)
+    {
+        public bool Done => !SavedForms.HasTimeLeft(Remaining);
+    }
+
+    /// <summary>At load: every travel with ready time left waits again.</summary>
+    public void ResumeWaiting(DateTime now)
+    {
+        for (int n = 1; n <= waiting.Length; n++)
+            if (SavedForms.HasTimeLeft(ReadyRemaining(n, now))) waiting[n - 1] = true;
+    }
+
+    /// <summary>Once a second: each waiting travel counts down, and one whose time is up is ready again.</summary>
+    public IReadOnlyList<Countdown> CountDown(DateTime now)
+    {
+        var counted = new List<Countdown>();
+        for (int n = 1; n <= waiting.Length; n++)
+        {
+            if (!waiting[n - 1]) continue;
+            var c = new Countdown(n, ReadyRemaining(n, now));
+            if (c.Done) waiting[n - 1] = false;
+            counted.Add(c);
+        }
+        return counted;
+    }
+
+    /// <summary>
+    /// Once a second and at load, while a price rise runs: it ends when its time is up, and the play
+    /// map's phase turns with its end. Returns the seconds that were left.
+    /// </summary>
+    public long CheckPriceRise(DateTime now)
+    {
+        long r = PriceRiseRemaining(ActiveTravel, now);
+        if (ActiveTravel != 0 && !SavedForms.HasTimeLeft(r))
+        {
+            EndPriceRise();
+            run.DayNight.Turn(now);
+        }
+        return r;
+    }
+
+    /// <summary>The price rise is over (the phase is left alone).</summary>
     public void EndPriceRise()
     {
         ActiveTravel = 0;

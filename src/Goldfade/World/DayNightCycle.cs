@@ -30,8 +30,6 @@ public sealed class DayNightCycle : GameComponent
     private RunModel Run => Game.Run;
     private DateTime Now => Game.Services.Clock.Now;
 
-    private int Phase => Run.DayNight.Phase;
-
     public override void Build()
     {
         var bgs = Game.Scene.Find(PlayScreenLayout.MapBackgrounds)!;
@@ -53,20 +51,15 @@ public sealed class DayNightCycle : GameComponent
     public void RestoreSavedPhase()
     {
         Run.DayNight.Load();
-        bool day = Phase == 1;
-        mapBackgrounds[0].SetActive(day);
-        menuBackgrounds[0].SetActive(day);
-        mapBackgrounds[1].SetActive(!day);
-        menuBackgrounds[1].SetActive(!day);
+        ShowPhase(mapBackgrounds);
+        ShowPhase(menuBackgrounds);
     }
 
     /// <summary>The menu shows the saved phase while the map shows a travel.</summary>
-    public void ShowMenuPhase()
-    {
-        bool day = Phase == 1;
-        menuBackgrounds[0].SetActive(day);
-        menuBackgrounds[1].SetActive(!day);
-    }
+    public void ShowMenuPhase() => ShowPhase(menuBackgrounds);
+
+    /// <summary>With no price rise, the map shows the phase (the travel screen hid its picture first).</summary>
+    public void ShowMapPhase() => ShowPhase(mapBackgrounds);
 
     public void HideMap()
     {
@@ -85,32 +78,19 @@ public sealed class DayNightCycle : GameComponent
         if (index >= 0 && index < mapBackgrounds.Count) mapBackgrounds[index].Show();
     }
 
-    /// <summary>A price rise ended: the map turns from the saved phase.</summary>
-    public void FlipMap() => PhaseFlip(mapBackgrounds);
-
-    public bool PhaseOver(DateTime now)
+    /// <summary>One pair of pictures shows the phase; the other pictures are left as they are.</summary>
+    private void ShowPhase(List<Element> pictures)
     {
-        var stamp = Run.DayNight.Start;
-        if (SavedForms.ClampFutureStart(ref stamp, now)) Run.DayNight.SetStart(stamp);
-        return !SavedForms.HasTimeLeft(SavedForms.Remaining(Run.Items.DayNightInterval, SavedForms.ElapsedSince(stamp, now)));
+        bool day = Run.DayNight.IsDay;
+        pictures[0].SetActive(day);
+        pictures[1].SetActive(!day);
     }
 
-    /// <summary>Turns one pair of pictures to the other phase and starts the phase clock afresh.</summary>
-    private void PhaseFlip(List<Element> pictures)
+    /// <summary>The phase turns, and one pair of pictures with it.</summary>
+    private void Turn(List<Element> pictures)
     {
-        if (Phase == 1)
-        {
-            pictures[1].Show();
-            pictures[0].Hide();
-            Run.DayNight.SetPhase(2);
-        }
-        else
-        {
-            pictures[0].Show();
-            pictures[1].Hide();
-            Run.DayNight.SetPhase(1);
-        }
-        Run.DayNight.SetStart(SavedForms.Stamp(Now));
+        Run.DayNight.Turn(Now);
+        ShowPhase(pictures);
     }
 
     /// <summary>Every 3 seconds: the play map changes phase when it is over, unless a travel's picture is up.</summary>
@@ -119,7 +99,7 @@ public sealed class DayNightCycle : GameComponent
         while (true)
         {
             yield return 3.0;
-            if (Run.Travel.ActiveTravel == 0 && PhaseOver(Now)) PhaseFlip(mapBackgrounds);
+            if (Run.Travel.ActiveTravel == 0 && Run.DayNight.IsOver(Now)) Turn(mapBackgrounds);
         }
     }
 
@@ -129,7 +109,7 @@ public sealed class DayNightCycle : GameComponent
         while (true)
         {
             yield return 3.0;
-            if (PhaseOver(Now)) PhaseFlip(menuBackgrounds);
+            if (Run.DayNight.IsOver(Now)) Turn(menuBackgrounds);
         }
     }
 }

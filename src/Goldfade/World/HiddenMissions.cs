@@ -13,16 +13,13 @@ namespace Goldfade.World;
 /// </summary>
 public sealed class HiddenMissions : CategoryScreen
 {
-    /// <summary>The missions by number − 1: the word of their text sets, the thing the heir must own, the prize prefix.</summary>
-    public static readonly (string Word, ItemKind Kind, int Number, string Prefix)[] Missions =
+    /// <summary>The missions by number − 1: the word of their text sets and the prefix of the prize.</summary>
+    public static readonly (string Word, string Prefix)[] Missions =
     {
-        ("Bbopki", ItemKind.Luxury, 1, "상금 "), ("Ball", ItemKind.Luxury, 3, "상금 "), ("Minus", ItemKind.Staff, 3, "수익금 "),
-        ("Coin", ItemKind.Staff, 4, "코인 수익 "), ("Bj", ItemKind.Staff, 5, "별풍 수익 "), ("Backsu", ItemKind.Staff, 7, "상금 "),
-        ("Science", ItemKind.Staff, 8, "상금 "), ("Soccer", ItemKind.Staff, 9, "이적료 "), ("Art", ItemKind.Staff, 10, "낙찰금 "),
-        ("Whale", ItemKind.Luxury, 9, "판매금 "), ("Island", ItemKind.Luxury, 10, "수익금 "), ("Warren", ItemKind.Food, 15, "투자금 "),
+        ("Bbopki", "상금 "), ("Ball", "상금 "), ("Minus", "수익금 "), ("Coin", "코인 수익 "), ("Bj", "별풍 수익 "), ("Backsu", "상금 "),
+        ("Science", "상금 "), ("Soccer", "이적료 "), ("Art", "낙찰금 "), ("Whale", "판매금 "), ("Island", "수익금 "), ("Warren", "투자금 "),
     };
 
-    public const int DrawRange = 10_000;
     private static readonly Rgba Tone = Rgba.Hex("#a77bd9");
 
     // Per mission (by number − 1): its dialogue frame, its panels and the pictures that come and go.
@@ -135,30 +132,20 @@ public sealed class HiddenMissions : CategoryScreen
         Game.Scheduler.Start(DrawMission());
     }
 
-    /// <summary>True while nothing stands in the way of a mission: the play screen alone, no popup, no story.</summary>
-    private bool DrawAllowed()
-    {
-        var info = PlayScreen;
-        foreach (var c in successPanels) if (c.Active) return false;
-        if (ResultPanel.Active || Game.Run.PopupOpen || !Game.Run.InPlay) return false;
-        if (Game.Run.AnyStoryShown) return false;
-        return true;
-    }
-
     /// <summary>Once a second, a one-in-ten-thousand chance for each mission whose thing the heir owns.</summary>
     public IEnumerable<double> DrawMission()
     {
         while (true)
         {
             yield return 1.0;
-            if (!DrawAllowed()) continue;
-            int r = Game.Services.Random.Range(0, DrawRange);
-            if (r >= 1 && r <= Missions.Length && Game.Run.IsOwned(Missions[r - 1].Kind, Missions[r - 1].Number)) StartMission(r);
+            int drawn = Run.Missions.Draw();
+            if (drawn != 0) StartMission(drawn);
         }
     }
 
     public void StartMission(int num)
     {
+        Run.Missions.Show(num);
         successPanels[num - 1].Show();
         successTexts[num - 1][0].Show();
         foreach (var list in extras)
@@ -185,17 +172,14 @@ public sealed class HiddenMissions : CategoryScreen
             return;
         }
 
-        var info = PlayScreen;
         Sound.Play(SoundClip.ResultSuccess);
         set[k].Hide();
         successPanels[num - 1].Hide();
         ResultPanel.Show();
         resultHeirs[num - 1].Show();
         resultTitles[num - 1].Show();
-        Game.Run.Missions.Complete(num);
-        double prize = Game.Run.ScaleByRandomLevel(Game.Run.Items.MissionRewards[num - 1], Game.Run.Fame);
+        double prize = Run.Missions.Complete(num);
         ResultReward.Label!.Text = Missions[num - 1].Prefix + PlayScreen.FormatMoney(prize) + "을 획득하였습니다!";
-        Game.Run.ChangeMoney(prize);
     }
 
     private void ApplyExtras(int num, int k)
@@ -228,6 +212,7 @@ public sealed class HiddenMissions : CategoryScreen
     public void OnCloseResultPressed()
     {
         Sound.Play(SoundClip.Click);
+        Run.Missions.PutAway();
         ClosePopup();
         ResultPanel.Hide();
         for (int i = 0; i < resultHeirs.Count; i++)

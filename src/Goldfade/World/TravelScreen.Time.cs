@@ -3,17 +3,34 @@ using Goldfade.Play;
 
 namespace Goldfade.World;
 
-// Ready timers and the price rise: what this screen counts by the device clock.
+// What the travels' clocks show: the ready marks and countdowns, the price rise on the map and in the sky.
 public sealed partial class TravelScreen
 {
-    /// <summary>Seconds left on the ready timer of travel index <paramref name="i"/>.</summary>
-    public long ReadyRemaining(int i, DateTime now) => Run.Travel.ReadyRemaining(i + 1, now);
-
-    /// <summary>Seconds left on the price rise of travel <paramref name="num"/>; a number no travel has reads as run out.</summary>
-    public long PriceRiseRemaining(int num, DateTime now) => Run.Travel.PriceRiseRemaining(num, now);
-
     /// <summary>A remaining time as the 32-bit count the time text takes (out-of-range values only ever appear in a pass that hides them).</summary>
     private static int Clip(long remaining) => unchecked((int)remaining);
+
+    /// <summary>The ready marks on the rows and in the panels follow which travels wait to be ready.</summary>
+    private void ShowReadyMarks()
+    {
+        for (int i = 0; i < timeText.Count; i++)
+        {
+            bool waiting = Run.Travel.IsWaiting(i + 1);
+            timeRunning[i].SetActive(waiting);
+            timeText[i].SetActive(waiting);
+            timeRunningPopup[i].SetActive(waiting);
+            timeTextPopup[i].SetActive(waiting);
+        }
+    }
+
+    /// <summary>The running price rise puts its travel's picture on the map, and from the third travel on the captain in the sky; without one the map shows the phase.</summary>
+    private void ShowPriceRise()
+    {
+        int n = Run.Travel.ActiveTravel;
+        captainNotice.SetActive(n >= 3);
+        dayNight.HideMap();
+        if (n != 0) dayNight.ShowTravelPicture(n, Run.Travel.Variant);
+        else dayNight.ShowMapPhase();
+    }
 
     /// <summary>Once a second: the ready timers count down and the price rise ends when its time is up.</summary>
     public IEnumerable<double> TravelTimerLoop()
@@ -21,36 +38,22 @@ public sealed partial class TravelScreen
         while (true)
         {
             yield return 1.0;
-            var info = PlayScreen;
             var now = Now;
-            for (int i = 0; i < timeText.Count; i++)
+            foreach (var c in Run.Travel.CountDown(now))
             {
-                if (!timeText[i].Active) continue;
-                long r = ReadyRemaining(i, now);
-                var text = FormatTime("", Clip(r));
-                timeText[i].Label!.Text = text;
-                timeTextPopup[i].Label!.Text = text;
-                if (SavedForms.HasTimeLeft(r)) continue;
-                timeText[i].Hide();
-                timeTextPopup[i].Hide();
-                timeRunning[i].Hide();
-                timeRunningPopup[i].Hide();
+                var text = FormatTime("", Clip(c.Remaining));
+                timeText[c.Number - 1].Label!.Text = text;
+                timeTextPopup[c.Number - 1].Label!.Text = text;
             }
+            ShowReadyMarks();
 
             int n = Run.Travel.ActiveTravel;
-            if (n != 0)
-            {
-                long r = PriceRiseRemaining(n, now);
-                RemainingTimeText(n, FormatTime("", Clip(r)));
-                if (!SavedForms.HasTimeLeft(r))
-                {
-                    Run.Travel.EndPriceRise();
-                    info.ArrangeBoostIndicators();
-                    captainNotice.Hide();
-                    dayNight.HideMap();
-                    dayNight.FlipMap();
-                }
-            }
+            if (n == 0) continue;
+            long r = Run.Travel.CheckPriceRise(now);
+            RemainingTimeText(n, FormatTime("", Clip(r)));
+            if (Run.Travel.ActiveTravel != 0) continue;
+            PlayScreen.ArrangeBoostIndicators();
+            ShowPriceRise();
         }
     }
 }

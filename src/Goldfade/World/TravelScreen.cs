@@ -14,9 +14,11 @@ namespace Goldfade.World;
 /// </summary>
 public sealed partial class TravelScreen : CategoryScreen
 {
-    /// <summary>The travels by number − 1: the word of their text sets, their price-rise factor as shown.</summary>
+    /// <summary>The travels by number − 1: the word of their text sets.</summary>
     public static readonly string[] TravelWords = { "Cruise", "Travel", "Sea", "Moon", "Sun", "Interstellar" };
-    public static readonly string[] FactorTexts = { "1.5", "1.8", "2.0", "2.3", "2.5", "3.0" };
+
+    /// <summary>Travel <paramref name="num"/>'s price-rise factor as the labels show it ("2.0").</summary>
+    public static string FactorText(int num) => RunModel.PriceRiseFactor(num).ToString("0.0", CultureInfo.InvariantCulture);
 
     private const string Arrow = "<color=#0000ff>▲ </color>";
 
@@ -117,7 +119,7 @@ public sealed partial class TravelScreen : CategoryScreen
         for (int i = 0; i < Catalogue.Travels; i++)
         {
             int n = i + 1;
-            var row = Widgets.Row("Etc_Row_" + n, items[i], "물가 " + FactorTexts[i] + "배 <color=#0000ff>▲</color>",
+            var row = Widgets.Row("Etc_Row_" + n, items[i], "물가 " + FactorText(n) + "배 <color=#0000ff>▲</color>",
                 items[i].Blurb, () => OnTravelPressed(n));
             content.Add(row.Row);
             var ing = row.Marks.Add(Widgets.Mark("Etc_Time_Ing_" + n, "hourglass-not-done", "", 0, 0, Ui.Blue));
@@ -196,42 +198,25 @@ public sealed partial class TravelScreen : CategoryScreen
 
     public override void Start()
     {
-        var info = PlayScreen;
         var now = Now;
-        for (int i = 0; i < timeRunning.Count; i++)
-        {
-            if (!SavedForms.HasTimeLeft(ReadyRemaining(i, now))) continue;
-            timeRunning[i].Show();
-            timeText[i].Show();
-            timeRunningPopup[i].Show();
-            timeTextPopup[i].Show();
-        }
+        Run.Travel.ResumeWaiting(now);
+        ShowReadyMarks();
 
         int n = Run.Travel.ActiveTravel;
         if (n != 0)
         {
-            long r = PriceRiseRemaining(n, now);
-            RemainingTimeText(n, FormatTime("", Clip(r)));
-            dayNight.HideMap();
+            // The menu shows the saved phase, also when the price rise ran out while closed and turns it now.
             dayNight.ShowMenuPhase();
-            if (!SavedForms.HasTimeLeft(r))
-            {
-                Run.Travel.EndPriceRise();
-                captainNotice.Hide();
-                dayNight.FlipMap();
-            }
-            else
-            {
-                dayNight.ShowTravelPicture(n, Run.Travel.Variant);
-                captainNotice.SetActive(n >= 3);
-            }
+            long r = Run.Travel.CheckPriceRise(now);
+            RemainingTimeText(n, FormatTime("", Clip(r)));
+            ShowPriceRise();
         }
         else
         {
             dayNight.RestoreSavedPhase();
         }
 
-        info.ArrangeBoostIndicators();
+        PlayScreen.ArrangeBoostIndicators();
 
         Game.Scheduler.Start(TravelTimerLoop());
     }
@@ -255,20 +240,19 @@ public sealed partial class TravelScreen : CategoryScreen
     }
 
     /// <summary>The level-scaled price of travel <paramref name="num"/>: the fee is ten times it, the next level a tenth.</summary>
-    public double LevelPrice(int num) =>
-        RunModel.ScaleByLevel(Run.Items.Of(ItemKind.Travel)[num - 1].Price, Run.Progress.Levels(ItemKind.Travel)[num - 1]);
+    public double LevelPrice(int num) => Run.Travel.LevelPrice(num);
 
-    public double Fee(int num) => 10 * LevelPrice(num) * (Run.PastMidPoint ? Game.Data.Catalogue.MainStageVentureScale : 1);
+    public double Fee(int num) => Run.Travel.Fee(num);
 
     public void RefreshPanelLabels(int num)
     {
-        var factor = "물가 상승 " + FactorTexts[num - 1] + "배 <color=#0000ff>▲</color>";
+        var factor = "물가 상승 " + FactorText(num) + "배 <color=#0000ff>▲</color>";
         for (int i = 1; i <= upgradeDrainTexts.Count; i++)
         {
             upgradeDrainTexts[i - 1].Label!.Text = factor;
             upgradePriceStartTexts[i - 1].Label!.Text = "(경비 : " + FormatMoney(Fee(i)) + ")";
             upgradePriceTexts[i - 1].Label!.Text = "<color=#000000>업그레이드 비용</color>\n<color=#ff0000>"
-                + PlayScreen.FormatMoney(LevelPrice(i) / 10) + "</color>\n";
+                + PlayScreen.FormatMoney(Run.Travel.UpgradePrice(i)) + "</color>\n";
             upgradeLevelTexts[i - 1].Label!.Text = "Lv." + Run.Progress.Levels(ItemKind.Travel)[i - 1].ToString(CultureInfo.InvariantCulture);
         }
     }
@@ -278,7 +262,7 @@ public sealed partial class TravelScreen : CategoryScreen
     public void OnTravelUpgradePressed(int num) => UpgradePress(num);
 
     protected override ItemKind? SpendingKind => ItemKind.Travel;
-    protected override double UpgradePrice(int num) => LevelPrice(num) / 10;
+    protected override double UpgradePrice(int num) => Run.Travel.UpgradePrice(num);
     protected override int UpgradeLevel(int num) => Run.Progress.Levels(ItemKind.Travel)[num - 1];
     protected override int UpgradeRequirement(int num) => Run.Items.Of(ItemKind.Travel)[num - 1].FameGate;
     protected override bool PressRefusalWaitsForNotice => true;
@@ -294,7 +278,7 @@ public sealed partial class TravelScreen : CategoryScreen
     public void OnStartPressed(int num)
     {
         Sound.Play(SoundClip.Click);
-        if (timeRunningPopup[num - 1].Active) return;
+        if (Run.Travel.IsWaiting(num)) return;
         bool meetsGate = Run.MeetsFameGate(ItemKind.Travel, num);
         OnTravelUpgradeClosePressed(num);
         OpenPopup();
@@ -347,41 +331,22 @@ public sealed partial class TravelScreen : CategoryScreen
     /// <summary>The closing press of a success dialogue: the travel starts and its price rise with it.</summary>
     private void StartTravel(int num)
     {
-        var info = PlayScreen;
-        int i = num - 1;
         Sound.Play(SoundClip.FoodBuy);
-        failPanels[i].Hide();
-        info.ShortNotice.Hide();
+        failPanels[num - 1].Hide();
+        PlayScreen.ShortNotice.Hide();
         ClosePopup();
-        successPanels[i].Hide();
-
-        timeRunning[i].Show();
-        timeText[i].Show();
-        timeRunningPopup[i].Show();
-        timeTextPopup[i].Show();
-
-        Run.Travel.Begin(num, SavedForms.Stamp(Now));
+        successPanels[num - 1].Hide();
 
         var now = Now;
-        var ready = FormatTime("", Clip(ReadyRemaining(i, now)));
-        timeText[i].Label!.Text = ready;
-        timeTextPopup[i].Label!.Text = ready;
-        RemainingTimeText(num, FormatTime("", Clip(PriceRiseRemaining(num, now))));
+        if (!Run.Travel.Depart(num, now)) return;
 
-        dayNight.HideMap();
-
-        int d = 1;
-        if (num == 2)
-        {
-            d = Game.Services.Random.Range(1, 4);
-            Run.Travel.SetVariant(d);
-        }
-        dayNight.ShowTravelPicture(num, d);
-        captainNotice.SetActive(num >= 3);
-
-        info.ArrangeBoostIndicators();
-        if (Game.Run.Fame <= 9998) Game.Run.AddFame(2);
-        Game.Run.Spend(ItemKind.Travel, Fee(num));
+        ShowReadyMarks();
+        var ready = FormatTime("", Clip(Run.Travel.ReadyRemaining(num, now)));
+        timeText[num - 1].Label!.Text = ready;
+        timeTextPopup[num - 1].Label!.Text = ready;
+        RemainingTimeText(num, FormatTime("", Clip(Run.Travel.PriceRiseRemaining(num, now))));
+        ShowPriceRise();
+        PlayScreen.ArrangeBoostIndicators();
     }
 
     // ------------------------------------------------------------------ texts
@@ -389,7 +354,7 @@ public sealed partial class TravelScreen : CategoryScreen
     public void RemainingTimeText(int num, string time)
     {
         int t = num >= 2 && num <= 6 ? num : 1;
-        PlayScreen.BoostRemainingTexts[0].Label!.Text = "물가 " + FactorTexts[t - 1] + "배" + Arrow + time;
+        PlayScreen.BoostRemainingTexts[0].Label!.Text = "물가 " + FactorText(t) + "배" + Arrow + time;
     }
 
     public static string FormatTime(string time, int timeRemain) => MoneyFormat.Time(time, timeRemain);

@@ -5,13 +5,6 @@ namespace Goldfade.Tests.Driver;
 // What the menu, the stories and the record page need arranged in a save, and read back from one.
 public sealed partial class SavedRun
 {
-    /// <summary>The money exactly as a save may hold its text (also a damaged or a negative one).</summary>
-    public SavedRun MoneyText(string text)
-    {
-        Store.SetString(SaveSchema.MoneyKey, text);
-        return this;
-    }
-
     public SavedRun TapsTowardFame(int taps)
     {
         Save.WriteTapsTowardFame(taps);

@@ -16,14 +16,14 @@ public class CollectionBookTests
     [InlineData("4=1,5=0,6=1,9=1", "3,5,8", 1.3310001f)]
     public void The_book_opens_the_pages_of_the_recorded_missions(string records, string unlocked, float factor)
     {
-        var store = WorldDriver.PlayedStore();
+        var saved = SavedRun.PastOpening();
         foreach (var r in records.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
             var kv = r.Split('=');
-            store.SetInt("hidden" + kv[0], int.Parse(kv[1]));
+            saved.MissionMark(int.Parse(kv[0]), int.Parse(kv[1]));
         }
         var open = unlocked.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToHashSet();
-        var d = new GameDriver(store);
+        var d = new GameDriver(saved.Store);
         Assert.Equal(factor, d.Run.Missions.Multiplier);
         d.EnterPlay();
         var sounds = d.SoundsOf(() => d.Click("Btn_Book"));

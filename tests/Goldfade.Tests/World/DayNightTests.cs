@@ -16,7 +16,7 @@ public class DayNightTests
         {
             d.Step(0.5, Frame);
             at?.Invoke(d, d.Game.Time);
-            var now = (d.Store.GetInt("day_night", 1), d.MapShown(), d.MainShown());
+            var now = (d.Run.DayNight.Phase, d.MapShown(), d.MainShown());
             if (now != last) seen.Add((d.Game.Time, now.Item1, now.Item2, now.Item3));
             last = now;
         }
@@ -46,7 +46,7 @@ public class DayNightTests
     {
         var d = new GameDriver(WorldDriver.StoreWithFame(200));
         d.Step(3.05, Frame);
-        Assert.Equal(2, d.Store.GetInt("day_night", 0));
+        Assert.Equal(2, d.Run.DayNight.Phase);
         d.Travel(6);
         d.Hands.PressBack(); // back on the menu, where the trip runs on
         var t = Timeline(d, 640);
@@ -70,16 +70,16 @@ public class DayNightTests
     {
         var d = new GameDriver(WorldDriver.PlayedStore());
         d.Step(3.05, Frame);
-        Assert.Equal(2, d.Store.GetInt("day_night", 0));
+        Assert.Equal(2, d.Run.DayNight.Phase);
         d = d.Restart(200);
         Assert.Equal((1, 1), (d.MapShown(), d.MainShown()));
         d.Step(2.75, Frame);
-        Assert.Equal(2, d.Store.GetInt("day_night", 0));
+        Assert.Equal(2, d.Run.DayNight.Phase);
         d.Step(0.5, Frame);
-        Assert.Equal(1, d.Store.GetInt("day_night", 0));
+        Assert.Equal(1, d.Run.DayNight.Phase);
         Assert.Equal((0, 1), (d.MapShown(), d.MainShown()));
         d.Step(12, Frame);
-        Assert.Equal(1, d.Store.GetInt("day_night", 0));
+        Assert.Equal(1, d.Run.DayNight.Phase);
     }
 
     [Fact]
@@ -89,8 +89,8 @@ public class DayNightTests
         d.Step(3.05, Frame);
         d = d.Restart(100);
         d.Step(60, Frame);
-        Assert.Equal(2, d.Store.GetInt("day_night", 0));
+        Assert.Equal(2, d.Run.DayNight.Phase);
         d.Step(24, Frame);
-        Assert.Equal(1, d.Store.GetInt("day_night", 0));
+        Assert.Equal(1, d.Run.DayNight.Phase);
     }
 }

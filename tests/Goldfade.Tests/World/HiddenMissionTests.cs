@@ -14,19 +14,17 @@ public class HiddenMissionTests
     private static int Draws(ScriptedRandom r) => r.IntDraws.Count(x => x == (0, 10_000));
 
     [Theory]
-    [InlineData(1, "shop1", true)]
-    [InlineData(12, "food15", true)]
-    [InlineData(5, "employee5", true)]
-    [InlineData(2, "shop1", false)]   // mission 2 needs "shop3"
-    [InlineData(0, "shop1", false)]
-    [InlineData(13, "shop1", false)]
-    [InlineData(9999, "shop10", false)]
-    public void A_draw_opens_its_mission_only_when_the_heir_owns_its_thing(int drawn, string owned, bool opens)
+    [InlineData(1, ItemKind.Luxury, 1, true)]
+    [InlineData(12, ItemKind.Food, 15, true)]
+    [InlineData(5, ItemKind.Staff, 5, true)]
+    [InlineData(2, ItemKind.Luxury, 1, false)]   // mission 2 needs luxury 3
+    [InlineData(0, ItemKind.Luxury, 1, false)]
+    [InlineData(13, ItemKind.Luxury, 1, false)]
+    [InlineData(9999, ItemKind.Luxury, 10, false)]
+    public void A_draw_opens_its_mission_only_when_the_heir_owns_its_thing(int drawn, ItemKind kind, int owned, bool opens)
     {
-        var store = WorldDriver.PlayedStore();
-        store.SetInt(owned, 1);
         var random = new ScriptedRandom(drawn);
-        var d = new GameDriver(store, random: random);
+        var d = new GameDriver(SavedRun.PastOpening().Own(kind, owned).Store, random: random);
         d.EnterPlay();
         d.Step(1.0, Frame);
         Assert.Equal(1, Draws(random));
@@ -41,10 +39,8 @@ public class HiddenMissionTests
     [Fact]
     public void No_draw_is_made_while_anything_is_open_or_the_play_screen_is_away()
     {
-        var store = WorldDriver.PlayedStore();
-        store.SetInt("shop1", 1);
         var random = new ScriptedRandom(1);
-        var d = new GameDriver(store, random: random);
+        var d = new GameDriver(SavedRun.PastOpening().Own(ItemKind.Luxury, 1).Store, random: random);
         d.Step(3, Frame);
         Assert.Equal(0, Draws(random)); // main menu
 
@@ -132,7 +128,7 @@ public class HiddenMissionTests
         Assert.False(h.ResultHeirs[0].Active);
         Assert.True(d.Run.PopupOpen);
         Assert.Equal(SoundClip.ResultSuccess, d.Game.SoundLog[^1]);
-        Assert.Equal(1, d.Store.GetInt("hidden5", 0));
+        Assert.True(d.Run.Missions.IsDone(5));
         Assert.Equal(1.1f, d.Run.Missions.Multiplier);
         // Fame 1: the base prize times one and a half.
         Assert.Equal(money + 2.25e9, d.Run.Money);
@@ -170,12 +166,10 @@ public class HiddenMissionTests
     [Fact]
     public void After_the_ending_a_mission_still_opens_but_pays_nothing()
     {
-        var store = WorldDriver.PlayedStore();
-        store.SetInt("story_end", 1);
-        store.SetString("money", "-5");
-        var d = new GameDriver(store);
+        var d = new GameDriver(SavedRun.PastOpening().Ended().Money(-5).Store);
         d.FinishMission(3);
         Assert.True(d.Hidden().ResultPanel.Active);
-        Assert.Equal("-5", store.GetString("money", ""));
+        Assert.Equal(-5, d.Run.Money);
+        Assert.Equal(-5, d.Restart().Run.Money);
     }
 }

@@ -16,12 +16,12 @@ public class TravelTests
         Assert.False(d.Shown("Etc_Row_1_Lock"));
 
         d.TravelByClicks(1);
-        Assert.Equal(1, d.Store.GetInt("etc", 0));
+        Assert.Equal(1, d.Run.Travel.ActiveTravel);
         Assert.True(d.PlayScreen.BoostIndicators[0].Active);
         Assert.Equal("물가 1.5배▲ 02:00", d.Text("Time_Remain_Text_0"));
         Assert.Equal(2, d.MapShown());
-        Assert.False(d.Etc().CaptainNotice.Active);
-        Assert.True(d.Etc().TravelTimeRunning[0].Active);
+        Assert.False(d.TravelScreen().CaptainNotice.Active);
+        Assert.True(d.TravelScreen().TravelTimeRunning[0].Active);
         Assert.Equal(PlayScreen.IndicatorSlots[0], d.PlayScreen.BoostIndicators[0].Position);
         Assert.Equal(PlayScreen.IndicatorSlots[1], d.PlayScreen.BoostIndicators[1].Position);
         Assert.Equal(202, d.Run.Fame);
@@ -31,43 +31,41 @@ public class TravelTests
         // The game is closed for a minute: both timers go on by the clock.
         d = d.Restart(60);
         // The menu behind shows the saved phase of the day while the map shows the trip.
-        Assert.Equal(d.Store.GetInt("day_night", 1) == 1 ? 0 : 1, d.MainShown());
+        Assert.Equal(d.Run.DayNight.Phase == 1 ? 0 : 1, d.MainShown());
         d.EnterPlay();
         Assert.Equal(2, d.MapShown());
         Assert.True(d.PlayScreen.BoostIndicators[0].Active);
-        Assert.True(d.Etc().TravelTimeRunning[0].Active);
+        Assert.True(d.TravelScreen().TravelTimeRunning[0].Active);
         d.Step(1.1);
         Assert.StartsWith("03:5", d.Text("Etc_Time_Text_1"));
         Assert.StartsWith("물가 1.5배▲ 00:5", d.Text("Time_Remain_Text_0"));
 
         // The price rise ends while playing: indicator down, the boosts move up, the map turns to the other phase.
-        int phase = d.Store.GetInt("day_night", 1);
+        int phase = d.Run.DayNight.Phase;
         d.MoveClock(60);
         d.Step(1.1);
-        Assert.Equal(0, d.Store.GetInt("etc", -1));
+        Assert.Equal(0, d.Run.Travel.ActiveTravel);
         Assert.False(d.PlayScreen.BoostIndicators[0].Active);
         Assert.Equal(PlayScreen.IndicatorSlots[0], d.PlayScreen.BoostIndicators[1].Position);
         Assert.Equal(phase == 1 ? 1 : 0, d.MapShown());
-        Assert.Equal(3 - phase, d.Store.GetInt("day_night", 0));
-        Assert.True(d.Etc().TravelTimeRunning[0].Active);
+        Assert.Equal(3 - phase, d.Run.DayNight.Phase);
+        Assert.True(d.TravelScreen().TravelTimeRunning[0].Active);
 
         // The ready timer runs out: the marks go and the travel can start again.
         d.MoveClock(200);
         d.Step(1.1);
-        Assert.False(d.Etc().TravelTimeRunning[0].Active);
-        Assert.False(d.Etc().TravelTimeTextPopup[0].Active);
+        Assert.False(d.TravelScreen().TravelTimeRunning[0].Active);
+        Assert.False(d.TravelScreen().TravelTimeTextPopup[0].Active);
         d.TravelByClicks(1);
-        Assert.Equal(1, d.Store.GetInt("etc", 0));
+        Assert.Equal(1, d.Run.Travel.ActiveTravel);
     }
 
     [Fact]
     public void The_fee_is_taken_without_a_test_and_the_labels_show_it_short()
     {
-        var store = WorldDriver.StoreWithFame(200);
-        store.SetString("money", "5");
-        var d = new GameDriver(store);
-        var etc = d.Etc();
-        etc.OnTravelPressed(3);
+        var d = new GameDriver(SavedRun.PastOpening().Fame(200).Money(5).Store);
+        var screen = d.TravelScreen();
+        screen.OnTravelPressed(3);
         Assert.Equal("물가 상승 2.0배 ▲", d.Text("Etc_Upgrade_Canvas_3_Minus"));
         Assert.Equal("(경비 : 3000억원)", d.Text("Etc_Upgrade_Price_Start_Text_3"));
         Assert.Equal("업그레이드 비용\n30억원\n", d.Text("Etc_Upgrade_Canvas_3_Price"));
@@ -78,14 +76,14 @@ public class TravelTests
         d.Travel(3);
         Assert.Equal(5 - 3e11, d.Run.Money);
         Assert.Equal(6, d.MapShown());
-        Assert.True(d.Etc().CaptainNotice.Active);
+        Assert.True(d.TravelScreen().CaptainNotice.Active);
 
         // The price rise runs out during play: the captain leaves with it.
         d.EnterPlay();
         d.MoveClock(d.Run.Items.Get(ItemKind.Travel, 3).PriceRiseDuration + 1);
         d.Step(1.1);
-        Assert.Equal(0, d.Store.GetInt("etc", -1));
-        Assert.False(d.Etc().CaptainNotice.Active);
+        Assert.Equal(0, d.Run.Travel.ActiveTravel);
+        Assert.False(d.TravelScreen().CaptainNotice.Active);
     }
 
     [Fact]
@@ -95,24 +93,24 @@ public class TravelTests
         d.Travel(1);
         d.Step(2);
         d.Travel(5);
-        Assert.Equal(5, d.Store.GetInt("etc", 0));
+        Assert.Equal(5, d.Run.Travel.ActiveTravel);
         Assert.Equal(8, d.MapShown());
         Assert.Equal(2.5f * 3f * 3f, (float)d.Run.SpendingMultiplier());
         Assert.Equal("물가 2.5배▲ 05:00", d.Text("Time_Remain_Text_0"));
         d.Step(1.1);
-        Assert.True(d.Etc().TravelTimeText[0].Active);
-        Assert.True(d.Etc().TravelTimeText[4].Active);
+        Assert.True(d.TravelScreen().TravelTimeText[0].Active);
+        Assert.True(d.TravelScreen().TravelTimeText[4].Active);
     }
 
     [Fact]
     public void A_ready_timer_shorter_than_the_price_rise_lets_the_travel_restart_and_prolong_it()
     {
-        var data = WorldDriver.DataWith(j => j["etc_time_ready"]![0] = 30);
+        var data = PatchedData.Load(j => j["etc_time_ready"]![0] = 30);
         var d = new GameDriver(WorldDriver.StoreWithFame(200), data: data);
         d.Travel(1);
         d.MoveClock(40);
         d.Step(1.1);
-        Assert.False(d.Etc().PanelCountdownMarks[0].Active);
+        Assert.False(d.TravelScreen().PanelCountdownMarks[0].Active);
         Assert.StartsWith("물가 1.5배▲ 01:1", d.Text("Time_Remain_Text_0"));
 
         d.Travel(1);
@@ -120,7 +118,7 @@ public class TravelTests
         d.MoveClock(100);
         d.Step(1.1);
         Assert.True(d.PlayScreen.BoostIndicators[0].Active);
-        Assert.Equal(1, d.Store.GetInt("etc", 0));
+        Assert.Equal(1, d.Run.Travel.ActiveTravel);
     }
 
     [Theory]
@@ -133,11 +131,11 @@ public class TravelTests
         var d = new GameDriver(WorldDriver.StoreWithFame(200), random: random);
         d.Travel(2);
         Assert.Contains((1, 4), random.IntDraws);
-        Assert.Equal(drawn, d.Store.GetInt("travel", 0));
+        Assert.Equal(drawn, d.Run.Travel.Variant);
         Assert.Equal(picture, d.MapShown());
         d = d.Restart(30);
         Assert.Equal(picture, d.MapShown());
-        Assert.False(d.Etc().CaptainNotice.Active);
+        Assert.False(d.TravelScreen().CaptainNotice.Active);
     }
 
     [Fact]
@@ -145,23 +143,23 @@ public class TravelTests
     {
         var d = new GameDriver(WorldDriver.StoreWithFame(200));
         d.Travel(4);
-        Assert.True(d.Etc().CaptainNotice.Active);
-        int phase = d.Store.GetInt("day_night", 1);
+        Assert.True(d.TravelScreen().CaptainNotice.Active);
+        int phase = d.Run.DayNight.Phase;
         // Back within its time, the price rise comes back with its indicator, its time and the captain.
         d = d.Restart(30);
-        Assert.True(d.Etc().CaptainNotice.Active);
+        Assert.True(d.TravelScreen().CaptainNotice.Active);
         Assert.True(d.PlayScreen.BoostIndicators[0].Active);
         Assert.StartsWith("물가 2.3배▲ ", d.Text("Time_Remain_Text_0"));
         Assert.NotEqual("물가 2.3배▲ 99:99", d.Text("Time_Remain_Text_0"));
         d = d.Restart(570);
-        Assert.Equal(0, d.Store.GetInt("etc", -1));
+        Assert.Equal(0, d.Run.Travel.ActiveTravel);
         Assert.False(d.PlayScreen.BoostIndicators[0].Active);
-        Assert.False(d.Etc().CaptainNotice.Active);
-        Assert.Equal(3 - phase, d.Store.GetInt("day_night", 0));
+        Assert.False(d.TravelScreen().CaptainNotice.Active);
+        Assert.Equal(3 - phase, d.Run.DayNight.Phase);
         Assert.Equal(2 - phase, d.MapShown());
         // The flip restarted the phase clock: the next checks leave it alone.
         d.Step(6.1);
-        Assert.Equal(3 - phase, d.Store.GetInt("day_night", 0));
+        Assert.Equal(3 - phase, d.Run.DayNight.Phase);
         Assert.Equal(PlayScreen.IndicatorSlots[0], d.PlayScreen.BoostIndicators[1].Position);
     }
 
@@ -171,10 +169,10 @@ public class TravelTests
         var d = new GameDriver(WorldDriver.StoreWithFame(200));
         d.Travel(1);
         double money = d.Run.Money;
-        d.Etc().OnTravelPressed(1);
-        d.Etc().OnStartPressed(1);
-        Assert.True(d.Etc().TravelUpgradePanel[0].Active);
-        Assert.False(d.Etc().TravelSuccessPanel[0].Active);
+        d.TravelScreen().OnTravelPressed(1);
+        d.TravelScreen().OnStartPressed(1);
+        Assert.True(d.TravelScreen().TravelUpgradePanel[0].Active);
+        Assert.False(d.TravelScreen().TravelSuccessPanel[0].Active);
         Assert.Equal(money, d.Run.Money);
         Assert.Equal(SoundClip.Click, d.Game.SoundLog[^1]);
     }
@@ -183,24 +181,24 @@ public class TravelTests
     public void Too_little_fame_turns_the_heir_away_with_the_notice_and_the_extra_on_the_last_panel()
     {
         var d = new GameDriver(WorldDriver.StoreWithFame(15));
-        var etc = d.Etc();
-        etc.OnStartPressed(2);
-        Assert.True(etc.TravelFailPanel[1].Active);
-        Assert.True(etc.FailTexts(2)[0].Active);
-        etc.OnTravelFailNextPressed(2);
-        Assert.True(etc.FailTexts(2)[1].Active);
-        Assert.False(etc.FailExtras(2)[0].Active);
-        etc.OnTravelFailNextPressed(2);
-        Assert.True(etc.FailTexts(2)[2].Active);
-        Assert.True(etc.FailExtras(2)[0].Active);
+        var screen = d.TravelScreen();
+        screen.OnStartPressed(2);
+        Assert.True(screen.TravelFailPanel[1].Active);
+        Assert.True(screen.FailTexts(2)[0].Active);
+        screen.OnTravelFailNextPressed(2);
+        Assert.True(screen.FailTexts(2)[1].Active);
+        Assert.False(screen.FailExtras(2)[0].Active);
+        screen.OnTravelFailNextPressed(2);
+        Assert.True(screen.FailTexts(2)[2].Active);
+        Assert.True(screen.FailExtras(2)[0].Active);
         Assert.True(d.PlayScreen.ShortNotice.Active);
         Assert.Equal("(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: 20)", d.PlayScreen.ShortNotice.Label!.Text);
         Assert.Equal(SoundClip.FailLastPanel, d.Game.SoundLog[^1]);
-        etc.OnTravelFailNextPressed(2);
-        Assert.False(etc.TravelFailPanel[1].Active);
+        screen.OnTravelFailNextPressed(2);
+        Assert.False(screen.TravelFailPanel[1].Active);
         Assert.False(d.PlayScreen.ShortNotice.Active);
         Assert.False(d.Run.PopupOpen);
-        Assert.Equal(0, d.Store.GetInt("etc", 0));
+        Assert.Equal(0, d.Run.Travel.ActiveTravel);
         Assert.Equal(100_000_000_000d, d.Run.Money);
     }
 
@@ -208,39 +206,37 @@ public class TravelTests
     public void The_world_trip_dialogue_swaps_its_pictures_at_the_second_and_fourth_press()
     {
         var d = new GameDriver(WorldDriver.StoreWithFame(200));
-        var etc = d.Etc();
-        etc.OnStartPressed(2);
-        var extras = etc.SuccessExtras(2);
+        var screen = d.TravelScreen();
+        screen.OnStartPressed(2);
+        var extras = screen.SuccessExtras(2);
         var seen = new List<(bool, bool)>();
         for (int i = 0; i < 4; i++)
         {
-            etc.OnTravelSuccessNextPressed(2);
+            screen.OnTravelSuccessNextPressed(2);
             seen.Add((extras[0].Active, extras[1].Active));
         }
         Assert.Equal(new[] { (false, false), (true, false), (true, false), (false, true) }, seen);
         // Reopening hides them all again.
-        etc.OnTravelSuccessNextPressed(2);
+        screen.OnTravelSuccessNextPressed(2);
         d.MoveClock(10_000);
         d.Step(1.1);
-        etc.OnStartPressed(2);
+        screen.OnStartPressed(2);
         Assert.False(extras[1].Active);
     }
 
     [Fact]
     public void Upgrades_cost_a_tenth_of_the_price_and_a_refusal_waits_for_the_notice_on_screen()
     {
-        var store = WorldDriver.StoreWithFame(15);
-        store.SetInt("etc_level1", 15);
-        var d = new GameDriver(store);
-        var etc = d.Etc();
+        var d = new GameDriver(SavedRun.PastOpening().Fame(15).Level(ItemKind.Travel, 1, 15).Store);
+        var screen = d.TravelScreen();
 
-        etc.OnTravelPressed(2);
+        screen.OnTravelPressed(2);
         double money = d.Run.Money;
         d.Press("Etc_Upgrade_Canvas_2_Upgrade");
         d.Release();
         Assert.Equal("(호구)명성이 부족합니다.\n(필요 명성: 20)", d.PlayScreen.FameShortNotice.Label!.Text);
         d.Click("Etc_Upgrade_Canvas_2_Close");
-        etc.OnTravelPressed(1);
+        screen.OnTravelPressed(1);
         d.Press("Etc_Upgrade_Canvas_1_Upgrade");
         d.Release();
         Assert.Equal(SoundClip.UpgradeRefused, d.Game.SoundLog[^1]);
@@ -251,10 +247,10 @@ public class TravelTests
         // With fame to spare a press upgrades at once.
         d.Step(2.1);
         d.Run.AddFame(85);
-        etc.OnTravelPressed(3);
+        screen.OnTravelPressed(3);
         d.Press("Etc_Upgrade_Canvas_3_Upgrade");
         d.Release();
-        Assert.Equal(2, d.Store.GetInt("etc_level3", 0));
+        Assert.Equal(2, d.Run.Level(ItemKind.Travel, 3));
         Assert.Equal(money - 3e9, d.Run.Money);
         Assert.Equal("Lv.2", d.Text("Etc_Upgrade_Canvas_3_Level"));
         Assert.Equal("(경비 : 4000억원)", d.Text("Etc_Upgrade_Price_Start_Text_3"));
@@ -273,12 +269,26 @@ public class TravelTests
     public void The_fee_text_keeps_only_the_largest_unit(double amount, string text) =>
         Assert.Equal(text, Goldfade.World.TravelScreen.FormatMoney(amount));
 
+    [Theory]
+    [InlineData(1, "1.5")]
+    [InlineData(2, "1.8")]
+    [InlineData(3, "2.0")]
+    [InlineData(4, "2.3")]
+    [InlineData(5, "2.5")]
+    [InlineData(6, "3.0")]
+    public void The_labels_show_the_price_rise_factor_with_one_decimal(int number, string text)
+    {
+        Assert.Equal(text, Goldfade.World.TravelScreen.FactorText(number));
+        var d = new GameDriver(WorldDriver.PlayedStore());
+        Assert.Equal("물가 " + text + "배 ▲", d.Text("Etc_Row_" + number + "_Line1"));
+    }
+
     [Fact]
     public void The_first_travel_unlocks_at_fame_ten()
     {
         var d = new GameDriver(WorldDriver.StoreWithFame(9));
         Assert.True(d.PlayScreen.Locks(ItemKind.Travel)[0].Active);
-        d.Etc().OnTravelPressed(1);
+        d.TravelScreen().OnTravelPressed(1);
         Assert.False(d.Run.PopupOpen);
         d.Run.AddFame(1);
         Assert.False(d.PlayScreen.Locks(ItemKind.Travel)[0].Active);

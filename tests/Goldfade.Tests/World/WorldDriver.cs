@@ -1,5 +1,4 @@
 using Goldfade.Core;
-using Goldfade.Data;
 using Goldfade.Platform;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
@@ -11,26 +10,16 @@ namespace Goldfade.Tests.World;
 /// <summary>Shortcuts for driving the travel screen, the day-night cycle, the hidden missions and the book.</summary>
 public static class WorldDriver
 {
-    public static TravelScreen Etc(this GameDriver d) => d.Get<TravelScreen>();
+    public static TravelScreen TravelScreen(this GameDriver d) => d.Get<TravelScreen>();
     public static HiddenMissions Hidden(this GameDriver d) => d.Get<HiddenMissions>();
     public static DayNightCycle DayNight(this GameDriver d) => d.Get<DayNightCycle>();
     public static CollectionBook Book(this GameDriver d) => d.Get<CollectionBook>();
 
     /// <summary>A store of a game played before: the start story is behind the heir.</summary>
-    public static MemoryStore PlayedStore()
-    {
-        var store = new MemoryStore();
-        store.SetInt("story_start", 1);
-        return store;
-    }
+    public static IKeyValueStore PlayedStore() => SavedRun.PastOpening().Store;
 
     /// <summary>A played store in which the heir already has the given fame (saved, as a fame gate reads it).</summary>
-    public static MemoryStore StoreWithFame(int fame)
-    {
-        var store = PlayedStore();
-        store.SetInt("fame", fame);
-        return store;
-    }
+    public static IKeyValueStore StoreWithFame(int fame) => SavedRun.PastOpening().Fame(fame).Store;
 
     /// <summary>Shows the travel page by its tab and scrolls travel <paramref name="num"/>'s row into view, with the wheel.</summary>
     public static void ShowTravelRow(this GameDriver d, int num)
@@ -45,7 +34,7 @@ public static class WorldDriver
         d.ShowTravelRow(num);
         d.Click("Etc_Row_" + num);
         d.Click("Etc_Start_" + num);
-        int panels = d.Etc().SuccessPanels(num);
+        int panels = d.TravelScreen().SuccessPanels(num);
         for (int i = 0; i < panels; i++) d.Click($"Etc_Success_Canvas_{num}_Next");
     }
 
@@ -56,9 +45,9 @@ public static class WorldDriver
         d.TravelByClicks(num);
     }
 
-    public static int SuccessPanels(this TravelScreen etc, int num) => etc.SuccessList(num).Count;
+    public static int SuccessPanels(this TravelScreen screen, int num) => screen.SuccessList(num).Count;
 
-    public static IReadOnlyList<Element> SuccessList(this TravelScreen etc, int num) => etc.SuccessTexts(num);
+    public static IReadOnlyList<Element> SuccessList(this TravelScreen screen, int num) => screen.SuccessTexts(num);
 
     /// <summary>Starts mission <paramref name="num"/> as its trigger would and reads its dialogue to its result screen.</summary>
     public static void FinishMission(this GameDriver d, int num)
@@ -82,25 +71,5 @@ public static class WorldDriver
     {
         var shown = d.DayNight().MenuBackgrounds.Select((e, i) => (e, i)).Where(x => x.e.Active).ToList();
         return shown.Count == 1 ? shown[0].i : -1;
-    }
-
-    /// <summary>A copy of the shipped data folder with some catalogue entries replaced.</summary>
-    public static GameData DataWith(Action<System.Text.Json.Nodes.JsonObject> edit)
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "goldfade-world-" + Guid.NewGuid().ToString("N"));
-        CopyDir(GameData.DefaultDirectory, dir);
-        var path = Path.Combine(dir, Catalogue.FileName);
-        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!.AsObject();
-        edit(json);
-        File.WriteAllText(path, json.ToJsonString());
-        try { return GameData.Load(dir); }
-        finally { Directory.Delete(dir, true); }
-    }
-
-    private static void CopyDir(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
-        foreach (var sub in Directory.GetDirectories(from)) CopyDir(sub, Path.Combine(to, Path.GetFileName(sub)));
     }
 }
