@@ -24,14 +24,14 @@ public sealed class RoomFollowsGoods : GameComponent
 
     private void OnBought(ItemKind kind, int number)
     {
-        if (kind == ItemKind.Luxury) PlayScreen.RefreshLuxuryFigures();
-        else PlayScreen.RefreshDesks();
+        if (kind == ItemKind.Luxury) PlayScreen.Room.RefreshLuxuryFigures();
+        else PlayScreen.Room.RefreshDesks();
     }
 
     private void OnScreenChanged()
     {
         if (!Run.InPlay) return;
-        PlayScreen.RefreshDesks();
-        PlayScreen.RefreshLuxuryFigures();
+        PlayScreen.Room.RefreshDesks();
+        PlayScreen.Room.RefreshLuxuryFigures();
     }
 }

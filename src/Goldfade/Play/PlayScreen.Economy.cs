@@ -68,42 +68,13 @@ public sealed partial class PlayScreen
         if (!Run.InPlay) return;
         Sound.Play(SoundClip.Tap);
         Game.Scheduler.Start(TouchRelease());
-        SpeedUpAnimations(3.5f);
+        Room.SpeedUpAnimations(3.5f);
         Run.Tap();
     }
 
     private IEnumerable<double> TouchRelease()
     {
         yield return 0.1;
-        SpeedUpAnimations(1f);
-    }
-
-    public void SpeedUpAnimations(float num)
-    {
-        foreach (var desk in desks)
-            for (int i = 0; i < 14 && i < desk.ChildCount; i++)
-                if (desk.GetChild(i).Animator is { } a) a.Speed = num * 0.5f;
-        for (int j = 0; j < luxuryFigures.Count; j++)
-        {
-            var fig = luxuryFigures[j];
-            switch (j)
-            {
-                case 1 or 5 or 7 or 9:
-                    if (fig.Animator != null) fig.Animator.Speed = num;
-                    break;
-                case 6:
-                    break;
-                case 2:
-                    for (int c = 1; c <= 3 && c < fig.ChildCount; c++)
-                        if (fig.GetChild(c).Animator is { } a) a.Speed = num;
-                    break;
-                default:
-                    if (fig.ChildCount > 0 && fig.GetChild(0).Animator is { } a0) a0.Speed = num;
-                    break;
-            }
-        }
-        foreach (var e in staffFigures)
-            if (e.Animator != null) e.Animator.Speed = num;
-        Heir.Animator!.Speed = num;
+        Room.SpeedUpAnimations(1f);
     }
 }

@@ -16,10 +16,8 @@ public sealed partial class PlayScreen : GameComponent
     public const string Infinity = "∞";
     public const float InfinityFontSize = 120f;
 
-    public int TipIndex { get; private set; } = 1;
 
     // --- scene elements of the play screen: built once in BuildPlayScreen, read by the screens ---
-    public Element Heir { get; private set; } = null!;
     public Element FameLabel { get; private set; } = null!;
     public Element MoneyLabel { get; private set; } = null!;
     public Element MenuCanvas { get; private set; } = null!;
@@ -30,17 +28,18 @@ public sealed partial class PlayScreen : GameComponent
     public Element ShortNotice { get; private set; } = null!;
     public Element FameShortNotice { get; private set; } = null!;
     private readonly Dictionary<ItemKind, List<Element>> locks = Enum.GetValues<ItemKind>().ToDictionary(k => k, _ => new List<Element>());
-    private readonly List<Element> boostIndicators = new(), boostRemainingTexts = new();
-    public IReadOnlyList<Element> BoostIndicators => boostIndicators;
-    public IReadOnlyList<Element> BoostRemainingTexts => boostRemainingTexts;
-    private readonly List<Element> desks = new(), luxuryFigures = new(), staffFigures = new(), staffNameLabels = new();
-    public IReadOnlyList<Element> Desks => desks;
-    public IReadOnlyList<Element> LuxuryFigures => luxuryFigures;
-    public IReadOnlyList<Element> StaffFigures => staffFigures;
-    public IReadOnlyList<Element> StaffNameLabels => staffNameLabels;
+    /// <summary>The list panel that opens over the room.</summary>
+    public ListDrawer Drawer { get; private set; } = null!;
+
+    /// <summary>The pills of the boosts in force under the race.</summary>
+    public BoostBadges Badges { get; private set; } = null!;
+
+    /// <summary>The heir's room: his desk, the dishes, the staff and the luxury items he owns.</summary>
+    public RoomView Room { get; private set; } = null!;
     public Element Canvas { get; private set; } = null!;
     public Element PoolParent { get; private set; } = null!;
-    public Element TipTicker { get; private set; } = null!;
+    /// <summary>The line of tips scrolling over the room.</summary>
+    public TipTicker Ticker { get; private set; } = null!;
     public Element FameExplanation { get; private set; } = null!;
     public Element FameBuffBadge { get; private set; } = null!;
 
@@ -60,6 +59,9 @@ public sealed partial class PlayScreen : GameComponent
     public override void Build()
     {
         Race = new RaceBar(Game.Data.Texts, Run);
+        Room = new RoomView(Run);
+        Drawer = new ListDrawer(Game.Data.Texts, Sound);
+        Badges = new BoostBadges(Game.Data.Texts, Run);
         BuildPlayScreen(this, Game);
         FloatingTexts = new FloatingTexts(Canvas, PoolParent, moneyTextTemplate, fameTextTemplate);
     }
@@ -87,9 +89,9 @@ public sealed partial class PlayScreen : GameComponent
 
     public override void Start()
     {
-        if (Run.Progress.OwnedCount(ItemKind.Food) > 0) Heir.Animator!.SetTrigger("me_eat");
+        if (Run.Progress.OwnedCount(ItemKind.Food) > 0) Room.Heir.Animator!.SetTrigger("me_eat");
         RefreshLocks();
-        ResetDishSpeeds();
+        Room.ResetDishSpeeds();
 
         if (!Run.Ended) Game.Scheduler.Start(InterestLoop());
         Game.Scheduler.Start(SpendingLoop());
@@ -97,7 +99,7 @@ public sealed partial class PlayScreen : GameComponent
 
         FameBuffBadge.Show();
 
-        Game.Scheduler.Start(TipTickerLoop());
+        Game.Scheduler.Start(Ticker.Loop(Game.Scheduler));
         SignIn();
         Run.LoadTapsTowardFame();
         Race.Refresh();
@@ -139,13 +141,6 @@ public sealed partial class PlayScreen : GameComponent
         for (int i = 0; i < storyPages.Count; i++) storyPages[i].SetActive(Run.IsStoryShown(i));
     }
 
-    private void ResetDishSpeeds()
-    {
-        foreach (var desk in desks)
-            for (int i = 0; i < 14 && i < desk.ChildCount; i++)
-                if (desk.GetChild(i).Animator is { } a) a.Speed = 0.5f;
-    }
-
     private void SignIn()
     {
         var service = Game.Services.GamesService;
@@ -164,9 +159,16 @@ public sealed partial class PlayScreen : GameComponent
     {
         Run.ReloadAfterReset();
         FameLabel.Label!.Text = Run.Fame.ToString(CultureInfo.InvariantCulture);
-        foreach (var _ in Enumerable.Range(0, Catalogue.Foods)) Heir.Animator!.SetTrigger("isIdle");
+        foreach (var _ in Enumerable.Range(0, Catalogue.Foods)) Room.Heir.Animator!.SetTrigger("isIdle");
         RefreshLocks();
-        ResetDishSpeeds();
+        Room.ResetDishSpeeds();
+    }
+
+    /// <summary>Puts stand-in overlays in place of a list's (tests).</summary>
+    internal void ReplaceLocks(ItemKind kind, IEnumerable<Element> overlays)
+    {
+        locks[kind].Clear();
+        locks[kind].AddRange(overlays);
     }
 
     /// <summary>Registers the lock overlay of the next row of a list, in item order.</summary>
@@ -177,4 +179,27 @@ public sealed partial class PlayScreen : GameComponent
     public static string FormatMoney(double num) => MoneyFormat.Format(num);
 
     public static string FormatTime(string time, int timeRemain) => MoneyFormat.Time(time, timeRemain);
+
+    /// <summary>Covers with its overlay every item of a list that is not yet uncovered.</summary>
+    public void RefreshLocks()
+    {
+        Run.UncoverByFame();
+        foreach (var (kind, list) in locks)
+            for (int n = 1; n <= list.Count; n++) list[n - 1].SetActive(!Run.IsUncovered(kind, n));
+    }
+
+    public void ShowFameExplanation()
+    {
+        if (FameExplanation.Active) return;
+        FameExplanation.Show();
+        Game.Scheduler.Delay(2.0, FameExplanation.Hide);
+    }
+
+    public override void Update(double dt) => Race.Update(dt);
+
+    public override void OnQuit()
+    {
+        Game.Services.Log.Write("앱 종료");
+        Run.SaveOnQuit(Game.Services.Clock.Now);
+    }
 }

@@ -52,7 +52,7 @@ public sealed partial class TravelScreen
             long r = Run.Travel.CheckPriceRise(now);
             RemainingTimeText(n, FormatTime("", Clip(r)));
             if (Run.Travel.ActiveTravel != 0) continue;
-            PlayScreen.ArrangeBoostIndicators();
+            PlayScreen.Badges.Arrange();
             ShowPriceRise();
         }
     }

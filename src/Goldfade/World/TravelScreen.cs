@@ -216,7 +216,7 @@ public sealed partial class TravelScreen : CategoryScreen
             dayNight.RestoreSavedPhase();
         }
 
-        PlayScreen.ArrangeBoostIndicators();
+        PlayScreen.Badges.Arrange();
 
         Game.Scheduler.Start(TravelTimerLoop());
     }
@@ -346,7 +346,7 @@ public sealed partial class TravelScreen : CategoryScreen
         timeTextPopup[num - 1].Label!.Text = ready;
         RemainingTimeText(num, FormatTime("", Clip(Run.Travel.PriceRiseRemaining(num, now))));
         ShowPriceRise();
-        PlayScreen.ArrangeBoostIndicators();
+        PlayScreen.Badges.Arrange();
     }
 
     // ------------------------------------------------------------------ texts
@@ -354,7 +354,7 @@ public sealed partial class TravelScreen : CategoryScreen
     public void RemainingTimeText(int num, string time)
     {
         int t = num >= 2 && num <= 6 ? num : 1;
-        PlayScreen.BoostRemainingTexts[0].Label!.Text = "물가 " + FactorText(t) + "배" + Arrow + time;
+        PlayScreen.Badges.RemainingTexts[0].Label!.Text = "물가 " + FactorText(t) + "배" + Arrow + time;
     }
 
     public static string FormatTime(string time, int timeRemain) => MoneyFormat.Time(time, timeRemain);

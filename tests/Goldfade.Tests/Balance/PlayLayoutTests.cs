@@ -54,7 +54,7 @@ public sealed class PlayLayoutTests
     {
         var d = AfterABusyMinute();
         Assert.True(d.PlayScreen.PlayCanvas.ActiveInHierarchy, "the minute ended outside play");
-        Assert.True(d.PlayScreen.BoostIndicators[0].ActiveInHierarchy, "the price rise is not on");
+        Assert.True(d.PlayScreen.Badges.Indicators[0].ActiveInHierarchy, "the price rise is not on");
         int flying = d.PlayScreen.Canvas.Children.Count(c => c.ActiveInHierarchy);
         Assert.True(flying >= 15, $"only {flying} texts in flight; popup {d.Run.PopupOpen}, money {d.Run.Money}, story {d.Run.AnyStoryShown}");
 
@@ -64,7 +64,7 @@ public sealed class PlayLayoutTests
         foreach (var l in labels)
         {
             // The tip ticker is a marquee: it runs in from one edge and out at the other.
-            if (!LabelBoxes.Canvas.Contains(l.Ink) && l.Element != d.PlayScreen.TipTicker)
+            if (!LabelBoxes.Canvas.Contains(l.Ink) && l.Element != d.PlayScreen.Ticker.Element)
                 problems.Add($"{l.Name} \"{l.Text}\" leaves the canvas: {l.Ink}");
             if (!l.Fits)
                 problems.Add($"{l.Name} \"{l.Text}\" does not fit its box");

@@ -40,8 +40,8 @@ public class RaceTests
     public void Spending_that_outruns_interest_reads_red_and_points_to_zero()
     {
         var d = CorePlay.InPlay(s => s.MoneyText("100000000"));
-        PlayScreen.TestSeam.FillFoodDrains(d.PlayScreen, 1e7);
-        PlayScreen.TestSeam.SetFoodOwned(d.PlayScreen, 0);
+        TestSeam.FillFoodDrains(d.PlayScreen, 1e7);
+        TestSeam.SetFoodOwned(d.PlayScreen, 0);
         d.Step(0.3);
         Assert.True(d.Run.NetPerSecond < 0);
         Assert.StartsWith("초당 -", d.Text("Race_Rate"));
@@ -77,8 +77,8 @@ public class RaceTests
         var view = d.Find("Page_Food_List");
         float closed = view.Height;
         d.Click("Btn_Drawer");
-        Assert.True(d.PlayScreen.DrawerOpen);
-        Assert.Equal(closed + PlayScreen.DrawerRise, view.Height);
+        Assert.True(d.PlayScreen.Drawer.Open);
+        Assert.Equal(closed + ListDrawer.Rise, view.Height);
         Assert.Equal("▼ 작게", d.Text("Btn_Drawer"));
 
         // A press on the panel's paper where the room would be taps nothing.

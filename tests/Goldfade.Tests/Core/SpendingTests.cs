@@ -23,7 +23,7 @@ public class SpendingTests
     public void The_worked_example_drains_990_per_tick()
     {
         var d = InPlay(s => s.Own(ItemKind.Food, 1));
-        PlayScreen.TestSeam.SetFoodDrain(d.PlayScreen, 0, 100);
+        TestSeam.SetFoodDrain(d.PlayScreen, 0, 100);
         Assert.Equal(990, Tick(d), 6);
         // Shown once at the heir's desk.
         var shown = d.PlayScreen.Canvas.Children.Where(c => c.Active).ToList();
@@ -37,7 +37,7 @@ public class SpendingTests
     public void The_last_three_foods_never_drain(int food)
     {
         var d = InPlay(s => s.Own(ItemKind.Food, food));
-        PlayScreen.TestSeam.FillFoodDrains(d.PlayScreen, 100);
+        TestSeam.FillFoodDrains(d.PlayScreen, 100);
         Assert.Equal(0, Tick(d));
     }
 
@@ -45,12 +45,12 @@ public class SpendingTests
     public void Desk_staff_eat_every_owned_food_at_their_own_level()
     {
         var d = InPlay(s => s.Own(ItemKind.Staff, 1));
-        PlayScreen.TestSeam.FillFoodDrains(d.PlayScreen, 100);
+        TestSeam.FillFoodDrains(d.PlayScreen, 100);
         Assert.Equal(0, Tick(d));
         // Nothing on the table: no amount rises over the heir or his staff.
         Assert.DoesNotContain(d.PlayScreen.Canvas.Children, t => t.Active && (t.Position == new Vector2(-80, 450) || t.Position == PlayScreen.HeirFoodPosition));
-        PlayScreen.TestSeam.SetFoodOwned(d.PlayScreen, 0);
-        PlayScreen.TestSeam.SetStaffLevel(d.PlayScreen, 0, 5);
+        TestSeam.SetFoodOwned(d.PlayScreen, 0);
+        TestSeam.SetStaffLevel(d.PlayScreen, 0, 5);
         // Heir: F(1, fame 1) = 0.1; staff 1: F(1, 5) = 0.5.
         double expected = (100 + 100 * 0.1) * 9 + (100 + 100 * (double)(5f / 10f)) * 9;
         Assert.Equal(expected, Tick(d), 6);
@@ -61,8 +61,8 @@ public class SpendingTests
     public void Luxury_items_and_staff_drain_through_money_change()
     {
         var d = InPlay(s => { s.Own(ItemKind.Luxury, 7); s.Own(ItemKind.Staff, 2); });
-        PlayScreen.TestSeam.SetLuxuryDrain(d.PlayScreen, 6, 100);
-        PlayScreen.TestSeam.SetStaffDrain(d.PlayScreen, 1, 100);
+        TestSeam.SetLuxuryDrain(d.PlayScreen, 6, 100);
+        TestSeam.SetStaffDrain(d.PlayScreen, 1, 100);
         Assert.Equal(2 * (100 + 0) * 9, Tick(d), 6);
         Assert.Contains(d.PlayScreen.Canvas.Children, t => t.Active && t.Position == PlayScreen.ShopTextPositions[6]);
         Assert.Equal(SavedForms.MoneyText(d.Run.Money), d.Store.GetString("money", ""));
@@ -88,11 +88,11 @@ public class SpendingTests
     {
         // Food 1 at 100 won and fame 1: 100 × 1.1 × IMF 3 × inflation 3 = 990 a tick, times the price rise.
         var d = InPlay(s => s.Own(ItemKind.Food, 1));
-        PlayScreen.TestSeam.SetFoodDrain(d.PlayScreen, 0, 100);
+        TestSeam.SetFoodDrain(d.PlayScreen, 0, 100);
         if (travel > 0) d.Run.Travel.Begin(travel, SavedForms.Stamp(d.Clock.Now));
-        d.PlayScreen.ArrangeBoostIndicators();
+        d.PlayScreen.Badges.Arrange();
         Assert.Equal(drain, Tick(d), 6);
-        foreach (var badge in d.PlayScreen.BoostIndicators) badge.Hide();
+        foreach (var badge in d.PlayScreen.Badges.Indicators) badge.Hide();
         Assert.Equal(drain, Tick(d), 6);
     }
 
@@ -116,8 +116,8 @@ public class SpendingTests
     public void At_fame_9999_the_heirs_food_grows_with_his_fame()
     {
         var d = InPlay(s => s.Own(ItemKind.Food, 1));
-        PlayScreen.TestSeam.SetFoodDrain(d.PlayScreen, 0, 100);
-        PlayScreen.TestSeam.SetFame(d.PlayScreen, 9999);
+        TestSeam.SetFoodDrain(d.PlayScreen, 0, 100);
+        TestSeam.SetFame(d.PlayScreen, 9999);
         Assert.Equal((100 + 100 * (double)(9999f / 10f)) * 9, Tick(d), 3);
     }
 

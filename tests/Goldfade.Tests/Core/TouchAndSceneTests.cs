@@ -48,18 +48,18 @@ public class TouchAndSceneTests
         var d = InPlay(s => s.Own(ItemKind.Food, 1));
         d.Game.PointerDown(GameDriver.CenterOf(d.Find("Touch_Panel")));
         d.Frame();
-        Assert.Equal(3.5f, d.PlayScreen.Heir.Animator!.Speed);
-        Assert.Equal(1.75f, d.PlayScreen.Desks[0].GetChild(0).Animator!.Speed);
+        Assert.Equal(3.5f, d.PlayScreen.Room.Heir.Animator!.Speed);
+        Assert.Equal(1.75f, d.PlayScreen.Room.Desks[0].GetChild(0).Animator!.Speed);
         d.Step(0.12);
-        Assert.Equal(1f, d.PlayScreen.Heir.Animator!.Speed);
-        Assert.Equal(0.5f, d.PlayScreen.Desks[0].GetChild(0).Animator!.Speed);
+        Assert.Equal(1f, d.PlayScreen.Room.Heir.Animator!.Speed);
+        Assert.Equal(0.5f, d.PlayScreen.Room.Desks[0].GetChild(0).Animator!.Speed);
     }
 
     [Fact]
     public void At_fame_9999_taps_still_drain_but_count_nothing()
     {
         var d = InPlay(s => s.Own(ItemKind.Food, 2));
-        PlayScreen.TestSeam.SetFame(d.PlayScreen, 9999);
+        TestSeam.SetFame(d.PlayScreen, 9999);
         double before = d.Run.Money;
         d.Tap();
         Assert.Equal(0, d.Run.TapsTowardFame);
@@ -73,24 +73,24 @@ public class TouchAndSceneTests
         var info = d.PlayScreen;
         var locks = Enumerable.Range(0, 15).Select(_ => new Goldfade.Presentation.Element()).ToList();
         var etc = Enumerable.Range(0, 6).Select(_ => new Goldfade.Presentation.Element()).ToList();
-        PlayScreen.TestSeam.ReplaceLocks(info, ItemKind.Food, locks);
-        PlayScreen.TestSeam.ReplaceLocks(info, ItemKind.Travel, etc);
-        PlayScreen.TestSeam.SetFameGates(info, ItemKind.Food, 0, 1, 3, 5, 8, 12, 16, 20, 26, 32, 40, 50, 65, 80, 100);
-        PlayScreen.TestSeam.SetFameGates(info, ItemKind.Travel, 10);
-        PlayScreen.TestSeam.SetFame(info, 1);
+        TestSeam.ReplaceLocks(info, ItemKind.Food, locks);
+        TestSeam.ReplaceLocks(info, ItemKind.Travel, etc);
+        TestSeam.SetFameGates(info, ItemKind.Food, 0, 1, 3, 5, 8, 12, 16, 20, 26, 32, 40, 50, 65, 80, 100);
+        TestSeam.SetFameGates(info, ItemKind.Travel, 10);
+        TestSeam.SetFame(info, 1);
         info.RefreshLocks();
         Assert.False(locks[0].Active);
         Assert.False(locks[1].Active);
         Assert.False(locks[2].Active);
         Assert.True(locks[3].Active);
         Assert.True(etc[0].Active);
-        PlayScreen.TestSeam.SetFame(info, 10);
+        TestSeam.SetFame(info, 10);
         info.RefreshLocks();
         Assert.False(etc[0].Active);
         Assert.False(etc[1].Active);
         Assert.False(locks[5].Active);
         Assert.True(locks[6].Active);
-        PlayScreen.TestSeam.SetFame(info, 1);
+        TestSeam.SetFame(info, 1);
         info.RefreshLocks();
         Assert.True(etc[0].Active);
         Assert.False(locks[5].Active);
@@ -100,14 +100,14 @@ public class TouchAndSceneTests
     public void The_heirs_desk_needs_the_first_food()
     {
         var d = InPlay(s => s.Own(ItemKind.Food, 5));
-        Assert.False(d.PlayScreen.Desks[0].Active);
+        Assert.False(d.PlayScreen.Room.Desks[0].Active);
         d.Run.MarkOwned(ItemKind.Food, 1);
         d.Run.MarkOwned(ItemKind.Staff, 5);
-        d.PlayScreen.RefreshDesks();
-        Assert.True(d.PlayScreen.Desks[0].Active);
-        Assert.True(d.PlayScreen.Desks[2].Active);
-        Assert.True(d.PlayScreen.StaffFigures[4].Active);
-        Assert.Equal("eat", d.PlayScreen.Heir.Animator!.State);
+        d.PlayScreen.Room.RefreshDesks();
+        Assert.True(d.PlayScreen.Room.Desks[0].Active);
+        Assert.True(d.PlayScreen.Room.Desks[2].Active);
+        Assert.True(d.PlayScreen.Room.StaffFigures[4].Active);
+        Assert.Equal("eat", d.PlayScreen.Room.Heir.Animator!.State);
     }
 
     [Fact]
@@ -118,18 +118,18 @@ public class TouchAndSceneTests
             s.Own(ItemKind.Food, 1).Own(ItemKind.Food, 3).Own(ItemKind.Staff, 1).Own(ItemKind.Staff, 2).Own(ItemKind.Staff, 12).Own(ItemKind.Luxury, 3);
         });
         var info = d.PlayScreen;
-        Assert.Equal(new[] { true, true, false, true }, info.Desks.Take(4).Select(e => e.Active));
-        foreach (var desk in new[] { info.Desks[0], info.Desks[1], info.Desks[3] })
+        Assert.Equal(new[] { true, true, false, true }, info.Room.Desks.Take(4).Select(e => e.Active));
+        foreach (var desk in new[] { info.Room.Desks[0], info.Room.Desks[1], info.Room.Desks[3] })
             Assert.Equal(new[] { true, false, true, false }, Enumerable.Range(0, 4).Select(i => desk.GetChild(i).Active));
         foreach (int staff in new[] { 0, 1, 11 })
         {
-            Assert.True(info.StaffFigures[staff].Active, $"staff {staff + 1}");
-            Assert.True(info.StaffNameLabels[staff].Active, $"name {staff + 1}");
+            Assert.True(info.Room.StaffFigures[staff].Active, $"staff {staff + 1}");
+            Assert.True(info.Room.StaffNameLabels[staff].Active, $"name {staff + 1}");
         }
-        Assert.False(info.StaffFigures[4].Active);
-        Assert.False(info.StaffNameLabels[2].Active);
-        Assert.Equal(new[] { false, false, true, false }, info.LuxuryFigures.Take(4).Select(e => e.Active));
-        Assert.Equal("eat", info.Heir.Animator!.State);
+        Assert.False(info.Room.StaffFigures[4].Active);
+        Assert.False(info.Room.StaffNameLabels[2].Active);
+        Assert.Equal(new[] { false, false, true, false }, info.Room.LuxuryFigures.Take(4).Select(e => e.Active));
+        Assert.Equal("eat", info.Room.Heir.Animator!.State);
     }
 
     [Fact]
@@ -137,17 +137,17 @@ public class TouchAndSceneTests
     {
         var d = InPlay();
         d.Run.Travel.Begin(3, SavedForms.Stamp(d.Clock.Now));
-        d.PlayScreen.ArrangeBoostIndicators();
-        Assert.Equal(PlayScreen.IndicatorSlots, d.PlayScreen.BoostIndicators.Select(t => t.Position));
-        Assert.All(d.PlayScreen.BoostIndicators, t => Assert.True(t.Active));
+        d.PlayScreen.Badges.Arrange();
+        Assert.Equal(BoostBadges.IndicatorSlots, d.PlayScreen.Badges.Indicators.Select(t => t.Position));
+        Assert.All(d.PlayScreen.Badges.Indicators, t => Assert.True(t.Active));
         d.Run.Travel.EndPriceRise();
-        d.PlayScreen.ArrangeBoostIndicators();
-        Assert.False(d.PlayScreen.BoostIndicators[0].Active);
-        Assert.Equal(PlayScreen.IndicatorSlots[0], d.PlayScreen.BoostIndicators[1].Position);
-        Assert.Equal(PlayScreen.IndicatorSlots[1], d.PlayScreen.BoostIndicators[2].Position);
+        d.PlayScreen.Badges.Arrange();
+        Assert.False(d.PlayScreen.Badges.Indicators[0].Active);
+        Assert.Equal(BoostBadges.IndicatorSlots[0], d.PlayScreen.Badges.Indicators[1].Position);
+        Assert.Equal(BoostBadges.IndicatorSlots[1], d.PlayScreen.Badges.Indicators[2].Position);
         // The permanent boosts never run out: no countdown that reads 99:99.
-        Assert.Equal("IMF  3.0배▲ 상시", GameDriver.Text(d.PlayScreen.BoostRemainingTexts[1]));
-        Assert.Equal("인플 3.0배▲ 상시", GameDriver.Text(d.PlayScreen.BoostRemainingTexts[2]));
+        Assert.Equal("IMF  3.0배▲ 상시", GameDriver.Text(d.PlayScreen.Badges.RemainingTexts[1]));
+        Assert.Equal("인플 3.0배▲ 상시", GameDriver.Text(d.PlayScreen.Badges.RemainingTexts[2]));
     }
 
     [Fact]
@@ -157,19 +157,19 @@ public class TouchAndSceneTests
         string intro = d.Text("Text_Tip");
         // From x = 2000 to below -1500 at 4 units a step: 876 steps of 0.025 s.
         d.Step(876 * 0.025 + 0.1, 0.025);
-        Assert.Equal(PlayScreen.Tips[0], d.PlayScreen.TipTicker.Label!.Text);
-        Assert.NotEqual(intro, d.PlayScreen.TipTicker.Label.Text);
-        Assert.Equal(2, d.PlayScreen.TipIndex);
-        Assert.Equal(-345, d.PlayScreen.TipTicker.Position.Y);
+        Assert.Equal(TipTicker.Tips[0], d.PlayScreen.Ticker.Element.Label!.Text);
+        Assert.NotEqual(intro, d.PlayScreen.Ticker.Element.Label.Text);
+        Assert.Equal(2, d.PlayScreen.Ticker.Index);
+        Assert.Equal(-345, d.PlayScreen.Ticker.Element.Position.Y);
 
         // All six in turn, then the first again.
-        var seen = new List<string> { d.PlayScreen.TipTicker.Label.Text };
+        var seen = new List<string> { d.PlayScreen.Ticker.Element.Label.Text };
         for (int i = 0; i < 6 * 880 && seen.Count < 7; i++)
         {
             d.Frame(0.025);
-            if (d.PlayScreen.TipTicker.Label.Text != seen[^1]) seen.Add(d.PlayScreen.TipTicker.Label.Text);
+            if (d.PlayScreen.Ticker.Element.Label.Text != seen[^1]) seen.Add(d.PlayScreen.Ticker.Element.Label.Text);
         }
-        Assert.Equal(PlayScreen.Tips.Append(PlayScreen.Tips[0]), seen);
+        Assert.Equal(TipTicker.Tips.Append(TipTicker.Tips[0]), seen);
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public class FoodBuyTests
         Assert.Equal(3, d.Run.Fame);
         Assert.Equal(3, d.Saved().SavedFame);
         Assert.True(d.Shown("Desk_0"));
-        Assert.True(d.PlayScreen.Desks[0].GetChild(0).Active);
+        Assert.True(d.PlayScreen.Room.Desks[0].GetChild(0).Active);
 
         // The row now looks owned.
         Assert.True(d.Shown("Food_Row_1_Badge"));

@@ -62,7 +62,7 @@ public class GoodsDataTests
         again.EnterPlay();
         Assert.Equal(fame, again.Run.Fame);
         Assert.True(again.Shown("Desk_0"));
-        Assert.True(again.PlayScreen.Desks[0].GetChild(0).Active);
+        Assert.True(again.PlayScreen.Room.Desks[0].GetChild(0).Active);
         Assert.True(again.Shown("Desk_1"));
         Assert.True(again.Shown("Shop_Obj_1"));
         Assert.True(again.Shown("Employee_Obj_1"));

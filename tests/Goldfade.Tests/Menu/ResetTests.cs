@@ -168,10 +168,10 @@ public class ResetTests
         Assert.False(d.Shown("Shop_Row_1_Badge"));
         Assert.Equal("Lv.1", d.Text("Shop_Row_1_Badge"));
         // The room is empty again: no desk, no staff, no toys.
-        Assert.All(d.PlayScreen.Desks, e => Assert.False(e.Active));
-        Assert.All(d.PlayScreen.StaffFigures, e => Assert.False(e.Active));
-        Assert.All(d.PlayScreen.StaffNameLabels, e => Assert.False(e.Active));
-        Assert.All(d.PlayScreen.LuxuryFigures, e => Assert.False(e.Active));
+        Assert.All(d.PlayScreen.Room.Desks, e => Assert.False(e.Active));
+        Assert.All(d.PlayScreen.Room.StaffFigures, e => Assert.False(e.Active));
+        Assert.All(d.PlayScreen.Room.StaffNameLabels, e => Assert.False(e.Active));
+        Assert.All(d.PlayScreen.Room.LuxuryFigures, e => Assert.False(e.Active));
         Assert.Equal("Lv.1", d.Text("Activity_Row_1_Badge"));
         Assert.Equal(new GameDriver().Text("Activity_Row_1_Line1"), d.Text("Activity_Row_1_Line1"));
 

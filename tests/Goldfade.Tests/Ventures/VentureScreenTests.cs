@@ -70,7 +70,7 @@ public class VentureScreenTests
         Assert.Equal("(호구)명성이 부족합니다.\n(필요 명성: 6)", notice.Label!.Text);
 
         d.Step(1.0);
-        PlayScreen.TestSeam.SetFame(d.PlayScreen, 100);
+        TestSeam.SetFame(d.PlayScreen, 100);
         d.Run.SetMoney(1); // too little for the upgrade, but above zero so the end check opens no story
         int routines = d.Game.Scheduler.Count;
         d.Press("Fund_Upgrade_Canvas_1_Upgrade");

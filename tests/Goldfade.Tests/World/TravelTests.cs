@@ -17,13 +17,13 @@ public class TravelTests
 
         d.TravelByClicks(1);
         Assert.Equal(1, d.Run.Travel.ActiveTravel);
-        Assert.True(d.PlayScreen.BoostIndicators[0].Active);
+        Assert.True(d.PlayScreen.Badges.Indicators[0].Active);
         Assert.Equal("물가 1.5배▲ 02:00", d.Text("Time_Remain_Text_0"));
         Assert.Equal(2, d.MapShown());
         Assert.False(d.TravelScreen().CaptainNotice.Active);
         Assert.True(d.TravelScreen().TravelTimeRunning[0].Active);
-        Assert.Equal(PlayScreen.IndicatorSlots[0], d.PlayScreen.BoostIndicators[0].Position);
-        Assert.Equal(PlayScreen.IndicatorSlots[1], d.PlayScreen.BoostIndicators[1].Position);
+        Assert.Equal(BoostBadges.IndicatorSlots[0], d.PlayScreen.Badges.Indicators[0].Position);
+        Assert.Equal(BoostBadges.IndicatorSlots[1], d.PlayScreen.Badges.Indicators[1].Position);
         Assert.Equal(202, d.Run.Fame);
         Assert.False(d.Run.PopupOpen);
         Assert.Equal(1.5f * 3f * 3f, (float)d.Run.SpendingMultiplier());
@@ -34,7 +34,7 @@ public class TravelTests
         Assert.Equal(d.Run.DayNight.Phase == 1 ? 0 : 1, d.MainShown());
         d.EnterPlay();
         Assert.Equal(2, d.MapShown());
-        Assert.True(d.PlayScreen.BoostIndicators[0].Active);
+        Assert.True(d.PlayScreen.Badges.Indicators[0].Active);
         Assert.True(d.TravelScreen().TravelTimeRunning[0].Active);
         d.Step(1.1);
         Assert.StartsWith("03:5", d.Text("Etc_Time_Text_1"));
@@ -45,8 +45,8 @@ public class TravelTests
         d.MoveClock(60);
         d.Step(1.1);
         Assert.Equal(0, d.Run.Travel.ActiveTravel);
-        Assert.False(d.PlayScreen.BoostIndicators[0].Active);
-        Assert.Equal(PlayScreen.IndicatorSlots[0], d.PlayScreen.BoostIndicators[1].Position);
+        Assert.False(d.PlayScreen.Badges.Indicators[0].Active);
+        Assert.Equal(BoostBadges.IndicatorSlots[0], d.PlayScreen.Badges.Indicators[1].Position);
         Assert.Equal(phase == 1 ? 1 : 0, d.MapShown());
         Assert.Equal(3 - phase, d.Run.DayNight.Phase);
         Assert.True(d.TravelScreen().TravelTimeRunning[0].Active);
@@ -117,7 +117,7 @@ public class TravelTests
         Assert.Equal("물가 1.5배▲ 02:00", d.Text("Time_Remain_Text_0"));
         d.MoveClock(100);
         d.Step(1.1);
-        Assert.True(d.PlayScreen.BoostIndicators[0].Active);
+        Assert.True(d.PlayScreen.Badges.Indicators[0].Active);
         Assert.Equal(1, d.Run.Travel.ActiveTravel);
     }
 
@@ -148,19 +148,19 @@ public class TravelTests
         // Back within its time, the price rise comes back with its indicator, its time and the captain.
         d = d.Restart(30);
         Assert.True(d.TravelScreen().CaptainNotice.Active);
-        Assert.True(d.PlayScreen.BoostIndicators[0].Active);
+        Assert.True(d.PlayScreen.Badges.Indicators[0].Active);
         Assert.StartsWith("물가 2.3배▲ ", d.Text("Time_Remain_Text_0"));
         Assert.NotEqual("물가 2.3배▲ 99:99", d.Text("Time_Remain_Text_0"));
         d = d.Restart(570);
         Assert.Equal(0, d.Run.Travel.ActiveTravel);
-        Assert.False(d.PlayScreen.BoostIndicators[0].Active);
+        Assert.False(d.PlayScreen.Badges.Indicators[0].Active);
         Assert.False(d.TravelScreen().CaptainNotice.Active);
         Assert.Equal(3 - phase, d.Run.DayNight.Phase);
         Assert.Equal(2 - phase, d.MapShown());
         // The flip restarted the phase clock: the next checks leave it alone.
         d.Step(6.1);
         Assert.Equal(3 - phase, d.Run.DayNight.Phase);
-        Assert.Equal(PlayScreen.IndicatorSlots[0], d.PlayScreen.BoostIndicators[1].Position);
+        Assert.Equal(BoostBadges.IndicatorSlots[0], d.PlayScreen.Badges.Indicators[1].Position);
     }
 
     [Fact]

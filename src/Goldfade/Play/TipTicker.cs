@@ -1,14 +1,18 @@
-using Goldfade.Core;
-using System.Globalization;
 using System.Numerics;
-using Goldfade.Data;
 using Goldfade.Presentation;
 
 namespace Goldfade.Play;
 
-// The tip ticker, the fame explanation, the back key and the quit step.
-public sealed partial class PlayScreen
+/// <summary>The line of tips that scrolls across the play screen, one tip after another.</summary>
+public sealed class TipTicker
 {
+    public TipTicker(Element element) => Element = element;
+
+    public Element Element { get; }
+
+    /// <summary>The number of the tip shown next, 1 to 6.</summary>
+    public int Index { get; private set; } = 1;
+
     public static readonly string[] Tips =
     {
         "※ 화면을 터치하면 속도가 빨라지고 터치 횟수가 쌓이면 명성이 올라요 :)",
@@ -22,40 +26,26 @@ public sealed partial class PlayScreen
     /// <summary>The ticker's speed: 4 units every 0.025 s.</summary>
     public const float TipSpeed = 160f;
 
-    public IEnumerable<double> TipTickerLoop()
+    /// <summary>Runs for as long as the game does.</summary>
+    public IEnumerable<double> Loop(Scheduler scheduler)
     {
         // It moves by the time that passed, every frame: a step per resume would tie its speed to
         // the frame rate and move it in visible jumps.
-        double last = Game.Scheduler.Time;
+        double last = scheduler.Time;
         while (true)
         {
             yield return 0;
-            double now = Game.Scheduler.Time;
+            double now = scheduler.Time;
             float moved = (float)((now - last) * TipSpeed);
             last = now;
-            var p = TipTicker.Position;
+            var p = Element.Position;
             if (p.X < -1500)
             {
-                TipTicker.Position = new Vector2(2000, -345);
-                TipTicker.Label!.Text = Tips[TipIndex - 1];
-                TipIndex = TipIndex % 6 + 1;
+                Element.Position = new Vector2(2000, -345);
+                Element.Label!.Text = Tips[Index - 1];
+                Index = Index % 6 + 1;
             }
-            else TipTicker.Position = new Vector2(p.X - moved, p.Y);
+            else Element.Position = new Vector2(p.X - moved, p.Y);
         }
-    }
-
-    public void ShowFameExplanation()
-    {
-        if (FameExplanation.Active) return;
-        FameExplanation.Show();
-        Game.Scheduler.Delay(2.0, FameExplanation.Hide);
-    }
-
-    public override void Update(double dt) => Race.Update(dt);
-
-    public override void OnQuit()
-    {
-        Game.Services.Log.Write("앱 종료");
-        Run.SaveOnQuit(Game.Services.Clock.Now);
     }
 }

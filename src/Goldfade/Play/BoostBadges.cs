@@ -1,0 +1,64 @@
+using System.Numerics;
+using Goldfade.Core;
+using Goldfade.Data;
+using Goldfade.Presentation;
+
+namespace Goldfade.Play;
+
+/// <summary>
+/// The boosts in force, as pills in one row under the race: the travel's price rise while it runs, and
+/// the two boosts that never end. They show the run's boosts; the drain never reads them.
+/// </summary>
+public sealed class BoostBadges
+{
+    private readonly Texts texts;
+    private readonly RunModel run;
+    private readonly List<Element> boostIndicators = new(), boostRemainingTexts = new();
+
+    public BoostBadges(Texts texts, RunModel run)
+    {
+        this.texts = texts;
+        this.run = run;
+    }
+
+    public IReadOnlyList<Element> Indicators => boostIndicators;
+    public IReadOnlyList<Element> RemainingTexts => boostRemainingTexts;
+
+    /// <summary>The next pill and its label, in the order price rise, IMF, inflation.</summary>
+    public void Add(Element indicator, Element label)
+    {
+        boostIndicators.Add(indicator);
+        boostRemainingTexts.Add(label);
+    }
+
+    /// <summary>The pill row under the race: the fame buff first, then up to three boosts.</summary>
+    public const float BadgeRowY = 640f;
+    public static readonly float[] BadgeRowX = { -400f, -135f, 130f, 395f };
+    public static readonly Vector2[] IndicatorSlots = { new(BadgeRowX[1], BadgeRowY), new(BadgeRowX[2], BadgeRowY), new(BadgeRowX[3], BadgeRowY) };
+
+    /// <summary>Stacks the pills in force from the left, the price rise first.</summary>
+    public void Arrange()
+    {
+        bool priceRise = run.Travel.ActiveTravel != 0;
+        boostIndicators[0].SetActive(priceRise);
+        if (priceRise)
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                boostIndicators[i].Position = IndicatorSlots[i];
+                boostIndicators[i].Show();
+            }
+        }
+        else
+        {
+            boostIndicators[1].Position = IndicatorSlots[0];
+            boostIndicators[2].Position = IndicatorSlots[1];
+            boostIndicators[1].Show();
+            boostIndicators[2].Show();
+        }
+        // These two never run out: a countdown would only ever read "99:99".
+        string always = texts.Get("boost_permanent");
+        boostRemainingTexts[1].Label!.Text = "IMF  3.0배<color=#0000ff>▲ </color>" + always;
+        boostRemainingTexts[2].Label!.Text = "인플 3.0배<color=#0000ff>▲ </color>" + always;
+    }
+}

@@ -1,0 +1,173 @@
+using Goldfade.Core;
+using Goldfade.Data;
+using Goldfade.Presentation;
+using static Goldfade.Play.PlayScreenLayout;
+
+namespace Goldfade.Play;
+
+/// <summary>
+/// The heir's room on the play screen: his desk and the dishes of the food he owns, the desk staff, the
+/// staff standing with their name plates and the luxury items, each shown as the run says it is owned.
+/// </summary>
+public sealed class RoomView
+{
+    private readonly RunModel run;
+    private readonly List<Element> desks = new(), luxuryFigures = new(), staffFigures = new(), staffNameLabels = new();
+
+    public RoomView(RunModel run) => this.run = run;
+
+    public Element Heir { get; private set; } = null!;
+    public IReadOnlyList<Element> Desks => desks;
+    public IReadOnlyList<Element> LuxuryFigures => luxuryFigures;
+    public IReadOnlyList<Element> StaffFigures => staffFigures;
+    public IReadOnlyList<Element> StaffNameLabels => staffNameLabels;
+
+    public void Build(Element room, Texts texts)
+    {
+        // The floor the heir's room stands on.
+        // A warm terrace that fades into the scenery behind it, so every travel's backdrop still shows.
+        room.Add(Ui.Box("Floor", 0, 95, 1080, 850, Rgba.Hex("#f3d9a8").WithAlpha(0), 0, fillBottom: Rgba.Hex("#c98a4a").WithAlpha(150)));
+
+        var shops = texts.Items("shop");
+        for (int n = 0; n < Catalogue.LuxuryItems; n++)
+        {
+            var at = LuxurySpots[n];
+            var fig = room.Add(Ui.Node("Shop_Obj_" + (n + 1), at.X, at.Y, FigureSize, FigureSize));
+            fig.Animator = new Animator { Speed = 1f, State = "idle" };
+            var pic = fig.Add(Ui.Picture("Shop_Obj_Pic", shops[n].Image, 0, 0, FigureSize));
+            pic.Animator = new Animator { Speed = 1f, State = "idle" };
+            if (n == 2)
+            {
+                for (int k = 0; k < 3; k++)
+                {
+                    var spark = fig.Add(Ui.Picture("Shop_Obj_Spark", "sparkles", -34 + 34 * k, 40, 30));
+                    spark.Animator = new Animator { Speed = 1f, State = "twinkle" };
+                }
+            }
+            fig.Hide();
+            luxuryFigures.Add(fig);
+        }
+
+        // The heir sits behind the big desk; the desk staff behind theirs, the desk covering their laps.
+        Heir = room.Add(Ui.Picture("Me", "man-in-tuxedo", HeirSpot.X, HeirSpot.Y, FigureSize + 10));
+        Heir.Animator = new Animator { Speed = 1f, State = "idle" };
+
+        var staff = texts.Items("employee");
+        for (int n = 0; n < Catalogue.StaffMembers; n++)
+        {
+            var at = EmployeeSpots[n];
+            var fig = room.Add(Ui.Picture("Employee_Obj_" + (n + 1), staff[n].Image, at.X, at.Y, FigureSize));
+            fig.Animator = new Animator { Speed = 1f, State = "work" };
+            fig.Hide();
+            staffFigures.Add(fig);
+            var label = room.Add(Ui.Text("Employee_Text_" + (n + 1), staff[n].Name, at.X, at.Y - FigureSize / 2 - 14, 176, 26, 20, Rgba.White, bold: true, outline: Ui.Ink, wrap: false));
+            label.Hide();
+            staffNameLabels.Add(label);
+        }
+
+        var foods = texts.Items("food");
+        for (int d = 0; d < 4; d++)
+        {
+            var spot = DeskSpots[d];
+            float w = d == 0 ? 170 : 150;
+            var desk = room.Add(Ui.Box("Desk_" + d, spot.X, spot.Y - 26, w, 40, Rgba.Hex("#8b5a2b"), 10, outline: Rgba.Hex("#5e3a17")));
+            for (int n = 0; n < Catalogue.Foods; n++)
+            {
+                // Fifteen dishes in two rows on the desk top.
+                int row = n < 8 ? 0 : 1;
+                int col = row == 0 ? n : n - 8;
+                int cols = row == 0 ? 8 : 7;
+                var dish = desk.Add(Ui.Picture("Dish_" + (n + 1), foods[n].Image, -w / 2 + (col + 0.5f) * w / cols, 12 - row * 16, d == 0 ? 28 : 24));
+                dish.Animator = new Animator { Speed = 0.5f, State = "idle" };
+                dish.Hide();
+            }
+            desk.Hide();
+            desks.Add(desk);
+        }
+    }
+
+    public void RefreshDesks()
+    {
+        var run = this.run;
+        if (run.IsOwned(ItemKind.Food, 1))
+        {
+            desks[0].Show();
+            if (!run.Ended) Heir.Animator!.SetTrigger("isEat");
+            SetDishes(desks[0]);
+        }
+        else desks[0].Hide();
+
+        DeskStaffDesk(1, 1);
+        DeskStaffDesk(2, 5);
+        DeskStaffDesk(3, 12);
+
+        // Set both ways: after a reset nobody hired before may stay standing in the room.
+        for (int n = 1; n <= staffFigures.Count; n++)
+        {
+            bool hired = run.IsOwned(ItemKind.Staff, n);
+            staffFigures[n - 1].SetActive(hired);
+            staffNameLabels[n - 1].SetActive(hired);
+        }
+    }
+
+    private void DeskStaffDesk(int desk, int staff)
+    {
+        if (run.IsOwned(ItemKind.Staff, staff))
+        {
+            desks[desk].Show();
+            staffFigures[staff - 1].Show();
+            staffNameLabels[staff - 1].Show();
+            SetDishes(desks[desk]);
+        }
+        else desks[desk].Hide();
+    }
+
+    private void SetDishes(Element desk)
+    {
+        for (int n = 1; n <= 15 && n <= desk.ChildCount; n++)
+            desk.GetChild(n - 1).SetActive(run.IsOwned(ItemKind.Food, n));
+    }
+
+    public void RefreshLuxuryFigures()
+    {
+        for (int n = 1; n <= luxuryFigures.Count; n++)
+            luxuryFigures[n - 1].SetActive(run.IsOwned(ItemKind.Luxury, n));
+    }
+
+    /// <summary>The dishes turn at half speed at rest.</summary>
+    public void ResetDishSpeeds()
+    {
+        foreach (var desk in desks)
+            for (int i = 0; i < 14 && i < desk.ChildCount; i++)
+                if (desk.GetChild(i).Animator is { } a) a.Speed = 0.5f;
+    }
+
+    public void SpeedUpAnimations(float num)
+    {
+        foreach (var desk in desks)
+            for (int i = 0; i < 14 && i < desk.ChildCount; i++)
+                if (desk.GetChild(i).Animator is { } a) a.Speed = num * 0.5f;
+        for (int j = 0; j < luxuryFigures.Count; j++)
+        {
+            var fig = luxuryFigures[j];
+            switch (j)
+            {
+                case 1 or 5 or 7 or 9:
+                    if (fig.Animator != null) fig.Animator.Speed = num;
+                    break;
+                case 6:
+                    break;
+                case 2:
+                    for (int c = 1; c <= 3 && c < fig.ChildCount; c++)
+                        if (fig.GetChild(c).Animator is { } a) a.Speed = num;
+                    break;
+                default:
+                    if (fig.ChildCount > 0 && fig.GetChild(0).Animator is { } a0) a0.Speed = num;
+                    break;
+            }
+        }
+        foreach (var e in staffFigures)
+            if (e.Animator != null) e.Animator.Speed = num;
+        Heir.Animator!.Speed = num;
+    }
+}
