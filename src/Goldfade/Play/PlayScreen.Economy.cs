@@ -11,20 +11,20 @@ public sealed partial class PlayScreen
     private const string DownArrow = "<color=#ff0000>▼</color>\n";
 
     /// <summary>Where each luxury item's amount rises: over the item's own cell in the room.</summary>
-    public static readonly Vector2[] ShopTextPositions = PlayScreenLayout.LuxurySpots.Select(PlayScreenLayout.AmountSpot).ToArray();
+    public static readonly Vector2[] LuxuryAmountSpots = PlayScreenLayout.LuxurySpots.Select(PlayScreenLayout.AmountSpot).ToArray();
 
     /// <summary>Where each staff member's amount rises; for the desk staff 1, 5 and 12 it is their food.</summary>
-    public static readonly Vector2[] EmployeeTextPositions = PlayScreenLayout.EmployeeSpots.Select(PlayScreenLayout.AmountSpot).ToArray();
+    public static readonly Vector2[] StaffAmountSpots = PlayScreenLayout.StaffSpots.Select(PlayScreenLayout.AmountSpot).ToArray();
 
-    public static readonly Vector2 HeirFoodPosition = PlayScreenLayout.AmountSpot(PlayScreenLayout.HeirSpot);
+    public static readonly Vector2 HeirAmountSpot = PlayScreenLayout.AmountSpot(PlayScreenLayout.HeirSpot);
 
     private void OnItemDrained(RunModel.Drained d)
     {
         var at = d.Kind switch
         {
-            ItemKind.Luxury => ShopTextPositions[d.Number - 1],
-            ItemKind.Staff => EmployeeTextPositions[d.Number - 1],
-            _ => HeirFoodPosition,
+            ItemKind.Luxury => LuxuryAmountSpots[d.Number - 1],
+            ItemKind.Staff => StaffAmountSpots[d.Number - 1],
+            _ => HeirAmountSpot,
         };
         FloatingTexts.ShootStacked(at, FormatMoney(d.Amount) + DownArrow);
     }

@@ -58,14 +58,14 @@ public static class PlayScreenLayout
     public static readonly Vector2 HeirSpot = new(360f, RoomRows[1]);
 
     /// <summary>Where each staff member stands; staff 1, 5 and 12 sit at their own desks.</summary>
-    public static readonly Vector2[] EmployeeSpots =
+    public static readonly Vector2[] StaffSpots =
     {
         Cell(0, 2), Cell(1, 2), Cell(2, 2), Cell(3, 2), Cell(4, 2), Cell(5, 2),
         Cell(0, 3), Cell(1, 3), Cell(2, 3), Cell(3, 3), Cell(4, 3), Cell(5, 3),
     };
 
     /// <summary>The heir's desk, then the desks of staff 1, 5 and 12, each in front of its sitter.</summary>
-    public static readonly Vector2[] DeskSpots = { HeirSpot, EmployeeSpots[0], EmployeeSpots[4], EmployeeSpots[11] };
+    public static readonly Vector2[] DeskSpots = { HeirSpot, StaffSpots[0], StaffSpots[4], StaffSpots[11] };
 
     /// <summary>Where an amount starts for a figure standing at <paramref name="spot"/>: just over its head.</summary>
     public static Vector2 AmountSpot(Vector2 spot) => spot + new Vector2(0, FigureSize / 2 + 2);

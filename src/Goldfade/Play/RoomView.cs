@@ -28,13 +28,13 @@ public sealed class RoomView
         // A warm terrace that fades into the scenery behind it, so every travel's backdrop still shows.
         room.Add(Ui.Box("Floor", 0, 95, 1080, 850, Rgba.Hex("#f3d9a8").WithAlpha(0), 0, fillBottom: Rgba.Hex("#c98a4a").WithAlpha(150)));
 
-        var shops = texts.Items("shop");
+        var luxuries = texts.Items("shop");
         for (int n = 0; n < Catalogue.LuxuryItems; n++)
         {
             var at = LuxurySpots[n];
             var fig = room.Add(Ui.Node("Shop_Obj_" + (n + 1), at.X, at.Y, FigureSize, FigureSize));
             fig.Animator = new Animator { Speed = 1f, State = "idle" };
-            var pic = fig.Add(Ui.Picture("Shop_Obj_Pic", shops[n].Image, 0, 0, FigureSize));
+            var pic = fig.Add(Ui.Picture("Shop_Obj_Pic", luxuries[n].Image, 0, 0, FigureSize));
             pic.Animator = new Animator { Speed = 1f, State = "idle" };
             if (n == 2)
             {
@@ -55,7 +55,7 @@ public sealed class RoomView
         var staff = texts.Items("employee");
         for (int n = 0; n < Catalogue.StaffMembers; n++)
         {
-            var at = EmployeeSpots[n];
+            var at = StaffSpots[n];
             var fig = room.Add(Ui.Picture("Employee_Obj_" + (n + 1), staff[n].Image, at.X, at.Y, FigureSize));
             fig.Animator = new Animator { Speed = 1f, State = "work" };
             fig.Hide();
