@@ -31,10 +31,10 @@ public sealed partial class RunModel
         Travel = new TravelState(save, items);
         Missions = new MissionProgress(save);
         DayNight = new DayNightState(save);
-        Activities = new VentureSlots(save, items, ItemKind.Activity);
-        Investments = new VentureSlots(save, items, ItemKind.Investment);
         Counters = new RunCounters(save);
         FinishedVentures = new FinishedVentures();
+        Activities = new VentureSlots(this, save, ItemKind.Activity, log, random, FinishedVentures);
+        Investments = new VentureSlots(this, save, ItemKind.Investment, log, random, FinishedVentures);
     }
 
     public SaveSchema Save => save;

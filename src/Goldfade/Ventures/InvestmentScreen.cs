@@ -35,20 +35,18 @@ public sealed class InvestmentScreen : VentureScreen
     private static readonly string[] Stocks = { "desktop-computer", "automobile", "man-scientist" };
 
     public InvestmentScreen(Game game)
-        : base(game, new VentureTimers(game, ItemKind.Investment), "Fund")
+        : base(game, ItemKind.Investment, "Fund", FeeLabelTable)
     {
     }
 
-    protected override string Category => "fund";
+    // The investments' texts and element names keep the word the first builds used for them.
+    protected override string ItemTextsKey => "fund";
     protected override int TabIndex => 4;
     protected override string PageName => "Page_Fund";
     protected override string[] Words => WordTable;
-    protected override string[] FeeLabels => FeeLabelTable;
     protected override string[] StartPriceLabels => StartPriceLabelTable;
     protected override string[] RewardLabels => RewardLabelTable;
-    protected override ItemKind Kind => ItemKind.Investment;
     protected override int MedalCount => 3;
-    protected override int IntervalOf(int num) => Run.Items.Of(ItemKind.Investment)[num - 1].Duration;
 
     // ------------------------------------------------------------------ dialogue extras by name
 
@@ -66,18 +64,12 @@ public sealed class InvestmentScreen : VentureScreen
     // ------------------------------------------------------------------ start rules of investments
 
     protected override void OnIdleStart(int num) =>
-        Game.Services.Log.Write("fame:" + Run.Items.Of(ItemKind.Investment)[num - 1].FameGate.ToString(CultureInfo.InvariantCulture)
+        Game.Services.Log.Write("fame:" + Items[num - 1].FameGate.ToString(CultureInfo.InvariantCulture)
             + " ,: " + num.ToString(CultureInfo.InvariantCulture));
 
-    /// <summary>The business and the stock pick their variant when a start dialogue opens, and keep it to the collection.</summary>
-    protected override void AfterFirstCharge(int num)
-    {
-        if (num == 6) Run.Save.WriteStockPick(Game.Services.Random.Range(1, 4));
-        if (num == 2) Run.Save.WriteBusinessPick(Game.Services.Random.Range(1, 4));
-    }
-
-    private int StockItem => Run.Save.StockPick;
-    private int BusinessItem => Run.Save.BusinessPick;
+    // The business and the stock draw their variant when a start dialogue opens and keep it to the collection.
+    private int StockItem => Slots.StockPick;
+    private int BusinessItem => Slots.BusinessPick;
 
     // ------------------------------------------------------------------ dialogue extras
 
@@ -123,7 +115,7 @@ public sealed class InvestmentScreen : VentureScreen
     {
         HideAllExtras();
         Game.Services.Log.Write("###############: " + num.ToString(CultureInfo.InvariantCulture));
-        if (num != 2) return;
+        if (num != VentureSlots.ShadyBusiness) return;
         int b = BusinessItem;
         if (b is < 1 or > 3) return;
         Show(BusinessStartFail, b - 1, b + 2);

@@ -84,15 +84,20 @@ public class VentureTimerTests
     }
 
     [Fact]
-    public void A_slot_whose_row_countdown_is_hidden_by_something_else_is_left_alone()
+    public void The_marks_follow_the_model_so_a_mark_hidden_by_something_else_does_not_stop_the_slot()
     {
-        var d = WithStamp(SavedForms.Stamp(Now.AddSeconds(-59)));
+        var d = WithStamp(SavedForms.Stamp(Now.AddSeconds(-50)));
         var act = d.Activity();
         act.RowCountdowns[0].Hide();
+        d.Step(0.55);
+        Assert.Equal(VentureState.Running, d.Run.Activities.State(1));
+        Assert.Equal("running", d.Slot("Activity", 1)); // the check puts the mark back
+        act.RowCountdowns[0].Hide();
         d.MoveClock(600);
-        d.Step(1.1);
-        Assert.False(act.RowCompleteMarks[0].Active);
-        Assert.True(act.PanelCountdowns[0].Active);
+        d.Step(0.55);
+        Assert.Equal(VentureState.Complete, d.Run.Activities.State(1));
+        Assert.True(act.RowCompleteMarks[0].Active);
+        Assert.False(act.PanelCountdowns[0].Active);
     }
 
     [Fact]
