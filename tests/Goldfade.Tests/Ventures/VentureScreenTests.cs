@@ -26,7 +26,7 @@ public class VentureScreenTests
         d.Press("Activity_Upgrade_Canvas_1_Upgrade");
         d.Release();
         Assert.Equal(2, d.Run.Progress.Levels(ItemKind.Activity)[0]);
-        Assert.Equal(2, d.Store.GetInt("activity_level1", 1));
+        Assert.Equal(2, d.Run.Save.Level(ItemKind.Activity, 1));
         Assert.Equal(m0 - 7_500_000, d.Run.Money);
         Assert.Equal("참가비 : 1억원 ▼", d.Text("Activity_Upgrade_Canvas_1_Minus"));
         Assert.Equal("업그레이드 비용\n1000만원\n", d.Text("Activity_Upgrade_Canvas_1_Price"));
@@ -95,9 +95,8 @@ public class VentureScreenTests
         "구매비|투자금|총알|스폰비|창업자금|총알|매입비용|매입비용|투자금|투자금|투자금|투자금")]
     public void Every_venture_names_its_fee_on_its_row_and_on_the_start_label(string prefix, string rowWords, string startWords)
     {
-        var store = new MemoryStore();
-        store.SetString("money", "1"); // too little for any start: the label shows and no dialogue opens
-        var d = Playing(9999, store: store);
+        // too little for any start: the label shows and no dialogue opens
+        var d = Playing(9999, saved: new SavedRun().Money(1));
         var rows = rowWords.Split('|');
         var starts = startWords.Split('|');
         for (int n = 1; n <= rows.Length; n++)
@@ -198,7 +197,7 @@ public class VentureScreenTests
         d.TapRow(F, 2);
         random.Ints(2);
         d.StartButton(F, 2);
-        Assert.Equal(2, d.Store.GetInt("business_item", 1));
+        Assert.Equal(2, d.Run.Investments.BusinessPick);
         Assert.Equal(new[] { false, true, false, false, false, true, false }, Shown(start));
         d.Next(F, 2, VentureDialogue.Start);
         Assert.Equal(new[] { false, true, false, false, false, false, false }, Shown(start));
@@ -245,9 +244,7 @@ public class VentureScreenTests
     public void Each_dialogue_shows_its_pictures_panel_by_panel(string prefix, int num, VentureDialogue kind, string walk)
     {
         var random = new ScriptedRandom();
-        var store = new MemoryStore();
-        store.SetString("money", SavedForms.MoneyText(1e15));
-        var d = Playing(9999, random, store);
+        var d = Playing(9999, random, new SavedRun().Money(1e15));
         var screen = prefix == A ? (VentureScreen)d.Activity() : d.Fund();
         if (kind == VentureDialogue.Start)
         {
@@ -290,9 +287,7 @@ public class VentureScreenTests
     public void Every_venture_names_its_reward_on_the_result_screen(string prefix, string words)
     {
         var random = new ScriptedRandom();
-        var store = new MemoryStore();
-        store.SetString("money", SavedForms.MoneyText(1e15));
-        var d = Playing(9999, random, store);
+        var d = Playing(9999, random, new SavedRun().Money(1e15));
         var labels = words.Split('|');
         for (int n = 1; n <= labels.Length; n++)
         {
@@ -311,11 +306,11 @@ public class VentureScreenTests
     [Fact]
     public void A_saved_stock_pick_out_of_range_shows_no_stock_and_the_dialogue_runs_to_its_end()
     {
-        var store = new MemoryStore();
-        store.SetString("money", SavedForms.MoneyText(1e15));
-        var d = Playing(9999, new ScriptedRandom(), store);
+        var d = Playing(9999, new ScriptedRandom(), new SavedRun().Money(1e15));
         d.Complete(F, 6);
-        d.Store.SetInt("stock_item", 7);
+        new SavedRun(d.Store).StockPick(7); // a save edited by hand between two runs
+        d = d.Restart(1);
+        d.EnterPlay();
         d.TapRow(F, 6);
         d.StartButton(F, 6);
         var kind = d.Shown(Frame(F, 6, VentureDialogue.Success)) ? VentureDialogue.Success : VentureDialogue.Fail;
@@ -346,7 +341,7 @@ public class VentureScreenTests
         d.TapRow(A, 5);
         random.Ints(3);
         d.StartButton(A, 5);
-        Assert.Equal(3, d.Store.GetInt("localfood", 1));
+        Assert.Equal(3, d.Run.Activities.LocalFood);
         Assert.Contains("113", d.Log.Lines);
         Assert.Equal(new[] { false, false, false, false, true }, Shown(tour));
         d.Next(A, 5, VentureDialogue.Start);

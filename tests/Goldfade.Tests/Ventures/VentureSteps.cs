@@ -11,11 +11,11 @@ namespace Goldfade.Tests.Ventures;
 public static class VentureSteps
 {
     /// <summary>A game with the given saved fame (saved and in memory alike), already on the play screen.</summary>
-    public static GameDriver Playing(int fame, ScriptedRandom? random = null, MemoryStore? store = null, ManualClock? clock = null)
+    public static GameDriver Playing(int fame, ScriptedRandom? random = null, SavedRun? saved = null, ManualClock? clock = null)
     {
-        store ??= new MemoryStore();
-        if (fame > 0) store.SetInt("fame", fame);
-        var d = new GameDriver(store, clock, random ?? new ScriptedRandom());
+        saved ??= new SavedRun();
+        if (fame > 0) saved.Fame(fame);
+        var d = new GameDriver(saved.Store, clock, random ?? new ScriptedRandom());
         d.EnterPlay();
         return d;
     }
