@@ -11,13 +11,14 @@ namespace Goldfade.Ventures;
 /// </summary>
 public sealed class ActivityScreen : VentureScreen
 {
-    public static readonly string[] WordTable =
+    /// <summary>The word of each venture in its element and text-set names.</summary>
+    public static readonly string[] NameWords =
         { "Golf", "Fishing", "Freefood", "CarRace", "LocalFood", "Art", "Party", "Lasvegas", "FireShow" };
-    public static readonly string[] FeeLabelTable =
+    public static readonly string[] FeeWords =
         { "참가비 : ", "참가비 : ", "운영비 : ", "참가비 : ", "경비 : ", "참가비 : ", "개최비 : ", "참가비 : ", "개최비 : " };
-    public static readonly string[] StartPriceLabelTable =
+    public static readonly string[] StartPriceWords =
         { "(참가비 : ", "(참가비 : ", "(운영비 : ", "(참가비 : ", "(경비 : ", "(참가비 : ", "(개최비 : ", "(참가비 : ", "(개최비 : " };
-    public static readonly string[] RewardLabelTable =
+    public static readonly string[] RewardWords =
         { "상금 ", "상금 ", "사례금 ", "상금 ", "용돈", "상금 ", "선물", "상금 ", "기부금" };
 
     // The three towns of the food tour: a crab by the sea, ribs over charcoal, a market soup.
@@ -25,16 +26,16 @@ public sealed class ActivityScreen : VentureScreen
     private static readonly string[] LocalPlaces = { "water-wave", "fire", "house" };
 
     public ActivityScreen(Game game)
-        : base(game, ItemKind.Activity, "Activity", FeeLabelTable)
+        : base(game, ItemKind.Activity, "Activity", FeeWords)
     {
     }
 
     protected override string ItemTextsKey => "activity";
     protected override int TabIndex => 3;
     protected override string PageName => "Page_Activity";
-    protected override string[] Words => WordTable;
-    protected override string[] StartPriceLabels => StartPriceLabelTable;
-    protected override string[] RewardLabels => RewardLabelTable;
+    protected override string[] Words => NameWords;
+    protected override string[] StartPriceLabels => StartPriceWords;
+    protected override string[] RewardLabels => RewardWords;
     protected override int MedalCount => 4;
 
     // The free feast, the food tour, the party and the fireworks are no contests: a thank-you medal.

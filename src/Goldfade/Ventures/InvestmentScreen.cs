@@ -11,19 +11,20 @@ namespace Goldfade.Ventures;
 /// </summary>
 public sealed class InvestmentScreen : VentureScreen
 {
-    public static readonly string[] WordTable =
+    /// <summary>The word of each venture in its element and text-set names.</summary>
+    public static readonly string[] NameWords =
         { "Lotto", "Business", "Bitcoin", "Sponsor", "Company", "Stock", "Building", "Ground", "Enter", "Country", "Earth", "Space" };
-    public static readonly string[] FeeLabelTable =
+    public static readonly string[] FeeWords =
     {
         "구매비 : ", "투자금 : ", "총알 : ", "스폰비 : ", "창업자금 : ", "총알 : ",
         "매입비용 : ", "매입비용 : ", "투자금 : ", "투자금 : ", "참가비 : ", "참가비 : ",
     };
-    public static readonly string[] StartPriceLabelTable =
+    public static readonly string[] StartPriceWords =
     {
         "(구매비 : ", "(투자금 : ", "(총알 : ", "(스폰비 : ", "(창업자금 : ", "(총알 : ",
         "(매입비용 : ", "(매입비용 : ", "(투자금 : ", "(투자금 : ", "(투자금 : ", "(투자금 : ",
     };
-    public static readonly string[] RewardLabelTable =
+    public static readonly string[] RewardWords =
     {
         "당첨금 ", "투자보상금 ", "수익금 ", "스폰 보상금 ", "흑자 ", "수익금 ",
         "건물 수익 ", "땅 수익 ", "수익금 ", "국가 보상금 ", "상금 ", "상금 ",
@@ -35,7 +36,7 @@ public sealed class InvestmentScreen : VentureScreen
     private static readonly string[] Stocks = { "desktop-computer", "automobile", "man-scientist" };
 
     public InvestmentScreen(Game game)
-        : base(game, ItemKind.Investment, "Fund", FeeLabelTable)
+        : base(game, ItemKind.Investment, "Fund", FeeWords)
     {
     }
 
@@ -43,9 +44,9 @@ public sealed class InvestmentScreen : VentureScreen
     protected override string ItemTextsKey => "fund";
     protected override int TabIndex => 4;
     protected override string PageName => "Page_Fund";
-    protected override string[] Words => WordTable;
-    protected override string[] StartPriceLabels => StartPriceLabelTable;
-    protected override string[] RewardLabels => RewardLabelTable;
+    protected override string[] Words => NameWords;
+    protected override string[] StartPriceLabels => StartPriceWords;
+    protected override string[] RewardLabels => RewardWords;
     protected override int MedalCount => 3;
 
     // ------------------------------------------------------------------ dialogue extras by name

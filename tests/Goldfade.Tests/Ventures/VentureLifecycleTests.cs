@@ -154,7 +154,7 @@ public class VentureLifecycleTests
         Assert.Equal(0, d.ShownPanel(F, 1, VentureDialogue.Fail));
         d.FinishDialogue(F, 1, VentureDialogue.Fail);
 
-        var screen = d.Fund().FailResultScreens[0];
+        var screen = d.Investments().FailResultScreens[0];
         Assert.True(screen.Active);
         Assert.Equal($"(호구)명성이 + {gain} 올랐습니다!", screen.GetChild(5).Label!.Text);
         Assert.Equal(fameAfter, d.Run.Fame);
@@ -196,7 +196,7 @@ public class VentureLifecycleTests
 
         Assert.Equal("complete", d.Slot(A, 1));
         Assert.True(d.Activity().TabBadge!.Active);
-        Assert.False(d.Fund().TabBadge!.Active);
+        Assert.False(d.Investments().TabBadge!.Active);
         Assert.Contains((ItemKind.Activity, 1), d.Run.FinishedVentures.All);
 
         // The green mark on the row collects; the outcome is drawn now.

@@ -48,8 +48,8 @@ public class VentureScreenTests
         Assert.Equal(3, d.Run.Progress.Levels(ItemKind.Investment)[0]);
 
         // The repeat's refusal replaces a notice that is already up (only a press waits for it).
-        d.Run.SetMoney(d.Fund().Fee(1) / 10 + 1); // enough for the press, not for the repeat
-        d.Fund().ShowShortNotice("x");
+        d.Run.SetMoney(d.Investments().Fee(1) / 10 + 1); // enough for the press, not for the repeat
+        d.Investments().ShowShortNotice("x");
         d.Press("Fund_Upgrade_Canvas_1_Upgrade");
         Assert.Equal(4, d.Run.Progress.Levels(ItemKind.Investment)[0]);
         d.Step(0.75);
@@ -181,9 +181,9 @@ public class VentureScreenTests
         d.StartButton(F, 3);
         random.Ints(0).Floats(1f);
         d.FinishDialogue(F, 3, VentureDialogue.Success);
-        var fund = d.Fund();
-        Assert.Equal(new[] { true, false, false }, Shown(fund.SuccessResultMedals));
-        Assert.Equal(new[] { true, false, false }, Shown(fund.SuccessResultEffects));
+        var investments = d.Investments();
+        Assert.Equal(new[] { true, false, false }, Shown(investments.SuccessResultMedals));
+        Assert.Equal(new[] { true, false, false }, Shown(investments.SuccessResultEffects));
         Assert.Equal("수익금 65억원을 획득하였습니다!", d.Text("Fund_SuccessResult_Canvas_Reward")); // (6.5억 + 6.5억) × 5
     }
 
@@ -192,8 +192,8 @@ public class VentureScreenTests
     {
         var random = new ScriptedRandom();
         var d = Playing(100, random);
-        var fund = d.Fund();
-        var start = fund.DialogueExtras(VentureDialogue.Start, 2);
+        var investments = d.Investments();
+        var start = investments.DialogueExtras(VentureDialogue.Start, 2);
         d.TapRow(F, 2);
         random.Ints(2);
         d.StartButton(F, 2);
@@ -211,7 +211,7 @@ public class VentureScreenTests
         random.Ints(0);
         d.TapRow(F, 2);
         d.StartButton(F, 2);
-        var success = fund.DialogueExtras(VentureDialogue.Success, 2);
+        var success = investments.DialogueExtras(VentureDialogue.Success, 2);
         Assert.Equal(new[] { false, true, false, false, false, false }, Shown(success));
         d.Next(F, 2, VentureDialogue.Success);
         d.Next(F, 2, VentureDialogue.Success);
@@ -245,7 +245,7 @@ public class VentureScreenTests
     {
         var random = new ScriptedRandom();
         var d = Playing(9999, random, new SavedRun().Money(1e15));
-        var screen = prefix == A ? (VentureScreen)d.Activity() : d.Fund();
+        var screen = prefix == A ? (VentureScreen)d.Activity() : d.Investments();
         if (kind == VentureDialogue.Start)
         {
             if (prefix == F && num == 6) random.Ints(2); // the stock pick at the start
@@ -316,14 +316,14 @@ public class VentureScreenTests
         var kind = d.Shown(Frame(F, 6, VentureDialogue.Success)) ? VentureDialogue.Success : VentureDialogue.Fail;
         Assert.Equal(VentureDialogue.Success, kind);
         d.FinishDialogue(F, 6, kind);
-        Assert.All(d.Fund().DialogueExtras(VentureDialogue.Success, 6), e => Assert.False(e.Active));
+        Assert.All(d.Investments().DialogueExtras(VentureDialogue.Success, 6), e => Assert.False(e.Active));
     }
 
     [Fact]
     public void A_business_start_fail_before_any_start_uses_variant_1()
     {
         var d = Playing(8); // the row opens at 6, the business wants 11
-        var fail = d.Fund().DialogueExtras(VentureDialogue.StartFail, 2);
+        var fail = d.Investments().DialogueExtras(VentureDialogue.StartFail, 2);
         d.TapRow(F, 2);
         d.StartButton(F, 2);
         Assert.Equal(new[] { true, false, false, true, false, false }, Shown(fail));

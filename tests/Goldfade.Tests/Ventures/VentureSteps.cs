@@ -21,7 +21,7 @@ public static class VentureSteps
     }
 
     public static ActivityScreen Activity(this GameDriver d) => d.Get<ActivityScreen>();
-    public static InvestmentScreen Fund(this GameDriver d) => d.Get<InvestmentScreen>();
+    public static InvestmentScreen Investments(this GameDriver d) => d.Get<InvestmentScreen>();
 
     /// <summary>Shows one category page by pressing its tab (nothing when it is shown).</summary>
     public static void ShowPage(this GameDriver d, string page)
@@ -41,7 +41,7 @@ public static class VentureSteps
     public static void StartButton(this GameDriver d, string prefix, int num) => d.Click($"{prefix}_Btn_Start_{num}");
 
     public static string Word(string prefix, int num) =>
-        prefix == "Activity" ? ActivityScreen.WordTable[num - 1] : InvestmentScreen.WordTable[num - 1];
+        prefix == "Activity" ? ActivityScreen.NameWords[num - 1] : InvestmentScreen.NameWords[num - 1];
 
     public static string Frame(string prefix, int num, VentureDialogue kind) => $"{prefix}_{Word(prefix, num)}_{kind}_Canvas";
 
