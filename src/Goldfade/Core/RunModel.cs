@@ -31,10 +31,10 @@ public sealed partial class RunModel
         Travel = new TravelState(this, save, items, random);
         Missions = new MissionProgress(this, save, random);
         DayNight = new DayNightState(save, items);
-        Activities = new VentureSlots(save, items, ItemKind.Activity);
-        Investments = new VentureSlots(save, items, ItemKind.Investment);
         Counters = new RunCounters(save);
         FinishedVentures = new FinishedVentures();
+        Activities = new VentureSlots(this, save, ItemKind.Activity, log, random, FinishedVentures);
+        Investments = new VentureSlots(this, save, ItemKind.Investment, log, random, FinishedVentures);
         Upkeep = new Upkeep(this);
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Goldfade.Core;
 using Goldfade.Presentation;
 using Goldfade.Play;
@@ -12,13 +11,14 @@ namespace Goldfade.Ventures;
 /// </summary>
 public sealed class ActivityScreen : VentureScreen
 {
-    public static readonly string[] WordTable =
+    /// <summary>The word of each venture in its element and text-set names.</summary>
+    public static readonly string[] NameWords =
         { "Golf", "Fishing", "Freefood", "CarRace", "LocalFood", "Art", "Party", "Lasvegas", "FireShow" };
-    public static readonly string[] FeeLabelTable =
+    public static readonly string[] FeeWords =
         { "참가비 : ", "참가비 : ", "운영비 : ", "참가비 : ", "경비 : ", "참가비 : ", "개최비 : ", "참가비 : ", "개최비 : " };
-    public static readonly string[] StartPriceLabelTable =
+    public static readonly string[] StartPriceWords =
         { "(참가비 : ", "(참가비 : ", "(운영비 : ", "(참가비 : ", "(경비 : ", "(참가비 : ", "(개최비 : ", "(참가비 : ", "(개최비 : " };
-    public static readonly string[] RewardLabelTable =
+    public static readonly string[] RewardWords =
         { "상금 ", "상금 ", "사례금 ", "상금 ", "용돈", "상금 ", "선물", "상금 ", "기부금" };
 
     // The three towns of the food tour: a crab by the sea, ribs over charcoal, a market soup.
@@ -26,20 +26,17 @@ public sealed class ActivityScreen : VentureScreen
     private static readonly string[] LocalPlaces = { "water-wave", "fire", "house" };
 
     public ActivityScreen(Game game)
-        : base(game, new VentureTimers(game, ItemKind.Activity), "Activity")
+        : base(game, ItemKind.Activity, "Activity", FeeWords)
     {
     }
 
-    protected override string Category => "activity";
+    protected override string ItemTextsKey => "activity";
     protected override int TabIndex => 3;
     protected override string PageName => "Page_Activity";
-    protected override string[] Words => WordTable;
-    protected override string[] FeeLabels => FeeLabelTable;
-    protected override string[] StartPriceLabels => StartPriceLabelTable;
-    protected override string[] RewardLabels => RewardLabelTable;
-    protected override ItemKind Kind => ItemKind.Activity;
+    protected override string[] Words => NameWords;
+    protected override string[] StartPriceLabels => StartPriceWords;
+    protected override string[] RewardLabels => RewardWords;
     protected override int MedalCount => 4;
-    protected override int IntervalOf(int num) => Run.Items.Of(ItemKind.Activity)[num - 1].Duration;
 
     // The free feast, the food tour, the party and the fireworks are no contests: a thank-you medal.
     protected override bool ShowsMedal3(int num) => num is 3 or 5 or 7 or 9;
@@ -126,7 +123,7 @@ public sealed class ActivityScreen : VentureScreen
         }
     }
 
-    /// <summary>Puts every activity's extras back to how its dialogues open; the food tour draws its town.</summary>
+    /// <summary>Puts every activity's extras back to how its dialogues open; the food tour shows the town it drew.</summary>
     protected override void ClearSlot(int num)
     {
         var gs = GolfSuccess;
@@ -143,12 +140,9 @@ public sealed class ActivityScreen : VentureScreen
         Show(PartyStartFail, 0);
         Show(PartySuccess, 0, 1); Hide(PartySuccess, 2);
 
-        if (num != 5) return;
-        Run.Save.WriteLocalFood(Game.Services.Random.Range(1, 4));
-        int v = Run.Save.LocalFood;
-        Game.Services.Log.Write("11" + v.ToString(CultureInfo.InvariantCulture));
+        if (num != VentureSlots.FoodTour) return;
+        int v = Slots.LocalFood;
         Show(FoodTourSuccess, v - 1, v + 2);
-        v = Run.Save.LocalFood;
         Show(FoodTourFail, v - 1);
     }
 
@@ -163,7 +157,7 @@ public sealed class ActivityScreen : VentureScreen
         var ls = FoodTourStart;
         if (panel == 1)
         {
-            int v = Run.Save.LocalFood;
+            int v = Slots.LocalFood;
             if (v is >= 1 and <= 3) ls[v - 1].Show();
         }
         else if (panel == 2)

@@ -11,19 +11,20 @@ namespace Goldfade.Ventures;
 /// </summary>
 public sealed class InvestmentScreen : VentureScreen
 {
-    public static readonly string[] WordTable =
+    /// <summary>The word of each venture in its element and text-set names.</summary>
+    public static readonly string[] NameWords =
         { "Lotto", "Business", "Bitcoin", "Sponsor", "Company", "Stock", "Building", "Ground", "Enter", "Country", "Earth", "Space" };
-    public static readonly string[] FeeLabelTable =
+    public static readonly string[] FeeWords =
     {
         "구매비 : ", "투자금 : ", "총알 : ", "스폰비 : ", "창업자금 : ", "총알 : ",
         "매입비용 : ", "매입비용 : ", "투자금 : ", "투자금 : ", "참가비 : ", "참가비 : ",
     };
-    public static readonly string[] StartPriceLabelTable =
+    public static readonly string[] StartPriceWords =
     {
         "(구매비 : ", "(투자금 : ", "(총알 : ", "(스폰비 : ", "(창업자금 : ", "(총알 : ",
         "(매입비용 : ", "(매입비용 : ", "(투자금 : ", "(투자금 : ", "(투자금 : ", "(투자금 : ",
     };
-    public static readonly string[] RewardLabelTable =
+    public static readonly string[] RewardWords =
     {
         "당첨금 ", "투자보상금 ", "수익금 ", "스폰 보상금 ", "흑자 ", "수익금 ",
         "건물 수익 ", "땅 수익 ", "수익금 ", "국가 보상금 ", "상금 ", "상금 ",
@@ -35,20 +36,18 @@ public sealed class InvestmentScreen : VentureScreen
     private static readonly string[] Stocks = { "desktop-computer", "automobile", "man-scientist" };
 
     public InvestmentScreen(Game game)
-        : base(game, new VentureTimers(game, ItemKind.Investment), "Fund")
+        : base(game, ItemKind.Investment, "Fund", FeeWords)
     {
     }
 
-    protected override string Category => "fund";
+    // The investments' texts and element names keep the word the first builds used for them.
+    protected override string ItemTextsKey => "fund";
     protected override int TabIndex => 4;
     protected override string PageName => "Page_Fund";
-    protected override string[] Words => WordTable;
-    protected override string[] FeeLabels => FeeLabelTable;
-    protected override string[] StartPriceLabels => StartPriceLabelTable;
-    protected override string[] RewardLabels => RewardLabelTable;
-    protected override ItemKind Kind => ItemKind.Investment;
+    protected override string[] Words => NameWords;
+    protected override string[] StartPriceLabels => StartPriceWords;
+    protected override string[] RewardLabels => RewardWords;
     protected override int MedalCount => 3;
-    protected override int IntervalOf(int num) => Run.Items.Of(ItemKind.Investment)[num - 1].Duration;
 
     // ------------------------------------------------------------------ dialogue extras by name
 
@@ -66,18 +65,12 @@ public sealed class InvestmentScreen : VentureScreen
     // ------------------------------------------------------------------ start rules of investments
 
     protected override void OnIdleStart(int num) =>
-        Game.Services.Log.Write("fame:" + Run.Items.Of(ItemKind.Investment)[num - 1].FameGate.ToString(CultureInfo.InvariantCulture)
+        Game.Services.Log.Write("fame:" + Items[num - 1].FameGate.ToString(CultureInfo.InvariantCulture)
             + " ,: " + num.ToString(CultureInfo.InvariantCulture));
 
-    /// <summary>The business and the stock pick their variant when a start dialogue opens, and keep it to the collection.</summary>
-    protected override void AfterFirstCharge(int num)
-    {
-        if (num == 6) Run.Save.WriteStockPick(Game.Services.Random.Range(1, 4));
-        if (num == 2) Run.Save.WriteBusinessPick(Game.Services.Random.Range(1, 4));
-    }
-
-    private int StockItem => Run.Save.StockPick;
-    private int BusinessItem => Run.Save.BusinessPick;
+    // The business and the stock draw their variant when a start dialogue opens and keep it to the collection.
+    private int StockItem => Slots.StockPick;
+    private int BusinessItem => Slots.BusinessPick;
 
     // ------------------------------------------------------------------ dialogue extras
 
@@ -123,7 +116,7 @@ public sealed class InvestmentScreen : VentureScreen
     {
         HideAllExtras();
         Game.Services.Log.Write("###############: " + num.ToString(CultureInfo.InvariantCulture));
-        if (num != 2) return;
+        if (num != VentureSlots.ShadyBusiness) return;
         int b = BusinessItem;
         if (b is < 1 or > 3) return;
         Show(BusinessStartFail, b - 1, b + 2);

@@ -74,13 +74,15 @@ public class DialogueSkipTests
     }
 
     [Fact]
-    public void Read_once_is_saved_per_dialogue_under_its_own_key_and_a_reset_forgets_it()
+    public void Read_once_is_saved_per_dialogue_and_a_reset_forgets_it()
     {
         var d = Playing(100);
         d.StartVenture(A, 1);
-        Assert.Equal(1, d.Store.GetInt("dialogue_read_Activity_Golf_Start_Text", 0));
-        Assert.False(d.Store.HasKey("dialogue_read_Activity_Golf_Success_Text"));
-        d.Store.DeleteAll();
+        var again = d.Restart();
+        Assert.True(again.Run.HasReadDialogue("Activity_Golf_Start_Text"));
+        Assert.False(again.Run.HasReadDialogue("Activity_Golf_Success_Text"));
+        d = again;
+        d.Run.Save.DeleteAll();
         Assert.False(d.Run.HasReadDialogue("Activity_Golf_Start_Text"));
     }
 }

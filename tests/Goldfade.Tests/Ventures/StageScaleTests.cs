@@ -22,12 +22,9 @@ public class StageScaleTests
 
     private static GameDriver Play(bool mid, ScriptedRandom random)
     {
-        var store = new MemoryStore();
-        store.SetInt("story_start", 1);
-        store.SetInt("fame", 100);
-        if (mid) store.SetInt("story_mid", 1);
-        store.SetString("money", "100000000000000");
-        var d = new GameDriver(store, random: random, data: Scaled.Value);
+        var saved = SavedRun.PastOpening().Fame(100).Money(1e14);
+        if (mid) saved.PastMidPoint();
+        var d = new GameDriver(saved.Store, random: random, data: Scaled.Value);
         d.EnterPlay();
         return d;
     }

@@ -40,7 +40,7 @@ public class VentureLifecycleTests
         Assert.False(d.Run.PopupOpen);
         Assert.Equal(money, d.Run.Money);
         Assert.Equal("idle", d.Slot(A, 1));
-        Assert.Equal(SavedForms.NeverStarted, d.Store.GetString("activity_time1", SavedForms.NeverStarted));
+        Assert.Equal(SavedForms.NeverStarted, d.Run.Save.VentureStart(ItemKind.Activity, 1));
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public class VentureLifecycleTests
         Assert.Equal(d.Text("Activity_Time_1_Text"), d.Text("Activity_Time_1_Popup_Text"));
 
         // Closed until one second is left: it comes back running and completes later.
-        Assert.True(SavedForms.TryParseStamp(d.Store.GetString("activity_time1", ""), out var stamp));
+        Assert.True(SavedForms.TryParseStamp(d.Run.Activities.Starts[0], out var stamp));
         d = d.Restart((stamp.AddSeconds(59) - d.Clock.Now).TotalSeconds);
         d.EnterPlay();
         Assert.Equal("running", d.Slot(A, 1));
@@ -144,11 +144,8 @@ public class VentureLifecycleTests
     public void A_failure_raises_fame_by_the_level_bracket_and_stops_at_9999(int level, int fame, int gain, int fameAfter)
     {
         var random = new ScriptedRandom();
-        var store = new MemoryStore();
-        store.SetInt("fund_level1", level);
         // High-level fees are large; keep the fortune well clear of zero so no story interrupts.
-        store.SetString("money", "10000000000000000");
-        var d = Playing(fame, random, store);
+        var d = Playing(fame, random, new SavedRun().Level(ItemKind.Investment, 1, level).Money(1e16));
         d.Complete(F, 1);
 
         random.Ints(2);
@@ -157,7 +154,7 @@ public class VentureLifecycleTests
         Assert.Equal(0, d.ShownPanel(F, 1, VentureDialogue.Fail));
         d.FinishDialogue(F, 1, VentureDialogue.Fail);
 
-        var screen = d.Fund().FailResultScreens[0];
+        var screen = d.Investments().FailResultScreens[0];
         Assert.True(screen.Active);
         Assert.Equal($"(호구)명성이 + {gain} 올랐습니다!", screen.GetChild(5).Label!.Text);
         Assert.Equal(fameAfter, d.Run.Fame);
@@ -199,7 +196,7 @@ public class VentureLifecycleTests
 
         Assert.Equal("complete", d.Slot(A, 1));
         Assert.True(d.Activity().TabBadge!.Active);
-        Assert.False(d.Fund().TabBadge!.Active);
+        Assert.False(d.Investments().TabBadge!.Active);
         Assert.Contains((ItemKind.Activity, 1), d.Run.FinishedVentures.All);
 
         // The green mark on the row collects; the outcome is drawn now.
@@ -264,9 +261,7 @@ public class VentureLifecycleTests
     [InlineData(60_000_000, true)]
     public void The_money_test_is_against_the_base_price_not_the_fee(double money, bool starts)
     {
-        var store = new MemoryStore();
-        store.SetString("money", SavedForms.MoneyText(money));
-        var d = Playing(100, store: store);
+        var d = Playing(100, saved: new SavedRun().Money(money));
         d.TapRow(A, 1);
         d.StartButton(A, 1);
         Assert.Equal("(참가비 : 7500만원)", d.Text("Activity_Start_Price"));
@@ -333,7 +328,7 @@ public class VentureLifecycleTests
         d = d.Restart(10);
         Assert.Equal(m0 - 150_000_000, d.Run.Money); // the second fee, as the closing would have taken it
         Assert.Equal("running", d.Slot(A, 1));
-        Assert.Equal(SavedForms.Stamp(opened), d.Store.GetString("activity_time1", ""));
+        Assert.Equal(SavedForms.Stamp(opened), d.Run.Activities.Starts[0]);
         Assert.False(d.Run.PopupOpen);
 
         // Once only: the next restart finds a plain running slot.

@@ -26,7 +26,7 @@ public class VentureScreenTests
         d.Press("Activity_Upgrade_Canvas_1_Upgrade");
         d.Release();
         Assert.Equal(2, d.Run.Progress.Levels(ItemKind.Activity)[0]);
-        Assert.Equal(2, d.Store.GetInt("activity_level1", 1));
+        Assert.Equal(2, d.Run.Save.Level(ItemKind.Activity, 1));
         Assert.Equal(m0 - 7_500_000, d.Run.Money);
         Assert.Equal("참가비 : 1억원 ▼", d.Text("Activity_Upgrade_Canvas_1_Minus"));
         Assert.Equal("업그레이드 비용\n1000만원\n", d.Text("Activity_Upgrade_Canvas_1_Price"));
@@ -48,8 +48,8 @@ public class VentureScreenTests
         Assert.Equal(3, d.Run.Progress.Levels(ItemKind.Investment)[0]);
 
         // The repeat's refusal replaces a notice that is already up (only a press waits for it).
-        d.Run.SetMoney(d.Fund().Fee(1) / 10 + 1); // enough for the press, not for the repeat
-        d.Fund().ShowShortNotice("x");
+        d.Run.SetMoney(d.Investments().Fee(1) / 10 + 1); // enough for the press, not for the repeat
+        d.Investments().ShowShortNotice("x");
         d.Press("Fund_Upgrade_Canvas_1_Upgrade");
         Assert.Equal(4, d.Run.Progress.Levels(ItemKind.Investment)[0]);
         d.Step(0.75);
@@ -95,9 +95,8 @@ public class VentureScreenTests
         "구매비|투자금|총알|스폰비|창업자금|총알|매입비용|매입비용|투자금|투자금|투자금|투자금")]
     public void Every_venture_names_its_fee_on_its_row_and_on_the_start_label(string prefix, string rowWords, string startWords)
     {
-        var store = new MemoryStore();
-        store.SetString("money", "1"); // too little for any start: the label shows and no dialogue opens
-        var d = Playing(9999, store: store);
+        // too little for any start: the label shows and no dialogue opens
+        var d = Playing(9999, saved: new SavedRun().Money(1));
         var rows = rowWords.Split('|');
         var starts = startWords.Split('|');
         for (int n = 1; n <= rows.Length; n++)
@@ -182,9 +181,9 @@ public class VentureScreenTests
         d.StartButton(F, 3);
         random.Ints(0).Floats(1f);
         d.FinishDialogue(F, 3, VentureDialogue.Success);
-        var fund = d.Fund();
-        Assert.Equal(new[] { true, false, false }, Shown(fund.SuccessResultMedals));
-        Assert.Equal(new[] { true, false, false }, Shown(fund.SuccessResultEffects));
+        var investments = d.Investments();
+        Assert.Equal(new[] { true, false, false }, Shown(investments.SuccessResultMedals));
+        Assert.Equal(new[] { true, false, false }, Shown(investments.SuccessResultEffects));
         Assert.Equal("수익금 65억원을 획득하였습니다!", d.Text("Fund_SuccessResult_Canvas_Reward")); // (6.5억 + 6.5억) × 5
     }
 
@@ -193,12 +192,12 @@ public class VentureScreenTests
     {
         var random = new ScriptedRandom();
         var d = Playing(100, random);
-        var fund = d.Fund();
-        var start = fund.DialogueExtras(VentureDialogue.Start, 2);
+        var investments = d.Investments();
+        var start = investments.DialogueExtras(VentureDialogue.Start, 2);
         d.TapRow(F, 2);
         random.Ints(2);
         d.StartButton(F, 2);
-        Assert.Equal(2, d.Store.GetInt("business_item", 1));
+        Assert.Equal(2, d.Run.Investments.BusinessPick);
         Assert.Equal(new[] { false, true, false, false, false, true, false }, Shown(start));
         d.Next(F, 2, VentureDialogue.Start);
         Assert.Equal(new[] { false, true, false, false, false, false, false }, Shown(start));
@@ -212,7 +211,7 @@ public class VentureScreenTests
         random.Ints(0);
         d.TapRow(F, 2);
         d.StartButton(F, 2);
-        var success = fund.DialogueExtras(VentureDialogue.Success, 2);
+        var success = investments.DialogueExtras(VentureDialogue.Success, 2);
         Assert.Equal(new[] { false, true, false, false, false, false }, Shown(success));
         d.Next(F, 2, VentureDialogue.Success);
         d.Next(F, 2, VentureDialogue.Success);
@@ -245,10 +244,8 @@ public class VentureScreenTests
     public void Each_dialogue_shows_its_pictures_panel_by_panel(string prefix, int num, VentureDialogue kind, string walk)
     {
         var random = new ScriptedRandom();
-        var store = new MemoryStore();
-        store.SetString("money", SavedForms.MoneyText(1e15));
-        var d = Playing(9999, random, store);
-        var screen = prefix == A ? (VentureScreen)d.Activity() : d.Fund();
+        var d = Playing(9999, random, new SavedRun().Money(1e15));
+        var screen = prefix == A ? (VentureScreen)d.Activity() : d.Investments();
         if (kind == VentureDialogue.Start)
         {
             if (prefix == F && num == 6) random.Ints(2); // the stock pick at the start
@@ -290,9 +287,7 @@ public class VentureScreenTests
     public void Every_venture_names_its_reward_on_the_result_screen(string prefix, string words)
     {
         var random = new ScriptedRandom();
-        var store = new MemoryStore();
-        store.SetString("money", SavedForms.MoneyText(1e15));
-        var d = Playing(9999, random, store);
+        var d = Playing(9999, random, new SavedRun().Money(1e15));
         var labels = words.Split('|');
         for (int n = 1; n <= labels.Length; n++)
         {
@@ -311,24 +306,24 @@ public class VentureScreenTests
     [Fact]
     public void A_saved_stock_pick_out_of_range_shows_no_stock_and_the_dialogue_runs_to_its_end()
     {
-        var store = new MemoryStore();
-        store.SetString("money", SavedForms.MoneyText(1e15));
-        var d = Playing(9999, new ScriptedRandom(), store);
+        var d = Playing(9999, new ScriptedRandom(), new SavedRun().Money(1e15));
         d.Complete(F, 6);
-        d.Store.SetInt("stock_item", 7);
+        new SavedRun(d.Store).StockPick(7); // a save edited by hand between two runs
+        d = d.Restart(1);
+        d.EnterPlay();
         d.TapRow(F, 6);
         d.StartButton(F, 6);
         var kind = d.Shown(Frame(F, 6, VentureDialogue.Success)) ? VentureDialogue.Success : VentureDialogue.Fail;
         Assert.Equal(VentureDialogue.Success, kind);
         d.FinishDialogue(F, 6, kind);
-        Assert.All(d.Fund().DialogueExtras(VentureDialogue.Success, 6), e => Assert.False(e.Active));
+        Assert.All(d.Investments().DialogueExtras(VentureDialogue.Success, 6), e => Assert.False(e.Active));
     }
 
     [Fact]
     public void A_business_start_fail_before_any_start_uses_variant_1()
     {
         var d = Playing(8); // the row opens at 6, the business wants 11
-        var fail = d.Fund().DialogueExtras(VentureDialogue.StartFail, 2);
+        var fail = d.Investments().DialogueExtras(VentureDialogue.StartFail, 2);
         d.TapRow(F, 2);
         d.StartButton(F, 2);
         Assert.Equal(new[] { true, false, false, true, false, false }, Shown(fail));
@@ -346,7 +341,7 @@ public class VentureScreenTests
         d.TapRow(A, 5);
         random.Ints(3);
         d.StartButton(A, 5);
-        Assert.Equal(3, d.Store.GetInt("localfood", 1));
+        Assert.Equal(3, d.Run.Activities.LocalFood);
         Assert.Contains("113", d.Log.Lines);
         Assert.Equal(new[] { false, false, false, false, true }, Shown(tour));
         d.Next(A, 5, VentureDialogue.Start);

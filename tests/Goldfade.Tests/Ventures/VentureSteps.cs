@@ -11,17 +11,17 @@ namespace Goldfade.Tests.Ventures;
 public static class VentureSteps
 {
     /// <summary>A game with the given saved fame (saved and in memory alike), already on the play screen.</summary>
-    public static GameDriver Playing(int fame, ScriptedRandom? random = null, MemoryStore? store = null, ManualClock? clock = null)
+    public static GameDriver Playing(int fame, ScriptedRandom? random = null, SavedRun? saved = null, ManualClock? clock = null)
     {
-        store ??= new MemoryStore();
-        if (fame > 0) store.SetInt("fame", fame);
-        var d = new GameDriver(store, clock, random ?? new ScriptedRandom());
+        saved ??= new SavedRun();
+        if (fame > 0) saved.Fame(fame);
+        var d = new GameDriver(saved.Store, clock, random ?? new ScriptedRandom());
         d.EnterPlay();
         return d;
     }
 
     public static ActivityScreen Activity(this GameDriver d) => d.Get<ActivityScreen>();
-    public static InvestmentScreen Fund(this GameDriver d) => d.Get<InvestmentScreen>();
+    public static InvestmentScreen Investments(this GameDriver d) => d.Get<InvestmentScreen>();
 
     /// <summary>Shows one category page by pressing its tab (nothing when it is shown).</summary>
     public static void ShowPage(this GameDriver d, string page)
@@ -41,7 +41,7 @@ public static class VentureSteps
     public static void StartButton(this GameDriver d, string prefix, int num) => d.Click($"{prefix}_Btn_Start_{num}");
 
     public static string Word(string prefix, int num) =>
-        prefix == "Activity" ? ActivityScreen.WordTable[num - 1] : InvestmentScreen.WordTable[num - 1];
+        prefix == "Activity" ? ActivityScreen.NameWords[num - 1] : InvestmentScreen.NameWords[num - 1];
 
     public static string Frame(string prefix, int num, VentureDialogue kind) => $"{prefix}_{Word(prefix, num)}_{kind}_Canvas";
 

@@ -27,8 +27,8 @@ public class VentureTextsTests
     public void Every_venture_dialogue_has_at_least_two_short_panels()
     {
         var texts = GameDriver.Data.Texts;
-        var names = ActivityScreen.WordTable.Select(w => "Activity_" + w)
-            .Concat(InvestmentScreen.WordTable.Select(w => "Fund_" + w));
+        var names = ActivityScreen.NameWords.Select(w => "Activity_" + w)
+            .Concat(InvestmentScreen.NameWords.Select(w => "Fund_" + w));
         foreach (var name in names)
             foreach (var kind in Enum.GetValues<VentureDialogue>())
             {

@@ -12,9 +12,9 @@ public class VentureTimerTests
     /// <summary>A game whose saved start stamp of activity 1 (interval 60 s) lies the given seconds from now.</summary>
     private static GameDriver WithStamp(string? stamp)
     {
-        var store = new MemoryStore();
-        if (stamp != null) store.SetString("activity_time1", stamp);
-        return new GameDriver(store, new ManualClock(Now), new ScriptedRandom());
+        var saved = new SavedRun();
+        if (stamp != null) saved.VentureStamp(ItemKind.Activity, 1, stamp);
+        return new GameDriver(saved.Store, new ManualClock(Now), new ScriptedRandom());
     }
 
     [Theory]
@@ -39,7 +39,7 @@ public class VentureTimerTests
         Assert.Equal("idle", d.Slot("Activity", 1));
         d.Step(1.1);
         Assert.Equal("idle", d.Slot("Activity", 1));
-        int reports = d.Log.Lines.Count(l => l.StartsWith("activity_time1:", StringComparison.Ordinal));
+        int reports = d.Log.Lines.Count(l => l.StartsWith(SaveSchema.VentureStartKey(ItemKind.Activity, 1) + ":", StringComparison.Ordinal));
         Assert.Equal(stamp == "어제 점심쯤" ? 1 : 0, reports);
     }
 
@@ -50,7 +50,7 @@ public class VentureTimerTests
         d.Step(0.55);
         Assert.Equal("01:00", d.Text("Activity_Time_1_Text"));
         Assert.Equal("01:00", d.Text("Activity_Time_1_Popup_Text"));
-        Assert.Equal(SavedForms.Stamp(Now), d.Store.GetString("activity_time1", ""));
+        Assert.Equal(SavedForms.Stamp(Now), d.Run.Save.VentureStart(ItemKind.Activity, 1));
         var again = d.Restart();
         again.Step(0.55);
         Assert.Contains(again.Text("Activity_Time_1_Text"), new[] { "00:59", "01:00" });
@@ -84,24 +84,29 @@ public class VentureTimerTests
     }
 
     [Fact]
-    public void A_slot_whose_row_countdown_is_hidden_by_something_else_is_left_alone()
+    public void The_marks_follow_the_model_so_a_mark_hidden_by_something_else_does_not_stop_the_slot()
     {
-        var d = WithStamp(SavedForms.Stamp(Now.AddSeconds(-59)));
+        var d = WithStamp(SavedForms.Stamp(Now.AddSeconds(-50)));
         var act = d.Activity();
         act.RowCountdowns[0].Hide();
+        d.Step(0.55);
+        Assert.Equal(VentureState.Running, d.Run.Activities.State(1));
+        Assert.Equal("running", d.Slot("Activity", 1)); // the check puts the mark back
+        act.RowCountdowns[0].Hide();
         d.MoveClock(600);
-        d.Step(1.1);
-        Assert.False(act.RowCompleteMarks[0].Active);
-        Assert.True(act.PanelCountdowns[0].Active);
+        d.Step(0.55);
+        Assert.Equal(VentureState.Complete, d.Run.Activities.State(1));
+        Assert.True(act.RowCompleteMarks[0].Active);
+        Assert.False(act.PanelCountdowns[0].Active);
     }
 
     [Fact]
     public void Investment_slots_restore_under_their_own_keys()
     {
-        var store = new MemoryStore();
-        store.SetString("fund_time12", SavedForms.Stamp(Now.AddSeconds(-100)));
-        store.SetString("activity_time12", SavedForms.Stamp(Now)); // no such activity: ignored
-        var d = new GameDriver(store, new ManualClock(Now), new ScriptedRandom());
+        var saved = new SavedRun()
+            .VentureStarted(ItemKind.Investment, 12, Now.AddSeconds(-100))
+            .VentureStarted(ItemKind.Activity, 12, Now); // no such activity: ignored
+        var d = new GameDriver(saved.Store, new ManualClock(Now), new ScriptedRandom());
         Assert.Equal("running", d.Slot("Fund", 12));
         Assert.All(Enumerable.Range(1, 11), n => Assert.Equal("idle", d.Slot("Fund", n)));
         Assert.All(Enumerable.Range(1, 9), n => Assert.Equal("idle", d.Slot("Activity", n)));

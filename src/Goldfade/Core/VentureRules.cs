@@ -1,13 +1,15 @@
-namespace Goldfade.Ventures;
+namespace Goldfade.Core;
 
 /// <summary>The numbers every venture shares: fee, upgrade cost, tier factor and fame gain.</summary>
 public static class VentureRules
 {
     private static readonly double[] TierFactors = { 5.0, 3.0, 1.0 };
 
+    /// <summary>How many tiers a success is drawn from: gold, silver and bronze.</summary>
+    public const int Tiers = 3;
+
     /// <summary>1.5 × the base price at level 1, level × the base price from level 2 on.</summary>
-    public static double Fee(double basePrice, int level) =>
-        Core.RunModel.ScaleByLevel(basePrice, level);
+    public static double Fee(double basePrice, int level) => RunModel.ScaleByLevel(basePrice, level);
 
     /// <summary>A level costs a tenth of the fee it raises.</summary>
     public static double UpgradeCost(double basePrice, int level) => Fee(basePrice, level) / 10;
@@ -24,16 +26,5 @@ public static class VentureRules
         else if (level <= 1000) b = 4;
         else b = level / 1000 + 4;
         return 2 * b;
-    }
-
-    /// <summary>How long a venture runs, as the list shows it ("1시간 30분", "2분", "45초").</summary>
-    public static string Duration(int seconds)
-    {
-        int h = seconds / 3600, m = seconds % 3600 / 60, s = seconds % 60;
-        var parts = new List<string>(3);
-        if (h > 0) parts.Add(h + "시간");
-        if (m > 0) parts.Add(m + "분");
-        if (s > 0 || parts.Count == 0) parts.Add(s + "초");
-        return string.Join(" ", parts);
     }
 }
