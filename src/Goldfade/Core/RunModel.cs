@@ -38,7 +38,8 @@ public sealed partial class RunModel
         Upkeep = new Upkeep(this);
     }
 
-    public SaveSchema Save => save;
+    /// <summary>The save schema the run writes through; the screens never reach it, only the model's parts do.</summary>
+    internal SaveSchema Save => save;
     public ItemTable Items { get; }
     public ItemProgress Progress { get; }
     public TravelState Travel { get; }
