@@ -59,7 +59,7 @@ public sealed class LifecycleTests
         });
         Assert.True(double.IsFinite(d.Run.Money));
         Assert.True(Math.Abs(d.Run.Money) <= MoneyLimits.MaxMoney);
-        var saved = d.Store.GetString("money", "");
+        var saved = d.Saved.MoneyText;
         Assert.True(SavedForms.TryParseMoney(saved, out var back), saved);
         Assert.Equal(d.Run.Money, back);
         var again = d.Restart();
