@@ -68,7 +68,18 @@ public sealed partial class SaveLock : IDisposable
         }
     }
 
-    public void Dispose() => file.Dispose();
+    public void Dispose()
+    {
+        if (OperatingSystem.IsLinux() && !file.SafeFileHandle.IsClosed)
+        {
+            // Released by name, not by the close: a child forked meanwhile shares the open file until it
+            // execs, and would hold the lock that long (a restart in the same process would be refused).
+            var release = new FileRegionLock { Type = Unlocked, Start = Offset, Length = 1 };
+            _ = Fcntl(file.SafeFileHandle, OfdSetLock, ref release);
+        }
+
+        file.Dispose();
+    }
 
     /// <summary>struct flock as Linux lays it out on 64-bit machines.</summary>
     [StructLayout(LayoutKind.Explicit, Size = 32)]
