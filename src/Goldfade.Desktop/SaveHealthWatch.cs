@@ -8,7 +8,8 @@ namespace Goldfade.Desktop;
 /// Looks at the save once a second and tells the player while saving fails (a full disk, a file
 /// locked by another program) or the save folder has gone: the game plays on from memory and retries
 /// every frame, but the player should know that quitting now would lose progress. The warning stays
-/// up for as long as the fault lasts.
+/// up for as long as the fault lasts. A deleted folder is made again and the save written into it.
+/// It also tells the store when the start has reached its first frame, the moment the backups are due.
 /// </summary>
 public sealed class SaveHealthWatch
 {
@@ -23,6 +24,7 @@ public sealed class SaveHealthWatch
     private readonly IGameLog log;
     private double nextCheck;
     private bool told;
+    private bool started;
 
     public SaveHealthWatch(SqliteStore store, IGameLog log)
     {
@@ -33,10 +35,15 @@ public sealed class SaveHealthWatch
     /// <summary>Call every pass with the host's own running time in seconds.</summary>
     public void Check(Game game, double now)
     {
+        if (!started && game.FrameCount > 0)
+        {
+            started = true;
+            store.StartReached();
+        }
         if (now < nextCheck) return;
         nextCheck = now + Interval;
-        // An unlinked file takes every commit and keeps none of it after the quit.
-        bool gone = !File.Exists(store.Path);
+        // An unlinked file takes every commit and keeps none of it after the quit: write it out again.
+        bool gone = !File.Exists(store.Path) && !store.EnsureOnDisk();
         if (store.Healthy && !gone)
         {
             if (told)
