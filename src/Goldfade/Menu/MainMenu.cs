@@ -51,6 +51,8 @@ public sealed partial class MainMenu : GameComponent
 
     // ------------------------------------------------------------------ start-up
 
+    public override void Awake() => Run.Absence.ReturnedWhilePlaying += OnReturnedWhilePlaying;
+
     public override void Start()
     {
         Game.Scheduler.Start(MenuTextLoop());
