@@ -39,6 +39,7 @@ public sealed partial class MainMenu
             Run.OpenPopup();
         }
         welcomeCard.Show(secondsAway, interestText);
+        Game.Get<BackKey>()?.Opened(welcomeCard, OnWelcomeClosePressed);
     }
 
     /// <summary>The welcome card's one button.</summary>
@@ -46,6 +47,7 @@ public sealed partial class MainMenu
     {
         Sound.Play(SoundClip.Click);
         welcomeCard.Hide();
+        Game.Get<BackKey>()?.Closed(welcomeCard);
         // A story opened meanwhile keeps the backdrop and the held game.
         if (Run.AnyStoryShown) return;
         PlayScreen.PopupBackdrop.Hide();

@@ -56,7 +56,7 @@ public class ReturnToPlayTests
         if (cardExpected)
         {
             Assert.Equal("누적이자 " + PlayScreen.FormatMoney(paid) + " ▲", d.Text("Welcome_Card_Interest"));
-            d.Click("Welcome_Card_Ok");
+            d.Click(d.Hands.WhenReady(d.Find("Welcome_Card_Ok")));
             Assert.False(d.Shown("Welcome_Card"));
             Assert.False(d.Run.PopupOpen);
             Assert.False(d.PlayScreen.PopupBackdrop.Active);
