@@ -209,7 +209,17 @@ public sealed class PlayerHands
     }
 
     /// <summary>One press further into whatever is open; false when nothing was open or its button is covered.</summary>
-    public bool ReadOn() => NextReadingPress() is { } next && TryClick(next.Button);
+    public bool ReadOn() => NextReadingPress() is { } next && TryClick(WhenReady(next.Button));
+
+    /// <summary>
+    /// Lets the frames pass that a page's button waits before it takes a press (a double tap turns one
+    /// page, not two); the frames take no time, so the hands read as fast as ever. The button itself.
+    /// </summary>
+    public Element WhenReady(Element button)
+    {
+        for (int i = 0; i < MaxPresses && button.Button is { Interactable: false }; i++) Game.Frame(0);
+        return button;
+    }
 
     /// <summary>
     /// Presses the Next (else the Close) of the dialogue or story named <paramref name="frameName"/>
@@ -223,7 +233,7 @@ public sealed class PlayerHands
         {
             if (presses++ >= MaxPresses) throw new InvalidOperationException(frameName + " does not close");
             var next = NextOrClose(frame) ?? throw new InvalidOperationException(frameName + " shows nothing to press on");
-            Click(next);
+            Click(WhenReady(next));
         }
         return presses;
     }
@@ -235,7 +245,7 @@ public sealed class PlayerHands
         while (NextReadingPress() is { } next)
         {
             if (presses++ >= MaxPresses) throw new InvalidOperationException(next.Dialogue.Name + " does not close");
-            Click(next.Button);
+            Click(WhenReady(next.Button));
         }
         return presses;
     }
@@ -250,7 +260,7 @@ public sealed class PlayerHands
         if (Game.Scene.Find(StartStoryName) != null) ReadDialogueOn(StartStoryName);
         if (!TryClick(StartName)) return false;
         if (answerWelcome && Game.Scene.Find(WelcomeBackCard.CardName) is { ActiveInHierarchy: true })
-            Click(WelcomeBackCard.CardName + "_Ok");
+            Click(WhenReady(Find(WelcomeBackCard.CardName + "_Ok")));
         return Game.PlayScreen.PlayCanvas.ActiveInHierarchy;
     }
 

@@ -64,6 +64,7 @@ public sealed class RunRecord : GameComponent
     {
         Game.Sound.Play(SoundClip.Click);
         parts.View.Hide();
+        Game.Get<BackKey>()?.Closed(parts.View);
         PlayScreen.PopupBackdrop.Hide();
         Run.ClosePopup();
     }
@@ -96,6 +97,7 @@ public sealed class RunRecord : GameComponent
         parts.View.Show();
         PlayScreen.PopupBackdrop.Show();
         Run.OpenPopup();
+        Game.Get<BackKey>()?.Opened(parts.View, OnClosePressed);
     }
 
     private string Format(string key, int n) =>
