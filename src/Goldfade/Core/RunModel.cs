@@ -118,6 +118,8 @@ public sealed partial class RunModel
     public void ReloadAfterReset()
     {
         Load();
+        Activities.Forget();
+        Investments.Forget();
         log.Write("money : " + SavedForms.MoneyText(Money) + "   , : " + save.MoneyText);
         TapsTowardFame = 0;
         ShowMenu();

@@ -2,6 +2,7 @@ using Goldfade.Core;
 using Goldfade.Platform;
 using Goldfade.Tests.Driver;
 using Goldfade.Tests.Goods;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Menu;
 
