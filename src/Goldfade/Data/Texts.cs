@@ -164,6 +164,9 @@ public sealed class Texts
                 list[i] = people.TryGetValue(ids[i], out var who) ? who
                     : throw new DataException(file, $"{entry}[{i}]", $"nobody called \"{ids[i]}\" in people");
             speakers[set] = list;
+            for (int i = 0; i < list.Length; i++)
+                if (SpeechLevel.Misfit(ids[i], panels[i]) is { } why)
+                    throw new DataException(file, $"{entry}[{i}]", $"\"{ids[i]}\" cannot say sets.{set}[{i}]: {why}");
         }
     }
 
