@@ -55,6 +55,7 @@ public sealed partial class RunModel
     public GoodsRules Goods => field ??= new GoodsRules(this, save);
     public Absence Absence => field ??= new Absence(this, save, log);
     public RunStages Stages => field ??= new RunStages(this, save);
+    public FortuneHistory FortuneHistory => field ??= new FortuneHistory(save);
 
     /// <summary>What everything owned costs a tick.</summary>
     public Upkeep Upkeep { get; }

@@ -81,6 +81,8 @@ public sealed class SaveSchema
     public const string TapsKey = "stat_taps";
     public const string StoriesSeenKey = "stat_stories";
     public const string InterestKey = "stat_interest";
+    /// <summary>The fortune over the run, as <see cref="FortuneHistory"/> writes it; saves before it have none.</summary>
+    public const string FortuneHistoryKey = "stat_fortune_history";
 
     public static string SpentKey(ItemKind kind) => "stat_spent_" + ListWord(kind);
     public static string TravelStartKey(int number) => Key("etc_time", number);
@@ -216,6 +218,9 @@ public sealed class SaveSchema
     public void WriteInterestEarned(double amount) => store.SetString(InterestKey, SavedForms.MoneyText(amount));
     public double Spent(ItemKind kind) => ReadAmount(SpentKey(kind));
     public void WriteSpent(ItemKind kind, double amount) => store.SetString(SpentKey(kind), SavedForms.MoneyText(amount));
+
+    public string FortuneHistory => store.GetString(FortuneHistoryKey, "");
+    public void WriteFortuneHistory(string samples) => store.SetString(FortuneHistoryKey, samples);
 
     // A counter that cannot be read starts again from nothing; it never stops the game.
     private double ReadAmount(string key) =>
