@@ -26,8 +26,15 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Goldfade {ProgramVersion.Text}");
+            return 0;
+        }
 
         bool headless = options.Headless || options.Script != null;
+        // Quiet from the first library call on; the log joins in once it is open.
+        LibraryChatter.Route(null, options.Verbose);
         // The empty loop is the floor the game is measured against: it keeps the driver's defaults.
         if (!options.EmptyLoop) RasteriserThreads.Limit();
         if (options.EmptyLoop)
@@ -87,6 +94,7 @@ public static class Program
         var clock = new SystemClock();
         using var log = new FileLog(Path.Combine(dataDir, "goldfade.log"), clock);
         log.Write($"start, data folder {dataDir}");
+        LibraryChatter.Route(log, options.Verbose);
         if (log.OpenError != null) Console.Error.WriteLine($"Goldfade: the log is not written: {log.OpenError}");
         var store = StoreSetup.OpenStore(dataDir, log, clock, out var playerMessage, options.RestoreBackup);
         if (playerMessage != null)
