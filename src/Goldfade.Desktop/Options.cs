@@ -141,14 +141,9 @@ public sealed class Options
         return n;
     }
 
-    /// <summary>The player's data folder: the option, else the XDG data home, else ~/.local/share.</summary>
-    public string ResolveDataDir()
-    {
-        if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        // The XDG rules ignore a relative path here.
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "goldfade");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "goldfade");
-    }
+    /// <summary>The player's data folder: the option, else the system's place for a program's data.</summary>
+    public string ResolveDataDir() =>
+        !string.IsNullOrEmpty(DataDir)
+            ? Path.GetFullPath(DataDir)
+            : Goldfade.Platform.SaveFolder.Default(Environment.GetEnvironmentVariable, Goldfade.Platform.SaveFolder.CurrentSystem);
 }

@@ -95,6 +95,7 @@ public static class Program
         using var log = new FileLog(Path.Combine(dataDir, "goldfade.log"), clock);
         log.Write($"start, data folder {dataDir}");
         LibraryChatter.Route(log, options.Verbose);
+        if (SaveFolder.ChecksSkippedReason(SaveFolder.CurrentSystem) is { } skipped) log.Write(skipped);
         if (log.OpenError != null) Console.Error.WriteLine($"Goldfade: the log is not written: {log.OpenError}");
         var store = StoreSetup.OpenStore(dataDir, log, clock, out var playerMessage, options.RestoreBackup);
         if (playerMessage != null)
