@@ -15,6 +15,9 @@ public sealed class DesktopAppHost : IAppHost
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Where a file dropped on the window goes (the import).</summary>
+    public Action<string>? FileDropped { get; set; }
+
     public void Quit() => QuitRequested = true;
 
     public void KeepScreenAwake() { }

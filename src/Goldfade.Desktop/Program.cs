@@ -113,6 +113,8 @@ public static class Program
         var audio = AudioSetup.Create(log, headless);
         var watch = new SaveHealthWatch(store, log);
         var app = new DesktopAppHost(log);
+        var carrier = new DesktopSaveCarrier(store, clock, log, app);
+        app.FileDropped = carrier.Offer;
         var services = new GameServices
         {
             Store = options.Script != null ? new ScriptedPlay.ReportingStore(store, Console.Out) : store,
@@ -122,6 +124,7 @@ public static class Program
             Audio = audio,
             App = app,
             GamesService = new StoreGamesService(store, clock),
+            SaveCarrier = carrier,
         };
 
         Game Start()
@@ -132,6 +135,8 @@ public static class Program
             var hands = new PlayerHands(game, () => game.Frame(0));
             // The welcome-back card is left up: a screenshot may want it, and --click can answer it.
             if (options.StartPlay || options.Script != null) hands.EnterPlay(answerWelcome: false);
+            // Asked on screen like a dropped file: nothing is replaced before the player says yes.
+            if (options.ImportPath != null) carrier.Offer(options.ImportPath);
             foreach (var name in options.Clicks) Press(hands, name);
             return game;
         }
@@ -154,7 +159,45 @@ public static class Program
         {
             (audio as IDisposable)?.Dispose();
             (store as IDisposable)?.Dispose();
+            if (carrier.Accepted is { } accepted) ImportAndRestart(accepted, dataDir, clock, log, args);
             log.Write("end");
+        }
+    }
+
+    /// <summary>
+    /// Puts an accepted import in place once the game has quit in order and let go of the save, then
+    /// starts the game again on it: a fresh process, so that no part holds a value of the old save.
+    /// </summary>
+    private static void ImportAndRestart(string file, string dataDir, IDeviceClock clock, IGameLog log, string[] args)
+    {
+        try
+        {
+            var kept = SaveFileTransfer.Install(file, dataDir, clock.Now);
+            log.Write($"import: {file} is the save now; the save before it is kept as {kept ?? "(none)"}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            log.Write($"import: {file} could not be put in place: {e.Message}");
+            Console.Error.WriteLine($"Goldfade: the import could not be put in place: {e.Message}");
+            return;
+        }
+        var again = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--import") { i++; continue; }
+            again.Add(args[i]);
+        }
+        var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath ?? "goldfade") { UseShellExecute = false };
+        // Started as `dotnet Goldfade.Desktop.dll`, the program is the dll; a published build is its own program.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (var a in again) start.ArgumentList.Add(a);
+        try
+        {
+            System.Diagnostics.Process.Start(start)?.Dispose();
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            log.Write($"import: could not start again: {e.Message}");
         }
     }
 

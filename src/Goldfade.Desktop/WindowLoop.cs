@@ -119,6 +119,7 @@ internal sealed class WindowLoop : IDisposable
         if (PassPointer(view)) lastInput = passStart;
         if (PassAutoTap(passStart)) lastInput = passStart;
         if (PassKeys()) lastInput = passStart;
+        if (PassDroppedFiles()) lastInput = passStart;
         input.Clear();
     }
 
@@ -183,6 +184,22 @@ internal sealed class WindowLoop : IDisposable
             return true;
         }
         return false;
+    }
+
+    /// <summary>A file dropped on the window is offered for import (the first, when several come at once).</summary>
+    private bool PassDroppedFiles()
+    {
+        if (!Raylib.IsFileDropped()) return false;
+        var dropped = Raylib.LoadDroppedFiles();
+        try
+        {
+            if (dropped.Count > 0 && app.FileDropped is { } offer) offer(dropped[0]);
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(dropped);
+        }
+        return true;
     }
 
     /// <summary>Typing, the back key and full screen. True when any came.</summary>

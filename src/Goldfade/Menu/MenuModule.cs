@@ -16,6 +16,8 @@ public static class MenuModule
         // Before the settings, so that the reset question it asks is drawn over it.
         yield return new RunRecord(game, stories, settings);
         yield return settings;
+        // After the settings: its buttons go on the settings popup, its question over it.
+        yield return new SaveTransfer(game);
         yield return new NameEditor(game);
         yield return new SocialButtons(game);
     }

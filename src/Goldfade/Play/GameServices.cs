@@ -13,4 +13,6 @@ public sealed class GameServices
     public IAudioOut Audio { get; init; } = new SilentAudio();
     public IAppHost App { get; init; } = new NullAppHost();
     public IGamesService? GamesService { get; init; }
+    /// <summary>Export and import of the save; none where the host keeps no save file (tests, the simulator).</summary>
+    public ISaveCarrier? SaveCarrier { get; init; }
 }
