@@ -28,7 +28,7 @@ public sealed class InputSampler
     /// <summary>Characters and editing keys in the order they came (for a text field, if one has the focus).</summary>
     public IReadOnlyList<TypedInput> Typed => typed;
 
-    public bool Any => edges.Count > 0 || Wheel != 0 || BackPresses > 0 || FullScreenPresses > 0 || typed.Count > 0;
+    public bool Any => edges.Count > 0 || Wheel != 0 || BackPresses > 0 || FullScreenPresses > 0 || typed.Count > 0 || shortcuts.Count > 0;
 
     /// <summary>Reads what the last poll saw. Call after every poll (EndDrawing polls too).</summary>
     public void Sample()
@@ -55,13 +55,32 @@ public sealed class InputSampler
             {
                 FullScreenPresses++;
             }
+            else if (Shortcut((KeyboardKey)key) is { } shortcut)
+            {
+                shortcuts.Add(shortcut);
+            }
         }
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V)) typed.Add(new TypedInput(null, null, Paste: true));
     }
 
+    /// <summary>The keys that stand in for the finger, in the order they were pressed.</summary>
+    public IReadOnlyList<Goldfade.Input.GameKey> Shortcuts => shortcuts;
+
+    private readonly List<Goldfade.Input.GameKey> shortcuts = new();
+
+    private static Goldfade.Input.GameKey? Shortcut(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Space => Goldfade.Input.GameKey.Space,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Goldfade.Input.GameKey.Enter,
+        >= KeyboardKey.One and <= KeyboardKey.Six => Goldfade.Input.GameKey.Digit1 + (key - KeyboardKey.One),
+        >= KeyboardKey.Kp1 and <= KeyboardKey.Kp6 => Goldfade.Input.GameKey.Digit1 + (key - KeyboardKey.Kp1),
+        _ => null,
+    };
+
     public void Clear()
     {
+        shortcuts.Clear();
         edges.Clear();
         typed.Clear();
         Wheel = 0;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Goldfade.Core;
+using Goldfade.Input;
 using Goldfade.Platform;
 using Goldfade.Play;
 
@@ -58,6 +59,8 @@ internal sealed class WindowLoop : IDisposable
     private int screen = -1;
     private double plannedPass;
 
+    private readonly PlayerHands hands;
+
     public WindowLoop(Game game, DesktopAppHost app, IAudioOut audio, Options options, SceneRenderer renderer, IGameLog log, SaveHealthWatch? watch, QuitSignals? signals)
     {
         this.game = game;
@@ -72,6 +75,8 @@ internal sealed class WindowLoop : IDisposable
         stopAt = screenshot ? null : options.Seconds;
         tapEvery = options.AutoTap > 0 ? 1.0 / options.AutoTap : double.PositiveInfinity;
         presenter = new FramePresenter(renderer, options.OldDrawing, log);
+        // Key presses go where a finger would; the frames the presses take carry no time.
+        hands = new PlayerHands(game, () => game.Frame(0));
         if (!presenter.PartialPresent) log.Write("whole frames: this display cannot show part of a frame");
         frameCount = options.CountFramesPath is { } countPath ? new FrameCountFile(countPath) : null;
     }
@@ -87,6 +92,7 @@ internal sealed class WindowLoop : IDisposable
             // Input first, so this pass's frame sees it.
             PumpInput(view, passStart);
             RunFrame(passStart);
+            FollowWindowScale();
             KeepHouse(passStart);
             var (focused, minimised) = NoteWindowState();
             bool busy = fingerDown || game.Scene.FingerDown || passStart - lastInput < RecentInput;
@@ -186,6 +192,25 @@ internal sealed class WindowLoop : IDisposable
         return false;
     }
 
+    /// <summary>
+    /// The comfort setting's window size (1×, 1.5×, 2× of 540 × 960), applied when it changes; a start at
+    /// 1× leaves the window as the desktop made it, so a size the player dragged is not undone.
+    /// </summary>
+    private void FollowWindowScale()
+    {
+        int scale = game.Run.Comfort.WindowScalePercent;
+        if (scale == appliedScale) return;
+        if (appliedScale != 0 || scale != 100)
+        {
+            Raylib.SetWindowSize(540 * scale / 100, 960 * scale / 100);
+            presenter.RedrawAll();
+            log.Write($"window scale {scale}%");
+        }
+        appliedScale = scale;
+    }
+
+    private int appliedScale;
+
     /// <summary>A file dropped on the window is offered for import (the first, when several come at once).</summary>
     private bool PassDroppedFiles()
     {
@@ -209,12 +234,15 @@ internal sealed class WindowLoop : IDisposable
         // The back key acts once per press, however long it is held; a text field takes Esc itself.
         if (game.TextFocus == null)
             for (int i = 0; i < input.BackPresses; i++) game.PressBack();
+        // A field with the focus takes Space, digits and Enter as typing.
+        if (game.TextFocus == null)
+            foreach (var key in input.Shortcuts) KeyboardMap.Press(hands, key);
         if (input.FullScreenPresses % 2 == 1)
         {
             Raylib.ToggleBorderlessWindowed();
             log.Write(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "full screen" : "windowed");
         }
-        return any || input.BackPresses > 0 || input.FullScreenPresses > 0;
+        return any || input.BackPresses > 0 || input.FullScreenPresses > 0 || input.Shortcuts.Count > 0;
     }
 
     /// <summary>

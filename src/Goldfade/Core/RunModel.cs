@@ -34,6 +34,7 @@ public sealed partial class RunModel
         Activities = new VentureSlots(save, items, ItemKind.Activity);
         Investments = new VentureSlots(save, items, ItemKind.Investment);
         Counters = new RunCounters(save);
+        Comfort = new ComfortSettings(save);
         FinishedVentures = new FinishedVentures();
         Upkeep = new Upkeep(this);
     }
@@ -50,6 +51,8 @@ public sealed partial class RunModel
     /// <summary>The slots of a venture list.</summary>
     public VentureSlots Ventures(ItemKind kind) => kind == ItemKind.Activity ? Activities : Investments;
     public RunCounters Counters { get; }
+    /// <summary>How the player wants the game to look and tell them things; no rule reads it.</summary>
+    public ComfortSettings Comfort { get; }
     public FinishedVentures FinishedVentures { get; }
     public GoodsRules Goods => field ??= new GoodsRules(this, save);
     public Absence Absence => field ??= new Absence(this, save, log);

@@ -24,6 +24,7 @@ public static class UsedTexts
         "world_travel_start",
         "setting_export", "setting_import", "export_done", "export_failed", "import_how", "import_question",
         "import_yes", "import_no", "import_missing", "import_huge", "import_not_ours", "import_newer",
-        "import_damaged", "import_not_sane",
+        "import_damaged", "import_not_sane", "setting_comfort", "comfort_title", "comfort_motion", "comfort_colours",
+        "comfort_scale", "comfort_notices",
     };
 }
