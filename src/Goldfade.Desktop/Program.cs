@@ -114,6 +114,8 @@ public static class Program
         var watch = new SaveHealthWatch(store, log);
         var app = new DesktopAppHost(log);
         var carrier = new DesktopSaveCarrier(store, clock, log, app);
+        using var notifier = headless ? null : DesktopNotifier.TryConnect(log);
+        app.Notifier = notifier;
         app.FileDropped = carrier.Offer;
         var services = new GameServices
         {
@@ -125,6 +127,7 @@ public static class Program
             App = app,
             GamesService = new StoreGamesService(store, clock),
             SaveCarrier = carrier,
+            Notifier = notifier,
         };
 
         Game Start()

@@ -327,6 +327,7 @@ internal sealed class WindowLoop : IDisposable
         bool minimised = Raylib.IsWindowMinimized();
         bool focused = !options.SimulateUnfocused && Raylib.IsWindowFocused();
         var seen = (focused, minimised);
+        if (app.Notifier is { } notifier) notifier.InBackground = !focused || minimised;
         if (seen != lastSeen)
         {
             presenter.RedrawAll();

@@ -25,6 +25,6 @@ public static class UsedTexts
         "setting_export", "setting_import", "export_done", "export_failed", "import_how", "import_question",
         "import_yes", "import_no", "import_missing", "import_huge", "import_not_ours", "import_newer",
         "import_damaged", "import_not_sane", "setting_comfort", "comfort_title", "comfort_motion", "comfort_colours",
-        "comfort_scale", "comfort_notices",
+        "comfort_scale", "comfort_notices", "notice_title", "notice_venture_ready", "notice_travel_ready",
     };
 }

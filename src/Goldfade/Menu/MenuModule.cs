@@ -19,6 +19,7 @@ public static class MenuModule
         // After the settings: its buttons go on the settings popup, its question over it.
         yield return new SaveTransfer(game);
         yield return new ComfortPanel(game);
+        yield return new ReadyNotices(game);
         yield return new NameEditor(game);
         yield return new SocialButtons(game);
     }

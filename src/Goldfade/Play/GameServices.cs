@@ -15,4 +15,6 @@ public sealed class GameServices
     public IGamesService? GamesService { get; init; }
     /// <summary>Export and import of the save; none where the host keeps no save file (tests, the simulator).</summary>
     public ISaveCarrier? SaveCarrier { get; init; }
+    /// <summary>Desktop notices; none where there is no desktop to show them (no session bus, tests, the simulator).</summary>
+    public IReadyNotifier? Notifier { get; init; }
 }
