@@ -29,7 +29,16 @@ public static unsafe class LibraryChatter
     private static void OnTrace(int level, sbyte* format, sbyte* args)
     {
         var text = Logging.GetLogMessage((nint)format, (nint)args);
-        if (echo) Console.Error.WriteLine(text);
+        // As raylib's own printer says it.
+        if (echo) Console.Error.WriteLine((TraceLogLevel)level switch
+        {
+            TraceLogLevel.Trace => "TRACE: ",
+            TraceLogLevel.Debug => "DEBUG: ",
+            TraceLogLevel.Info => "INFO: ",
+            TraceLogLevel.Warning => "WARNING: ",
+            TraceLogLevel.Error => "ERROR: ",
+            _ => "FATAL: ",
+        } + text);
         if (level >= (int)TraceLogLevel.Warning) sink?.Write($"raylib: {text}");
     }
 

@@ -67,3 +67,27 @@ public sealed class SaveFolderTests
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
     }
 }
+
+public sealed class DocumentsFolderTests
+{
+    [Theory]
+    [InlineData("XDG_DOCUMENTS_DIR=\"$HOME/Dokumente\"\n", "/home/heir/Dokumente")]
+    [InlineData("# written by xdg-user-dirs-update\nXDG_DOCUMENTS_DIR=\"/srv/papers/\"\n", "/srv/papers")]
+    [InlineData("XDG_DOCUMENTS_DIR=\"$HOME/\"\n", "/home/heir")]
+    [InlineData("XDG_MUSIC_DIR=\"$HOME/Music\"\n", "/home/heir")]
+    [InlineData(null, "/home/heir")]
+    public void On_linux_exports_go_to_the_xdg_documents_folder_else_home(string? userDirs, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["HOME"] = "/home/heir" };
+        string? Read(string path) => path == "/home/heir/.config/user-dirs.dirs" ? userDirs : null;
+        Assert.Equal(expected, DocumentsFolder.Resolve(k => env.GetValueOrDefault(k), HostSystem.Linux, Read));
+    }
+
+    [Fact]
+    public void Windows_and_macos_have_a_documents_folder_in_the_profile()
+    {
+        var env = new Dictionary<string, string?> { ["HOME"] = "/Users/heir", ["USERPROFILE"] = @"C:\Users\heir" };
+        Assert.Equal(@"C:\Users\heir\Documents", DocumentsFolder.Resolve(k => env.GetValueOrDefault(k), HostSystem.Windows, _ => null));
+        Assert.Equal("/Users/heir/Documents", DocumentsFolder.Resolve(k => env.GetValueOrDefault(k), HostSystem.MacOS, _ => null));
+    }
+}
