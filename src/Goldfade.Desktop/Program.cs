@@ -192,7 +192,7 @@ public static class Program
         }
         var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath ?? "goldfade") { UseShellExecute = false };
         // Started as `dotnet Goldfade.Desktop.dll`, the program is the dll; a published build is its own program.
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Goldfade.Desktop.dll"));
         foreach (var a in again) start.ArgumentList.Add(a);
         try
         {

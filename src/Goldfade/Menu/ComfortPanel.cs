@@ -9,7 +9,7 @@ namespace Goldfade.Menu;
 
 /// <summary>
 /// The comfort settings, opened from the settings: reduced motion, the colour-safe race, the window's
-/// size and the desktop notices. Each press is saved at once and shown at once.
+/// size and the desktop notices, with the save's export and import below them. Each press is saved at once and shown at once.
 /// </summary>
 public sealed class ComfortPanel : GameComponent
 {
@@ -26,25 +26,27 @@ public sealed class ComfortPanel : GameComponent
 
     public override void Build()
     {
-        Game.Scene.Find("Canvas_Setting")!.Add(Ui.Button("Btn_Setting_Comfort", Texts.Get("setting_comfort"), 0, -95, 700, 90, Open, Ui.Cream, 40));
+        // In the one free band of the settings, between the reset and the close.
+        Game.Scene.Find("Canvas_Setting")!.Add(Ui.Button("Btn_Setting_Comfort", Texts.Get("setting_comfort"), 0, -320, 700, 80, Open, Ui.Cream, 38));
 
         var c = Widgets.PopupCenter;
         panel = Game.Scene.Find(PlayScreenLayout.PopupLayer)!.Add(Ui.Box("Canvas_Comfort", c.X, c.Y, 900, 1100, MenuLayout.Paper, 40, outline: Ui.Gold));
         panel.Add(Ui.Box("Comfort_Header", 0, 460, 900, 180, Ui.Gold.WithAlpha(90), 40));
         panel.Add(Ui.Text("Comfort_Title", Texts.Get("comfort_title"), 0, 460, 700, 100, 56, Ui.Ink, bold: true));
-        Row("Motion", "comfort_motion", 250, () => Comfort.SetReducedMotion(!Comfort.ReducedMotion));
-        Row("Colours", "comfort_colours", 90, () => Comfort.SetColourSafeRace(!Comfort.ColourSafeRace));
-        Row("Scale", "comfort_scale", -70, Comfort.NextWindowScale);
-        Row("Notices", "comfort_notices", -230, () => Comfort.SetReadyNotices(!Comfort.ReadyNotices));
+        Row("Motion", "comfort_motion", 290, () => Comfort.SetReducedMotion(!Comfort.ReducedMotion));
+        Row("Colours", "comfort_colours", 160, () => Comfort.SetColourSafeRace(!Comfort.ColourSafeRace));
+        Row("Scale", "comfort_scale", 30, Comfort.NextWindowScale);
+        Row("Notices", "comfort_notices", -100, () => Comfort.SetReadyNotices(!Comfort.ReadyNotices));
+        // The export and import buttons go below the rows (SaveTransfer).
         panel.Add(Ui.Button("Btn_Comfort_Close", Texts.Get("setting_close"), 0, -420, 320, 110, Close, Rgba.Hex("#e9dfcf"), 44));
         panel.Hide();
     }
 
     private void Row(string name, string label, float y, Action toggle)
     {
-        panel.Add(Ui.Box("Comfort_" + name + "_Row", 0, y, 820, 140, Rgba.White, 30, outline: Ui.Gold.WithAlpha(160)));
-        panel.Add(Ui.Text("Comfort_" + name + "_Label", Texts.Get(label), -170, y, 440, 110, 38, Ui.Ink, TextAlign.Left, bold: true));
-        captions[name] = panel.Add(Ui.Button("Btn_Comfort_" + name, "…", 250, y, 260, 110, () =>
+        panel.Add(Ui.Box("Comfort_" + name + "_Row", 0, y, 820, 116, Rgba.White, 30, outline: Ui.Gold.WithAlpha(160)));
+        panel.Add(Ui.Text("Comfort_" + name + "_Label", Texts.Get(label), -170, y, 440, 100, 38, Ui.Ink, TextAlign.Left, bold: true));
+        captions[name] = panel.Add(Ui.Button("Btn_Comfort_" + name, "…", 250, y, 260, 96, () =>
         {
             Sound.Play(SoundClip.Click);
             toggle();

@@ -40,9 +40,10 @@ public sealed class SaveTransfer : GameComponent
 
     public override void Build()
     {
-        var settings = Game.Scene.Find("Canvas_Setting")!;
-        settings.Add(Ui.Button("Btn_Setting_Export", Texts.Get("setting_export"), -205, 20, 390, 120, OnExportPressed, Ui.Cream, 42));
-        settings.Add(Ui.Button("Btn_Setting_Import", Texts.Get("setting_import"), 205, 20, 390, 120, OnImportPressed, Ui.Cream, 42));
+        // On the second page of the settings, below the comfort rows.
+        var page = Game.Scene.Find("Canvas_Comfort")!;
+        page.Add(Ui.Button("Btn_Setting_Export", Texts.Get("setting_export"), -205, -250, 390, 110, OnExportPressed, Ui.Cream, 42));
+        page.Add(Ui.Button("Btn_Setting_Import", Texts.Get("setting_import"), 205, -250, 390, 110, OnImportPressed, Ui.Cream, 42));
 
         var c = Widgets.PopupCenter;
         // Over the stories too: a fresh save opens on the first story page, and the question must be answerable there.
