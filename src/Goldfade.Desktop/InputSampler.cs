@@ -33,7 +33,7 @@ public sealed class InputSampler
     /// </summary>
     public bool CloseRequested { get; private set; }
 
-    public bool Any => events.Count > 0 || Wheel != 0;
+    public bool Any => events.Count > 0 || Wheel != 0 || shortcuts.Count > 0;
 
     /// <summary>Starts catching each button press and release as it comes (see <see cref="ButtonEdges"/>).</summary>
     public void Attach(nint window) => buttonEdges.Attach(window);
@@ -74,6 +74,10 @@ public sealed class InputSampler
             {
                 events.Add(new SampledInput(InputKind.FullScreen, at));
             }
+            else if (Shortcut((KeyboardKey)key) is { } shortcut)
+            {
+                shortcuts.Add(shortcut);
+            }
         }
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V)) Add(new TypedInput(null, null, Paste: true));
@@ -81,8 +85,23 @@ public sealed class InputSampler
 
     private void Add(TypedInput typed) => events.Add(new SampledInput(InputKind.Typed, default, typed));
 
+    /// <summary>The keys that stand in for the finger, in the order they were pressed.</summary>
+    public IReadOnlyList<Goldfade.Input.GameKey> Shortcuts => shortcuts;
+
+    private readonly List<Goldfade.Input.GameKey> shortcuts = new();
+
+    private static Goldfade.Input.GameKey? Shortcut(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Space => Goldfade.Input.GameKey.Space,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Goldfade.Input.GameKey.Enter,
+        >= KeyboardKey.One and <= KeyboardKey.Six => Goldfade.Input.GameKey.Digit1 + (key - KeyboardKey.One),
+        >= KeyboardKey.Kp1 and <= KeyboardKey.Kp6 => Goldfade.Input.GameKey.Digit1 + (key - KeyboardKey.Kp1),
+        _ => null,
+    };
+
     public void Clear()
     {
+        shortcuts.Clear();
         events.Clear();
         Wheel = 0;
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Goldfade.Core;
+using Goldfade.Input;
 using Goldfade.Platform;
 using Goldfade.Play;
 
@@ -61,6 +62,8 @@ internal sealed class WindowLoop : IDisposable
     private int screen = -1;
     private double plannedPass;
 
+    private readonly PlayerHands hands;
+
     public WindowLoop(Game game, DesktopAppHost app, IAudioOut audio, Options options, SceneRenderer renderer, IGameLog log, SaveHealthWatch? watch, QuitSignals? signals)
     {
         this.game = game;
@@ -75,6 +78,8 @@ internal sealed class WindowLoop : IDisposable
         stopAt = screenshot ? null : options.Seconds;
         tapEvery = options.AutoTap > 0 ? 1.0 / options.AutoTap : double.PositiveInfinity;
         presenter = new FramePresenter(renderer, options.OldDrawing, log);
+        // Key presses go where a finger would; the frames the presses take carry no time.
+        hands = new PlayerHands(game, () => game.Frame(0));
         if (!presenter.PartialPresent) log.Write("whole frames: this display cannot show part of a frame");
         frameCount = options.CountFramesPath is { } countPath ? new FrameCountFile(countPath) : null;
         unsafe { input.Attach((nint)Raylib.GetWindowHandle()); }
@@ -92,6 +97,7 @@ internal sealed class WindowLoop : IDisposable
             // Input first, so this pass's frame sees it.
             PumpInput(view, passStart);
             RunFrame(passStart);
+            FollowWindowScale();
             KeepHouse(passStart);
             var (focused, minimised) = NoteWindowState();
             bool busy = fingerDown || game.Scene.FingerDown || passStart - lastInput < RecentInput;
@@ -128,6 +134,8 @@ internal sealed class WindowLoop : IDisposable
     {
         if (PassSampled(view)) lastInput = passStart;
         if (PassAutoTap(passStart)) lastInput = passStart;
+        if (PassShortcuts()) lastInput = passStart;
+        if (PassDroppedFiles()) lastInput = passStart;
         input.Clear();
     }
 
@@ -217,6 +225,50 @@ internal sealed class WindowLoop : IDisposable
     }
 
     /// <summary>
+    /// The comfort setting's window size (1×, 1.5×, 2× of 540 × 960), applied when it changes; a start at
+    /// 1× leaves the window as the desktop made it, so a size the player dragged is not undone.
+    /// </summary>
+    private void FollowWindowScale()
+    {
+        int scale = game.Run.Comfort.WindowScalePercent;
+        if (scale == appliedScale) return;
+        if (appliedScale != 0 || scale != 100)
+        {
+            Raylib.SetWindowSize(540 * scale / 100, 960 * scale / 100);
+            presenter.RedrawAll();
+            log.Write($"window scale {scale}%");
+        }
+        appliedScale = scale;
+    }
+
+    private int appliedScale;
+
+    /// <summary>A file dropped on the window is offered for import (the first, when several come at once).</summary>
+    private bool PassDroppedFiles()
+    {
+        if (!Raylib.IsFileDropped()) return false;
+        var dropped = Raylib.LoadDroppedFiles();
+        try
+        {
+            if (dropped.Count > 0 && app.FileDropped is { } offer) offer(dropped[0]);
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(dropped);
+        }
+        return true;
+    }
+
+    /// <summary>The keys that stand in for the finger (Space, 1–6, Enter); a field with the focus takes them as typing.</summary>
+    private bool PassShortcuts()
+    {
+        if (input.Shortcuts.Count == 0) return false;
+        if (game.TextFocus == null)
+            foreach (var key in input.Shortcuts) KeyboardMap.Press(hands, key);
+        return true;
+    }
+
+    /// <summary>
     /// While a field has the focus, typed characters (an input method's finished syllables too),
     /// Backspace, Enter and Ctrl+V go to it; without one they mean nothing.
     /// </summary>
@@ -300,6 +352,7 @@ internal sealed class WindowLoop : IDisposable
         bool minimised = Raylib.IsWindowMinimized();
         bool focused = !options.SimulateUnfocused && Raylib.IsWindowFocused();
         var seen = (focused, minimised);
+        if (app.Notifier is { } notifier) notifier.InBackground = !focused || minimised;
         if (seen != lastSeen)
         {
             presenter.RedrawAll();

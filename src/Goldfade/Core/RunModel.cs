@@ -32,6 +32,7 @@ public sealed partial class RunModel
         Missions = new MissionProgress(this, save, random);
         DayNight = new DayNightState(save, items);
         Counters = new RunCounters(save);
+        Comfort = new ComfortSettings(save);
         FinishedVentures = new FinishedVentures();
         Activities = new VentureSlots(this, save, ItemKind.Activity, log, random, FinishedVentures);
         Investments = new VentureSlots(this, save, ItemKind.Investment, log, random, FinishedVentures);
@@ -51,6 +52,8 @@ public sealed partial class RunModel
     /// <summary>The slots of a venture list.</summary>
     public VentureSlots Ventures(ItemKind kind) => kind == ItemKind.Activity ? Activities : Investments;
     public RunCounters Counters { get; }
+    /// <summary>How the player wants the game to look and tell them things; no rule reads it.</summary>
+    public ComfortSettings Comfort { get; }
     public FinishedVentures FinishedVentures { get; }
     public GoodsRules Goods => field ??= new GoodsRules(this, save);
     public Absence Absence => field ??= new Absence(this, save, log);

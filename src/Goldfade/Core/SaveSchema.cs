@@ -78,6 +78,10 @@ public sealed class SaveSchema
     public const string BusinessPickKey = "business_item";
     public const string DialogueReadPrefix = "dialogue_read_";
     public const string PlaySecondsKey = "stat_play_seconds";
+    public const string ReducedMotionKey = "comfort_reduced_motion";
+    public const string ColourSafeRaceKey = "comfort_colour_safe";
+    public const string WindowScaleKey = "comfort_window_scale";
+    public const string ReadyNoticesKey = "notify_ready";
     public const string TapsKey = "stat_taps";
     public const string StoriesSeenKey = "stat_stories";
     public const string InterestKey = "stat_interest";
@@ -202,6 +206,17 @@ public sealed class SaveSchema
 
     public bool SoundOn => store.GetInt(SoundKey, 1) != 0;
     public void WriteSoundOn(bool on) => store.SetInt(SoundKey, on ? 1 : 0);
+
+    public bool ReducedMotion => store.GetInt(ReducedMotionKey, 0) != 0;
+    public void WriteReducedMotion(bool on) => store.SetInt(ReducedMotionKey, on ? 1 : 0);
+    public bool ColourSafeRace => store.GetInt(ColourSafeRaceKey, 0) != 0;
+    public void WriteColourSafeRace(bool on) => store.SetInt(ColourSafeRaceKey, on ? 1 : 0);
+    /// <summary>The window's size in percent of 540 × 960: 100, 150 or 200.</summary>
+    public int WindowScalePercent => store.GetInt(WindowScaleKey, 100);
+    public void WriteWindowScalePercent(int percent) => store.SetInt(WindowScaleKey, percent);
+    /// <summary>Desktop notices when something is ready while the window is in the background (on unless switched off).</summary>
+    public bool ReadyNotices => store.GetInt(ReadyNoticesKey, 1) != 0;
+    public void WriteReadyNotices(bool on) => store.SetInt(ReadyNoticesKey, on ? 1 : 0);
 
     public bool HasReadDialogue(string setName) => store.GetInt(DialogueReadKey(setName), 0) == 1;
     public void MarkDialogueRead(string setName) => store.SetInt(DialogueReadKey(setName), 1);

@@ -22,5 +22,9 @@ public static class UsedTexts
         "welcome_no_interest", "welcome_ok", "welcome_title", "world_book_button", "world_book_close",
         "world_book_found", "world_book_locked", "world_book_title", "world_captain", "world_result_header",
         "world_travel_start",
+        "setting_export", "setting_import", "export_done", "export_failed", "import_how", "import_question",
+        "import_yes", "import_no", "import_missing", "import_huge", "import_not_ours", "import_newer",
+        "import_damaged", "import_not_sane", "setting_comfort", "comfort_title", "comfort_motion", "comfort_colours",
+        "comfort_scale", "comfort_notices", "notice_title", "notice_venture_ready", "notice_travel_ready",
     };
 }
