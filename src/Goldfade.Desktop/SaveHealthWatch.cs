@@ -13,8 +13,8 @@ namespace Goldfade.Desktop;
 /// </summary>
 public sealed class SaveHealthWatch
 {
-    public const string FailingMessage = "저장에 실패하고 있습니다: ";
-    public const string RecoveredMessage = "저장이 다시 됩니다.";
+    public const string FailingMessage = "저장하지 못하고 있습니다: ";
+    public const string RecoveredMessage = "다시 저장되고 있습니다.";
     public const string FolderGoneMessage = "저장 폴더가 사라졌습니다. 지금 종료하면 진행이 저장되지 않습니다: ";
     private const double Interval = 1.0;
     // Shown a little longer than the interval, so the warning never flickers off between checks.

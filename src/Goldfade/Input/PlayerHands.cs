@@ -185,23 +185,27 @@ public sealed class PlayerHands
     // ---- Reading and entering play, as a player does.
 
     /// <summary>
-    /// What a player reading on would press now: the Next of the story shown, else the Next (or, with
-    /// none, the Close) of the dialogue shown; null when nothing is open to be read on.
+    /// What a player reading on would press now: the Next of the story on top, else the Next (or, with
+    /// none, the Close) of the dialogue on top; null when nothing is open to be read on. Two can be up
+    /// at once (a hidden mission's prize over a venture's result), and the one drawn last covers the
+    /// others, so the frames are looked at from the last drawn back. Stories are drawn over popups.
     /// </summary>
     public ReadingPress? NextReadingPress()
     {
         storyLayer ??= Game.Scene.Find(PlayScreenLayout.StoryLayer);
         popupLayer ??= Game.Scene.Find(PlayScreenLayout.PopupLayer);
         if (storyLayer is { } stories)
-            foreach (var frame in stories.Children)
+            for (int i = stories.Children.Count - 1; i >= 0; i--)
             {
+                var frame = stories.Children[i];
                 if (!frame.ActiveInHierarchy) continue;
                 if (FirstButton(frame, n => n.StartsWith("Btn_Story_Next", StringComparison.Ordinal)) is { } next)
                     return new ReadingPress(frame, next);
             }
         if (popupLayer is { } popups)
-            foreach (var frame in popups.Children)
+            for (int i = popups.Children.Count - 1; i >= 0; i--)
             {
+                var frame = popups.Children[i];
                 if (!frame.ActiveInHierarchy || frame == Game.PlayScreen.PopupBackdrop) continue;
                 if (NextOrClose(frame) is { } next) return new ReadingPress(frame, next);
             }

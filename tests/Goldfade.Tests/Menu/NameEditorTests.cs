@@ -1,5 +1,6 @@
 using Goldfade.Menu;
 using Goldfade.Presentation;
+using Goldfade.Tests.Balance;
 using Goldfade.Tests.Driver;
 using Goldfade.Play;
 
@@ -65,6 +66,24 @@ public class NameEditorTests
         d.Click("Btn_Name_Save");
         Assert.False(d.Shown("Canvas_Name"));
         Assert.Equal(kept, d.Games.UserName);
+    }
+
+    [Fact]
+    public void The_hint_promises_what_the_field_takes_and_fits_its_box()
+    {
+        var d = InSettings();
+        d.Click("Btn_Name_Change");
+        var message = d.Find("Name_Message");
+        string hint = GameDriver.Data.Texts.Get("name_hint");
+        Assert.Equal(hint, message.Label!.Text);
+        Assert.True(LabelBoxes.Of(message).Fits, "the hint overflows its box");
+
+        Assert.Contains(DisplayName.MaxLength + "자", hint, StringComparison.Ordinal);
+        // Every mark the field lets through is named, so a player is never told less than it takes.
+        var marks = Enumerable.Range(33, 94).Select(c => (char)c).Append('♥').Append('★')
+            .Where(c => !char.IsLetterOrDigit(c) && DisplayName.Allowed(new System.Text.Rune(c)));
+        Assert.All(marks, c => Assert.Contains(c.ToString(), hint, StringComparison.Ordinal));
+        Assert.Contains("띄어쓰기", hint, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -93,7 +93,7 @@ public class ReturnToPlayTests
         Assert.Equal("자리를 비우신 시간: 3시간", d.Text("Welcome_Card_Away"));
         Assert.Equal("그동안 붙은 이자는 없습니다.", d.Text("Welcome_Card_Interest"));
         var items = d.Game.Data.Texts;
-        Assert.Equal("끝나서 수령을 기다리는 일:\n· " + items.Items("activity")[1].Name + "\n· " + items.Items("fund")[0].Name,
+        Assert.Equal("다 끝나서 수령만 남은 일:\n· " + items.Items("activity")[1].Name + "\n· " + items.Items("fund")[0].Name,
             d.Text("Welcome_Card_Finished"));
     }
 

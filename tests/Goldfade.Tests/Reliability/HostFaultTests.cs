@@ -157,7 +157,7 @@ public sealed class HostFaultTests
         }
         Assert.Equal(1, Told(stderr, SaveFailing));
         Assert.Contains(stderr, l => l == "Goldfade: " + SaveFailingBusy);
-        Assert.Contains("저장이 다시 됩니다", File.ReadAllText(Path.Combine(folder.Path, "goldfade.log")));
+        Assert.Contains("다시 저장되고 있습니다", File.ReadAllText(Path.Combine(folder.Path, "goldfade.log")));
         Assert.Equal("ok", StoreFolder.IntegrityCheck(folder.Db));
     }
 
@@ -335,8 +335,8 @@ public sealed class HostFaultTests
         }
     }
 
-    private const string SaveFailing = "Goldfade: 저장에 실패하고 있습니다: ";
-    private const string SaveHealthWatchRecovered = "저장이 다시 됩니다";
+    private const string SaveFailing = "Goldfade: 저장하지 못하고 있습니다: ";
+    private const string SaveHealthWatchRecovered = "다시 저장되고 있습니다";
 
     private static string ReadShared(string path)
     {
@@ -344,7 +344,7 @@ public sealed class HostFaultTests
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         return new StreamReader(stream).ReadToEnd();
     }
-    private const string SaveFailingBusy = "저장에 실패하고 있습니다: 다른 프로그램이 저장 파일을 사용 중입니다";
+    private const string SaveFailingBusy = "저장하지 못하고 있습니다: 다른 프로그램이 저장 파일을 사용 중입니다";
 
     private static int Told(List<string> stderr, string prefix)
     {
