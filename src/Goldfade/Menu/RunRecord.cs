@@ -34,6 +34,9 @@ public sealed class RunRecord : GameComponent
         this.settings = settings;
     }
 
+    /// <summary>The fortune over the run, as the page last drew it.</summary>
+    public FortuneChart Chart => parts.Chart;
+
     /// <summary>True while the page (or the ending card) is up.</summary>
     public bool Open => parts.View.Active;
 
