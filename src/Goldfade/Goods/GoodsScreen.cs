@@ -168,11 +168,9 @@ public abstract class GoodsScreen : CategoryScreen
                 RefreshLabels();
                 break;
             case GoodsAnswer.TooLittleFame:
-                Sound.Play(SoundClip.FameLack);
                 ShowDialogue(FailCanvas[i], FailSet[i]);
                 break;
             case GoodsAnswer.TooLittleMoney:
-                Sound.Play(SoundClip.UpgradeRefused);
                 NotEnoughMoney();
                 return;
             default:
