@@ -39,6 +39,21 @@ public sealed class FortuneHistory
     /// <summary>Seconds of play between two kept samples (grows as the table is thinned).</summary>
     public int Step => step;
 
+    /// <summary>
+    /// The kept samples and where the run stands now, for drawing: the chart ends at the present (the
+    /// ending's point at zero once the fortune is all spent), and a save from before the samples shows
+    /// that one point.
+    /// </summary>
+    public IReadOnlyList<FortuneSample> WithNow(FortuneSample now)
+    {
+        var list = new List<FortuneSample>(samples.Count + 1);
+        foreach (var s in samples)
+            if (s.Seconds <= now.Seconds) list.Add(s);
+        if (list.Count > 0 && list[^1].Seconds == now.Seconds && list[^1].Stage == now.Stage) list[^1] = now;
+        else list.Add(now);
+        return list;
+    }
+
     /// <summary>A second of play went by: keeps a sample when the step is due or the stage moved on.</summary>
     public void Observe(int seconds, double money, RunStage stage)
     {

@@ -67,7 +67,7 @@ public sealed partial class PlayScreen
     public void TapRoom()
     {
         if (!Run.InPlay) return;
-        Sound.Play(SoundClip.Tap);
+        Sound.Play(SoundEffects.TapCue(Run.DrainPerTick()));
         Game.Scheduler.Start(TouchRelease());
         Room.SpeedUpAnimations(3.5f);
         Run.Tap();
