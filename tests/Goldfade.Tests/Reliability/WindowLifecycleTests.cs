@@ -139,6 +139,52 @@ public sealed class WindowLifecycleTests
         else Assert.DoesNotContain("whole frames", w.LogText, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// Another program holding the save (sqlite3's BEGIN EXCLUSIVE) must not stop the game: every frame's
+    /// commit used to wait out the busy timeout, so the game stood still for seconds at a time (counted as
+    /// time away) and the warning kept its missing characters until the next frame came, seconds later.
+    /// The warning reads whole at once, the game plays on, and the save catches up when the lock goes.
+    /// </summary>
+    [Fact]
+    public void A_save_locked_from_outside_leaves_the_game_playing_and_saying_so()
+    {
+        using var w = RealWindow.Open();
+        if (w == null) return;
+        var counts = Path.Combine(w.DataDir, "frames.txt");
+        w.Start("--start-play", "--count-frames", counts);
+        int mark = w.WaitForLog("window size 540x960");
+        using (var outside = Goldfade.Tests.Store.StoreFolder.Raw(w.Db))
+        {
+            Goldfade.Tests.Store.StoreFolder.Scalar(outside, "BEGIN EXCLUSIVE");
+            mark = w.WaitForLog("저장에 실패하고 있습니다: 다른 프로그램이 저장 파일을 사용 중입니다", mark);
+            // A playing game shows dozens of frames a second; a stalled one showed one every few seconds.
+            long before = FramesShown(counts);
+            RealWindow.WaitFor(() => FramesShown(counts) >= before + 60 || w.Game!.HasExited, 120, "60 frames shown while the save is locked");
+            Goldfade.Tests.Store.StoreFolder.Scalar(outside, "COMMIT");
+        }
+        w.WaitForLog("save: 저장이 다시 됩니다.", mark);
+        w.Signal("TERM");
+        Assert.Equal(0, w.WaitForExit());
+        var log = w.LogText;
+        Assert.DoesNotContain("no frame for", log, StringComparison.Ordinal);
+        // The warnings' characters are in the atlases from the start (실패, 프로그램, 됩니다 came late before).
+        Assert.DoesNotContain(log.Split('\n'), l => l.Contains("font atlas rebuilt", StringComparison.Ordinal) && l.IndexOfAny(new[] { '패', '램', '됩' }) >= 0);
+        Assert.True(SavedForms.TryParseStamp(w.Saved("end_time"), out _), "end_time is written once the lock is gone");
+    }
+
+    private static long FramesShown(string countFile)
+    {
+        try
+        {
+            var parts = File.ReadAllText(countFile).Split(' ');
+            return parts.Length >= 2 && long.TryParse(parts[1], CultureInfo.InvariantCulture, out long n) ? n : 0;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+    }
+
     [Fact]
     public void Esc_goes_back_one_level_and_asks_before_quitting()
     {
