@@ -216,7 +216,7 @@ public class VentureLifecycleTests
         d.ShowPage("Page_Activity");
         d.Click("Activity_Time_1_Complete");
         d.FinishDialogue(A, 1, VentureDialogue.Success);
-        Assert.Equal(before + d.Run.Items.Of(ItemKind.Activity)[0].Reward, d.Run.Money, 6); // the base reward at the bronze tier
+        Assert.Equal(before + 40_000_000, d.Run.Money, 6); // activity 1's base reward (4000만원) at the bronze tier
         d.Click("Activity_SuccessResult_Canvas_Close");
         d.Step(0.1);
         Assert.False(d.Activity().TabBadge!.Active);
@@ -225,6 +225,59 @@ public class VentureLifecycleTests
         // Paid once: after the next restart the slot rests.
         d = d.Restart(5);
         Assert.Equal("idle", d.Slot(A, 1));
+    }
+
+    /// <summary>
+    /// Two finished ventures: the tab's badge stays while either waits, and what was collected stays
+    /// collected (resting, not offered, not paid again) after a restart.
+    /// </summary>
+    [Fact]
+    public void The_badge_waits_for_the_last_of_two_finished_ventures_and_a_collection_survives_a_restart()
+    {
+        var random = new ScriptedRandom();
+        var d = Playing(fame: 100, random);
+        d.StartVenture(A, 1);
+        d.StartVenture(A, 2);
+        d = d.Restart(86_400);
+        d.EnterPlay();
+        Assert.Equal("complete", d.Slot(A, 1));
+        Assert.Equal("complete", d.Slot(A, 2));
+        Assert.True(d.Activity().TabBadge!.Active);
+
+        d.ShowPage("Page_Activity");
+        Collect(d, random, 1);
+        d.Step(0.6); // past the marks' half-second check
+        Assert.Equal("idle", d.Slot(A, 1));
+        Assert.True(d.Activity().TabBadge!.Active, "activity 2 still waits");
+
+        d = d.Restart(5);
+        d.EnterPlay();
+        Assert.Equal("idle", d.Slot(A, 1));
+        Assert.Equal("complete", d.Slot(A, 2));
+        Assert.Equal(new[] { (ItemKind.Activity, 2) }, d.Run.FinishedVentures.All);
+        Assert.True(d.Activity().TabBadge!.Active);
+
+        d.ShowPage("Page_Activity");
+        double before = d.Run.Money;
+        Collect(d, random, 2);
+        Assert.Equal(before + 120_000_000, d.Run.Money, 6); // activity 2's base reward (1억2000만원) at the bronze tier
+        d.Step(0.1);
+        Assert.False(d.Activity().TabBadge!.Active);
+
+        d = d.Restart(5);
+        d.EnterPlay();
+        Assert.Equal("idle", d.Slot(A, 1));
+        Assert.Equal("idle", d.Slot(A, 2));
+        Assert.Empty(d.Run.FinishedVentures.All);
+        Assert.False(d.Activity().TabBadge!.Active);
+    }
+
+    private static void Collect(GameDriver d, ScriptedRandom random, int num)
+    {
+        random.Ints(0, 2).Floats(0f);
+        d.Click($"Activity_Time_{num}_Complete");
+        d.FinishDialogue(A, num, VentureDialogue.Success);
+        d.Click("Activity_SuccessResult_Canvas_Close");
     }
 
     [Fact]
