@@ -280,6 +280,42 @@ public class VentureLifecycleTests
         d.Click("Activity_SuccessResult_Canvas_Close");
     }
 
+    /// <summary>
+    /// At fame 14 activity 3 is the last row open (4, 9, 14): its upgrade costs a tenth of its fee
+    /// (4억원 × 1.5 / 10 = 6000만원) and its start control asks its base price (4억원) and takes its fee
+    /// twice (12억원), whatever the rows before it would have asked.
+    /// </summary>
+    [Theory]
+    [InlineData(50_000_000, false, false)]
+    [InlineData(60_000_000, true, false)]
+    [InlineData(399_999_999, true, false)]
+    [InlineData(400_000_000, true, true)]
+    public void The_last_open_row_reads_its_own_upgrade_cost_and_price(double money, bool upgrades, bool starts)
+    {
+        var d = Playing(14, saved: new SavedRun().Money(money));
+        d.TapRow(A, 3);
+        d.Press("Activity_Upgrade_Canvas_3_Upgrade");
+        d.Release();
+        Assert.Equal(upgrades ? 2 : 1, d.Run.Progress.Levels(ItemKind.Activity)[2]);
+        Assert.Equal(1, d.Run.Progress.Levels(ItemKind.Activity)[0]);
+        Assert.Equal(upgrades ? money - 60_000_000 : money, d.Run.Money);
+        if (!upgrades) Assert.Equal("돈이 부족합니다.", d.PlayScreen.FameShortNotice.Label!.Text);
+
+        var r = Playing(14, saved: new SavedRun().Money(money));
+        r.ShowPage("Page_Activity");
+        r.Click("Activity_Row_3_Start");
+        Assert.Equal(starts ? 0 : -1, r.ShownPanel(A, 3, VentureDialogue.Start));
+        if (!starts)
+        {
+            Assert.Equal("돈이 부족합니다.", r.PlayScreen.FameShortNotice.Label!.Text);
+            return;
+        }
+        r.FinishDialogue(A, 3, VentureDialogue.Start);
+        Assert.Equal(money - 1_200_000_000, r.Run.Money);
+        Assert.Equal("running", r.Slot(A, 3));
+        Assert.Equal("idle", r.Slot(A, 1));
+    }
+
     [Fact]
     public void The_row_control_starts_an_idle_venture_and_only_opens_the_panel_while_it_runs()
     {
