@@ -44,6 +44,30 @@ public class VentureScreenTests
         Assert.Equal(word + " : " + feeAfter, d.Text($"{prefix}_Row_{num}_Line1"));
     }
 
+    /// <summary>
+    /// An open upgrade panel holds the game as every popup does: no spending tick, no interest step,
+    /// however long it stays up. Closed, the dish takes its tick again ((20000 + 20000 × 10) × 9 =
+    /// 1_980_000 at fame 100, every 1.5 s).
+    /// </summary>
+    [Theory]
+    [InlineData(A)]
+    [InlineData(F)]
+    public void An_open_upgrade_panel_holds_spending_and_interest(string prefix)
+    {
+        var d = Playing(100, saved: new SavedRun().Own(ItemKind.Food, 1, level: 1));
+        d.TapRow(prefix, 1);
+        Assert.True(d.Run.PopupOpen);
+        double held = d.Run.Money;
+        d.Step(12);
+        Assert.Equal(held, d.Run.Money);
+        Assert.True(d.Shown($"{prefix}_Upgrade_Canvas_1"));
+
+        d.Click($"{prefix}_Upgrade_Canvas_1_Close");
+        Assert.False(d.Run.PopupOpen);
+        d.Step(1.5);
+        Assert.Equal(held - 1_980_000, d.Run.Money, 0);
+    }
+
     [Fact]
     public void Holding_the_upgrade_button_repeats_after_the_first_pause()
     {
