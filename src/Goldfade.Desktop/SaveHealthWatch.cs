@@ -16,7 +16,16 @@ public sealed class SaveHealthWatch
     public const string FailingMessage = "저장하지 못하고 있습니다: ";
     public const string RecoveredMessage = "다시 저장되고 있습니다.";
     public const string FolderGoneMessage = "저장 폴더가 사라졌습니다. 지금 종료하면 진행이 저장되지 않습니다: ";
+    private const string NoRoom = "저장 공간이 부족합니다", InUse = "다른 프로그램이 저장 파일을 사용 중입니다",
+        ReadOnly = "저장 파일에 쓸 수 없습니다", DiskError = "디스크 오류";
     private const double Interval = 1.0;
+
+    /// <summary>
+    /// Every text the watch may show, for the font atlases made at the start: the warning comes when
+    /// something already goes wrong, and must read whole in its first frame.
+    /// </summary>
+    public static IEnumerable<string> Texts => new[] { FailingMessage + NoRoom, FailingMessage + InUse, FailingMessage + ReadOnly, FailingMessage + DiskError, RecoveredMessage, FolderGoneMessage };
+
     // Shown a little longer than the interval, so the warning never flickers off between checks.
     private const double Showing = Interval * 2.5;
 
@@ -67,11 +76,11 @@ public sealed class SaveHealthWatch
     private static string Reason(string? error)
     {
         var e = error ?? "";
-        if (e.Contains("full", StringComparison.OrdinalIgnoreCase)) return "저장 공간이 부족합니다";
+        if (e.Contains("full", StringComparison.OrdinalIgnoreCase)) return NoRoom;
         if (e.Contains("locked", StringComparison.OrdinalIgnoreCase) || e.Contains("busy", StringComparison.OrdinalIgnoreCase))
-            return "다른 프로그램이 저장 파일을 사용 중입니다";
+            return InUse;
         if (e.Contains("readonly", StringComparison.OrdinalIgnoreCase) || e.Contains("read-only", StringComparison.OrdinalIgnoreCase))
-            return "저장 파일에 쓸 수 없습니다";
-        return "디스크 오류";
+            return ReadOnly;
+        return DiskError;
     }
 }

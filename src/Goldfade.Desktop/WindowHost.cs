@@ -44,7 +44,7 @@ public static class WindowHost
         try
         {
             var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-            renderer = new SceneRenderer(assets, data.Texts.AllTexts().Concat(Goldfade.Play.TipTicker.Tips), log, options.OldDrawing);
+            renderer = new SceneRenderer(assets, data.Texts.AllTexts().Concat(Goldfade.Play.TipTicker.Tips).Concat(SaveHealthWatch.Texts), log, options.OldDrawing);
             var game = pending.GetAwaiter().GetResult();
             NativeHeap.Trim();
             using var loop = new WindowLoop(game, app, audio, options, renderer, log, watch, signals);

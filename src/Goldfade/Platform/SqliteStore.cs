@@ -101,6 +101,10 @@ public sealed partial class SqliteStore : IKeyValueStore, IDisposable
             return;
         }
 
+        // While another program holds the file, a commit would wait out the busy timeout on every
+        // frame and the game would stand still for seconds at a time: a quick look first, no wait.
+        if (!Healthy && !WriteLockFree()) return;
+
         try
         {
             try
@@ -136,6 +140,10 @@ public sealed partial class SqliteStore : IKeyValueStore, IDisposable
             LastError = e.Message;
         }
     }
+
+    /// <summary>Whether a write could start now; asked of SQLite itself, which answers a busy file at once.</summary>
+    private bool WriteLockFree() =>
+        SQLitePCL.raw.sqlite3_exec(connection.Handle, "BEGIN IMMEDIATE; ROLLBACK;") == SQLitePCL.raw.SQLITE_OK;
 
     private void WritePending()
     {

@@ -26,14 +26,18 @@ public class RaceTests
         // A fresh fortune with one dish: interest wins, and the bar says so in blue.
         var d = CorePlay.InPlay(s => s.Own(ItemKind.Food, 1, level: 1));
         d.Step(0.3);
-        double tick = d.Run.DrainPerTick();
-        Assert.Equal(d.Run.Money * (double)0.01f / 5 - tick / 1.5, d.Run.NetPerSecond, 3);
+        // Interest: 1e11 × 0.0099999998 every 5 s = 199_999_995.53 a second. The dish: 20000 × 1.1 × 9 = 198_000
+        // every 1.5 s = 132_000 a second.
+        Assert.Equal(198_000, d.Run.DrainPerTick(), 3);
+        Assert.Equal(199_867_995.529, d.Run.NetPerSecond, 2);
         Assert.StartsWith("초당 +", d.Text("Race_Rate"));
         Assert.Equal(Ui.Blue, d.Find("Race_Rate").Label!.Color);
 
         // Taps add ticks: three taps in a second count as one more tick a second over three seconds.
         for (int i = 0; i < 3; i++) d.Tap();
-        Assert.Equal(d.Run.Money * (double)0.01f / 5 - tick * (1 / 1.5 + 1.0), d.Run.NetPerSecond, 3);
+        // Each tap took a tick (3 × 198_000 off the fortune, 1188 a second less interest); the taps add 198_000 a second.
+        Assert.Equal(1e11 - 594_000, d.Run.Money, 2);
+        Assert.Equal(199_668_807.529, d.Run.NetPerSecond, 2);
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public sealed class RunModelTests
         double paid = 0;
         run.InterestPaid += a => paid = a;
         run.InterestStep();
-        Assert.Equal(1e12 * (double)0.01f, paid);
+        Assert.Equal(9_999_999_776.482582, paid, 5); // 1e12 × 0.0099999998, the rate as a float
         Assert.Equal(1e12 + paid, run.Money);
         Assert.Equal(paid, run.Counters.Statistics.InterestEarned);
     }

@@ -109,7 +109,7 @@ public class SpendingTests
     {
         var d = InPlay(s => { for (int n = 1; n <= 12; n++) s.MissionDone(n); });
         Assert.Equal(3.138, d.Run.Missions.Multiplier, 3);
-        Assert.Equal(d.Run.Missions.Multiplier * 9f, d.Run.SpendingMultiplier(), 4);
+        Assert.Equal(28.2459, d.Run.SpendingMultiplier(), 4); // 1.1^12 × 9
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public class SpendingTests
         var d = InPlay(s => s.Own(ItemKind.Food, 1));
         TestSeam.SetFoodDrain(d.PlayScreen, 0, 100);
         TestSeam.SetFame(d.PlayScreen, 9999);
-        Assert.Equal((100 + 100 * (double)(9999f / 10f)) * 9, Tick(d), 3);
+        Assert.Equal(900_810.022, Tick(d), 3); // (100 + 100 × 999.9) × 9, the fame factor a float
     }
 
     [Fact]

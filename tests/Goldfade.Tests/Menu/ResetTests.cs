@@ -83,9 +83,10 @@ public class ResetTests
         d.ReadStory(1);
         Assert.Equal("1000억원", d.Text("Money_Text"));
 
-        // The fresh game lives again: interest is paid and spending it all opens the mid story.
+        // The fresh game lives again: interest is paid, by one loop (1 % of 1e11 as a float, once, not twice),
+        // and spending it all opens the mid story.
         d.Step(5.1);
-        Assert.True(d.Run.Money > 1e11);
+        Assert.Equal(1e11 + 999_999_977.648258, d.Run.Money, 3);
         d.SpendAll();
         d.Step(1.1);
         Assert.True(d.StoryShown(2));

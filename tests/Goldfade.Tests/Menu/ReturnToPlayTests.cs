@@ -17,7 +17,7 @@ public class ReturnToPlayTests
         { "same second", 1e11, 0, false, false, 0 },
         { "five minutes", 1e11, 300, false, false, 999_999_977.648258 },
         { "seven seconds", 1e11, 7, false, false, 23_333_332.911133762 }, // the quotient is single precision too
-        { "one day", 1e11, 86_400, false, false, 1e11 * (double)0.01f * 288 },
+        { "one day", 1e11, 86_400, false, false, 287_999_993_562.69836 }, // 288 steps of 999_999_977.648258
         { "in debt", -1_000, 300, false, false, -9.99999977648258 },
         { "clock set back", 1e11, -3_600, false, false, 0 },
         { "never quit", 1e11, null, false, false, 0 },
@@ -68,7 +68,10 @@ public class ReturnToPlayTests
 
     [Theory]
     [InlineData(5, "5초")]
+    [InlineData(60, "1분")]
     [InlineData(300, "5분")]
+    [InlineData(3_600, "1시간")]
+    [InlineData(86_400, "1일")]
     [InlineData(3_725, "1시간 2분")]
     [InlineData(90_061, "1일 1시간")]
     [InlineData(86_400 * 40 + 59, "40일")]
@@ -97,6 +100,22 @@ public class ReturnToPlayTests
             d.Text("Welcome_Card_Finished"));
     }
 
+    /// <summary>The card names four finished ventures; a fifth and more are counted after them.</summary>
+    [Theory]
+    [InlineData(4, "")]
+    [InlineData(5, " 외 1건")]
+    public void The_welcome_card_names_four_finished_ventures_and_counts_the_rest(int finished, string more)
+    {
+        var save = SavedRun.PastOpening().PastMidPoint().Ended().QuitAt(Now.AddDays(-2));
+        for (int n = 1; n <= finished; n++) save.VentureStarted(ItemKind.Activity, n, Now.AddDays(-1));
+        var d = new GameDriver(save.Store, new ManualClock(Now));
+        d.EnterPlay(keepWelcome: true);
+
+        var names = d.Game.Data.Texts.Items("activity");
+        Assert.Equal("다 끝나서 수령만 남은 일:\n· " + names[0].Name + "\n· " + names[1].Name + "\n· " + names[2].Name + "\n· " + names[3].Name + more,
+            d.Text("Welcome_Card_Finished"));
+    }
+
     [Fact]
     public void A_second_start_in_one_run_pays_nothing_again_and_back_returns_then_quits()
     {
@@ -104,8 +123,7 @@ public class ReturnToPlayTests
         d.EnterPlay();
         var r = d.Restart(300);
         r.EnterPlay();
-        double once = Absence.Interest(1e11, 300);
-        Assert.Equal(1e11 + once, r.Run.Money, 3);
+        Assert.Equal(1e11 + 999_999_977.648258, r.Run.Money, 3); // 1 % of 1e11 in single precision, once
 
         r.Click("Btn_BackMain");
         Assert.True(r.Shown("Canvas_MainScene"));

@@ -104,8 +104,12 @@ public class RunRecordTests
     [Theory]
     [InlineData(0, "0초")]
     [InlineData(59, "59초")]
+    [InlineData(60, "1분 0초")]
     [InlineData(61, "1분 1초")]
+    [InlineData(3599, "59분 59초")]
     [InlineData(3600, "1시간 0분")]
+    [InlineData(86_399, "23시간 59분")]
+    [InlineData(86_400, "1일 0시간")]
     [InlineData(90_061, "1일 1시간")]
     public void Play_time_reads_in_its_two_largest_units(int seconds, string text) =>
         Assert.Equal(text, new GameDriver().Get<RunRecord>().PlayTime(seconds));

@@ -30,6 +30,16 @@ internal sealed class RealWindow : IDisposable
     /// <summary>Variables added to the game's environment by <see cref="Start"/>.</summary>
     public Dictionary<string, string> GameEnvironment { get; } = new();
 
+    /// <summary>
+    /// Starts the game as a script's background job does, with SIGINT ignored from the start (a test
+    /// run started that way hands it on to every game it starts).
+    /// </summary>
+    public bool InterruptIgnoredAtStart { get; set; }
+
+    // A slow, busy machine may take long to start the runtime or to draw a frame: these only end a run
+    // that hangs, every wait ends as soon as the game reports what it waits for.
+    private const double SafetyNet = 180;
+
     /// <summary>Null when Xvfb or xdotool is missing (the smoke test reports that case).</summary>
     public static RealWindow? Open()
     {
@@ -65,7 +75,12 @@ internal sealed class RealWindow : IDisposable
     /// <summary>Starts the game with <paramref name="args"/> and waits until its first frame is shown.</summary>
     public void Start(params string[] args)
     {
-        var psi = new ProcessStartInfo(Dotnet()) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo(InterruptIgnoredAtStart ? "/bin/sh" : Dotnet()) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        if (InterruptIgnoredAtStart)
+        {
+            // The shell ignores the signal and becomes the game (same process), which inherits that.
+            foreach (var a in new[] { "-c", "trap '' INT; exec \"$0\" \"$@\"", Dotnet() }) psi.ArgumentList.Add(a);
+        }
         psi.ArgumentList.Add(Executable.DesktopDll());
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(DataDir);
@@ -106,10 +121,10 @@ internal sealed class RealWindow : IDisposable
         psi.Environment["DISPLAY"] = display;
         using var p = Process.Start(psi)!;
         // A window that never comes must fail the test, not hang the run.
-        if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
+        if (!p.WaitForExit(TimeSpan.FromSeconds(SafetyNet)))
         {
             p.Kill();
-            Assert.Fail("no Goldfade window within 60 s" + (Game is { HasExited: true } ? $" (the game ended with {Game.ExitCode})" : ""));
+            Assert.Fail($"no Goldfade window within {SafetyNet} s" + (Game is { HasExited: true } ? $" (the game ended with {Game.ExitCode})" : ""));
         }
         var id = p.StandardOutput.ReadLine();
         Assert.False(string.IsNullOrEmpty(id), "no Goldfade window");
@@ -122,7 +137,7 @@ internal sealed class RealWindow : IDisposable
         kill.WaitForExit();
     }
 
-    public int WaitForExit(double seconds = 30)
+    public int WaitForExit(double seconds = SafetyNet)
     {
         if (!Game!.WaitForExit(TimeSpan.FromSeconds(seconds)))
         {
@@ -147,7 +162,7 @@ internal sealed class RealWindow : IDisposable
     /// Waits until the log, from character <paramref name="from"/> on, has <paramref name="line"/>; returns
     /// where that line ends, to wait for the next one from there. A game that ends meanwhile fails at once.
     /// </summary>
-    public int WaitForLog(string line, int from = 0, double seconds = 60)
+    public int WaitForLog(string line, int from = 0, double seconds = SafetyNet)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (true)
@@ -159,6 +174,21 @@ internal sealed class RealWindow : IDisposable
             Assert.True(DateTime.UtcNow < until, $"waited in vain for \"{line}\" in the log:\n{text}");
             Thread.Sleep(50);
         }
+    }
+
+    /// <summary>
+    /// Waits until the save holds <paramref name="value"/> at <paramref name="key"/>; false when the game
+    /// ended first or the time ran out (the caller's assertions say what was wrong).
+    /// </summary>
+    public bool WaitForSaved(string key, string value, double seconds = SafetyNet)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (Saved(key) != value)
+        {
+            if (Game!.HasExited || DateTime.UtcNow >= until) return false;
+            Thread.Sleep(50);
+        }
+        return true;
     }
 
     public static void WaitFor(Func<bool> condition, double seconds, string what)

@@ -11,14 +11,20 @@ public sealed class WindowLifecycleTests
     // The middle of the room, where a tap spends.
     private const float RoomX = 0, RoomY = 300;
 
+    /// <summary>
+    /// One signal is one quit. A game started from a script's background job inherits SIGINT ignored;
+    /// the runtime kept it ignored, so a test run started that way lost every SIGINT.
+    /// </summary>
     [Theory]
-    [InlineData("TERM")]
-    [InlineData("HUP")]
-    [InlineData("INT")]
-    public void A_signal_ends_the_windowed_game_with_its_quit_step(string signal)
+    [InlineData("TERM", false)]
+    [InlineData("HUP", false)]
+    [InlineData("INT", false)]
+    [InlineData("INT", true)]
+    public void A_signal_ends_the_windowed_game_with_its_quit_step(string signal, bool interruptIgnoredAtStart)
     {
         using var w = RealWindow.Open();
         if (w == null) return;
+        w.InterruptIgnoredAtStart = interruptIgnoredAtStart;
         w.Start("--start-play");
         w.Signal(signal);
         Assert.Equal(0, w.WaitForExit());
@@ -58,7 +64,8 @@ public sealed class WindowLifecycleTests
         using var w = RealWindow.Open();
         if (w == null) return null;
         w.Start("--start-play");
-        Thread.Sleep(2500); // past the measuring option's old one-second tap, and into the resting pace
+        // Into the resting pace: a wait for the pace, not for the game (a slow start only waits longer).
+        Thread.Sleep(2500);
         w.PointAt(RoomX, RoomY);
         var chain = new List<string>();
         for (int i = 0; i < 20; i++)
@@ -69,6 +76,9 @@ public sealed class WindowLifecycleTests
             chain.AddRange(new[] { "sleep", Seconds(apart) });
         }
         w.Xdotool(chain.ToArray());
+        // A busy game may still have clicks queued when xdotool is done: the quit waits for the save to
+        // count them (each tap is saved at once), or for a while when one was lost.
+        w.WaitForSaved(SaveSchema.TapsKey, "20", 30);
         w.Signal("TERM");
         Assert.Equal(0, w.WaitForExit());
         int fame = int.Parse(w.Saved("fame") ?? "1", CultureInfo.InvariantCulture);
@@ -115,7 +125,7 @@ public sealed class WindowLifecycleTests
         for (int i = 0; i < 5; i++) chain.AddRange(new[] { "mousedown", "1", "sleep", "0.05", "mouseup", "1", "sleep", "0.2" });
         w.Xdotool(chain.ToArray());
         // Each tap is counted in the save at once (the taps toward fame only at the quit).
-        RealWindow.WaitFor(() => w.Saved(SaveSchema.TapsKey) == "5" || w.Game!.HasExited, 60, "five taps in the save");
+        w.WaitForSaved(SaveSchema.TapsKey, "5");
         Assert.False(w.Game!.HasExited, "the game ended after the taps; its log:\n" + w.LogText);
 
         w.Signal("TERM");
@@ -129,13 +139,59 @@ public sealed class WindowLifecycleTests
         else Assert.DoesNotContain("whole frames", w.LogText, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// Another program holding the save (sqlite3's BEGIN EXCLUSIVE) must not stop the game: every frame's
+    /// commit used to wait out the busy timeout, so the game stood still for seconds at a time (counted as
+    /// time away) and the warning kept its missing characters until the next frame came, seconds later.
+    /// The warning reads whole at once, the game plays on, and the save catches up when the lock goes.
+    /// </summary>
+    [Fact]
+    public void A_save_locked_from_outside_leaves_the_game_playing_and_saying_so()
+    {
+        using var w = RealWindow.Open();
+        if (w == null) return;
+        var counts = Path.Combine(w.DataDir, "frames.txt");
+        w.Start("--start-play", "--count-frames", counts);
+        int mark = w.WaitForLog("window size 540x960");
+        using (var outside = Goldfade.Tests.Store.StoreFolder.Raw(w.Db))
+        {
+            Goldfade.Tests.Store.StoreFolder.Scalar(outside, "BEGIN EXCLUSIVE");
+            mark = w.WaitForLog("저장하지 못하고 있습니다: 다른 프로그램이 저장 파일을 사용 중입니다", mark);
+            // A playing game shows dozens of frames a second; a stalled one showed one every few seconds.
+            long before = FramesShown(counts);
+            RealWindow.WaitFor(() => FramesShown(counts) >= before + 60 || w.Game!.HasExited, 120, "60 frames shown while the save is locked");
+            Goldfade.Tests.Store.StoreFolder.Scalar(outside, "COMMIT");
+        }
+        w.WaitForLog("save: 다시 저장되고 있습니다.", mark);
+        w.Signal("TERM");
+        Assert.Equal(0, w.WaitForExit());
+        var log = w.LogText;
+        Assert.DoesNotContain("no frame for", log, StringComparison.Ordinal);
+        // The warnings' characters are in the atlases from the start (못, 프로그램, 되고 came late before).
+        Assert.DoesNotContain(log.Split('\n'), l => l.Contains("font atlas rebuilt", StringComparison.Ordinal) && l.IndexOfAny(new[] { '못', '램', '되' }) >= 0);
+        Assert.True(SavedForms.TryParseStamp(w.Saved("end_time"), out _), "end_time is written once the lock is gone");
+    }
+
+    private static long FramesShown(string countFile)
+    {
+        try
+        {
+            var parts = File.ReadAllText(countFile).Split(' ');
+            return parts.Length >= 2 && long.TryParse(parts[1], CultureInfo.InvariantCulture, out long n) ? n : 0;
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+    }
+
     [Fact]
     public void Esc_goes_back_one_level_and_asks_before_quitting()
     {
         using var w = RealWindow.Open();
         if (w == null) return;
         w.Start("--start-play");
-        Thread.Sleep(1500); // let a busy machine finish the first frames before the keys come
+        // Keys and clicks reach the game in the order they came, however late it reads them.
         w.PointAt(0, -700); // the keyboard follows the pointer on a display without a window manager
         w.Xdotool("keydown", "Escape", "sleep", "1.5", "keyup", "Escape", "sleep", "0.5"); // held: play -> menu, once
         Assert.False(w.Game!.HasExited, "holding the key acts once");

@@ -216,7 +216,7 @@ public class VentureLifecycleTests
         d.ShowPage("Page_Activity");
         d.Click("Activity_Time_1_Complete");
         d.FinishDialogue(A, 1, VentureDialogue.Success);
-        Assert.Equal(before + d.Run.Items.Of(ItemKind.Activity)[0].Reward, d.Run.Money, 6); // the base reward at the bronze tier
+        Assert.Equal(before + 40_000_000, d.Run.Money, 6); // activity 1's base reward (4000만원) at the bronze tier
         d.Click("Activity_SuccessResult_Canvas_Close");
         d.Step(0.1);
         Assert.False(d.Activity().TabBadge!.Active);
@@ -225,6 +225,95 @@ public class VentureLifecycleTests
         // Paid once: after the next restart the slot rests.
         d = d.Restart(5);
         Assert.Equal("idle", d.Slot(A, 1));
+    }
+
+    /// <summary>
+    /// Two finished ventures: the tab's badge stays while either waits, and what was collected stays
+    /// collected (resting, not offered, not paid again) after a restart.
+    /// </summary>
+    [Fact]
+    public void The_badge_waits_for_the_last_of_two_finished_ventures_and_a_collection_survives_a_restart()
+    {
+        var random = new ScriptedRandom();
+        var d = Playing(fame: 100, random);
+        d.StartVenture(A, 1);
+        d.StartVenture(A, 2);
+        d = d.Restart(86_400);
+        d.EnterPlay();
+        Assert.Equal("complete", d.Slot(A, 1));
+        Assert.Equal("complete", d.Slot(A, 2));
+        Assert.True(d.Activity().TabBadge!.Active);
+
+        d.ShowPage("Page_Activity");
+        Collect(d, random, 1);
+        d.Step(0.6); // past the marks' half-second check
+        Assert.Equal("idle", d.Slot(A, 1));
+        Assert.True(d.Activity().TabBadge!.Active, "activity 2 still waits");
+
+        d = d.Restart(5);
+        d.EnterPlay();
+        Assert.Equal("idle", d.Slot(A, 1));
+        Assert.Equal("complete", d.Slot(A, 2));
+        Assert.Equal(new[] { (ItemKind.Activity, 2) }, d.Run.FinishedVentures.All);
+        Assert.True(d.Activity().TabBadge!.Active);
+
+        d.ShowPage("Page_Activity");
+        double before = d.Run.Money;
+        Collect(d, random, 2);
+        Assert.Equal(before + 120_000_000, d.Run.Money, 6); // activity 2's base reward (1억2000만원) at the bronze tier
+        d.Step(0.1);
+        Assert.False(d.Activity().TabBadge!.Active);
+
+        d = d.Restart(5);
+        d.EnterPlay();
+        Assert.Equal("idle", d.Slot(A, 1));
+        Assert.Equal("idle", d.Slot(A, 2));
+        Assert.Empty(d.Run.FinishedVentures.All);
+        Assert.False(d.Activity().TabBadge!.Active);
+    }
+
+    private static void Collect(GameDriver d, ScriptedRandom random, int num)
+    {
+        random.Ints(0, 2).Floats(0f);
+        d.Click($"Activity_Time_{num}_Complete");
+        d.FinishDialogue(A, num, VentureDialogue.Success);
+        d.Click("Activity_SuccessResult_Canvas_Close");
+    }
+
+    /// <summary>
+    /// At fame 14 activity 3 is the last row open (4, 9, 14): its upgrade costs a tenth of its fee
+    /// (4억원 × 1.5 / 10 = 6000만원) and its start control asks its base price (4억원) and takes its fee
+    /// twice (12억원), whatever the rows before it would have asked.
+    /// </summary>
+    [Theory]
+    [InlineData(50_000_000, false, false)]
+    [InlineData(60_000_000, true, false)]
+    [InlineData(399_999_999, true, false)]
+    [InlineData(400_000_000, true, true)]
+    public void The_last_open_row_reads_its_own_upgrade_cost_and_price(double money, bool upgrades, bool starts)
+    {
+        var d = Playing(14, saved: new SavedRun().Money(money));
+        d.TapRow(A, 3);
+        d.Press("Activity_Upgrade_Canvas_3_Upgrade");
+        d.Release();
+        Assert.Equal(upgrades ? 2 : 1, d.Run.Progress.Levels(ItemKind.Activity)[2]);
+        Assert.Equal(1, d.Run.Progress.Levels(ItemKind.Activity)[0]);
+        Assert.Equal(upgrades ? money - 60_000_000 : money, d.Run.Money);
+        if (!upgrades) Assert.Equal("돈이 부족합니다.", d.PlayScreen.FameShortNotice.Label!.Text);
+
+        var r = Playing(14, saved: new SavedRun().Money(money));
+        r.ShowPage("Page_Activity");
+        r.Click("Activity_Row_3_Start");
+        Assert.Equal(starts ? 0 : -1, r.ShownPanel(A, 3, VentureDialogue.Start));
+        if (!starts)
+        {
+            Assert.Equal("돈이 부족합니다.", r.PlayScreen.FameShortNotice.Label!.Text);
+            return;
+        }
+        r.FinishDialogue(A, 3, VentureDialogue.Start);
+        Assert.Equal(money - 1_200_000_000, r.Run.Money);
+        Assert.Equal("running", r.Slot(A, 3));
+        Assert.Equal("idle", r.Slot(A, 1));
     }
 
     [Fact]

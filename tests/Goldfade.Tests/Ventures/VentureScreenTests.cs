@@ -13,25 +13,59 @@ public class VentureScreenTests
 {
     private const string A = "Activity", F = "Fund";
 
-    [Fact]
-    public void The_panel_shows_the_fee_and_a_tenth_of_it_as_the_upgrade_cost()
+    /// <summary>
+    /// The fee is the price times 1.5 at level 1 and 2 at level 2, the upgrade a tenth of the fee: the
+    /// first activity (5000만원), the last activity (800억원) and the last investment (1조원).
+    /// </summary>
+    [Theory]
+    [InlineData(A, 1, "참가비", "7500만원", "750만원", "1억원", "1000만원", 7_500_000)]
+    [InlineData(A, 9, "개최비", "1200억원", "120억원", "1600억원", "160억원", 12_000_000_000)]
+    [InlineData(F, 12, "참가비", "1조5000억원", "1500억원", "2조원", "2000억원", 150_000_000_000)]
+    public void The_panel_shows_the_fee_and_a_tenth_of_it_as_the_upgrade_cost(string prefix, int num, string word, string fee, string cost,
+        string feeAfter, string costAfter, double paid)
     {
-        var d = Playing(100);
+        var d = Playing(9999, saved: new SavedRun().Money(1e13));
         double m0 = d.Run.Money;
-        d.TapRow(A, 1);
-        Assert.Equal("참가비 : 7500만원 ▼", d.Text("Activity_Upgrade_Canvas_1_Minus"));
-        Assert.Equal("업그레이드 비용\n750만원\n", d.Text("Activity_Upgrade_Canvas_1_Price"));
-        Assert.Equal("Lv.1", d.Text("Activity_Upgrade_Canvas_1_Level"));
+        var kind = prefix == A ? ItemKind.Activity : ItemKind.Investment;
+        var panel = $"{prefix}_Upgrade_Canvas_{num}";
+        d.TapRow(prefix, num);
+        Assert.Equal(word + " : " + fee + " ▼", d.Text(panel + "_Minus"));
+        Assert.Equal("업그레이드 비용\n" + cost + "\n", d.Text(panel + "_Price"));
+        Assert.Equal("Lv.1", d.Text(panel + "_Level"));
 
-        d.Press("Activity_Upgrade_Canvas_1_Upgrade");
+        d.Press(panel + "_Upgrade");
         d.Release();
-        Assert.Equal(2, d.Run.Progress.Levels(ItemKind.Activity)[0]);
-        Assert.Equal(2, d.Run.Save.Level(ItemKind.Activity, 1));
-        Assert.Equal(m0 - 7_500_000, d.Run.Money);
-        Assert.Equal("참가비 : 1억원 ▼", d.Text("Activity_Upgrade_Canvas_1_Minus"));
-        Assert.Equal("업그레이드 비용\n1000만원\n", d.Text("Activity_Upgrade_Canvas_1_Price"));
-        Assert.Equal("Lv.2", d.Text("Activity_Upgrade_Canvas_1_Level"));
-        Assert.Equal("참가비 : 1억원", d.Text("Activity_Row_1_Line1"));
+        Assert.Equal(2, d.Run.Progress.Levels(kind)[num - 1]);
+        Assert.Equal(2, d.Run.Save.Level(kind, num));
+        Assert.Equal(m0 - paid, d.Run.Money);
+        Assert.Equal(word + " : " + feeAfter + " ▼", d.Text(panel + "_Minus"));
+        Assert.Equal("업그레이드 비용\n" + costAfter + "\n", d.Text(panel + "_Price"));
+        Assert.Equal("Lv.2", d.Text(panel + "_Level"));
+        Assert.Equal(word + " : " + feeAfter, d.Text($"{prefix}_Row_{num}_Line1"));
+    }
+
+    /// <summary>
+    /// An open upgrade panel holds the game as every popup does: no spending tick, no interest step,
+    /// however long it stays up. Closed, the dish takes its tick again ((20000 + 20000 × 10) × 9 =
+    /// 1_980_000 at fame 100, every 1.5 s).
+    /// </summary>
+    [Theory]
+    [InlineData(A)]
+    [InlineData(F)]
+    public void An_open_upgrade_panel_holds_spending_and_interest(string prefix)
+    {
+        var d = Playing(100, saved: new SavedRun().Own(ItemKind.Food, 1, level: 1));
+        d.TapRow(prefix, 1);
+        Assert.True(d.Run.PopupOpen);
+        double held = d.Run.Money;
+        d.Step(12);
+        Assert.Equal(held, d.Run.Money);
+        Assert.True(d.Shown($"{prefix}_Upgrade_Canvas_1"));
+
+        d.Click($"{prefix}_Upgrade_Canvas_1_Close");
+        Assert.False(d.Run.PopupOpen);
+        d.Step(1.5);
+        Assert.Equal(held - 1_980_000, d.Run.Money, 0);
     }
 
     [Fact]
