@@ -96,22 +96,25 @@ public sealed class FloatingTexts
         fameTextPool.Enqueue(obj);
     }
 
-    // Feedback that is not the room's own rises in a lane of its own between the boosts and the room.
-    public const float FeedbackLaneY = 505f;
-    public static readonly Vector2 InterestTextSpot = new(-60, FeedbackLaneY);
+    // Feedback that is not the room's own rises in a lane of its own between the boosts and the room,
+    // on either side of the things seen through the glass.
+    public const float FeedbackLaneY = 540f;
+    public static readonly Vector2 InterestTextSpot = new(-320, FeedbackLaneY);
     public const float InterestTextScale = 1f;
-    public static readonly Vector2 FameTextSpot = new(420, FeedbackLaneY);
+    public static readonly Vector2 FameTextSpot = new(330, FeedbackLaneY);
     public const float FameTextScale = 1f;
     /// <summary>Gap between two amounts of one source that are in flight together.</summary>
     public const float StackGap = 36f;
-    private static readonly float[] Jitter = { 0f, 7f, -7f, 3f, -3f };
+    // Six amounts of 12 px stand side by side across the room with two units between them: a hair of jitter only.
+    private static readonly float[] Jitter = { 0f, 1f, -1f };
     private readonly Dictionary<Vector2, (List<FloatingText> Flying, int Shot)> amountsBySource = new();
 
     /// <summary>
     /// A spending amount over its source. Amounts of the same source still in flight step up a line
     /// each where they have not yet risen clear, so quick taps stack them instead of piling them up.
     /// </summary>
-    public void ShootStacked(Vector2 source, string text)
+    /// <param name="laneHolds">How many amounts the lane over the source holds at once: one under the bar.</param>
+    public void ShootStacked(Vector2 source, string text, int laneHolds = 2)
     {
         if (!amountsBySource.TryGetValue(source, out var entry))
         {
@@ -125,7 +128,7 @@ public sealed class FloatingTexts
             var e = flying[i].Element;
             if (e.Position.Y >= floor + StackGap) break;
             // The lane over a figure holds two amounts; a third that has not risen clear makes way early.
-            if (floor > source.Y)
+            if (floor > source.Y || laneHolds < 2)
             {
                 flying[i].Land();
                 flying.RemoveAt(i);

@@ -31,7 +31,13 @@ public sealed partial class PlayScreen
         info.PlayCanvas = play;
         play.Hide();
 
-        var bgs = play.Add(Ui.Node(MapBackgrounds));
+        // The map pictures are the view through the penthouse's glass: the whole picture, shrunk to the
+        // glass's width, with the glass clipping what lies beyond it.
+        var view = play.Add(new Element("Room_View", WindowWidth, WindowHeight) { Position = WindowCenter, ClipChildren = true });
+        var bgs = view.Add(Ui.Node(MapBackgrounds));
+        bgs.Scale = ViewScale;
+        // The sky and the scenery's upper part fill the glass.
+        bgs.Position = new Vector2(0, -330 * ViewScale);
         for (int i = 0; i < 10; i++)
         {
             var bg = bgs.Add(Ui.Box("Map_BackGround_" + i, 0, 0, 1080, 1920,

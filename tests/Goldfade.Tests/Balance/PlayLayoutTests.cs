@@ -74,7 +74,7 @@ public sealed class PlayLayoutTests
             for (int j = i + 1; j < labels.Count; j++)
             {
                 var (a, b) = (labels[i], labels[j]);
-                if (a.Ink.Overlaps(b.Ink)) problems.Add($"{a.Name} \"{a.Text}\" covers {b.Name} \"{b.Text}\"");
+                if (a.Ink.Overlaps(b.Ink)) problems.Add($"{a.Name} \"{a.Text}\" at {a.Ink} covers {b.Name} \"{b.Text}\" at {b.Ink}");
             }
             foreach (var (name, box) in figures)
                 if (labels[i].Ink.Overlaps(box)) problems.Add($"{labels[i].Name} \"{labels[i].Text}\" covers the figure {name}");
@@ -111,7 +111,7 @@ public sealed class PlayLayoutTests
             .Select(c => LabelBoxes.Of(c.GetChild(0))).Where(b => b.Text.Length > 0).ToList();
         for (int i = 0; i < at.Count; i++)
             for (int j = i + 1; j < at.Count; j++)
-                Assert.False(at[i].Ink.Overlaps(at[j].Ink), $"{at[i].Text} and {at[j].Text} pile up");
+                Assert.False(at[i].Ink.Overlaps(at[j].Ink), $"{at[i].Text} at {at[i].Ink} and {at[j].Text} at {at[j].Ink} pile up");
     }
 
     [Fact]
