@@ -13,7 +13,7 @@ public static class UsedTexts
         "goods_no_drain_staff", "goods_owned", "goods_price", "link_failed", "link_refused", "menu_btn_policy",
         "menu_btn_rank", "menu_btn_review", "menu_btn_setting", "menu_btn_share", "menu_start", "name_cancel",
         "name_change", "name_default", "name_hint", "name_label", "name_none", "name_not_saved", "name_save",
-        "name_title", "name_too_long", "quit_no", "quit_question", "quit_yes", "race_rate_prefix", "race_rate_tiny",
+        "name_title", "name_too_long", "quit_no", "quit_question", "quit_yes", "race_interest", "race_rate_prefix", "race_rate_tiny", "race_spend",
         "rank_close", "rank_empty", "rank_finished", "rank_left", "rank_money_now", "rank_rule", "rank_title",
         "rank_you", "reset_no", "reset_question", "reset_yes", "setting_close", "setting_reset", "setting_sound",
         "setting_sound_off", "setting_sound_on", "setting_title", "share_done", "stats_button", "stats_close",

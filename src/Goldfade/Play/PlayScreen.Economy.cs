@@ -20,6 +20,7 @@ public sealed partial class PlayScreen
 
     private void OnItemDrained(RunModel.Drained d)
     {
+        spentThisTap += d.Amount;
         var at = d.Kind switch
         {
             ItemKind.Luxury => LuxuryAmountSpots[d.Number - 1],
@@ -63,15 +64,6 @@ public sealed partial class PlayScreen
             if (Run.Ended || !Run.InPlay) continue;
             Run.Counters.CountPlaySecond();
         }
-    }
-
-    public void TapRoom()
-    {
-        if (!Run.InPlay) return;
-        Sound.Play(SoundClip.Tap);
-        Game.Scheduler.Start(TouchRelease());
-        Room.SpeedUpAnimations(3.5f);
-        Run.Tap();
     }
 
     private IEnumerable<double> TouchRelease()

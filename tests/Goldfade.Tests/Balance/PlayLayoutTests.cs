@@ -55,7 +55,7 @@ public sealed class PlayLayoutTests
         var d = AfterABusyMinute();
         Assert.True(d.PlayScreen.PlayCanvas.ActiveInHierarchy, "the minute ended outside play");
         Assert.True(d.PlayScreen.Badges.Indicators[0].ActiveInHierarchy, "the price rise is not on");
-        int flying = d.PlayScreen.Canvas.Children.Count(c => c.ActiveInHierarchy);
+        int flying = d.PlayScreen.Canvas.Children.Count(c => c.ActiveInHierarchy && c.GetChild(0).Label != null);
         Assert.True(flying >= 15, $"only {flying} texts in flight; popup {d.Run.PopupOpen}, money {d.Run.Money}, story {d.Run.AnyStoryShown}");
 
         var labels = LabelBoxes.Visible(d.PlayScreen.PlayCanvas).ToList();
@@ -107,7 +107,7 @@ public sealed class PlayLayoutTests
         d.Tap();
         d.Tap();
         d.Tap();
-        var at = d.PlayScreen.Canvas.Children.Where(c => c.ActiveInHierarchy)
+        var at = d.PlayScreen.Canvas.Children.Where(c => c.ActiveInHierarchy && c.GetChild(0).Label != null)
             .Select(c => LabelBoxes.Of(c.GetChild(0))).Where(b => b.Text.Length > 0).ToList();
         for (int i = 0; i < at.Count; i++)
             for (int j = i + 1; j < at.Count; j++)
