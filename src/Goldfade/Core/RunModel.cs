@@ -188,9 +188,13 @@ public sealed partial class RunModel
         {
             table[0] = kind != ItemKind.Travel || Fame > 9;
             for (int n = 2; n <= table.Length; n++)
-                if (Fame >= Items.Get(kind, n - 1).FameGate) table[n - 1] = true;
+                if (Fame >= FameToUncover(kind, n)) table[n - 1] = true;
         }
     }
+
+    /// <summary>The fame at which item <paramref name="number"/> is uncovered: the previous item's requirement (travel opens at 10).</summary>
+    public int FameToUncover(ItemKind kind, int number) =>
+        number > 1 ? Items.Get(kind, number - 1).FameGate : kind == ItemKind.Travel ? 10 : 0;
 
     /// <summary>Takes <paramref name="amount"/> for something of one list and counts it as spent there.</summary>
     public void Spend(ItemKind kind, double amount)

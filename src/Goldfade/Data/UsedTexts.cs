@@ -8,9 +8,9 @@ public static class UsedTexts
 {
     public static readonly string[] Strings =
     {
-        "back", "boost_permanent", "drawer_open", "fame_buff", "fame_explain", "goal_warmup", "goods_cuts_hard",
+        "back", "boost_permanent", "drawer_open", "fame_buff", "fame_explain", "goal_warmup", "goods_base_drain", "goods_base_drain_note", "goods_cuts_hard",
         "goods_fame_need", "goods_free", "goods_hired", "goods_no_drain", "goods_no_drain_food",
-        "goods_no_drain_staff", "goods_owned", "goods_price", "link_failed", "link_refused", "menu_btn_policy",
+        "goods_no_drain_staff", "goods_owned", "goods_price", "link_failed", "lock_fame_need", "link_refused", "menu_btn_policy",
         "menu_btn_rank", "menu_btn_review", "menu_btn_setting", "menu_btn_share", "menu_start", "name_cancel",
         "name_change", "name_default", "name_hint", "name_label", "name_none", "name_not_saved", "name_save",
         "name_title", "name_too_long", "quit_no", "quit_question", "quit_yes", "race_interest", "race_rate_prefix", "race_rate_tiny", "race_spend",

@@ -172,7 +172,17 @@ public sealed partial class PlayScreen : GameComponent
     }
 
     /// <summary>Registers the lock overlay of the next row of a list, in item order.</summary>
-    public void AddLock(ItemKind kind, Element overlay) => locks[kind].Add(overlay);
+    public void AddLock(ItemKind kind, Element overlay)
+    {
+        locks[kind].Add(overlay);
+        // Under the name, what the row waits for: "명성 53 필요".
+        int fame = Run.FameToUncover(kind, locks[kind].Count);
+        if (fame <= 0 || overlay.ChildCount < 2) return;
+        var name = overlay.GetChild(1);
+        name.Position = new Vector2(name.Position.X, 20);
+        overlay.Add(Ui.Text(overlay.Name + "_Need", Game.Data.Texts.Get("lock_fame_need").Replace("{0}", fame.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal),
+            name.Position.X, -30, name.Width, 40, 30, Ui.Gold, bold: true, wrap: false));
+    }
 
     public IReadOnlyList<Element> Locks(ItemKind kind) => locks[kind];
 
