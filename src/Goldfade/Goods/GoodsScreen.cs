@@ -106,7 +106,7 @@ public abstract class GoodsScreen : CategoryScreen
             var success = Widgets.Dialogue(popups, SuccessFrameName(n), item.Name, item.Image,
                 Texts.Set(SuccessSetName(prefix, key)), () => OnSuccessNext(num), speakers: Texts.SpeakersOf(SuccessSetName(prefix, key)));
             var fail = Widgets.Dialogue(popups, FailFrameName(n), item.Name, item.Image,
-                Texts.Set(FailSetName(prefix, key)), () => OnFailNext(num), Ui.Red, speakers: Texts.SpeakersOf(FailSetName(prefix, key)));
+                Texts.Set(FailSetName(prefix, key)), () => OnFailNext(num), Ui.RefusalTone, speakers: Texts.SpeakersOf(FailSetName(prefix, key)));
             SuccessCanvas.Add(success.Frame);
             FailCanvas.Add(fail.Frame);
             builtSuccess.Add(success.Panels);

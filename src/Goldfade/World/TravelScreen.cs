@@ -90,12 +90,12 @@ public sealed partial class TravelScreen : CategoryScreen
             var word = TravelWords[i];
             var item = items[i];
             var s = Widgets.Dialogue(popups, "Etc_Success_Canvas_" + n, item.Name, item.Image,
-                texts.Set("Etc_" + word + "_Success_Text"), () => OnTravelSuccessNextPressed(n), Ui.Blue,
+                texts.Set("Etc_" + word + "_Success_Text"), () => OnTravelSuccessNextPressed(n), Ui.StoryTone,
                 speakers: texts.SpeakersOf("Etc_" + word + "_Success_Text"));
             successPanels.Add(s.Frame);
             successTexts[i].AddRange(s.Panels);
             var f = Widgets.Dialogue(popups, "Etc_Fail_Canvas_" + n, item.Name, item.Image,
-                texts.Set("Etc_" + word + "_Fail_Text"), () => OnTravelFailNextPressed(n), Ui.Red,
+                texts.Set("Etc_" + word + "_Fail_Text"), () => OnTravelFailNextPressed(n), Ui.RefusalTone,
                 speakers: texts.SpeakersOf("Etc_" + word + "_Fail_Text"));
             failPanels.Add(f.Frame);
             failTexts[i].AddRange(f.Panels);
