@@ -21,6 +21,6 @@ public static class UsedTexts
         "story_next", "subtitle", "tip_intro", "title", "welcome_away", "welcome_finished", "welcome_more",
         "welcome_no_interest", "welcome_ok", "welcome_title", "world_book_button", "world_book_close",
         "world_book_found", "world_book_locked", "world_book_title", "world_captain", "world_result_header",
-        "world_travel_start",
+        "world_travel_replaces_stronger", "world_travel_start",
     };
 }

@@ -36,8 +36,8 @@ public sealed partial class PlayScreen
         var view = play.Add(new Element("Room_View", WindowWidth, WindowHeight) { Position = WindowCenter, ClipChildren = true });
         var bgs = view.Add(Ui.Node(MapBackgrounds));
         bgs.Scale = ViewScale;
-        // The sky and the scenery's upper part fill the glass.
-        bgs.Position = new Vector2(0, -330 * ViewScale);
+        // From a penthouse one sees the sky: the picture's upper band (its sun, moon, clouds and stars) fills the glass.
+        bgs.Position = new Vector2(0, -ViewCenterY * ViewScale);
         for (int i = 0; i < 10; i++)
         {
             var bg = bgs.Add(Ui.Box("Map_BackGround_" + i, 0, 0, 1080, 1920,

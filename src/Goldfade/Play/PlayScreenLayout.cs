@@ -55,6 +55,8 @@ public static class PlayScreenLayout
     public const float FloorLine = 112f;
     /// <summary>The view through the glass is the full map picture, shrunk to the glass's width.</summary>
     public const float ViewScale = WindowWidth / 1080f;
+    /// <summary>The height of the map picture seen at the glass's centre.</summary>
+    public const float ViewCenterY = 500f;
 
     private static Vector2 Cell(int col, int row) => new(RoomColumns[col], RoomRows[row]);
 

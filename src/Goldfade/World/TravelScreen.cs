@@ -37,6 +37,8 @@ public sealed partial class TravelScreen : CategoryScreen
     private readonly List<Element> timeRunningPopup = new(), timeTextPopup = new();
 
     private Element captainNotice = null!;
+    private readonly List<Element> replaceWarnings = new();
+    public IReadOnlyList<Element> ReplaceWarnings => replaceWarnings;
 
     public TravelScreen(Game game, DayNightCycle dayNight) : base(game)
     {
@@ -93,6 +95,10 @@ public sealed partial class TravelScreen : CategoryScreen
                 texts.Set("Etc_" + word + "_Success_Text"), () => OnTravelSuccessNextPressed(n), Ui.StoryTone,
                 speakers: texts.SpeakersOf("Etc_" + word + "_Success_Text"));
             successPanels.Add(s.Frame);
+            // Said before a weaker price rise takes the place of a stronger one that is running.
+            var warning = s.Frame.Add(Ui.Text("Etc_Success_Warning_" + n, "", 0, 205, 860, 50, 30, Ui.RefusalTone, bold: true, wrap: false));
+            warning.Hide();
+            replaceWarnings.Add(warning);
             successTexts[i].AddRange(s.Panels);
             var f = Widgets.Dialogue(popups, "Etc_Fail_Canvas_" + n, item.Name, item.Image,
                 texts.Set("Etc_" + word + "_Fail_Text"), () => OnTravelFailNextPressed(n), Ui.RefusalTone,
@@ -286,6 +292,13 @@ public sealed partial class TravelScreen : CategoryScreen
         OpenPopup();
         if (!meetsGate) ShowDialogue(failPanels[num - 1], failTexts[num - 1]);
         else ShowDialogue(successPanels[num - 1], successTexts[num - 1]);
+        var warning = replaceWarnings[num - 1];
+        bool weaker = meetsGate && Run.Travel.WouldReplaceStronger(num);
+        warning.SetActive(weaker);
+        if (weaker)
+            warning.Label!.Text = Game.Data.Texts.Get("world_travel_replaces_stronger")
+                .Replace("{0}", FactorText(Run.Travel.ActiveTravel), StringComparison.Ordinal)
+                .Replace("{1}", FactorText(num), StringComparison.Ordinal);
         for (int i = 0; i < Catalogue.Travels; i++)
         {
             HideAll(successExtras[i]);
