@@ -84,7 +84,7 @@ public static class PlayScreenLayout
     public static readonly Vector2[] DeskSpots = { HeirSpot + new Vector2(0, -92), StaffSpots[0], StaffSpots[4], StaffSpots[11] };
 
     /// <summary>Where the heir's own amounts start: beside his head, clear of the things behind him.</summary>
-    public static readonly Vector2 HeirAmountSpot = HeirSpot + new Vector2(0, HeirSize / 2 - 6);
+    public static readonly Vector2 HeirAmountSpot = HeirSpot + new Vector2(0, HeirSize / 2);
 
     /// <summary>Where an amount starts for a figure standing at <paramref name="spot"/>: just over its head.</summary>
     public static Vector2 AmountSpot(Vector2 spot) => spot + new Vector2(0, FigureSize / 2 + 2);
