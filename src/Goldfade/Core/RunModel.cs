@@ -219,13 +219,18 @@ public sealed partial class RunModel
     {
         save.MarkPastMidPoint();
         PastMidPoint = true;
+        StageChanged?.Invoke();
     }
+
+    /// <summary>The stage moved on (the main stage began or the run ended): the goal changes with it.</summary>
+    public event Action? StageChanged;
 
     /// <summary>The ending was read: the fortune is endless from now on.</summary>
     public void MarkEnded()
     {
         save.MarkEnded();
         Ended = true;
+        StageChanged?.Invoke();
     }
 
     public bool StartStoryRead => save.StartStoryRead;

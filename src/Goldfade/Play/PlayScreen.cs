@@ -76,13 +76,14 @@ public sealed partial class PlayScreen : GameComponent
 
         var run = Run;
         FameLabel.Label!.Text = run.Fame.ToString(CultureInfo.InvariantCulture);
-        MoneyLabel.Label!.Text = FormatMoney(run.Money);
+        MoneyLabel.Label!.Text = ReadableMoney(run.Money, Game.Data.Texts);
         if (run.Ended) ShowInfinity();
 
         run.MoneyChanged += ShowMoney;
         run.FameChanged += OnFameGained;
         run.ScreenChanged += ShowScreen;
         run.StoryChanged += ShowStories;
+        run.StageChanged += Race.Refresh;
         run.ItemDrained += OnItemDrained;
         run.InterestPaid += OnInterestPaid;
     }
@@ -118,7 +119,7 @@ public sealed partial class PlayScreen : GameComponent
             ShowInfinity();
             return;
         }
-        MoneyLabel.Label!.Text = FormatMoney(Run.Money);
+        MoneyLabel.Label!.Text = ReadableMoney(Run.Money, Game.Data.Texts);
         MoneyLabel.Label.FontSize = PlayScreenLayout.MoneyFontSize;
     }
 
@@ -187,6 +188,10 @@ public sealed partial class PlayScreen : GameComponent
     public IReadOnlyList<Element> Locks(ItemKind kind) => locks[kind];
 
     public static string FormatMoney(double num) => MoneyFormat.Format(num);
+
+    /// <summary>The money text, but a sum under 1만 (whose money text reads only "원") reads "1만원 미만".</summary>
+    public static string ReadableMoney(double num, Texts texts) =>
+        num > 0 && num < 10_000 ? texts.Get("race_rate_tiny") : MoneyFormat.Format(num);
 
     public static string FormatTime(string time, int timeRemain) => MoneyFormat.Time(time, timeRemain);
 

@@ -25,6 +25,17 @@ public class FormatTests
     [InlineData(double.NaN, "0원")]
     public void Money_text(double amount, string expected) => Assert.Equal(expected, PlayScreen.FormatMoney(amount));
 
+    [Theory]
+    [InlineData(5_000d, "1만원 미만")]
+    [InlineData(0d, "0원")]
+    [InlineData(10_000d, "1만원")]
+    public void A_sum_under_one_man_reads_as_such_on_screen(double amount, string expected)
+    {
+        var texts = new Goldfade.Tests.Driver.GameDriver().Game.Data.Texts;
+        Assert.Equal(expected, PlayScreen.ReadableMoney(amount, texts));
+        Assert.StartsWith("누적이자 " + expected + " ", Goldfade.Menu.MainMenu.InterestText(amount, texts));
+    }
+
     /// <summary>Rates and a tap's total read at a glance: three significant figures, never below the 만 the sum has.</summary>
     [Theory]
     [InlineData(199_990_000d, "2억원")]
