@@ -43,7 +43,7 @@ public static class PlayScreenLayout
     // plinths, the heir stands large in the middle in front of it, the staff line up on the floor.
     public const float FigureSize = 90f;
     public const float HeirSize = 240f;
-    /// <summary>Amounts over the figures: 36 × 0.66 ≈ 24 canvas units, 12 px at 540 × 960.</summary>
+    /// <summary>Amounts over the figures: 36 × 0.67 ≈ 24 canvas units, 12 px at 540 × 960.</summary>
     public const float RoomTextScale = 0.67f;
     public static readonly float[] RoomColumns = { -450f, -270f, -90f, 90f, 270f, 450f };
     public static readonly float[] RoomRows = { 365f, 184f, -25f, -245f };

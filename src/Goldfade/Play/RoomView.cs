@@ -100,7 +100,7 @@ public sealed class RoomView
         room.Add(Ui.Box("Stage_Wall_Low", 0, (bottom + FloorLine) / 2, 1080, bottom - FloorLine, Rgba.Hex("#ead2a2"), 0, fillBottom: Rgba.Hex("#dcbd86")));
         room.Add(Ui.Box("Stage_Wall_Left", -535, WindowCenter.Y, 10, WindowHeight, Rgba.Hex("#ead2a2"), 0));
         room.Add(Ui.Box("Stage_Wall_Right", 535, WindowCenter.Y, 10, WindowHeight, Rgba.Hex("#ead2a2"), 0));
-        // The frame: a gold rim, two mullions and a transom dividing the glass into panes.
+        // The frame: a gold rim and two mullions dividing the glass into three panes.
         var gold = Ui.GoldDark;
         room.Add(Ui.Box("Stage_Frame_Top", 0, top, WindowWidth + 16, 14, Ui.Gold, 4, outline: gold));
         room.Add(Ui.Box("Stage_Frame_Sill", 0, bottom, WindowWidth + 28, 18, Ui.Gold, 4, outline: gold));
