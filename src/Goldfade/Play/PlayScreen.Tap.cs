@@ -12,7 +12,8 @@ public sealed partial class PlayScreen
     /// <summary>The tap's total rises at this scale of the amounts' type: 36 × 0.95 ≈ 34 units, 17 px.</summary>
     public const float TapTotalScale = 0.95f;
     public const int CoinsPerTap = 3;
-    private static readonly float[] CoinTurns = { -38f, 0f, 38f, -20f, 20f };
+    // The coins fly out to either side of him, never across his face.
+    private static readonly float[] CoinTurns = { 62f, -62f, 40f, -40f, 78f, -78f };
     private readonly Queue<FloatingText> coinPool = new();
     private double spentThisTap;
     private int coinsShot;
@@ -57,8 +58,8 @@ public sealed partial class PlayScreen
         Canvas.Add(e);
         float turn = CoinTurns[coinsShot++ % CoinTurns.Length];
         e.Rotation = turn;
-        // From his chest, a little to the side the coin flies.
-        e.Position = PlayScreenLayout.HeirSpot + new Vector2(turn * 1.6f, 10);
+        // From his shoulder on the side the coin flies to (a positive turn leans left).
+        e.Position = PlayScreenLayout.HeirSpot + new Vector2(-Math.Sign(turn) * 80f, -30f);
         e.Show();
         coin.Shoot();
         CoinsInFlight++;

@@ -133,7 +133,7 @@ public sealed class RaceBar
 
         var gauge = top.Add(Ui.Node("Race_Gauge"));
         raceGauge = gauge;
-        gauge.Add(Ui.Box("Race_Track", 0, GaugeY, GaugeWidth, 22, Rgba.Hex("#eadfc8"), 11, outline: Ui.GoldDark.WithAlpha(140)));
+        gauge.Add(Ui.Box("Race_Track", GaugeLeft + GaugeWidth / 2, GaugeY, GaugeWidth, 22, Rgba.Hex("#eadfc8"), 11, outline: Ui.GoldDark.WithAlpha(140)));
         RaceFill = gauge.Add(Ui.Box("Race_Fill", GaugeLeft, GaugeY, 0, 22, Ui.Gold, 11, fillBottom: Ui.GoldDark));
         // The reset line: past it the family takes the fortune back.
         gauge.Add(Ui.Box("Race_ResetLine", GaugeLeft + GaugeWidth, GaugeY, 6, 44, Ui.Red, 3));
