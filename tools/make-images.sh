@@ -1,101 +1,72 @@
 #!/usr/bin/env bash
-# Rebuilds assets/images/*.png from the Noto emoji set (Apache-2.0), as shipped in
-# the npm package @iconify-json/noto. The package version is pinned so that a rerun
-# gives the same pictures; bump NOTO_VERSION on purpose, then look at the result.
+# Rebuilds assets/images/*.png from Microsoft's Fluent Emoji in their 3D style (MIT), as
+# shipped in the npm package @lobehub/fluent-emoji-3d (256 px WebP). The package version is
+# pinned so that a rerun gives the same pictures; bump FLUENT_VERSION on purpose, then look
+# at the result.
 #
-# Usage: tools/make-images.sh [ICON_LIST]   (default: tools/images.txt)
-# Env:   NOTO_DIR  folder that already holds node_modules/@iconify-json/noto
-#                  (otherwise the package is installed into a temporary folder)
-#        SIZE      output edge in pixels (default 128)
-# Needs: node, npm (unless NOTO_DIR is given), rsvg-convert (Debian: librsvg2-bin).
+# Usage: tools/make-images.sh [PICTURE_LIST]   (default: tools/images.txt)
+# Env:   FLUENT_DIR  folder that already holds node_modules/@lobehub/fluent-emoji-3d
+#                    (otherwise the package is installed into a temporary folder)
+#        SIZE        output edge in pixels (default 128, the cell of the game's picture atlas)
+# Needs: dwebp (Debian: webp; installed here with apt-get when missing and run as root),
+#        npm (unless FLUENT_DIR is given).
 set -euo pipefail
 
-NOTO_VERSION=1.2.9
+FLUENT_VERSION=1.1.0
 SIZE="${SIZE:-128}"
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 list="${1:-$root/tools/images.txt}"
 out="$root/assets/images"
 
-for tool in node rsvg-convert; do
-  command -v "$tool" >/dev/null || { echo "make-images: $tool not found" >&2; exit 1; }
-done
+if ! command -v dwebp >/dev/null; then
+  if [[ $(id -u) -eq 0 ]] && command -v apt-get >/dev/null; then
+    echo "make-images: installing dwebp (Debian package webp)" >&2
+    apt-get install -y -qq webp >/dev/null || { apt-get update -qq && apt-get install -y -qq webp >/dev/null; }
+  fi
+  command -v dwebp >/dev/null || { echo "make-images: dwebp not found (Debian package webp)" >&2; exit 1; }
+fi
 
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
-if [[ -z "${NOTO_DIR:-}" ]]; then
-  NOTO_DIR="$work/npm"
-  mkdir -p "$NOTO_DIR"
-  (cd "$NOTO_DIR" && npm install --silent --no-audit --no-fund --no-save \
-      --prefix "$NOTO_DIR" "@iconify-json/noto@$NOTO_VERSION" >/dev/null)
+if [[ -z "${FLUENT_DIR:-}" ]]; then
+  command -v npm >/dev/null || { echo "make-images: npm not found" >&2; exit 1; }
+  FLUENT_DIR="$work/npm"
+  mkdir -p "$FLUENT_DIR"
+  (cd "$FLUENT_DIR" && npm install --silent --no-audit --no-fund --no-save \
+      --prefix "$FLUENT_DIR" "@lobehub/fluent-emoji-3d@$FLUENT_VERSION" >/dev/null)
 fi
-icons="$NOTO_DIR/node_modules/@iconify-json/noto/icons.json"
-[[ -f "$icons" ]] || { echo "make-images: $icons not found" >&2; exit 1; }
+src="$FLUENT_DIR/node_modules/@lobehub/fluent-emoji-3d/assets"
+[[ -d "$src" ]] || { echo "make-images: $src not found" >&2; exit 1; }
 
-mkdir -p "$out" "$work/svg"
+# Read the whole list and name every unknown picture before anything is written, so a typo
+# never leaves a half-made set.
+names=()
+codes=()
+missing=()
+declare -A seen=()
+while IFS= read -r raw || [[ -n "$raw" ]]; do
+  line="${raw%%#*}"
+  line="${line//[[:space:]]/}"
+  [[ -z "$line" ]] && continue
+  name="${line%%=*}" code="${line#*=}"
+  [[ "$line" == *=* && "$name" =~ ^[a-z0-9-]+$ && "$code" =~ ^[0-9a-f]+(-[0-9a-f]+)*$ ]] \
+    || { echo "make-images: bad line in list: $raw" >&2; exit 1; }
+  [[ -n "${seen[$name]:-}" ]] && { echo "make-images: $name listed twice" >&2; exit 1; }
+  seen[$name]=1
+  [[ -f "$src/$code.webp" ]] || { missing+=("$name=$code"); continue; }
+  names+=("$name") codes+=("$code")
+done < "$list"
+if (( ${#missing[@]} )); then
+  echo "make-images: not in the package: ${missing[*]}" >&2
+  exit 1
+fi
 
-# Write one standalone SVG per listed icon; the node step fails (and names every
-# unknown icon) before anything is rasterised, so a typo never leaves a half-made set.
-node - "$icons" "$list" "$work/svg" <<'JS'
-const fs = require('fs');
-const path = require('path');
-const [iconsPath, listPath, svgDir] = process.argv.slice(2);
-const set = JSON.parse(fs.readFileSync(iconsPath, 'utf8'));
-const aliases = set.aliases || {};
-
-// Follow alias chains to a real icon, merging the alias' own size overrides.
-function resolve(name) {
-  const props = {};
-  for (let depth = 0; depth < 16; depth++) {
-    if (set.icons[name]) return Object.assign({}, set.icons[name], props);
-    const alias = aliases[name];
-    if (!alias) return null;
-    for (const key of ['rotate', 'hFlip', 'vFlip']) {
-      if (alias[key]) throw new Error(`alias ${name} uses ${key}, which this script does not apply`);
-    }
-    for (const key of ['left', 'top', 'width', 'height']) {
-      if (alias[key] !== undefined && props[key] === undefined) props[key] = alias[key];
-    }
-    name = alias.parent;
-  }
-  return null;
-}
-
-const entries = [];
-const missing = [];
-const seen = new Set();
-for (const raw of fs.readFileSync(listPath, 'utf8').split(/\r?\n/)) {
-  const line = raw.trim();
-  if (!line || line.startsWith('#')) continue;
-  const [file, source = file] = line.split('=').map(s => s.trim());
-  if (!/^[a-z0-9-]+$/.test(file)) throw new Error(`bad file name in list: ${line}`);
-  if (seen.has(file)) continue;
-  seen.add(file);
-  const icon = resolve(source);
-  if (!icon) { missing.push(source); continue; }
-  entries.push({ file, icon });
-}
-if (missing.length) {
-  console.error('make-images: not in the Noto set: ' + missing.join(', '));
-  process.exit(1);
-}
-
-for (const { file, icon } of entries) {
-  const left = icon.left ?? set.left ?? 0;
-  const top = icon.top ?? set.top ?? 0;
-  const width = icon.width ?? set.width ?? 16;
-  const height = icon.height ?? set.height ?? 16;
-  const svg = `<svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" ` +
-    `viewBox="${left} ${top} ${width} ${height}">${icon.body}</svg>\n`;
-  fs.writeFileSync(path.join(svgDir, file + '.svg'), svg);
-}
-console.log(`make-images: ${entries.length} icons`);
-JS
-
-for svg in "$work/svg"/*.svg; do
-  name="$(basename "$svg" .svg)"
-  rsvg-convert -w "$SIZE" -h "$SIZE" -f png -o "$out/$name.png" "$svg"
-  [[ -s "$out/$name.png" ]] || { echo "make-images: empty output for $name" >&2; exit 1; }
+mkdir -p "$out"
+rm -f "$out"/*.png
+for i in "${!names[@]}"; do
+  dwebp -quiet "$src/${codes[$i]}.webp" -resize "$SIZE" "$SIZE" -o "$out/${names[$i]}.png"
+  [[ -s "$out/${names[$i]}.png" ]] || { echo "make-images: empty output for ${names[$i]}" >&2; exit 1; }
 done
-echo "make-images: wrote $(ls "$work/svg" | wc -l) PNGs to ${out#"$root"/}"
+echo "make-images: wrote ${#names[@]} PNGs to ${out#"$root"/}"

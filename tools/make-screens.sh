@@ -50,8 +50,17 @@ midgame() {
   str money 5000000000000
   int fame 400
   int food1 1; int food2 1; int shop1 1; int employee1 1
+  history mid 2430
   day
 }
+# The fortune over the run as the record's chart reads it: "seconds:money:stage" a minute apart.
+history() { str stat_fortune_history "$(awk -v kind="$1" 'BEGIN {
+  sep = ""
+  if (kind == "mid") { for (t = 60; t <= 2400; t += 60) { printf "%s%d:%.6e:0", sep, t, 1e11 * 50 ^ (t / 2400) * (1 + 0.3 * sin(t / 300)); sep = ";" } }
+  else {
+    for (t = 60; t < 1800; t += 60) { printf "%s%d:%.6e:0", sep, t, 1e11 * 10 ^ (1.2 * sin(t / 600) - 3.2 * (t / 1800) ^ 4); sep = ";" }
+    for (t = 1800; t <= 5340; t += 60) { u = (t - 1800) / 3600; printf ";%d:%.6e:1", t, 1e14 * 10 ^ (1.4 * sin(3.14159 * u) - 5 * u ^ 6) }
+  } }')"; int stat_play_seconds "$2"; }
 # The phase turns on its own clock: a fresh one keeps it for the whole shot.
 day() { int day_night 1; str day_night_start "$(ago 0)"; }
 night() { int day_night 2; str day_night_start "$(ago 0)"; }
@@ -87,7 +96,7 @@ shot display-name display_name --click Btn_Setting
 shot statistics midgame --click Btn_Record
 main_stage() { opening; int story_mid 1; str money 80000000000000; int fame 400; }
 shot leaderboard main_stage --click Btn_Rank
-ended() { main_stage; int story_end 1; str money 0; }
+ended() { main_stage; int story_end 1; str money 0; history end 5400; }
 shot ending-card ended --click Btn_Record
 
 # --- play

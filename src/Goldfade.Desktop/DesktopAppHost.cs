@@ -15,6 +15,12 @@ public sealed class DesktopAppHost : IAppHost
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Where a file dropped on the window goes (the import).</summary>
+    public Action<string>? FileDropped { get; set; }
+
+    /// <summary>The desktop notices, told by the window loop whether the window is in the background.</summary>
+    public DesktopNotifier? Notifier { get; set; }
+
     public void Quit() => QuitRequested = true;
 
     public void KeepScreenAwake() { }

@@ -15,58 +15,95 @@ public sealed class InputSampler
     private const double FocusedPoll = 0.002;
     private const double UnfocusedPoll = 0.02;
 
-    private readonly List<(bool Down, Vector2 Point)> edges = new();
-    private readonly List<TypedInput> typed = new();
+    private readonly List<SampledInput> events = new();
+    private readonly ButtonEdges buttonEdges = new();
 
     public float Wheel { get; private set; }
-    public int BackPresses { get; private set; }
-    public int FullScreenPresses { get; private set; }
 
-    /// <summary>Presses and releases in the order they came, in window pixels.</summary>
-    public IReadOnlyList<(bool Down, Vector2 Point)> Edges => edges;
+    /// <summary>
+    /// Presses, releases, back and full-screen presses and typing in the order the polls saw them, so that
+    /// an Esc and the click that answers the question it opens reach the game in that order, even when a
+    /// slow pass takes both at once.
+    /// </summary>
+    public IReadOnlyList<SampledInput> Events => events;
 
-    /// <summary>Characters and editing keys in the order they came (for a text field, if one has the focus).</summary>
-    public IReadOnlyList<TypedInput> Typed => typed;
+    /// <summary>
+    /// The window was asked to close (by the window manager). Raylib forgets that at its next poll, and
+    /// a pass polls several times, so it is kept here once seen: one close request is one quit.
+    /// </summary>
+    public bool CloseRequested { get; private set; }
 
-    public bool Any => edges.Count > 0 || Wheel != 0 || BackPresses > 0 || FullScreenPresses > 0 || typed.Count > 0;
+    public bool Any => events.Count > 0 || Wheel != 0 || shortcuts.Count > 0;
+
+    /// <summary>Starts catching each button press and release as it comes (see <see cref="ButtonEdges"/>).</summary>
+    public void Attach(nint window) => buttonEdges.Attach(window);
+
+    public bool Attached => buttonEdges.Attached;
 
     /// <summary>Reads what the last poll saw. Call after every poll (EndDrawing polls too).</summary>
     public void Sample()
     {
+        if (Raylib.WindowShouldClose()) CloseRequested = true;
         var at = Raylib.GetMousePosition();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) edges.Add((true, at));
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) edges.Add((false, at));
+        if (buttonEdges.Attached)
+        {
+            // Every press and release the window system sent, a click that came and went within one poll too.
+            foreach (var (down, point) in buttonEdges.Take()) events.Add(new SampledInput(down ? InputKind.Down : InputKind.Up, point));
+        }
+        else
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) events.Add(new SampledInput(InputKind.Down, at));
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) events.Add(new SampledInput(InputKind.Up, at));
+        }
         Wheel += Raylib.GetMouseWheelMove();
         // Raylib empties its character queue at every poll, so the characters are kept here too.
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (c >= 32 && c <= 0x10FFFF && c is not (>= 0xD800 and <= 0xDFFF)) typed.Add(new TypedInput(char.ConvertFromUtf32(c), null));
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) typed.Add(new TypedInput(null, Goldfade.Presentation.EditKey.Erase));
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) typed.Add(new TypedInput(null, Goldfade.Presentation.EditKey.Submit));
+            if (c >= 32 && c <= 0x10FFFF && c is not (>= 0xD800 and <= 0xDFFF)) Add(new TypedInput(char.ConvertFromUtf32(c), null));
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) Add(new TypedInput(null, Goldfade.Presentation.EditKey.Erase));
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) Add(new TypedInput(null, Goldfade.Presentation.EditKey.Submit));
         // A key pressed and let go within one poll (a quick tap during a long frame) leaves no key state
         // behind, only its place in the queue of presses; the queue also has each press once, however long it is held.
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             if (key == (int)KeyboardKey.Escape)
             {
-                BackPresses++;
-                typed.Add(new TypedInput(null, Goldfade.Presentation.EditKey.Cancel));
+                // A field with the focus takes Esc as its cancel; anywhere else it is the back key.
+                events.Add(new SampledInput(InputKind.Back, at, new TypedInput(null, Goldfade.Presentation.EditKey.Cancel)));
             }
             else if (key == (int)KeyboardKey.F11)
             {
-                FullScreenPresses++;
+                events.Add(new SampledInput(InputKind.FullScreen, at));
+            }
+            else if (Shortcut((KeyboardKey)key) is { } shortcut)
+            {
+                shortcuts.Add(shortcut);
             }
         }
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V)) typed.Add(new TypedInput(null, null, Paste: true));
+        if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V)) Add(new TypedInput(null, null, Paste: true));
     }
+
+    private void Add(TypedInput typed) => events.Add(new SampledInput(InputKind.Typed, default, typed));
+
+    /// <summary>The keys that stand in for the finger, in the order they were pressed.</summary>
+    public IReadOnlyList<Goldfade.Input.GameKey> Shortcuts => shortcuts;
+
+    private readonly List<Goldfade.Input.GameKey> shortcuts = new();
+
+    private static Goldfade.Input.GameKey? Shortcut(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Space => Goldfade.Input.GameKey.Space,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Goldfade.Input.GameKey.Enter,
+        >= KeyboardKey.One and <= KeyboardKey.Six => Goldfade.Input.GameKey.Digit1 + (key - KeyboardKey.One),
+        >= KeyboardKey.Kp1 and <= KeyboardKey.Kp6 => Goldfade.Input.GameKey.Digit1 + (key - KeyboardKey.Kp1),
+        _ => null,
+    };
 
     public void Clear()
     {
-        edges.Clear();
-        typed.Clear();
+        shortcuts.Clear();
+        events.Clear();
         Wheel = 0;
-        BackPresses = 0;
-        FullScreenPresses = 0;
     }
 
     /// <summary>
@@ -86,10 +123,15 @@ public sealed class InputSampler
             else Thread.Sleep(nap);
             Raylib.PollInputEvents();
             Sample();
-            if (Any || Raylib.WindowShouldClose()) return;
+            if (Any || CloseRequested) return;
         }
     }
 }
+
+public enum InputKind { Down, Up, Back, FullScreen, Typed }
+
+/// <summary>One thing the polls saw: a press or release at <see cref="Point"/> (window pixels), a key, or typing.</summary>
+public readonly record struct SampledInput(InputKind Kind, Vector2 Point, TypedInput? Typed = null);
 
 /// <summary>One typed character (<see cref="Text"/>), editing key (<see cref="Key"/>) or a paste request.</summary>
 public readonly record struct TypedInput(string? Text, Goldfade.Presentation.EditKey? Key, bool Paste = false);

@@ -13,6 +13,11 @@ public sealed class Options
     /// <summary>Elements to press, in order, once the game has started (for screenshots of any screen).</summary>
     public List<string> Clicks { get; } = new();
     public bool Help { get; private set; }
+    public bool ShowVersion { get; private set; }
+    /// <summary>Lets the window and sound libraries talk on the terminal, as they do by default elsewhere.</summary>
+    public bool Verbose { get; private set; }
+    /// <summary>An exported save to offer in place of the current one once the game is up.</summary>
+    public string? ImportPath { get; private set; }
     /// <summary>A scripted session of the real game without a window (see <see cref="ScriptedPlay"/>).</summary>
     public string? Script { get; private set; }
     public int Seed { get; private set; } = 1;
@@ -41,7 +46,8 @@ public sealed class Options
 
     public const string Usage =
         "Usage: Goldfade.Desktop [options]\n" +
-        "  --data-dir DIR      folder for the save and the log (default $XDG_DATA_HOME/goldfade or ~/.local/share/goldfade)\n" +
+        "  --data-dir DIR      folder for the save and the log (default: Linux $XDG_DATA_HOME/goldfade or\n" +
+        "                      ~/.local/share/goldfade, Windows %APPDATA%\\Goldfade, macOS ~/Library/Application Support/Goldfade)\n" +
         "  --restore-backup N  put backup N in place of the save, then start: 1 to 3 (the last starts, 1 newest)\n" +
         "                      or a day YYYY-MM-DD; the save it replaces is kept beside it\n" +
         "  --screenshot FILE   save a PNG of the window after --seconds, then quit\n" +
@@ -61,6 +67,9 @@ public sealed class Options
         "  --count-frames FILE rewrite FILE every second with the number of frames shown (for measuring)\n" +
         "  --late-save         first turn the save into a late game: most goods, ventures, a price rise (for measuring)\n" +
         "  --old-drawing       draw whole frames as before damage tracking (for comparing pictures)\n" +
+        "  --import FILE       offer the exported save FILE in place of the current one (asks first)\n" +
+        "  --verbose           show the window and sound libraries' messages on the terminal\n" +
+        "  --version           print the version and quit\n" +
         "  --help              show this help";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a one-line message on a bad one.</summary>
@@ -113,6 +122,9 @@ public sealed class Options
                 case "--count-frames": o.CountFramesPath = Path.GetFullPath(Value()); break;
                 case "--late-save": o.LateSave = true; break;
                 case "--old-drawing": o.OldDrawing = true; break;
+                case "--import": o.ImportPath = Path.GetFullPath(Value()); break;
+                case "--verbose": o.Verbose = true; break;
+                case "--version": o.ShowVersion = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new ArgumentException($"unknown option '{a}'");
             }
@@ -129,14 +141,9 @@ public sealed class Options
         return n;
     }
 
-    /// <summary>The player's data folder: the option, else the XDG data home, else ~/.local/share.</summary>
-    public string ResolveDataDir()
-    {
-        if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        // The XDG rules ignore a relative path here.
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "goldfade");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "goldfade");
-    }
+    /// <summary>The player's data folder: the option, else the system's place for a program's data.</summary>
+    public string ResolveDataDir() =>
+        !string.IsNullOrEmpty(DataDir)
+            ? Path.GetFullPath(DataDir)
+            : Goldfade.Platform.SaveFolder.Default(Environment.GetEnvironmentVariable, Goldfade.Platform.SaveFolder.CurrentSystem);
 }

@@ -26,8 +26,15 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Goldfade {ProgramVersion.Text}");
+            return 0;
+        }
 
         bool headless = options.Headless || options.Script != null;
+        // Quiet from the first library call on; the log joins in once it is open.
+        LibraryChatter.Route(null, options.Verbose);
         // The empty loop is the floor the game is measured against: it keeps the driver's defaults.
         if (!options.EmptyLoop) RasteriserThreads.Limit();
         if (options.EmptyLoop)
@@ -87,6 +94,8 @@ public static class Program
         var clock = new SystemClock();
         using var log = new FileLog(Path.Combine(dataDir, "goldfade.log"), clock);
         log.Write($"start, data folder {dataDir}");
+        LibraryChatter.Route(log, options.Verbose);
+        if (SaveFolder.ChecksSkippedReason(SaveFolder.CurrentSystem) is { } skipped) log.Write(skipped);
         if (log.OpenError != null) Console.Error.WriteLine($"Goldfade: the log is not written: {log.OpenError}");
         var store = StoreSetup.OpenStore(dataDir, log, clock, out var playerMessage, options.RestoreBackup);
         if (playerMessage != null)
@@ -104,6 +113,10 @@ public static class Program
         var audio = AudioSetup.Create(log, headless);
         var watch = new SaveHealthWatch(store, log);
         var app = new DesktopAppHost(log);
+        var carrier = new DesktopSaveCarrier(store, clock, log, app);
+        using var notifier = headless ? null : DesktopNotifier.TryConnect(log);
+        app.Notifier = notifier;
+        app.FileDropped = carrier.Offer;
         var services = new GameServices
         {
             Store = options.Script != null ? new ScriptedPlay.ReportingStore(store, Console.Out) : store,
@@ -113,6 +126,8 @@ public static class Program
             Audio = audio,
             App = app,
             GamesService = new StoreGamesService(store, clock),
+            SaveCarrier = carrier,
+            Notifier = notifier,
         };
 
         Game Start()
@@ -123,6 +138,8 @@ public static class Program
             var hands = new PlayerHands(game, () => game.Frame(0));
             // The welcome-back card is left up: a screenshot may want it, and --click can answer it.
             if (options.StartPlay || options.Script != null) hands.EnterPlay(answerWelcome: false);
+            // Asked on screen like a dropped file: nothing is replaced before the player says yes.
+            if (options.ImportPath != null) carrier.Offer(options.ImportPath);
             foreach (var name in options.Clicks) Press(hands, name);
             return game;
         }
@@ -145,7 +162,45 @@ public static class Program
         {
             (audio as IDisposable)?.Dispose();
             (store as IDisposable)?.Dispose();
+            if (carrier.Accepted is { } accepted) ImportAndRestart(accepted, dataDir, clock, log, args);
             log.Write("end");
+        }
+    }
+
+    /// <summary>
+    /// Puts an accepted import in place once the game has quit in order and let go of the save, then
+    /// starts the game again on it: a fresh process, so that no part holds a value of the old save.
+    /// </summary>
+    private static void ImportAndRestart(string file, string dataDir, IDeviceClock clock, IGameLog log, string[] args)
+    {
+        try
+        {
+            var kept = SaveFileTransfer.Install(file, dataDir, clock.Now);
+            log.Write($"import: {file} is the save now; the save before it is kept as {kept ?? "(none)"}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            log.Write($"import: {file} could not be put in place: {e.Message}");
+            Console.Error.WriteLine($"Goldfade: the import could not be put in place: {e.Message}");
+            return;
+        }
+        var again = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--import") { i++; continue; }
+            again.Add(args[i]);
+        }
+        var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath ?? "goldfade") { UseShellExecute = false };
+        // Started as `dotnet Goldfade.Desktop.dll`, the program is the dll; a published build is its own program.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Goldfade.Desktop.dll"));
+        foreach (var a in again) start.ArgumentList.Add(a);
+        try
+        {
+            System.Diagnostics.Process.Start(start)?.Dispose();
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            log.Write($"import: could not start again: {e.Message}");
         }
     }
 

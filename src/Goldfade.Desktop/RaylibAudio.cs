@@ -59,7 +59,7 @@ public sealed unsafe class RaylibAudio : IAudioOut, IAudioPump, IDisposable
                 failed.Add(clip.ToString());
                 continue;
             }
-            int count = clip == SoundClip.Tap ? TapVoices : VoicesPerClip;
+            int count = SoundEffects.IsTapCue(clip) ? TapVoices : VoicesPerClip;
             voices[i] = new Sound[count];
             voices[i][0] = sources[i];
             for (int v = 1; v < count; v++) voices[i][v] = Raylib.LoadSoundAlias(sources[i]);

@@ -8,12 +8,13 @@ namespace Goldfade.Desktop;
 /// Looks at the save once a second and tells the player while saving fails (a full disk, a file
 /// locked by another program) or the save folder has gone: the game plays on from memory and retries
 /// every frame, but the player should know that quitting now would lose progress. The warning stays
-/// up for as long as the fault lasts.
+/// up for as long as the fault lasts. A deleted folder is made again and the save written into it.
+/// It also tells the store when the start has reached its first frame, the moment the backups are due.
 /// </summary>
 public sealed class SaveHealthWatch
 {
-    public const string FailingMessage = "저장에 실패하고 있습니다: ";
-    public const string RecoveredMessage = "저장이 다시 됩니다.";
+    public const string FailingMessage = "저장하지 못하고 있습니다: ";
+    public const string RecoveredMessage = "다시 저장되고 있습니다.";
     public const string FolderGoneMessage = "저장 폴더가 사라졌습니다. 지금 종료하면 진행이 저장되지 않습니다: ";
     private const double Interval = 1.0;
     // Shown a little longer than the interval, so the warning never flickers off between checks.
@@ -23,6 +24,7 @@ public sealed class SaveHealthWatch
     private readonly IGameLog log;
     private double nextCheck;
     private bool told;
+    private bool started;
 
     public SaveHealthWatch(SqliteStore store, IGameLog log)
     {
@@ -33,10 +35,15 @@ public sealed class SaveHealthWatch
     /// <summary>Call every pass with the host's own running time in seconds.</summary>
     public void Check(Game game, double now)
     {
+        if (!started && game.FrameCount > 0)
+        {
+            started = true;
+            store.StartReached();
+        }
         if (now < nextCheck) return;
         nextCheck = now + Interval;
-        // An unlinked file takes every commit and keeps none of it after the quit.
-        bool gone = !File.Exists(store.Path);
+        // An unlinked file takes every commit and keeps none of it after the quit: write it out again.
+        bool gone = !File.Exists(store.Path) && !store.EnsureOnDisk();
         if (store.Healthy && !gone)
         {
             if (told)

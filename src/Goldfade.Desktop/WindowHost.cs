@@ -14,6 +14,8 @@ namespace Goldfade.Desktop;
 public static class WindowHost
 {
     public const string NoDisplayMessage = "Goldfade: no display found (set DISPLAY or use --headless)";
+    /// <summary>The game's own name, as the title bar, the task bar and the window list show it.</summary>
+    public const string Title = "Goldfade — 1000억 탕진 대작전";
 
     public static int Run(Game game, DesktopAppHost app, IAudioOut audio, GameData data, Options options, IGameLog log, SaveHealthWatch? watch = null, QuitSignals? signals = null) =>
         Run(Task.FromResult(game), app, audio, data, options, log, watch, signals);
@@ -25,15 +27,15 @@ public static class WindowHost
     /// </summary>
     public static int Run(Task<Game> pending, DesktopAppHost app, IAudioOut audio, GameData data, Options options, IGameLog log, SaveHealthWatch? watch = null, QuitSignals? signals = null)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(540, 960, "Goldfade");
+        Raylib.InitWindow(540, 960, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplayMessage);
             pending.GetAwaiter().GetResult().Quit();
             return 1;
         }
+        WindowIcon.Set(Path.Combine(AppContext.BaseDirectory, "assets", "icon"));
         app.WindowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
@@ -63,10 +65,10 @@ public static class WindowHost
     public static void ShowMessageWindow(string message, GameData data)
     {
         if (!DisplayProbe.CanOpenWindow()) return;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(540, 960, "Goldfade");
+        Raylib.InitWindow(540, 960, Title);
         if (!Raylib.IsWindowReady()) return;
+        WindowIcon.Set(Path.Combine(AppContext.BaseDirectory, "assets", "icon"));
         message = MessageFit.Shorten(message);
         var scene = new Goldfade.Presentation.Scene();
         scene.Root.Add(Goldfade.Presentation.Ui.Box("Back", 0, 0, 1080, 1920, Goldfade.Presentation.Rgba.Hex("#1a1420"), 0));
@@ -97,9 +99,8 @@ public static class WindowHost
     /// </summary>
     public static int RunEmptyLoop(Options options)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(540, 960, "Goldfade");
+        Raylib.InitWindow(540, 960, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplayMessage);

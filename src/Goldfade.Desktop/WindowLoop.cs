@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Goldfade.Core;
+using Goldfade.Input;
 using Goldfade.Platform;
 using Goldfade.Play;
 
@@ -25,6 +26,9 @@ internal sealed class WindowLoop : IDisposable
     // After a suspend of hours the game is not replayed in quarter seconds: frame time only moves
     // animations and routines, the absence itself is measured by the device clock.
     private const int MaxCatchUpSteps = 240;
+    // No pass for this long means the game was held (its process stopped, the machine suspended): that
+    // span is absence, paid as absence once, not played as hundreds of quarter-second frames.
+    private const double HeldAfter = 5.0;
 
     private readonly Game game;
     private readonly DesktopAppHost app;
@@ -58,6 +62,8 @@ internal sealed class WindowLoop : IDisposable
     private int screen = -1;
     private double plannedPass;
 
+    private readonly PlayerHands hands;
+
     public WindowLoop(Game game, DesktopAppHost app, IAudioOut audio, Options options, SceneRenderer renderer, IGameLog log, SaveHealthWatch? watch, QuitSignals? signals)
     {
         this.game = game;
@@ -72,8 +78,12 @@ internal sealed class WindowLoop : IDisposable
         stopAt = screenshot ? null : options.Seconds;
         tapEvery = options.AutoTap > 0 ? 1.0 / options.AutoTap : double.PositiveInfinity;
         presenter = new FramePresenter(renderer, options.OldDrawing, log);
+        // Key presses go where a finger would; the frames the presses take carry no time.
+        hands = new PlayerHands(game, () => game.Frame(0));
         if (!presenter.PartialPresent) log.Write("whole frames: this display cannot show part of a frame");
         frameCount = options.CountFramesPath is { } countPath ? new FrameCountFile(countPath) : null;
+        unsafe { input.Attach((nint)Raylib.GetWindowHandle()); }
+        if (!input.Attached) log.Write("clicks read from the button state: a click within one poll may be lost");
     }
 
     /// <summary>Passes until the window closes or the game, the player or a signal ends it; returns the exit code.</summary>
@@ -87,6 +97,7 @@ internal sealed class WindowLoop : IDisposable
             // Input first, so this pass's frame sees it.
             PumpInput(view, passStart);
             RunFrame(passStart);
+            FollowWindowScale();
             KeepHouse(passStart);
             var (focused, minimised) = NoteWindowState();
             bool busy = fingerDown || game.Scene.FingerDown || passStart - lastInput < RecentInput;
@@ -104,7 +115,12 @@ internal sealed class WindowLoop : IDisposable
 
     private bool ShouldStop(double passStart)
     {
-        if (Raylib.WindowShouldClose() || game.QuitRequested || app.QuitRequested) return true;
+        if (input.CloseRequested || Raylib.WindowShouldClose())
+        {
+            log.Write("quit on window close");
+            return true;
+        }
+        if (game.QuitRequested || app.QuitRequested) return true;
         if (signals?.Requested == true)
         {
             log.Write($"quit on {signals.Signal}");
@@ -116,33 +132,51 @@ internal sealed class WindowLoop : IDisposable
     /// <summary>Hands the game everything the polls saw since the last pass, in order.</summary>
     private void PumpInput(Letterbox view, double passStart)
     {
-        if (PassPointer(view)) lastInput = passStart;
+        if (PassSampled(view)) lastInput = passStart;
         if (PassAutoTap(passStart)) lastInput = passStart;
-        if (PassKeys()) lastInput = passStart;
+        if (PassShortcuts()) lastInput = passStart;
+        if (PassDroppedFiles()) lastInput = passStart;
         input.Clear();
     }
 
-    /// <summary>The mouse as a finger: every press and release, then drags and the wheel. True when any came.</summary>
-    private bool PassPointer(Letterbox view)
+    /// <summary>
+    /// Presses, releases, keys and typing in the order they came, then drags and the wheel; a press and
+    /// its release that came within one poll are still a click. True when any came.
+    /// </summary>
+    private bool PassSampled(Letterbox view)
     {
         bool any = false;
+        int fullScreen = 0;
         var point = view.ToCanvas(Raylib.GetMousePosition());
-        foreach (var (down, at) in input.Edges)
+        foreach (var e in input.Events)
         {
-            var p = view.ToCanvas(at);
-            if (down)
-            {
-                if (fingerDown) game.PointerUp(lastPoint);
-                game.PointerDown(p);
-                fingerDown = true;
-            }
-            else if (fingerDown)
-            {
-                game.PointerUp(p);
-                fingerDown = false;
-            }
-            lastPoint = p;
             any = true;
+            switch (e.Kind)
+            {
+                case InputKind.Down:
+                    if (fingerDown) game.PointerUp(lastPoint);
+                    lastPoint = view.ToCanvas(e.Point);
+                    game.PointerDown(lastPoint);
+                    fingerDown = true;
+                    break;
+                case InputKind.Up:
+                    if (!fingerDown) break;
+                    lastPoint = view.ToCanvas(e.Point);
+                    game.PointerUp(lastPoint);
+                    fingerDown = false;
+                    break;
+                case InputKind.Back:
+                    // A field with the focus takes Esc itself; elsewhere it is the back key, once per press.
+                    if (game.TextFocus != null) game.PressEditKey(e.Typed!.Value.Key!.Value);
+                    else game.PressBack();
+                    break;
+                case InputKind.FullScreen:
+                    fullScreen++;
+                    break;
+                case InputKind.Typed:
+                    TypeInto(e.Typed!.Value);
+                    break;
+            }
         }
         if (fingerDown && Raylib.IsMouseButtonDown(MouseButton.Left) && point != lastPoint)
         {
@@ -161,6 +195,11 @@ internal sealed class WindowLoop : IDisposable
         {
             game.Wheel(point, input.Wheel);
             any = true;
+        }
+        if (fullScreen % 2 == 1)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            log.Write(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "full screen" : "windowed");
         }
         return any;
     }
@@ -185,41 +224,72 @@ internal sealed class WindowLoop : IDisposable
         return false;
     }
 
-    /// <summary>Typing, the back key and full screen. True when any came.</summary>
-    private bool PassKeys()
+    /// <summary>
+    /// The comfort setting's window size (1×, 1.5×, 2× of 540 × 960), applied when it changes; a start at
+    /// 1× leaves the window as the desktop made it, so a size the player dragged is not undone.
+    /// </summary>
+    private void FollowWindowScale()
     {
-        bool any = TypeInto();
-        // The back key acts once per press, however long it is held; a text field takes Esc itself.
-        if (game.TextFocus == null)
-            for (int i = 0; i < input.BackPresses; i++) game.PressBack();
-        if (input.FullScreenPresses % 2 == 1)
+        int scale = game.Run.Comfort.WindowScalePercent;
+        if (scale == appliedScale) return;
+        if (appliedScale != 0 || scale != 100)
         {
-            Raylib.ToggleBorderlessWindowed();
-            log.Write(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "full screen" : "windowed");
+            Raylib.SetWindowSize(540 * scale / 100, 960 * scale / 100);
+            presenter.RedrawAll();
+            log.Write($"window scale {scale}%");
         }
-        return any || input.BackPresses > 0 || input.FullScreenPresses > 0;
+        appliedScale = scale;
+    }
+
+    private int appliedScale;
+
+    /// <summary>A file dropped on the window is offered for import (the first, when several come at once).</summary>
+    private bool PassDroppedFiles()
+    {
+        if (!Raylib.IsFileDropped()) return false;
+        var dropped = Raylib.LoadDroppedFiles();
+        try
+        {
+            if (dropped.Count > 0 && app.FileDropped is { } offer) offer(dropped[0]);
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(dropped);
+        }
+        return true;
+    }
+
+    /// <summary>The keys that stand in for the finger (Space, 1–6, Enter); a field with the focus takes them as typing.</summary>
+    private bool PassShortcuts()
+    {
+        if (input.Shortcuts.Count == 0) return false;
+        if (game.TextFocus == null)
+            foreach (var key in input.Shortcuts) KeyboardMap.Press(hands, key);
+        return true;
     }
 
     /// <summary>
     /// While a field has the focus, typed characters (an input method's finished syllables too),
-    /// Backspace, Enter, Esc and Ctrl+V go to it, and Esc is not the back key. Returns true when any came.
+    /// Backspace, Enter and Ctrl+V go to it; without one they mean nothing.
     /// </summary>
-    private bool TypeInto()
+    private void TypeInto(TypedInput t)
     {
-        if (game.TextFocus == null || input.Typed.Count == 0) return false;
-        foreach (var t in input.Typed)
-        {
-            if (t.Text != null) game.TypeText(t.Text);
-            else if (t.Key is { } key) game.PressEditKey(key);
-            else if (t.Paste && Raylib.GetClipboardText_() is { Length: > 0 } pasted) game.TypeText(pasted);
-        }
-        return true;
+        if (game.TextFocus == null) return;
+        if (t.Text != null) game.TypeText(t.Text);
+        else if (t.Key is { } key) game.PressEditKey(key);
+        else if (t.Paste && Raylib.GetClipboardText_() is { Length: > 0 } pasted) game.TypeText(pasted);
     }
 
     private void RunFrame(double passStart)
     {
         double dt = screenshot ? Busy : passStart - last;
         last = passStart;
+        if (dt > HeldAfter)
+        {
+            log.Write($"no frame for {dt:F1} s: counted as time away");
+            game.Run.Absence.Held((int)Math.Min(int.MaxValue, dt));
+            dt = Busy;
+        }
         Step(dt);
         frames++;
         AudioSetup.Update(audio);
@@ -282,6 +352,7 @@ internal sealed class WindowLoop : IDisposable
         bool minimised = Raylib.IsWindowMinimized();
         bool focused = !options.SimulateUnfocused && Raylib.IsWindowFocused();
         var seen = (focused, minimised);
+        if (app.Notifier is { } notifier) notifier.InBackground = !focused || minimised;
         if (seen != lastSeen)
         {
             presenter.RedrawAll();

@@ -14,6 +14,7 @@ public class SoundSynthTests
         foreach (var clip in Enum.GetValues<SoundClip>())
         {
             if (clip == SoundClip.Tap) data.Add(clip, 0.08, 0.35);
+            else if (SoundEffects.IsTapCue(clip)) data.Add(clip, 0.25, 0.45);
             else data.Add(clip, 1.5, 0.8);
         }
         return data;
@@ -49,6 +50,114 @@ public class SoundSynthTests
                 double d = Math.Sqrt(prints[a].Zip(prints[b], (x, y) => (x - y) * (x - y)).Sum());
                 Assert.True(d > 1.0, $"{clips[a]} and {clips[b]} are too alike (distance {d:F2})");
             }
+    }
+
+    [Theory]
+    [InlineData(0, SoundClip.Tap)]
+    [InlineData(-5, SoundClip.Tap)]
+    [InlineData(double.NaN, SoundClip.Tap)]
+    [InlineData(24_000, SoundClip.TapCoins1)]
+    [InlineData(99_999_999, SoundClip.TapCoins1)]
+    [InlineData(1e8, SoundClip.TapCoins2)]
+    [InlineData(9e11, SoundClip.TapCoins2)]
+    [InlineData(9e12, SoundClip.TapCoins3)]
+    public void A_tap_sounds_by_what_it_spends(double drained, SoundClip cue) =>
+        Assert.Equal(cue, SoundEffects.TapCue(drained));
+
+    [Fact]
+    public void A_bigger_tap_clinks_louder_brighter_and_with_more_coins()
+    {
+        var steps = new[] { SoundClip.TapCoins1, SoundClip.TapCoins2, SoundClip.TapCoins3 }.Select(SoundSynth.Render).ToArray();
+        for (int i = 0; i < steps.Length; i++)
+        {
+            Assert.Equal(i + 1, Onsets(steps[i]));
+            if (i == 0) continue;
+            Assert.True(Energy(steps[i]) > 1.3 * Energy(steps[i - 1]), $"step {i + 1} is not louder");
+            Assert.True(Centroid(steps[i]) > Centroid(steps[i - 1]) + 150, $"step {i + 1} is not brighter");
+        }
+        // The coinless tap is the quietest of all: it only says the tap was felt.
+        Assert.True(Energy(SoundSynth.Render(SoundClip.Tap)) < Energy(steps[0]));
+    }
+
+    /// <summary>
+    /// Each cue as the window hands it to the sound device (16-bit WAV), read back as a listener gets it:
+    /// not silent, and not mistakable for another, by the shape of its spectrum and its length.
+    /// </summary>
+    [Fact]
+    public void Every_cue_as_a_wav_file_is_heard_and_unlike_the_others()
+    {
+        var clips = Enum.GetValues<SoundClip>();
+        var heard = clips.Select(c => ReadWav(Goldfade.Desktop.WavFile.Pcm16Mono(ToPcm16(SoundSynth.Render(c)), Rate))).ToArray();
+        for (int a = 0; a < clips.Length; a++)
+        {
+            Assert.True(Rms(heard[a], 0, heard[a].Length) > 0.02, $"{clips[a]} is nearly silent as a file");
+            for (int b = a + 1; b < clips.Length; b++)
+            {
+                double d = Math.Sqrt(Fingerprint(heard[a]).Zip(Fingerprint(heard[b]), (x, y) => (x - y) * (x - y)).Sum());
+                Assert.True(d > 1.0, $"{clips[a]} and {clips[b]} sound alike as files (distance {d:F2})");
+            }
+        }
+    }
+
+    private static short[] ToPcm16(float[] s) => s.Select(x => (short)Math.Round(Math.Clamp(x, -1f, 1f) * short.MaxValue)).ToArray();
+
+    private static float[] ReadWav(byte[] wav)
+    {
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
+        Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(wav, 8, 4));
+        Assert.Equal(Rate, BitConverter.ToInt32(wav, 24));
+        Assert.Equal(16, BitConverter.ToInt16(wav, 34));
+        int bytes = BitConverter.ToInt32(wav, 40);
+        Assert.Equal(wav.Length - 44, bytes);
+        var s = new float[bytes / 2];
+        for (int i = 0; i < s.Length; i++) s[i] = BitConverter.ToInt16(wav, 44 + 2 * i) / (float)short.MaxValue;
+        return s;
+    }
+
+    private static double Energy(float[] s) => s.Sum(x => x * (double)x);
+
+    /// <summary>Where the clip's spectrum balances, in Hz: higher is brighter.</summary>
+    private static double Centroid(float[] s)
+    {
+        double weighted = 0, total = 0;
+        for (double f = 200; f <= 12000; f *= 1.06)
+        {
+            double coeff = 2 * Math.Cos(2 * Math.PI * f / Rate), s1 = 0, s2 = 0;
+            foreach (float x in s)
+            {
+                double s0 = x + coeff * s1 - s2;
+                s2 = s1;
+                s1 = s0;
+            }
+            double e = s1 * s1 + s2 * s2 - coeff * s1 * s2;
+            weighted += e * f;
+            total += e;
+        }
+        return weighted / total;
+    }
+
+    /// <summary>Coins heard one after another: the 5-ms loudness jumps up again after it had fallen.</summary>
+    private static int Onsets(float[] s)
+    {
+        int frame = Rate / 200;
+        var level = new List<double>();
+        for (int i = 0; i + frame <= s.Length; i += frame) level.Add(Rms(s, i, frame));
+        double loudest = level.Max();
+        int onsets = 0;
+        bool falling = true;
+        double peak = 0;
+        for (int i = 1; i < level.Count; i++)
+        {
+            if (falling && level[i] > 0.3 * loudest && level[i] > 1.25 * level[i - 1])
+            {
+                onsets++;
+                falling = false;
+                peak = 0;
+            }
+            peak = Math.Max(peak, level[i]);
+            if (level[i] < 0.7 * peak) falling = true;
+        }
+        return onsets;
     }
 
     [Fact]

@@ -85,19 +85,36 @@ public sealed class Player
     public bool ReadOn()
     {
         if (Hands.NextReadingPress() is not { } next) return false;
-        if (next.Dialogue.Parent == storyLayer) Purpose = "story";
-        else if (next.Dialogue.Name.StartsWith("Hidden_", StringComparison.Ordinal)) Purpose = "prize hidden";
-        return Click(next.Button);
+        var (dialogue, button) = (next.Dialogue, next.Button);
+        // Two dialogues can be up at once (a hidden mission's prize over a venture's result); the
+        // hands name the first, a player presses the one on top.
+        if (!Hands.CanPress(button) && TopmostReadingPress() is { } top) (dialogue, button) = top;
+        if (dialogue.Parent == storyLayer) Purpose = "story";
+        else if (dialogue.Name.StartsWith("Hidden_", StringComparison.Ordinal)) Purpose = "prize hidden";
+        return Click(button);
     }
 
-    /// <summary>
-    /// The main menu's start button. The welcome-back card it may bring is left open: this bot has
-    /// never answered it, and its timelines are kept comparable.
-    /// </summary>
+    /// <summary>The Next (else the Close) that a finger can press in the topmost open popup.</summary>
+    private (Element Dialogue, Element Button)? TopmostReadingPress()
+    {
+        var popups = Need(PlayScreenLayout.PopupLayer).Children;
+        for (int i = popups.Count - 1; i >= 0; i--)
+        {
+            var frame = popups[i];
+            if (!frame.ActiveInHierarchy) continue;
+            foreach (var suffix in new[] { "_Next", "_Close" })
+                foreach (var d in frame.Descendants())
+                    if (d.Name.EndsWith(suffix, StringComparison.Ordinal) && d.ActiveInHierarchy && Hands.CanPress(d))
+                        return (frame, d);
+        }
+        return null;
+    }
+
+    /// <summary>The main menu's start button, and the welcome-back card's button when the card greets the player.</summary>
     public bool EnterPlay()
     {
         Purpose = "absence interest";
-        return Booked(() => Hands.EnterPlay(answerWelcome: false));
+        return Booked(() => Hands.EnterPlay());
     }
 
     /// <summary>Runs a press and books the money it moved under <see cref="Purpose"/>.</summary>

@@ -144,7 +144,7 @@ public static class Simulation
                 double moved = info!.Game.Run.Money - before;
                 foreach (var clip in game.SoundLog)
                 {
-                    if (clip == SoundClip.Tap) r.Taps++;
+                    if (SoundEffects.IsTapCue(clip)) r.Taps++;
                     if (clip == SoundClip.AutoUpgrade)
                     {
                         // The one interest step of this frame; whatever else moved was upkeep.

@@ -50,12 +50,22 @@ public abstract class Strategy
         "casual" => new Casual(),
         "returning" => new Returning(),
         "active" => new Active(),
+        "notap" => new Casual("notap", tapRate: 0),
+        "noventure" => new Casual("noventure", ignore: Offers.Ventures),
+        "away" => new Away(),
         _ when name.StartsWith("active-", StringComparison.Ordinal) =>
             new Active(Enum.Parse<Category>(name["active-".Length..], ignoreCase: true)),
+        _ when name.StartsWith("casual-no-", StringComparison.Ordinal) =>
+            new Casual(name, ignore: new[] { Enum.Parse<Category>(name["casual-no-".Length..], ignoreCase: true) }),
+        _ when name.StartsWith("slow-", StringComparison.Ordinal) =>
+            new Slow(double.Parse(name["slow-".Length..], System.Globalization.CultureInfo.InvariantCulture)),
         _ => throw new ArgumentException("unknown strategy " + name),
     };
 
     public static readonly string[] Names = { "idle", "tapper", "casual", "returning", "active" };
+
+    /// <summary>The players who are slower, choosier or away longer than the five above.</summary>
+    public static readonly string[] Others = { "slow-0.3", "slow-0.2", "slow-0.1", "noventure", "notap", "away" };
 
     public const string Help =
         "idle       never taps or buys; reads the stories through\n" +
@@ -63,7 +73,12 @@ public abstract class Strategy
         "casual     0.3 taps/s, one move every 20 s, 2 s on every panel it reads\n" +
         "returning  plays 15 min (1 tap/s, a move every 5 s), closes the game for 2 h, comes back\n" +
         "active     taps 3×/s, a move every second\n" +
-        "active-<food|shop|staff|activity|fund|travel>  active playing that one list alone";
+        "active-<food|shop|staff|activity|fund|travel>  active playing that one list alone\n" +
+        "slow-R     R taps/s (0.3, 0.2, 0.1 …), one move a minute, never starts a venture\n" +
+        "noventure  casual that never starts an activity or an investment\n" +
+        "notap      casual that never taps the room\n" +
+        "away       plays 20 min (1 tap/s, a move every 5 s), closes the game for 8 h, comes back\n" +
+        "casual-no-<list>  casual that never opens that list";
 }
 
 /// <summary>Never taps or buys; reads the stories through so play goes on.</summary>
@@ -93,10 +108,15 @@ public sealed class Tapper : Strategy
 public abstract class Engaged : Strategy
 {
     private readonly Category? only;
+    private readonly IReadOnlyCollection<Category> ignored;
 
-    protected Engaged(Category? only = null) => this.only = only;
+    protected Engaged(Category? only = null, IReadOnlyCollection<Category>? ignore = null)
+    {
+        this.only = only;
+        ignored = ignore ?? Array.Empty<Category>();
+    }
 
-    private bool Uses(Category c) => only == null || only == c;
+    private bool Uses(Category c) => (only == null || only == c) && !ignored.Contains(c);
 
     /// <summary>Levels bought in one hold of the upgrade button.</summary>
     protected abstract int LevelsPerHold { get; }
@@ -165,8 +185,19 @@ public sealed class Active : Engaged
 /// </summary>
 public sealed class Casual : Engaged
 {
-    public override string Name => "casual";
-    public override double TapRate => 0.3;
+    private readonly double tapRate;
+
+    /// <param name="name">The bot's name when it plays casual with a difference.</param>
+    /// <param name="tapRate">Taps per second.</param>
+    /// <param name="ignore">Lists it never opens.</param>
+    public Casual(string name = "casual", double tapRate = 0.3, IReadOnlyCollection<Category>? ignore = null) : base(ignore: ignore)
+    {
+        Name = name;
+        this.tapRate = tapRate;
+    }
+
+    public override string Name { get; }
+    public override double TapRate => tapRate;
     public override double MoveInterval => 20;
     public override double ReadSeconds => 2;
     protected override int LevelsPerHold => 1;
@@ -184,5 +215,35 @@ public sealed class Returning : Engaged
     public override double ReadSeconds => 1;
     public override double VisitSeconds => 15 * 60;
     public override double AwaySeconds => 2 * 60 * 60;
+    protected override int LevelsPerHold => 3;
+}
+
+/// <summary>
+/// A slow tapper: a given number of taps a second, one move a minute (one level at a time), two
+/// seconds on every panel, and never an activity or an investment.
+/// </summary>
+public sealed class Slow : Engaged
+{
+    public Slow(double tapRate) : base(ignore: Offers.Ventures) => TapRate = tapRate;
+
+    public override string Name => "slow-" + TapRate.ToString("0.0##", System.Globalization.CultureInfo.InvariantCulture);
+    public override double TapRate { get; }
+    public override double MoveInterval => 60;
+    public override double ReadSeconds => 2;
+    protected override int LevelsPerHold => 1;
+}
+
+/// <summary>
+/// Plays twenty minutes at the returning player's pace, then closes the game for eight hours (a
+/// working day, a night) and comes back; again and again.
+/// </summary>
+public sealed class Away : Engaged
+{
+    public override string Name => "away";
+    public override double TapRate => 1;
+    public override double MoveInterval => 5;
+    public override double ReadSeconds => 1;
+    public override double VisitSeconds => 20 * 60;
+    public override double AwaySeconds => 8 * 60 * 60;
     protected override int LevelsPerHold => 3;
 }

@@ -10,8 +10,11 @@ namespace Goldfade.Core;
 public readonly record struct Return(int SecondsAway, double? Interest, bool Welcome);
 
 /// <summary>
-/// The time the game was closed, measured from the stamp the orderly quit saved, and the interest it
-/// earns: 1 % per 5 minutes away, paid when the heir enters play.
+/// The time the game was not running, and the interest it earns: 1 % per 5 minutes away. An absence is
+/// paid once: the span since the saved quit on the first entry into play, and a span in which the
+/// running game was held (its process stopped, the machine suspended) when it ends, or on the next
+/// entry when it ended on the menu. Going back to the menu and into play again is no absence: the game
+/// ran meanwhile.
 /// </summary>
 public sealed class Absence
 {
@@ -21,6 +24,10 @@ public sealed class Absence
     private readonly RunModel run;
     private readonly SaveSchema save;
     private readonly IGameLog log;
+    // Whether the span since the saved quit has been measured; it is measured once per start.
+    private bool sinceQuitMeasured;
+    // Seconds the running game was held while the menu was up, paid on the next entry into play.
+    private int heldOnMenu;
 
     public Absence(RunModel run, SaveSchema save, IGameLog log)
     {
@@ -28,6 +35,9 @@ public sealed class Absence
         this.save = save;
         this.log = log;
     }
+
+    /// <summary>The running game was held for a span and the heir is back in play: what it brought (for the welcome card).</summary>
+    public event Action<Return>? ReturnedWhilePlaying;
 
     /// <summary>Seconds since the last quit; a missing or unreadable stamp reads as no absence at all.</summary>
     public int SecondsSinceQuit(DateTime now) =>
@@ -44,15 +54,46 @@ public sealed class Absence
     }
 
     /// <summary>
-    /// The play screen comes up and the time away is paid for. After the ending nothing is paid; under
-    /// the start, mid or ending story the money ignores the change, so nothing counts as paid either.
+    /// The play screen comes up and the time away is paid for: since the saved quit on the first entry of
+    /// this start, else only a hold that ended on the menu. After the ending nothing is paid; under the
+    /// start, mid or ending story the money ignores the change, so nothing counts as paid either.
     /// </summary>
     public Return ReturnToPlay(DateTime now)
     {
         run.ShowPlay();
-        int s = SecondsSinceQuit(now);
-        log.Write("앱 휴식한 시간 : " + s.ToString(CultureInfo.InvariantCulture));
+        int s;
+        if (!sinceQuitMeasured)
+        {
+            sinceQuitMeasured = true;
+            s = SecondsSinceQuit(now);
+        }
+        else
+        {
+            s = heldOnMenu;
+        }
+        heldOnMenu = 0;
+        return Pay(s);
+    }
 
+    /// <summary>
+    /// The running game was held for <paramref name="seconds"/> (no frames came): that span is absence,
+    /// not play. In play it is paid at once; on the menu on the next entry into play.
+    /// </summary>
+    public void Held(int seconds)
+    {
+        if (seconds < 1) return;
+        if (!run.InPlay)
+        {
+            heldOnMenu = (int)Math.Min(int.MaxValue, (long)heldOnMenu + seconds);
+            return;
+        }
+        var back = Pay(seconds);
+        ReturnedWhilePlaying?.Invoke(back);
+    }
+
+    private Return Pay(int s)
+    {
+        log.Write("앱 휴식한 시간 : " + s.ToString(CultureInfo.InvariantCulture));
         double? paid = null;
         if (s >= 1 && !run.Ended)
         {

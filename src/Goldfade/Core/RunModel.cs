@@ -32,6 +32,7 @@ public sealed partial class RunModel
         Missions = new MissionProgress(this, save, random);
         DayNight = new DayNightState(save, items);
         Counters = new RunCounters(save);
+        Comfort = new ComfortSettings(save);
         FinishedVentures = new FinishedVentures();
         Activities = new VentureSlots(this, save, ItemKind.Activity, log, random, FinishedVentures);
         Investments = new VentureSlots(this, save, ItemKind.Investment, log, random, FinishedVentures);
@@ -51,10 +52,13 @@ public sealed partial class RunModel
     /// <summary>The slots of a venture list.</summary>
     public VentureSlots Ventures(ItemKind kind) => kind == ItemKind.Activity ? Activities : Investments;
     public RunCounters Counters { get; }
+    /// <summary>How the player wants the game to look and tell them things; no rule reads it.</summary>
+    public ComfortSettings Comfort { get; }
     public FinishedVentures FinishedVentures { get; }
     public GoodsRules Goods => field ??= new GoodsRules(this, save);
     public Absence Absence => field ??= new Absence(this, save, log);
     public RunStages Stages => field ??= new RunStages(this, save);
+    public FortuneHistory FortuneHistory => field ??= new FortuneHistory(save);
 
     /// <summary>What everything owned costs a tick.</summary>
     public Upkeep Upkeep { get; }
@@ -118,6 +122,8 @@ public sealed partial class RunModel
     public void ReloadAfterReset()
     {
         Load();
+        Activities.Forget();
+        Investments.Forget();
         log.Write("money : " + SavedForms.MoneyText(Money) + "   , : " + save.MoneyText);
         TapsTowardFame = 0;
         ShowMenu();

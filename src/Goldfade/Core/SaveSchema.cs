@@ -78,9 +78,15 @@ public sealed class SaveSchema
     public const string BusinessPickKey = "business_item";
     public const string DialogueReadPrefix = "dialogue_read_";
     public const string PlaySecondsKey = "stat_play_seconds";
+    public const string ReducedMotionKey = "comfort_reduced_motion";
+    public const string ColourSafeRaceKey = "comfort_colour_safe";
+    public const string WindowScaleKey = "comfort_window_scale";
+    public const string ReadyNoticesKey = "notify_ready";
     public const string TapsKey = "stat_taps";
     public const string StoriesSeenKey = "stat_stories";
     public const string InterestKey = "stat_interest";
+    /// <summary>The fortune over the run, as <see cref="FortuneHistory"/> writes it; saves before it have none.</summary>
+    public const string FortuneHistoryKey = "stat_fortune_history";
 
     public static string SpentKey(ItemKind kind) => "stat_spent_" + ListWord(kind);
     public static string TravelStartKey(int number) => Key("etc_time", number);
@@ -201,6 +207,17 @@ public sealed class SaveSchema
     public bool SoundOn => store.GetInt(SoundKey, 1) != 0;
     public void WriteSoundOn(bool on) => store.SetInt(SoundKey, on ? 1 : 0);
 
+    public bool ReducedMotion => store.GetInt(ReducedMotionKey, 0) != 0;
+    public void WriteReducedMotion(bool on) => store.SetInt(ReducedMotionKey, on ? 1 : 0);
+    public bool ColourSafeRace => store.GetInt(ColourSafeRaceKey, 0) != 0;
+    public void WriteColourSafeRace(bool on) => store.SetInt(ColourSafeRaceKey, on ? 1 : 0);
+    /// <summary>The window's size in percent of 540 × 960: 100, 150 or 200.</summary>
+    public int WindowScalePercent => store.GetInt(WindowScaleKey, 100);
+    public void WriteWindowScalePercent(int percent) => store.SetInt(WindowScaleKey, percent);
+    /// <summary>Desktop notices when something is ready while the window is in the background (on unless switched off).</summary>
+    public bool ReadyNotices => store.GetInt(ReadyNoticesKey, 1) != 0;
+    public void WriteReadyNotices(bool on) => store.SetInt(ReadyNoticesKey, on ? 1 : 0);
+
     public bool HasReadDialogue(string setName) => store.GetInt(DialogueReadKey(setName), 0) == 1;
     public void MarkDialogueRead(string setName) => store.SetInt(DialogueReadKey(setName), 1);
 
@@ -216,6 +233,9 @@ public sealed class SaveSchema
     public void WriteInterestEarned(double amount) => store.SetString(InterestKey, SavedForms.MoneyText(amount));
     public double Spent(ItemKind kind) => ReadAmount(SpentKey(kind));
     public void WriteSpent(ItemKind kind, double amount) => store.SetString(SpentKey(kind), SavedForms.MoneyText(amount));
+
+    public string FortuneHistory => store.GetString(FortuneHistoryKey, "");
+    public void WriteFortuneHistory(string samples) => store.SetString(FortuneHistoryKey, samples);
 
     // A counter that cannot be read starts again from nothing; it never stops the game.
     private double ReadAmount(string key) =>

@@ -270,6 +270,21 @@ public sealed class VentureSlots
     /// <summary>Raises the venture's level by one; the cost (<see cref="UpgradeCost"/>) is taken by the upgrade flow.</summary>
     public void RaiseLevel(int number) => run.RaiseLevel(Kind, number);
 
+    /// <summary>
+    /// The full reset cleared the save: every slot rests as never started, as a restart would find it,
+    /// so no venture keeps running in this session that the next start would not know of.
+    /// </summary>
+    internal void Forget()
+    {
+        for (int number = 1; number <= Count; number++)
+        {
+            starts[number - 1] = SavedForms.NeverStarted;
+            countdowns[number - 1] = 0;
+            unreadable.Remove(number - 1);
+            SetState(number, VentureState.Idle);
+        }
+    }
+
     private void SetState(int number, VentureState state)
     {
         if (states[number - 1] == state) return;

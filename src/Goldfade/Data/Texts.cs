@@ -23,6 +23,8 @@ public sealed class Texts
     private readonly Dictionary<string, Speaker> people = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (string File, string[] Ids)> speakerIds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Speaker[]> speakers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Dictionary<string, string>> moodPictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string File, string[] Moods, bool PerLine)> setMoods = new(StringComparer.Ordinal);
 
     /// <summary>The one who speaks when a set names nobody: the heir.</summary>
     public const string DefaultSpeaker = "heir";
@@ -45,12 +47,13 @@ public sealed class Texts
 
     public IReadOnlyDictionary<string, Speaker> People => people;
 
-    /// <summary>The speaker of every panel of a text set; a set with no speakers given is the heir's.</summary>
+    /// <summary>The speaker of every panel of a text set; a set with no speakers given is the heir's.
+    /// Where the set gives its lines a mood, a speaker who has a face for it wears it on those lines.</summary>
     public IReadOnlyList<Speaker> SpeakersOf(string setName)
     {
         if (speakers.TryGetValue(setName, out var list)) return list;
         var heir = people.TryGetValue(DefaultSpeaker, out var h) ? h : new Speaker("", "man-in-tuxedo");
-        return Enumerable.Repeat(heir, Set(setName).Length).ToArray();
+        return WithMoods(setName, Enumerable.Repeat((DefaultSpeaker, heir), Set(setName).Length).ToArray());
     }
 
     public bool HasSpeakers(string setName) => speakers.ContainsKey(setName);
@@ -112,6 +115,12 @@ public sealed class Texts
                     if (t.people.ContainsKey(p.Name)) throw new DataException(fname, entry, "defined twice");
                     t.people[p.Name] = new Speaker(fr.Text(fr.Get(p.Value, "name", entry), entry + ".name"),
                         fr.Text(fr.Get(p.Value, "image", entry), entry + ".image"));
+                    if (p.Value.TryGetProperty("moods", out var moodsEl))
+                    {
+                        if (moodsEl.ValueKind != JsonValueKind.Object) throw new DataException(fname, entry + ".moods", "expected an object");
+                        t.moodPictures[p.Name] = moodsEl.EnumerateObject().ToDictionary(m => m.Name,
+                            m => fr.Text(m.Value, $"{entry}.moods.{m.Name}"), StringComparer.Ordinal);
+                    }
                 }
             }
             if (fr.Root.TryGetProperty("speakers", out var speakersEl))
@@ -125,6 +134,20 @@ public sealed class Texts
                     int i = 0;
                     foreach (var e in p.Value.EnumerateArray()) ids.Add(fr.Text(e, $"{entry}[{i++}]"));
                     t.speakerIds[p.Name] = (fname, ids.ToArray());
+                }
+            }
+            if (fr.Root.TryGetProperty("moods", out var setMoodsEl))
+            {
+                if (setMoodsEl.ValueKind != JsonValueKind.Object) throw new DataException(fname, "moods", "expected an object");
+                foreach (var p in setMoodsEl.EnumerateObject())
+                {
+                    // One mood for every line of the set, or one a line ("" for none).
+                    var entry = "moods." + p.Name;
+                    bool perLine = p.Value.ValueKind == JsonValueKind.Array;
+                    string[] moods = perLine
+                        ? p.Value.EnumerateArray().Select((e, i) => fr.Text(e, $"{entry}[{i}]", allowEmpty: true)).ToArray()
+                        : new[] { fr.Text(p.Value, entry) };
+                    t.setMoods[p.Name] = (fname, moods, perLine);
                 }
             }
             if (fr.Root.TryGetProperty("sets", out var setsEl))
@@ -159,11 +182,47 @@ public sealed class Texts
             if (!sets.TryGetValue(set, out var panels)) continue;
             if (ids.Length != panels.Length)
                 throw new DataException(file, entry, $"{ids.Length} speakers for {panels.Length} panels");
-            var list = new Speaker[ids.Length];
+            var list = new (string, Speaker)[ids.Length];
             for (int i = 0; i < ids.Length; i++)
-                list[i] = people.TryGetValue(ids[i], out var who) ? who
-                    : throw new DataException(file, $"{entry}[{i}]", $"nobody called \"{ids[i]}\" in people");
-            speakers[set] = list;
+                list[i] = (ids[i], people.TryGetValue(ids[i], out var who) ? who
+                    : throw new DataException(file, $"{entry}[{i}]", $"nobody called \"{ids[i]}\" in people"));
+            speakers[set] = WithMoods(set, list);
+            for (int i = 0; i < list.Length; i++)
+                if (SpeechLevel.Misfit(ids[i], panels[i]) is { } why)
+                    throw new DataException(file, $"{entry}[{i}]", $"\"{ids[i]}\" cannot say sets.{set}[{i}]: {why}");
+        }
+        CheckMoods();
+    }
+
+    /// <summary>A mood is named by the set, the face for it by the person: a line whose speaker has no
+    /// face for the set's mood is shown as usual (the butler stays calm when the heir is pleased).</summary>
+    private Speaker[] WithMoods(string set, (string Id, Speaker Who)[] list)
+    {
+        if (!setMoods.TryGetValue(set, out var given)) return list.Select(p => p.Who).ToArray();
+        var (_, moods, perLine) = given;
+        var result = new Speaker[list.Length];
+        for (int i = 0; i < list.Length; i++)
+        {
+            var mood = !perLine ? moods[0] : i < moods.Length ? moods[i] : "";
+            var (id, who) = list[i];
+            result[i] = mood.Length > 0 && moodPictures.TryGetValue(id, out var faces) && faces.TryGetValue(mood, out var face)
+                ? who with { Mood = face } : who;
+        }
+        return result;
+    }
+
+    /// <summary>A mood no one has a face for, or a per-line list of the wrong length, is a typo in the data.</summary>
+    private void CheckMoods()
+    {
+        var known = moodPictures.Values.SelectMany(f => f.Keys).ToHashSet(StringComparer.Ordinal);
+        foreach (var (set, (file, moods, perLine)) in setMoods)
+        {
+            if (!sets.TryGetValue(set, out var panels)) throw new DataException(file, "moods." + set, "no text set of that name");
+            if (perLine && moods.Length != panels.Length)
+                throw new DataException(file, "moods." + set, $"{moods.Length} moods for {panels.Length} panels");
+            for (int i = 0; i < moods.Length; i++)
+                if (moods[i].Length > 0 && !known.Contains(moods[i]))
+                    throw new DataException(file, !perLine ? "moods." + set : $"moods.{set}[{i}]", $"nobody has a face for the mood \"{moods[i]}\"");
         }
     }
 

@@ -185,23 +185,27 @@ public sealed class PlayerHands
     // ---- Reading and entering play, as a player does.
 
     /// <summary>
-    /// What a player reading on would press now: the Next of the story shown, else the Next (or, with
-    /// none, the Close) of the dialogue shown; null when nothing is open to be read on.
+    /// What a player reading on would press now: the Next of the story on top, else the Next (or, with
+    /// none, the Close) of the dialogue on top; null when nothing is open to be read on. Two can be up
+    /// at once (a hidden mission's prize over a venture's result), and the one drawn last covers the
+    /// others, so the frames are looked at from the last drawn back. Stories are drawn over popups.
     /// </summary>
     public ReadingPress? NextReadingPress()
     {
         storyLayer ??= Game.Scene.Find(PlayScreenLayout.StoryLayer);
         popupLayer ??= Game.Scene.Find(PlayScreenLayout.PopupLayer);
         if (storyLayer is { } stories)
-            foreach (var frame in stories.Children)
+            for (int i = stories.Children.Count - 1; i >= 0; i--)
             {
+                var frame = stories.Children[i];
                 if (!frame.ActiveInHierarchy) continue;
                 if (FirstButton(frame, n => n.StartsWith("Btn_Story_Next", StringComparison.Ordinal)) is { } next)
                     return new ReadingPress(frame, next);
             }
         if (popupLayer is { } popups)
-            foreach (var frame in popups.Children)
+            for (int i = popups.Children.Count - 1; i >= 0; i--)
             {
+                var frame = popups.Children[i];
                 if (!frame.ActiveInHierarchy || frame == Game.PlayScreen.PopupBackdrop) continue;
                 if (NextOrClose(frame) is { } next) return new ReadingPress(frame, next);
             }
@@ -209,7 +213,17 @@ public sealed class PlayerHands
     }
 
     /// <summary>One press further into whatever is open; false when nothing was open or its button is covered.</summary>
-    public bool ReadOn() => NextReadingPress() is { } next && TryClick(next.Button);
+    public bool ReadOn() => NextReadingPress() is { } next && TryClick(WhenReady(next.Button));
+
+    /// <summary>
+    /// Lets the frames pass that a page's button waits before it takes a press (a double tap turns one
+    /// page, not two); the frames take no time, so the hands read as fast as ever. The button itself.
+    /// </summary>
+    public Element WhenReady(Element button)
+    {
+        for (int i = 0; i < MaxPresses && button.Button is { Interactable: false }; i++) Game.Frame(0);
+        return button;
+    }
 
     /// <summary>
     /// Presses the Next (else the Close) of the dialogue or story named <paramref name="frameName"/>
@@ -223,7 +237,7 @@ public sealed class PlayerHands
         {
             if (presses++ >= MaxPresses) throw new InvalidOperationException(frameName + " does not close");
             var next = NextOrClose(frame) ?? throw new InvalidOperationException(frameName + " shows nothing to press on");
-            Click(next);
+            Click(WhenReady(next));
         }
         return presses;
     }
@@ -235,7 +249,7 @@ public sealed class PlayerHands
         while (NextReadingPress() is { } next)
         {
             if (presses++ >= MaxPresses) throw new InvalidOperationException(next.Dialogue.Name + " does not close");
-            Click(next.Button);
+            Click(WhenReady(next.Button));
         }
         return presses;
     }
@@ -250,7 +264,7 @@ public sealed class PlayerHands
         if (Game.Scene.Find(StartStoryName) != null) ReadDialogueOn(StartStoryName);
         if (!TryClick(StartName)) return false;
         if (answerWelcome && Game.Scene.Find(WelcomeBackCard.CardName) is { ActiveInHierarchy: true })
-            Click(WelcomeBackCard.CardName + "_Ok");
+            Click(WhenReady(Find(WelcomeBackCard.CardName + "_Ok")));
         return Game.PlayScreen.PlayCanvas.ActiveInHierarchy;
     }
 

@@ -20,6 +20,13 @@ public sealed partial class MainMenu
         if (Run.IsStoryShown(0)) PlayScreen.MoneyLabel.Label!.Text = "0원";
     }
 
+    /// <summary>The running game was held while in play: the span is paid as absence and greeted like one.</summary>
+    private void OnReturnedWhilePlaying(Return back)
+    {
+        string? interestText = back.Interest is { } paid ? InterestText(paid, Game.Data.Texts) : null;
+        if (back.Welcome) ShowWelcomeCard(back.SecondsAway, interestText);
+    }
+
     /// <summary>The line that names the absence interest, with its blue arrow.</summary>
     public static string InterestText(double interest, Goldfade.Data.Texts texts) =>
         InterestPrefix + PlayScreen.ReadableMoney(interest, texts) + " <color=#0000ff>▲</color>";
@@ -32,6 +39,7 @@ public sealed partial class MainMenu
             Run.OpenPopup();
         }
         welcomeCard.Show(secondsAway, interestText);
+        Game.Get<BackKey>()?.Opened(welcomeCard, OnWelcomeClosePressed);
     }
 
     /// <summary>The welcome card's one button.</summary>
@@ -39,6 +47,7 @@ public sealed partial class MainMenu
     {
         Sound.Play(SoundClip.Click);
         welcomeCard.Hide();
+        Game.Get<BackKey>()?.Closed(welcomeCard);
         // A story opened meanwhile keeps the backdrop and the held game.
         if (Run.AnyStoryShown) return;
         PlayScreen.PopupBackdrop.Hide();

@@ -51,6 +51,10 @@ public sealed partial class MainMenu : GameComponent
 
     // ------------------------------------------------------------------ start-up
 
+    public override void Awake() => Run.Absence.ReturnedWhilePlaying += OnReturnedWhilePlaying;
+
+    public override void Update(double dt) => welcomeCard.Frame();
+
     public override void Start()
     {
         Game.Scheduler.Start(MenuTextLoop());

@@ -16,6 +16,10 @@ public static class MenuModule
         // Before the settings, so that the reset question it asks is drawn over it.
         yield return new RunRecord(game, stories, settings);
         yield return settings;
+        // After the settings: the comfort page opens from them, and export and import sit on that page.
+        yield return new ComfortPanel(game);
+        yield return new SaveTransfer(game);
+        yield return new ReadyNotices(game);
         yield return new NameEditor(game);
         yield return new SocialButtons(game);
     }

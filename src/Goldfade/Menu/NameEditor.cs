@@ -68,6 +68,12 @@ public sealed class NameEditor : GameComponent, ITextEntry
         foreach (var r in text.EnumerateRunes())
         {
             if (r.Value < 32 || r.Value == 127) continue;
+            // What the name may not hold is dropped as it is typed, and the field says what it may hold.
+            if (!DisplayName.Allowed(r))
+            {
+                ShowMessage(Texts.Get("name_bad_chars"), Ui.Red);
+                continue;
+            }
             if (DisplayName.Length(typed) >= DisplayName.MaxLength)
             {
                 ShowMessage(Texts.Get("name_too_long"), Ui.Red);

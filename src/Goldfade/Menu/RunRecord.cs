@@ -34,6 +34,9 @@ public sealed class RunRecord : GameComponent
         this.settings = settings;
     }
 
+    /// <summary>The fortune over the run, as the page last drew it.</summary>
+    public FortuneChart Chart => parts.Chart;
+
     /// <summary>True while the page (or the ending card) is up.</summary>
     public bool Open => parts.View.Active;
 
@@ -45,6 +48,7 @@ public sealed class RunRecord : GameComponent
     public override void Build()
     {
         Texts.RequireStrings(LineKeys);
+        Texts.RequireStrings(FortuneChart.TextKeys);
         var menu = Game.Scene.Find(PlayScreenLayout.MainMenu)!;
         RecordLayout.MenuButton(menu, Texts, OnRecordPressed);
         var popups = Game.Scene.Find(PlayScreenLayout.PopupLayer)!;
@@ -64,6 +68,7 @@ public sealed class RunRecord : GameComponent
     {
         Game.Sound.Play(SoundClip.Click);
         parts.View.Hide();
+        Game.Get<BackKey>()?.Closed(parts.View);
         PlayScreen.PopupBackdrop.Hide();
         Run.ClosePopup();
     }
@@ -92,10 +97,20 @@ public sealed class RunRecord : GameComponent
         };
         foreach (var kind in SpentOrder) values.Add(PlayScreen.FormatMoney(s.Spent(kind)));
         for (int i = 0; i < values.Count; i++) parts.Values[i].Label!.Text = values[i];
+        parts.Chart.Show(Run.FortuneHistory.WithNow(Now()), PlayTime(s.PlaySeconds));
 
         parts.View.Show();
         PlayScreen.PopupBackdrop.Show();
         Run.OpenPopup();
+        Game.Get<BackKey>()?.Opened(parts.View, OnClosePressed);
+    }
+
+    /// <summary>Where the run stands: after the ending, at zero, all of it spent (the endless fortune is not the run's).</summary>
+    private FortuneSample Now()
+    {
+        int seconds = Run.Counters.Statistics.PlaySeconds;
+        if (Run.Ended) return new FortuneSample(seconds, 0, RunStage.Ended);
+        return new FortuneSample(seconds, Run.Money, Run.PastMidPoint ? RunStage.PastMidPoint : RunStage.Start);
     }
 
     private string Format(string key, int n) =>
@@ -114,12 +129,15 @@ public sealed class RunRecord : GameComponent
 }
 
 /// <summary>The parts of the record page.</summary>
-public sealed record RecordParts(Element View, Element Picture, Element Title, Element Subtitle, List<Element> Values, Element NewRun, Element Close);
+public sealed record RecordParts(Element View, Element Picture, Element Title, Element Subtitle, List<Element> Values,
+    FortuneChart Chart, Element NewRun, Element Close);
 
 /// <summary>Layout of the record page and its menu button, in canvas units.</summary>
 public static class RecordLayout
 {
-    private const float LineHeight = 66;
+    private const float PageHeight = 1360;
+    private const float LinePitch = 56;
+    private const float SpentColumnWidth = 425;
 
     /// <summary>A wide pill under the menu's icon row.</summary>
     public static Element MenuButton(Element menu, Texts texts, Action onClick)
@@ -134,30 +152,52 @@ public static class RecordLayout
     public static RecordParts Page(Element popups, Texts texts, IReadOnlyList<string> lineKeys, Action onNewRun, Action onClose)
     {
         var c = Widgets.PopupCenter;
-        var view = popups.Add(Ui.Box("Canvas_Record", c.X, c.Y - 60, 940, 1240, MenuLayout.Paper, 44, outline: Ui.Gold));
-        view.Add(Ui.Box("Record_Header", 0, 510, 940, 220, Ui.Gold.WithAlpha(90), 44));
-        var picture = view.Add(Ui.Picture("Record_Picture", "bar-chart", -340, 510, 150));
-        var title = view.Add(Ui.Text("Record_Title", "", 70, 545, 620, 90, 58, Ui.Ink, TextAlign.Left, bold: true, wrap: false));
-        var subtitle = view.Add(Ui.Text("Record_Subtitle", "", 70, 468, 620, 52, 32, Ui.GoldDark, TextAlign.Left, bold: true, wrap: false));
+        float top = PageHeight / 2;
+        var view = popups.Add(Ui.Box("Canvas_Record", c.X, c.Y - 60, 940, PageHeight, MenuLayout.Paper, 44, outline: Ui.Gold));
+        view.Add(Ui.Box("Record_Header", 0, top - 110, 940, 220, Ui.Gold.WithAlpha(90), 44));
+        var picture = view.Add(Ui.Picture("Record_Picture", "bar-chart", -340, top - 110, 150));
+        var title = view.Add(Ui.Text("Record_Title", "", 70, top - 75, 620, 90, 58, Ui.Ink, TextAlign.Left, bold: true, wrap: false));
+        var subtitle = view.Add(Ui.Text("Record_Subtitle", "", 70, top - 152, 620, 52, 32, Ui.GoldDark, TextAlign.Left, bold: true, wrap: false));
 
+        // The figures in one column, what went where in two beside each other, and the chart below them.
         var values = new List<Element>();
-        float top = 350;
+        float y = top - 220 - 18 - LinePitch / 2;
+        int spentColumn = 0;
         for (int i = 0; i < lineKeys.Count; i++)
         {
             bool sub = lineKeys[i].StartsWith("stats_spent_", StringComparison.Ordinal);
             bool total = lineKeys[i] == "stats_spent";
-            float y = top - i * LineHeight;
-            var line = view.Add(Ui.Box("Record_Line_" + i, 0, y, 860, LineHeight - 8,
-                total ? Ui.Gold.WithAlpha(60) : sub ? Rgba.White.WithAlpha(160) : Rgba.White, 18));
-            line.Add(Ui.Text("Record_Line_Label", texts.Get(lineKeys[i]), sub ? -170 : -190, 0, sub ? 420 : 440, 50,
-                sub ? 32 : 36, sub ? Ui.Muted : Ui.Ink, TextAlign.Left, bold: !sub, wrap: false));
-            values.Add(line.Add(Ui.Text("Record_Line_Value", "", 200, 0, 420, 50, sub ? 32 : 38,
-                total ? Ui.Red : Ui.Ink, TextAlign.Right, bold: true, wrap: false)));
+            Element line;
+            if (!sub)
+            {
+                line = view.Add(Ui.Box("Record_Line_" + i, 0, y, 860, LinePitch - 6, total ? Ui.Gold.WithAlpha(60) : Rgba.White, 18));
+                line.Add(Ui.Text("Record_Line_Label", texts.Get(lineKeys[i]), -190, 0, 440, 48, 36, Ui.Ink, TextAlign.Left, bold: true, wrap: false));
+                values.Add(line.Add(Ui.Text("Record_Line_Value", "", 200, 0, 420, 48, 38, total ? Ui.Red : Ui.Ink, TextAlign.Right, bold: true, wrap: false)));
+                y -= LinePitch;
+                continue;
+            }
+            float x = spentColumn == 0 ? -(860 - SpentColumnWidth) / 2 : (860 - SpentColumnWidth) / 2;
+            line = view.Add(Ui.Box("Record_Line_" + i, x, y, SpentColumnWidth, LinePitch - 6, Rgba.White.WithAlpha(160), 18));
+            line.Add(Ui.Text("Record_Line_Label", texts.Get(lineKeys[i]), -SpentColumnWidth / 2 + 16 + 55, 0, 110, 46, 30,
+                Ui.Muted, TextAlign.Left, wrap: false));
+            values.Add(line.Add(Ui.Text("Record_Line_Value", "", SpentColumnWidth / 2 - 14 - 145, 0, 290, 46, 30,
+                Ui.Ink, TextAlign.Right, bold: true, wrap: false)));
+            if (++spentColumn == 2)
+            {
+                spentColumn = 0;
+                y -= LinePitch;
+            }
         }
+        if (spentColumn != 0) y -= LinePitch;
 
-        var newRun = view.Add(Ui.Button("Btn_Record_NewRun", texts.Get("stats_new_run"), -200, -520, 420, 120, onNewRun, Ui.Red, 44, Rgba.White));
-        var close = view.Add(Ui.Button("Btn_Record_Close", texts.Get("stats_close"), 230, -520, 320, 120, onClose, Rgba.Hex("#e9dfcf"), 44));
+        // The chart fills what is left down to the buttons.
+        float chartTop = y + LinePitch / 2 - 12, chartBottom = -top + 26 + 120 + 20;
+        var chart = FortuneChart.Build(view, texts, 0, (chartTop + chartBottom) / 2, 880, chartTop - chartBottom);
+
+        float buttons = -top + 26 + 60;
+        var newRun = view.Add(Ui.Button("Btn_Record_NewRun", texts.Get("stats_new_run"), -200, buttons, 420, 120, onNewRun, Ui.Red, 44, Rgba.White));
+        var close = view.Add(Ui.Button("Btn_Record_Close", texts.Get("stats_close"), 230, buttons, 320, 120, onClose, Rgba.Hex("#e9dfcf"), 44));
         view.Hide();
-        return new RecordParts(view, picture, title, subtitle, values, newRun, close);
+        return new RecordParts(view, picture, title, subtitle, values, chart, newRun, close);
     }
 }

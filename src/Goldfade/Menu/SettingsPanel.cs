@@ -81,13 +81,18 @@ public sealed class SettingsPanel : GameComponent
         panel.Show();
         PlayScreen.PopupBackdrop.Show();
         Run.OpenPopup();
+        Back?.Opened(panel, OnSettingClosePressed);
     }
+
+    private BackKey? Back => Game.Get<BackKey>();
 
     public void OnSettingClosePressed()
     {
         Sound.Play(SoundClip.Click);
         panel.Hide();
         resetConfirmation.Hide();
+        Back?.Closed(resetConfirmation);
+        Back?.Closed(panel);
         PlayScreen.PopupBackdrop.Hide();
         Run.ClosePopup();
     }
@@ -96,6 +101,7 @@ public sealed class SettingsPanel : GameComponent
     {
         Sound.Play(SoundClip.SoftClick);
         resetConfirmation.Show();
+        Back?.Opened(resetConfirmation, OnSettingResetOffPressed);
     }
 
     /// <summary>Asks the reset question from elsewhere (the ending card's new run).</summary>
@@ -108,6 +114,7 @@ public sealed class SettingsPanel : GameComponent
     {
         Sound.Play(SoundClip.SoftClick);
         resetConfirmation.Hide();
+        Back?.Closed(resetConfirmation);
     }
 
     /// <summary>The full reset: every saved key goes, the start story opens and the state starts over.</summary>
@@ -116,6 +123,8 @@ public sealed class SettingsPanel : GameComponent
         Sound.Play(SoundClip.SoftClick);
         panel.Hide();
         resetConfirmation.Hide();
+        Back?.Closed(resetConfirmation);
+        Back?.Closed(panel);
         Run.Stages.ForgetSave();
         stories.StartStory(1);
         PlayScreen.ReloadAfterReset();

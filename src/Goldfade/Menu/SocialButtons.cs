@@ -104,12 +104,14 @@ public sealed class SocialButtons : GameComponent
         rank.View.Show();
         PlayScreen.PopupBackdrop.Show();
         Run.OpenPopup();
+        Game.Get<BackKey>()?.Opened(rank.View, OnRankClosePressed);
     }
 
     public void OnRankClosePressed()
     {
         Sound.Play(SoundClip.Click);
         rank.View.Hide();
+        Game.Get<BackKey>()?.Closed(rank.View);
         PlayScreen.PopupBackdrop.Hide();
         Run.ClosePopup();
     }

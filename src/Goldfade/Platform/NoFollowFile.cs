@@ -6,14 +6,22 @@ namespace Goldfade.Platform;
 /// <summary>Opens a file for appending without ever following a link in its last component.</summary>
 public static partial class NoFollowFile
 {
-    private const int WriteOnly = 0x1, Create = 0x40, Append = 0x400, CloseOnExec = 0x80000;
-    private const int Eloop = 40;
+    private const int WriteOnly = 0x1, Create = 0x40, NonBlocking = 0x800, Append = 0x400, CloseOnExec = 0x80000;
+    private const int Eloop = 40, Enxio = 6;
+    private const int AtEmptyPath = 0x1000, AtSymlinkNoFollow = 0x100, AtFdCwd = -100;
+    private const uint StatxType = 0x1;
+    private const int TypeMask = 0xf000, RegularType = 0x8000;
 
+    /// <summary>
+    /// Opens <paramref name="path"/> to append to it. Only a regular file is written: a pipe or a device
+    /// put in its place is refused at once rather than waited on (a pipe without a reader would hang the start).
+    /// </summary>
     public static FileStream OpenAppend(string path)
     {
         if (!OperatingSystem.IsLinux())
         {
-            if (new FileInfo(path).LinkTarget is not null)
+            var info = new FileInfo(path);
+            if (info.LinkTarget is not null)
             {
                 throw new IOException($"{path} is a link; the log is not written through links");
             }
@@ -23,21 +31,53 @@ public static partial class NoFollowFile
 
         // O_NOFOLLOW differs between the kernel's architectures.
         var noFollow = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
-        var fd = Open(path, WriteOnly | Create | Append | CloseOnExec | noFollow, 0x180); // 0600
+        var fd = Open(path, WriteOnly | Create | Append | CloseOnExec | NonBlocking | noFollow, 0x180); // 0600
         if (fd < 0)
         {
             var errno = Marshal.GetLastPInvokeError();
-            if (errno == Eloop)
+            throw errno switch
             {
-                throw new IOException($"{path} is a link; the log is not written through links");
-            }
-
-            throw errno == 13 ? new UnauthorizedAccessException($"{path}: permission denied") : new IOException($"{path}: cannot open (errno {errno})");
+                Eloop => new IOException($"{path} is a link; the log is not written through links"),
+                Enxio => new IOException($"{path} is not a regular file; the log is not written there"),
+                13 => new UnauthorizedAccessException($"{path}: permission denied"),
+                _ => new IOException($"{path}: cannot open (errno {errno})"),
+            };
         }
 
-        return new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Write);
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (TypeOf(handle) != RegularType)
+        {
+            handle.Dispose();
+            throw new IOException($"{path} is not a regular file; the log is not written there");
+        }
+
+        return new FileStream(handle, FileAccess.Write);
+    }
+
+    /// <summary>True when <paramref name="path"/> is a regular file itself, not a link, pipe or device.</summary>
+    public static bool IsRegularFile(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            var info = new FileInfo(path);
+            return info.Exists && info.LinkTarget is null;
+        }
+
+        var buffer = new byte[256];
+        return Statx(AtFdCwd, path, AtSymlinkNoFollow, StatxType, buffer) == 0 && (BitConverter.ToUInt16(buffer, 28) & TypeMask) == RegularType;
+    }
+
+    // statx(2) on the open descriptor: what was opened is judged, not what the name points at now.
+    private static int TypeOf(SafeFileHandle handle)
+    {
+        var buffer = new byte[256];
+        var fd = (int)handle.DangerousGetHandle();
+        return Statx(fd, "", AtEmptyPath, StatxType, buffer) == 0 ? BitConverter.ToUInt16(buffer, 28) & TypeMask : 0;
     }
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags, int mode);
+
+    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Statx(int dirfd, string path, int flags, uint mask, [Out] byte[] buffer);
 }

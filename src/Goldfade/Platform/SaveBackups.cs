@@ -40,20 +40,25 @@ public static partial class SaveBackups
         return BackupName().IsMatch(file) ? Path.Combine(folder, file) : null;
     }
 
-    /// <summary>Every backup present, newest first: the start copies from backup-1 on, then the days from the latest.</summary>
-    public static IReadOnlyList<string> All(string folder)
+    /// <summary>
+    /// Every backup present, newest first: the start copies from backup-1 on, then the days from the latest
+    /// not after <paramref name="today"/>, then days after it (left by a clock once set ahead). A name
+    /// that is not a real date is no backup of ours.
+    /// </summary>
+    public static IReadOnlyList<string> All(string folder, DateTime today)
     {
         var starts = Enumerable.Range(1, KeptStarts).Select(n => StartPath(folder, n)).Where(File.Exists);
-        var days = Directory.EnumerateFiles(folder, "backup-*.db")
-            .Where(p => DayName().IsMatch(Path.GetFileName(p)))
-            .OrderByDescending(p => p, StringComparer.Ordinal);
+        var days = Days(folder)
+            .OrderBy(d => d.Day > today.Date)
+            .ThenByDescending(d => d.Day)
+            .Select(d => d.Path);
         return starts.Concat(days).ToList();
     }
 
     /// <summary>The newest backup that passes the same check as the save itself, or null.</summary>
-    public static string? NewestGood(string folder, IGameLog log)
+    public static string? NewestGood(string folder, DateTime today, IGameLog log)
     {
-        foreach (var p in All(folder))
+        foreach (var p in All(folder, today))
         {
             if (SaveInspector.IsGoodBackup(p, log))
             {
@@ -92,7 +97,7 @@ public static partial class SaveBackups
                 var dayNew = Path.Combine(folder, "backup-day-new.db");
                 File.Copy(fresh, dayNew, overwrite: true);
                 File.Move(dayNew, day);
-                PruneDays(folder, log);
+                PruneDays(folder, today, log);
             }
 
             File.Delete(StartPath(folder, KeptStarts));
@@ -122,31 +127,54 @@ public static partial class SaveBackups
         }
     }
 
-    /// <summary>Puts a copy of <paramref name="backup"/> in place of the save; the save must already be moved aside.</summary>
-    internal static void CopyIn(string backup, string db)
+    /// <summary>
+    /// Copies <paramref name="backup"/> to a file beside the save and returns it; renaming that file onto
+    /// the save (once the save is out of the way) puts the backup in place in one step.
+    /// </summary>
+    internal static string Stage(string backup, string db)
     {
         var incoming = db + ".restoring";
         File.Copy(backup, incoming, overwrite: true);
-        File.Move(incoming, db);
+        return incoming;
     }
 
-    private static void PruneDays(string folder, IGameLog log)
+    /// <summary>
+    /// Keeps the newest real days not after today. A copy dated later (the clock was set ahead once) or
+    /// named like a day that is no date would otherwise hold a slot forever and push today's copy out.
+    /// </summary>
+    private static void PruneDays(string folder, DateTime today, IGameLog log)
     {
-        var days = Directory.EnumerateFiles(folder, "backup-*.db")
-            .Select(Path.GetFileName)
-            .Where(n => n is not null && DayName().IsMatch(n))
-            .OrderByDescending(n => n, StringComparer.Ordinal)
-            .Skip(KeptDays)
+        var kept = Days(folder).Where(d => d.Day <= today.Date)
+            .OrderByDescending(d => d.Day)
+            .Take(KeptDays)
+            .Select(d => d.Path)
+            .ToHashSet(StringComparer.Ordinal);
+        var old = Directory.EnumerateFiles(folder, "backup-*.db")
+            .Where(p => DayName().IsMatch(Path.GetFileName(p)) && !kept.Contains(p))
             .ToList();
-        foreach (var n in days)
+        foreach (var p in old)
         {
             try
             {
-                File.Delete(Path.Combine(folder, n!));
+                File.Delete(p);
+                log.Write($"save: removed old day backup {Path.GetFileName(p)}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                log.Write($"save: cannot remove old backup {n}: {e.Message}");
+                log.Write($"save: cannot remove old backup {Path.GetFileName(p)}: {e.Message}");
+            }
+        }
+    }
+
+    private static IEnumerable<(string Path, DateTime Day)> Days(string folder)
+    {
+        foreach (var p in Directory.EnumerateFiles(folder, "backup-*.db"))
+        {
+            var name = Path.GetFileName(p);
+            if (DayName().IsMatch(name)
+                && DateTime.TryParseExact(name["backup-".Length..^".db".Length], "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
+            {
+                yield return (p, day);
             }
         }
     }

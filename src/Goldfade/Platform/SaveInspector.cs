@@ -25,10 +25,10 @@ internal static class SaveInspector
 {
     public const string CannotOpenMessage = "저장 파일을 열 수 없습니다: ";
 
+    // Only the game's own table decides whether a save is sound; the leaderboard's are put right on opening.
     private static readonly (string Table, string[] Columns)[] Schema =
     {
         ("kv", ["key", "ival", "sval"]),
-        ("scores", ["board", "score", "user", "at"]),
     };
 
     /// <summary>Checks <paramref name="path"/>; <paramref name="needWrite"/> also refuses a file the game could not write.</summary>
@@ -91,8 +91,8 @@ internal static class SaveInspector
         File.Exists(path) && Inspect(path, log, needWrite: false).Sound;
 
     /// <summary>
-    /// The tables the game reads must have their columns and no NULL where a value is needed: a file
-    /// edited by hand or by another tool is damaged, not a reason to crash or to refuse forever.
+    /// The game's table must have its columns and a text for every key: a file edited by hand or by
+    /// another tool is damaged, not a reason to crash or to refuse forever.
     /// </summary>
     private static SaveVerdict CheckTables(SqliteConnection connection)
     {
@@ -125,11 +125,6 @@ internal static class SaveInspector
         if (Scalar(connection, "SELECT count(*) FROM kv WHERE key IS NULL OR typeof(key) <> 'text'") > 0)
         {
             return SaveVerdict.Corrupt("kv holds a key that is not a text");
-        }
-
-        if (Scalar(connection, "SELECT count(*) FROM scores WHERE board IS NULL OR score IS NULL OR user IS NULL OR at IS NULL") > 0)
-        {
-            return SaveVerdict.Corrupt("scores holds a NULL");
         }
 
         return SaveVerdict.Ok;

@@ -9,7 +9,7 @@ namespace Goldfade.Platform;
 /// never throws into the frame: the writes stay pending and the next commit tries again.
 /// Open it through <see cref="StoreOpener.Open"/>, which handles broken and busy files.
 /// </summary>
-public sealed class SqliteStore : IKeyValueStore, IDisposable
+public sealed partial class SqliteStore : IKeyValueStore, IDisposable
 {
     /// <summary>Marks the file as ours ("GFDE"), so a foreign database is never mistaken for a save.</summary>
     public const int ApplicationId = 0x47464445;
@@ -18,23 +18,31 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
 
     private readonly Dictionary<string, Value> values;
     private readonly Dictionary<string, Value> pending = new(StringComparer.Ordinal);
-    private readonly SqliteConnection connection;
     private readonly FileStream instanceLock;
     private readonly IGameLog log;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteParameter upsertKey, upsertInt, upsertText;
-    private readonly SqliteCommand clear;
+    private SqliteConnection connection;
+    private SaveLock saveLock;
+    private SqliteCommand upsert;
+    private SqliteParameter upsertKey, upsertInt, upsertText;
+    private SqliteCommand clear;
     private bool deleteAllPending;
     private bool disposed;
 
-    internal SqliteStore(SqliteConnection connection, FileStream instanceLock, IGameLog log, string path)
+    internal SqliteStore(SqliteConnection connection, FileStream instanceLock, SaveLock saveLock, IGameLog log, string path, StartBackup? backup)
     {
         this.connection = connection;
         this.instanceLock = instanceLock;
+        this.saveLock = saveLock;
         this.log = log;
+        this.backup = backup;
         Path = path;
         values = Load(connection);
+        PrepareCommands();
+    }
 
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(upsert), nameof(upsertKey), nameof(upsertInt), nameof(upsertText), nameof(clear))]
+    private void PrepareCommands()
+    {
         upsert = connection.CreateCommand();
         upsert.CommandText =
             "INSERT INTO kv(key, ival, sval) VALUES ($k, $i, $s) " +
@@ -226,7 +234,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
                 list.Add(new ScoreEntry(reader.GetInt64(0), reader.GetString(1), at));
             }
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or InvalidCastException or FormatException)
         {
             log.Write($"save: leaderboard not read: {e.Message}");
         }
@@ -247,9 +255,14 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             using var cmd = connection.CreateCommand();
             cmd.CommandText = "SELECT id, name FROM players";
             using var reader = cmd.ExecuteReader();
-            while (reader.Read()) names[reader.GetString(0)] = reader.GetString(1);
+            while (reader.Read())
+            {
+                // Opening drops unreadable rows; a row made since by another tool is skipped, not a crash.
+                if (reader.IsDBNull(0) || reader.IsDBNull(1)) continue;
+                names[reader.GetString(0)] = reader.GetString(1);
+            }
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or InvalidCastException or FormatException)
         {
             log.Write($"save: player names not read: {e.Message}");
         }
@@ -299,6 +312,8 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
             return;
         }
 
+        // The folder deleted during play: everything is still in hand, so put it back before the last commit.
+        EnsureOnDisk();
         Commit();
         if (HasPending)
         {
@@ -311,6 +326,7 @@ public sealed class SqliteStore : IKeyValueStore, IDisposable
         upsert.Dispose();
         clear.Dispose();
         connection.Dispose();
+        saveLock.Dispose();
         instanceLock.Dispose();
     }
 

@@ -31,6 +31,12 @@ public static partial class StoreOpener
     public const string RestoredMessage = "백업으로 되돌렸습니다: ";
     public const string OtherBackupsHint = " (다른 백업: --restore-backup 1~3)";
 
+    /// <summary>Said when the save was missing but its backups were there.</summary>
+    public const string RestoredMissingMessage = "저장 파일이 없어 최근 백업으로 되돌렸습니다: ";
+
+    /// <summary>Said when a journal that did not belong to the save was set aside and the save kept.</summary>
+    public const string JournalSetAsideMessage = "저장 파일 옆의 맞지 않는 기록을 따로 보관했습니다: ";
+
     /// <summary>
     /// Opens the save in <paramref name="folder"/>. With <paramref name="restoreBackup"/> (a start number,
     /// a day or a backup's file name) that backup first takes the save's place; the save and its
@@ -55,7 +61,8 @@ public static partial class StoreOpener
             return StoreOpenResult.Refuse(CannotOpenMessage + $"{folder} ({distrust})");
         }
 
-        // One game per save: the lock lives as long as the store and goes with the process.
+        // One game per save: the lock lives as long as the store and goes with the process. It guards
+        // the steps of opening; the save itself is locked too (below), since this file can be deleted.
         FileStream instanceLock;
         var lockPath = Path.Combine(folder, LockFileName);
         try
@@ -73,7 +80,22 @@ public static partial class StoreOpener
         }
         catch (IOException e)
         {
-            log.Write($"save: lock held: {e.Message}");
+            if (IsHeld(lockPath))
+            {
+                log.Write($"save: lock held: {e.Message}");
+                return StoreOpenResult.Refuse(AlreadyRunningMessage);
+            }
+
+            // A read-only mount, a lock that is not a file: nothing to do with another copy.
+            log.Write($"save: cannot open the lock: {e.Message}");
+            return StoreOpenResult.Refuse(CannotOpenMessage + $"{lockPath} ({(e.HResult == ReadOnlyFileSystem ? "읽기 전용 위치입니다" : "잠금 파일을 열 수 없습니다")})");
+        }
+
+        var path = Path.Combine(folder, FileName);
+        if (NoFollowFile.IsRegularFile(path) && SaveLock.IsHeld(path))
+        {
+            instanceLock.Dispose();
+            log.Write("save: the save is locked by another copy");
             return StoreOpenResult.Refuse(AlreadyRunningMessage);
         }
 
@@ -85,6 +107,29 @@ public static partial class StoreOpener
 
         return result;
     }
+
+    private const int ReadOnlyFileSystem = 30; // EROFS
+
+    /// <summary>True when another open of the file holds its lock; opening to read needs no write permission.</summary>
+    private static bool IsHeld(string file)
+    {
+        try
+        {
+            using var probe = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            return false;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
+    /// <summary>Locks the open save file itself for as long as the store lives.</summary>
+    internal static SaveLock LockSave(string path) => SaveLock.TryTake(path) ?? throw new IOException($"{path} is locked by another game");
 
     private static StoreOpenResult OpenLocked(string folder, FileStream instanceLock, IGameLog log, IDeviceClock clock, string? restoreBackup)
     {
@@ -108,8 +153,9 @@ public static partial class StoreOpener
 
             try
             {
+                var staged = SaveBackups.Stage(backup, path);
                 moved = Taken(path) ? MoveAside(folder, clock.Now, "before-restore") : null;
-                SaveBackups.CopyIn(backup, path);
+                File.Move(staged, path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -130,12 +176,56 @@ public static partial class StoreOpener
             return StoreOpenResult.Refuse(verdict.Refusal);
         }
 
-        // A journal left without its database would be replayed into the fresh file; set it aside too.
-        if (verdict.Broken || (!exists && Companions.Any(c => File.Exists(path + c))))
+        // A journal from elsewhere can make a sound file read as damaged: judge the file without it first.
+        if (verdict.Broken && HasJournal(path) && SoundWithoutJournal(folder, path, log))
         {
             try
             {
-                moved = MoveAside(folder, clock.Now, "broken");
+                moved = MoveAside(folder, clock.Now, "broken", journalOnly: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Write($"save: cannot move the journal aside: {e.Message}");
+                return StoreOpenResult.Refuse(CannotOpenMessage + $"{path} (손상된 파일을 옮길 수 없습니다)");
+            }
+
+            log.Write($"save: {verdict.Reason} with its journal, sound without it; the journal moved to {moved}");
+            message = JournalSetAsideMessage + Path.GetFileName(moved);
+            verdict = SaveVerdict.Ok;
+            PruneAside(folder, log);
+        }
+
+        // No save where one was kept before (a start killed while it set a damaged save aside, a file
+        // deleted by hand): the backups are the game, so it comes back like a damaged one.
+        var missing = !exists && !restored && (SaveBackups.All(folder, clock.Now).Count > 0 || BrokenCopies(folder));
+        var orphanJournal = !exists && HasJournal(path);
+        if (verdict.Broken || missing || orphanJournal)
+        {
+            var good = verdict.Broken || missing ? SaveBackups.NewestGood(folder, clock.Now, log) : null;
+            string? staged = null;
+            try
+            {
+                // The copy is in place beside the save before the save goes aside: a kill at any point
+                // leaves either the damaged save or a missing one with its backups, both restored next start.
+                staged = good is null ? null : SaveBackups.Stage(good, path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Write($"save: cannot restore {good}: {e.Message}");
+            }
+
+            try
+            {
+                // A journal left without its database would be replayed into the new file; set it aside too.
+                if (Taken(path))
+                {
+                    moved = MoveAside(folder, clock.Now, "broken");
+                }
+
+                if (staged is not null)
+                {
+                    File.Move(staged, path);
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -144,34 +234,33 @@ public static partial class StoreOpener
             }
 
             PruneAside(folder, log);
-            var good = verdict.Broken ? SaveBackups.NewestGood(folder, log) : null;
-            if (good is not null && TryCopyIn(good, path, log))
+            var what = verdict.Reason ?? (missing ? "save missing" : "orphan journal");
+            if (staged is not null)
             {
-                log.Write($"save: {verdict.Reason}; moved to {moved}, restored {Path.GetFileName(good)}");
-                message = RestoredAfterDamageMessage + Path.GetFileName(good) + OtherBackupsHint;
+                log.Write($"save: {what}; moved to {moved ?? "(nothing)"}, restored {Path.GetFileName(good)}");
+                message = (verdict.Broken ? RestoredAfterDamageMessage : RestoredMissingMessage) + Path.GetFileName(good) + OtherBackupsHint;
                 restored = true;
             }
             else
             {
-                log.Write($"save: {verdict.Reason ?? "orphan journal"}; moved to {moved}, starting fresh");
-                message = BrokenMessage + Path.GetFileName(moved);
+                log.Write($"save: {what}; moved to {moved ?? "(nothing)"}, starting fresh");
+                message = moved is null ? null : BrokenMessage + Path.GetFileName(moved);
             }
         }
 
         SqliteConnection? connection = null;
+        SaveLock? saveLock = null;
         try
         {
             connection = Connect(path, create: true);
             Prepare(connection);
-            var store = new SqliteStore(connection, instanceLock, log, path);
-            connection = null;
+            LeaderboardRepair.Run(connection, log);
+            saveLock = LockSave(path);
             // A restored copy is a backup already; copying it again would only push an older one out.
-            if (!restored && store.Count > 0 && SaveBackups.Take(store.Path, folder, clock.Now.Date, log) is { } refusal)
-            {
-                store.Dispose();
-                return StoreOpenResult.Refuse(refusal);
-            }
-
+            var due = !restored && Scalar(connection, "SELECT count(*) FROM kv") > 0 ? new SqliteStore.StartBackup(folder, clock.Now.Date) : null;
+            var store = new SqliteStore(connection, instanceLock, saveLock, log, path, due);
+            connection = null;
+            saveLock = null;
             return new StoreOpenResult(store, message, false, moved);
         }
         catch (SqliteException e)
@@ -179,29 +268,56 @@ public static partial class StoreOpener
             log.Write($"save: cannot open {path}: {e.Message}");
             return StoreOpenResult.Refuse(CannotOpen(path, e));
         }
+        catch (IOException e)
+        {
+            log.Write($"save: cannot lock {path}: {e.Message}");
+            return StoreOpenResult.Refuse(AlreadyRunningMessage);
+        }
         finally
         {
             connection?.Dispose();
+            saveLock?.Dispose();
         }
     }
 
-    private static bool TryCopyIn(string backup, string path, IGameLog log)
+    private static bool HasJournal(string path) => Companions.Any(c => File.Exists(path + c));
+
+    private static bool BrokenCopies(string folder) =>
+        Directory.EnumerateFiles(folder, FileName + ".broken-*").Any(p => !p.EndsWith("-wal", StringComparison.Ordinal) && !p.EndsWith("-shm", StringComparison.Ordinal));
+
+    /// <summary>Inspects a copy of the save file alone, so the journal beside it plays no part.</summary>
+    private static bool SoundWithoutJournal(string folder, string path, IGameLog log)
     {
+        var copy = Path.Combine(folder, FileName + ".checking");
         try
         {
-            SaveBackups.CopyIn(backup, path);
-            return true;
+            File.Copy(path, copy, overwrite: true);
+            return SaveInspector.Inspect(copy, log, needWrite: false).Sound;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"save: cannot restore {backup}: {e.Message}");
+            log.Write($"save: cannot check the save without its journal: {e.Message}");
             return false;
+        }
+        finally
+        {
+            foreach (var f in new[] { copy }.Concat(Companions.Select(c => copy + c)))
+            {
+                try
+                {
+                    File.Delete(f);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    log.Write($"save: cannot remove {f}: {e.Message}");
+                }
+            }
         }
     }
 
     private static bool Taken(string p) => File.Exists(p) || Companions.Any(c => File.Exists(p + c));
 
-    private static string MoveAside(string folder, DateTime now, string label)
+    private static string MoveAside(string folder, DateTime now, string label, bool journalOnly = false)
     {
         var path = Path.Combine(folder, FileName);
         var stem = Path.Combine(folder, $"{FileName}.{label}-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}");
@@ -211,7 +327,7 @@ public static partial class StoreOpener
             target = $"{stem}-{n.ToString(CultureInfo.InvariantCulture)}";
         }
 
-        if (File.Exists(path))
+        if (!journalOnly && File.Exists(path))
         {
             File.Move(path, target);
         }
@@ -257,7 +373,7 @@ public static partial class StoreOpener
         }
     }
 
-    private static void Prepare(SqliteConnection connection)
+    internal static void Prepare(SqliteConnection connection)
     {
         Execute(connection, "PRAGMA journal_mode = WAL");
         // In WAL mode NORMAL loses nothing on a process crash; only a power cut can drop the last frames.
@@ -281,7 +397,7 @@ public static partial class StoreOpener
         tx.Commit();
     }
 
-    private static SqliteConnection Connect(string path, bool create)
+    internal static SqliteConnection Connect(string path, bool create)
     {
         var builder = new SqliteConnectionStringBuilder
         {

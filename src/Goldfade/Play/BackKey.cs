@@ -5,8 +5,11 @@ using Goldfade.Presentation.Audio;
 namespace Goldfade.Play;
 
 /// <summary>
-/// The phone's back key (Esc): each press goes back one level. From play it returns to the menu;
-/// on the menu it asks whether to quit, and a press while that question is up closes it again.
+/// The phone's back key (Esc): each press goes back one level, on the topmost thing. A panel or card
+/// that can be stepped back from says so when it opens (<see cref="Opened"/>) and the key steps back
+/// from the newest one first; a popup that must be answered (a story, a dialogue of the lists) holds
+/// the key, so no popup is ever left over another screen. With nothing open, play returns to the menu;
+/// on the menu the key asks whether to quit, and a press while that question is up closes it again.
 /// </summary>
 public sealed class BackKey : GameComponent
 {
@@ -14,7 +17,23 @@ public sealed class BackKey : GameComponent
     public const string YesKey = "quit_yes";
     public const string NoKey = "quit_no";
 
+    // The open layers that a press steps back from, newest last.
+    private readonly List<(object Owner, Action Back)> layers = new();
+
     public BackKey(Game game) : base(game) { }
+
+    /// <summary>A layer opened over what was up; <paramref name="back"/> is what one press does to it.</summary>
+    public void Opened(object owner, Action back)
+    {
+        Closed(owner);
+        layers.Add((owner, back));
+    }
+
+    /// <summary>The layer closed (by its own button, by the key, or by whatever else closed it).</summary>
+    public void Closed(object owner) => layers.RemoveAll(l => ReferenceEquals(l.Owner, owner));
+
+    /// <summary>Whether a press would step back from an open layer rather than change the screen.</summary>
+    public bool LayerOpen => layers.Count > 0;
 
     /// <summary>The "종료할까요?" question.</summary>
     public Element PanelQuitConfirm { get; private set; } = null!;
@@ -42,6 +61,13 @@ public sealed class BackKey : GameComponent
             Close();
             return;
         }
+        if (layers.Count > 0)
+        {
+            layers[^1].Back();
+            return;
+        }
+        // A story or a list's dialogue must be answered: leaving the screen would orphan it.
+        if (Game.Run.PopupOpen || Game.Run.AnyStoryShown) return;
         if (!Game.Run.InPlay)
         {
             PanelQuitConfirm.Show();

@@ -13,4 +13,8 @@ public sealed class GameServices
     public IAudioOut Audio { get; init; } = new SilentAudio();
     public IAppHost App { get; init; } = new NullAppHost();
     public IGamesService? GamesService { get; init; }
+    /// <summary>Export and import of the save; none where the host keeps no save file (tests, the simulator).</summary>
+    public ISaveCarrier? SaveCarrier { get; init; }
+    /// <summary>Desktop notices; none where there is no desktop to show them (no session bus, tests, the simulator).</summary>
+    public IReadyNotifier? Notifier { get; init; }
 }

@@ -63,6 +63,7 @@ public sealed partial class PlayScreen
             yield return 1.0;
             if (Run.Ended || !Run.InPlay) continue;
             Run.Counters.CountPlaySecond();
+            Run.FortuneHistory.Observe(Run.Counters.Statistics.PlaySeconds, Run.Money, Run.PastMidPoint ? RunStage.PastMidPoint : RunStage.Start);
         }
     }
 

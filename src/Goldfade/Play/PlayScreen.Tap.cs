@@ -24,7 +24,7 @@ public sealed partial class PlayScreen
     public void TapRoom()
     {
         if (!Run.InPlay) return;
-        Sound.Play(SoundClip.Tap);
+        Sound.Play(SoundEffects.TapCue(Run.DrainPerTick()));
         Game.Scheduler.Start(TouchRelease());
         Room.SpeedUpAnimations(3.5f);
         spentThisTap = 0;

@@ -61,6 +61,16 @@ public sealed class RaceBar
         Refresh();
     }
 
+    /// <summary>
+    /// The colour-safe palette (Okabe and Ito's blue and orange, apart for every common colour-vision
+    /// deficiency); growing and shrinking also differ in sign and arrow, never in colour alone.
+    /// </summary>
+    private static readonly Rgba SafeGrowing = Rgba.Hex("#0072b2");
+    private static readonly Rgba SafeShrinking = Rgba.Hex("#e69f00");
+
+    private Rgba Growing => run.Comfort.ColourSafeRace ? SafeGrowing : Ui.Blue;
+    private Rgba Shrinking => run.Comfort.ColourSafeRace ? SafeShrinking : Ui.Red;
+
     /// <summary>Rewrites the rate, the gauge and the goal from the state as it is now.</summary>
     public void Refresh()
     {
@@ -84,7 +94,7 @@ public sealed class RaceBar
 
         double net = run.NetPerSecond;
         RaceRate.Label!.Text = RateText(texts, net);
-        RaceRate.Label.Color = net > 0 ? Ui.Blue : Ui.Red;
+        RaceRate.Label.Color = net > 0 ? Growing : Shrinking;
 
         float x = GaugeLeft + GaugeWidth * GaugeFraction(run.Money);
         RaceMarker.Position = new Vector2(x, GaugeY);
@@ -92,7 +102,7 @@ public sealed class RaceBar
         RaceFill.Position = new Vector2(GaugeLeft + RaceFill.Width / 2, GaugeY);
         // The arrow points the way the fortune moves: left toward zero, right toward the reset line.
         RaceArrow.Label!.Text = net > 0 ? "▶" : "◀";
-        RaceArrow.Label.Color = net > 0 ? Ui.Blue : Ui.Red;
+        RaceArrow.Label.Color = net > 0 ? Growing : Shrinking;
         RaceArrow.Position = new Vector2(net > 0 ? 44 : -44, 0);
     }
 

@@ -27,6 +27,14 @@ public sealed class TipTicker
     /// <summary>The ticker's speed: 4 units every 0.025 s.</summary>
     public const float TipSpeed = 160f;
 
+    /// <summary>The reduced-motion setting: the tip stands centred and the next one takes its place as often as a scroll would bring it.</summary>
+    public bool Still { get; set; }
+
+    /// <summary>How far a tip scrolls from where it comes in to where the next one starts.</summary>
+    private const float Run = 3500f;
+
+    private float stillFor;
+
     /// <summary>Runs for as long as the game does.</summary>
     public IEnumerable<double> Loop(Scheduler scheduler)
     {
@@ -40,6 +48,16 @@ public sealed class TipTicker
             float moved = (float)((now - last) * TipSpeed);
             last = now;
             var p = Element.Position;
+            if (Still)
+            {
+                stillFor += moved;
+                Element.Position = new Vector2(0, p.Y);
+                if (stillFor < Run) continue;
+                stillFor = 0;
+                Element.Label!.Text = Tips[Index - 1];
+                Index = Index % 6 + 1;
+                continue;
+            }
             if (p.X < -1500)
             {
                 Element.Position = new Vector2(2000, -345);

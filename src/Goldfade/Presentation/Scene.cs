@@ -26,12 +26,15 @@ public sealed class Scene
     public bool FingerDown => pressed != null || dragScroll != null;
 
     /// <summary>Runs every shown element's behaviours and advances its animator.</summary>
-    public void Update(double dt) => UpdateTree(Root, dt);
+    public void Update(double dt) => UpdateTree(Root, dt, StillPictures);
 
-    private static void UpdateTree(Element e, double dt)
+    /// <summary>Holds every animator where it is (the reduced-motion setting): figures stand, nothing bobs.</summary>
+    public bool StillPictures { get; set; }
+
+    private static void UpdateTree(Element e, double dt, bool still)
     {
         if (!e.Active) return;
-        if (e.Animator is { } a) a.Phase += dt * a.Speed;
+        if (!still && e.Animator is { } a) a.Phase += dt * a.Speed;
         var bs = e.Behaviours;
         for (int i = 0; i < bs.Count; i++) bs[i].Update(e, dt);
         // Backwards, so that a behaviour that takes its element out of the tree skips nobody.
@@ -39,7 +42,7 @@ public sealed class Scene
         for (int i = cs.Count - 1; i >= 0; i--)
         {
             if (i >= cs.Count) continue;
-            UpdateTree(cs[i], dt);
+            UpdateTree(cs[i], dt, still);
         }
     }
 

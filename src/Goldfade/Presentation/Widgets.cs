@@ -52,6 +52,7 @@ public static class Widgets
         frame.Add(Ui.Text(name + "_Title", title, 80, 330, 640, 120, 52, Ui.Ink, TextAlign.Left, bold: true));
         if (speakers == null)
         {
+            frame.Add(PortraitFrame(name + "_HeirFrame", -370, -240, tone));
             var heir = frame.Add(Ui.Picture(name + "_Heir", "man-in-tuxedo", -370, -240, 140));
             heir.Animator = new Animator { State = "idle" };
         }
@@ -63,9 +64,12 @@ public static class Widgets
             {
                 // In the panel's own units (it stands 40 above the frame's centre).
                 var who = speakers[i];
+                p.Add(PortraitFrame($"{name}_Panel_{i}_SpeakerFrame", -370, -280, tone));
                 var portrait = p.Add(Ui.Picture($"{name}_Panel_{i}_Speaker", who.Image, -370, -280, 140));
                 portrait.Animator = new Animator { State = "idle" };
-                p.Add(Ui.Text($"{name}_Panel_{i}_SpeakerName", who.Name, -370, -382, 210, 48, 30, tone.WithAlpha(255) == Ui.Gold ? Ui.GoldDark : tone,
+                if (who.Mood != null) p.Add(Ui.Picture($"{name}_Panel_{i}_SpeakerMood", who.Mood, -312, -330, 64));
+                var plate = p.Add(Ui.Box($"{name}_Panel_{i}_SpeakerPlate", -370, -382, 220, 52, Rgba.White, 26, outline: tone));
+                plate.Add(Ui.Text($"{name}_Panel_{i}_SpeakerName", who.Name, 0, 0, 204, 44, 30, tone.WithAlpha(255) == Ui.Gold ? Ui.GoldDark : tone,
                     bold: true, wrap: false));
             }
             p.Hide();
@@ -82,6 +86,10 @@ public static class Widgets
         frame.Hide();
         return new DialogueParts(frame, list, next, extras, skip);
     }
+
+    /// <summary>The round frame every portrait of a dialogue sits in, so that the cast reads as one set of faces.</summary>
+    private static Element PortraitFrame(string name, float x, float y, Rgba tone) =>
+        Ui.Box(name, x, y, 164, 164, tone.WithAlpha(40), 82, outline: tone);
 
     /// <summary>
     /// A list row: picture, name, two information lines, a level badge, a place for timer marks and a

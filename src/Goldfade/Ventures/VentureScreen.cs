@@ -20,7 +20,6 @@ public abstract class VentureScreen : CategoryScreen
     public const string RewardSuffix = "을 획득하였습니다!";
     public const string FameGainPrefix = "(호구)명성이 + ";
     public const string FameGainSuffix = " 올랐습니다!";
-    public const string CollectText = "수령하기!";
 
     // Where a dialogue's extra pictures stand, in the strip between the heir and the Next button.
     protected const float SlotA = -230, SlotB = -100, SlotC = 30, ExtraY = -215, ExtraSize = 120;
@@ -118,7 +117,8 @@ public abstract class VentureScreen : CategoryScreen
 
         string running = Text(texts, "venture_running"), start = Text(texts, "venture_start");
         string rowStart = Text(texts, "venture_row_start");
-        marks.SetCaptions(start, running, Text(texts, "venture_collect"));
+        string collect = Text(texts, "venture_collect");
+        marks.SetCaptions(start, running, collect);
         string failTitle = Text(texts, "venture_fail_title");
 
         for (int n = 1; n <= Count; n++)
@@ -134,7 +134,7 @@ public abstract class VentureScreen : CategoryScreen
             panels.AddRow(row);
             var rowStartButton = row.Marks.Add(Ui.Button($"{Prefix}_Row_{n}_Start", rowStart, MarkX, 0, MarkWidth, 56,
                 () => OnRowStartPressed(num), Ui.Gold, 30));
-            var rowMarks = AddMarks(row.Marks, $"{Prefix}_Time_{n}", running, 1f);
+            var rowMarks = AddMarks(row.Marks, $"{Prefix}_Time_{n}", running, collect, 1f);
             rowMarks.Running.Button = new Button { OnClick = () => OnRowPressed(num) };
             rowMarks.Done.Button = new Button { OnClick = () => OnStartPressed(num) };
             marks.AddRow(rowMarks, rowStartButton);
@@ -145,7 +145,7 @@ public abstract class VentureScreen : CategoryScreen
             panels.AddPanel(up);
             var startButton = up.Extras.Add(Ui.Button($"{Prefix}_Btn_Start_{n}", start, -200, 0, 420, 100, () => OnStartPressed(num), Ui.Gold, 46));
             var panelMarks = AddMarks(up.Extras.Add(Ui.Node($"{Prefix}_PanelMarks_{n}", 240, 0)), $"{Prefix}_Time_{n}_Popup",
-                running, 1.3f);
+                running, collect, 1.3f);
             panelMarks.Done.Button = new Button { OnClick = () => OnStartPressed(num) };
             marks.AddPanel(panelMarks, startButton);
 
@@ -178,7 +178,7 @@ public abstract class VentureScreen : CategoryScreen
     }
 
     /// <summary>The in-progress mark, the countdown and the complete mark of one slot, in that order.</summary>
-    private static (Element Running, Element Countdown, Element Done) AddMarks(Element node, string name, string running, float scale)
+    private static (Element Running, Element Countdown, Element Done) AddMarks(Element node, string name, string running, string collect, float scale)
     {
         var i = node.Add(Widgets.Mark(name + "_Ing", "hourglass-not-done", "", MarkX * scale, 0, Ui.Blue));
         i.Scale = scale;
@@ -192,7 +192,7 @@ public abstract class VentureScreen : CategoryScreen
         c.Scale = scale;
         c.Width = MarkWidth;
         c.GetChild(0).Position = new System.Numerics.Vector2(-95, 0);
-        c.Add(Ui.Text(name + "_CompleteText", CollectText, 20, 0, 170, 50, 28, Rgba.White, bold: true, wrap: false));
+        c.Add(Ui.Text(name + "_CompleteText", collect, 20, 0, 170, 50, 28, Rgba.White, bold: true, wrap: false));
         return (i, t, c);
     }
 

@@ -159,6 +159,40 @@ public class DataTests
         finally { Directory.Delete(dir, true); }
     }
 
+    [Theory]
+    [InlineData("heir", "도련님, 개인 섬에 수영장을 만들려고\n땅을 팠는데…", "it calls the heir 도련님")]
+    [InlineData("heir", "시청자들이 후원을\n쏟아붓고 있습니다!", "it ends in the butler's formal speech")]
+    [InlineData("heir", "어떤 회사를\n세우시겠습니까?", "it ends in the butler's formal speech")]
+    [InlineData("butler", "좀비한테도 외면당했어.\n나 그렇게 맛없어 보여?", null)]
+    [InlineData("butler", "밥 한 끼 먹고 투자금이 들어오다니.\n이 돈은 또 어떻게 쓰지?", "it ends in the heir's plain speech")]
+    // Quoted words are someone else's; a plain "-니까" (because) and a call in a line break are the heir's own.
+    [InlineData("heir", "\"도련님 최고! 도련님 최고!\"\n역시 보는 눈이 있는 새라니까.", null)]
+    [InlineData("heir", "기름값은 걱정 마,\n바다만큼 있으니까!", null)]
+    [InlineData("butler", "도련님, 첫 티샷은\n'힘 빼고 치자'입니다.", null)]
+    [InlineData("caddy", "홀인원이야!", null)]
+    public void A_line_in_the_other_ones_speech_is_told_apart(string speaker, string line, string? why) =>
+        Assert.Equal(why, SpeechLevel.Misfit(speaker, line));
+
+    [Fact]
+    public void The_heir_under_the_butlers_words_is_refused_at_load()
+    {
+        var dir = CopyData();
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "texts", "zz-broken.json"),
+                "{\"sets\": {\"Swapped_Text\": [\"도련님, 준비되었습니다.\", \"좋아, 가자!\"]},"
+                + " \"speakers\": {\"Swapped_Text\": [\"butler\", \"heir\"]}}");
+            GameData.Load(dir);
+            File.WriteAllText(Path.Combine(dir, "texts", "zz-broken.json"),
+                "{\"sets\": {\"Swapped_Text\": [\"도련님, 준비되었습니다.\", \"좋아, 가자!\"]},"
+                + " \"speakers\": {\"Swapped_Text\": [\"heir\", \"butler\"]}}");
+            var e = Assert.Throws<DataException>(() => GameData.Load(dir));
+            Assert.Equal("texts/zz-broken.json", e.File);
+            Assert.Equal("speakers.Swapped_Text[0]", e.Entry);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     private static string ReplaceFirst(string s, string find, string replace)
     {
         int i = s.IndexOf(find, StringComparison.Ordinal);

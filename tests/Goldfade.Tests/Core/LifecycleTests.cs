@@ -32,7 +32,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void An_orderly_quit_still_measures_from_the_quit_and_within_a_run_from_the_same_quit()
+    public void An_orderly_quit_still_measures_from_the_quit_and_a_second_start_in_the_run_measures_nothing()
     {
         var d = CorePlay.InPlay();
         d.Step(30);
@@ -42,8 +42,8 @@ public sealed class LifecycleTests
         again.Step(20);
         again.Click("Btn_BackMain");
         again.Click("Btn_Start");
-        // The last-seen stamp moves on, but a second start in the same run pays from the same quit.
-        Assert.InRange(AbsenceLogged(again), 620, 621);
+        // The game ran meanwhile: the absence was paid once, on the way in.
+        Assert.Equal(0, AbsenceLogged(again));
     }
 
     [Theory]
@@ -59,7 +59,7 @@ public sealed class LifecycleTests
         });
         Assert.True(double.IsFinite(d.Run.Money));
         Assert.True(Math.Abs(d.Run.Money) <= MoneyLimits.MaxMoney);
-        var saved = d.Store.GetString("money", "");
+        var saved = d.Saved.MoneyText;
         Assert.True(SavedForms.TryParseMoney(saved, out var back), saved);
         Assert.Equal(d.Run.Money, back);
         var again = d.Restart();

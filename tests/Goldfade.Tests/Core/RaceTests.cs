@@ -72,7 +72,7 @@ public class RaceTests
 
     [Theory]
     [InlineData(0, 0, "목표: 1000억원을 0원까지 탕진!")]
-    [InlineData(1, 0, "목표: 100조원도 0원까지 탕진!")]
+    [InlineData(1, 0, "목표: 100조원을 0원까지 탕진!")]
     [InlineData(1, 1, "숙제 끝! 무한의 재산을 마음껏 즐겨요")]
     public void The_goal_follows_the_stage_on_the_menu_and_in_play(int mid, int end, string goal)
     {

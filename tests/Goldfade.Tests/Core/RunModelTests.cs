@@ -136,4 +136,22 @@ public sealed class RunModelTests
         run.Travel.EndPriceRise();
         Assert.Equal(plain, run.DrainPerTick(), 6);
     }
+
+    [Fact]
+    public void The_full_reset_leaves_no_venture_running_that_a_restart_would_not_find()
+    {
+        var save = new SavedRun().Fame(9000);
+        var run = Playing(save);
+        var now = new DateTime(2026, 12, 1, 12, 0, 0);
+        run.Activities.FinishStart(1, now);
+        Assert.Equal(VentureState.Running, run.Activities.State(1));
+        run.Save.DeleteAll();
+        run.ReloadAfterReset();
+        Assert.Equal(VentureState.Idle, run.Activities.State(1));
+        Assert.Equal(SavedForms.NeverStarted, run.Activities.Starts[0]);
+        Assert.Equal(0, run.FinishedVentures.Count);
+        var restarted = Bare(save);
+        restarted.Activities.Restore(now);
+        Assert.Equal(run.Activities.Starts, restarted.Activities.Starts);
+    }
 }

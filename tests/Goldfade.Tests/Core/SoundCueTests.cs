@@ -46,7 +46,7 @@ public class SoundCueTests
         {
             case "start": { var d = new GameDriver(menu); return (d, () => d.Click("Btn_Start")); }
             case "back to the menu": { var d = new GameDriver(menu); d.EnterPlay(); return (d, () => d.Click("Btn_BackMain")); }
-            case "story next": { var d = new GameDriver(); return (d, () => d.Click("Btn_Story_Next_1")); }
+            case "story next": { var d = new GameDriver(); return (d, () => d.Click(d.Hands.WhenReady(d.Find("Btn_Story_Next_1")))); }
             case "reset question": { var d = new GameDriver(menu); d.Click("Btn_Setting"); return (d, () => d.Click("Btn_Setting_Reset_On")); }
             case "reset no": { var d = new GameDriver(menu); d.Click("Btn_Setting"); d.Click("Btn_Setting_Reset_On"); return (d, () => d.Click("Btn_Setting_Reset_Off")); }
             case "reset yes": { var d = new GameDriver(menu); d.Click("Btn_Setting"); d.Click("Btn_Setting_Reset_On"); return (d, () => d.Click("Btn_Reset_Yes")); }

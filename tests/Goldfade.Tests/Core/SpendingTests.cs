@@ -65,7 +65,7 @@ public class SpendingTests
         TestSeam.SetStaffDrain(d.PlayScreen, 1, 100);
         Assert.Equal(2 * (100 + 0) * 9, Tick(d), 6);
         Assert.Contains(d.PlayScreen.Canvas.Children, t => t.Active && t.Position == PlayScreen.LuxuryAmountSpots[6]);
-        Assert.Equal(SavedForms.MoneyText(d.Run.Money), d.Store.GetString("money", ""));
+        Assert.Equal(SavedForms.MoneyText(d.Run.Money), d.Saved.MoneyText);
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public class StartTests
         d.Step(6);
         // The spending loop still runs and holds the money at 1e19 in memory; nothing is saved.
         Assert.Equal(1e19, d.Run.Money);
-        Assert.Equal("-5", store.GetString("money", ""));
+        Assert.Equal("-5", new SaveSchema(store).MoneyText);
         Assert.Equal("∞", d.Text("Money_Text"));
     }
 
@@ -49,7 +49,7 @@ public class StartTests
         d.Step(5.05);
         Assert.Equal(before + before * (double)0.01f, d.Run.Money, 3);
         Assert.Equal(before + 999_999_977.648258, d.Run.Money, 0);
-        Assert.Equal(SavedFormsMoney(d.Run.Money), d.Store.GetString("money", ""));
+        Assert.Equal(SavedFormsMoney(d.Run.Money), d.Saved.MoneyText);
         var text = Assert.Single(d.PlayScreen.Canvas.Children, t => t.Active && GameDriver.Text(t).StartsWith("이자 ", StringComparison.Ordinal));
         Assert.Equal("이자 9억9999만원 ▲\n", GameDriver.Text(text));
         Assert.Equal(FloatingTexts.InterestTextScale, text.Scale);

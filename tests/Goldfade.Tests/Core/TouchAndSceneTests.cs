@@ -38,7 +38,7 @@ public class TouchAndSceneTests
         Assert.Equal(1, d.Run.Fame);
         d.Tap();
         Assert.Equal(3, d.Run.Fame);
-        Assert.Equal(3, d.Store.GetInt("fame", 0));
+        Assert.Equal(3, d.Saved.FameForGates);
         Assert.Equal("3", d.Text("Fame_Text"));
         Assert.Equal(0, d.Run.TapsTowardFame);
     }
@@ -263,8 +263,8 @@ public class TouchAndSceneTests
         var d = InPlay();
         for (int i = 0; i < 4; i++) d.Tap();
         d.Game.Quit();
-        Assert.Equal(4, d.Store.GetInt("num_touch_fame", 0));
-        Assert.True(SavedForms.TryParseStamp(d.Store.GetString("end_time", ""), out var at));
+        Assert.Equal(4, d.Saved.TapsTowardFame);
+        Assert.True(SavedForms.TryParseStamp(d.Saved.QuitTime(""), out var at));
         Assert.Equal(d.Clock.Now.AddTicks(-(d.Clock.Now.Ticks % TimeSpan.TicksPerSecond)), at);
         Assert.Contains("앱 종료", d.Log.Lines);
         var again = d.Restart();

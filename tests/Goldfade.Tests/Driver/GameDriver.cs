@@ -46,6 +46,9 @@ public sealed class GameDriver
     public Game Game { get; }
     public PlayScreen PlayScreen => Game.PlayScreen;
     public RunModel Run => Game.Run;
+
+    /// <summary>What the game has saved, read in the game's own words.</summary>
+    public SaveSchema Saved => new(Store);
     public IKeyValueStore Store { get; }
     public ManualClock Clock { get; }
     public IRandomSource Random { get; }

@@ -1,4 +1,5 @@
 using Goldfade.Tests.Goods;
+using Goldfade.Tests.World;
 using Goldfade.Play;
 
 namespace Goldfade.Tests.Driver;
@@ -37,5 +38,30 @@ public class PlayerHandsTests
         Assert.False(d.Hands.CanPress(row));
         Assert.True(d.Hands.ScrollTo(row));
         Assert.True(d.Hands.CanPress(row));
+    }
+
+    [Fact]
+    public void With_two_dialogues_up_reading_on_presses_the_one_on_top_first()
+    {
+        var d = GoodsDriving.Play();
+        d.ClickRow("Food", 1);
+        var below = d.Hands.NextReadingPress()!.Value.Dialogue;
+        // A hidden mission opens over it; its frame comes later in the popup layer, so it is drawn on top.
+        d.Hidden().StartMission(1);
+        var top = d.Find("Hidden_Success_Canvas_1");
+
+        Assert.Same(top, d.Hands.NextReadingPress()!.Value.Dialogue);
+        Assert.True(d.Hands.ReadOn());
+        Assert.True(top.ActiveInHierarchy);
+        Assert.True(below.ActiveInHierarchy);
+
+        // Read through: everything of the mission (its panels, then its prize) goes before the dialogue below.
+        var order = new List<string>();
+        while (d.Hands.NextReadingPress() is { } next)
+        {
+            if (order.Count == 0 || order[^1] != next.Dialogue.Name) order.Add(next.Dialogue.Name);
+            Assert.True(d.Hands.ReadOn(), next.Dialogue.Name + " could not be pressed");
+        }
+        Assert.Equal(new[] { top.Name, "Hidden_SuccessResult_Canvas", below.Name }, order);
     }
 }

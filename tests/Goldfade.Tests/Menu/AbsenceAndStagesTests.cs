@@ -14,6 +14,7 @@ public class AbsenceAndStagesTests
     [InlineData(1e11, 300, 999_999_977.6482582)]
     [InlineData(1e11, 3600, 11_999_999_731.779099)]
     [InlineData(1e11, 7, 23_333_332.911133762)]
+    [InlineData(1e11, 1, 3_333_333.3395421486)] // the shortest absence that pays
     [InlineData(5e12, 86400, 14_399_999_678_134.918)]
     [InlineData(1e11, 0, 0)]
     public void Absence_interest_with_worked_numbers(double money, int seconds, double interest)
@@ -46,6 +47,56 @@ public class AbsenceAndStagesTests
         var back = run.Absence.ReturnToPlay(Now);
         Assert.NotNull(back.Interest);
         Assert.Equal(welcome, back.Welcome);
+    }
+
+    [Fact]
+    public void One_second_away_pays_without_a_greeting()
+    {
+        var run = SavedRun.Playing(money: 1e11).QuitAt(Now.AddSeconds(-1)).Model();
+        var back = run.Absence.ReturnToPlay(Now);
+        Assert.Equal(new Return(1, 3_333_333.3395421486, Welcome: false), back);
+        Assert.Equal(1e11 + 3_333_333.3395421486, run.Money, 3);
+    }
+
+    [Fact]
+    public void An_absence_is_paid_once_however_often_the_heir_goes_back_to_the_menu()
+    {
+        var run = SavedRun.Playing(money: 1e11).QuitAt(Now.AddHours(-1)).Model();
+        var first = run.Absence.ReturnToPlay(Now);
+        double afterFirst = run.Money;
+
+        run.ShowMenu();
+        var second = run.Absence.ReturnToPlay(Now.AddMinutes(10));
+
+        Assert.Equal(3600, first.SecondsAway);
+        Assert.Equal(new Return(0, null, false), second);
+        Assert.Equal(afterFirst, run.Money);
+        Assert.Equal(11_999_999_731.779099, run.Counters.Statistics.InterestEarned, 6);
+    }
+
+    [Fact]
+    public void A_hold_of_the_running_game_is_paid_as_absence_once_in_play_at_once_on_the_menu_on_the_way_in()
+    {
+        var run = SavedRun.Playing(money: 1e11).Model();
+        run.Absence.ReturnToPlay(Now);
+        Return? greeted = null;
+        run.Absence.ReturnedWhilePlaying += b => greeted = b;
+
+        run.Absence.Held(30);
+        Assert.Equal(30, greeted?.SecondsAway);
+        Assert.Equal(99_999_999.25494191, greeted!.Value.Interest!.Value, 6);
+        Assert.False(greeted.Value.Welcome);
+        Assert.Equal(1e11 + 99_999_999.25494191, run.Money, 3);
+
+        double before = run.Money;
+        run.ShowMenu();
+        run.Absence.Held(300);
+        Assert.Equal(before, run.Money);
+        var back = run.Absence.ReturnToPlay(Now);
+        Assert.Equal(300, back.SecondsAway);
+        Assert.Equal(before * 1.0099999997764826, run.Money, 0);
+        run.ShowMenu();
+        Assert.Null(run.Absence.ReturnToPlay(Now).Interest);
     }
 
     [Fact]

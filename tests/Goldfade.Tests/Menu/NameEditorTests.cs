@@ -1,5 +1,6 @@
 using Goldfade.Menu;
 using Goldfade.Presentation;
+using Goldfade.Tests.Balance;
 using Goldfade.Tests.Driver;
 using Goldfade.Play;
 
@@ -52,22 +53,75 @@ public class NameEditorTests
     }
 
     [Theory]
-    [InlineData("<color=#ff0000>", "name_bad_chars")]
-    [InlineData("돈😀", "name_bad_chars")]
-    [InlineData("#1", "name_bad_chars")]
-    public void A_name_that_cannot_be_kept_says_why_and_keeps_the_old_one(string typed, string problem)
+    [InlineData("<color=#ff0000>", "colorff0000")]
+    [InlineData("돈😀", "돈")]
+    [InlineData("#1", "1")]
+    public void What_a_name_may_not_hold_is_dropped_as_it_is_typed_and_the_field_says_what_it_may(string typed, string kept)
     {
         var d = InSettings();
         d.Click("Btn_Name_Change");
-        d.Game.TypeText(typed);
-        d.Frame();
+        Type(d, typed);
+        Assert.Equal(kept + "|", d.Text("Name_Field"));
+        Assert.Equal(GameDriver.Data.Texts.Get("name_bad_chars"), d.Text("Name_Message"));
         d.Click("Btn_Name_Save");
-        Assert.True(d.Shown("Canvas_Name"));
-        Assert.Equal(GameDriver.Data.Texts.Get(problem), d.Text("Name_Message"));
-        Assert.Equal("tester", d.Games.UserName);
+        Assert.False(d.Shown("Canvas_Name"));
+        Assert.Equal(kept, d.Games.UserName);
+    }
+
+    [Fact]
+    public void The_hint_promises_what_the_field_takes_and_fits_its_box()
+    {
+        var d = InSettings();
+        d.Click("Btn_Name_Change");
+        var message = d.Find("Name_Message");
+        string hint = GameDriver.Data.Texts.Get("name_hint");
+        Assert.Equal(hint, message.Label!.Text);
+        Assert.True(LabelBoxes.Of(message).Fits, "the hint overflows its box");
+
+        Assert.Contains(DisplayName.MaxLength + "자", hint, StringComparison.Ordinal);
+        // Every mark the field lets through is named, so a player is never told less than it takes.
+        var marks = Enumerable.Range(33, 94).Select(c => (char)c).Append('♥').Append('★')
+            .Where(c => !char.IsLetterOrDigit(c) && DisplayName.Allowed(new System.Text.Rune(c)));
+        Assert.All(marks, c => Assert.Contains(c.ToString(), hint, StringComparison.Ordinal));
+        Assert.Contains("띄어쓰기", hint, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Cancel_keeps_the_old_name_and_goes_back_to_the_settings()
+    {
+        var d = InSettings();
+        d.Click("Btn_Name_Change");
+        Type(d, "새이름");
         Key(d, EditKey.Cancel);
         Assert.False(d.Shown("Canvas_Name"));
         Assert.True(d.Shown("Canvas_Setting"));
+        Assert.Equal("tester", d.Games.UserName);
+    }
+
+    [Theory]
+    [InlineData('A', true)]
+    [InlineData('Z', true)]
+    [InlineData('a', true)]
+    [InlineData('z', true)]
+    [InlineData('0', true)]
+    [InlineData('9', true)]
+    [InlineData('\u3131', true)]  // ㄱ, the first Hangul letter
+    [InlineData('\u318E', true)]  // the last one
+    [InlineData('\uAC00', true)]  // 가
+    [InlineData('\uD7A3', true)]  // 힣, the last syllable
+    [InlineData('@', false)]
+    [InlineData('[', false)]
+    [InlineData('`', false)]
+    [InlineData('{', false)]
+    [InlineData('/', false)]
+    [InlineData(':', false)]
+    [InlineData('\u3130', false)]
+    [InlineData('\u318F', false)]
+    [InlineData('\uABFF', false)]
+    [InlineData('\uD7A4', false)]
+    public void The_allowed_letters_end_where_they_should(char c, bool allowed)
+    {
+        Assert.Equal(allowed, DisplayName.Allowed(new System.Text.Rune(c)));
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public class ReturnToPlayTests
         if (cardExpected)
         {
             Assert.Equal("누적이자 " + PlayScreen.FormatMoney(paid) + " ▲", d.Text("Welcome_Card_Interest"));
-            d.Click("Welcome_Card_Ok");
+            d.Click(d.Hands.WhenReady(d.Find("Welcome_Card_Ok")));
             Assert.False(d.Shown("Welcome_Card"));
             Assert.False(d.Run.PopupOpen);
             Assert.False(d.PlayScreen.PopupBackdrop.Active);
@@ -93,12 +93,12 @@ public class ReturnToPlayTests
         Assert.Equal("자리를 비우신 시간: 3시간", d.Text("Welcome_Card_Away"));
         Assert.Equal("그동안 붙은 이자는 없습니다.", d.Text("Welcome_Card_Interest"));
         var items = d.Game.Data.Texts;
-        Assert.Equal("끝나서 수령을 기다리는 일:\n· " + items.Items("activity")[1].Name + "\n· " + items.Items("fund")[0].Name,
+        Assert.Equal("다 끝나서 수령만 남은 일:\n· " + items.Items("activity")[1].Name + "\n· " + items.Items("fund")[0].Name,
             d.Text("Welcome_Card_Finished"));
     }
 
     [Fact]
-    public void Every_start_in_one_run_measures_from_the_same_quit_and_back_returns_then_quits()
+    public void A_second_start_in_one_run_pays_nothing_again_and_back_returns_then_quits()
     {
         var d = new GameDriver();
         d.EnterPlay();
@@ -110,8 +110,9 @@ public class ReturnToPlayTests
         r.Click("Btn_BackMain");
         Assert.True(r.Shown("Canvas_MainScene"));
         Assert.False(r.App.QuitRequested);
+        double before = r.Run.Money;
         r.EnterPlay();
-        Assert.True(r.Run.Money > 1e11 + 2 * once - 1, "the second start pays the whole absence again");
+        Assert.True(r.Run.Money <= before, "the second start paid the absence again");
 
         // On the menu the back button closes the game.
         r.Click("Btn_BackMain");

@@ -50,8 +50,8 @@ public class StoryTests
         Assert.Equal("100조원", d.Text("Money_Text"));
         // The goal moves on with the stage at once, in play and on the menu.
         d.Frame();
-        Assert.Equal("목표: 100조원도 0원까지 탕진!", d.Text("Race_Goal"));
-        Assert.Equal("목표: 100조원도 0원까지 탕진!", d.Text("Menu_Goal"));
+        Assert.Equal(d.Game.Data.Texts.Get("goal_main"), d.Text("Race_Goal"));
+        Assert.Equal(d.Game.Data.Texts.Get("goal_main"), d.Text("Menu_Goal"));
 
         d.SpendAll();
         d.Run.ChangeMoney(-1);

@@ -90,8 +90,10 @@ public sealed class HostFaultTests
         }
     }
 
-    [Fact]
-    public void A_second_copy_on_the_same_folder_says_so_and_touches_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_copy_on_the_same_folder_says_so_and_touches_nothing(bool lockFileDeleted)
     {
         using var parent = new StoreFolder();
         var dir = Path.Combine(parent.Path, "new", "goldfade");
@@ -99,6 +101,7 @@ public sealed class HostFaultTests
         try
         {
             WaitUntil(() => LockHeld(dir), "the first game never took the save");
+            if (lockFileDeleted) File.Delete(Path.Combine(dir, StoreOpener.LockFileName));
             var before = Listing(dir);
 
             var (code, stdout, stderr) = Executable.Run("--headless", "--seconds", "0.3", "--data-dir", dir);
@@ -106,7 +109,8 @@ public sealed class HostFaultTests
             Assert.Equal(3, code);
             Assert.Equal("", stdout);
             Assert.Equal("Goldfade: 게임이 이미 실행 중입니다.", stderr.Trim());
-            Assert.Equal(before, Listing(dir));
+            // With the lock file gone the second copy makes a new one, and that is all it makes.
+            Assert.Equal(before, Listing(dir, except: lockFileDeleted ? StoreOpener.LockFileName : null));
             Assert.False(first.HasExited);
         }
         finally
@@ -153,7 +157,7 @@ public sealed class HostFaultTests
         }
         Assert.Equal(1, Told(stderr, SaveFailing));
         Assert.Contains(stderr, l => l == "Goldfade: " + SaveFailingBusy);
-        Assert.Contains("저장이 다시 됩니다", File.ReadAllText(Path.Combine(folder.Path, "goldfade.log")));
+        Assert.Contains("다시 저장되고 있습니다", File.ReadAllText(Path.Combine(folder.Path, "goldfade.log")));
         Assert.Equal("ok", StoreFolder.IntegrityCheck(folder.Db));
     }
 
@@ -209,8 +213,130 @@ public sealed class HostFaultTests
         Assert.Equal("Goldfade: data file broken: texts/goods.json: sets.Food_Yoplait_Success_Text: missing text set\n", stderr);
     }
 
-    private const string SaveFailing = "Goldfade: 저장에 실패하고 있습니다: ";
-    private const string SaveHealthWatchRecovered = "저장이 다시 됩니다";
+    [Fact]
+    public void A_kill_while_a_damaged_save_is_set_aside_never_loses_the_backup()
+    {
+        var random = new Random(21);
+        for (var round = 0; round < Executable.Scale("GOLDFADE_START_KILLS", 8); round++)
+        {
+            using var folder = new StoreFolder();
+            using (var store = folder.Open()) store.SetInt("fame", 77);
+            File.Copy(folder.Db, StoreOpener.BackupPath(folder.Path, 1));
+            File.WriteAllText(folder.Db, "scribbled over");
+
+            using (var p = Executable.Start("--headless", "--seconds", "0.5", "--data-dir", folder.Path))
+            {
+                p.WaitForExit(random.Next(60, 400));
+                if (!p.HasExited) p.Kill(entireProcessTree: true);
+                p.WaitForExit();
+            }
+
+            SqliteConnection.ClearAllPools();
+            var (code, _, stderr) = Executable.Run("--headless", "--seconds", "0.1", "--data-dir", folder.Path);
+            Assert.True(code == 0, stderr);
+            using var after = folder.Open();
+            Assert.True(after.GetInt("fame", 0) == 77, $"round {round}: the game came back without the backup's fame ({stderr.Trim()})");
+        }
+    }
+
+    [Fact]
+    public void A_NULL_player_row_neither_crashes_the_start_nor_reaches_the_backups()
+    {
+        using var folder = new StoreFolder();
+        using (var store = folder.Open())
+        {
+            store.SetInt("fame", 4242);
+            store.SetPlayerName("me", "큰손");
+        }
+        using (var raw = StoreFolder.Raw(folder.Db))
+            StoreFolder.Scalar(raw, "CREATE TABLE p2(id, name); INSERT INTO p2 SELECT * FROM players; DROP TABLE players; ALTER TABLE p2 RENAME TO players; INSERT INTO players VALUES ('x', NULL)");
+        SqliteConnection.ClearAllPools();
+
+        var (code, _, stderr) = Executable.Run("--headless", "--seconds", "0.3", "--data-dir", folder.Path);
+
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        using var backup = StoreFolder.Raw(StoreOpener.BackupPath(folder.Path, 1));
+        Assert.Equal(0L, StoreFolder.Scalar(backup, "SELECT count(*) FROM players WHERE name IS NULL"));
+        Assert.Equal(4242L, StoreFolder.Scalar(backup, "SELECT ival FROM kv WHERE key = 'fame'"));
+    }
+
+    [Fact]
+    public void A_save_folder_deleted_during_play_is_back_with_the_game_after_the_quit()
+    {
+        using var parent = new StoreFolder();
+        var dir = Path.Combine(parent.Path, "goldfade");
+        using (var store = StoreOpener.Open(dir, new MemoryLog()).Store!) store.SetInt("fame", 4242);
+        using var game = Executable.Start("--headless", "--data-dir", dir);
+        WaitUntil(() => File.Exists(StoreOpener.BackupPath(dir, 1)), "the game never reached its first frame");
+        Directory.Delete(dir, recursive: true);
+        WaitUntil(() => File.Exists(Path.Combine(dir, StoreOpener.FileName)) || game.HasExited, "the save was not written again");
+        using (var term = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) term.WaitForExit();
+        Assert.True(game.WaitForExit(60_000), "the game did not quit on SIGTERM");
+
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(dir));
+        using var again = StoreOpener.Open(dir, new MemoryLog()).Store!;
+        Assert.Equal(4242, again.GetInt("fame", 0));
+    }
+
+    [Fact]
+    public void A_pipe_in_place_of_the_log_neither_hangs_the_start_nor_is_written()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new StoreFolder();
+        using (var mk = Process.Start("mkfifo", [Path.Combine(folder.Path, "goldfade.log")])) mk.WaitForExit();
+
+        var (code, _, stderr) = Executable.Run("--headless", "--seconds", "0.3", "--data-dir", folder.Path);
+
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        Assert.Contains("Goldfade: the log is not written:", stderr);
+    }
+
+    [Fact]
+    public void A_data_folder_on_a_read_only_mount_is_not_taken_for_a_running_copy()
+    {
+        // Needs a mount of its own, which only root may make.
+        if (!OperatingSystem.IsLinux() || FolderTrust.CurrentUser() != 0) return;
+        using var parent = new StoreFolder();
+        var mount = Path.Combine(parent.Path, "ro");
+        Directory.CreateDirectory(mount);
+        if (RunTool("mount", "-t", "tmpfs", "-o", "size=1m,mode=0700", "tmpfs", mount) != 0) return;
+        try
+        {
+            using (var store = StoreOpener.Open(mount, new MemoryLog()).Store!) store.SetInt("fame", 3);
+            File.Delete(Path.Combine(mount, StoreOpener.LockFileName));
+            Assert.Equal(0, RunTool("mount", "-o", "remount,ro", mount));
+
+            var (code, _, stderr) = Executable.Run("--headless", "--seconds", "0.3", "--data-dir", mount);
+
+            Assert.Equal(3, code);
+            Assert.Contains($"{CannotOpen}{Path.Combine(mount, StoreOpener.LockFileName)} (읽기 전용 위치입니다)", stderr);
+            Assert.DoesNotContain("이미 실행 중", stderr);
+        }
+        finally
+        {
+            RunTool("umount", mount);
+        }
+    }
+
+    private static int RunTool(string file, params string[] args)
+    {
+        var psi = new ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        try
+        {
+            using var p = Process.Start(psi)!;
+            p.WaitForExit();
+            return p.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return -1;
+        }
+    }
+
+    private const string SaveFailing = "Goldfade: 저장하지 못하고 있습니다: ";
+    private const string SaveHealthWatchRecovered = "다시 저장되고 있습니다";
 
     private static string ReadShared(string path)
     {
@@ -218,7 +344,7 @@ public sealed class HostFaultTests
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         return new StreamReader(stream).ReadToEnd();
     }
-    private const string SaveFailingBusy = "저장에 실패하고 있습니다: 다른 프로그램이 저장 파일을 사용 중입니다";
+    private const string SaveFailingBusy = "저장하지 못하고 있습니다: 다른 프로그램이 저장 파일을 사용 중입니다";
 
     private static int Told(List<string> stderr, string prefix)
     {
@@ -287,8 +413,9 @@ public sealed class HostFaultTests
     }
 
     /// <summary>Every file but the live save, its journal and the log, with size and time: backups, broken copies, the lock.</summary>
-    private static string Listing(string dir) =>
+    private static string Listing(string dir, string? except = null) =>
         string.Join("\n", Directory.GetFiles(dir)
+            .Where(f => Path.GetFileName(f) != except)
             .Where(f => !Path.GetFileName(f).StartsWith(StoreOpener.FileName, StringComparison.Ordinal) || f.Contains("broken", StringComparison.Ordinal))
             .Where(f => !f.EndsWith(".log", StringComparison.Ordinal))
             .Order().Select(f => $"{Path.GetFileName(f)} {new FileInfo(f).Length} {File.GetLastWriteTimeUtc(f).Ticks}"));

@@ -102,7 +102,7 @@ internal sealed class RealWindow : IDisposable
     public string WindowId()
     {
         var psi = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "search", "--sync", "--name", "^Goldfade$" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "search", "--sync", "--name", "^Goldfade( |$)" }) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
         using var p = Process.Start(psi)!;
         // A window that never comes must fail the test, not hang the run.

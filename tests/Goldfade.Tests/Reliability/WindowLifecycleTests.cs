@@ -29,11 +29,14 @@ public sealed class WindowLifecycleTests
     }
 
     /// <summary>
-    /// Clicks of 5 ms, half of them after the window has settled to its resting pace: each must reach
-    /// the game once, and nothing else may tap (fame 1 needs 10 taps, fame 3 then 30).
+    /// Clicks of 5 ms, and clicks whose press and release come at once (a touchpad's tap), half of them
+    /// after the window has settled to its resting pace: each must reach the game once, and nothing else
+    /// may tap (fame 1 needs 10 taps, fame 3 then 30).
     /// </summary>
-    [Fact]
-    public void Twenty_clicks_of_five_milliseconds_are_twenty_taps_at_rest_too()
+    [Theory]
+    [InlineData(0.005, 1.0)]
+    [InlineData(0.0, 0.3)]
+    public void Twenty_quick_clicks_are_twenty_taps_at_rest_too(double held, double apart)
     {
         // A round on a busy machine can lose a click when the game's thread is kept off the CPU for longer
         // than the click lasts; a lost click in every one of three rounds is the game's fault. A tap the
@@ -41,7 +44,7 @@ public sealed class WindowLifecycleTests
         var counted = new List<int>();
         for (int round = 0; round < 3; round++)
         {
-            int? taps = ClickRound();
+            int? taps = ClickRound(held, apart);
             if (taps == null) return;
             Assert.True(taps <= 20, $"{taps} taps counted for 20 clicks");
             counted.Add(taps.Value);
@@ -50,7 +53,7 @@ public sealed class WindowLifecycleTests
         Assert.Fail("20 clicks counted as " + string.Join(", ", counted) + " taps");
     }
 
-    private static int? ClickRound()
+    private static int? ClickRound(double held, double apart)
     {
         using var w = RealWindow.Open();
         if (w == null) return null;
@@ -60,8 +63,10 @@ public sealed class WindowLifecycleTests
         var chain = new List<string>();
         for (int i = 0; i < 20; i++)
         {
-            // A second apart: the pace of a player who taps now and then, when the window rests between frames.
-            chain.AddRange(new[] { "mousedown", "1", "sleep", "0.005", "mouseup", "1", "sleep", "1.0" });
+            // Apart by the pace of a player who taps now and then, when the window rests between frames.
+            if (held > 0) chain.AddRange(new[] { "mousedown", "1", "sleep", Seconds(held), "mouseup", "1" });
+            else chain.AddRange(new[] { "click", "1" });
+            chain.AddRange(new[] { "sleep", Seconds(apart) });
         }
         w.Xdotool(chain.ToArray());
         w.Signal("TERM");
@@ -147,6 +152,8 @@ public sealed class WindowLifecycleTests
     }
 
     private static string Px(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    private static string Seconds(double s) => s.ToString(CultureInfo.InvariantCulture);
 
     [Theory]
     [InlineData("not a folder", 1)]

@@ -13,9 +13,7 @@ public sealed class BackupAndTrustTests
     {
         for (int s = from; s < from + sessions; s++)
         {
-            var result = folder.TryOpen(clock);
-            Assert.False(result.MustRefuse, result.PlayerMessage);
-            using var store = result.Store!;
+            using var store = folder.Start(clock);
             store.SetInt("session", s);
             store.Commit();
         }
@@ -197,9 +195,7 @@ public sealed class BackupAndTrustTests
 
     [Theory]
     [InlineData("INSERT INTO kv(key, ival, sval) VALUES (NULL, 1, NULL)", "no NULL key")]
-    [InlineData("INSERT INTO scores VALUES ('board', NULL, 'me', '2025-01-01T00:00:00')", "no NULL score")]
     [InlineData("DROP TABLE kv; CREATE TABLE kv(key TEXT, ival INTEGER)", "all columns")]
-    [InlineData("DROP TABLE scores", "a scores table")]
     public void A_save_with_tables_the_game_cannot_read_is_damaged(string edit, string what)
     {
         using var folder = new StoreFolder();

@@ -20,6 +20,15 @@ internal sealed class StoreFolder : IDisposable
 
     public StoreOpenResult TryOpen(IDeviceClock? clock = null) => StoreOpener.Open(Path, Log, clock);
 
+    /// <summary>Opens the save as a start that reaches its first frame does: its backups are taken.</summary>
+    public SqliteStore Start(IDeviceClock? clock = null)
+    {
+        var result = TryOpen(clock);
+        Assert.False(result.MustRefuse, result.PlayerMessage);
+        result.Store!.StartReached();
+        return result.Store;
+    }
+
     public SqliteStore Open()
     {
         var result = TryOpen();

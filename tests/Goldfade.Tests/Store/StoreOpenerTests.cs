@@ -156,16 +156,16 @@ public sealed class StoreOpenerTests
     public void Each_start_backs_up_the_save_and_three_backups_are_kept()
     {
         using var folder = new StoreFolder();
-        folder.Open().Dispose();
+        folder.Start().Dispose();
         Assert.False(File.Exists(StoreOpener.BackupPath(folder.Path, 1))); // nothing to keep yet
 
         for (var session = 1; session <= 5; session++)
         {
-            using var store = folder.Open();
+            using var store = folder.Start();
             store.SetInt("session", session);
         }
 
-        folder.Open().Dispose();
+        folder.Start().Dispose();
         for (var n = 1; n <= 3; n++)
         {
             // backup-1 was taken at the last start, so it holds what session 5 left behind.

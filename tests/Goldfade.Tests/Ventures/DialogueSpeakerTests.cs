@@ -2,6 +2,7 @@ using Goldfade.Data;
 using Goldfade.Tests.Driver;
 using Goldfade.Ventures;
 using static Goldfade.Tests.Ventures.VentureSteps;
+using Goldfade.Play;
 
 namespace Goldfade.Tests.Ventures;
 
@@ -40,7 +41,49 @@ public class DialogueSpeakerTests
         d.Next("Activity", 2, VentureDialogue.StartFail);
         Assert.False(d.Shown(frame + "_Panel_0_Speaker"));
         Assert.Equal("선장", d.Text(frame + "_Panel_1_SpeakerName"));
-        Assert.Equal("ship", d.Find(frame + "_Panel_1_Speaker").Image!.Name);
+        Assert.Equal("man-pilot", d.Find(frame + "_Panel_1_Speaker").Image!.Name);
+    }
+
+    [Fact]
+    public void The_cast_has_a_face_each_and_the_heir_wears_the_mood_his_lines_ask_for()
+    {
+        var texts = GameDriver.Data.Texts;
+        var faces = texts.People.Values.GroupBy(p => p.Image).Where(g => g.Count() > 1).Select(g => g.Key);
+        Assert.Empty(faces);
+        foreach (var mood in texts.Sets.Keys.SelectMany(texts.SpeakersOf).Select(s => s.Mood).OfType<string>().Distinct())
+            Assert.True(File.Exists(Path.Combine(Images(), mood + ".png")), "a missing mood picture " + mood);
+
+        // A failed golf day is what the heir wanted; the caddy, who has no moods, stays as he is.
+        var fail = texts.SpeakersOf("Activity_Golf_Fail_Text");
+        Assert.All(fail.Where(s => s.Name == "도련님"), s => Assert.Equal("star-struck", s.Mood));
+        Assert.All(fail.Where(s => s.Name == "캐디"), s => Assert.Null(s.Mood));
+        Assert.Contains(texts.SpeakersOf("Fund_Stock_Success_Text"), s => s.Mood == "face-screaming-in-fear");
+        Assert.All(texts.SpeakersOf("Activity_Golf_StartFail_Text"), s => Assert.Null(s.Mood));
+
+        var d = Playing(0);
+        d.Activity().OnStartPressed(2);
+        var frame = Frame("Activity", 2, VentureDialogue.StartFail);
+        Assert.Null(d.Game.Scene.Find(frame + "_Panel_0_SpeakerMood"));
+    }
+
+    [Theory]
+    [InlineData("{\"S\":\"sulking\"}", "moods.S")]
+    [InlineData("{\"S\":[\"pleased\"]}", "moods.S")]
+    [InlineData("{\"T\":\"pleased\"}", "moods.T")]
+    public void A_mood_nobody_has_a_face_for_or_that_does_not_fit_its_set_stops_the_load(string moods, string entry)
+    {
+        var dir = Directory.CreateTempSubdirectory("goldfade-moods-").FullName;
+        try
+        {
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "data", Texts.ItemsFile), Path.Combine(dir, Texts.ItemsFile));
+            Directory.CreateDirectory(Path.Combine(dir, "texts"));
+            File.WriteAllText(Path.Combine(dir, "texts", "a.json"),
+                "{\"people\":{\"heir\":{\"name\":\"도련님\",\"image\":\"man-in-tuxedo\",\"moods\":{\"pleased\":\"star-struck\"}}}," +
+                "\"sets\":{\"S\":[\"하나\",\"둘\"]},\"moods\":" + moods + "}");
+            var e = Assert.Throws<DataException>(() => Texts.Load(dir));
+            Assert.Contains(entry, e.Message, StringComparison.Ordinal);
+        }
+        finally { Directory.Delete(dir, true); }
     }
 
     [Fact]

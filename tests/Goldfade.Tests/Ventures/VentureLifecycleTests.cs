@@ -252,6 +252,9 @@ public class VentureLifecycleTests
         d.Step(0.6);
         d.TapRow(A, 1);
         Assert.Equal("수령하기", d.Text("Activity_Btn_Start_1_Label"));
+        // The row's mark and its copy on the panel say it in the same words as the button.
+        Assert.Equal("수령하기", d.Text("Activity_Time_1_CompleteText"));
+        Assert.Equal("수령하기", d.Text("Activity_Time_1_Popup_CompleteText"));
     }
 
     [Theory]

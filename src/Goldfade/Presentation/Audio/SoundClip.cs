@@ -15,4 +15,8 @@ public enum SoundClip
     Tap,
     AutoUpgrade,
     FameLack,
+    /// <summary>A tap that spent something: one small coin, then more and brighter as the amount grows.</summary>
+    TapCoins1,
+    TapCoins2,
+    TapCoins3,
 }

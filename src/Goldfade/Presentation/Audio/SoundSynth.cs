@@ -29,6 +29,9 @@ public static partial class SoundSynth
         SoundClip.Tap => Tap(),
         SoundClip.AutoUpgrade => CoinTinkle(),
         SoundClip.FameLack => Thud(),
+        SoundClip.TapCoins1 => Coins(1),
+        SoundClip.TapCoins2 => Coins(2),
+        SoundClip.TapCoins3 => Coins(3),
         _ => throw new ArgumentOutOfRangeException(nameof(clip), clip, null),
     };
 
@@ -146,6 +149,21 @@ public static partial class SoundSynth
         Noise(b, 0, 0.03, new Envelope(0.0008, 0.005, 0.005), 0.6, 23, lowCut: 1500, highCut: 6000);
         Voice(b, 0, 0.04, t => 1400 - 4000 * t, Pure, new Envelope(0.001, 0.007, 0.01), 0.8);
         return Finish(b, 0.28, fadeIn: 0.0008, fadeOut: 0.005);
+    }
+
+    // A tap that spent: the dry tick of the finger and coins landing on it, one for a small amount,
+    // more of them, louder and brighter as the amount grows. Still short: it plays under every tap.
+    private static float[] Coins(int step)
+    {
+        var b = Buffer(0.07 + 0.05 * step);
+        Noise(b, 0, 0.02, new Envelope(0.0008, 0.004, 0.004), 0.4, 29, lowCut: 1500, highCut: 6000);
+        double[] ratios = step == 1 ? new[] { 1, 2.7 } : new[] { 1, 2.7, 5.1 };
+        double[] levels = step == 1 ? new[] { 1, 0.25 } : new[] { 1, 0.35, 0.2 * step };
+        double[] decays = { 0.03 + 0.008 * step, 0.018, 0.01 };
+        double[] pitches = { 2794, 3322, 3729 };
+        for (int i = 0; i < step; i++)
+            Bell(b, 0.004 + i * 0.045, pitches[i] * (1 + 0.12 * (step - 1)), ratios, levels, decays, 0.6 + 0.1 * i);
+        return Finish(b, 0.18 + 0.07 * step, fadeIn: 0.0008, fadeOut: 0.006);
     }
 
     // A few small, soft coins: the interest ticking in every five seconds, so it stays in the background.

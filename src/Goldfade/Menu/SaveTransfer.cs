@@ -1,0 +1,149 @@
+using System.Globalization;
+using Goldfade.Core;
+using Goldfade.Data;
+using Goldfade.Platform;
+using Goldfade.Play;
+using Goldfade.Presentation;
+using Goldfade.Presentation.Audio;
+
+namespace Goldfade.Menu;
+
+/// <summary>What an exported save holds, as the import question shows it.</summary>
+public sealed record SavePreview(double Fortune, int Fame, int PlaySeconds)
+{
+    /// <summary>Reads the run's headline facts through the schema; null when they are not a state the game could be in.</summary>
+    public static SavePreview? Of(IKeyValueStore values)
+    {
+        var save = new SaveSchema(values);
+        if (!SavedForms.TryParseMoney(save.MoneyText, out var fortune) || fortune < 0) return null;
+        if (save.Fame < 0 || values.GetInt(SaveSchema.PlaySecondsKey, 0) < 0) return null;
+        return new SavePreview(fortune, save.Fame, save.PlaySeconds);
+    }
+}
+
+/// <summary>
+/// The settings' export and import: "저장 내보내기" writes a copy to the documents folder and shows
+/// where; a file dropped on the window (or named with --import) is checked, its fortune, fame and time
+/// played are shown, and only a yes replaces the save. A file that is refused changes nothing.
+/// </summary>
+public sealed class SaveTransfer : GameComponent
+{
+    private readonly ISaveCarrier? carrier;
+    private Element question = null!;
+    private Element questionText = null!;
+    private string? offered;
+
+    public SaveTransfer(Game game) : base(game) => carrier = game.Services.SaveCarrier;
+
+    private Texts Texts => Game.Data.Texts;
+    private SoundEffects Sound => Game.Sound;
+
+    public override void Build()
+    {
+        // On the second page of the settings, below the comfort rows.
+        var page = Game.Scene.Find("Canvas_Comfort")!;
+        page.Add(Ui.Button("Btn_Setting_Export", Texts.Get("setting_export"), -205, -250, 390, 110, OnExportPressed, Ui.Cream, 42));
+        page.Add(Ui.Button("Btn_Setting_Import", Texts.Get("setting_import"), 205, -250, 390, 110, OnImportPressed, Ui.Cream, 42));
+
+        var c = Widgets.PopupCenter;
+        // Over the stories too: a fresh save opens on the first story page, and the question must be answerable there.
+        question = Game.Scene.Find(PlayScreenLayout.StoryLayer)!.Add(Ui.Node("Canvas_Import_Confirm"));
+        question.Add(Ui.Backdrop("Import_Confirm_Shade"));
+        var card = question.Add(Ui.Box("Import_Confirm_Card", c.X, c.Y, 860, 760, MenuLayout.Paper, 40, outline: Ui.Gold));
+        card.Add(Ui.Picture("Import_Confirm_Icon", "money-bag", 0, 260, 130));
+        questionText = card.Add(Ui.Text("Import_Confirm_Text", "", 0, 30, 780, 300, 40, Ui.Ink, bold: true));
+        card.Add(Ui.Button("Btn_Import_Yes", Texts.Get("import_yes"), -190, -260, 320, 120, OnYesPressed, Ui.Gold, 46));
+        card.Add(Ui.Button("Btn_Import_No", Texts.Get("import_no"), 190, -260, 320, 120, OnNoPressed, Rgba.Hex("#e9dfcf"), 46));
+        question.Hide();
+    }
+
+    public override void Awake()
+    {
+        if (carrier != null) carrier.FileOffered += Offer;
+    }
+
+    public void OnExportPressed()
+    {
+        Sound.Play(SoundClip.Click);
+        if (carrier == null) return;
+        try
+        {
+            var path = carrier.Export();
+            Game.Services.Log.Write($"export: {path}");
+            Game.ShowSystemMessage(Texts.Get("export_done") + path, 10);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Game.Services.Log.Write($"export failed: {e.Message}");
+            Game.ShowSystemMessage(Texts.Get("export_failed"), 8);
+        }
+    }
+
+    public void OnImportPressed()
+    {
+        Sound.Play(SoundClip.Click);
+        Game.ShowSystemMessage(Texts.Get("import_how"), 10);
+    }
+
+    /// <summary>A file offered for import: refused with its reason, or asked about with what it holds.</summary>
+    public void Offer(string file)
+    {
+        if (carrier == null) return;
+        var read = carrier.Read(file);
+        var preview = read.Values is { } values ? SavePreview.Of(values) : null;
+        if (preview == null)
+        {
+            var refusal = read.Refusal ?? ImportRefusal.NotSane;
+            Game.Services.Log.Write($"import refused: {file}: {refusal} ({read.Detail ?? "not a sane state"})");
+            Game.ShowSystemMessage(Texts.Get(RefusalText(refusal)), 10);
+            return;
+        }
+        offered = file;
+        var c = CultureInfo.InvariantCulture;
+        questionText.Label!.Text = string.Format(c, Texts.Get("import_question"),
+            MoneyFormat.Format(preview.Fortune), preview.Fame.ToString("N0", c), PlayTime(preview.PlaySeconds));
+        question.Show();
+        Game.Run.OpenPopup();
+    }
+
+    public static string RefusalText(ImportRefusal refusal) => refusal switch
+    {
+        ImportRefusal.Missing => "import_missing",
+        ImportRefusal.Huge => "import_huge",
+        ImportRefusal.NotOurs => "import_not_ours",
+        ImportRefusal.Newer => "import_newer",
+        ImportRefusal.Damaged => "import_damaged",
+        _ => "import_not_sane",
+    };
+
+    public void OnYesPressed()
+    {
+        Sound.Play(SoundClip.SoftClick);
+        question.Hide();
+        Game.Run.ClosePopup();
+        if (offered is { } file && carrier != null)
+        {
+            Game.Services.Log.Write($"import accepted: {file}");
+            carrier.ReplaceWith(file);
+        }
+        offered = null;
+    }
+
+    public void OnNoPressed()
+    {
+        Sound.Play(SoundClip.SoftClick);
+        question.Hide();
+        Game.Run.ClosePopup();
+        offered = null;
+    }
+
+    private string PlayTime(int seconds)
+    {
+        var t = TimeSpan.FromSeconds(seconds);
+        var c = CultureInfo.InvariantCulture;
+        if (t.TotalDays >= 1) return string.Format(c, Texts.Get("stats_time_days"), (int)t.TotalDays, t.Hours);
+        if (t.TotalHours >= 1) return string.Format(c, Texts.Get("stats_time_hours"), t.Hours, t.Minutes);
+        if (t.TotalMinutes >= 1) return string.Format(c, Texts.Get("stats_time_minutes"), t.Minutes, t.Seconds);
+        return string.Format(c, Texts.Get("stats_time_seconds"), t.Seconds);
+    }
+}
