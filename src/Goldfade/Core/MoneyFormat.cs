@@ -36,6 +36,20 @@ public static class MoneyFormat
         return sb.ToString();
     }
 
+    /// <summary>
+    /// The money text of a sum rounded to three significant figures, for amounts read at a glance
+    /// (rates, a tap's total): 1억9999만 reads 2억원. Saved and exact texts keep <see cref="Format"/>.
+    /// </summary>
+    public static string Rounded(double num) => Format(RoundForDisplay(num));
+
+    public static double RoundForDisplay(double num)
+    {
+        if (!(num >= Man) || double.IsInfinity(num)) return num;
+        double factor = Math.Pow(10, Math.Floor(Math.Log10(num)) - 2);
+        // Sums of 1만 to 100만 are shown in whole 만 already; rounding must not drop them under 1만.
+        return Math.Max(Man, Math.Round(num / factor) * factor);
+    }
+
     private static void Part(StringBuilder sb, double quotient, string unit, bool skipZero = false)
     {
         // Counts beyond 64 bits never occur in play; saturate rather than wrap.

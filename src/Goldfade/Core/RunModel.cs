@@ -194,9 +194,13 @@ public sealed partial class RunModel
         {
             table[0] = kind != ItemKind.Travel || Fame > 9;
             for (int n = 2; n <= table.Length; n++)
-                if (Fame >= Items.Get(kind, n - 1).FameGate) table[n - 1] = true;
+                if (Fame >= FameToUncover(kind, n)) table[n - 1] = true;
         }
     }
+
+    /// <summary>The fame at which item <paramref name="number"/> is uncovered: the previous item's requirement (travel opens at 10).</summary>
+    public int FameToUncover(ItemKind kind, int number) =>
+        number > 1 ? Items.Get(kind, number - 1).FameGate : kind == ItemKind.Travel ? 10 : 0;
 
     /// <summary>Takes <paramref name="amount"/> for something of one list and counts it as spent there.</summary>
     public void Spend(ItemKind kind, double amount)
@@ -221,13 +225,18 @@ public sealed partial class RunModel
     {
         save.MarkPastMidPoint();
         PastMidPoint = true;
+        StageChanged?.Invoke();
     }
+
+    /// <summary>The stage moved on (the main stage began or the run ended): the goal changes with it.</summary>
+    public event Action? StageChanged;
 
     /// <summary>The ending was read: the fortune is endless from now on.</summary>
     public void MarkEnded()
     {
         save.MarkEnded();
         Ended = true;
+        StageChanged?.Invoke();
     }
 
     public bool StartStoryRead => save.StartStoryRead;

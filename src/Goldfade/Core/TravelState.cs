@@ -75,6 +75,10 @@ public sealed class TravelState
     /// </summary>
     public bool IsWaiting(int number) => waiting[number - 1];
 
+    /// <summary>Whether starting travel <paramref name="number"/> would put a weaker price rise in place of the running one (it does: the rule stays, the dialogue warns).</summary>
+    public bool WouldReplaceStronger(int number) =>
+        ActiveTravel != 0 && RunModel.PriceRiseFactor(ActiveTravel) > RunModel.PriceRiseFactor(number);
+
     /// <summary>
     /// Travel <paramref name="number"/> leaves: its timers start, its price rise replaces any running
     /// one (also a stronger one), the second travel draws its destination, fame rises by two below

@@ -8,12 +8,13 @@ public static class UsedTexts
 {
     public static readonly string[] Strings =
     {
-        "back", "boost_permanent", "drawer_open", "fame_buff", "fame_explain", "goal_warmup", "goods_cuts_hard",
+        "back", "boost_permanent", "drawer_open", "fame_buff", "fame_explain", "goal_warmup", "goods_base_drain", "goods_base_drain_note", "goods_cuts_hard",
         "goods_fame_need", "goods_free", "goods_hired", "goods_no_drain", "goods_no_drain_food",
-        "goods_no_drain_staff", "goods_owned", "goods_price", "link_failed", "link_refused", "menu_btn_policy",
+        "goods_no_drain_staff", "goods_owned", "goods_price", "link_failed", "lock_fame_need", "link_refused", "menu_btn_policy",
         "menu_btn_rank", "menu_btn_review", "menu_btn_setting", "menu_btn_share", "menu_start", "name_cancel",
         "name_change", "name_default", "name_hint", "name_label", "name_none", "name_not_saved", "name_save",
-        "name_bad_chars", "name_title", "name_too_long", "quit_no", "quit_question", "quit_yes", "race_rate_prefix", "race_rate_tiny",
+        "name_bad_chars", "name_title", "name_too_long", "quit_no", "quit_question", "quit_yes", "race_interest", "race_rate_prefix",
+        "race_rate_tiny", "race_spend",
         "rank_close", "rank_empty", "rank_finished", "rank_left", "rank_money_now", "rank_rule", "rank_title",
         "rank_you", "reset_no", "reset_question", "reset_yes", "setting_close", "setting_reset", "setting_sound",
         "setting_sound_off", "setting_sound_on", "setting_title", "share_done", "stats_button", "stats_chart_end",
@@ -22,7 +23,7 @@ public static class UsedTexts
         "story_next", "subtitle", "tip_intro", "title", "welcome_away", "welcome_finished", "welcome_more",
         "welcome_no_interest", "welcome_ok", "welcome_title", "world_book_button", "world_book_close",
         "world_book_found", "world_book_locked", "world_book_title", "world_captain", "world_result_header",
-        "world_travel_start",
+        "world_travel_replaces_stronger", "world_travel_start",
         "setting_export", "setting_import", "export_done", "export_failed", "import_how", "import_question",
         "import_yes", "import_no", "import_missing", "import_huge", "import_not_ours", "import_newer",
         "import_damaged", "import_not_sane", "setting_comfort", "comfort_title", "comfort_motion", "comfort_colours",

@@ -106,7 +106,7 @@ public abstract class GoodsScreen : CategoryScreen
             var success = Widgets.Dialogue(popups, SuccessFrameName(n), item.Name, item.Image,
                 Texts.Set(SuccessSetName(prefix, key)), () => OnSuccessNext(num), speakers: Texts.SpeakersOf(SuccessSetName(prefix, key)));
             var fail = Widgets.Dialogue(popups, FailFrameName(n), item.Name, item.Image,
-                Texts.Set(FailSetName(prefix, key)), () => OnFailNext(num), Ui.Red, speakers: Texts.SpeakersOf(FailSetName(prefix, key)));
+                Texts.Set(FailSetName(prefix, key)), () => OnFailNext(num), Ui.RefusalTone, speakers: Texts.SpeakersOf(FailSetName(prefix, key)));
             SuccessCanvas.Add(success.Frame);
             FailCanvas.Add(fail.Frame);
             builtSuccess.Add(success.Panels);
@@ -117,6 +117,8 @@ public abstract class GoodsScreen : CategoryScreen
             var up = Widgets.UpgradePanel(popups, $"{prefix}_Upgrade_{n}", item,
                 () => OnUpgradePress(num), StopUpgradeRepeat, () => OnUpgradeClose(num));
             UpgradeCanvas.Add(up.Panel);
+            // The panel shows the item's own cost at its level; the row shows what it costs now.
+            up.Panel.Add(Ui.Text(up.Panel.Name + "_DrainNote", Texts.Get("goods_base_drain_note"), 0, 22, 800, 36, 26, Ui.Muted, wrap: false));
             DrainTexts.Add(up.MinusText);
             PriceTexts.Add(up.PriceText);
             LevelTexts.Add(up.LevelText);
@@ -230,7 +232,7 @@ public abstract class GoodsScreen : CategoryScreen
         {
             double v = RunModel.ScaleByLevel(Items[i].Drain, Levels[i]);
             string money = PlayScreen.FormatMoney(v);
-            DrainTexts[i].Label!.Text = DrainLabelPrefix + money + DrainTail;
+            DrainTexts[i].Label!.Text = Texts.Get("goods_base_drain") + DrainLabelPrefix + money + DrainTail;
             PriceTexts[i].Label!.Text = "<color=#000000>업그레이드 비용</color>\n<color=#ff0000>" + money + "</color>\n";
             LevelTexts[i].Label!.Text = LevelText(Levels[i]);
         }

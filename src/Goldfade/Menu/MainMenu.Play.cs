@@ -14,7 +14,7 @@ public sealed partial class MainMenu
     {
         Sound.Play(SoundClip.SoftClick);
         var back = Run.Absence.ReturnToPlay(Game.Services.Clock.Now);
-        string? interestText = back.Interest is { } paid ? InterestText(paid) : null;
+        string? interestText = back.Interest is { } paid ? InterestText(paid, Game.Data.Texts) : null;
         if (back.Welcome) ShowWelcomeCard(back.SecondsAway, interestText);
 
         if (Run.IsStoryShown(0)) PlayScreen.MoneyLabel.Label!.Text = "0원";
@@ -23,13 +23,13 @@ public sealed partial class MainMenu
     /// <summary>The running game was held while in play: the span is paid as absence and greeted like one.</summary>
     private void OnReturnedWhilePlaying(Return back)
     {
-        string? interestText = back.Interest is { } paid ? InterestText(paid) : null;
+        string? interestText = back.Interest is { } paid ? InterestText(paid, Game.Data.Texts) : null;
         if (back.Welcome) ShowWelcomeCard(back.SecondsAway, interestText);
     }
 
     /// <summary>The line that names the absence interest, with its blue arrow.</summary>
-    public static string InterestText(double interest) =>
-        InterestPrefix + PlayScreen.FormatMoney(interest) + " <color=#0000ff>▲</color>";
+    public static string InterestText(double interest, Goldfade.Data.Texts texts) =>
+        InterestPrefix + PlayScreen.ReadableMoney(interest, texts) + " <color=#0000ff>▲</color>";
 
     private void ShowWelcomeCard(int secondsAway, string? interestText)
     {

@@ -77,6 +77,7 @@ public sealed class FloatingTexts
         e.Position = vec;
         e.Rotation = 0;
         obj.Label.Text = text;
+        obj.Label.Color = Ui.Ink;
         e.Scale = scale;
         e.Show();
         return obj;
@@ -96,22 +97,27 @@ public sealed class FloatingTexts
         fameTextPool.Enqueue(obj);
     }
 
-    // Feedback that is not the room's own rises in a lane of its own between the boosts and the room.
-    public const float FeedbackLaneY = 505f;
-    public static readonly Vector2 InterestTextSpot = new(-60, FeedbackLaneY);
+    // Feedback that is not the room's own rises in a lane of its own between the boosts and the room,
+    // on either side of the things seen through the glass.
+    public const float FeedbackLaneY = 540f;
+    public static readonly Vector2 InterestTextSpot = new(-320, FeedbackLaneY);
     public const float InterestTextScale = 1f;
-    public static readonly Vector2 FameTextSpot = new(420, FeedbackLaneY);
+    public static readonly Vector2 FameTextSpot = new(330, FeedbackLaneY);
     public const float FameTextScale = 1f;
     /// <summary>Gap between two amounts of one source that are in flight together.</summary>
     public const float StackGap = 36f;
-    private static readonly float[] Jitter = { 0f, 7f, -7f, 3f, -3f };
+    // Six amounts of 12 px stand side by side across the room with two units between them: a hair of jitter only.
+    private static readonly float[] Jitter = { 0f, 1f, -1f };
     private readonly Dictionary<Vector2, (List<FloatingText> Flying, int Shot)> amountsBySource = new();
 
     /// <summary>
     /// A spending amount over its source. Amounts of the same source still in flight step up a line
     /// each where they have not yet risen clear, so quick taps stack them instead of piling them up.
     /// </summary>
-    public void ShootStacked(Vector2 source, string text)
+    /// <param name="laneHolds">How many amounts the lane over the source holds at once: one under the bar.</param>
+    /// <param name="scale">The type's scale; a larger text keeps a gap as tall as itself.</param>
+    /// <param name="color">The ink, when it is not the amounts' own.</param>
+    public void ShootStacked(Vector2 source, string text, int laneHolds = 2, float scale = PlayScreenLayout.RoomTextScale, Rgba? color = null)
     {
         if (!amountsBySource.TryGetValue(source, out var entry))
         {
@@ -120,25 +126,29 @@ public sealed class FloatingTexts
         var flying = entry.Flying;
         flying.RemoveAll(t => !t.Flying || t.Element.Parent != Canvas);
         float floor = source.Y;
+        float gap = StackGap * Math.Max(1f, scale / PlayScreenLayout.RoomTextScale);
         for (int i = flying.Count - 1; i >= 0; i--)
         {
             var e = flying[i].Element;
-            if (e.Position.Y >= floor + StackGap) break;
+            float step = Math.Max(gap, StackGap * e.Scale / PlayScreenLayout.RoomTextScale);
+            if (e.Position.Y >= floor + step) break;
             // The lane over a figure holds two amounts; a third that has not risen clear makes way early.
-            if (floor > source.Y)
+            if (floor > source.Y || laneHolds < 2)
             {
                 flying[i].Land();
                 flying.RemoveAt(i);
                 continue;
             }
-            e.Position = new Vector2(e.Position.X, floor + StackGap);
+            e.Position = new Vector2(e.Position.X, floor + step);
             floor = e.Position.Y;
+            gap = StackGap * Math.Max(1f, e.Scale / PlayScreenLayout.RoomTextScale);
         }
         int shot = entry.Shot + 1;
         // Jitter never pushes an amount of the outer columns past the edge.
         float x = Math.Clamp(source.X + Jitter[shot % Jitter.Length], PlayScreenLayout.RoomColumns[0], PlayScreenLayout.RoomColumns[^1]);
         var at = new Vector2(Math.Abs(source.X) > PlayScreenLayout.RoomColumns[^1] ? source.X : x, source.Y);
-        var t = GetMoneyText(at, text, PlayScreenLayout.RoomTextScale);
+        var t = GetMoneyText(at, text, scale);
+        t.Label.Color = color ?? Ui.Ink;
         t.Shoot();
         flying.Add(t);
         amountsBySource[source] = (flying, shot);

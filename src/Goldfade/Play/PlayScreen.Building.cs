@@ -31,7 +31,13 @@ public sealed partial class PlayScreen
         info.PlayCanvas = play;
         play.Hide();
 
-        var bgs = play.Add(Ui.Node(MapBackgrounds));
+        // The map pictures are the view through the penthouse's glass: the whole picture, shrunk to the
+        // glass's width, with the glass clipping what lies beyond it.
+        var view = play.Add(new Element("Room_View", WindowWidth, WindowHeight) { Position = WindowCenter, ClipChildren = true });
+        var bgs = view.Add(Ui.Node(MapBackgrounds));
+        bgs.Scale = ViewScale;
+        // From a penthouse one sees the sky: the picture's upper band (its sun, moon, clouds and stars) fills the glass.
+        bgs.Position = new Vector2(0, -ViewCenterY * ViewScale);
         for (int i = 0; i < 10; i++)
         {
             var bg = bgs.Add(Ui.Box("Map_BackGround_" + i, 0, 0, 1080, 1920,
@@ -70,7 +76,7 @@ public sealed partial class PlayScreen
         var notices = root.Add(Ui.Node(NoticeLayer));
         // Sits inside a dialogue card, between its text and its Next button.
         info.ShortNotice = notices.Add(Notice("Text_Lack", 0, 45, 860, 140, Rgba.Hex("#fff0f0"), Ui.Red));
-        info.FameShortNotice = notices.Add(Notice("Text_Lack_Fame_Upgrade", 0, 300, 860, 150, Rgba.Hex("#2b2b2b").WithAlpha(235), Rgba.White));
+        info.FameShortNotice = notices.Add(Notice("Text_Lack_Fame_Upgrade", 0, 300, 860, 150, Rgba.Hex("#2b2b2b"), Rgba.White));
         // Hangs under the heart it explains, inside the canvas, over the race strip for its two seconds.
         info.FameExplanation = notices.Add(Notice("Text_Fame_Explain", 130, 690, 780, 210, Ui.Cream, Ui.Ink));
         info.FameExplanation.Label!.Text = texts.Get("fame_explain");
@@ -140,7 +146,7 @@ public sealed partial class PlayScreen
             var slot = BoostBadges.IndicatorSlots[i];
             var ind = indicators.Add(Ui.Box("Time_UpTime_" + i, slot.X, slot.Y, 256, 50, Rgba.Hex("#eaf2ff").WithAlpha(235), 25, outline: Ui.Blue.WithAlpha(150)));
             ind.Add(Ui.Picture("Time_UpTime_Icon", icons[i], -100, 0, 38));
-            var label = ind.Add(Ui.Text("Time_Remain_Text_" + i, "", 22, 0, 206, 46, 23, Ui.Ink, wrap: false));
+            var label = ind.Add(Ui.Text("Time_Remain_Text_" + i, "", 22, 0, 206, 46, 24, Ui.Ink, wrap: false));
             ind.SetActive(i != 0);
             info.Badges.Add(ind, label);
         }

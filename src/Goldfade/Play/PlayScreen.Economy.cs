@@ -16,17 +16,20 @@ public sealed partial class PlayScreen
     /// <summary>Where each staff member's amount rises; for the desk staff 1, 5 and 12 it is their food.</summary>
     public static readonly Vector2[] StaffAmountSpots = PlayScreenLayout.StaffSpots.Select(PlayScreenLayout.AmountSpot).ToArray();
 
-    public static readonly Vector2 HeirAmountSpot = PlayScreenLayout.AmountSpot(PlayScreenLayout.HeirSpot);
+    public static readonly Vector2 HeirAmountSpot = PlayScreenLayout.HeirAmountSpot;
 
     private void OnItemDrained(RunModel.Drained d)
     {
+        spentThisTap += d.Amount;
         var at = d.Kind switch
         {
             ItemKind.Luxury => LuxuryAmountSpots[d.Number - 1],
             ItemKind.Staff => StaffAmountSpots[d.Number - 1],
             _ => HeirAmountSpot,
         };
-        FloatingTexts.ShootStacked(at, FormatMoney(d.Amount) + DownArrow);
+        // What is seen through the glass rises close under the boosts: one amount at a time there.
+        bool underTheBar = d.Kind == ItemKind.Luxury && Array.IndexOf(PlayScreenLayout.SeenThroughGlass, PlayScreenLayout.LuxurySpots[d.Number - 1]) >= 0;
+        FloatingTexts.ShootStacked(at, FormatMoney(d.Amount) + DownArrow, underTheBar ? 1 : 2);
     }
 
     private void OnInterestPaid(double interest) =>
@@ -62,15 +65,6 @@ public sealed partial class PlayScreen
             Run.Counters.CountPlaySecond();
             Run.FortuneHistory.Observe(Run.Counters.Statistics.PlaySeconds, Run.Money, Run.PastMidPoint ? RunStage.PastMidPoint : RunStage.Start);
         }
-    }
-
-    public void TapRoom()
-    {
-        if (!Run.InPlay) return;
-        Sound.Play(SoundEffects.TapCue(Run.DrainPerTick()));
-        Game.Scheduler.Start(TouchRelease());
-        Room.SpeedUpAnimations(3.5f);
-        Run.Tap();
     }
 
     private IEnumerable<double> TouchRelease()

@@ -76,13 +76,14 @@ public sealed partial class PlayScreen : GameComponent
 
         var run = Run;
         FameLabel.Label!.Text = run.Fame.ToString(CultureInfo.InvariantCulture);
-        MoneyLabel.Label!.Text = FormatMoney(run.Money);
+        MoneyLabel.Label!.Text = ReadableMoney(run.Money, Game.Data.Texts);
         if (run.Ended) ShowInfinity();
 
         run.MoneyChanged += ShowMoney;
         run.FameChanged += OnFameGained;
         run.ScreenChanged += ShowScreen;
         run.StoryChanged += ShowStories;
+        run.StageChanged += Race.Refresh;
         run.ItemDrained += OnItemDrained;
         run.InterestPaid += OnInterestPaid;
     }
@@ -118,7 +119,7 @@ public sealed partial class PlayScreen : GameComponent
             ShowInfinity();
             return;
         }
-        MoneyLabel.Label!.Text = FormatMoney(Run.Money);
+        MoneyLabel.Label!.Text = ReadableMoney(Run.Money, Game.Data.Texts);
         MoneyLabel.Label.FontSize = PlayScreenLayout.MoneyFontSize;
     }
 
@@ -172,11 +173,25 @@ public sealed partial class PlayScreen : GameComponent
     }
 
     /// <summary>Registers the lock overlay of the next row of a list, in item order.</summary>
-    public void AddLock(ItemKind kind, Element overlay) => locks[kind].Add(overlay);
+    public void AddLock(ItemKind kind, Element overlay)
+    {
+        locks[kind].Add(overlay);
+        // Under the name, what the row waits for: "명성 53 필요".
+        int fame = Run.FameToUncover(kind, locks[kind].Count);
+        if (fame <= 0 || overlay.ChildCount < 2) return;
+        var name = overlay.GetChild(1);
+        name.Position = new Vector2(name.Position.X, 20);
+        overlay.Add(Ui.Text(overlay.Name + "_Need", Game.Data.Texts.Get("lock_fame_need").Replace("{0}", fame.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal),
+            name.Position.X, -30, name.Width, 40, 30, Ui.Gold, bold: true, wrap: false));
+    }
 
     public IReadOnlyList<Element> Locks(ItemKind kind) => locks[kind];
 
     public static string FormatMoney(double num) => MoneyFormat.Format(num);
+
+    /// <summary>The money text, but a sum under 1만 (whose money text reads only "원") reads "1만원 미만".</summary>
+    public static string ReadableMoney(double num, Texts texts) =>
+        num > 0 && num < 10_000 ? texts.Get("race_rate_tiny") : MoneyFormat.Format(num);
 
     public static string FormatTime(string time, int timeRemain) => MoneyFormat.Time(time, timeRemain);
 

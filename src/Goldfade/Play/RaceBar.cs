@@ -24,7 +24,9 @@ public sealed class RaceBar
     public const double ResetLine = 1e17;
     /// <summary>The gauge's left end: below this the fortune is as good as gone.</summary>
     public const double GaugeFloor = 1e8;
-    public const float GaugeLeft = -450f, GaugeWidth = 900f, GaugeY = 742f;
+    // The gauge takes the left half of its row, the tug of spending against interest the right half.
+    public const float GaugeLeft = -505f, GaugeWidth = 440f, GaugeY = 752f;
+    public const float TugLeft = 30f, TugWidth = 490f, TugY = 752f;
     private const double RaceRefresh = 0.25;
 
     private double sinceRaceRefresh = RaceRefresh;
@@ -35,7 +37,12 @@ public sealed class RaceBar
     public Element RaceArrow { get; private set; } = null!;
     public Element RaceFill { get; private set; } = null!;
     public Element MenuGoal { get; private set; } = null!;
-    private Element raceGauge = null!;
+    /// <summary>The tug of war: what is spent a second (red, from the left) against the interest a second (blue).</summary>
+    public Element TugSpend { get; private set; } = null!;
+    public Element TugInterest { get; private set; } = null!;
+    public Element TugSpendText { get; private set; } = null!;
+    public Element TugInterestText { get; private set; } = null!;
+    private Element raceGauge = null!, tug = null!;
 
     /// <summary>Where a fortune sits on the gauge, 0 (gone) to 1 (the reset line), on a log scale.</summary>
     public static float GaugeFraction(double money)
@@ -73,7 +80,17 @@ public sealed class RaceBar
 
         raceGauge.SetActive(!run.Ended);
         RaceRate.SetActive(!run.Ended);
+        tug.SetActive(!run.Ended);
         if (run.Ended) return;
+
+        double spend = run.SpendingPerSecond, interest = run.InterestPerSecond;
+        TugSpendText.Label!.Text = texts.Get("race_spend") + Amount(texts, spend);
+        TugInterestText.Label!.Text = texts.Get("race_interest") + Amount(texts, interest);
+        float share = TugShare(spend, interest);
+        TugSpend.Width = TugWidth * share;
+        TugSpend.Position = new Vector2(TugLeft + TugSpend.Width / 2, TugY);
+        TugInterest.Width = TugWidth - TugSpend.Width;
+        TugInterest.Position = new Vector2(TugLeft + TugSpend.Width + TugInterest.Width / 2, TugY);
 
         double net = run.NetPerSecond;
         RaceRate.Label!.Text = RateText(texts, net);
@@ -89,11 +106,22 @@ public sealed class RaceBar
         RaceArrow.Position = new Vector2(net > 0 ? 44 : -44, 0);
     }
 
+    /// <summary>Spending's share of the tug, 0…1; even when neither side pulls.</summary>
+    public static float TugShare(double spend, double interest)
+    {
+        double total = Math.Max(0, spend) + Math.Max(0, interest);
+        return total > 0 ? (float)(Math.Max(0, spend) / total) : 0.5f;
+    }
+
+    /// <summary>A rate read at a glance: rounded, and "1만원 미만" where the money text would read only "원".</summary>
+    public static string Amount(Texts texts, double perSecond) =>
+        perSecond <= 0 ? MoneyFormat.Format(0) : perSecond < 10_000 ? texts.Get("race_rate_tiny") : MoneyFormat.Rounded(perSecond);
+
     /// <summary>"초당 -3억2000만원 ▼": the net change a second with its sign; tiny amounts read as under 1만원.</summary>
     public static string RateText(Texts texts, double net)
     {
         double a = Math.Abs(net);
-        string amount = a < 10_000 ? texts.Get("race_rate_tiny") : MoneyFormat.Format(a);
+        string amount = a < 10_000 ? texts.Get("race_rate_tiny") : MoneyFormat.Rounded(a);
         string sign = net > 0 ? "+" : net < 0 ? "-" : "±";
         string arrow = net > 0 ? " ▲" : " ▼";
         return texts.Get("race_rate_prefix") + sign + amount + (a < 10_000 ? "" : arrow);
@@ -103,12 +131,19 @@ public sealed class RaceBar
     {
         top.Add(Ui.Box("Race_Back", 0, 742.5f, 1080, 149, Rgba.Hex("#fffaf0").WithAlpha(225), 0, fillBottom: Rgba.Hex("#fff3d6").WithAlpha(225)));
         top.Add(Ui.Box("Race_Line", 0, 817, 1080, 3, Ui.GoldDark.WithAlpha(120), 0));
-        RaceGoal = top.Add(Ui.Text("Race_Goal", texts.Get("goal_warmup"), -255, 790, 540, 46, 30, Ui.Ink, TextAlign.Left, bold: true, wrap: false));
-        RaceRate = top.Add(Ui.Text("Race_Rate", "", 280, 790, 480, 50, 36, Ui.Red, TextAlign.Right, bold: true, outline: Rgba.White, wrap: false));
+        RaceGoal = top.Add(Ui.Text("Race_Goal", texts.Get("goal_warmup"), -255, 792, 540, 46, 30, Ui.Ink, TextAlign.Left, bold: true, wrap: false));
+        RaceRate = top.Add(Ui.Text("Race_Rate", "", 280, 792, 480, 50, 36, Ui.Red, TextAlign.Right, bold: true, outline: Rgba.White, wrap: false));
+
+        tug = top.Add(Ui.Node("Race_Tug"));
+        tug.Add(Ui.Box("Race_Tug_Track", TugLeft + TugWidth / 2, TugY, TugWidth + 6, 28, Rgba.White, 14, outline: Ui.GoldDark.WithAlpha(140)));
+        TugSpend = tug.Add(Ui.Box("Race_Tug_Spend", TugLeft + TugWidth / 4, TugY, TugWidth / 2, 22, Ui.Red, 11, fillBottom: Rgba.Hex("#b8322f")));
+        TugInterest = tug.Add(Ui.Box("Race_Tug_Interest", TugLeft + TugWidth * 3 / 4, TugY, TugWidth / 2, 22, Ui.Blue, 11, fillBottom: Rgba.Hex("#2a5db0")));
+        TugSpendText = tug.Add(Ui.Text("Race_Tug_Spend_Text", "", TugLeft + TugWidth / 4, TugY - 37, TugWidth / 2, 30, 24, Ui.Red, TextAlign.Left, bold: true, wrap: false));
+        TugInterestText = tug.Add(Ui.Text("Race_Tug_Interest_Text", "", TugLeft + TugWidth * 3 / 4, TugY - 37, TugWidth / 2, 30, 24, Ui.Blue, TextAlign.Right, bold: true, wrap: false));
 
         var gauge = top.Add(Ui.Node("Race_Gauge"));
         raceGauge = gauge;
-        gauge.Add(Ui.Box("Race_Track", 0, GaugeY, GaugeWidth, 22, Rgba.Hex("#eadfc8"), 11, outline: Ui.GoldDark.WithAlpha(140)));
+        gauge.Add(Ui.Box("Race_Track", GaugeLeft + GaugeWidth / 2, GaugeY, GaugeWidth, 22, Rgba.Hex("#eadfc8"), 11, outline: Ui.GoldDark.WithAlpha(140)));
         RaceFill = gauge.Add(Ui.Box("Race_Fill", GaugeLeft, GaugeY, 0, 22, Ui.Gold, 11, fillBottom: Ui.GoldDark));
         // The reset line: past it the family takes the fortune back.
         gauge.Add(Ui.Box("Race_ResetLine", GaugeLeft + GaugeWidth, GaugeY, 6, 44, Ui.Red, 3));
@@ -123,7 +158,7 @@ public sealed class RaceBar
             gauge.Add(Ui.Box("Race_Tick_" + key, x, GaugeY, 3, 30, ink.WithAlpha(160), 1));
             var align = at == 0 ? TextAlign.Left : at >= ResetLine ? TextAlign.Right : TextAlign.Center;
             float lx = at == 0 ? x + 60 - 6 : at >= ResetLine ? x - 60 + 6 : x;
-            gauge.Add(Ui.Text("Race_TickLabel_" + key, texts.Get(key), lx, GaugeY - 37, 120, 30, 23, ink, align, bold: true, wrap: false));
+            gauge.Add(Ui.Text("Race_TickLabel_" + key, texts.Get(key), lx, GaugeY - 37, 120, 30, 24, ink, align, bold: true, wrap: false));
         }
         RaceMarker = gauge.Add(Ui.Node("Race_Marker", GaugeLeft, GaugeY, 56, 56));
         RaceMarker.Add(Ui.Picture("Race_Marker_Picture", "money-bag", 0, 4, 56));

@@ -24,14 +24,15 @@ public sealed class RoomView
 
     public void Build(Element room, Texts texts)
     {
-        // The floor the heir's room stands on.
-        // A warm terrace that fades into the scenery behind it, so every travel's backdrop still shows.
-        room.Add(Ui.Box("Floor", 0, 95, 1080, 850, Rgba.Hex("#f3d9a8").WithAlpha(0), 0, fillBottom: Rgba.Hex("#c98a4a").WithAlpha(150)));
+        BuildStage(room);
 
         var luxuries = texts.Items("shop");
         for (int n = 0; n < Catalogue.LuxuryItems; n++)
         {
             var at = LuxurySpots[n];
+            // What stands along the glass gets a plinth; what is seen through it does not.
+            if (at.Y < WindowCenter.Y + 40)
+                room.Add(Ui.Box("Shop_Plinth_" + (n + 1), at.X, at.Y - FigureSize / 2 + 4, FigureSize + 40, 18, Rgba.Hex("#e9d3a6"), 8, outline: Ui.GoldDark.WithAlpha(150)));
             var fig = room.Add(Ui.Node("Shop_Obj_" + (n + 1), at.X, at.Y, FigureSize, FigureSize));
             fig.Animator = new Animator { Speed = 1f, State = "idle" };
             var pic = fig.Add(Ui.Picture("Shop_Obj_Pic", luxuries[n].Image, 0, 0, FigureSize));
@@ -49,7 +50,8 @@ public sealed class RoomView
         }
 
         // The heir sits behind the big desk; the desk staff behind theirs, the desk covering their laps.
-        Heir = room.Add(Ui.Picture("Me", "man-in-tuxedo", HeirSpot.X, HeirSpot.Y, FigureSize + 10));
+        room.Add(Ui.Box("Me_Shadow", HeirSpot.X, HeirSpot.Y - HeirSize / 2 + 14, 190, 30, new Rgba(60, 30, 10, 70), 15));
+        Heir = room.Add(Ui.Picture("Me", "man-in-tuxedo", HeirSpot.X, HeirSpot.Y, HeirSize));
         Heir.Animator = new Animator { Speed = 1f, State = "idle" };
 
         var staff = texts.Items("employee");
@@ -60,7 +62,7 @@ public sealed class RoomView
             fig.Animator = new Animator { Speed = 1f, State = "work" };
             fig.Hide();
             staffFigures.Add(fig);
-            var label = room.Add(Ui.Text("Employee_Text_" + (n + 1), staff[n].Name, at.X, at.Y - FigureSize / 2 - 14, 176, 26, 20, Rgba.White, bold: true, outline: Ui.Ink, wrap: false));
+            var label = room.Add(Ui.Text("Employee_Text_" + (n + 1), staff[n].Name, at.X, at.Y - FigureSize / 2 - 12, 178, 30, 24, Rgba.White, bold: true, outline: Ui.Ink, wrap: false));
             label.Hide();
             staffNameLabels.Add(label);
         }
@@ -69,7 +71,7 @@ public sealed class RoomView
         for (int d = 0; d < 4; d++)
         {
             var spot = DeskSpots[d];
-            float w = d == 0 ? 170 : 150;
+            float w = d == 0 ? 300 : 150;
             var desk = room.Add(Ui.Box("Desk_" + d, spot.X, spot.Y - 26, w, 40, Rgba.Hex("#8b5a2b"), 10, outline: Rgba.Hex("#5e3a17")));
             for (int n = 0; n < Catalogue.Foods; n++)
             {
@@ -77,13 +79,52 @@ public sealed class RoomView
                 int row = n < 8 ? 0 : 1;
                 int col = row == 0 ? n : n - 8;
                 int cols = row == 0 ? 8 : 7;
-                var dish = desk.Add(Ui.Picture("Dish_" + (n + 1), foods[n].Image, -w / 2 + (col + 0.5f) * w / cols, 12 - row * 16, d == 0 ? 28 : 24));
+                var dish = desk.Add(Ui.Picture("Dish_" + (n + 1), foods[n].Image, -w / 2 + (col + 0.5f) * w / cols, 12 - row * 16, d == 0 ? 36 : 24));
                 dish.Animator = new Animator { Speed = 0.5f, State = "idle" };
                 dish.Hide();
             }
             desk.Hide();
             desks.Add(desk);
         }
+    }
+
+    /// <summary>
+    /// The penthouse: a warm wall, the glass with its frame and mullions (the view itself is the map
+    /// picture placed behind it), the boards of the floor with a skirting and a rug under the heir.
+    /// </summary>
+    private static void BuildStage(Element room)
+    {
+        float top = WindowCenter.Y + WindowHeight / 2, bottom = WindowCenter.Y - WindowHeight / 2;
+        // The wall shows only as the frame around the glass: above it up to the bar, and the strip to the floor.
+        room.Add(Ui.Box("Stage_Wall_Top", 0, (top + 690) / 2, 1080, 690 - top, Rgba.Hex("#f6e7c8"), 0, fillBottom: Rgba.Hex("#ead2a2")));
+        room.Add(Ui.Box("Stage_Wall_Low", 0, (bottom + FloorLine) / 2, 1080, bottom - FloorLine, Rgba.Hex("#ead2a2"), 0, fillBottom: Rgba.Hex("#dcbd86")));
+        room.Add(Ui.Box("Stage_Wall_Left", -535, WindowCenter.Y, 10, WindowHeight, Rgba.Hex("#ead2a2"), 0));
+        room.Add(Ui.Box("Stage_Wall_Right", 535, WindowCenter.Y, 10, WindowHeight, Rgba.Hex("#ead2a2"), 0));
+        // The frame: a gold rim and two mullions dividing the glass into three panes.
+        var gold = Ui.GoldDark;
+        room.Add(Ui.Box("Stage_Frame_Top", 0, top, WindowWidth + 16, 14, Ui.Gold, 4, outline: gold));
+        room.Add(Ui.Box("Stage_Frame_Sill", 0, bottom, WindowWidth + 28, 18, Ui.Gold, 4, outline: gold));
+        room.Add(Ui.Box("Stage_Frame_Left", -WindowWidth / 2, WindowCenter.Y, 12, WindowHeight, Ui.Gold, 4, outline: gold));
+        room.Add(Ui.Box("Stage_Frame_Right", WindowWidth / 2, WindowCenter.Y, 12, WindowHeight, Ui.Gold, 4, outline: gold));
+        foreach (float x in new[] { -180f, 180f })
+            room.Add(Ui.Box("Stage_Mullion", x, WindowCenter.Y, 8, WindowHeight, Ui.Gold.WithAlpha(230), 3, outline: gold.WithAlpha(180)));
+        // A soft sheen on the glass, so the view reads as seen through it.
+        room.Add(Ui.Box("Stage_Glass", 0, WindowCenter.Y + WindowHeight / 4, WindowWidth, WindowHeight / 2, Rgba.White.WithAlpha(28), 0, fillBottom: Rgba.White.WithAlpha(0)));
+
+        // The floor: warm boards from the skirting down to the ticker, a rug under the heir.
+        const float FloorBottom = -372f;
+        room.Add(Ui.Box("Stage_Floor", 0, (FloorLine + FloorBottom) / 2, 1080, FloorLine - FloorBottom, Rgba.Hex("#c8915a"), 0, fillBottom: Rgba.Hex("#8e5a30")));
+        for (int i = 1; i < 6; i++)
+        {
+            float y = FloorLine - i * (FloorLine - FloorBottom) / 6;
+            room.Add(Ui.Box("Stage_Board", 0, y, 1080, 3, Rgba.Hex("#7a4a24").WithAlpha(70), 0));
+        }
+        room.Add(Ui.Box("Stage_Skirting", 0, FloorLine, 1080, 14, Rgba.Hex("#fff3d6"), 0, fillBottom: Rgba.Hex("#d9b77a")));
+        room.Add(new Element("Stage_Rug", 520, 120)
+        {
+            Position = new System.Numerics.Vector2(HeirSpot.X, HeirSpot.Y - HeirSize / 2 + 4),
+            Shape = new Shape { Kind = ShapeKind.Ellipse, Fill = Rgba.Hex("#b3262e"), FillBottom = Rgba.Hex("#7d1a20"), OutlineColor = Ui.Gold },
+        });
     }
 
     public void RefreshDesks()

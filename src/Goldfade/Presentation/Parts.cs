@@ -145,10 +145,21 @@ public sealed class Animator
         };
     }
 
+    /// <summary>A squash laid over every state, 1 right after a tap and back to 0 as it springs back.</summary>
+    public float Squash { get; set; }
+
     public Animator Copy() => new() { Speed = Speed, State = State, Phase = Phase };
 
     /// <summary>The motion of <paramref name="owner"/> at <paramref name="phase"/>: looks only, the model is left alone.</summary>
     public Motion MotionAt(Element owner, double phase)
+    {
+        var m = StateMotion(owner, phase);
+        if (Squash <= 0) return m;
+        float sx = m.SquashX == 0 ? 1 : m.SquashX, sy = m.SquashY == 0 ? 1 : m.SquashY;
+        return m with { SquashX = sx * (1 + 0.14f * Squash), SquashY = sy * (1 - 0.16f * Squash) };
+    }
+
+    private Motion StateMotion(Element owner, double phase)
     {
         // Figures that start together would move in lockstep; their place shifts each one's beat.
         float t = (float)(phase * 2 * Math.PI) + owner.Position.X * 0.013f + owner.Position.Y * 0.007f;

@@ -18,6 +18,16 @@ public static class Ui
     public static readonly Rgba Green = Rgba.Hex("#2fae5a");
     public static readonly Rgba Shade = new(0, 0, 0, 150);
 
+    // One colour per meaning for dialogues, results and the book, all in the gold theme's warmth:
+    // a purchase is gold, a refusal red, a venture jade, a story (travel, hidden missions, the book) bronze.
+    public static readonly Rgba PurchaseTone = Gold;
+    public static readonly Rgba RefusalTone = Red;
+    public static readonly Rgba VentureTone = Rgba.Hex("#2e9f7f");
+    public static readonly Rgba StoryTone = Rgba.Hex("#c07a2c");
+
+    /// <summary>The ink that reads on <paramref name="fill"/>: dark on light tones, white on deep ones.</summary>
+    public static Rgba InkOn(Rgba fill) => fill.R * 0.299f + fill.G * 0.587f + fill.B * 0.114f > 170 ? Ink : Rgba.White;
+
     public static Element Node(string name, float x = 0, float y = 0, float w = 0, float h = 0) =>
         new(name, w, h) { Position = new Vector2(x, y) };
 

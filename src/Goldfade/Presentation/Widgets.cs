@@ -76,7 +76,7 @@ public static class Widgets
             list.Add(p);
         }
         var extras = frame.Add(Ui.Node(name + "_Extras"));
-        var next = frame.Add(Ui.Button(name + "_Next", "다음 ▶", 250, -320, 320, 110, onNext, tone, 46));
+        var next = frame.Add(Ui.Button(name + "_Next", "다음 ▶", 250, -320, 320, 110, onNext, tone, 46, Ui.InkOn(tone)));
         Element? skip = null;
         if (onSkip != null)
         {
@@ -150,7 +150,7 @@ public static class Widgets
         var medal = screen.Add(Ui.Picture(name + "_Medal", "1st-place-medal", 230, 260, 130));
         var t = screen.Add(Ui.Text(name + "_Title", title, 0, 380, 860, 90, 54, Ui.Ink, bold: true));
         var reward = screen.Add(Ui.Text(name + "_Reward", "", 0, -110, 840, 200, 44, Ui.Ink, bold: true));
-        var close = screen.Add(Ui.Button(name + "_Close", "확인", 0, -350, 320, 110, onClose, tone, 46));
+        var close = screen.Add(Ui.Button(name + "_Close", "확인", 0, -350, 320, 110, onClose, tone, 46, Ui.InkOn(tone)));
         screen.Hide();
         return new ResultParts(screen, pic, t, medal, effect, reward, close);
     }

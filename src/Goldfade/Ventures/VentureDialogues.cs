@@ -43,10 +43,8 @@ public sealed class VentureDialogues
 
     public static Rgba Accent(VentureDialogue kind) => kind switch
     {
-        VentureDialogue.StartFail => Ui.Red,
-        VentureDialogue.Success => Ui.Green,
-        VentureDialogue.Fail => Ui.Blue,
-        _ => Ui.Gold,
+        VentureDialogue.StartFail => Ui.RefusalTone,
+        _ => Ui.VentureTone,
     };
 
     // ------------------------------------------------------------------ extra pictures

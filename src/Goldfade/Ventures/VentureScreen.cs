@@ -171,8 +171,9 @@ public abstract class VentureScreen : CategoryScreen
 
         marks.BuildTabBadge(Prefix, TabIndex);
 
-        startPrice = popups.Add(Ui.Box($"{Prefix}_Start_Price", 0, 660, 760, 84, Ui.Cream, 42, outline: Ui.GoldDark));
-        startPrice.Label = new Label { FontSize = 40, Color = Ui.Ink, Bold = true, Wrap = false };
+        // Inside the dialogue card, under its header, clear of the race bar above the card.
+        startPrice = popups.Add(Ui.Box($"{Prefix}_Start_Price", Widgets.PopupCenter.X, Widgets.PopupCenter.Y + 212, 660, 60, Rgba.White, 30, outline: Ui.VentureTone));
+        startPrice.Label = new Label { FontSize = 34, Color = Ui.Ink, Bold = true, Wrap = false };
         startPrice.Hide();
     }
 

@@ -6,9 +6,9 @@ namespace Goldfade.World;
 /// <summary>
 /// The map pictures: day and night, the cruise, the three cities of the world trip, the deep sea, the
 /// moon, the sun and deep space, and the menu's day and night. Each is a full-canvas scene of gradients,
-/// soft shapes and pictures. On the play screen the room floor covers the middle (y −160…460) and the
-/// bars cover top and bottom, so every scene puts its sky in the band above the room and its ground in
-/// the strip under it.
+/// soft shapes and pictures. On the play screen each is the view through the penthouse's glass, shrunk
+/// to its width, and only its upper band (about y 240…760) shows; the ground strip at the bottom is
+/// seen only where a scene is shown whole.
 /// </summary>
 internal static class Backdrops
 {

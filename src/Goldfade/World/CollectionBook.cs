@@ -11,7 +11,7 @@ namespace Goldfade.World;
 public sealed class CollectionBook : GameComponent
 {
     private const int BookColumns = 3;
-    private static readonly Rgba BookTone = Rgba.Hex("#a77bd9");
+    private static readonly Rgba BookTone = Ui.StoryTone;
 
     private readonly List<Element> foundPages = new(), lockedPages = new();
     private Element bookPanel = null!;
@@ -61,7 +61,7 @@ public sealed class CollectionBook : GameComponent
             var shut = cell.Add(Ui.Node("Book_Lock_" + (i + 1)));
             var shadow = shut.Add(Ui.Picture("Book_Lock_Picture", items[i].Image, 0, 22, 116));
             shadow.Image!.Silhouette = true;
-            shadow.Image.Tint = Rgba.Hex("#6b5f7a").WithAlpha(200);
+            shadow.Image.Tint = Rgba.Hex("#7a5f3f").WithAlpha(200);
             shut.Add(Ui.Text("Book_Lock_Title", texts.Get("world_book_locked"), 0, -62, 270, 40, 30, Ui.Muted, bold: true, wrap: false));
             lockedPages.Add(shut);
         }

@@ -20,7 +20,7 @@ public sealed class HiddenMissions : CategoryScreen
         ("Science", "상금 "), ("Soccer", "이적료 "), ("Art", "낙찰금 "), ("Whale", "판매금 "), ("Island", "수익금 "), ("Warren", "투자금 "),
     };
 
-    private static readonly Rgba Tone = Rgba.Hex("#a77bd9");
+    private static readonly Rgba Tone = Ui.StoryTone;
 
     // Per mission (by number − 1): its dialogue frame, its panels and the pictures that come and go.
     private readonly List<Element> successPanels = new();

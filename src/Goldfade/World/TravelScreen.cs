@@ -37,6 +37,8 @@ public sealed partial class TravelScreen : CategoryScreen
     private readonly List<Element> timeRunningPopup = new(), timeTextPopup = new();
 
     private Element captainNotice = null!;
+    private readonly List<Element> replaceWarnings = new();
+    public IReadOnlyList<Element> ReplaceWarnings => replaceWarnings;
 
     public TravelScreen(Game game, DayNightCycle dayNight) : base(game)
     {
@@ -90,12 +92,16 @@ public sealed partial class TravelScreen : CategoryScreen
             var word = TravelWords[i];
             var item = items[i];
             var s = Widgets.Dialogue(popups, "Etc_Success_Canvas_" + n, item.Name, item.Image,
-                texts.Set("Etc_" + word + "_Success_Text"), () => OnTravelSuccessNextPressed(n), Ui.Blue,
+                texts.Set("Etc_" + word + "_Success_Text"), () => OnTravelSuccessNextPressed(n), Ui.StoryTone,
                 speakers: texts.SpeakersOf("Etc_" + word + "_Success_Text"));
             successPanels.Add(s.Frame);
+            // Said before a weaker price rise takes the place of a stronger one that is running.
+            var warning = s.Frame.Add(Ui.Text("Etc_Success_Warning_" + n, "", 0, 205, 860, 50, 30, Ui.RefusalTone, bold: true, wrap: false));
+            warning.Hide();
+            replaceWarnings.Add(warning);
             successTexts[i].AddRange(s.Panels);
             var f = Widgets.Dialogue(popups, "Etc_Fail_Canvas_" + n, item.Name, item.Image,
-                texts.Set("Etc_" + word + "_Fail_Text"), () => OnTravelFailNextPressed(n), Ui.Red,
+                texts.Set("Etc_" + word + "_Fail_Text"), () => OnTravelFailNextPressed(n), Ui.RefusalTone,
                 speakers: texts.SpeakersOf("Etc_" + word + "_Fail_Text"));
             failPanels.Add(f.Frame);
             failTexts[i].AddRange(f.Panels);
@@ -106,7 +112,8 @@ public sealed partial class TravelScreen : CategoryScreen
 
         var play = Game.PlayScreen.PlayCanvas;
         // In the sky band, between the heir's corner and the boost indicators.
-        captainNotice = play.Add(Ui.Box("Captain_Text", 0, 632, 400, 84, Rgba.White.WithAlpha(235), 40, outline: Ui.Blue.WithAlpha(170)));
+        // The captain speaks from the sky in the glass, under the boosts he would otherwise hide.
+        captainNotice = play.Add(Ui.Box("Captain_Text", 0, 566, 400, 84, Rgba.White.WithAlpha(235), 40, outline: Ui.Blue.WithAlpha(170)));
         captainNotice.Add(Ui.Picture("Captain_Text_Icon", "ship", -160, 0, 56));
         captainNotice.Add(Ui.Text("Captain_Text_Label", texts.Get("world_captain"), 30, 0, 320, 80, 26, Ui.Ink, bold: true));
         captainNotice.Hide();
@@ -141,13 +148,14 @@ public sealed partial class TravelScreen : CategoryScreen
         upgradePriceTexts.Add(p.PriceText);
         upgradeLevelTexts.Add(p.LevelText);
 
-        var start = p.Extras.Add(Ui.Box("Etc_Start_" + n, -110, 0, 460, 116, Ui.Blue, 36, outline: Rgba.Hex("#2a5aa8")));
+        // Centred on the panel, with room above 닫기; the running mark sits to its right.
+        var start = p.Extras.Add(Ui.Box("Etc_Start_" + n, 0, 0, 400, 100, Ui.Blue, 34, outline: Rgba.Hex("#2a5aa8")));
         start.Button = new Button { OnClick = () => OnStartPressed(n) };
-        start.Add(Ui.Text("Etc_Start_Label_" + n, texts.Get("world_travel_start"), 0, 20, 440, 60, 44, Rgba.White, bold: true, wrap: false));
-        var fee = start.Add(Ui.Text("Etc_Upgrade_Price_Start_Text_" + n, "", 0, -30, 440, 40, 28, Rgba.White, wrap: false));
+        start.Add(Ui.Text("Etc_Start_Label_" + n, texts.Get("world_travel_start"), 0, 17, 380, 54, 44, Rgba.White, bold: true, wrap: false));
+        var fee = start.Add(Ui.Text("Etc_Upgrade_Price_Start_Text_" + n, "", 0, -27, 380, 36, 28, Rgba.White, wrap: false));
         upgradePriceStartTexts.Add(fee);
 
-        var ing = p.Extras.Add(Widgets.Mark("Etc_Time_Ing_Popup_" + n, "hourglass-not-done", "", 310, 0, Ui.Red));
+        var ing = p.Extras.Add(Widgets.Mark("Etc_Time_Ing_Popup_" + n, "hourglass-not-done", "", 332, 0, Ui.Red));
         timeRunningPopup.Add(ing);
         var text = p.Extras.Add(Ui.Text("Etc_Time_Text_Popup_" + n, "", 335, 0, 140, 50, 30, Rgba.White, bold: true, wrap: false));
         text.Hide();
@@ -284,6 +292,13 @@ public sealed partial class TravelScreen : CategoryScreen
         OpenPopup();
         if (!meetsGate) ShowDialogue(failPanels[num - 1], failTexts[num - 1]);
         else ShowDialogue(successPanels[num - 1], successTexts[num - 1]);
+        var warning = replaceWarnings[num - 1];
+        bool weaker = meetsGate && Run.Travel.WouldReplaceStronger(num);
+        warning.SetActive(weaker);
+        if (weaker)
+            warning.Label!.Text = Game.Data.Texts.Get("world_travel_replaces_stronger")
+                .Replace("{0}", FactorText(Run.Travel.ActiveTravel), StringComparison.Ordinal)
+                .Replace("{1}", FactorText(num), StringComparison.Ordinal);
         for (int i = 0; i < Catalogue.Travels; i++)
         {
             HideAll(successExtras[i]);

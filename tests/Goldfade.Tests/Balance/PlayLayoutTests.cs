@@ -55,9 +55,32 @@ public sealed class PlayLayoutTests
         var d = AfterABusyMinute();
         Assert.True(d.PlayScreen.PlayCanvas.ActiveInHierarchy, "the minute ended outside play");
         Assert.True(d.PlayScreen.Badges.Indicators[0].ActiveInHierarchy, "the price rise is not on");
-        int flying = d.PlayScreen.Canvas.Children.Count(c => c.ActiveInHierarchy);
+        int flying = d.PlayScreen.Canvas.Children.Count(c => c.ActiveInHierarchy && c.GetChild(0).Label != null);
         Assert.True(flying >= 15, $"only {flying} texts in flight; popup {d.Run.PopupOpen}, money {d.Run.Money}, story {d.Run.AnyStoryShown}");
 
+        var problems = RoomFaults(d);
+        Assert.True(problems.Count == 0, problems.Count + " layout faults:\n" + string.Join("\n", problems.Distinct()));
+    }
+
+    [Fact]
+    public void An_early_room_being_tapped_reads_as_cleanly()
+    {
+        var d = new GameDriver(SavedRun.PastOpening().Own(ItemKind.Food, 1), new ManualClock(Start), new World.ScriptedRandom());
+        d.EnterPlay();
+        for (int i = 0; i < 12; i++)
+        {
+            d.Tap();
+            d.Step(0.3);
+        }
+        d.Tap();
+        d.Step(0.05);
+        var problems = RoomFaults(d);
+        Assert.True(problems.Count == 0, problems.Count + " layout faults:\n" + string.Join("\n", problems.Distinct()));
+    }
+
+    /// <summary>Texts of the play screen that leave the canvas or their box, are under 12 px, or cover another text or a figure.</summary>
+    private static List<string> RoomFaults(GameDriver d)
+    {
         var labels = LabelBoxes.Visible(d.PlayScreen.PlayCanvas).ToList();
         var figures = RoomFigures(d).ToList();
         var problems = new List<string>();
@@ -68,18 +91,21 @@ public sealed class PlayLayoutTests
                 problems.Add($"{l.Name} \"{l.Text}\" leaves the canvas: {l.Ink}");
             if (!l.Fits)
                 problems.Add($"{l.Name} \"{l.Text}\" does not fit its box");
+            float size = l.Element.Label!.FontSize * Scene.Placement(l.Element).Scale;
+            if (size < TextOverflowTests.SmallestType - 0.01f)
+                problems.Add($"{l.Name} \"{l.Text}\" is set at {F(size)} units, under 12 px");
         }
         for (int i = 0; i < labels.Count; i++)
         {
             for (int j = i + 1; j < labels.Count; j++)
             {
                 var (a, b) = (labels[i], labels[j]);
-                if (a.Ink.Overlaps(b.Ink)) problems.Add($"{a.Name} \"{a.Text}\" covers {b.Name} \"{b.Text}\"");
+                if (a.Ink.Overlaps(b.Ink)) problems.Add($"{a.Name} \"{a.Text}\" at {a.Ink} covers {b.Name} \"{b.Text}\" at {b.Ink}");
             }
             foreach (var (name, box) in figures)
                 if (labels[i].Ink.Overlaps(box)) problems.Add($"{labels[i].Name} \"{labels[i].Text}\" covers the figure {name}");
         }
-        Assert.True(problems.Count == 0, problems.Count + " layout faults:\n" + string.Join("\n", problems.Distinct()));
+        return problems;
     }
 
     /// <summary>The pictures that stand in the room: luxury items, staff and the heir (dishes belong to their desk).</summary>
@@ -107,11 +133,11 @@ public sealed class PlayLayoutTests
         d.Tap();
         d.Tap();
         d.Tap();
-        var at = d.PlayScreen.Canvas.Children.Where(c => c.ActiveInHierarchy)
+        var at = d.PlayScreen.Canvas.Children.Where(c => c.ActiveInHierarchy && c.GetChild(0).Label != null)
             .Select(c => LabelBoxes.Of(c.GetChild(0))).Where(b => b.Text.Length > 0).ToList();
         for (int i = 0; i < at.Count; i++)
             for (int j = i + 1; j < at.Count; j++)
-                Assert.False(at[i].Ink.Overlaps(at[j].Ink), $"{at[i].Text} and {at[j].Text} pile up");
+                Assert.False(at[i].Ink.Overlaps(at[j].Ink), $"{at[i].Text} at {at[i].Ink} and {at[j].Text} at {at[j].Ink} pile up");
     }
 
     [Fact]

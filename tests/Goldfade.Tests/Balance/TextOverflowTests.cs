@@ -68,4 +68,30 @@ public sealed class TextOverflowTests
         Assert.True(checkedLabels > 300, $"only {checkedLabels} labels with data texts were found");
         Assert.True(problems.Count == 0, problems.Count + " texts overflow:\n" + string.Join("\n", problems));
     }
+
+    /// <summary>12 px at 540 × 960 is 24 canvas units: the smallest type a player reads on a phone.</summary>
+    public const float SmallestType = 24f;
+
+    [Fact]
+    public void No_text_anywhere_is_set_under_twelve_pixels()
+    {
+        var d = new GameDriver();
+        var small = new List<string>();
+        foreach (var e in d.Game.Scene.Root.Descendants())
+        {
+            if (e.Label == null || e.Label.Text.Trim().Length == 0 && e.Width <= 0) continue;
+            float size = e.Label.FontSize * Scene.Placement(e).Scale;
+            if (size < SmallestType - 0.01f)
+                small.Add(string.Create(CultureInfo.InvariantCulture, $"{Where(e)} at {size:0.#}: \"{RichText.Plain(e.Label.Text)}\""));
+        }
+        Assert.True(small.Count == 0, small.Count + " texts under 12 px:\n" + string.Join("\n", small.Distinct()));
+    }
+
+    private static string Where(Element e)
+    {
+        var names = new List<string>();
+        for (var x = e; x != null && names.Count < 3; x = x.Parent) names.Add(x.Name);
+        names.Reverse();
+        return string.Join("/", names);
+    }
 }

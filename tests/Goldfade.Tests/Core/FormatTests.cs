@@ -26,6 +26,29 @@ public class FormatTests
     public void Money_text(double amount, string expected) => Assert.Equal(expected, PlayScreen.FormatMoney(amount));
 
     [Theory]
+    [InlineData(5_000d, "1만원 미만")]
+    [InlineData(0d, "0원")]
+    [InlineData(10_000d, "1만원")]
+    public void A_sum_under_one_man_reads_as_such_on_screen(double amount, string expected)
+    {
+        var texts = new Goldfade.Tests.Driver.GameDriver().Game.Data.Texts;
+        Assert.Equal(expected, PlayScreen.ReadableMoney(amount, texts));
+        Assert.StartsWith("누적이자 " + expected + " ", Goldfade.Menu.MainMenu.InterestText(amount, texts));
+    }
+
+    /// <summary>Rates and a tap's total read at a glance: three significant figures, never below the 만 the sum has.</summary>
+    [Theory]
+    [InlineData(199_990_000d, "2억원")]
+    [InlineData(1_025_990_000d, "10억3000만원")]
+    [InlineData(1.99997e13, "20조원")]
+    [InlineData(123_456d, "12만원")]
+    [InlineData(10_001d, "1만원")]
+    [InlineData(9_999d, "원")]
+    [InlineData(0d, "0원")]
+    [InlineData(double.NaN, "0원")]
+    public void Rounded_money_text(double amount, string expected) => Assert.Equal(expected, MoneyFormat.Rounded(amount));
+
+    [Theory]
     [InlineData(0, "00:00")]
     [InlineData(9, "00:09")]
     [InlineData(10, "00:10")]

@@ -41,6 +41,27 @@ public class RaceTests
     }
 
     [Fact]
+    public void The_tug_shows_both_sides_rounded_and_pulls_toward_the_stronger()
+    {
+        // A fresh fortune of 1000억: interest 2억 a second (1 % every five seconds), one dish far less.
+        var d = CorePlay.InPlay(s => s.Own(ItemKind.Food, 1, level: 1));
+        d.Step(0.3);
+        Assert.Equal("이자 초당 2억원", d.Text("Race_Tug_Interest_Text"));
+        Assert.StartsWith("지출 초당 ", d.Text("Race_Tug_Spend_Text"));
+        Assert.Equal("초당 +2억원 ▲", d.Text("Race_Rate"));
+        Assert.True(d.PlayScreen.Race.TugInterest.Width > d.PlayScreen.Race.TugSpend.Width);
+        Assert.Equal(RaceBar.TugWidth, d.PlayScreen.Race.TugInterest.Width + d.PlayScreen.Race.TugSpend.Width, 2);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0.5f)]
+    [InlineData(3, 1, 0.75f)]
+    [InlineData(0, 5, 0f)]
+    [InlineData(-1, 5, 0f)]
+    public void The_tugs_share_is_spendings_part_of_both(double spend, double interest, float share) =>
+        Assert.Equal(share, RaceBar.TugShare(spend, interest), 4);
+
+    [Fact]
     public void Spending_that_outruns_interest_reads_red_and_points_to_zero()
     {
         var d = CorePlay.InPlay(s => s.MoneyText("100000000"));

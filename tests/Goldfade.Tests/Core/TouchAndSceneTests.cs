@@ -1,3 +1,4 @@
+using Goldfade.Presentation;
 using System.Numerics;
 using Goldfade.Core;
 using Goldfade.Platform;
@@ -53,6 +54,28 @@ public class TouchAndSceneTests
         d.Step(0.12);
         Assert.Equal(1f, d.PlayScreen.Room.Heir.Animator!.Speed);
         Assert.Equal(0.5f, d.PlayScreen.Room.Desks[0].GetChild(0).Animator!.Speed);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_tap_is_answered_by_a_squash_and_coins_and_what_it_spent(bool owns)
+    {
+        var d = InPlay(s => { if (owns) s.Own(ItemKind.Food, 1).Own(ItemKind.Luxury, 1); });
+        d.Step(0.3);
+        double before = d.Run.Money;
+        d.Tap();
+        d.Frame();
+        Assert.True(d.PlayScreen.Room.Heir.Animator!.Squash > 0, "the heir did not squash");
+        Assert.Equal(PlayScreen.CoinsPerTap, d.PlayScreen.CoinsInFlight);
+        // The tap's total rises large and red at the heir: only when something was spent.
+        var total = d.PlayScreen.Canvas.Children.Where(c => c.ActiveInHierarchy && c.GetChild(0).Label is { } l && l.Color == Ui.Red)
+            .Select(c => c.GetChild(0).Label!.Text).ToList();
+        if (owns) Assert.Equal(new[] { "-" + MoneyFormat.Rounded(before - d.Run.Money) }, total);
+        else Assert.Empty(total);
+        d.Step(0.5);
+        Assert.Equal(0, d.PlayScreen.Room.Heir.Animator!.Squash);
+        Assert.Equal(0, d.PlayScreen.CoinsInFlight);
     }
 
     [Fact]

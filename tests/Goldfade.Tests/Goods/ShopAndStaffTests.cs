@@ -36,7 +36,7 @@ public class ShopAndStaffTests
     [InlineData("Shop", 1, true, "가격 1억원  ·  1초당 300만원 ▼", "필요 명성 5  ·  보유 중")]
     [InlineData("Shop", 2, false, "가격 3억원  ·  1초당 900만원 ▼", "필요 명성 10")]
     [InlineData("Employee", 1, true, "고용비 무료  ·  도련님 밥을 같이 먹음", "필요 명성 3  ·  고용 중")]
-    [InlineData("Employee", 2, false, "고용비 무료  ·  1초당  : 600만원 ▼", "필요 명성 8")]
+    [InlineData("Employee", 2, false, "고용비 무료  ·  1초당 600만원 ▼", "필요 명성 8")]
     public void Rows_read_the_price_the_drain_the_fame_needed_and_whether_the_item_is_owned(
         string prefix, int num, bool owned, string line1, string line2)
     {

@@ -17,7 +17,7 @@ public class UpgradeTests
         // Food 1: base 2만원 a second, so the next level costs 3만원 at level 1 and 4만원 at level 2.
         var d = GoodsDriving.Play(fame: 10, save: new SavedRun().Own(ItemKind.Food, 1));
         d.ClickRow("Food", 1);
-        Assert.Equal("1초당 3만원 ▼", d.Text("Food_Upgrade_1_Minus"));
+        Assert.Equal("기본 1초당 3만원 ▼", d.Text("Food_Upgrade_1_Minus"));
         Assert.Equal("<color=#000000>업그레이드 비용</color>\n<color=#ff0000>3만원</color>\n",
             d.Find("Food_Upgrade_1_Price").Label!.Text);
         Assert.Equal("Lv.1", d.Text("Food_Upgrade_1_Level"));
@@ -32,7 +32,7 @@ public class UpgradeTests
         Assert.Equal(2, d.Run.Progress.Levels(ItemKind.Food)[0]);
         Assert.Equal(2, d.Saved().LevelOf(ItemKind.Food, 1));
         Assert.Equal(before - 30_000, d.Run.Money);
-        Assert.Equal("1초당 4만원 ▼", d.Text("Food_Upgrade_1_Minus"));
+        Assert.Equal("기본 1초당 4만원 ▼", d.Text("Food_Upgrade_1_Minus"));
         Assert.Equal("Lv.2", d.Text("Food_Upgrade_1_Level"));
         Assert.Equal("Lv.2", d.Text("Food_Row_1_Badge"));
         // The row tells the true drain: the heir eats at level 2 with his fame as addend, three boosts of 3, every 1.5 s.
@@ -60,12 +60,12 @@ public class UpgradeTests
         var d = GoodsDriving.Play(fame: 10, save: new SavedRun().Own(ItemKind.Staff, 2, level: 3));
         d.ClickRow("Employee", 2);
         Assert.True(d.Shown("Employee_Upgrade_2"));
-        Assert.Equal("1초당  : 300만원 ▼", d.Text("Employee_Upgrade_2_Minus"));
+        Assert.Equal("기본 1초당 300만원 ▼", d.Text("Employee_Upgrade_2_Minus"));
         Assert.Equal("Lv.3", d.Text("Employee_Upgrade_2_Level"));
         d.Press("Employee_Upgrade_2_Upgrade");
         d.Release();
         Assert.Equal(4, d.Saved().LevelOf(ItemKind.Staff, 2));
-        Assert.Equal("1초당  : 400만원 ▼", d.Text("Employee_Upgrade_2_Minus"));
+        Assert.Equal("기본 1초당 400만원 ▼", d.Text("Employee_Upgrade_2_Minus"));
         d.Click("Employee_Upgrade_2_Close");
         Assert.False(d.Run.PopupOpen);
     }

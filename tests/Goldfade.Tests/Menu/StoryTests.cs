@@ -48,6 +48,10 @@ public class StoryTests
         Assert.True(d.Saved().MidStoryWasRead);
         Assert.True(d.Run.PastMidPoint);
         Assert.Equal("100조원", d.Text("Money_Text"));
+        // The goal moves on with the stage at once, in play and on the menu.
+        d.Frame();
+        Assert.Equal(d.Game.Data.Texts.Get("goal_main"), d.Text("Race_Goal"));
+        Assert.Equal(d.Game.Data.Texts.Get("goal_main"), d.Text("Menu_Goal"));
 
         d.SpendAll();
         d.Run.ChangeMoney(-1);

@@ -103,6 +103,21 @@ public class TravelTests
     }
 
     [Fact]
+    public void Starting_a_weaker_travel_over_a_stronger_price_rise_warns_in_its_dialogue_and_still_replaces_it()
+    {
+        var d = new GameDriver(WorldDriver.StoreWithFame(200));
+        d.Travel(5);
+        d.Step(2);
+        var screen = d.TravelScreen();
+        screen.OnStartPressed(1);
+        Assert.True(screen.ReplaceWarnings[0].ActiveInHierarchy);
+        Assert.Equal("지금의 물가 2.5배가 이 여행의 1.5배로 바뀌어요!", d.Text("Etc_Success_Warning_1"));
+        // A stronger travel over a weaker rise says nothing.
+        Assert.False(d.Run.Travel.WouldReplaceStronger(6));
+        Assert.True(d.Run.Travel.WouldReplaceStronger(1));
+    }
+
+    [Fact]
     public void A_ready_timer_shorter_than_the_price_rise_lets_the_travel_restart_and_prolong_it()
     {
         var data = PatchedData.Load(j => j["etc_time_ready"]![0] = 30);

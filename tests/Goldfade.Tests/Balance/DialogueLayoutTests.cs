@@ -1,0 +1,104 @@
+using Goldfade.Core;
+using Goldfade.Play;
+using Goldfade.Presentation;
+using Goldfade.Tests.Driver;
+using Goldfade.Tests.World;
+
+namespace Goldfade.Tests.Balance;
+
+/// <summary>
+/// Every kind of dialogue, read to its end as a player would: on each panel every visible text fits its
+/// box, stays inside the canvas, covers no other text and is set at 12 px or more.
+/// </summary>
+public sealed class DialogueLayoutTests
+{
+    public static TheoryData<string> Kinds => new()
+    {
+        "purchase", "refusal", "upgrade", "venture", "travel", "travel-over-stronger", "book",
+    };
+
+    /// <summary>A text each kind shows, so that the right dialogue was read.</summary>
+    private static readonly Dictionary<string, string> Expected = new()
+    {
+        ["purchase"] = "요거트", ["refusal"] = "치킨", ["upgrade"] = "업그레이드", ["venture"] = "참가비",
+        ["travel"] = "크루즈", ["travel-over-stronger"] = "바뀌어요", ["book"] = "도감",
+    };
+
+    private static readonly DateTime Start = new(2026, 12, 1, 12, 0, 0);
+
+    private static GameDriver Open(string kind)
+    {
+        var save = SavedRun.PastOpening();
+        switch (kind)
+        {
+            case "upgrade": save.Own(ItemKind.Food, 1); break;
+            case "venture" or "travel" or "book": save.Fame(400).Money(5e12); break;
+            case "travel-over-stronger": save.Fame(400).Money(5e12).Travelling(5, Start.AddSeconds(-10)); break;
+        }
+        var d = new GameDriver(save, new Goldfade.Platform.ManualClock(Start));
+        d.EnterPlay();
+        switch (kind)
+        {
+            case "purchase" or "upgrade": d.Click("Food_Row_1"); break;
+            case "refusal": d.Click("Food_Row_2"); break;
+            case "venture": d.Click("Tab_3"); d.Click("Activity_Row_1_Start"); break;
+            case "travel" or "travel-over-stronger": d.ShowTravelRow(1); d.Click("Etc_Row_1"); d.Click("Etc_Start_1"); break;
+            case "book": d.Click("Btn_Book"); break;
+        }
+        d.Step(0.5);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_panel_of_every_dialogue_kind_reads_whole(string kind)
+    {
+        var d = Open(kind);
+        var problems = new List<string>();
+        int panels = 0;
+        var seen = new List<string>();
+        for (int press = 0; press < 16; press++)
+        {
+            var shown = Shown(d).ToList();
+            if (shown.Count == 0) break;
+            panels++;
+            seen.AddRange(shown.Select(l => l.Text));
+            problems.AddRange(Faults(shown).Select(p => $"panel {panels}: {p}"));
+            var next = d.Find(PlayScreenLayout.PopupLayer).Descendants()
+                .FirstOrDefault(e => e.ActiveInHierarchy && e.Button != null && e.Name.EndsWith("_Next", StringComparison.Ordinal));
+            if (next == null) break;
+            d.Click(next);
+            d.Step(0.3);
+        }
+        Assert.True(panels > 0, $"no {kind} dialogue opened");
+        Assert.Contains(seen, t => t.Contains(Expected[kind], StringComparison.Ordinal));
+        Assert.True(problems.Count == 0, problems.Count + " faults in the " + kind + " dialogue:\n" + string.Join("\n", problems.Distinct()));
+    }
+
+    /// <summary>The texts over the play screen: dialogues, panels and notices.</summary>
+    private static IEnumerable<LabelBoxes.Measured> Shown(GameDriver d) =>
+        LabelBoxes.Visible(d.Find(PlayScreenLayout.PopupLayer)).Concat(LabelBoxes.Visible(d.Find(PlayScreenLayout.NoticeLayer)));
+
+    internal static IEnumerable<string> Faults(IReadOnlyList<LabelBoxes.Measured> labels)
+    {
+        foreach (var l in labels)
+        {
+            if (!LabelBoxes.Canvas.Contains(l.Ink)) yield return $"{l.Name} \"{l.Text}\" leaves the canvas: {l.Ink}";
+            if (!l.Fits) yield return $"{l.Name} \"{l.Text}\" does not fit its box";
+            float size = l.Element.Label!.FontSize * Scene.Placement(l.Element).Scale;
+            if (size < TextOverflowTests.SmallestType - 0.01f) yield return $"{l.Name} \"{l.Text}\" is set at {size:0.#} units, under 12 px";
+        }
+        for (int i = 0; i < labels.Count; i++)
+            for (int j = i + 1; j < labels.Count; j++)
+                if (labels[i].Ink.Overlaps(labels[j].Ink) && !Nested(labels[i].Element, labels[j].Element))
+                    yield return $"{labels[i].Name} \"{labels[i].Text}\" at {labels[i].Ink} covers {labels[j].Name} \"{labels[j].Text}\" at {labels[j].Ink}";
+    }
+
+    // A card's own message and a label inside the card are one text block, not two covering each other.
+    private static bool Nested(Element a, Element b)
+    {
+        for (var x = a.Parent; x != null; x = x.Parent) if (x == b) return true;
+        for (var x = b.Parent; x != null; x = x.Parent) if (x == a) return true;
+        return false;
+    }
+}
