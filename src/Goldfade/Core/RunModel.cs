@@ -27,6 +27,7 @@ public sealed partial class RunModel
         this.log = log;
         this.random = random;
         Items = items;
+        uncovering = new Uncovering(items);
         Progress = new ItemProgress(save);
         Travel = new TravelState(this, save, items, random);
         Missions = new MissionProgress(this, save, random);
@@ -174,33 +175,16 @@ public sealed partial class RunModel
     /// <summary>Whether the fame the gates read reaches item <paramref name="number"/>'s requirement.</summary>
     public bool MeetsFameGate(ItemKind kind, int number) => FameForGates >= Items.Get(kind, number).FameGate;
 
-    private readonly Dictionary<ItemKind, bool[]> uncovered =
-        Enum.GetValues<ItemKind>().ToDictionary(k => k, k => new bool[ItemProgress.CountOf(k)]);
+    private readonly Uncovering uncovering;
 
-    /// <summary>
-    /// Whether item <paramref name="number"/> of a list is uncovered, so that a tap on it reaches its
-    /// dialogue. An item is uncovered as soon as the previous item's requirement is met, not its own:
-    /// its own is tested when it is tapped (<see cref="MeetsFameGate"/>), so the player sees what
-    /// comes next before he can have it. What was uncovered stays uncovered for as long as the game
-    /// runs, also after a reset that brings fame back to 1; only the first travel, which waits for
-    /// fame 10, follows fame both ways.
-    /// </summary>
-    public bool IsUncovered(ItemKind kind, int number) => uncovered[kind][number - 1];
+    /// <summary>Whether item <paramref name="number"/> of a list is uncovered, so that a tap on it reaches its dialogue (see <see cref="Uncovering"/>).</summary>
+    public bool IsUncovered(ItemKind kind, int number) => uncovering.IsUncovered(kind, number);
 
     /// <summary>Uncovers what the fame now reaches (at the start and after every fame change).</summary>
-    public void UncoverByFame()
-    {
-        foreach (var (kind, table) in uncovered)
-        {
-            table[0] = kind != ItemKind.Travel || Fame > 9;
-            for (int n = 2; n <= table.Length; n++)
-                if (Fame >= FameToUncover(kind, n)) table[n - 1] = true;
-        }
-    }
+    public void UncoverByFame() => uncovering.UncoverBy(Fame);
 
-    /// <summary>The fame at which item <paramref name="number"/> is uncovered: the previous item's requirement (travel opens at 10).</summary>
-    public int FameToUncover(ItemKind kind, int number) =>
-        number > 1 ? Items.Get(kind, number - 1).FameGate : kind == ItemKind.Travel ? 10 : 0;
+    /// <summary>The fame at which item <paramref name="number"/> is uncovered.</summary>
+    public int FameToUncover(ItemKind kind, int number) => uncovering.FameToUncover(kind, number);
 
     /// <summary>Takes <paramref name="amount"/> for something of one list and counts it as spent there.</summary>
     public void Spend(ItemKind kind, double amount)

@@ -72,4 +72,17 @@ public sealed partial class PlayScreen
         yield return 0.1;
         Room.SpeedUpAnimations(1f);
     }
+
+    private double spentThisTap;
+
+    public void TapRoom()
+    {
+        if (!Run.InPlay) return;
+        Sound.Play(SoundEffects.TapCue(Run.DrainPerTick()));
+        Game.Scheduler.Start(TouchRelease());
+        Room.SpeedUpAnimations(3.5f);
+        spentThisTap = 0;
+        Run.Tap();
+        TapAnswer.Answer(spentThisTap);
+    }
 }

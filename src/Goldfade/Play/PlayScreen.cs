@@ -48,6 +48,9 @@ public sealed partial class PlayScreen : GameComponent
     /// <summary>The race of spending against interest under the top bar, and the goal on the menu.</summary>
     public RaceBar Race { get; private set; } = null!;
 
+    /// <summary>The squash, the coins and the total that answer a tap.</summary>
+    public TapAnswer TapAnswer { get; private set; } = null!;
+
     /// <summary>The amounts and fame gains rising over the room.</summary>
     public FloatingTexts FloatingTexts { get; private set; } = null!;
 
@@ -64,6 +67,7 @@ public sealed partial class PlayScreen : GameComponent
         Badges = new BoostBadges(Game.Data.Texts, Run);
         BuildPlayScreen(this, Game);
         FloatingTexts = new FloatingTexts(Canvas, PoolParent, moneyTextTemplate, fameTextTemplate);
+        TapAnswer = new TapAnswer(Game.Scheduler, Room, FloatingTexts);
     }
 
     // ------------------------------------------------------------------ start-up

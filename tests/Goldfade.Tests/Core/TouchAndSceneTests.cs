@@ -67,7 +67,7 @@ public class TouchAndSceneTests
         d.Tap();
         d.Frame();
         Assert.True(d.PlayScreen.Room.Heir.Animator!.Squash > 0, "the heir did not squash");
-        Assert.Equal(PlayScreen.CoinsPerTap, d.PlayScreen.CoinsInFlight);
+        Assert.Equal(TapAnswer.CoinsPerTap, d.PlayScreen.TapAnswer.CoinsInFlight);
         // The tap's total rises large and red at the heir: only when something was spent.
         var total = d.PlayScreen.Canvas.Children.Where(c => c.ActiveInHierarchy && c.GetChild(0).Label is { } l && l.Color == Ui.Red)
             .Select(c => c.GetChild(0).Label!.Text).ToList();
@@ -75,7 +75,7 @@ public class TouchAndSceneTests
         else Assert.Empty(total);
         d.Step(0.5);
         Assert.Equal(0, d.PlayScreen.Room.Heir.Animator!.Squash);
-        Assert.Equal(0, d.PlayScreen.CoinsInFlight);
+        Assert.Equal(0, d.PlayScreen.TapAnswer.CoinsInFlight);
     }
 
     [Fact]

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Goldfade.Core;
 using Goldfade.Presentation;
-using Goldfade.Presentation.Audio;
 
 namespace Goldfade.Play;
 
-// How the room answers a tap: the heir squashes, a few coins burst from him and what the tap spent
-// rises in large type over his head. With nothing owned the squash and the coins still show it was felt.
-public sealed partial class PlayScreen
+/// <summary>
+/// How the room answers a tap: the heir squashes, a few coins burst from him and what the tap spent
+/// rises in large type over his head. With nothing owned the squash and the coins still show it was felt.
+/// </summary>
+public sealed class TapAnswer
 {
     /// <summary>The tap's total rises at this scale of the amounts' type: 36 × 0.95 ≈ 34 units, 17 px.</summary>
     public const float TapTotalScale = 0.95f;
@@ -15,35 +16,34 @@ public sealed partial class PlayScreen
     // The coins fly out to either side of him, never across his face.
     private static readonly float[] CoinTurns = { 62f, -62f, 40f, -40f, 78f, -78f };
     private readonly Queue<FloatingText> coinPool = new();
-    private double spentThisTap;
+    private readonly Scheduler scheduler;
+    private readonly RoomView room;
+    private readonly FloatingTexts texts;
     private int coinsShot;
+
+    public TapAnswer(Scheduler scheduler, RoomView room, FloatingTexts texts)
+    {
+        this.scheduler = scheduler;
+        this.room = room;
+        this.texts = texts;
+    }
 
     /// <summary>The coins bursting from the heir that are in flight now (tests).</summary>
     public int CoinsInFlight { get; private set; }
 
-    public void TapRoom()
+    /// <summary>Answers a tap that spent <paramref name="spent"/> (nothing when nothing is owned).</summary>
+    public void Answer(double spent)
     {
-        if (!Run.InPlay) return;
-        Sound.Play(SoundEffects.TapCue(Run.DrainPerTick()));
-        Game.Scheduler.Start(TouchRelease());
-        Room.SpeedUpAnimations(3.5f);
-        spentThisTap = 0;
-        Run.Tap();
-        AnswerTap(spentThisTap);
-    }
-
-    private void AnswerTap(double spent)
-    {
-        if (Room.Heir.Animator is { } a) a.Squash = 1f;
-        Game.Scheduler.Start(SpringBack());
+        if (room.Heir.Animator is { } a) a.Squash = 1f;
+        scheduler.Start(SpringBack());
         for (int i = 0; i < CoinsPerTap; i++) ShootCoin();
         if (spent > 0)
-            FloatingTexts.ShootStacked(HeirAmountSpot, "-" + MoneyFormat.Rounded(spent), laneHolds: 2, scale: TapTotalScale, color: Ui.Red);
+            texts.ShootStacked(PlayScreen.HeirAmountSpot, "-" + MoneyFormat.Rounded(spent), laneHolds: 2, scale: TapTotalScale, color: Ui.Red);
     }
 
     private IEnumerable<double> SpringBack()
     {
-        var a = Room.Heir.Animator;
+        var a = room.Heir.Animator;
         while (a != null && a.Squash > 0)
         {
             yield return 0.02;
@@ -55,7 +55,7 @@ public sealed partial class PlayScreen
     {
         var coin = coinPool.Count > 0 ? coinPool.Dequeue() : MakeCoin();
         var e = coin.Element;
-        Canvas.Add(e);
+        texts.Canvas.Add(e);
         float turn = CoinTurns[coinsShot++ % CoinTurns.Length];
         e.Rotation = turn;
         // From his shoulder on the side the coin flies to (a positive turn leans left).
@@ -72,12 +72,12 @@ public sealed partial class PlayScreen
         var coin = e.AddBehaviour(new FloatingText(e, 420f, 0.28, c =>
         {
             c.Element.Hide();
-            PoolParent.Add(c.Element);
+            texts.PoolParent.Add(c.Element);
             coinPool.Enqueue(c);
             CoinsInFlight--;
         }));
         e.Hide();
-        PoolParent.Add(e);
+        texts.PoolParent.Add(e);
         return coin;
     }
 }
