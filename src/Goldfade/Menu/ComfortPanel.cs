@@ -27,7 +27,7 @@ public sealed class ComfortPanel : GameComponent
     public override void Build()
     {
         // In the one free band of the settings, between the reset and the close.
-        Game.Scene.Find("Canvas_Setting")!.Add(Ui.Button("Btn_Setting_Comfort", Texts.Get("setting_comfort"), 0, -320, 700, 80, Open, Ui.Cream, 38));
+        Game.Scene.Find("Canvas_Setting")!.Add(Ui.Button("Btn_Setting_Comfort", Texts.Get("setting_comfort"), 0, -305, 700, 90, Open, Ui.Cream, 38));
 
         var c = Widgets.PopupCenter;
         panel = Game.Scene.Find(PlayScreenLayout.PopupLayer)!.Add(Ui.Box("Canvas_Comfort", c.X, c.Y, 900, 1100, MenuLayout.Paper, 40, outline: Ui.Gold));

@@ -154,8 +154,8 @@ public static class MenuLayout
         off.Add(Ui.Text("_Image_SoundOff_Caption", texts.Get("setting_sound_off"), 150, 0, 160, 70, 46, Ui.Red, bold: true, wrap: false));
         off.Hide();
 
-        popup.Add(Ui.Button("Btn_Setting_Reset_On", texts.Get("setting_reset"), 0, -210, 700, 130, onReset, Ui.Red, 46, Rgba.White));
-        popup.Add(Ui.Button("Btn_Setting_Close", texts.Get("setting_close"), 0, -420, 320, 110, onClose, Rgba.Hex("#e9dfcf"), 44));
+        popup.Add(Ui.Button("Btn_Setting_Reset_On", texts.Get("setting_reset"), 0, -190, 700, 110, onReset, Ui.Red, 46, Rgba.White));
+        popup.Add(Ui.Button("Btn_Setting_Close", texts.Get("setting_close"), 0, -440, 320, 100, onClose, Rgba.Hex("#e9dfcf"), 44));
         popup.Hide();
         return (popup, on, off);
     }
