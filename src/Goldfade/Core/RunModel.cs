@@ -309,8 +309,12 @@ public sealed partial class RunModel
         if (!save.HasReadDialogue(setName)) save.MarkDialogueRead(setName);
     }
 
-    /// <summary>Sets fame without saving it: only for arranging a run in tests and tools.</summary>
-    internal void ArrangeFame(int fame) => Fame = fame;
+    /// <summary>Sets fame without saving it, and uncovers what it reaches: only for arranging a run in tests and tools.</summary>
+    internal void ArrangeFame(int fame)
+    {
+        Fame = fame;
+        UncoverByFame();
+    }
 
     /// <summary>The saved quit stamp and the taps toward fame, written by the orderly quit.</summary>
     public void SaveOnQuit(DateTime now)

@@ -224,6 +224,9 @@ public sealed class SaveSchema
     // ------------------------------------------------------------------ statistics
 
     public int PlaySeconds => Math.Max(0, store.GetInt(PlaySecondsKey, 0));
+
+    /// <summary>The play time as it stands in the save, below 0 too: an imported file is judged by it.</summary>
+    public int PlaySecondsAsSaved => store.GetInt(PlaySecondsKey, 0);
     public void WritePlaySeconds(int seconds) => store.SetInt(PlaySecondsKey, seconds);
     public int Taps => Math.Max(0, store.GetInt(TapsKey, 0));
     public void WriteTaps(int taps) => store.SetInt(TapsKey, taps);

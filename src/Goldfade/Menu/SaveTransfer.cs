@@ -16,7 +16,7 @@ public sealed record SavePreview(double Fortune, int Fame, int PlaySeconds)
     {
         var save = new SaveSchema(values);
         if (!SavedForms.TryParseMoney(save.MoneyText, out var fortune) || fortune < 0) return null;
-        if (save.Fame < 0 || values.GetInt(SaveSchema.PlaySecondsKey, 0) < 0) return null;
+        if (save.Fame < 0 || save.PlaySecondsAsSaved < 0) return null;
         return new SavePreview(fortune, save.Fame, save.PlaySeconds);
     }
 }

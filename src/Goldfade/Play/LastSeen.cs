@@ -2,7 +2,7 @@ using Goldfade.Core;
 namespace Goldfade.Play;
 
 /// <summary>
-/// Keeps "last_seen" a few seconds old while the game runs. The quit time is written only at an
+/// Keeps the last-seen stamp a few seconds old while the game runs. The quit time is written only at an
 /// orderly quit; after a crash, a kill or a power cut the next start takes the last-seen time as the
 /// quit time, so the time that was played is never paid again as absence interest.
 /// </summary>

@@ -10,22 +10,14 @@ public sealed partial class PlayScreen
 {
     private const string DownArrow = "<color=#ff0000>▼</color>\n";
 
-    /// <summary>Where each luxury item's amount rises: over the item's own cell in the room.</summary>
-    public static readonly Vector2[] LuxuryAmountSpots = PlayScreenLayout.LuxurySpots.Select(PlayScreenLayout.AmountSpot).ToArray();
-
-    /// <summary>Where each staff member's amount rises; for the desk staff 1, 5 and 12 it is their food.</summary>
-    public static readonly Vector2[] StaffAmountSpots = PlayScreenLayout.StaffSpots.Select(PlayScreenLayout.AmountSpot).ToArray();
-
-    public static readonly Vector2 HeirAmountSpot = PlayScreenLayout.HeirAmountSpot;
-
     private void OnItemDrained(RunModel.Drained d)
     {
         spentThisTap += d.Amount;
         var at = d.Kind switch
         {
-            ItemKind.Luxury => LuxuryAmountSpots[d.Number - 1],
-            ItemKind.Staff => StaffAmountSpots[d.Number - 1],
-            _ => HeirAmountSpot,
+            ItemKind.Luxury => PlayScreenLayout.LuxuryAmountSpots[d.Number - 1],
+            ItemKind.Staff => PlayScreenLayout.StaffAmountSpots[d.Number - 1],
+            _ => PlayScreenLayout.HeirAmountSpot,
         };
         // What is seen through the glass rises close under the boosts: one amount at a time there.
         bool underTheBar = d.Kind == ItemKind.Luxury && Array.IndexOf(PlayScreenLayout.SeenThroughGlass, PlayScreenLayout.LuxurySpots[d.Number - 1]) >= 0;

@@ -202,7 +202,6 @@ public sealed partial class PlayScreen : GameComponent
     /// <summary>Covers with its overlay every item of a list that is not yet uncovered.</summary>
     public void RefreshLocks()
     {
-        Run.UncoverByFame();
         foreach (var (kind, list) in locks)
             for (int n = 1; n <= list.Count; n++) list[n - 1].SetActive(!Run.IsUncovered(kind, n));
     }

@@ -88,4 +88,10 @@ public static class PlayScreenLayout
 
     /// <summary>Where an amount starts for a figure standing at <paramref name="spot"/>: just over its head.</summary>
     public static Vector2 AmountSpot(Vector2 spot) => spot + new Vector2(0, FigureSize / 2 + 2);
+
+    /// <summary>Where each luxury item's amount rises: over the item's own cell in the room.</summary>
+    public static readonly Vector2[] LuxuryAmountSpots = LuxurySpots.Select(AmountSpot).ToArray();
+
+    /// <summary>Where each staff member's amount rises; for the desk staff 1, 5 and 12 it is their food.</summary>
+    public static readonly Vector2[] StaffAmountSpots = StaffSpots.Select(AmountSpot).ToArray();
 }

@@ -38,7 +38,7 @@ public sealed class TapAnswer
         scheduler.Start(SpringBack());
         for (int i = 0; i < CoinsPerTap; i++) ShootCoin();
         if (spent > 0)
-            texts.ShootStacked(PlayScreen.HeirAmountSpot, "-" + MoneyFormat.Rounded(spent), laneHolds: 2, scale: TapTotalScale, color: Ui.Red);
+            texts.ShootStacked(PlayScreenLayout.HeirAmountSpot, "-" + MoneyFormat.Rounded(spent), laneHolds: 2, scale: TapTotalScale, color: Ui.Red);
     }
 
     private IEnumerable<double> SpringBack()

@@ -9,11 +9,7 @@ public sealed class RunModelTests
 {
     private static RunModel Bare(SavedRun? save = null)
     {
-        save ??= new SavedRun();
-        var items = new ItemTable(GameDriver.Data.Catalogue);
-        var run = new RunModel(new SaveSchema(save.Store), items, new MemoryLog(), new SeededRandom(1));
-        run.Load();
-        return run;
+        return (save ?? new SavedRun()).Model();
     }
 
     private static RunModel Playing(SavedRun? save = null)

@@ -27,7 +27,7 @@ public class SpendingTests
         Assert.Equal(990, Tick(d), 6);
         // Shown once at the heir's desk.
         var shown = d.PlayScreen.Canvas.Children.Where(c => c.Active).ToList();
-        Assert.Contains(shown, t => t.Position == PlayScreen.HeirAmountSpot && GameDriver.Text(t) == "원▼\n");
+        Assert.Contains(shown, t => t.Position == PlayScreenLayout.HeirAmountSpot && GameDriver.Text(t) == "원▼\n");
     }
 
     [Theory]
@@ -48,13 +48,13 @@ public class SpendingTests
         TestSeam.FillFoodDrains(d.PlayScreen, 100);
         Assert.Equal(0, Tick(d));
         // Nothing on the table: no amount rises over the heir or his staff.
-        Assert.DoesNotContain(d.PlayScreen.Canvas.Children, t => t.Active && (t.Position == new Vector2(-80, 450) || t.Position == PlayScreen.HeirAmountSpot));
+        Assert.DoesNotContain(d.PlayScreen.Canvas.Children, t => t.Active && (t.Position == new Vector2(-80, 450) || t.Position == PlayScreenLayout.HeirAmountSpot));
         TestSeam.SetFoodOwned(d.PlayScreen, 0);
         TestSeam.SetStaffLevel(d.PlayScreen, 0, 5);
         // Heir: F(1, fame 1) = 0.1; staff 1: F(1, 5) = 0.5.
         double expected = (100 + 100 * 0.1) * 9 + (100 + 100 * (double)(5f / 10f)) * 9;
         Assert.Equal(expected, Tick(d), 6);
-        Assert.Contains(d.PlayScreen.Canvas.Children, t => t.Active && t.Position == PlayScreen.StaffAmountSpots[0]);
+        Assert.Contains(d.PlayScreen.Canvas.Children, t => t.Active && t.Position == PlayScreenLayout.StaffAmountSpots[0]);
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public class SpendingTests
         TestSeam.SetLuxuryDrain(d.PlayScreen, 6, 100);
         TestSeam.SetStaffDrain(d.PlayScreen, 1, 100);
         Assert.Equal(2 * (100 + 0) * 9, Tick(d), 6);
-        Assert.Contains(d.PlayScreen.Canvas.Children, t => t.Active && t.Position == PlayScreen.LuxuryAmountSpots[6]);
+        Assert.Contains(d.PlayScreen.Canvas.Children, t => t.Active && t.Position == PlayScreenLayout.LuxuryAmountSpots[6]);
         Assert.Equal(SavedForms.MoneyText(d.Run.Money), d.Saved.MoneyText);
     }
 

@@ -36,15 +36,6 @@ public sealed partial class SavedRun
     /// <summary>The saved fame, or null when no fame was ever saved.</summary>
     public int? SavedFame => Store.HasKey(SaveSchema.FameKey) ? Save.Fame : null;
 
-    /// <summary>A bare run model loaded from this save: the rules alone, without a scene or a screen.</summary>
-    public RunModel Model(Goldfade.Platform.IGameLog? log = null)
-    {
-        var run = new RunModel(Save, new ItemTable(GameDriver.Data.Catalogue), log ?? new Goldfade.Platform.MemoryLog(),
-            new Goldfade.Platform.SeededRandom(1));
-        run.Load();
-        return run;
-    }
-
     /// <summary>Starts the game on this save, on the menu (or under the opening story when it was not read).</summary>
     public GameDriver Start(Goldfade.Data.GameData? data = null) => new(Store, data: data);
 

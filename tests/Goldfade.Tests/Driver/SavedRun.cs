@@ -20,6 +20,18 @@ public sealed partial class SavedRun
 
     internal SaveSchema Save { get; }
 
+    /// <summary>
+    /// A bare run model loaded from this save: the rules alone, without a scene or a screen, on the test
+    /// catalogue unless another is given.
+    /// </summary>
+    public RunModel Model(IGameLog? log = null, IRandomSource? random = null, Goldfade.Data.Catalogue? catalogue = null)
+    {
+        var run = new RunModel(Save, new ItemTable(catalogue ?? GameDriver.Data.Catalogue), log ?? new MemoryLog(),
+            random ?? new SeededRandom(1));
+        run.Load();
+        return run;
+    }
+
     /// <summary>A save whose opening story was read: the game starts on the menu.</summary>
     public static SavedRun PastOpening() => new SavedRun().StartStoryRead();
 

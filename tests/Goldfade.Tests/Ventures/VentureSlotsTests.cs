@@ -13,12 +13,8 @@ public class VentureSlotsTests
     private static readonly Lazy<Data.Catalogue> Scaled =
         new(() => PatchedData.Load(json => json["main_stage_venture_scale"] = Scale).Catalogue);
 
-    private static RunModel Load(SavedRun saved, ScriptedRandom? random = null, MemoryLog? log = null)
-    {
-        var run = new RunModel(saved.Save, new ItemTable(Scaled.Value), log ?? new MemoryLog(), random ?? new ScriptedRandom());
-        run.Load();
-        return run;
-    }
+    private static RunModel Load(SavedRun saved, ScriptedRandom? random = null, MemoryLog? log = null) =>
+        saved.Model(log, random ?? new ScriptedRandom(), Scaled.Value);
 
     private static SavedRun Rich(bool mainStage = false)
     {

@@ -14,10 +14,7 @@ public static class BareRun
     public static RunModel Load(SavedRun saved, IRandomSource? random = null, Func<Catalogue, Catalogue>? change = null)
     {
         var catalogue = GameDriver.Data.Catalogue;
-        var run = new RunModel(saved.Save, new ItemTable(change?.Invoke(catalogue) ?? catalogue), new MemoryLog(),
-            random ?? new ScriptedRandom());
-        run.Load();
-        return run;
+        return saved.Model(random: random ?? new ScriptedRandom(), catalogue: change?.Invoke(catalogue) ?? catalogue);
     }
 
     public static DateTime At(double seconds) => T0.AddSeconds(seconds);
