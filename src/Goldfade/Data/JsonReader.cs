@@ -75,26 +75,32 @@ internal sealed class JsonReader
         return v;
     }
 
-    public double[] Doubles(JsonElement obj, string key, int length)
-    {
-        var arr = Array(Get(obj, key, ""), key, length);
-        var result = new double[length];
-        int i = 0;
-        foreach (var e in arr.EnumerateArray()) { result[i] = Number(e, $"{key}[{i}]"); i++; }
-        return result;
-    }
+    /// <summary>One list entry per item, each an object; the path names the list and the item's place in it.</summary>
+    public readonly record struct Entry(JsonElement Value, string Path);
 
-    public int[] Ints(JsonElement obj, string key, int length, bool positive = false)
+    public Entry[] Entries(JsonElement obj, string key, int length)
     {
         var arr = Array(Get(obj, key, ""), key, length);
-        var result = new int[length];
+        var result = new Entry[length];
         int i = 0;
         foreach (var e in arr.EnumerateArray())
         {
-            result[i] = Int(e, $"{key}[{i}]");
-            if (positive && result[i] <= 0) throw Fail($"{key}[{i}]", "must be above 0");
-            i++;
+            var path = $"{key}[{i}]";
+            if (e.ValueKind != JsonValueKind.Object) throw Fail(path, "expected an object");
+            result[i++] = new Entry(e, path);
         }
         return result;
     }
+
+    public double[] Doubles(Entry[] entries, string field) =>
+        System.Array.ConvertAll(entries, e => Number(Get(e.Value, field, e.Path), Join(e.Path, field)));
+
+    public int[] Ints(Entry[] entries, string field, bool positive = false) =>
+        System.Array.ConvertAll(entries, e =>
+        {
+            var path = Join(e.Path, field);
+            int v = Int(Get(e.Value, field, e.Path), path);
+            if (positive && v <= 0) throw Fail(path, "must be above 0");
+            return v;
+        });
 }

@@ -107,8 +107,7 @@ public sealed class PacingTests
             }
             var catalogue = Path.Combine(dir.FullName, "catalogue.json");
             var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(catalogue))!;
-            var minus = json["food_minus"]!.AsArray();
-            for (int i = 0; i < minus.Count; i++) minus[i] = minus[i]!.GetValue<double>() * 10;
+            foreach (var food in json["food"]!.AsArray()) food!["drain"] = food["drain"]!.GetValue<double>() * 10;
             File.WriteAllText(catalogue, json.ToJsonString());
             var dear = Simulation.Run(new Active(), Goldfade.Data.GameData.Load(dir.FullName), 90, seed: 3);
             Assert.True(dear.Upkeep < a.Upkeep, $"upkeep {dear.Upkeep:E2} against {a.Upkeep:E2}");

@@ -68,10 +68,13 @@ public class DataTests
     }
 
     [Theory]
-    [InlineData("catalogue.json", "\"fame_food\":     [0, 1,", "\"fame_food\":     [1,", "catalogue.json: fame_food: expected 15 entries")]
+    [InlineData("catalogue.json", "\"food\": [\n    { \"fame\": 0, \"price\": 1000000, \"drain\": 20000 },", "\"food\": [", "catalogue.json: food: expected 15 entries")]
+    [InlineData("catalogue.json", "\"hidden\": [\n    { \"reward\": 100000000 },", "\"hidden\": [\n    100000000,", "catalogue.json: hidden[0]: expected an object")]
+    [InlineData("catalogue.json", "{ \"fame\": 10, \"fee\"", "{ \"fam\": 10, \"fee\"", "catalogue.json: etc[0].fame: missing entry")]
+    [InlineData("catalogue.json", "\"seconds\": 60 }", "\"seconds\": 0 }", "catalogue.json: activity[0].seconds: must be above 0")]
     [InlineData("catalogue.json", "\"day_night_interval\": 180", "\"day_night_interval\": \"x\"", "catalogue.json: day_night_interval: expected a number")]
     [InlineData("catalogue.json", "\"day_night_interval\": 180", "\"day_night_interval\": 180, \"main_stage_venture_scale\": 0.5", "catalogue.json: main_stage_venture_scale: must be 1 or more")]
-    [InlineData("catalogue.json", "\"food_minus\":    [20000,", "\"food_minus\":    [-20000,", "catalogue.json: food_minus[0]: the number must not be negative")]
+    [InlineData("catalogue.json", "\"drain\": 20000 }", "\"drain\": -20000 }", "catalogue.json: food[0].drain: the number must not be negative")]
     [InlineData("catalogue.json", "\"policy_page_url\"", "\"policy_page\"", "catalogue.json: settings.policy_page_url: missing entry")]
     [InlineData("catalogue.json", "{", "{{", "catalogue.json: line 1: not valid JSON")]
     [InlineData("items.json", "\"name\": \"딸기 요거트\"", "\"nam\": \"딸기 요거트\"", "items.json: food[0].name: missing entry")]

@@ -20,8 +20,7 @@ public class SignpostTests
     // The pinned dishes drain so much at fame 120 that they alone would end the stage: here they drain nothing.
     private static readonly Lazy<Goldfade.Data.GameData> Quiet = new(() => PatchedData.Load(json =>
     {
-        var minus = json["food_minus"]!.AsArray();
-        for (int i = 0; i < minus.Count; i++) minus[i] = 0;
+        foreach (var food in json["food"]!.AsArray()) food!["drain"] = 0;
     }));
 
     private static GameDriver Play(double money, params int[] luxuryOwned)

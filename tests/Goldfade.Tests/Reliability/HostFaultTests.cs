@@ -169,8 +169,8 @@ public sealed class HostFaultTests
         CopyTree(Path.Combine(Path.GetDirectoryName(Executable.DesktopDll())!, "data"), data);
         var catalogue = Path.Combine(data, "catalogue.json");
         var original = File.ReadAllText(catalogue);
-        // One entry short: the first number of the list goes.
-        var broken = System.Text.RegularExpressions.Regex.Replace(original, @"(""fame_food""\s*:\s*\[)\s*\d+\s*,", "$1");
+        // One entry short: the first dish goes.
+        var broken = System.Text.RegularExpressions.Regex.Replace(original, @"(""food""\s*:\s*\[)\s*\{[^}]*\}\s*,", "$1");
         Assert.NotEqual(original, broken);
         File.WriteAllText(catalogue, broken);
 
@@ -178,7 +178,7 @@ public sealed class HostFaultTests
 
         Assert.Equal(2, code);
         Assert.Equal("", stdout);
-        Assert.Equal("Goldfade: data file broken: catalogue.json: fame_food: expected 15 entries, found 14\n", stderr);
+        Assert.Equal("Goldfade: data file broken: catalogue.json: food: expected 15 entries, found 14\n", stderr);
         Assert.False(Directory.Exists(Path.Combine(folder.Path, "save")));
     }
 

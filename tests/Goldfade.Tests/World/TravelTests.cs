@@ -120,7 +120,7 @@ public class TravelTests
     [Fact]
     public void A_ready_timer_shorter_than_the_price_rise_lets_the_travel_restart_and_prolong_it()
     {
-        var data = PatchedData.Load(j => j["etc_time_ready"]![0] = 30);
+        var data = PatchedData.Load(j => j["etc"]![0]!["ready_after"] = 30);
         var d = new GameDriver(WorldDriver.StoreWithFame(200), data: data);
         d.Travel(1);
         d.MoveClock(40);
