@@ -86,6 +86,9 @@ public sealed class LayerStack
 
     public Layer? Top => layers.Count > 0 ? layers[^1] : null;
 
+    /// <summary>Whether the topmost layer's page came up too recently for its buttons to take a press.</summary>
+    public bool TopSettling => Top is { Settling: true };
+
     public bool IsOpen(Element view) => layers.Exists(l => ReferenceEquals(l.View, view));
 
     /// <summary>Puts the layer on top (a layer already on the stack for the same view is replaced and moves up).</summary>
