@@ -215,7 +215,8 @@ public static class Program
             Console.Error.WriteLine($"Goldfade: --click: no button named {name}");
             return;
         }
-        if (!hands.TryClick(e))
+        // A button whose page just came up waits a moment before it takes a press; the command line waits with it.
+        if (!hands.TryClick(hands.WhenReady(e)))
         {
             Console.Error.WriteLine($"Goldfade: --click: {name} is not on screen to press (hidden or covered)");
             return;

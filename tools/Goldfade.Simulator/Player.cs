@@ -91,7 +91,9 @@ public sealed class Player
         if (!Hands.CanPress(button) && TopmostReadingPress() is { } top) (dialogue, button) = top;
         if (dialogue.Parent == storyLayer) Purpose = "story";
         else if (dialogue.Name.StartsWith("Hidden_", StringComparison.Ordinal)) Purpose = "prize hidden";
-        return Click(button);
+        // The page's wait against a double press is waited out in frames that take no play time: the
+        // bots read at their own pace (their reading seconds), not at the pace of the simulated frames.
+        return Click(Hands.WhenReady(button));
     }
 
     /// <summary>The Next (else the Close) that a finger can press in the topmost open popup.</summary>

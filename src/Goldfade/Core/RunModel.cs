@@ -73,6 +73,9 @@ public sealed partial class RunModel
     /// <summary>True while a dialogue or panel covers the play screen: spending and interest wait.</summary>
     public bool PopupOpen { get; private set; }
 
+    /// <summary>What covers the screen says whether play is held; only the stack of layers tells it.</summary>
+    public void CoverPlay(bool covered) => PopupOpen = covered;
+
     /// <summary>True while the play screen is up (false on the menu).</summary>
     public bool InPlay { get; private set; }
 
@@ -98,7 +101,6 @@ public sealed partial class RunModel
         TapsTowardFame = 0;
         Ended = save.Ended;
         PastMidPoint = save.PastMidPoint;
-        PopupOpen = false;
         Counters.Load();
         Progress.Load();
         Travel.Load();
@@ -231,10 +233,6 @@ public sealed partial class RunModel
     public int ResetStoriesRead => save.ResetStoriesRead;
 
     public void CountResetStoryRead() => save.WriteResetStoriesRead(Math.Min(save.ResetStoriesRead, int.MaxValue - 1) + 1);
-
-    public void OpenPopup() => PopupOpen = true;
-
-    public void ClosePopup() => PopupOpen = false;
 
     public void ShowPlay()
     {

@@ -29,6 +29,7 @@ public abstract class GoodsScreen : CategoryScreen
     protected readonly List<List<Element>> SuccessSet = new();
     protected readonly List<List<Element>> FailSet = new();
     protected readonly List<Element> UpgradeCanvas = new();
+    private readonly List<Element> upgradeClose = new();
     protected readonly List<Element> DrainTexts = new();
     protected readonly List<Element> PriceTexts = new();
     protected readonly List<Element> LevelTexts = new();
@@ -117,6 +118,7 @@ public abstract class GoodsScreen : CategoryScreen
             var up = Widgets.UpgradePanel(popups, $"{prefix}_Upgrade_{n}", item,
                 () => OnUpgradePress(num), StopUpgradeRepeat, () => OnUpgradeClose(num));
             UpgradeCanvas.Add(up.Panel);
+            upgradeClose.Add(up.CloseButton);
             // The panel shows the item's own cost at its level; the row shows what it costs now.
             up.Panel.Add(Ui.Text(up.Panel.Name + "_DrainNote", Texts.Get("goods_base_drain_note"), 0, 22, 800, 36, 26, Ui.Muted, wrap: false));
             DrainTexts.Add(up.MinusText);
@@ -168,6 +170,7 @@ public abstract class GoodsScreen : CategoryScreen
             case GoodsAnswer.Upgrade:
                 UpgradeCanvas[i].Show();
                 RefreshLabels();
+                OpenPanel(UpgradeCanvas[i], upgradeClose[i]);
                 break;
             case GoodsAnswer.TooLittleFame:
                 ShowDialogue(FailCanvas[i], FailSet[i]);
@@ -179,7 +182,6 @@ public abstract class GoodsScreen : CategoryScreen
                 ShowDialogue(SuccessCanvas[i], SuccessSet[i]);
                 break;
         }
-        OpenPopup();
     }
 
     /// <summary>What a tap on an affordable-looking row says when the fortune falls short.</summary>
@@ -242,8 +244,11 @@ public abstract class GoodsScreen : CategoryScreen
     protected void CloseUpgrade()
     {
         Sound.Play(SoundClip.Click);
-        foreach (var panel in UpgradeCanvas) panel.Hide();
-        ClosePopup();
+        foreach (var panel in UpgradeCanvas)
+        {
+            panel.Hide();
+            CloseLayer(panel);
+        }
     }
 
     private static string LevelText(int level) => "Lv." + level.ToString(CultureInfo.InvariantCulture);

@@ -175,9 +175,13 @@ public sealed class PlayerHands
         Release();
     }
 
-    /// <summary>One press of the back key (Esc, the phone's back), taken by one frame.</summary>
+    /// <summary>
+    /// One press of the back key (Esc, the phone's back), taken by one frame, once the page on top has
+    /// settled: the key presses a button, which waits as the finger's would.
+    /// </summary>
     public void PressBack()
     {
+        for (int i = 0; i < MaxPresses && Game.Layers.TopSettling; i++) Game.Frame(0);
         Game.PressBack();
         Frame();
     }

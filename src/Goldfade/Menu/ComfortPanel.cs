@@ -13,7 +13,7 @@ namespace Goldfade.Menu;
 /// </summary>
 public sealed class ComfortPanel : GameComponent
 {
-    private Element panel = null!;
+    private Element panel = null!, close = null!;
     private readonly Dictionary<string, Element> captions = new(StringComparer.Ordinal);
 
     public ComfortPanel(Game game) : base(game)
@@ -38,7 +38,7 @@ public sealed class ComfortPanel : GameComponent
         Row("Scale", "comfort_scale", 30, Comfort.NextWindowScale);
         Row("Notices", "comfort_notices", -100, () => Comfort.SetReadyNotices(!Comfort.ReadyNotices));
         // The export and import buttons go below the rows (SaveTransfer).
-        panel.Add(Ui.Button("Btn_Comfort_Close", Texts.Get("setting_close"), 0, -420, 320, 110, Close, Rgba.Hex("#e9dfcf"), 44));
+        close = panel.Add(Ui.Button("Btn_Comfort_Close", Texts.Get("setting_close"), 0, -420, 320, 110, Close, Rgba.Hex("#e9dfcf"), 44));
         panel.Hide();
     }
 
@@ -62,12 +62,14 @@ public sealed class ComfortPanel : GameComponent
         Sound.Play(SoundClip.SoftClick);
         // Over the settings, which it belongs to: closing it goes back to them.
         panel.Show();
+        Game.Layers.Push(new Layer(this, panel) { Back = [close], Forward = [close] });
     }
 
     private void Close()
     {
         Sound.Play(SoundClip.Click);
         panel.Hide();
+        Game.Layers.Remove(panel);
     }
 
     /// <summary>Shows the saved settings, on the panel and in the play screen's looks.</summary>

@@ -33,13 +33,10 @@ public sealed partial class MainMenu
 
     private void ShowWelcomeCard(int secondsAway, string? interestText)
     {
-        if (!welcomeCard.Shown)
-        {
-            PlayScreen.PopupBackdrop.Show();
-            Run.OpenPopup();
-        }
         welcomeCard.Show(secondsAway, interestText);
-        Game.Get<BackKey>()?.Opened(welcomeCard, OnWelcomeClosePressed);
+        // Shown again while up, it only changes its words: the start button's double tap must not close it.
+        if (!Game.Layers.IsOpen(welcomeCard.Card))
+            Game.Layers.Push(new Layer(this, welcomeCard.Card) { Back = [welcomeCard.Ok], Forward = [welcomeCard.Ok] });
     }
 
     /// <summary>The welcome card's one button.</summary>
@@ -47,11 +44,7 @@ public sealed partial class MainMenu
     {
         Sound.Play(SoundClip.Click);
         welcomeCard.Hide();
-        Game.Get<BackKey>()?.Closed(welcomeCard);
-        // A story opened meanwhile keeps the backdrop and the held game.
-        if (Run.AnyStoryShown) return;
-        PlayScreen.PopupBackdrop.Hide();
-        Run.ClosePopup();
+        Game.Layers.Remove(welcomeCard.Card);
     }
 
     /// <summary>Back from play to the menu; on the menu it closes the game.</summary>

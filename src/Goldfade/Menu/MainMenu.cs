@@ -53,8 +53,6 @@ public sealed partial class MainMenu : GameComponent
 
     public override void Awake() => Run.Absence.ReturnedWhilePlaying += OnReturnedWhilePlaying;
 
-    public override void Update(double dt) => welcomeCard.Frame();
-
     public override void Start()
     {
         Game.Scheduler.Start(MenuTextLoop());

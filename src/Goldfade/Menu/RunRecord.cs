@@ -55,7 +55,11 @@ public sealed class RunRecord : GameComponent
         parts = RecordLayout.Page(popups, Texts, LineKeys, OnNewRunPressed, OnClosePressed);
 
         stories.StoryClosed += num => { if (num == 3) ShowPage(ending: true); };
-        settings.GameReset += parts.View.Hide;
+        settings.GameReset += () =>
+        {
+            parts.View.Hide();
+            Game.Layers.Remove(parts.View);
+        };
     }
 
     public void OnRecordPressed()
@@ -68,9 +72,7 @@ public sealed class RunRecord : GameComponent
     {
         Game.Sound.Play(SoundClip.Click);
         parts.View.Hide();
-        Game.Get<BackKey>()?.Closed(parts.View);
-        PlayScreen.PopupBackdrop.Hide();
-        Run.ClosePopup();
+        Game.Layers.Remove(parts.View);
     }
 
     /// <summary>A new run is the full reset: the settings' confirmation asks first.</summary>
@@ -100,9 +102,7 @@ public sealed class RunRecord : GameComponent
         parts.Chart.Show(Run.FortuneHistory.WithNow(Now()), PlayTime(s.PlaySeconds));
 
         parts.View.Show();
-        PlayScreen.PopupBackdrop.Show();
-        Run.OpenPopup();
-        Game.Get<BackKey>()?.Opened(parts.View, OnClosePressed);
+        Game.Layers.Push(new Layer(this, parts.View) { Back = [parts.Close], Forward = [parts.Close], Answers = [parts.NewRun] });
     }
 
     /// <summary>Where the run stands: after the ending, at zero, all of it spent (the endless fortune is not the run's).</summary>

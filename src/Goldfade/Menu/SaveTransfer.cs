@@ -30,7 +30,7 @@ public sealed class SaveTransfer : GameComponent
 {
     private readonly ISaveCarrier? carrier;
     private Element question = null!;
-    private Element questionText = null!;
+    private Element questionText = null!, yes = null!, no = null!;
     private string? offered;
 
     public SaveTransfer(Game game) : base(game) => carrier = game.Services.SaveCarrier;
@@ -52,8 +52,8 @@ public sealed class SaveTransfer : GameComponent
         var card = question.Add(Ui.Box("Import_Confirm_Card", c.X, c.Y, 860, 760, MenuLayout.Paper, 40, outline: Ui.Gold));
         card.Add(Ui.Picture("Import_Confirm_Icon", "money-bag", 0, 260, 130));
         questionText = card.Add(Ui.Text("Import_Confirm_Text", "", 0, 30, 780, 300, 40, Ui.Ink, bold: true));
-        card.Add(Ui.Button("Btn_Import_Yes", Texts.Get("import_yes"), -190, -260, 320, 120, OnYesPressed, Ui.Gold, 46));
-        card.Add(Ui.Button("Btn_Import_No", Texts.Get("import_no"), 190, -260, 320, 120, OnNoPressed, Rgba.Hex("#e9dfcf"), 46));
+        yes = card.Add(Ui.Button("Btn_Import_Yes", Texts.Get("import_yes"), -190, -260, 320, 120, OnYesPressed, Ui.Gold, 46));
+        no = card.Add(Ui.Button("Btn_Import_No", Texts.Get("import_no"), 190, -260, 320, 120, OnNoPressed, Rgba.Hex("#e9dfcf"), 46));
         question.Hide();
     }
 
@@ -103,7 +103,8 @@ public sealed class SaveTransfer : GameComponent
         questionText.Label!.Text = string.Format(c, Texts.Get("import_question"),
             MoneyFormat.Format(preview.Fortune), preview.Fame.ToString("N0", c), PlayTime(preview.PlaySeconds));
         question.Show();
-        Game.Run.OpenPopup();
+        // Its own shade; the back key declines, as 아니오 does, and never replaces the run.
+        Game.Layers.Push(new Layer(this, question) { Back = [no], Answers = [yes], Dims = false });
     }
 
     public static string RefusalText(ImportRefusal refusal) => refusal switch
@@ -120,7 +121,7 @@ public sealed class SaveTransfer : GameComponent
     {
         Sound.Play(SoundClip.SoftClick);
         question.Hide();
-        Game.Run.ClosePopup();
+        Game.Layers.Remove(question);
         if (offered is { } file && carrier != null)
         {
             Game.Services.Log.Write($"import accepted: {file}");
@@ -133,7 +134,7 @@ public sealed class SaveTransfer : GameComponent
     {
         Sound.Play(SoundClip.SoftClick);
         question.Hide();
-        Game.Run.ClosePopup();
+        Game.Layers.Remove(question);
         offered = null;
     }
 

@@ -18,6 +18,7 @@ public sealed class SettingsPanel : GameComponent
     private Element resetConfirmation = null!;
     private Element soundOn = null!;
     private Element soundOff = null!;
+    private Element close = null!, resetYes = null!, resetNo = null!;
 
     // Set when the game loaded already ended: the interest loop was never started then.
     private bool interestLoopMissing;
@@ -44,6 +45,9 @@ public sealed class SettingsPanel : GameComponent
         (panel, soundOn, soundOff) =
             MenuLayout.Settings(popups, Texts, OnSoundPressed, OnSettingResetOnPressed, OnSettingClosePressed);
         resetConfirmation = MenuLayout.ResetConfirm(popups, Texts, ResetGame, OnSettingResetOffPressed);
+        close = panel.Find("Btn_Setting_Close")!;
+        resetYes = resetConfirmation.Find("Btn_Reset_Yes")!;
+        resetNo = resetConfirmation.Find("Btn_Setting_Reset_Off")!;
     }
 
     public override void Start()
@@ -79,29 +83,22 @@ public sealed class SettingsPanel : GameComponent
     {
         Sound.Play(SoundClip.SoftClick);
         panel.Show();
-        PlayScreen.PopupBackdrop.Show();
-        Run.OpenPopup();
-        Back?.Opened(panel, OnSettingClosePressed);
+        Game.Layers.Push(new Layer(this, panel) { Back = [close], Forward = [close] });
     }
-
-    private BackKey? Back => Game.Get<BackKey>();
 
     public void OnSettingClosePressed()
     {
         Sound.Play(SoundClip.Click);
         panel.Hide();
         resetConfirmation.Hide();
-        Back?.Closed(resetConfirmation);
-        Back?.Closed(panel);
-        PlayScreen.PopupBackdrop.Hide();
-        Run.ClosePopup();
+        Game.Layers.RemoveAllOf(this);
     }
 
     public void OnSettingResetOnPressed()
     {
         Sound.Play(SoundClip.SoftClick);
         resetConfirmation.Show();
-        Back?.Opened(resetConfirmation, OnSettingResetOffPressed);
+        Game.Layers.Push(new Layer(this, resetConfirmation) { Back = [resetNo], Answers = [resetYes] });
     }
 
     /// <summary>Asks the reset question from elsewhere (the ending card's new run).</summary>
@@ -114,7 +111,7 @@ public sealed class SettingsPanel : GameComponent
     {
         Sound.Play(SoundClip.SoftClick);
         resetConfirmation.Hide();
-        Back?.Closed(resetConfirmation);
+        Game.Layers.Remove(resetConfirmation);
     }
 
     /// <summary>The full reset: every saved key goes, the start story opens and the state starts over.</summary>
@@ -123,8 +120,7 @@ public sealed class SettingsPanel : GameComponent
         Sound.Play(SoundClip.SoftClick);
         panel.Hide();
         resetConfirmation.Hide();
-        Back?.Closed(resetConfirmation);
-        Back?.Closed(panel);
+        Game.Layers.RemoveAllOf(this);
         Run.Stages.ForgetSave();
         stories.StartStory(1);
         PlayScreen.ReloadAfterReset();

@@ -102,18 +102,15 @@ public sealed class SocialButtons : GameComponent
         }
         rank.Empty.SetActive(entries.Count == 0);
         rank.View.Show();
-        PlayScreen.PopupBackdrop.Show();
-        Run.OpenPopup();
-        Game.Get<BackKey>()?.Opened(rank.View, OnRankClosePressed);
+        var close = rank.View.Find("Btn_Rank_Close")!;
+        Game.Layers.Push(new Layer(this, rank.View) { Back = [close], Forward = [close] });
     }
 
     public void OnRankClosePressed()
     {
         Sound.Play(SoundClip.Click);
         rank.View.Hide();
-        Game.Get<BackKey>()?.Closed(rank.View);
-        PlayScreen.PopupBackdrop.Hide();
-        Run.ClosePopup();
+        Game.Layers.Remove(rank.View);
     }
 
     /// <summary>On the desktop the share sheet is the clipboard: the invitation and the store page, and a word that it is there.</summary>

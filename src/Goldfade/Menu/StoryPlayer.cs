@@ -48,7 +48,6 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
     // The text panels of each story, by story number − 1.
     private readonly List<Element>[] storyTexts = { new(), new(), new(), new() };
     private readonly List<Element> storyNext = new();
-    private readonly List<SettlingButton> settlingNext = new();
 
     public StoryPlayer(Game game) : base(game) { }
 
@@ -78,7 +77,6 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
                 StoryPictures[i], StoryTones[i], "Btn_Story_Next_" + num, Texts.Get("story_next"), () => OnStoryNextPressed(num));
             storyTexts[i].AddRange(parts.Panels);
             storyNext.Add(parts.Next);
-            settlingNext.Add(new SettlingButton(parts.Next));
         }
         fullResetPanels.AddRange(storyTexts[3]);
         resetAgainPanels.AddRange(MenuLayout.StoryPanels(storyPages[3], "Story_Reset_Again_Text", Texts.Set(ResetAgainSet),
@@ -118,9 +116,8 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
         }
         Run.SetStoryShown(num - 1, true);
         storyTexts[num - 1][0].Show();
-        settlingNext[num - 1].Settle();
-        PlayScreen.PopupBackdrop.Show();
-        Run.OpenPopup();
+        // A story must be read through: the back key waits, Enter reads on.
+        Game.Layers.Push(new Layer(this, storyPages[num - 1]) { Forward = [storyNext[num - 1]] });
     }
 
     public void OnStoryNextPressed(int num)
@@ -133,7 +130,7 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
         if (k != set.Count - 1)
         {
             set[k + 1].Show();
-            settlingNext[num - 1].Settle();
+            Game.Layers.Turned(storyPages[num - 1]);
             return;
         }
 
@@ -159,14 +156,8 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
                 Run.Stages.ResetStoryRead();
                 break;
         }
-        PlayScreen.PopupBackdrop.Hide();
-        Run.ClosePopup();
+        Game.Layers.Remove(storyPages[num - 1]);
         StoryClosed?.Invoke(num);
-    }
-
-    public override void Update(double dt)
-    {
-        foreach (var next in settlingNext) next.Frame();
     }
 
     /// <summary>Once a second: the fortune spent opens the mid story or the ending; too much opens the reset story.</summary>

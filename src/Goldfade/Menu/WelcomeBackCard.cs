@@ -19,8 +19,6 @@ public sealed class WelcomeBackCard
     private readonly PlayScreen info;
     private readonly Texts texts;
     private readonly Element card, away, interest, finished;
-    // The start button's double tap must not close the card it opened.
-    private readonly SettlingButton ok;
 
     public WelcomeBackCard(Element parent, PlayScreen info, Texts texts, Action onClose)
     {
@@ -33,11 +31,14 @@ public sealed class WelcomeBackCard
         away = card.Add(Ui.Text(CardName + "_Away", "", 0, 170, 820, 70, 40, Ui.Ink, bold: true, wrap: false));
         interest = card.Add(Ui.Text(CardName + "_Interest", "", 0, 80, 820, 80, 44, Ui.Blue, bold: true, wrap: false));
         finished = card.Add(Ui.Text(CardName + "_Finished", "", 0, -110, 820, 260, 36, Ui.Ink));
-        ok = new SettlingButton(card.Add(Ui.Button(CardName + "_Ok", texts.Get("welcome_ok"), 0, -330, 560, 110, onClose, Ui.Green, 44, Rgba.White)));
+        Ok = card.Add(Ui.Button(CardName + "_Ok", texts.Get("welcome_ok"), 0, -330, 560, 110, onClose, Ui.Green, 44, Rgba.White));
         card.Hide();
     }
 
     public Element Card => card;
+
+    /// <summary>Its one button, which closes it.</summary>
+    public Element Ok { get; }
     public bool Shown => card.Active;
 
     /// <summary>Fills and shows the card; <paramref name="interestText"/> is null when no interest was paid.</summary>
@@ -47,12 +48,8 @@ public sealed class WelcomeBackCard
         interest.Label!.Text = interestText ?? texts.Get("welcome_no_interest");
         interest.Label.Color = interestText == null ? Ui.Muted : Ui.Blue;
         finished.Label!.Text = FinishedText();
-        if (!card.Active) ok.Settle();
         card.Show();
     }
-
-    /// <summary>One frame passed (for the close button's settling).</summary>
-    public void Frame() => ok.Frame();
 
     public void Hide() => card.Hide();
 

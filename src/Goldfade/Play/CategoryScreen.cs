@@ -50,24 +50,34 @@ public abstract class CategoryScreen : GameComponent
 
     // ------------------------------------------------------------------ dialogues
 
-    /// <summary>Opens a popup: shows the backdrop and marks a popup as open.</summary>
-    protected void OpenPopup()
+    /// <summary>A dialogue is up: it must be read through, its Next carries it on.</summary>
+    protected void OpenDialogue(Element frame)
     {
-        PlayScreen.PopupBackdrop.Show();
-        Run.OpenPopup();
+        var buttons = frame.Descendants().Where(d => d.Button != null).ToList();
+        Game.Layers.Push(new Layer(this, frame)
+        {
+            Forward = buttons.Where(b => b.Name.EndsWith("_Next", StringComparison.Ordinal)).ToList(),
+            Answers = buttons.Where(b => b.Name.EndsWith("_Skip", StringComparison.Ordinal)).ToList(),
+        });
     }
 
-    protected void ClosePopup()
-    {
-        PlayScreen.PopupBackdrop.Hide();
-        Run.ClosePopup();
-    }
+    /// <summary>A panel with a close button is up: the back key and Enter press that button.</summary>
+    protected void OpenPanel(Element panel, Element close) =>
+        Game.Layers.Push(new Layer(this, panel) { Back = [close], Forward = [close] });
 
-    /// <summary>Shows a dialogue frame and the first panel of its text set.</summary>
-    protected static void ShowDialogue(Element frame, IReadOnlyList<Element> set)
+    /// <summary>A panel or result card with its one close button (named "…_Close") is up.</summary>
+    protected void OpenPanel(Element panel) =>
+        OpenPanel(panel, panel.Children.First(c => c.Button != null && c.Name.EndsWith("_Close", StringComparison.Ordinal)));
+
+    /// <summary>The layer of <paramref name="view"/> is gone.</summary>
+    protected void CloseLayer(Element view) => Game.Layers.Remove(view);
+
+    /// <summary>Shows a dialogue frame and the first panel of its text set, as a layer.</summary>
+    protected void ShowDialogue(Element frame, IReadOnlyList<Element> set)
     {
         frame.Show();
         set[0].Show();
+        OpenDialogue(frame);
     }
 
     /// <summary>
@@ -88,12 +98,13 @@ public abstract class CategoryScreen : GameComponent
         if (k == set.Count - 1)
         {
             frame.Hide();
-            ClosePopup();
+            CloseLayer(frame);
             outcome?.Invoke();
         }
         else
         {
             set[k + 1].Show();
+            Game.Layers.Turned(frame);
             if (k + 1 == set.Count - 1) lastPanelShown?.Invoke();
         }
         return k;

@@ -29,6 +29,7 @@ public sealed class Game
         Scene = new Scene();
         Run = new RunModel(new SaveSchema(services.Store), new ItemTable(data.Catalogue, data.Texts), services.Log, services.Random);
         Run.Load();
+        Layers = new LayerStack(Run.CoverPlay, () => PlayScreen?.PopupBackdrop);
 
         PlayScreen = Add(new PlayScreen(this));
         Sound = Add(new SoundEffects(this));
@@ -51,6 +52,8 @@ public sealed class Game
     /// <summary>Every fact of the run and the rules that change them.</summary>
     public RunModel Run { get; }
     public PlayScreen PlayScreen { get; }
+    /// <summary>What covers the screen, newest on top.</summary>
+    public LayerStack Layers { get; }
     public SoundEffects Sound { get; }
     public BackgroundMusic? Music { get; }
     public IReadOnlyList<GameComponent> Components => components;
@@ -115,6 +118,7 @@ public sealed class Game
         FrameCount++;
         BackPressed = BackKeyHeld && !backWasHeld;
         backWasHeld = BackKeyHeld;
+        Layers.Pass(dt);
         while (input.Count > 0)
         {
             var e = input.Dequeue();

@@ -257,8 +257,8 @@ public abstract class VentureScreen : CategoryScreen
     {
         Sound.Play(SoundClip.Click);
         if (!Run.IsUncovered(Kind, num)) return;
-        OpenPopup();
         panels.Open(num);
+        OpenPanel(panels.Panels[num - 1]);
         panels.RefreshLabels(num);
     }
 
@@ -274,13 +274,12 @@ public abstract class VentureScreen : CategoryScreen
         OnStartPressed(num);
     }
 
-    /// <summary>Closes every upgrade panel; the popup stays open under an outcome dialogue of this venture.</summary>
+    /// <summary>Closes every upgrade panel (an outcome dialogue opened from it stays up).</summary>
     public void OnUpgradeClosePressed(int num)
     {
         Sound.Play(SoundClip.Click);
         panels.CloseAll();
-        if (dialogues.FrameOf(VentureDialogue.Success, num).Active || dialogues.FrameOf(VentureDialogue.Fail, num).Active) return;
-        ClosePopup();
+        foreach (var panel in panels.Panels) CloseLayer(panel);
     }
 
     protected override double UpgradePrice(int num) => Slots.UpgradeCost(num);
@@ -307,7 +306,6 @@ public abstract class VentureScreen : CategoryScreen
         {
             case StartOpening.TurnedAway:
                 OnUpgradeClosePressed(num);
-                OpenPopup();
                 ShowDialogue(VentureDialogue.StartFail, num);
                 ClearSlot(num);
                 return;
@@ -318,7 +316,6 @@ public abstract class VentureScreen : CategoryScreen
         }
         ShowStartPrice(feeText);
         OnUpgradeClosePressed(num);
-        OpenPopup();
         ShowDialogue(VentureDialogue.Start, num);
         ClearSlot(num);
     }
@@ -333,7 +330,6 @@ public abstract class VentureScreen : CategoryScreen
     {
         var outcome = Slots.Collect(num) ? VentureDialogue.Success : VentureDialogue.Fail;
         ShowDialogue(outcome, num);
-        OpenPopup();
         ClearSlot(num);
         OnUpgradeClosePressed(num);
     }
@@ -358,9 +354,11 @@ public abstract class VentureScreen : CategoryScreen
         int i = num - 1;
         Sound.Play(SoundClip.ResultSuccess);
         dialogues.FrameOf(VentureDialogue.Success, num).Hide();
+        CloseLayer(dialogues.FrameOf(VentureDialogue.Success, num));
         startPrice.Hide();
         var (tier, reward) = Slots.PaySuccess(num);
         results.ShowSuccess(i, tier, ShowsMedal3(num));
+        OpenPanel(results.SuccessScreen);
         results.SetReward(RewardLabels[i] + PlayScreen.FormatMoney(reward) + RewardSuffix);
     }
 
@@ -369,16 +367,19 @@ public abstract class VentureScreen : CategoryScreen
     {
         Sound.Play(SoundClip.ResultFail);
         dialogues.FrameOf(VentureDialogue.Fail, num).Hide();
+        CloseLayer(dialogues.FrameOf(VentureDialogue.Fail, num));
         startPrice.Hide();
         int gain = Slots.PayFailure(num);
         results.ShowFail(num - 1, FameGainPrefix + gain.ToString(CultureInfo.InvariantCulture) + FameGainSuffix);
+        OpenPanel(results.FailScreens[num - 1]);
     }
 
     /// <summary>The close button of both result screens.</summary>
     public void OnCloseResultPressed()
     {
         Sound.Play(SoundClip.Click);
-        ClosePopup();
+        CloseLayer(results.SuccessScreen);
+        foreach (var screen in results.FailScreens) CloseLayer(screen);
         results.HideAll();
     }
 
@@ -420,6 +421,7 @@ public abstract class VentureScreen : CategoryScreen
             return;
         }
         set[k + 1].Show();
+        Game.Layers.Turned(dialogues.FrameOf(kind, num));
         shown(k + 1);
     }
 
@@ -434,7 +436,7 @@ public abstract class VentureScreen : CategoryScreen
         {
             dialogues.FrameOf(VentureDialogue.StartFail, num).Hide();
             PlayScreen.ShortNotice.Hide();
-            ClosePopup();
+            CloseLayer(dialogues.FrameOf(VentureDialogue.StartFail, num));
             startPrice.Hide();
         });
     }
@@ -445,8 +447,9 @@ public abstract class VentureScreen : CategoryScreen
         {
             dialogues.FrameOf(VentureDialogue.StartFail, num).Hide();
             PlayScreen.ShortNotice.Hide();
-            ClosePopup();
+            CloseLayer(dialogues.FrameOf(VentureDialogue.StartFail, num));
             dialogues.FrameOf(VentureDialogue.Start, num).Hide();
+            CloseLayer(dialogues.FrameOf(VentureDialogue.Start, num));
             startPrice.Hide();
             StartRunning(num);
         });

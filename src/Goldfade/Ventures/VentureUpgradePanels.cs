@@ -49,6 +49,8 @@ public sealed class VentureUpgradePanels
 
     public void Open(int num) => panels[num - 1].Show();
 
+    public IReadOnlyList<Element> Panels => panels;
+
     public void CloseAll()
     {
         foreach (var p in panels) p.Hide();

@@ -74,8 +74,8 @@ public sealed class CollectionBook : GameComponent
     {
         Game.Sound.Play(SoundClip.Click);
         bookPanel.Show();
-        PlayScreen.PopupBackdrop.Show();
-        Run.OpenPopup();
+        var close = bookPanel.Find("Btn_Book_Close")!;
+        Game.Layers.Push(new Layer(this, bookPanel) { Back = [close], Forward = [close] });
         int found = 0;
         for (int n = 1; n <= Catalogue.Missions; n++)
         {
@@ -92,7 +92,6 @@ public sealed class CollectionBook : GameComponent
     {
         Game.Sound.Play(SoundClip.Click);
         bookPanel.Hide();
-        PlayScreen.PopupBackdrop.Hide();
-        Run.ClosePopup();
+        Game.Layers.Remove(bookPanel);
     }
 }

@@ -31,6 +31,7 @@ public sealed class HiddenMissions : CategoryScreen
 
     public IReadOnlyList<Element> SuccessPanels => successPanels;
     public Element ResultPanel { get; private set; } = null!;
+    private Element resultClose = null!;
     public Element ResultReward { get; private set; } = null!;
     public IReadOnlyList<Element> ResultHeirs => resultHeirs;
     public IReadOnlyList<Element> ResultTitles => resultTitles;
@@ -74,6 +75,7 @@ public sealed class HiddenMissions : CategoryScreen
 
         var result = Widgets.Result(popups, "Hidden_SuccessResult_Canvas", items[0], "", OnCloseResultPressed, Tone);
         ResultPanel = result.Screen;
+        resultClose = result.CloseButton;
         ResultReward = result.RewardText;
         // One picture and one title per mission stand where the builder's single ones were.
         result.Picture.Hide();
@@ -150,7 +152,7 @@ public sealed class HiddenMissions : CategoryScreen
         successTexts[num - 1][0].Show();
         foreach (var list in extras)
             foreach (var e in list) e.Hide();
-        OpenPopup();
+        OpenDialogue(successPanels[num - 1]);
     }
 
     public void OnMissionSuccessNextPressed(int num)
@@ -168,6 +170,7 @@ public sealed class HiddenMissions : CategoryScreen
         {
             set[k].Hide();
             set[k + 1].Show();
+            Game.Layers.Turned(successPanels[num - 1]);
             ApplyExtras(num, k);
             return;
         }
@@ -175,7 +178,9 @@ public sealed class HiddenMissions : CategoryScreen
         Sound.Play(SoundClip.ResultSuccess);
         set[k].Hide();
         successPanels[num - 1].Hide();
+        CloseLayer(successPanels[num - 1]);
         ResultPanel.Show();
+        OpenPanel(ResultPanel, resultClose);
         resultHeirs[num - 1].Show();
         resultTitles[num - 1].Show();
         double prize = Run.Missions.Complete(num);
@@ -213,7 +218,7 @@ public sealed class HiddenMissions : CategoryScreen
     {
         Sound.Play(SoundClip.Click);
         Run.Missions.PutAway();
-        ClosePopup();
+        CloseLayer(ResultPanel);
         ResultPanel.Hide();
         for (int i = 0; i < resultHeirs.Count; i++)
         {

@@ -30,7 +30,7 @@ public sealed partial class TravelScreen : CategoryScreen
     private readonly List<Element>[] successExtras = Lists(Catalogue.Travels), failExtras = Lists(Catalogue.Travels);
 
     // Per travel: the upgrade panel with its labels, and the ready-timer marks on the row and in the panel.
-    private readonly List<Element> upgradePanels = new();
+    private readonly List<Element> upgradePanels = new(), upgradeCloses = new();
     private readonly List<Element> upgradeDrainTexts = new(), upgradePriceTexts = new(),
         upgradeLevelTexts = new(), upgradePriceStartTexts = new();
     private readonly List<Element> timeRunning = new(), timeText = new();
@@ -144,6 +144,7 @@ public sealed partial class TravelScreen : CategoryScreen
         var p = Widgets.UpgradePanel(popups, "Etc_Upgrade_Canvas_" + n, item, () => OnTravelUpgradePressed(n), StopUpgradeRepeat,
             () => OnTravelUpgradeClosePressed(n));
         upgradePanels.Add(p.Panel);
+        upgradeCloses.Add(p.CloseButton);
         upgradeDrainTexts.Add(p.MinusText);
         upgradePriceTexts.Add(p.PriceText);
         upgradeLevelTexts.Add(p.LevelText);
@@ -235,8 +236,8 @@ public sealed partial class TravelScreen : CategoryScreen
     {
         Sound.Play(SoundClip.Click);
         if (!Run.IsUncovered(ItemKind.Travel, num)) return;
-        OpenPopup();
         upgradePanels[num - 1].Show();
+        OpenPanel(upgradePanels[num - 1], upgradeCloses[num - 1]);
         RefreshPanelLabels(num);
     }
 
@@ -244,7 +245,7 @@ public sealed partial class TravelScreen : CategoryScreen
     {
         Sound.Play(SoundClip.Click);
         HideAll(upgradePanels);
-        ClosePopup();
+        foreach (var panel in upgradePanels) CloseLayer(panel);
     }
 
     /// <summary>The level-scaled price of travel <paramref name="num"/>: the fee is ten times it, the next level a tenth.</summary>
@@ -289,7 +290,6 @@ public sealed partial class TravelScreen : CategoryScreen
         if (Run.Travel.IsWaiting(num)) return;
         bool meetsGate = Run.MeetsFameGate(ItemKind.Travel, num);
         OnTravelUpgradeClosePressed(num);
-        OpenPopup();
         if (!meetsGate) ShowDialogue(failPanels[num - 1], failTexts[num - 1]);
         else ShowDialogue(successPanels[num - 1], successTexts[num - 1]);
         var warning = replaceWarnings[num - 1];
@@ -349,8 +349,9 @@ public sealed partial class TravelScreen : CategoryScreen
         Sound.Play(SoundClip.FoodBuy);
         failPanels[num - 1].Hide();
         PlayScreen.ShortNotice.Hide();
-        ClosePopup();
+        CloseLayer(failPanels[num - 1]);
         successPanels[num - 1].Hide();
+        CloseLayer(successPanels[num - 1]);
 
         var now = Now;
         if (!Run.Travel.Depart(num, now)) return;

@@ -42,7 +42,7 @@ public sealed class RunModelTests
     public void Nothing_is_spent_or_earned_while_play_is_covered_or_away(string cover)
     {
         var run = Playing(new SavedRun().Own(ItemKind.Food, 1));
-        if (cover == "popup") run.OpenPopup();
+        if (cover == "popup") run.CoverPlay(true);
         if (cover == "menu") run.ShowMenu();
         if (cover == "story") run.SetStoryShown(3, true);
         double before = run.Money;

@@ -72,7 +72,7 @@ public class SpendingTests
     public void Nothing_drains_while_a_popup_is_open_but_the_ending_still_holds_1e19()
     {
         var d = InPlay(s => s.Own(ItemKind.Food, 1));
-        d.Run.OpenPopup();
+        d.Run.CoverPlay(true);
         Assert.Equal(0, Tick(d));
         Assert.DoesNotContain(d.PlayScreen.Canvas.Children, t => t.Active);
         d.Run.MarkEnded();

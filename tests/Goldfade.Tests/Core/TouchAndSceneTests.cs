@@ -228,30 +228,25 @@ public class TouchAndSceneTests
     public void Back_on_the_menu_asks_before_quitting_and_back_again_closes_the_question()
     {
         var d = InPlay();
-        d.Game.PressBack();
-        d.Frame();
+        d.Hands.PressBack();
         Assert.True(d.PlayScreen.MenuCanvas.Active);
 
-        d.Game.PressBack();
-        d.Frame();
+        d.Hands.PressBack();
         var question = d.Find("Canvas_Quit_Confirm");
         Assert.True(question.Active);
         Assert.Equal("종료할까요?", d.Find("Quit_Confirm_Text").Label!.Text);
         Assert.False(d.Game.QuitRequested);
 
-        d.Game.PressBack();
-        d.Frame();
+        d.Hands.PressBack();
         Assert.False(question.Active);
         Assert.False(d.Game.QuitRequested);
 
-        d.Game.PressBack();
-        d.Frame();
+        d.Hands.PressBack();
         d.Click("Btn_Quit_No");
         Assert.False(question.Active);
         Assert.False(d.Game.QuitRequested);
 
-        d.Game.PressBack();
-        d.Frame();
+        d.Hands.PressBack();
         d.Click("Btn_Quit_Yes");
         Assert.True(d.Game.QuitRequested);
         Assert.True(d.App.QuitRequested);

@@ -96,10 +96,13 @@ public sealed class GameDriver
     /// <summary>The player's finger; every press below goes through it, in frames of <see cref="Frame"/>.</summary>
     public PlayerHands Hands { get; }
 
-    /// <summary>Presses and releases the element like a finger: down, a frame, up, a frame.</summary>
-    public void Click(string name) => Hands.Click(name);
+    /// <summary>
+    /// Presses and releases the element like a finger (down, a frame, up, a frame), once a button that
+    /// waits after its page came up takes presses again, as a player reading it would.
+    /// </summary>
+    public void Click(string name) => Click(Hands.Find(name));
 
-    public void Click(Element e) => Hands.Click(e);
+    public void Click(Element e) => Hands.Click(Hands.WhenReady(e));
 
     /// <summary>Puts the finger down on the element and runs one frame.</summary>
     public void Press(string name) => Hands.Press(name);

@@ -76,7 +76,11 @@ public sealed class ComfortTests
         var d = new GameDriver();
         // A fresh game opens on its first story page: Enter reads it on like the Next button.
         int pressed = 0;
-        while (d.Run.AnyStoryShown && pressed++ < 50) Assert.True(KeyboardMap.Press(d.Hands, GameKey.Enter));
+        while (d.Run.AnyStoryShown && pressed++ < 50)
+        {
+            d.Hands.WhenReady(d.Game.Layers.ForwardButton!);
+            Assert.True(KeyboardMap.Press(d.Hands, GameKey.Enter));
+        }
         Assert.False(d.Run.AnyStoryShown);
         d.Hands.EnterPlay();
 

@@ -82,8 +82,8 @@ public class TopmostFirstTests
     {
         var d = new GameDriver();
         var next = d.Hands.WhenReady(d.Find("Btn_Story_Next_1"));
-        d.Click(next);
-        d.Click(next); // the second tap of a double tap, two frames later
+        d.Hands.Click(next);
+        d.Hands.Click(next); // the second tap of a double tap, two frames later
         Assert.True(d.Shown("Story_Start_Text_1"), "the double tap turned two pages");
         Assert.False(d.Shown("Story_Start_Text_2"));
 
@@ -95,8 +95,8 @@ public class TopmostFirstTests
     public void A_double_tap_on_start_does_not_close_the_welcome_card_it_opened()
     {
         var d = new GameDriver(SavedRun.Playing(money: 1e11).QuitAt(Now.AddHours(-1)).Store, new ManualClock(Now));
-        d.Click("Btn_Start");
-        d.Click("Welcome_Card_Ok");
+        d.Hands.Click("Btn_Start");
+        d.Hands.Click("Welcome_Card_Ok");
         Assert.True(d.Shown("Welcome_Card"), "the card closed before it could be read");
         d.Click(d.Hands.WhenReady(d.Find("Welcome_Card_Ok")));
         Assert.False(d.Shown("Welcome_Card"));

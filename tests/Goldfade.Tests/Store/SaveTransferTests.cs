@@ -116,13 +116,65 @@ public sealed class SaveTransferTests : IDisposable
         var question = game.Scene.Find("Import_Confirm_Text")!.Label!.Text;
         Assert.Contains("77", question);
         Assert.Contains(MoneyFormat.Format(123e8), question);
-        Assert.True(hands.TryClick("Btn_Import_No"));
+        Assert.False(hands.CanPress(hands.Find("Btn_Import_No")), "the question took a press before it was seen");
+        Assert.True(hands.TryClick(hands.WhenReady(hands.Find("Btn_Import_No"))));
         Assert.Null(carrier.Replaced);
 
         carrier.Offer(file);
         hands.Frames(2);
-        Assert.True(hands.TryClick("Btn_Import_Yes"));
+        Assert.True(hands.TryClick(hands.WhenReady(hands.Find("Btn_Import_Yes"))));
         Assert.Equal(file, carrier.Replaced);
+    }
+
+    [Fact]
+    public void A_question_answered_over_a_dialogue_leaves_the_dialogue_holding_the_run()
+    {
+        var file = MakeFile("sound");
+        var carrier = new FileCarrier(folder.Log);
+        var game = GameWith(carrier, out _, SavedRun.Playing(money: 1e12));
+        var hands = new PlayerHands(game, () => game.Frame(1.0 / 60));
+        Assert.True(hands.EnterPlay());
+        hands.Click("Tab_0");
+        var row = hands.Find("Food_Row_1");
+        hands.ScrollTo(row);
+        hands.Click(row);
+        Assert.True(hands.Find("Food_Buy_Success_1").ActiveInHierarchy);
+
+        carrier.Offer(file);
+        hands.Click(hands.WhenReady(hands.Find("Btn_Import_No")));
+
+        Assert.False(hands.Find("Canvas_Import_Confirm").ActiveInHierarchy);
+        Assert.True(hands.Find("Food_Buy_Success_1").ActiveInHierarchy);
+        Assert.True(game.Run.PopupOpen, "the question's 아니오 let the run go on under the dialogue");
+        double money = game.Run.Money;
+        hands.Frames(240);
+        Assert.Equal(money, game.Run.Money);
+    }
+
+    [Fact]
+    public void The_back_key_declines_the_import_question_before_it_touches_what_lies_under_it()
+    {
+        var file = MakeFile("sound");
+        var carrier = new FileCarrier(folder.Log);
+        var game = GameWith(carrier, out _, SavedRun.Playing(money: 1e12).QuitAt(Now.AddHours(-1)));
+        var hands = new PlayerHands(game, () => game.Frame(1.0 / 60));
+        Assert.True(hands.EnterPlay(answerWelcome: false));
+        Assert.True(hands.Find("Welcome_Card").ActiveInHierarchy);
+
+        carrier.Offer(file);
+        hands.PressBack();
+        Assert.False(hands.Find("Canvas_Import_Confirm").ActiveInHierarchy);
+        Assert.Null(carrier.Replaced);
+        Assert.True(hands.Find("Welcome_Card").ActiveInHierarchy);
+        Assert.True(game.Run.InPlay);
+
+        hands.PressBack();
+        Assert.False(hands.Find("Welcome_Card").ActiveInHierarchy);
+        Assert.True(game.Run.PlayRunning);
+
+        hands.PressBack();
+        Assert.False(game.Run.InPlay);
+        Assert.False(game.Run.PopupOpen);
     }
 
     private string MakeFile(string kind)
@@ -175,9 +227,9 @@ public sealed class SaveTransferTests : IDisposable
         cmd.ExecuteNonQuery();
     }
 
-    private static Game GameWith(ISaveCarrier carrier, out MemoryStore store)
+    private static Game GameWith(ISaveCarrier carrier, out MemoryStore store, SavedRun? saved = null)
     {
-        store = new MemoryStore();
+        store = (MemoryStore?)saved?.Store ?? new MemoryStore();
         var game = GoldfadeGame.Create(new GameServices
         {
             Store = store, Clock = new ManualClock(Now), Random = new SeededRandom(1), Log = new MemoryLog(), SaveCarrier = carrier,

@@ -65,9 +65,9 @@ public class MissionRulesTests
         var run = BareRun.Load(SavedRun.PastOpening().Own(ItemKind.Luxury, 1), random);
         Assert.Equal(0, run.Missions.Draw()); // the menu
         run.ShowPlay();
-        run.OpenPopup();
+        run.CoverPlay(true);
         Assert.Equal(0, run.Missions.Draw());
-        run.ClosePopup();
+        run.CoverPlay(false);
         Assert.Empty(random.IntDraws);
 
         Assert.Equal(1, run.Missions.Draw());
