@@ -31,8 +31,8 @@ public sealed class Game
         Run.Load();
 
         PlayScreen = Add(new PlayScreen(this));
-        Sound = Add(new SoundEffects(this));
-        Music = Add(new BackgroundMusic(this));
+        Sound = new SoundEffects(services.Audio, RecordSound);
+        Music = new BackgroundMusic(services.Audio);
         Add(new LastSeen(this));
         Add(new BackKey(this));
         foreach (var c in parts(this)) Add(c);
@@ -85,7 +85,7 @@ public sealed class Game
         return null;
     }
 
-    internal void RecordSound(SoundClip clip)
+    private void RecordSound(SoundClip clip)
     {
         if (!RecordSounds) return;
         if (SoundLog.Count > 10_000) SoundLog.RemoveRange(0, 5_000);
