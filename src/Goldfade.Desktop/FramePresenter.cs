@@ -64,9 +64,6 @@ public sealed class FramePresenter : IDisposable
         lastLook = renderer.Look;
     }
 
-    /// <summary>Whether what has not changed lately is kept in a picture of its own (the still layer).</summary>
-    public bool Layered => layered;
-
     /// <summary>Whether frames can be shown in part; false from the start where they cannot, or once the display refused one.</summary>
     public bool PartialPresent => partial;
 

@@ -91,9 +91,6 @@ public sealed class PlayerHands
         Game.PointerUp(point);
     }
 
-    /// <summary>A quick tap on the room (<see cref="QuickTap"/>); a backdrop in the way takes it instead.</summary>
-    public void QuickTapRoom() => QuickTap(CentreOf(Find(RoomName)));
-
     // ---- Presses with their frames.
 
     /// <summary>Finger down at <paramref name="point"/>, a frame, up there, a frame.</summary>

@@ -26,8 +26,6 @@ public sealed class NameEditor : GameComponent, ITextEntry
     /// <summary>What the field holds now.</summary>
     public string Typed => typed;
 
-    public bool Editing => card.Active;
-
     private IGamesService? Service => Game.Services.GamesService;
     private Texts Texts => Game.Data.Texts;
 

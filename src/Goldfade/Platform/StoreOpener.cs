@@ -16,7 +16,6 @@ public static partial class StoreOpener
     public const string FileName = "goldfade.db";
     public const string LockFileName = "goldfade.lock";
     public const int KeptBrokenCopies = 5;
-    public const int KeptBackups = 3;
 
     public const string AlreadyRunningMessage = "게임이 이미 실행 중입니다.";
     private const string BrokenMessage = "저장 파일이 손상되어 따로 보관하고 새로 시작합니다: ";

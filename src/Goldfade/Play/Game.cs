@@ -32,8 +32,8 @@ public sealed class Game
         Layers = new LayerStack(Run.CoverPlay, () => PlayScreen?.PopupBackdrop);
 
         PlayScreen = Add(new PlayScreen(this));
-        Sound = Add(new SoundEffects(this));
-        Music = Add(new BackgroundMusic(this));
+        Sound = new SoundEffects(services.Audio, RecordSound);
+        Music = new BackgroundMusic(services.Audio);
         Add(new LastSeen(this));
         Add(new BackKey(this));
         foreach (var c in parts(this)) Add(c);
@@ -88,7 +88,7 @@ public sealed class Game
         return null;
     }
 
-    internal void RecordSound(SoundClip clip)
+    private void RecordSound(SoundClip clip)
     {
         if (!RecordSounds) return;
         if (SoundLog.Count > 10_000) SoundLog.RemoveRange(0, 5_000);

@@ -61,8 +61,6 @@ public sealed class DamageTracker
         }
     }
 
-    public int Tracked => shown.Count;
-
     /// <summary>
     /// The fingerprint of how an element is drawn: its place and box, its alpha and squash, and whatever
     /// each of its visual parts says its pixels depend on.

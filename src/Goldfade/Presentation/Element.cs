@@ -170,8 +170,6 @@ public sealed class Element
     /// <summary>Position of the element's centre in canvas units.</summary>
     public Vector2 WorldPosition => World.Center;
 
-    public float WorldScale => World.Scale;
-
     /// <summary>A deep copy, not yet parented: the template mechanism.</summary>
     public Element Clone()
     {

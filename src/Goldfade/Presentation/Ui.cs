@@ -20,7 +20,6 @@ public static class Ui
 
     // One colour per meaning for dialogues, results and the book, all in the gold theme's warmth:
     // a purchase is gold, a refusal red, a venture jade, a story (travel, hidden missions, the book) bronze.
-    public static readonly Rgba PurchaseTone = Gold;
     public static readonly Rgba RefusalTone = Red;
     public static readonly Rgba VentureTone = Rgba.Hex("#2e9f7f");
     public static readonly Rgba StoryTone = Rgba.Hex("#c07a2c");

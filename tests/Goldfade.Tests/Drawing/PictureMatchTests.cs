@@ -20,7 +20,7 @@ public sealed class PictureMatchTests : IDisposable
         try { Directory.Delete(temp, recursive: true); } catch (IOException) { }
     }
 
-    [Theory]
+    [SkippableTheory]
     // A fresh game: the ticker and the room at rest.
     [InlineData("fresh", new string[0])]
     // A late game at the moment a spending tick shoots its texts over animated figures.
@@ -71,11 +71,9 @@ public sealed class PictureMatchTests : IDisposable
 
     private (int Width, int Height, byte[] Rgb) Shot(string name, string[] extra)
     {
-        var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
-            .Select(d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
-        Assert.True(xvfb != null, "Xvfb is needed for the picture test: apt-get install -y xvfb");
+        var xvfb = HostNeeds.Tool("xvfb-run");
         var shot = Path.Combine(temp, name + ".png");
-        var psi = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Executable.DesktopDll(),
                      "--data-dir", Path.Combine(temp, name), "--screenshot", shot, "--seconds", "4.2", "--start-play" }.Concat(extra))
             psi.ArgumentList.Add(a);

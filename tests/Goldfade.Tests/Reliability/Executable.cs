@@ -14,9 +14,33 @@ internal static class Executable
         };
         psi.ArgumentList.Add(DesktopDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
+        WithQuitSignalsAtDefault(psi);
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
         return Process.Start(psi)!;
+    }
+
+    private const string Env = "/usr/bin/env";
+
+    /// <summary>
+    /// Starts the program with SIGHUP, SIGINT and SIGTERM at their default actions (or SIGINT ignored,
+    /// as a script's background job starts it), whatever the test run inherited: a suite started under
+    /// <c>nohup</c> or <c>trap '' HUP</c> hands the ignored signal to every child, and a game that
+    /// inherits an ignored SIGHUP rightly keeps it, which a test sending SIGHUP would take for a fault.
+    /// GNU env resets them and then becomes the program, so the process id stays the game's.
+    /// </summary>
+    public static void WithQuitSignalsAtDefault(ProcessStartInfo psi, bool interruptIgnored = false)
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists(Env)) return;
+        var program = psi.FileName;
+        var args = psi.ArgumentList.ToList();
+        psi.FileName = Env;
+        psi.ArgumentList.Clear();
+        psi.ArgumentList.Add(interruptIgnored ? "--default-signal=HUP,TERM" : "--default-signal=HUP,INT,TERM");
+        if (interruptIgnored) psi.ArgumentList.Add("--ignore-signal=INT");
+        psi.ArgumentList.Add("--");
+        psi.ArgumentList.Add(program);
+        foreach (var a in args) psi.ArgumentList.Add(a);
     }
 
     /// <summary>Runs to the end (at most two minutes) and returns the exit code and both outputs.</summary>

@@ -279,10 +279,10 @@ public sealed class HostFaultTests
         Assert.Equal(4242, again.GetInt("fame", 0));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_pipe_in_place_of_the_log_neither_hangs_the_start_nor_is_written()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux()) throw HostNeeds.NoLinux("a named pipe");
         using var folder = new StoreFolder();
         using (var mk = Process.Start("mkfifo", [Path.Combine(folder.Path, "goldfade.log")])) mk.WaitForExit();
 
@@ -292,15 +292,15 @@ public sealed class HostFaultTests
         Assert.Contains("Goldfade: the log is not written:", stderr);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_data_folder_on_a_read_only_mount_is_not_taken_for_a_running_copy()
     {
         // Needs a mount of its own, which only root may make.
-        if (!OperatingSystem.IsLinux() || FolderTrust.CurrentUser() != 0) return;
+        HostNeeds.Root("a mount of its own");
         using var parent = new StoreFolder();
         var mount = Path.Combine(parent.Path, "ro");
         Directory.CreateDirectory(mount);
-        if (RunTool("mount", "-t", "tmpfs", "-o", "size=1m,mode=0700", "tmpfs", mount) != 0) return;
+        Skip.If(RunTool("mount", "-t", "tmpfs", "-o", "size=1m,mode=0700", "tmpfs", mount) != 0, "the tmpfs mount was refused");
         try
         {
             using (var store = StoreOpener.Open(mount, new MemoryLog()).Store!) store.SetInt("fame", 3);

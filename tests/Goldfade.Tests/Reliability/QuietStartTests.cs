@@ -13,15 +13,15 @@ public sealed class QuietStartTests : IDisposable
         try { Directory.Delete(temp, recursive: true); } catch (IOException) { }
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
     public async Task The_libraries_talk_on_the_terminal_only_when_asked_and_their_warnings_reach_the_log(bool verbose)
     {
-        if (!File.Exists("/usr/bin/xvfb-run")) return;
+        var xvfb = HostNeeds.Tool("xvfb-run");
         var args = new List<string> { "-a", "dotnet", Executable.DesktopDll(), "--data-dir", temp, "--screenshot", Path.Combine(temp, "shot.png"), "--seconds", "1" };
         if (verbose) args.Add("--verbose");
-        var psi = new ProcessStartInfo("/usr/bin/xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();

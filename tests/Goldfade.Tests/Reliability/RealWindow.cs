@@ -14,11 +14,13 @@ internal sealed class RealWindow : IDisposable
     private readonly Process xvfb;
     private readonly string display;
     private readonly StoreFolder folder;
+    private readonly string xdotool;
 
-    private RealWindow(Process xvfb, string display)
+    private RealWindow(Process xvfb, string display, string xdotool)
     {
         this.xvfb = xvfb;
         this.display = display;
+        this.xdotool = xdotool;
         folder = new StoreFolder();
     }
 
@@ -40,23 +42,25 @@ internal sealed class RealWindow : IDisposable
     // that hangs, every wait ends as soon as the game reports what it waits for.
     private const double SafetyNet = 180;
 
-    /// <summary>Null when Xvfb or xdotool is missing (the smoke test reports that case).</summary>
-    public static RealWindow? Open()
+    /// <summary>A private display with the game not yet started; skips the test on a machine without Xvfb or xdotool.</summary>
+    public static RealWindow Open()
     {
-        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb") || !File.Exists("/usr/bin/xdotool")) return null;
+        if (!OperatingSystem.IsLinux()) throw HostNeeds.NoLinux("a real window");
+        var server = HostNeeds.Tool("Xvfb");
+        var driver = HostNeeds.Tool("xdotool");
         for (int attempt = 0; attempt < 20; attempt++)
         {
             int n = Random.Shared.Next(200, 900);
             if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
-            var psi = new ProcessStartInfo("/usr/bin/Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
+            var psi = new ProcessStartInfo(server) { RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { ":" + n.ToString(CultureInfo.InvariantCulture), "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
             var p = Process.Start(psi)!;
             var until = DateTime.UtcNow.AddSeconds(10);
             while (DateTime.UtcNow < until && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new RealWindow(p, ":" + n.ToString(CultureInfo.InvariantCulture));
+            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new RealWindow(p, ":" + n.ToString(CultureInfo.InvariantCulture), driver);
             if (!p.HasExited) p.Kill();
         }
-        return null;
+        throw new SkipException("Xvfb started no display in 20 tries");
     }
 
     /// <summary>Starts the game on another data folder without waiting for play (for the message window).</summary>
@@ -64,6 +68,7 @@ internal sealed class RealWindow : IDisposable
     {
         var psi = new ProcessStartInfo(Dotnet()) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in new[] { Executable.DesktopDll(), "--data-dir", dataDir }) psi.ArgumentList.Add(a);
+        Executable.WithQuitSignalsAtDefault(psi);
         psi.Environment["DISPLAY"] = display;
         Game = Process.Start(psi)!;
         Game.OutputDataReceived += (_, _) => { };
@@ -75,16 +80,12 @@ internal sealed class RealWindow : IDisposable
     /// <summary>Starts the game with <paramref name="args"/> and waits until its first frame is shown.</summary>
     public void Start(params string[] args)
     {
-        var psi = new ProcessStartInfo(InterruptIgnoredAtStart ? "/bin/sh" : Dotnet()) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        if (InterruptIgnoredAtStart)
-        {
-            // The shell ignores the signal and becomes the game (same process), which inherits that.
-            foreach (var a in new[] { "-c", "trap '' INT; exec \"$0\" \"$@\"", Dotnet() }) psi.ArgumentList.Add(a);
-        }
+        var psi = new ProcessStartInfo(Dotnet()) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.ArgumentList.Add(Executable.DesktopDll());
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(DataDir);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        Executable.WithQuitSignalsAtDefault(psi, InterruptIgnoredAtStart);
         psi.Environment["DISPLAY"] = display;
         psi.Environment.Remove("WAYLAND_DISPLAY");
         foreach (var (name, value) in GameEnvironment) psi.Environment[name] = value;
@@ -99,7 +100,7 @@ internal sealed class RealWindow : IDisposable
     /// <summary>Runs xdotool commands in one chain (so their sleeps are exact).</summary>
     public void Xdotool(params string[] args)
     {
-        var psi = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
+        var psi = new ProcessStartInfo(xdotool) { RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
         using var p = Process.Start(psi)!;
@@ -116,7 +117,7 @@ internal sealed class RealWindow : IDisposable
 
     public string WindowId()
     {
-        var psi = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = new ProcessStartInfo(xdotool) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "search", "--sync", "--name", "^Goldfade( |$)" }) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
         using var p = Process.Start(psi)!;

@@ -15,7 +15,7 @@ public sealed class WindowLifecycleTests
     /// One signal is one quit. A game started from a script's background job inherits SIGINT ignored;
     /// the runtime kept it ignored, so a test run started that way lost every SIGINT.
     /// </summary>
-    [Theory]
+    [SkippableTheory]
     [InlineData("TERM", false)]
     [InlineData("HUP", false)]
     [InlineData("INT", false)]
@@ -23,7 +23,6 @@ public sealed class WindowLifecycleTests
     public void A_signal_ends_the_windowed_game_with_its_quit_step(string signal, bool interruptIgnoredAtStart)
     {
         using var w = RealWindow.Open();
-        if (w == null) return;
         w.InterruptIgnoredAtStart = interruptIgnoredAtStart;
         w.Start("--start-play");
         w.Signal(signal);
@@ -39,7 +38,7 @@ public sealed class WindowLifecycleTests
     /// after the window has settled to its resting pace: each must reach the game once, and nothing else
     /// may tap (fame 1 needs 10 taps, fame 3 then 30).
     /// </summary>
-    [Theory]
+    [SkippableTheory]
     [InlineData(0.005, 1.0)]
     [InlineData(0.0, 0.3)]
     public void Twenty_quick_clicks_are_twenty_taps_at_rest_too(double held, double apart)
@@ -50,19 +49,17 @@ public sealed class WindowLifecycleTests
         var counted = new List<int>();
         for (int round = 0; round < 3; round++)
         {
-            int? taps = ClickRound(held, apart);
-            if (taps == null) return;
+            int taps = ClickRound(held, apart);
             Assert.True(taps <= 20, $"{taps} taps counted for 20 clicks");
-            counted.Add(taps.Value);
+            counted.Add(taps);
             if (taps == 20) return;
         }
         Assert.Fail("20 clicks counted as " + string.Join(", ", counted) + " taps");
     }
 
-    private static int? ClickRound(double held, double apart)
+    private static int ClickRound(double held, double apart)
     {
         using var w = RealWindow.Open();
-        if (w == null) return null;
         w.Start("--start-play");
         // Into the resting pace: a wait for the pace, not for the game (a slow start only waits longer).
         Thread.Sleep(2500);
@@ -92,13 +89,12 @@ public sealed class WindowLifecycleTests
     /// keeps counting taps and ends in order. With the display made to refuse part of a frame, it shows
     /// whole frames instead and plays on.
     /// </summary>
-    [Theory]
+    [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
     public void Resizing_and_full_screen_leave_the_game_playing(bool refusedCopies)
     {
         using var w = RealWindow.Open();
-        if (w == null) return;
         if (refusedCopies) w.GameEnvironment["GOLDFADE_BREAK_SUB_BUFFER"] = "1";
         w.Start("--start-play");
         bool partial = !w.LogText.Contains("whole frames: this display cannot show part of a frame", StringComparison.Ordinal);
@@ -145,11 +141,10 @@ public sealed class WindowLifecycleTests
     /// time away) and the warning kept its missing characters until the next frame came, seconds later.
     /// The warning reads whole at once, the game plays on, and the save catches up when the lock goes.
     /// </summary>
-    [Fact]
+    [SkippableFact]
     public void A_save_locked_from_outside_leaves_the_game_playing_and_saying_so()
     {
         using var w = RealWindow.Open();
-        if (w == null) return;
         var counts = Path.Combine(w.DataDir, "frames.txt");
         w.Start("--start-play", "--count-frames", counts);
         int mark = w.WaitForLog("window size 540x960");
@@ -185,11 +180,10 @@ public sealed class WindowLifecycleTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void Esc_goes_back_one_level_and_asks_before_quitting()
     {
         using var w = RealWindow.Open();
-        if (w == null) return;
         w.Start("--start-play");
         // Keys and clicks reach the game in the order they came, however late it reads them.
         w.PointAt(0, -700); // the keyboard follows the pointer on a display without a window manager
@@ -211,13 +205,13 @@ public sealed class WindowLifecycleTests
 
     private static string Seconds(double s) => s.ToString(CultureInfo.InvariantCulture);
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("not a folder", 1)]
     [InlineData("writable by others", 3)]
     public void A_data_folder_the_game_cannot_use_is_explained_in_a_window(string fault, int exit)
     {
+        if (!OperatingSystem.IsLinux()) throw HostNeeds.NoLinux("a folder with Unix modes");
         using var w = RealWindow.Open();
-        if (w == null || !OperatingSystem.IsLinux()) return;
         string dir;
         if (fault == "not a folder")
         {

@@ -235,14 +235,14 @@ public sealed class BackupAndTrustTests
         Assert.True(new FileInfo(folder.Db + "-wal").Length <= 200_000, "the journal is cut back to about 128 KB");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_300_KB_disk_keeps_saving_once_the_journal_fills_it()
     {
         // Needs a real small filesystem: a tmpfs mounted here, which only root may do.
-        if (!OperatingSystem.IsLinux() || FolderTrust.CurrentUser() != 0) return;
+        HostNeeds.Root("mounting a small tmpfs");
         var mount = Path.Combine(Path.GetTempPath(), "goldfade-small-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(mount);
-        if (Run("mount", "-t", "tmpfs", "-o", "size=300k", "tmpfs", mount) != 0) return;
+        Skip.If(Run("mount", "-t", "tmpfs", "-o", "size=300k", "tmpfs", mount) != 0, "the tmpfs mount was refused");
         try
         {
             var folder = Path.Combine(mount, "save");
@@ -321,7 +321,7 @@ public sealed class BackupAndTrustTests
         Assert.Equal(5, Directory.GetFiles(folder.Path, "goldfade.db.broken-*-wal").Length);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(0x1ff, 0, "다른 사용자도 쓸 수 있는 폴더입니다")] // 0777
     [InlineData(0x1f8, 0, "다른 사용자도 쓸 수 있는 폴더입니다")] // 0770
     [InlineData(0x1c0, 4321, "다른 사용자의 폴더입니다")]        // 0700, owned by another user
@@ -329,12 +329,12 @@ public sealed class BackupAndTrustTests
     [InlineData(0x1ed, 0, null)]                                  // 0755
     public void A_folder_another_user_owns_or_can_write_is_refused(int mode, int otherOwner, string? problem)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux()) throw HostNeeds.NoLinux("folder owners and modes");
         using var folder = new StoreFolder();
         File.SetUnixFileMode(folder.Path, (UnixFileMode)mode);
         if (otherOwner != 0)
         {
-            if (FolderTrust.CurrentUser() != 0) return; // only root can give a folder away
+            HostNeeds.Root("giving a folder to another user"); // only root can
             Assert.Equal(0, Chown(folder.Path, otherOwner, otherOwner));
         }
 

@@ -53,13 +53,10 @@ public sealed class SaveFolderTests
         Assert.Contains("skipped", SaveFolder.ChecksSkippedReason(HostSystem.MacOS));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_new_folder_is_for_its_owner_only()
     {
-        if (OperatingSystem.IsWindows())
-        {
-            return;
-        }
+        if (OperatingSystem.IsWindows()) throw new SkipException("folder modes are Unix file modes");
 
         using var parent = new StoreFolder();
         var folder = Path.Combine(parent.Path, "a", "goldfade");

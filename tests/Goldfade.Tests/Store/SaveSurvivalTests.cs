@@ -192,10 +192,10 @@ public sealed class SaveSurvivalTests
         Assert.Single(again.Scores("board"));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_pipe_in_place_of_the_log_is_refused_at_once()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux()) throw HostNeeds.NoLinux("a named pipe");
         using var folder = new StoreFolder();
         var path = Path.Combine(folder.Path, "goldfade.log");
         Assert.Equal(0, MkFifo(path, 0x180));

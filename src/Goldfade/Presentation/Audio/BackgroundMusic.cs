@@ -1,14 +1,13 @@
-using Goldfade.Core;
-using Goldfade.Play;
+using Goldfade.Platform;
 
 namespace Goldfade.Presentation.Audio;
 
 /// <summary>Holds the background music player; the game logic only sets its volume.</summary>
-public sealed class BackgroundMusic : GameComponent
+public sealed class BackgroundMusic
 {
-    public BackgroundMusic(Game game) : base(game)
+    public BackgroundMusic(IAudioOut output)
     {
-        Source = new AudioSource(v => game.Services.Audio.SetMusicVolume(v));
+        Source = new AudioSource(output.SetMusicVolume);
     }
 
     public AudioSource Source { get; }

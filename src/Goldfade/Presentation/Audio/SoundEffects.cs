@@ -1,14 +1,20 @@
-using Goldfade.Core;
-using Goldfade.Play;
+using Goldfade.Platform;
 
 namespace Goldfade.Presentation.Audio;
 
 /// <summary>Plays the short effects every handler triggers, each one over whatever is already sounding.</summary>
-public sealed class SoundEffects : GameComponent
+public sealed class SoundEffects
 {
     private static readonly SoundClip[] All = Enum.GetValues<SoundClip>();
+    private readonly IAudioOut output;
+    private readonly Action<SoundClip> heard;
 
-    public SoundEffects(Game game) : base(game) { }
+    /// <param name="heard">Told of every effect played, so the frame loop can keep its log without sound knowing the loop.</param>
+    public SoundEffects(IAudioOut output, Action<SoundClip> heard)
+    {
+        this.output = output;
+        this.heard = heard;
+    }
 
     public AudioSource Source { get; } = new();
 
@@ -40,7 +46,7 @@ public sealed class SoundEffects : GameComponent
     {
         PlayCount++;
         LastPlayed = clip;
-        Game.Services.Audio.PlayEffect((int)clip, Source.Volume);
-        Game.RecordSound(clip);
+        output.PlayEffect((int)clip, Source.Volume);
+        heard(clip);
     }
 }
