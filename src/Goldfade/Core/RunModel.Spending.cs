@@ -120,6 +120,14 @@ public sealed partial class RunModel
         InterestPaid?.Invoke(interest);
     }
 
+    /// <summary>A second of play while the play screen is up and the run goes on, noted in the fortune's history.</summary>
+    public void CountPlaySecond()
+    {
+        if (Ended || !InPlay) return;
+        Counters.CountPlaySecond();
+        FortuneHistory.Observe(Counters.Statistics.PlaySeconds, Money, PastMidPoint ? RunStage.PastMidPoint : RunStage.Start);
+    }
+
     /// <summary>Taps needed for one fame gain at fame <paramref name="f"/>.</summary>
     public static int TapsNeeded(int f)
     {

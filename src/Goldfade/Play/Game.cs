@@ -27,7 +27,7 @@ public sealed class Game
         Data = data;
         Scheduler = new Scheduler();
         Scene = new Scene();
-        Run = new RunModel(new SaveSchema(services.Store), new ItemTable(data.Catalogue, data.Texts), services.Log, services.Random);
+        Run = new RunModel(new SaveSchema(services.Store), new ItemTable(data.Catalogue, data.Texts), services.Log, services.Random, services.Clock);
         Run.Load();
         Layers = new LayerStack(Run.CoverPlay, () => PlayScreen?.PopupBackdrop);
 
@@ -42,6 +42,7 @@ public sealed class Game
         PlayScreen.Awake();
         foreach (var c in components) if (c != PlayScreen) c.Awake();
         foreach (var c in components) c.Start();
+        Run.Clock.Start();
         Services.Store.Commit();
     }
 
@@ -136,6 +137,7 @@ public sealed class Game
         Scene.Update(dt);
         Run.AdvanceFrameTime(dt);
         foreach (var c in components) c.Update(dt);
+        Run.Advance(dt);
         Scheduler.Tick(dt);
         Services.Store.Commit();
     }

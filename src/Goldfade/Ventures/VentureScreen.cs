@@ -241,7 +241,6 @@ public abstract class VentureScreen : CategoryScreen
         panels.RefreshRows();
         Slots.Restore(Game.Services.Clock.Now);
         Update(0);
-        Game.Scheduler.Start(marks.CheckLoop());
     }
 
     public override void Update(double dt)

@@ -227,7 +227,8 @@ public sealed partial class TravelScreen : CategoryScreen
 
         PlayScreen.Badges.Arrange();
 
-        Game.Scheduler.Start(TravelTimerLoop());
+        Run.Clock.TravelsCounted += ShowCountdowns;
+        Run.Clock.PriceRiseCounted += ShowPriceRiseLeft;
     }
 
     // ------------------------------------------------------------------ panel
