@@ -122,9 +122,9 @@ public sealed partial class PlayScreen : GameComponent
             ShowInfinity();
             return;
         }
-        // Under the start story nothing is his yet; once the fortune is spent it reads 0, whatever
-        // sliver below zero the last tick left.
-        bool nothing = Run.IsStoryShown(0) || (Run.Money <= 0 && (Run.IsStoryShown(1) || Run.IsStoryShown(2)));
+        // In play under the start story nothing is his yet; once the fortune is spent it reads 0,
+        // whatever sliver below zero the last tick left.
+        bool nothing = (Run.InPlay && Run.IsStoryShown(0)) || (Run.Money <= 0 && (Run.IsStoryShown(1) || Run.IsStoryShown(2)));
         MoneyLabel.Label!.Text = nothing ? "0원" : ReadableMoney(Run.Money, Game.Data.Texts);
         MoneyLabel.Label.FontSize = PlayScreenLayout.MoneyFontSize;
     }
