@@ -47,8 +47,6 @@ public sealed partial class RunModel
     /// <summary>Moves the run on by <paramref name="dt"/> seconds of frame time: every rule whose turn has come acts.</summary>
     public void Advance(double dt) => Clock.Advance(dt);
 
-    /// <summary>The save schema the run writes through; the screens never reach it, only the model's parts do.</summary>
-    internal SaveSchema Save => save;
     public ItemTable Items { get; }
     public ItemProgress Progress { get; }
     public TravelState Travel { get; }

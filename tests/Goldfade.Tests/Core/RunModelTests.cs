@@ -141,7 +141,7 @@ public sealed class RunModelTests
         var now = new DateTime(2026, 12, 1, 12, 0, 0);
         run.Activities.FinishStart(1, now);
         Assert.Equal(VentureState.Running, run.Activities.State(1));
-        run.Save.DeleteAll();
+        run.Stages.ForgetSave();
         run.ReloadAfterReset();
         Assert.Equal(VentureState.Idle, run.Activities.State(1));
         Assert.Equal(SavedForms.NeverStarted, run.Activities.Starts[0]);
