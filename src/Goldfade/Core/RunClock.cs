@@ -5,7 +5,7 @@ namespace Goldfade.Core;
 /// <summary>
 /// When things happen in a run: the spending tick, interest and the seconds of play, the check that a
 /// stage has ended, the travels' countdowns and the price rise's end, day and night, the ventures
-/// running out and the hidden missions' draw. Frame time moves it (<see cref="Advance"/>), the device
+/// running out, the hidden missions' draw and the last-seen stamp. Frame time moves it (<see cref="Advance"/>), the device
 /// clock tells it the hour; the screens only listen to what it raises. Each rule asks the run itself
 /// whether it may act now (on the menu, under a cover, after the ending), so the clock never stops.
 /// </summary>
@@ -75,6 +75,7 @@ public sealed class RunClock
         timers.Start(DayNightLoop(map: false));
         timers.Start(MissionLoop());
         StartEndCheck();
+        timers.Start(LastSeenLoop());
     }
 
     /// <summary>Moves the run on by <paramref name="dt"/> seconds of frame time; starts the clock on its first call.</summary>
@@ -184,6 +185,16 @@ public sealed class RunClock
             if (!run.DayNight.IsOver(Now)) continue;
             run.DayNight.Turn(Now);
             DayNightTurned?.Invoke(map);
+        }
+    }
+
+    // The stamp is written at once and then every few seconds: a run cut short is settled from it.
+    private IEnumerable<double> LastSeenLoop()
+    {
+        while (true)
+        {
+            run.Absence.StampLastSeen(Now);
+            yield return Absence.LastSeenEvery;
         }
     }
 

@@ -55,7 +55,7 @@ public sealed class HiddenMissions : CategoryScreen
     protected override double UpgradePrice(int num) => 0;
     protected override int UpgradeLevel(int num) => 0;
     protected override int UpgradeRequirement(int num) => 0;
-    protected override void RaiseLevel(int num) { }
+    protected override void Upgrade(int num) { }
 
     public override void Build()
     {
