@@ -1,3 +1,4 @@
+using Goldfade.Core;
 using Goldfade.Platform;
 using Tmds.DBus.Protocol;
 

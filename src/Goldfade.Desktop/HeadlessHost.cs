@@ -24,13 +24,19 @@ public static class HeadlessHost
             var clock = Stopwatch.StartNew();
             long frames = 0;
             long limit = seconds is { } s ? (long)Math.Round(s / Step) : long.MaxValue;
+            // When the next frame is due; a hold moves it on, so the stopped span is not caught up in frames.
+            double due = 0, last = 0;
             while (!stop.IsSet && frames < limit && !game.QuitRequested && !app.QuitRequested)
             {
+                double passStart = clock.Elapsed.TotalSeconds;
+                if (game.TakePass(passStart - last, Step) < passStart - last) due = passStart;
+                last = passStart;
                 game.Frame(Step);
                 AudioSetup.Update(audio);
                 watch?.Check(game, clock.Elapsed.TotalSeconds);
                 frames++;
-                var wait = frames * Step - clock.Elapsed.TotalSeconds;
+                due += Step;
+                var wait = due - clock.Elapsed.TotalSeconds;
                 if (wait > 0) stop.Wait(TimeSpan.FromSeconds(wait));
             }
             game.Quit();

@@ -26,9 +26,6 @@ internal sealed class WindowLoop : IDisposable
     // After a suspend of hours the game is not replayed in quarter seconds: frame time only moves
     // animations and routines, the absence itself is measured by the device clock.
     private const int MaxCatchUpSteps = 240;
-    // No pass for this long means the game was held (its process stopped, the machine suspended): that
-    // span is absence, paid as absence once, not played as hundreds of quarter-second frames.
-    private const double HeldAfter = 5.0;
 
     private readonly Game game;
     private readonly DesktopAppHost app;
@@ -282,14 +279,8 @@ internal sealed class WindowLoop : IDisposable
 
     private void RunFrame(double passStart)
     {
-        double dt = screenshot ? Busy : passStart - last;
+        double dt = screenshot ? Busy : game.TakePass(passStart - last, Busy);
         last = passStart;
-        if (dt > HeldAfter)
-        {
-            log.Write($"no frame for {dt:F1} s: counted as time away");
-            game.Run.Absence.Held((int)Math.Min(int.MaxValue, dt));
-            dt = Busy;
-        }
         Step(dt);
         frames++;
         AudioSetup.Update(audio);

@@ -45,6 +45,25 @@ public sealed class Absence
             ? SavedForms.ElapsedSeconds(quit, now)
             : int.MinValue;
 
+    /// <summary>Seconds between two stamps of the last-seen time while the game runs.</summary>
+    public const double LastSeenEvery = 2.0;
+
+    /// <summary>
+    /// At the start: a last run that ended without its quit step (a crash, a kill, a power cut) takes its
+    /// last-seen time as the quit time, so the time that was played is never paid again as absence.
+    /// </summary>
+    public void SettleUncleanQuit()
+    {
+        if (!SavedForms.TryParseStamp(save.LastSeen, out var seen)) return;
+        bool quitKnown = SavedForms.TryParseStamp(save.QuitTime(""), out var quit);
+        if (quitKnown && quit >= seen) return;
+        log.Write("지난 실행이 정상 종료되지 않아 마지막 확인 시각을 종료 시각으로 씁니다: " + SavedForms.Stamp(seen));
+        save.WriteQuitTime(SavedForms.Stamp(seen));
+    }
+
+    /// <summary>The game is still running at <paramref name="now"/>: the last-seen stamp says so.</summary>
+    public void StampLastSeen(DateTime now) => save.WriteLastSeen(SavedForms.Stamp(now));
+
     /// <summary>1 % per 300 seconds away, with the single-precision rate and quotient the save has always used.</summary>
     public static double Interest(double money, int seconds)
     {
@@ -93,7 +112,8 @@ public sealed class Absence
 
     private Return Pay(int s)
     {
-        log.Write("앱 휴식한 시간 : " + s.ToString(CultureInfo.InvariantCulture));
+        // A save that never quit (a fresh one) has no span to speak of.
+        if (s != int.MinValue) log.Write("앱 휴식한 시간 : " + s.ToString(CultureInfo.InvariantCulture));
         double? paid = null;
         if (s >= 1 && !run.Ended)
         {

@@ -41,74 +41,54 @@ public sealed partial class RunModel
     /// <summary>What one item drains a second from the spending loop alone, as it stands now.</summary>
     public double DrainPerSecond(ItemKind kind, int number) => Upkeep.PerTick(kind, number) / SpendingInterval;
 
-    /// <summary>One spending tick: everything owned eats into the fortune.</summary>
+    /// <summary>One spending tick: everything owned eats into the fortune, with one money change and one save.</summary>
     public void SpendingTick()
     {
-        if (PlayRunning)
-        {
-            var p = Progress;
-            double g = Upkeep.Multiplier();
-            bool counts = MoneyCounts;
-            double heir = 0, luxury = 0, staff = 0;
-            Array.Clear(deskStaffSums);
-            for (int i = 0; i < 12; i++)
-            {
-                double b = Items.Of(ItemKind.Food)[i].Drain;
-                if (p.IsOwnedAt(ItemKind.Food, i))
-                {
-                    double d = Upkeep.Drain(b, p.LevelAt(ItemKind.Food, i), Fame, g);
-                    Money -= d;
-                    heir += d;
-                    // The desk staff eat what the heir has on his table, each at their own level.
-                    for (int k = 0; k < Upkeep.DeskStaff.Length; k++)
-                    {
-                        int s = Upkeep.DeskStaff[k];
-                        if (!p.IsOwnedAt(ItemKind.Staff, s)) continue;
-                        double e = Upkeep.Drain(b, p.LevelAt(ItemKind.Food, i), p.LevelAt(ItemKind.Staff, s), g);
-                        Money -= e;
-                        deskStaffSums[k] += e;
-                    }
-                }
-                ChangeMoney(0);
-            }
-
-            var luxuryRows = Items.Of(ItemKind.Luxury);
-            for (int n = 0; n < luxuryRows.Count; n++)
-            {
-                if (!p.IsOwnedAt(ItemKind.Luxury, n)) continue;
-                double d = Upkeep.Drain(luxuryRows[n].Drain, p.LevelAt(ItemKind.Luxury, n), 0, g);
-                ChangeMoney(-d);
-                luxury += d;
-                ItemDrained?.Invoke(new Drained(ItemKind.Luxury, n + 1, d));
-            }
-
-            var staffRows = Items.Of(ItemKind.Staff);
-            for (int n = 0; n < staffRows.Count; n++)
-            {
-                if (!p.IsOwnedAt(ItemKind.Staff, n)) continue;
-                int k = Array.IndexOf(Upkeep.DeskStaff, n);
-                if (k >= 0)
-                {
-                    if (deskStaffSums[k] > 0) ItemDrained?.Invoke(new Drained(ItemKind.Staff, n + 1, deskStaffSums[k]));
-                    continue;
-                }
-                double d = Upkeep.Drain(staffRows[n].Drain, p.LevelAt(ItemKind.Staff, n), 0, g);
-                ChangeMoney(-d);
-                staff += d;
-                ItemDrained?.Invoke(new Drained(ItemKind.Staff, n + 1, d));
-            }
-
-            if (heir > 0) ItemDrained?.Invoke(new Drained(ItemKind.Food, 0, heir));
-            if (counts)
-            {
-                // What the desk staff eat is what they cost: it counts as staff.
-                Counters.AddSpent(ItemKind.Food, heir);
-                Counters.AddSpent(ItemKind.Luxury, luxury);
-                Counters.AddSpent(ItemKind.Staff, staff + deskStaffSums.Sum());
-            }
-        }
+        if (PlayRunning) TakeUpkeep();
         if (Ended) Money = EndMoney;
         Ticked?.Invoke();
+    }
+
+    private void TakeUpkeep()
+    {
+        bool counts = MoneyCounts;
+        double heir = 0, luxury = 0, staff = 0;
+        Array.Clear(deskStaffSums);
+        int deskShown = 0;
+        // The room shows the staff's shares in their order, the desk staff's meals among them.
+        void ShowDeskStaffBefore(int staffIndex)
+        {
+            for (; deskShown < Upkeep.DeskStaff.Length && Upkeep.DeskStaff[deskShown] < staffIndex; deskShown++)
+                if (deskStaffSums[deskShown] > 0) ItemDrained?.Invoke(new Drained(ItemKind.Staff, Upkeep.DeskStaff[deskShown] + 1, deskStaffSums[deskShown]));
+        }
+
+        // A copy: a listener that asks for the rate walks again, and must not disturb this walk.
+        foreach (var share in Upkeep.Walk().ToArray())
+        {
+            Money -= share.Amount;
+            if (share.Desk >= 0) deskStaffSums[share.Desk] += share.Amount;
+            else if (share.Kind == ItemKind.Food) heir += share.Amount;
+            else if (share.Kind == ItemKind.Luxury)
+            {
+                luxury += share.Amount;
+                ItemDrained?.Invoke(new Drained(ItemKind.Luxury, share.Index + 1, share.Amount));
+            }
+            else
+            {
+                ShowDeskStaffBefore(share.Index);
+                staff += share.Amount;
+                ItemDrained?.Invoke(new Drained(ItemKind.Staff, share.Index + 1, share.Amount));
+            }
+        }
+        ShowDeskStaffBefore(int.MaxValue);
+        if (heir > 0) ItemDrained?.Invoke(new Drained(ItemKind.Food, 0, heir));
+        if (!counts) return;
+        SaveMoney();
+        MoneyChanged?.Invoke();
+        // What the desk staff eat is what they cost: it counts as staff.
+        Counters.AddSpent(ItemKind.Food, heir);
+        Counters.AddSpent(ItemKind.Luxury, luxury);
+        Counters.AddSpent(ItemKind.Staff, staff + deskStaffSums.Sum());
     }
 
     /// <summary>One step of the interest loop: 1 % of the fortune while the play screen runs.</summary>
@@ -118,6 +98,14 @@ public sealed partial class RunModel
         double interest = Money * (double)0.01f;
         EarnInterest(interest);
         InterestPaid?.Invoke(interest);
+    }
+
+    /// <summary>A second of play while the play screen is up and the run goes on, noted in the fortune's history.</summary>
+    public void CountPlaySecond()
+    {
+        if (Ended || !InPlay) return;
+        Counters.CountPlaySecond();
+        FortuneHistory.Observe(Counters.Statistics.PlaySeconds, Money, PastMidPoint ? RunStage.PastMidPoint : RunStage.Start);
     }
 
     /// <summary>Taps needed for one fame gain at fame <paramref name="f"/>.</summary>

@@ -21,7 +21,7 @@ public sealed partial class RunModel
     private double savedMoney = StartMoney;
     private readonly bool[] storiesShown = new bool[StoryPages];
 
-    public RunModel(SaveSchema save, ItemTable items, IGameLog log, IRandomSource random)
+    public RunModel(SaveSchema save, ItemTable items, IGameLog log, IRandomSource random, IDeviceClock clock)
     {
         this.save = save;
         this.log = log;
@@ -38,10 +38,15 @@ public sealed partial class RunModel
         Activities = new VentureSlots(this, save, ItemKind.Activity, log, random, FinishedVentures);
         Investments = new VentureSlots(this, save, ItemKind.Investment, log, random, FinishedVentures);
         Upkeep = new Upkeep(this);
+        Clock = new RunClock(this, clock);
     }
 
-    /// <summary>The save schema the run writes through; the screens never reach it, only the model's parts do.</summary>
-    internal SaveSchema Save => save;
+    /// <summary>When the run's rules take their turns; frame time moves it through <see cref="Advance"/>.</summary>
+    public RunClock Clock { get; }
+
+    /// <summary>Moves the run on by <paramref name="dt"/> seconds of frame time: every rule whose turn has come acts.</summary>
+    public void Advance(double dt) => Clock.Advance(dt);
+
     public ItemTable Items { get; }
     public ItemProgress Progress { get; }
     public TravelState Travel { get; }
@@ -121,7 +126,7 @@ public sealed partial class RunModel
         return StartMoney;
     }
 
-    /// <summary>Puts the run back to its start after the save was cleared; the loops keep running.</summary>
+    /// <summary>Puts the run back to its start after the save was cleared; the clock takes up what the ending stopped.</summary>
     public void ReloadAfterReset()
     {
         Load();
@@ -131,6 +136,7 @@ public sealed partial class RunModel
         TapsTowardFame = 0;
         ShowMenu();
         MoneyChanged?.Invoke();
+        Clock.AfterReset();
     }
 
     // ------------------------------------------------------------------ money and fame
@@ -149,6 +155,14 @@ public sealed partial class RunModel
 
     /// <summary>Sets the fortune outright (the story's turning points do); <see cref="SaveMoney"/> makes it last.</summary>
     public void SetMoney(double amount) => Money = amount;
+
+    /// <summary>A turning point of the story sets the fortune outright, saved unless <paramref name="keep"/> is false.</summary>
+    internal void TurnMoney(double amount, bool keep)
+    {
+        Money = amount;
+        if (keep) SaveMoney();
+        MoneyChanged?.Invoke();
+    }
 
     /// <summary>Writes the money in its saved form.</summary>
     public void SaveMoney()

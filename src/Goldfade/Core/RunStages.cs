@@ -35,13 +35,29 @@ public sealed class RunStages
         return run.Money >= ResetThreshold ? 4 : 0;
     }
 
+    /// <summary>Story <paramref name="num"/> (1 start, 2 mid, 3 ending, 4 reset) comes up: under the first three money stands still.</summary>
+    public void OpenStory(int num) => run.SetStoryShown(num - 1, true);
+
+    /// <summary>Story <paramref name="num"/> was read to its end: it goes, and what it closes on takes effect.</summary>
+    public void CloseStory(int num)
+    {
+        run.SetStoryShown(num - 1, false);
+        run.Counters.CountStorySeen();
+        switch (num)
+        {
+            case 1: StartStoryRead(); break;
+            case 2: MidStoryRead(); break;
+            case 3: EndingRead(); break;
+            case 4: ResetStoryRead(); break;
+        }
+    }
+
     public void StartStoryRead() => run.MarkStartStoryRead();
 
     /// <summary>The mid story was read: the main stage begins with a fresh fortune of 100조, saved.</summary>
     public void MidStoryRead()
     {
-        run.SetMoney(MidMoney);
-        run.SaveMoney();
+        run.TurnMoney(MidMoney, keep: true);
         run.MarkPastMidPoint();
     }
 
@@ -49,14 +65,13 @@ public sealed class RunStages
     public void EndingRead()
     {
         run.MarkEnded();
-        run.SetMoney(RunModel.EndMoney);
+        run.TurnMoney(RunModel.EndMoney, keep: false);
     }
 
     /// <summary>The reset story was read: the fortune is cut to 1경, saved, and the reading counted.</summary>
     public void ResetStoryRead()
     {
-        run.SetMoney(ResetMoney);
-        run.SaveMoney();
+        run.TurnMoney(ResetMoney, keep: true);
         run.CountResetStoryRead();
     }
 

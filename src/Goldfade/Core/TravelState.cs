@@ -66,6 +66,14 @@ public sealed class TravelState
 
     public double UpgradePrice(int number) => LevelPrice(number) / 10;
 
+    /// <summary>Raises travel <paramref name="number"/> a level and takes the price its old level asked.</summary>
+    public void Upgrade(int number)
+    {
+        double price = UpgradePrice(number);
+        run.RaiseLevel(ItemKind.Travel, number);
+        run.Spend(ItemKind.Travel, price);
+    }
+
     // ------------------------------------------------------------------ starting
 
     /// <summary>

@@ -40,26 +40,53 @@ public sealed class Upkeep
 
     private double FoodDrain(int i) => Items.Of(ItemKind.Food)[i].Drain;
 
-    /// <summary>What one spending tick takes right now, before any popup or story pause.</summary>
-    public double PerTick()
+    /// <summary>Only the first 12 of the 15 foods drain: the last three are bought for fame and the room alone.</summary>
+    public const int DrainingFoods = 12;
+
+    /// <summary>One share of a tick as the walk meets it.</summary>
+    /// <param name="Index">The item's index in its list (for a desk meal, the food's).</param>
+    /// <param name="Desk">For a desk staff member's meal, which desk (an index into <see cref="DeskStaff"/>); −1 otherwise.</param>
+    internal readonly record struct Share(ItemKind Kind, int Index, double Amount, int Desk = -1);
+
+    private readonly List<Share> shares = new();
+
+    /// <summary>
+    /// The one walk over what is owned, in the order a tick takes it: each draining food's plate and,
+    /// after it, what each desk staff member eats of it; then the luxuries; then the staff not at a desk.
+    /// The list is reused by the next walk.
+    /// </summary>
+    internal IReadOnlyList<Share> Walk()
     {
+        shares.Clear();
         var p = Progress;
         double g = Multiplier();
-        double sum = 0;
-        for (int i = 0; i < 12; i++)
+        for (int i = 0; i < DrainingFoods; i++)
         {
             if (!p.IsOwnedAt(ItemKind.Food, i)) continue;
             double b = FoodDrain(i);
-            sum += Drain(b, p.LevelAt(ItemKind.Food, i), Fame, g);
-            foreach (int s in DeskStaff)
-                if (p.IsOwnedAt(ItemKind.Staff, s)) sum += Drain(b, p.LevelAt(ItemKind.Food, i), p.LevelAt(ItemKind.Staff, s), g);
+            shares.Add(new Share(ItemKind.Food, i, Drain(b, p.LevelAt(ItemKind.Food, i), Fame, g)));
+            for (int k = 0; k < DeskStaff.Length; k++)
+            {
+                int s = DeskStaff[k];
+                if (p.IsOwnedAt(ItemKind.Staff, s))
+                    shares.Add(new Share(ItemKind.Staff, i, Drain(b, p.LevelAt(ItemKind.Food, i), p.LevelAt(ItemKind.Staff, s), g), k));
+            }
         }
         var luxuryRows = Items.Of(ItemKind.Luxury);
         for (int n = 0; n < luxuryRows.Count; n++)
-            if (p.IsOwnedAt(ItemKind.Luxury, n)) sum += Drain(luxuryRows[n].Drain, p.LevelAt(ItemKind.Luxury, n), 0, g);
+            if (p.IsOwnedAt(ItemKind.Luxury, n)) shares.Add(new Share(ItemKind.Luxury, n, Drain(luxuryRows[n].Drain, p.LevelAt(ItemKind.Luxury, n), 0, g)));
         var staffRows = Items.Of(ItemKind.Staff);
         for (int n = 0; n < staffRows.Count; n++)
-            if (p.IsOwnedAt(ItemKind.Staff, n) && Array.IndexOf(DeskStaff, n) < 0) sum += Drain(staffRows[n].Drain, p.LevelAt(ItemKind.Staff, n), 0, g);
+            if (p.IsOwnedAt(ItemKind.Staff, n) && Array.IndexOf(DeskStaff, n) < 0)
+                shares.Add(new Share(ItemKind.Staff, n, Drain(staffRows[n].Drain, p.LevelAt(ItemKind.Staff, n), 0, g)));
+        return shares;
+    }
+
+    /// <summary>What one spending tick takes right now, before any popup or story pause.</summary>
+    public double PerTick()
+    {
+        double sum = 0;
+        foreach (var share in Walk()) sum += share.Amount;
         return sum;
     }
 
@@ -73,7 +100,7 @@ public sealed class Upkeep
         switch (kind)
         {
             case ItemKind.Food:
-                if (i >= 12) return 0;
+                if (i >= DrainingFoods) return 0;
                 tick = Drain(FoodDrain(i), p.LevelAt(ItemKind.Food, i), Fame, g);
                 foreach (int s in DeskStaff)
                     if (p.IsOwnedAt(ItemKind.Staff, s)) tick += Drain(FoodDrain(i), p.LevelAt(ItemKind.Food, i), p.LevelAt(ItemKind.Staff, s), g);
@@ -84,7 +111,7 @@ public sealed class Upkeep
             case ItemKind.Staff:
                 if (Array.IndexOf(DeskStaff, i) < 0) tick = Drain(Items.Get(kind, number).Drain, p.LevelAt(kind, i), 0, g);
                 else
-                    for (int f = 0; f < 12; f++)
+                    for (int f = 0; f < DrainingFoods; f++)
                         if (p.IsOwnedAt(ItemKind.Food, f)) tick += Drain(FoodDrain(f), p.LevelAt(ItemKind.Food, f), p.LevelAt(kind, i), g);
                 break;
         }

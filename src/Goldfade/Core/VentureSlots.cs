@@ -267,8 +267,13 @@ public sealed class VentureSlots
 
     // ------------------------------------------------------------------ upgrading
 
-    /// <summary>Raises the venture's level by one; the cost (<see cref="UpgradeCost"/>) is taken by the upgrade flow.</summary>
-    public void RaiseLevel(int number) => run.RaiseLevel(Kind, number);
+    /// <summary>Raises the venture's level by one and takes the cost its old level asked (<see cref="UpgradeCost"/>).</summary>
+    public void Upgrade(int number)
+    {
+        double cost = UpgradeCost(number);
+        run.RaiseLevel(Kind, number);
+        run.Spend(Kind, cost);
+    }
 
     /// <summary>
     /// The full reset cleared the save: every slot rests as never started, as a restart would find it,

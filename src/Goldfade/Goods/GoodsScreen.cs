@@ -65,7 +65,6 @@ public abstract class GoodsScreen : CategoryScreen
     // ------------------------------------------------------------------ what each category says
 
     protected abstract ItemKind Kind { get; }
-    protected sealed override ItemKind? SpendingKind => Kind;
     /// <summary>The catalogue's rows of this list, in item order.</summary>
     protected IReadOnlyList<ItemRow> Items => Run.Items.Of(Kind);
     protected IReadOnlyList<int> Levels => Run.Progress.Levels(Kind);
@@ -219,11 +218,7 @@ public abstract class GoodsScreen : CategoryScreen
 
     protected override int UpgradeRequirement(int num) => Items[num - 1].FameGate;
 
-    // Raise and save only: the labels are rewritten after the money has been taken.
-    protected override void RaiseLevel(int num)
-    {
-        Run.RaiseLevel(Kind, num);
-    }
+    protected override void Upgrade(int num) => Run.Goods.Upgrade(Kind, num);
 
     protected override void AfterUpgrade(int num) => RefreshLabels();
 

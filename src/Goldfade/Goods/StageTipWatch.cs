@@ -96,7 +96,7 @@ public sealed class StageTipWatch : GameComponent
         if (drain / SpendingLoopSeconds >= InterestPerSecond * run.Money) yield break;
 
         var texts = Game.Data.Texts;
-        foreach (var (kind, word, count) in new[] { (ItemKind.Luxury, "shop", run.Items.Count(ItemKind.Luxury)), (ItemKind.Food, "food", 12) })
+        foreach (var (kind, word, count) in new[] { (ItemKind.Luxury, "shop", run.Items.Count(ItemKind.Luxury)), (ItemKind.Food, "food", Upkeep.DrainingFoods) })
         {
             for (int n = 1; n <= count; n++)
             {

@@ -16,8 +16,6 @@ public sealed partial class MainMenu
         var back = Run.Absence.ReturnToPlay(Game.Services.Clock.Now);
         string? interestText = back.Interest is { } paid ? InterestText(paid, Game.Data.Texts) : null;
         if (back.Welcome) ShowWelcomeCard(back.SecondsAway, interestText);
-
-        if (Run.IsStoryShown(0)) PlayScreen.MoneyLabel.Label!.Text = "0원";
     }
 
     /// <summary>The running game was held while in play: the span is paid as absence and greeted like one.</summary>

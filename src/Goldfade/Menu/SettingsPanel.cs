@@ -20,9 +20,6 @@ public sealed class SettingsPanel : GameComponent
     private Element soundOff = null!;
     private Element close = null!, resetYes = null!, resetNo = null!;
 
-    // Set when the game loaded already ended: the interest loop was never started then.
-    private bool interestLoopMissing;
-
     /// <param name="music">The background music; none when the host has no audio for it.</param>
     public SettingsPanel(Game game, BackgroundMusic? music, IStoryRestart stories) : base(game)
     {
@@ -53,7 +50,6 @@ public sealed class SettingsPanel : GameComponent
     public override void Start()
     {
         ApplySavedSound();
-        interestLoopMissing = Run.Ended;
     }
 
     /// <summary>Applies the saved sound switch when the game starts.</summary>
@@ -124,16 +120,6 @@ public sealed class SettingsPanel : GameComponent
         Run.Stages.ForgetSave();
         stories.StartStory(1);
         PlayScreen.ReloadAfterReset();
-
-        // A game that had ended has no end check left, and one loaded ended never started its
-        // interest: without these the fresh game could never reach its stories or earn interest
-        // until the next start.
-        stories.EnsureEndCheckRunning();
-        if (interestLoopMissing)
-        {
-            interestLoopMissing = false;
-            Game.Scheduler.Start(PlayScreen.InterestLoop());
-        }
         GameReset?.Invoke();
     }
 }

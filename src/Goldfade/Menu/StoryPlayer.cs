@@ -11,14 +11,11 @@ namespace Goldfade.Menu;
 public interface IStoryRestart
 {
     void StartStory(int num);
-
-    /// <summary>Starts the end check again if it stopped (after the ending).</summary>
-    void EnsureEndCheckRunning();
 }
 
 /// <summary>
-/// The four stories that frame the game and the once-a-second end check that moves it through its
-/// stages: the mid story and the ending when the fortune is spent, the reset story when it is too large.
+/// The four stories that frame the game: the start, and the mid story, the ending and the reset story
+/// that the run's clock opens when a stage is over.
 /// </summary>
 public sealed class StoryPlayer : GameComponent, IStoryRestart
 {
@@ -54,9 +51,6 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
     /// <summary>A story was read to its end and its closing effect applied; the story's number.</summary>
     public event Action<int>? StoryClosed;
 
-    /// <summary>False once the end check has stopped for good (after the ending).</summary>
-    public bool EndCheckRunning { get; private set; }
-
     /// <summary>The next buttons of the stories, by story number − 1.</summary>
     public IReadOnlyList<Element> StoryNext => storyNext;
 
@@ -88,24 +82,21 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
 
     public IReadOnlyList<Element> ResetAgainPanels => resetAgainPanels;
 
+    public override void Awake() => Run.Clock.StoryDue += ShowStory;
+
     public override void Start()
     {
-        StartEndCheck();
         if (!Run.StartStoryRead) StartStory(1);
     }
 
-    private void StartEndCheck()
-    {
-        EndCheckRunning = true;
-        Game.Scheduler.Start(EndCheckLoop());
-    }
-
-    public void EnsureEndCheckRunning()
-    {
-        if (!EndCheckRunning) StartEndCheck();
-    }
-
     public void StartStory(int num)
+    {
+        Run.Stages.OpenStory(num);
+        ShowStory(num);
+    }
+
+    /// <summary>Puts up the first panel of story <paramref name="num"/>, which the run has opened.</summary>
+    private void ShowStory(int num)
     {
         // The reset story runs in full once; after that the heir knows the drill.
         if (num == 4)
@@ -114,7 +105,6 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
             storyTexts[3].Clear();
             storyTexts[3].AddRange(panels);
         }
-        Run.SetStoryShown(num - 1, true);
         storyTexts[num - 1][0].Show();
         // A story must be read through: the back key waits, Enter reads on.
         Game.Layers.Push(new Layer(this, storyPages[num - 1]) { Forward = [storyNext[num - 1]] });
@@ -134,45 +124,8 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
             return;
         }
 
-        Run.SetStoryShown(num - 1, false);
-        Run.Counters.CountStorySeen();
-        switch (num)
-        {
-            case 1:
-                Run.Stages.StartStoryRead();
-                PlayScreen.MoneyLabel.Label!.Text = "1000억원";
-                break;
-            case 2:
-                PlayScreen.MoneyLabel.Label!.Text = "100조원";
-                Run.Stages.MidStoryRead();
-                break;
-            case 3:
-                Run.Stages.EndingRead();
-                PlayScreen.MoneyLabel.Label!.Text = PlayScreen.Infinity;
-                PlayScreen.MoneyLabel.Label.FontSize = PlayScreen.InfinityFontSize;
-                break;
-            case 4:
-                PlayScreen.MoneyLabel.Label!.Text = "1경원";
-                Run.Stages.ResetStoryRead();
-                break;
-        }
+        Run.Stages.CloseStory(num);
         Game.Layers.Remove(storyPages[num - 1]);
         StoryClosed?.Invoke(num);
-    }
-
-    /// <summary>Once a second: the fortune spent opens the mid story or the ending; too much opens the reset story.</summary>
-    public IEnumerable<double> EndCheckLoop()
-    {
-        yield return 1.0;
-        if (Run.Ended)
-        {
-            EndCheckRunning = false;
-            yield break;
-        }
-        int due = Run.Stages.StoryDue();
-        // The fortune is spent: the label says so, whatever sliver below zero the last tick left.
-        if (due is 2 or 3) PlayScreen.MoneyLabel.Label!.Text = "0원";
-        if (due != 0) StartStory(due);
-        Game.Scheduler.Start(EndCheckLoop());
     }
 }

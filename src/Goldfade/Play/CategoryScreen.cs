@@ -124,10 +124,8 @@ public abstract class CategoryScreen : GameComponent
     protected abstract double UpgradePrice(int num);
     protected abstract int UpgradeLevel(int num);
     protected abstract int UpgradeRequirement(int num);
-    /// <summary>Raises the level by one, saves it and refreshes the labels (the money is taken by the caller).</summary>
-    protected abstract void RaiseLevel(int num);
-    /// <summary>The list whose spending an upgrade here counts toward, if any.</summary>
-    protected virtual ItemKind? SpendingKind => null;
+    /// <summary>Raises item <paramref name="num"/> a level through the run's own rule, which takes its price.</summary>
+    protected abstract void Upgrade(int num);
     /// <summary>Ventures and travel show a refusal at the press only when no short notice is up.</summary>
     protected virtual bool PressRefusalWaitsForNotice => false;
 
@@ -147,11 +145,8 @@ public abstract class CategoryScreen : GameComponent
 
     private void DoUpgrade(int num)
     {
-        double price = UpgradePrice(num);
         Sound.Play(SoundClip.Upgrade);
-        RaiseLevel(num);
-        if (SpendingKind is { } kind) Run.Spend(kind, price);
-        else Run.ChangeMoney(-price);
+        Upgrade(num);
         AfterUpgrade(num);
     }
 

@@ -27,7 +27,7 @@ public sealed class Game
         Data = data;
         Scheduler = new Scheduler();
         Scene = new Scene();
-        Run = new RunModel(new SaveSchema(services.Store), new ItemTable(data.Catalogue, data.Texts), services.Log, services.Random);
+        Run = new RunModel(new SaveSchema(services.Store), new ItemTable(data.Catalogue, data.Texts), services.Log, services.Random, services.Clock);
         Run.Load();
         Layers = new LayerStack(Run.CoverPlay, () => PlayScreen?.PopupBackdrop);
 
@@ -42,6 +42,7 @@ public sealed class Game
         PlayScreen.Awake();
         foreach (var c in components) if (c != PlayScreen) c.Awake();
         foreach (var c in components) c.Start();
+        Run.Clock.Start();
         Services.Store.Commit();
     }
 
@@ -112,6 +113,25 @@ public sealed class Game
 
     public void PressEditKey(EditKey key) => input.Enqueue(new InputEvent(InputKind.Key, default, 0, null, key));
 
+    /// <summary>
+    /// No pass of the host for this long means the game was held (its process stopped, the machine
+    /// suspended): that span is absence, paid once, not played as frames.
+    /// </summary>
+    public const double HeldAfter = 5.0;
+
+    /// <summary>
+    /// The one rule for real time between two passes of any host, window or headless: a span of at most
+    /// <see cref="HeldAfter"/> is played as frame time; a longer one is paid as time away and only
+    /// <paramref name="frame"/> is played. Returns the frame time to play now.
+    /// </summary>
+    public double TakePass(double elapsed, double frame)
+    {
+        if (!(elapsed > HeldAfter)) return elapsed;
+        Services.Log.Write($"no frame for {elapsed.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)} s: counted as time away");
+        Run.Absence.Held((int)Math.Min(int.MaxValue, elapsed));
+        return frame;
+    }
+
     public void Frame(double dt)
     {
         if (dt < 0 || double.IsNaN(dt)) dt = 0;
@@ -136,6 +156,7 @@ public sealed class Game
         Scene.Update(dt);
         Run.AdvanceFrameTime(dt);
         foreach (var c in components) c.Update(dt);
+        Run.Advance(dt);
         Scheduler.Tick(dt);
         Services.Store.Commit();
     }

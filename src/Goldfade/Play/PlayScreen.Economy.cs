@@ -24,39 +24,10 @@ public sealed partial class PlayScreen
         FloatingTexts.ShootStacked(at, FormatMoney(d.Amount) + DownArrow, underTheBar ? 1 : 2);
     }
 
-    private void OnInterestPaid(double interest) =>
+    private void OnInterestPaid(double interest)
+    {
+        Sound.Play(SoundClip.AutoUpgrade);
         FloatingTexts.GetMoneyText(FloatingTexts.InterestTextSpot, "이자 " + FormatMoney(interest) + " <color=#0000ff>▲</color>\n", FloatingTexts.InterestTextScale).Shoot();
-
-    /// <summary>Interest: 1 % of the fortune every 5 seconds while the play screen is up.</summary>
-    public IEnumerable<double> InterestLoop()
-    {
-        while (true)
-        {
-            yield return RunModel.InterestInterval;
-            if (Run.PlayRunning && !Run.Ended) Sound.Play(SoundClip.AutoUpgrade);
-            Run.InterestStep();
-        }
-    }
-
-    public IEnumerable<double> SpendingLoop()
-    {
-        while (true)
-        {
-            yield return RunModel.SpendingInterval;
-            Run.SpendingTick();
-        }
-    }
-
-    /// <summary>Once a second: a second of play while the play screen is up and the run goes on.</summary>
-    public IEnumerable<double> PlayTimeLoop()
-    {
-        while (true)
-        {
-            yield return 1.0;
-            if (Run.Ended || !Run.InPlay) continue;
-            Run.Counters.CountPlaySecond();
-            Run.FortuneHistory.Observe(Run.Counters.Statistics.PlaySeconds, Run.Money, Run.PastMidPoint ? RunStage.PastMidPoint : RunStage.Start);
-        }
     }
 
     private IEnumerable<double> TouchRelease()

@@ -87,6 +87,8 @@ public sealed partial class PlayScreen : GameComponent
         run.FameChanged += OnFameGained;
         run.ScreenChanged += ShowScreen;
         run.StoryChanged += ShowStories;
+        run.StoryChanged += ShowMoney;
+        run.ScreenChanged += ShowMoney;
         run.StageChanged += Race.Refresh;
         run.ItemDrained += OnItemDrained;
         run.InterestPaid += OnInterestPaid;
@@ -97,10 +99,6 @@ public sealed partial class PlayScreen : GameComponent
         if (Run.Progress.OwnedCount(ItemKind.Food) > 0) Room.Heir.Animator!.SetTrigger("me_eat");
         RefreshLocks();
         Room.ResetDishSpeeds();
-
-        if (!Run.Ended) Game.Scheduler.Start(InterestLoop());
-        Game.Scheduler.Start(SpendingLoop());
-        Game.Scheduler.Start(PlayTimeLoop());
 
         FameBuffBadge.Show();
 
@@ -116,6 +114,7 @@ public sealed partial class PlayScreen : GameComponent
         MoneyLabel.Label.FontSize = InfinityFontSize;
     }
 
+    /// <summary>The one writer of the money label: the fortune as the run stands, in the story's terms.</summary>
     private void ShowMoney()
     {
         if (Run.Ended)
@@ -123,7 +122,10 @@ public sealed partial class PlayScreen : GameComponent
             ShowInfinity();
             return;
         }
-        MoneyLabel.Label!.Text = ReadableMoney(Run.Money, Game.Data.Texts);
+        // In play under the start story nothing is his yet; once the fortune is spent it reads 0,
+        // whatever sliver below zero the last tick left.
+        bool nothing = (Run.InPlay && Run.IsStoryShown(0)) || (Run.Money <= 0 && (Run.IsStoryShown(1) || Run.IsStoryShown(2)));
+        MoneyLabel.Label!.Text = nothing ? "0원" : ReadableMoney(Run.Money, Game.Data.Texts);
         MoneyLabel.Label.FontSize = PlayScreenLayout.MoneyFontSize;
     }
 
@@ -159,7 +161,7 @@ public sealed partial class PlayScreen : GameComponent
         service.SignIn((ok, name) => log.Write(ok ? name : "로그인 실패"));
     }
 
-    /// <summary>Puts the play screen back to its start after the save was cleared; the loops keep running.</summary>
+    /// <summary>Puts the play screen back to its start after the save was cleared; the run's clock keeps running.</summary>
     public void ReloadAfterReset()
     {
         Run.ReloadAfterReset();

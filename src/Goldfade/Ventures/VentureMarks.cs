@@ -9,7 +9,7 @@ namespace Goldfade.Ventures;
 /// panel, an in-progress mark with its countdown or a complete mark; the row's start control while the
 /// slot rests, the caption of the panel's start button, and the tab's badge while something waits to be
 /// collected. All of it follows the slots' states in the run model: set when a state changes, and again
-/// by the half-second check, which also rewrites the countdowns.
+/// after each of the run clock's checks, which also rewrite the countdowns.
 /// </summary>
 public sealed class VentureMarks
 {
@@ -28,6 +28,7 @@ public sealed class VentureMarks
         this.game = game;
         slots = game.Run.Ventures(kind);
         slots.Changed += Apply;
+        game.Run.Clock.VenturesChecked += (checkedKind, running) => { if (checkedKind == kind) ShowChecked(running); };
     }
 
     public IReadOnlyList<Element> RowCountdowns => text;
@@ -75,19 +76,9 @@ public sealed class VentureMarks
 
     // ------------------------------------------------------------------ following the model
 
-    /// <summary>The half-second check, for as long as the game runs.</summary>
-    public IEnumerable<double> CheckLoop()
+    /// <summary>The run's clock checked the slots: the countdowns of those that were running are rewritten.</summary>
+    private void ShowChecked(IReadOnlyList<int> running)
     {
-        yield return 0.5;
-        CheckPass();
-        game.Scheduler.Start(CheckLoop());
-    }
-
-    /// <summary>One pass of the half-second check: the model completes what has run out, the countdowns are rewritten.</summary>
-    public void CheckPass()
-    {
-        var running = Enumerable.Range(1, slots.Count).Where(n => slots.State(n) == VentureState.Running).ToArray();
-        slots.Check(game.Services.Clock.Now);
         foreach (int n in running)
         {
             // The text of a slot that has just run out is written too, and stays hidden.

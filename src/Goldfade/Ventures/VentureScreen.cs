@@ -59,7 +59,6 @@ public abstract class VentureScreen : CategoryScreen
     protected ItemKind Kind { get; }
     /// <summary>The venture slots of this list in the run model.</summary>
     protected VentureSlots Slots { get; }
-    protected sealed override ItemKind? SpendingKind => Kind;
     /// <summary>The catalogue's rows of this list, in item order.</summary>
     protected IReadOnlyList<ItemRow> Items => Run.Items.Of(Kind);
     /// <summary>Tier medals, plus the extra medal where the screen has one.</summary>
@@ -241,7 +240,6 @@ public abstract class VentureScreen : CategoryScreen
         panels.RefreshRows();
         Slots.Restore(Game.Services.Clock.Now);
         Update(0);
-        Game.Scheduler.Start(marks.CheckLoop());
     }
 
     public override void Update(double dt)
@@ -286,7 +284,7 @@ public abstract class VentureScreen : CategoryScreen
     protected override int UpgradeLevel(int num) => Run.Level(Kind, num);
     protected override int UpgradeRequirement(int num) => Items[num - 1].FameGate;
     protected override bool PressRefusalWaitsForNotice => true;
-    protected override void RaiseLevel(int num) => Slots.RaiseLevel(num);
+    protected override void Upgrade(int num) => Slots.Upgrade(num);
     protected override void AfterUpgrade(int num) => panels.RefreshLabels(num);
 
     // ------------------------------------------------------------------ start and collect

@@ -28,7 +28,6 @@ public sealed class DayNightCycle : GameComponent
     private PlayScreen PlayScreen => Game.PlayScreen;
 
     private RunModel Run => Game.Run;
-    private DateTime Now => Game.Services.Clock.Now;
 
     public override void Build()
     {
@@ -39,13 +38,7 @@ public sealed class DayNightCycle : GameComponent
         Backdrops.Fill(mapBackgrounds, menuBackgrounds);
     }
 
-    // The travel screen has already settled the map at load; both checks start after its timer
-    // so that a second in which both are due runs the travel timer first.
-    public override void Start()
-    {
-        Game.Scheduler.Start(DayNightLoop());
-        Game.Scheduler.Start(MenuDayNightLoop());
-    }
+    public override void Awake() => Run.Clock.DayNightTurned += map => ShowPhase(map ? mapBackgrounds : menuBackgrounds);
 
     /// <summary>Brings back the saved phase and its clock (only when no price rise was running at load).</summary>
     public void RestoreSavedPhase()
@@ -84,32 +77,5 @@ public sealed class DayNightCycle : GameComponent
         bool day = Run.DayNight.IsDay;
         pictures[0].SetActive(day);
         pictures[1].SetActive(!day);
-    }
-
-    /// <summary>The phase turns, and one pair of pictures with it.</summary>
-    private void Turn(List<Element> pictures)
-    {
-        Run.DayNight.Turn(Now);
-        ShowPhase(pictures);
-    }
-
-    /// <summary>Every 3 seconds: the play map changes phase when it is over, unless a travel's picture is up.</summary>
-    public IEnumerable<double> DayNightLoop()
-    {
-        while (true)
-        {
-            yield return 3.0;
-            if (Run.Travel.ActiveTravel == 0 && Run.DayNight.IsOver(Now)) Turn(mapBackgrounds);
-        }
-    }
-
-    /// <summary>Every 3 seconds: the main menu changes phase when it is over.</summary>
-    public IEnumerable<double> MenuDayNightLoop()
-    {
-        while (true)
-        {
-            yield return 3.0;
-            if (Run.DayNight.IsOver(Now)) Turn(menuBackgrounds);
-        }
     }
 }

@@ -55,7 +55,7 @@ public sealed class HiddenMissions : CategoryScreen
     protected override double UpgradePrice(int num) => 0;
     protected override int UpgradeLevel(int num) => 0;
     protected override int UpgradeRequirement(int num) => 0;
-    protected override void RaiseLevel(int num) { }
+    protected override void Upgrade(int num) { }
 
     public override void Build()
     {
@@ -129,25 +129,17 @@ public sealed class HiddenMissions : CategoryScreen
         }
     }
 
-    public override void Start()
-    {
-        Game.Scheduler.Start(DrawMission());
-    }
-
-    /// <summary>Once a second, a one-in-ten-thousand chance for each mission whose thing the heir owns.</summary>
-    public IEnumerable<double> DrawMission()
-    {
-        while (true)
-        {
-            yield return 1.0;
-            int drawn = Run.Missions.Draw();
-            if (drawn != 0) StartMission(drawn);
-        }
-    }
+    public override void Awake() => Run.Clock.MissionDrawn += ShowMission;
 
     public void StartMission(int num)
     {
         Run.Missions.Show(num);
+        ShowMission(num);
+    }
+
+    /// <summary>Puts up the success panel of mission <paramref name="num"/>, which the run now shows.</summary>
+    private void ShowMission(int num)
+    {
         successPanels[num - 1].Show();
         successTexts[num - 1][0].Show();
         foreach (var list in extras)

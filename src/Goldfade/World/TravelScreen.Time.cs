@@ -32,28 +32,24 @@ public sealed partial class TravelScreen
         else dayNight.ShowMapPhase();
     }
 
-    /// <summary>Once a second: the ready timers count down and the price rise ends when its time is up.</summary>
-    public IEnumerable<double> TravelTimerLoop()
+    /// <summary>The run's clock counted the ready timers down: the countdowns and marks follow.</summary>
+    private void ShowCountdowns(IReadOnlyList<TravelState.Countdown> counted)
     {
-        while (true)
+        foreach (var c in counted)
         {
-            yield return 1.0;
-            var now = Now;
-            foreach (var c in Run.Travel.CountDown(now))
-            {
-                var text = FormatTime("", Clip(c.Remaining));
-                timeText[c.Number - 1].Label!.Text = text;
-                timeTextPopup[c.Number - 1].Label!.Text = text;
-            }
-            ShowReadyMarks();
-
-            int n = Run.Travel.ActiveTravel;
-            if (n == 0) continue;
-            long r = Run.Travel.CheckPriceRise(now);
-            RemainingTimeText(n, FormatTime("", Clip(r)));
-            if (Run.Travel.ActiveTravel != 0) continue;
-            PlayScreen.Badges.Arrange();
-            ShowPriceRise();
+            var text = FormatTime("", Clip(c.Remaining));
+            timeText[c.Number - 1].Label!.Text = text;
+            timeTextPopup[c.Number - 1].Label!.Text = text;
         }
+        ShowReadyMarks();
+    }
+
+    /// <summary>The run's clock checked the price rise: its time left, and the map and badges once it ended.</summary>
+    private void ShowPriceRiseLeft(int travel, long remaining)
+    {
+        RemainingTimeText(travel, FormatTime("", Clip(remaining)));
+        if (Run.Travel.ActiveTravel != 0) return;
+        PlayScreen.Badges.Arrange();
+        ShowPriceRise();
     }
 }

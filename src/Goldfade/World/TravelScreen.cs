@@ -227,7 +227,8 @@ public sealed partial class TravelScreen : CategoryScreen
 
         PlayScreen.Badges.Arrange();
 
-        Game.Scheduler.Start(TravelTimerLoop());
+        Run.Clock.TravelsCounted += ShowCountdowns;
+        Run.Clock.PriceRiseCounted += ShowPriceRiseLeft;
     }
 
     // ------------------------------------------------------------------ panel
@@ -270,17 +271,14 @@ public sealed partial class TravelScreen : CategoryScreen
 
     public void OnTravelUpgradePressed(int num) => UpgradePress(num);
 
-    protected override ItemKind? SpendingKind => ItemKind.Travel;
     protected override double UpgradePrice(int num) => Run.Travel.UpgradePrice(num);
     protected override int UpgradeLevel(int num) => Run.Progress.Levels(ItemKind.Travel)[num - 1];
     protected override int UpgradeRequirement(int num) => Run.Items.Of(ItemKind.Travel)[num - 1].FameGate;
     protected override bool PressRefusalWaitsForNotice => true;
 
-    protected override void RaiseLevel(int num)
-    {
-        Run.RaiseLevel(ItemKind.Travel, num);
-        RefreshPanelLabels(num);
-    }
+    protected override void Upgrade(int num) => Run.Travel.Upgrade(num);
+
+    protected override void AfterUpgrade(int num) => RefreshPanelLabels(num);
 
     // ------------------------------------------------------------------ starting a travel
 

@@ -27,7 +27,7 @@ public sealed class LifecycleTests
         double before = back.Run.Money;
         back.EnterPlay();
         int s = AbsenceLogged(back);
-        Assert.InRange(s, 10, 10 + (int)LastSeen.Every + 1);
+        Assert.InRange(s, 10, 10 + (int)Absence.LastSeenEvery + 1);
         Assert.InRange(back.Run.Money - before, 0, before * 0.01 * (s / 300.0) * 1.0001);
     }
 

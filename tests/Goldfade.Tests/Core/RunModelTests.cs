@@ -35,6 +35,21 @@ public sealed class RunModelTests
         Assert.Equal(before - run.Money, heir.Amount, b * 1e-6);
     }
 
+    [Fact]
+    public void A_tap_takes_its_tick_with_one_money_change_and_the_rate_walks_the_same_shares()
+    {
+        var save = new SavedRun().Own(ItemKind.Food, 1, level: 2).Own(ItemKind.Food, 3).Own(ItemKind.Food, 13)
+            .Own(ItemKind.Luxury, 2).Own(ItemKind.Staff, 1).Own(ItemKind.Staff, 2);
+        var run = Playing(save);
+        int changes = 0;
+        run.MoneyChanged += () => changes++;
+        double rate = run.DrainPerTick(), before = run.Money;
+        run.Tap();
+        Assert.Equal(1, changes);
+        Assert.Equal(before - rate, run.Money, 1e-3); // the 13th food, bought for fame alone, takes nothing
+        Assert.Equal(0, run.DrainPerTick(ItemKind.Food, 13));
+    }
+
     [Theory]
     [InlineData("popup")]
     [InlineData("menu")]
@@ -141,7 +156,7 @@ public sealed class RunModelTests
         var now = new DateTime(2026, 12, 1, 12, 0, 0);
         run.Activities.FinishStart(1, now);
         Assert.Equal(VentureState.Running, run.Activities.State(1));
-        run.Save.DeleteAll();
+        run.Stages.ForgetSave();
         run.ReloadAfterReset();
         Assert.Equal(VentureState.Idle, run.Activities.State(1));
         Assert.Equal(SavedForms.NeverStarted, run.Activities.Starts[0]);

@@ -24,10 +24,11 @@ public sealed partial class SavedRun
     /// A bare run model loaded from this save: the rules alone, without a scene or a screen, on the test
     /// catalogue unless another is given.
     /// </summary>
-    public RunModel Model(IGameLog? log = null, IRandomSource? random = null, Goldfade.Data.Catalogue? catalogue = null)
+    public RunModel Model(IGameLog? log = null, IRandomSource? random = null, Goldfade.Data.Catalogue? catalogue = null,
+        IDeviceClock? clock = null)
     {
         var run = new RunModel(Save, new ItemTable(catalogue ?? GameDriver.Data.Catalogue), log ?? new MemoryLog(),
-            random ?? new SeededRandom(1));
+            random ?? new SeededRandom(1), clock ?? new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0)));
         run.Load();
         return run;
     }

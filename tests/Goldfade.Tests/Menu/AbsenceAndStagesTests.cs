@@ -1,5 +1,6 @@
 using Goldfade.Core;
 using Goldfade.Platform;
+using Goldfade.Play;
 using Goldfade.Tests.Driver;
 
 namespace Goldfade.Tests.Menu;
@@ -72,6 +73,35 @@ public class AbsenceAndStagesTests
         Assert.Equal(new Return(0, null, false), second);
         Assert.Equal(afterFirst, run.Money);
         Assert.Equal(11_999_999_731.779099, run.Counters.Statistics.InterestEarned, 6);
+    }
+
+    [Theory]
+    [InlineData(0.25, 0.25, 0)]
+    [InlineData(Game.HeldAfter, Game.HeldAfter, 0)]
+    [InlineData(6.0, 1.0 / 60, 6)]
+    [InlineData(7200.0, 1.0 / 60, 7200)]
+    public void Every_host_plays_a_short_gap_as_frames_and_pays_a_held_one_as_time_away(double elapsed, double played, int paidSeconds)
+    {
+        var d = new GameDriver(SavedRun.Playing(money: 1e11));
+        d.EnterPlay();
+        var greeted = new List<int>();
+        d.Run.Absence.ReturnedWhilePlaying += b => greeted.Add(b.SecondsAway);
+        Assert.Equal(played, d.Game.TakePass(elapsed, 1.0 / 60), 9);
+        Assert.Equal(paidSeconds == 0 ? Array.Empty<int>() : new[] { paidSeconds }, greeted);
+    }
+
+    [Fact]
+    public void A_fresh_save_enters_play_without_a_span_of_time_away_in_the_log()
+    {
+        var log = new MemoryLog();
+        var run = new SavedRun().Model(log: log);
+        var back = run.Absence.ReturnToPlay(Now);
+        Assert.False(back.Welcome);
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("앱 휴식한 시간", StringComparison.Ordinal));
+        run.ShowMenu();
+        run.Absence.Held(20);
+        run.Absence.ReturnToPlay(Now);
+        Assert.Contains("앱 휴식한 시간 : 20", log.Lines);
     }
 
     [Fact]

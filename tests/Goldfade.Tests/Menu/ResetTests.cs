@@ -41,7 +41,7 @@ public class ResetTests
         Assert.True(d.Find("_Image_SoundOff").Active);
         Assert.Equal(0f, d.Audio.MusicVolume);
         d.Step(1.5); // the end check has seen the ending and stopped
-        Assert.False(d.Stories().EndCheckRunning);
+        Assert.False(d.Run.Clock.EndCheckRunning);
 
         d.Click("Btn_Setting");
         Assert.True(d.Shown("Canvas_Setting"));

@@ -43,10 +43,16 @@ public class ReturnToPlayTests
         Assert.False(d.Shown("Canvas_MainScene"));
         double expectedMoney = ended ? money : money + paid;
         Assert.True(Math.Abs(expectedMoney - d.Run.Money) < 1e-6, $"{name}: money {d.Run.Money:R}, expected {expectedMoney:R}");
-        // The press comes a frame or two after the game starts: a quit stamp ahead of the clock reads one second less.
-        var line = Assert.Single(d.Log.Lines, l => l.StartsWith("앱 휴식한 시간 : ", StringComparison.Ordinal));
-        long logged = long.Parse(line["앱 휴식한 시간 : ".Length..], System.Globalization.CultureInfo.InvariantCulture);
-        Assert.InRange(logged, (long)(away ?? int.MinValue), (long)(away ?? int.MinValue) + 1);
+        // A save that never quit has no span to log.
+        bool IsSpan(string l) => l.StartsWith("앱 휴식한 시간 : ", StringComparison.Ordinal);
+        if (away is not int gone) Assert.DoesNotContain(d.Log.Lines, IsSpan);
+        else
+        {
+            // The press comes a frame or two after the game starts: a quit stamp ahead of the clock reads one second less.
+            var line = Assert.Single(d.Log.Lines, IsSpan);
+            long logged = long.Parse(line["앱 휴식한 시간 : ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(logged, gone, gone + 1L);
+        }
 
         // The welcome card names the interest actually paid; with nothing paid (and nothing finished), or after a
         // restart of a few seconds, it stays away.

@@ -70,7 +70,7 @@ public class StoryTests
 
         // The end check has stopped for good: even a fortune past the reset line opens nothing.
         d.Step(1.1);
-        Assert.False(d.Stories().EndCheckRunning);
+        Assert.False(d.Run.Clock.EndCheckRunning);
         d.Run.SetMoney(1e18);
         d.Step(3);
         Assert.False(d.StoryShown(4));

@@ -36,7 +36,7 @@ public sealed class CrashStormTests
 
             // The time played before the last kill is never paid again as absence interest.
             int away = LastAbsence(folder.Path);
-            Assert.True(away <= gap + LastSeen.Every + 1, $"round {round}: {away} s of absence credited, {gap:F1} s since the last kill");
+            Assert.True(away <= gap + Absence.LastSeenEvery + 1, $"round {round}: {away} s of absence credited, {gap:F1} s since the last kill");
 
             Assert.Equal("ok", IntegrityCheckReadOnly(folder.Db));
             var result = StoreOpener.Open(folder.Path, new MemoryLog());

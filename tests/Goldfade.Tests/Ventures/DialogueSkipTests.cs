@@ -82,7 +82,7 @@ public class DialogueSkipTests
         Assert.True(again.Run.HasReadDialogue("Activity_Golf_Start_Text"));
         Assert.False(again.Run.HasReadDialogue("Activity_Golf_Success_Text"));
         d = again;
-        d.Run.Save.DeleteAll();
+        new SaveSchema(d.Store).DeleteAll();
         Assert.False(d.Run.HasReadDialogue("Activity_Golf_Start_Text"));
     }
 }

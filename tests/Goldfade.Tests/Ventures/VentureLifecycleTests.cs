@@ -40,7 +40,7 @@ public class VentureLifecycleTests
         Assert.False(d.Run.PopupOpen);
         Assert.Equal(money, d.Run.Money);
         Assert.Equal("idle", d.Slot(A, 1));
-        Assert.Equal(SavedForms.NeverStarted, d.Run.Save.VentureStart(ItemKind.Activity, 1));
+        Assert.Equal(SavedForms.NeverStarted, new SaveSchema(d.Store).VentureStart(ItemKind.Activity, 1));
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public class VentureScreenTests
         d.Press(panel + "_Upgrade");
         d.Release();
         Assert.Equal(2, d.Run.Progress.Levels(kind)[num - 1]);
-        Assert.Equal(2, d.Run.Save.Level(kind, num));
+        Assert.Equal(2, new SaveSchema(d.Store).Level(kind, num));
         Assert.Equal(m0 - paid, d.Run.Money);
         Assert.Equal(word + " : " + feeAfter + " ▼", d.Text(panel + "_Minus"));
         Assert.Equal("업그레이드 비용\n" + costAfter + "\n", d.Text(panel + "_Price"));

@@ -50,7 +50,7 @@ public class VentureTimerTests
         d.Step(0.55);
         Assert.Equal("01:00", d.Text("Activity_Time_1_Text"));
         Assert.Equal("01:00", d.Text("Activity_Time_1_Popup_Text"));
-        Assert.Equal(SavedForms.Stamp(Now), d.Run.Save.VentureStart(ItemKind.Activity, 1));
+        Assert.Equal(SavedForms.Stamp(Now), new SaveSchema(d.Store).VentureStart(ItemKind.Activity, 1));
         var again = d.Restart();
         again.Step(0.55);
         Assert.Contains(again.Text("Activity_Time_1_Text"), new[] { "00:59", "01:00" });

@@ -1,4 +1,4 @@
-namespace Goldfade.Presentation;
+namespace Goldfade.Core;
 
 /// <summary>
 /// Runs timed routines: iterators that yield the number of seconds to wait (0 waits for the next
