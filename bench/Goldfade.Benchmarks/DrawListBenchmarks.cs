@@ -3,7 +3,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Goldfade.Desktop;
 using Goldfade.Platform;
-using Goldfade.Play;
 
 namespace Goldfade.Benchmarks;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Goldfade.Play;
 
 namespace Goldfade.Benchmarks;
 

@@ -1,4 +1,3 @@
-using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Platform;
 using Goldfade.Play;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Goldfade.Core;
 using Goldfade.Platform;
 using Goldfade.Play;
 

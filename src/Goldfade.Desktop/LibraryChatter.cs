@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Goldfade.Platform;
-using Goldfade.Play;
 
 namespace Goldfade.Desktop;
 

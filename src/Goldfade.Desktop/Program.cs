@@ -1,4 +1,3 @@
-using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Input;
 using Goldfade.Platform;

@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Goldfade.Platform;
-using Goldfade.Presentation;
 using Goldfade.Presentation.Audio;
 
 namespace Goldfade.Desktop;

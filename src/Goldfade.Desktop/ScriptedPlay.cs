@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 using Goldfade.Core;
-using Goldfade.Data;
 using Goldfade.Input;
 using Goldfade.Platform;
 using Goldfade.Presentation;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Platform;
 using Goldfade.Play;

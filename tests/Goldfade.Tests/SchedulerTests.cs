@@ -1,5 +1,4 @@
 using Goldfade.Core;
-using Goldfade.Presentation;
 
 namespace Goldfade.Tests;
 

@@ -1,4 +1,3 @@
-using Goldfade.Presentation;
 using Goldfade.Presentation.Audio;
 
 namespace Goldfade.Tests;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Goldfade.Core;
 using Goldfade.Play;
 
 namespace Goldfade.Simulator;

@@ -32,9 +32,6 @@ public sealed class ItemProgress
 
     private static int[] Ones(int n) => Enumerable.Repeat(1, n).ToArray();
 
-    /// <summary>Raised after an item was bought or its level changed.</summary>
-    public event Action<ItemKind, int>? Changed;
-
     public void Load()
     {
         foreach (var (kind, table) in levels)
@@ -63,7 +60,6 @@ public sealed class ItemProgress
         var table = levels[kind];
         table[number - 1]++;
         save.WriteLevel(kind, number, table[number - 1]);
-        Changed?.Invoke(kind, number);
         return table[number - 1];
     }
 
@@ -72,7 +68,6 @@ public sealed class ItemProgress
         if (!owned.ContainsKey(kind)) throw new ArgumentOutOfRangeException(nameof(kind), kind, "only goods and staff are owned");
         save.WriteOwned(kind, number);
         owned[kind][number - 1] = true;
-        Changed?.Invoke(kind, number);
     }
 
     /// <summary>Sets a level without saving it: only for arranging a run in tests and tools.</summary>

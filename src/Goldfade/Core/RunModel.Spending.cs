@@ -20,9 +20,6 @@ public sealed partial class RunModel
     /// <summary>Raised for each item's share as a spending tick takes it, in the order it is taken.</summary>
     public event Action<Drained>? ItemDrained;
 
-    /// <summary>A spending tick ran (from the loop or from a tap).</summary>
-    public event Action? Ticked;
-
     /// <summary>Interest was paid while playing.</summary>
     public event Action<double>? InterestPaid;
 
@@ -46,7 +43,6 @@ public sealed partial class RunModel
     {
         if (PlayRunning) TakeUpkeep();
         if (Ended) Money = EndMoney;
-        Ticked?.Invoke();
     }
 
     private void TakeUpkeep()

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Goldfade.Platform;
-using Goldfade.Play;
 
 namespace Goldfade.Core;
 

@@ -36,9 +36,6 @@ public sealed class TravelState
 
     public IReadOnlyList<string> Starts => starts;
 
-    /// <summary>A price rise started or ended.</summary>
-    public event Action? Changed;
-
     public void Load()
     {
         ActiveTravel = save.ActiveTravel;
@@ -109,7 +106,6 @@ public sealed class TravelState
         waiting[number - 1] = true;
         ActiveTravel = number;
         save.WriteActiveTravel(number);
-        Changed?.Invoke();
     }
 
     public void SetVariant(int variant)
@@ -167,7 +163,6 @@ public sealed class TravelState
     {
         ActiveTravel = 0;
         save.WriteActiveTravel(0);
-        Changed?.Invoke();
     }
 
     /// <summary>Seconds left on the ready timer of travel <paramref name="number"/>.</summary>

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Goldfade.Core;
 using Goldfade.Data;
-using Goldfade.Platform;
 using Goldfade.Presentation;
 using Goldfade.Presentation.Audio;
 using Goldfade.Play;

@@ -1,6 +1,5 @@
 using Goldfade.Core;
 using Goldfade.Presentation;
-using Goldfade.Presentation.Audio;
 using Goldfade.Play;
 
 namespace Goldfade.Goods;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Goldfade.Core;
 using Goldfade.Menu;
 using Goldfade.Presentation;
 using Goldfade.Play;

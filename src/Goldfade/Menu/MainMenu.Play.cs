@@ -1,5 +1,4 @@
 using Goldfade.Core;
-using Goldfade.Presentation;
 using Goldfade.Presentation.Audio;
 using Goldfade.Play;
 

@@ -1,6 +1,5 @@
 using Goldfade.Core;
 using Goldfade.Data;
-using Goldfade.Platform;
 using Goldfade.Presentation;
 using Goldfade.Presentation.Audio;
 using Goldfade.Play;

@@ -1,6 +1,5 @@
 using Goldfade.Core;
 using Goldfade.Data;
-using Goldfade.Platform;
 using Goldfade.Presentation;
 using Goldfade.Presentation.Audio;
 using Goldfade.Play;
@@ -51,9 +50,6 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
     /// <summary>A story was read to its end and its closing effect applied; the story's number.</summary>
     public event Action<int>? StoryClosed;
 
-    /// <summary>The next buttons of the stories, by story number − 1.</summary>
-    public IReadOnlyList<Element> StoryNext => storyNext;
-
     private PlayScreen PlayScreen => Game.PlayScreen;
 
     private RunModel Run => Game.Run;
@@ -79,8 +75,6 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
 
     // Panels of the reset story in full, and of the short one: the player has heard the long one already.
     private readonly List<Element> fullResetPanels = new(), resetAgainPanels = new();
-
-    public IReadOnlyList<Element> ResetAgainPanels => resetAgainPanels;
 
     public override void Awake() => Run.Clock.StoryDue += ShowStory;
 

@@ -1,4 +1,3 @@
-using Goldfade.Core;
 using Goldfade.Presentation;
 using Goldfade.Presentation.Audio;
 

@@ -1,4 +1,3 @@
-using Goldfade.Core;
 namespace Goldfade.Play;
 
 /// <summary>Skipping a dialogue that was read before.</summary>

@@ -1,4 +1,3 @@
-using Goldfade.Core;
 using System.Globalization;
 using System.Numerics;
 using Goldfade.Presentation;

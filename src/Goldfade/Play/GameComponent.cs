@@ -1,4 +1,3 @@
-using Goldfade.Core;
 namespace Goldfade.Play;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using Goldfade.Core;
 using System.Numerics;
 using Goldfade.Data;
 using Goldfade.Presentation;

@@ -1,6 +1,4 @@
 using Goldfade.Core;
-using System.Numerics;
-using Goldfade.Presentation;
 using Goldfade.Presentation.Audio;
 
 namespace Goldfade.Play;

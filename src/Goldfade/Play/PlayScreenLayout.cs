@@ -1,7 +1,4 @@
-using Goldfade.Core;
 using System.Numerics;
-using Goldfade.Data;
-using Goldfade.Presentation;
 
 namespace Goldfade.Play;
 

@@ -1,4 +1,3 @@
-using Goldfade.Core;
 using Goldfade.Play;
 
 namespace Goldfade.World;

@@ -1,10 +1,8 @@
 using System.Globalization;
-using System.Numerics;
 using Goldfade.Core;
 using Goldfade.Platform;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.Balance;
 

@@ -1,4 +1,3 @@
-using System.Text;
 using Goldfade.Presentation;
 
 namespace Goldfade.Tests.Balance;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.Balance;
 

@@ -1,8 +1,6 @@
 using System.Globalization;
 using Goldfade.Core;
-using Goldfade.Platform;
 using Goldfade.Tests.Driver;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.Core;
 

@@ -1,5 +1,4 @@
 using Goldfade.Core;
-using Goldfade.Platform;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
 using Goldfade.Play;

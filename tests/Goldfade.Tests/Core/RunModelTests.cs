@@ -1,5 +1,4 @@
 using Goldfade.Core;
-using Goldfade.Platform;
 using Goldfade.Tests.Driver;
 
 namespace Goldfade.Tests.Core;

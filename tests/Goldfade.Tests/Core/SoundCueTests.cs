@@ -1,6 +1,3 @@
-using Goldfade.Core;
-using Goldfade.Platform;
-using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
 using Goldfade.Tests.Goods;
 using Goldfade.Tests.Ventures;

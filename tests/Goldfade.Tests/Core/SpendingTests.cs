@@ -1,7 +1,5 @@
 using System.Numerics;
 using Goldfade.Core;
-using Goldfade.Data;
-using Goldfade.Platform;
 using Goldfade.Tests.Driver;
 using Goldfade.Play;
 

@@ -1,7 +1,5 @@
 using Goldfade.Core;
-using Goldfade.Platform;
 using Goldfade.Tests.Driver;
-using Goldfade.Presentation.Audio;
 using Goldfade.Play;
 
 namespace Goldfade.Tests.Core;

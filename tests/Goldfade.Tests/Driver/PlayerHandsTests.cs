@@ -1,6 +1,5 @@
 using Goldfade.Tests.Goods;
 using Goldfade.Tests.World;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.Driver;
 

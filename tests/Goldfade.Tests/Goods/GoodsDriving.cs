@@ -1,6 +1,5 @@
 using System.Numerics;
 using Goldfade.Core;
-using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
 using Goldfade.Presentation.Audio;
 using Goldfade.Play;

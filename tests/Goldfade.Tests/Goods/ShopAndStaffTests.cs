@@ -2,7 +2,6 @@ using Goldfade.Tests.Driver;
 using Goldfade.Core;
 using Goldfade.Presentation;
 using Goldfade.Presentation.Audio;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.Goods;
 

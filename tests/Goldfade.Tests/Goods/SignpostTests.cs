@@ -1,6 +1,5 @@
 using Goldfade.Goods;
 using Goldfade.Core;
-using Goldfade.Platform;
 using Goldfade.Tests.Driver;
 using Goldfade.Tests.Menu;
 

@@ -1,6 +1,5 @@
 using Goldfade.Core;
 using Goldfade.Goods;
-using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
 using Goldfade.Presentation.Audio;
 using Goldfade.Play;

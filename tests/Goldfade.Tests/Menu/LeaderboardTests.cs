@@ -2,7 +2,6 @@ using System.Globalization;
 using Goldfade.Platform;
 using Goldfade.Tests.Driver;
 using Goldfade.Tests.Store;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.Menu;
 

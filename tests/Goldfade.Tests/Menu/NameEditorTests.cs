@@ -2,7 +2,6 @@ using Goldfade.Menu;
 using Goldfade.Presentation;
 using Goldfade.Tests.Balance;
 using Goldfade.Tests.Driver;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.Menu;
 

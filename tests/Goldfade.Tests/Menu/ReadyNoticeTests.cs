@@ -1,5 +1,4 @@
 using Goldfade.Core;
-using Goldfade.Menu;
 using Goldfade.Platform;
 using Goldfade.Play;
 using Goldfade.Tests.Driver;

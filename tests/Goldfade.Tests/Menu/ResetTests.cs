@@ -1,6 +1,5 @@
 using Goldfade.Core;
 using Goldfade.Platform;
-using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
 using Goldfade.Tests.Goods;
 using Goldfade.Presentation.Audio;

@@ -1,7 +1,5 @@
 using Goldfade.Core;
-using Goldfade.Menu;
 using Goldfade.Platform;
-using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
 using Goldfade.Play;
 

@@ -1,10 +1,7 @@
 using Goldfade.Data;
 using Goldfade.Menu;
-using Goldfade.Platform;
 using Goldfade.Tests.Driver;
 using Goldfade.Tests.Goods;
-using Goldfade.Tests.Store;
-using Goldfade.Presentation.Audio;
 
 namespace Goldfade.Tests.Menu;
 

@@ -1,8 +1,6 @@
-using Goldfade.Core;
 using Goldfade.Platform;
 using Goldfade.Tests.Driver;
 using Goldfade.Tests.Goods;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.Menu;
 

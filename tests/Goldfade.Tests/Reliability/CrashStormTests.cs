@@ -5,7 +5,6 @@ using Goldfade.Data;
 using Goldfade.Platform;
 using Goldfade.Tests.Store;
 using Microsoft.Data.Sqlite;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.Reliability;
 

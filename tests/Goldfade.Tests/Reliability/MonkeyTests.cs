@@ -3,7 +3,6 @@ using Goldfade.Platform;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
 using Goldfade.Tests.Store;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.Reliability;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Goldfade.Tests.Store;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.Reliability;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Goldfade.Core;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.Reliability;
 

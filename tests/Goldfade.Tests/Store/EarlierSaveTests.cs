@@ -2,7 +2,6 @@ using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Tests.Driver;
 using Microsoft.Data.Sqlite;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.Store;
 

@@ -1,7 +1,6 @@
 using Goldfade.Core;
 using Goldfade.Platform;
 using Goldfade.Tests.Driver;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.Store;
 

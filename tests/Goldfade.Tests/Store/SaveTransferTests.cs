@@ -1,5 +1,4 @@
 using Goldfade.Core;
-using Goldfade.Data;
 using Goldfade.Input;
 using Goldfade.Menu;
 using Goldfade.Platform;

@@ -1,5 +1,4 @@
 using Goldfade.Platform;
-using Microsoft.Data.Sqlite;
 
 namespace Goldfade.Tests.Store;
 

@@ -1,11 +1,8 @@
 using Goldfade.Core;
-using Goldfade.Platform;
-using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
 using Goldfade.Ventures;
 using static Goldfade.Tests.Ventures.VentureSteps;
 using Goldfade.Presentation.Audio;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.Ventures;
 

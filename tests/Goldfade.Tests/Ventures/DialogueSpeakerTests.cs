@@ -2,7 +2,6 @@ using Goldfade.Data;
 using Goldfade.Tests.Driver;
 using Goldfade.Ventures;
 using static Goldfade.Tests.Ventures.VentureSteps;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.Ventures;
 

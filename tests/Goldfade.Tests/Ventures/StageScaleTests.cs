@@ -1,10 +1,7 @@
 using Goldfade.Core;
-using Goldfade.Platform;
 using Goldfade.Tests.Driver;
 using Goldfade.Tests.Menu;
 using Goldfade.Ventures;
-using static Goldfade.Tests.Ventures.VentureSteps;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.Ventures;
 

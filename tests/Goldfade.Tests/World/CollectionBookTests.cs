@@ -1,9 +1,7 @@
-using Goldfade.Platform;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
 using Goldfade.Tests.Goods;
 using Goldfade.Presentation.Audio;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.World;
 

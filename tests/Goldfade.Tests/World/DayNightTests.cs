@@ -1,5 +1,4 @@
 using Goldfade.Tests.Driver;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.World;
 

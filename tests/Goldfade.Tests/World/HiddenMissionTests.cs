@@ -1,9 +1,6 @@
 using Goldfade.Core;
-using Goldfade.Platform;
-using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
 using Goldfade.Presentation.Audio;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.World;
 

@@ -1,4 +1,3 @@
-using Goldfade.Core;
 using Goldfade.Platform;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
