@@ -31,7 +31,7 @@ public sealed class SaveTransfer : GameComponent
     private readonly ISaveCarrier? carrier;
     private Element question = null!;
     private Element questionText = null!, yes = null!, no = null!;
-    private string? offered;
+    private SaveContents? offered;
 
     public SaveTransfer(Game game) : base(game) => carrier = game.Services.SaveCarrier;
 
@@ -62,22 +62,45 @@ public sealed class SaveTransfer : GameComponent
         if (carrier != null) carrier.FileOffered += Offer;
     }
 
+    public override void Start()
+    {
+        // The start after an agreed import: say how it went, with what the save now holds.
+        if (carrier?.Aftermath == ImportAftermath.Imported)
+        {
+            var c = CultureInfo.InvariantCulture;
+            Game.ShowSystemMessage(string.Format(c, Texts.Get("import_done"),
+                MoneyFormat.Format(Game.Run.Money), Game.Run.Fame.ToString("N0", c), PlayTime(new SaveSchema(Game.Services.Store).PlaySeconds)), 10);
+        }
+        else if (carrier?.Aftermath == ImportAftermath.Failed)
+        {
+            Game.ShowSystemMessage(Texts.Get("import_failed"), 10);
+        }
+    }
+
     public void OnExportPressed()
     {
         Sound.Play(SoundClip.Click);
         if (carrier == null) return;
-        try
+        // The copy is as if the game had quit at this moment: the time until it is imported is time away.
+        var now = Game.Services.Clock.Now;
+        var taps = Game.Run.TapsTowardFame;
+        var result = carrier.Export(copy =>
         {
-            var path = carrier.Export();
-            Game.Services.Log.Write($"export: {path}");
-            Game.ShowSystemMessage(Texts.Get("export_done") + path, 10);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            Game.Services.Log.Write($"export failed: {e.Message}");
-            Game.ShowSystemMessage(Texts.Get("export_failed"), 8);
-        }
+            var save = new SaveSchema(copy);
+            save.WriteQuitTime(SavedForms.Stamp(now));
+            save.WriteLastSeen(SavedForms.Stamp(now));
+            save.WriteTapsTowardFame(taps);
+        });
+        Game.ShowSystemMessage(result.Path is { } path ? Texts.Get("export_done") + path : Texts.Get(ExportProblemText(result.Problem)), 10);
     }
+
+    public static string ExportProblemText(ExportProblem? problem) => problem switch
+    {
+        ExportProblem.NoFolder => "export_no_folder",
+        ExportProblem.ReadOnly => "export_read_only",
+        ExportProblem.Full => "export_full",
+        _ => "export_failed",
+    };
 
     public void OnImportPressed()
     {
@@ -90,15 +113,17 @@ public sealed class SaveTransfer : GameComponent
     {
         if (carrier == null) return;
         var read = carrier.Read(file);
-        var preview = read.Values is { } values ? SavePreview.Of(values) : null;
-        if (preview == null)
+        string? problem = read.Detail;
+        var clean = read.Contents is { } contents ? ImportedSave.Clean(contents, out problem) : null;
+        var preview = clean != null ? SavePreview.Of(ImportedSave.ToStore(clean.Values)) : null;
+        if (clean == null || preview == null)
         {
-            var refusal = read.Refusal ?? ImportRefusal.NotSane;
-            Game.Services.Log.Write($"import refused: {file}: {refusal} ({read.Detail ?? "not a sane state"})");
+            var refusal = clean == null ? read.Refusal ?? ImportRefusal.NotSane : ImportRefusal.NotSane;
+            Game.Services.Log.Write($"import refused: {file}: {refusal} ({problem ?? "not a sane state"})");
             Game.ShowSystemMessage(Texts.Get(RefusalText(refusal)), 10);
             return;
         }
-        offered = file;
+        offered = clean;
         var c = CultureInfo.InvariantCulture;
         questionText.Label!.Text = string.Format(c, Texts.Get("import_question"),
             MoneyFormat.Format(preview.Fortune), preview.Fame.ToString("N0", c), PlayTime(preview.PlaySeconds));
@@ -110,6 +135,9 @@ public sealed class SaveTransfer : GameComponent
     public static string RefusalText(ImportRefusal refusal) => refusal switch
     {
         ImportRefusal.Missing => "import_missing",
+        ImportRefusal.Unreadable => "import_unreadable",
+        ImportRefusal.NotAFile => "import_not_a_file",
+        ImportRefusal.InSaveFolder => "import_in_save_folder",
         ImportRefusal.Huge => "import_huge",
         ImportRefusal.NotOurs => "import_not_ours",
         ImportRefusal.Newer => "import_newer",
@@ -122,10 +150,15 @@ public sealed class SaveTransfer : GameComponent
         Sound.Play(SoundClip.SoftClick);
         question.Hide();
         Game.Layers.Remove(question);
-        if (offered is { } file && carrier != null)
+        if (offered is { } contents && carrier != null)
         {
-            Game.Services.Log.Write($"import accepted: {file}");
-            carrier.ReplaceWith(file);
+            Game.Services.Log.Write("import accepted");
+            // What was read at the question is what is imported: the file may be gone or changed by now.
+            if (carrier.ReplaceWith(contents) is { } failure)
+            {
+                Game.Services.Log.Write($"import failed: {failure}");
+                Game.ShowSystemMessage(Texts.Get("import_failed"), 10);
+            }
         }
         offered = null;
     }
