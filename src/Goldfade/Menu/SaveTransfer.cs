@@ -15,7 +15,8 @@ public sealed record SavePreview(double Fortune, int Fame, int PlaySeconds)
     public static SavePreview? Of(IKeyValueStore values)
     {
         var save = new SaveSchema(values);
-        if (!SavedForms.TryParseMoney(save.MoneyText, out var fortune) || fortune < 0) return null;
+        // Which fortunes are a state the game can be in is the import check's to say (below zero only after the ending).
+        if (!SavedForms.TryParseMoney(save.MoneyText, out var fortune)) return null;
         if (save.Fame < 0 || save.PlaySecondsAsSaved < 0) return null;
         return new SavePreview(fortune, save.Fame, save.PlaySeconds);
     }
