@@ -1,0 +1,120 @@
+using System.Globalization;
+using Goldfade.Core;
+using Goldfade.Input;
+using Goldfade.Platform;
+using Goldfade.Play;
+using Goldfade.Tests.Driver;
+
+namespace Goldfade.Tests.Store;
+
+/// <summary>Carrying a save: an export read back is the state that was exported, and a yes that cannot be carried out changes nothing.</summary>
+public sealed class SaveTransferTests : IDisposable
+{
+    private static readonly DateTime Now = ImportBench.Now;
+    private readonly ImportBench bench = new();
+
+    public void Dispose() => bench.Dispose();
+
+    [Fact]
+    public void An_export_imported_after_more_play_brings_back_the_exported_state_the_board_included_and_keeps_the_replaced_save()
+    {
+        string exported;
+        using (var store = bench.Folder.Open())
+        {
+            var save = new SaveSchema(store);
+            save.WriteMoney(123e8);
+            save.WriteFame(77);
+            store.Commit();
+            store.ReplaceScores("money", new ScoreEntry(123, "heir", Now));
+            exported = SaveFileTransfer.Export(store.Path, bench.Documents.Path, Now, copy => new SaveSchema(copy).WriteQuitTime(SavedForms.Stamp(Now)));
+
+            // Played on after the export.
+            save.WriteMoney(5);
+            store.Commit();
+        }
+
+        Assert.Equal(Path.Combine(bench.Documents.Path, "goldfade-2026-12-01-1405.goldfade"), exported);
+        Assert.False(File.Exists(exported + "-wal"));
+        Assert.Single(Directory.EnumerateFileSystemEntries(bench.Documents.Path));
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(exported));
+
+        var read = SaveFileTransfer.Read(exported, bench.Folder.Path, bench.Folder.Log);
+        var clean = ImportedSave.Clean(read.Contents!, out var problem);
+        Assert.True(clean != null, problem);
+        // Only the copy carries the moment of the export as its quit.
+        Assert.Equal(SavedForms.Stamp(Now), clean.Values[SaveSchema.QuitTimeKey]);
+        var kept = SaveFileTransfer.Install(SaveFileTransfer.Stage(clean, bench.Folder.Path), bench.Folder.Path, Now);
+
+        Assert.Equal("5", SaveFileTransfer.ReadBytes(File.ReadAllBytes(kept!), new MemoryLog()).Contents!.Values[SaveSchema.MoneyKey]);
+        Assert.False(File.Exists(Path.Combine(bench.Folder.Path, SaveFileTransfer.StagedName)));
+        using var reopened = bench.Folder.Open();
+        Assert.Equal(123e8, double.Parse(new SaveSchema(reopened).MoneyText, CultureInfo.InvariantCulture));
+        Assert.Equal(77, new SaveSchema(reopened).Fame);
+        Assert.Equal(123, Assert.Single(reopened.Scores("money")).Score);
+    }
+
+    [Fact]
+    public void Two_exports_in_one_minute_are_two_files()
+    {
+        using var store = bench.Folder.Open();
+        var first = SaveFileTransfer.Export(store.Path, bench.Documents.Path, Now);
+        var second = SaveFileTransfer.Export(store.Path, bench.Documents.Path, Now);
+        Assert.NotEqual(first, second);
+        Assert.Equal(2, Directory.EnumerateFileSystemEntries(bench.Documents.Path).Count());
+    }
+
+    [Fact]
+    public void The_time_from_the_export_to_the_first_entry_into_play_is_paid_as_time_away()
+    {
+        var file = bench.Export(s =>
+        {
+            new SaveSchema(s).WriteQuitTime(SavedForms.Stamp(Now.AddHours(-5)));
+            // What the export button writes into the copy.
+            new SaveSchema(s).WriteQuitTime(SavedForms.Stamp(Now));
+            new SaveSchema(s).WriteLastSeen(SavedForms.Stamp(Now));
+            new SaveSchema(s).MarkStartStoryRead();
+        });
+        var clean = ImportedSave.Clean(SaveFileTransfer.Read(file, bench.Folder.Path, bench.Folder.Log).Contents!, out _)!;
+        var driver = new GameDriver(ImportedSave.ToStore(clean.Values), new ManualClock(Now.AddSeconds(600)));
+
+        driver.Hands.EnterPlay(answerWelcome: false);
+
+        // 600 s away: 2 % of the fortune, as after any quit.
+        Assert.Equal(123e8 + Absence.Interest(123e8, 600), driver.Game.Run.Money, 3);
+    }
+
+    [Fact]
+    public void A_yes_whose_new_save_cannot_be_made_says_so_and_leaves_the_save_and_the_game_as_they_were()
+    {
+        var file = bench.Export();
+        // Something that cannot be removed sits where the new save is made.
+        Directory.CreateDirectory(Path.Combine(bench.Folder.Path, SaveFileTransfer.StagedName, "held"));
+        var before = File.ReadAllBytes(bench.Folder.Db);
+        var (game, carrier) = bench.Game();
+        var hands = new PlayerHands(game, () => game.Frame(1.0 / 60));
+
+        carrier.Offer(file);
+        Assert.True(hands.TryClick("Btn_Import_Yes"));
+
+        Assert.False(carrier.Installed);
+        Assert.Equal(game.Data.Texts.Get("import_failed"), game.Scene.Find(PlayScreenLayout.SystemNotice)!.Label!.Text);
+        Assert.Equal(before, File.ReadAllBytes(bench.Folder.Db));
+        hands.Frames(60);
+        Assert.False(game.Scene.Find("Canvas_Import_Confirm")!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_no_changes_nothing_and_the_question_shows_what_the_file_holds()
+    {
+        var file = bench.Export();
+        var (game, carrier) = bench.Game();
+        var hands = new PlayerHands(game, () => game.Frame(1.0 / 60));
+
+        carrier.Offer(file);
+        var question = game.Scene.Find("Import_Confirm_Text")!.Label!.Text;
+        Assert.Contains("77", question);
+        Assert.Contains(MoneyFormat.Format(123e8), question);
+        Assert.True(hands.TryClick("Btn_Import_No"));
+        Assert.False(carrier.Installed);
+    }
+}
