@@ -66,16 +66,14 @@ public sealed class SaveTransfer : GameComponent
     public override void Start()
     {
         // The start after an agreed import: say how it went, with what the save now holds.
-        if (carrier?.Aftermath == ImportAftermath.Imported)
-        {
-            var c = CultureInfo.InvariantCulture;
-            Game.ShowSystemMessage(string.Format(c, Texts.Get("import_done"),
-                MoneyFormat.Format(Game.Run.Money), Game.Run.Fame.ToString("N0", c), PlayTime(new SaveSchema(Game.Services.Store).PlaySeconds)), 10);
-        }
-        else if (carrier?.Aftermath == ImportAftermath.Failed)
-        {
-            Game.ShowSystemMessage(Texts.Get("import_failed"), 10);
-        }
+        if (carrier?.Aftermath is not (ImportAftermath.Imported or ImportAftermath.Failed)) return;
+        var c = CultureInfo.InvariantCulture;
+        var text = carrier.Aftermath == ImportAftermath.Imported
+            ? string.Format(c, Texts.Get("import_done"), MoneyFormat.Format(Game.Run.Money), Game.Run.Fame.ToString("N0", c),
+                PlayTime(new SaveSchema(Game.Services.Store).PlaySeconds))
+            : Texts.Get("import_failed");
+        Game.Services.Log.Write("import: told the player: " + text);
+        Game.ShowSystemMessage(text, 10);
     }
 
     public void OnExportPressed()
