@@ -327,24 +327,36 @@ public static partial class StoreOpener
             .Where(p => AsideName().Match(Path.GetFileName(p)) is { Success: true } m && !m.Value.EndsWith("-wal", StringComparison.Ordinal) && !m.Value.EndsWith("-shm", StringComparison.Ordinal));
 
     /// <summary>
-    /// The copy a missing or damaged save comes back from: of the backups and the saves set aside (a
-    /// damaged one only if it reads as sound after all), the one written last that passes the save's
-    /// check. A save set aside by an import or a restore killed halfway is newer than any backup of
-    /// its session, so the game comes back to where it was, not to the start of that session.
+    /// The copy a missing or damaged save comes back from: the first sound one of the backups, newest
+    /// first in their own order, with each save set aside (before a restore or an import, or as damaged
+    /// if it reads as sound after all) placed before the backups it was written after. A save set aside
+    /// by an import or a restore killed halfway is newer than any backup of its session, so the game
+    /// comes back to where it was, not to the start of that session.
     /// </summary>
     private static string? NewestSoundCopy(string folder, DateTime today, IGameLog log)
     {
-        var candidates = SaveBackups.All(folder, today).Concat(AsideCopies(folder))
-            .Select(p => (Path: p, Written: File.GetLastWriteTimeUtc(p)))
-            .OrderByDescending(c => c.Written)
-            .Select(c => c.Path);
-        foreach (var p in candidates)
+        foreach (var p in Newest(SaveBackups.All(folder, today), AsideCopies(folder)))
         {
             if (SaveInspector.IsGoodBackup(p, log)) return p;
             log.Write($"save: {Path.GetFileName(p)} is not usable");
         }
 
         return null;
+    }
+
+    private static IEnumerable<string> Newest(IReadOnlyList<string> backups, IEnumerable<string> aside)
+    {
+        var waiting = new Queue<(string Path, DateTime Written)>(aside
+            .Select(p => (p, File.GetLastWriteTimeUtc(p)))
+            .OrderByDescending(c => c.Item2));
+        foreach (var backup in backups)
+        {
+            var written = File.GetLastWriteTimeUtc(backup);
+            while (waiting.Count > 0 && waiting.Peek().Written > written) yield return waiting.Dequeue().Path;
+            yield return backup;
+        }
+
+        while (waiting.Count > 0) yield return waiting.Dequeue().Path;
     }
 
     /// <summary>Inspects a copy of the save file alone, so the journal beside it plays no part.</summary>
