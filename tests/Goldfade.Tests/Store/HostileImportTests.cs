@@ -120,7 +120,7 @@ public sealed class HostileImportTests : IDisposable
             Assert.True(question.ActiveInHierarchy, $"not asked: {Notice(game)}");
             if (kind == "the file deleted after the question") File.Delete(file);
             var hands = new Input.PlayerHands(game, () => game.Frame(1.0 / 60));
-            Assert.True(hands.TryClick("Btn_Import_Yes"));
+            Assert.True(hands.TryClick(hands.WhenReady(hands.Find("Btn_Import_Yes"))));
             Assert.True(carrier.Installed, Notice(game));
             AssertCleanSave();
         }

@@ -75,12 +75,12 @@ internal sealed class ImportBench : IDisposable
     }
 
     /// <summary>A game over a copy of the save's values, whose import is the real one.</summary>
-    public (Game Game, BenchCarrier Carrier) Game()
+    public (Game Game, BenchCarrier Carrier) Game(SavedRun? saved = null)
     {
         var carrier = new BenchCarrier(Folder.Path, Folder.Log);
         var game = GoldfadeGame.Create(new GameServices
         {
-            Store = new MemoryStore(), Clock = new ManualClock(Now), Random = new SeededRandom(1), Log = new MemoryLog(), SaveCarrier = carrier,
+            Store = saved?.Store ?? new MemoryStore(), Clock = new ManualClock(Now), Random = new SeededRandom(1), Log = new MemoryLog(), SaveCarrier = carrier,
         }, GameDriver.Data);
         game.Frame(0);
         return (game, carrier);

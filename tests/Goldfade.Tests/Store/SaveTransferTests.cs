@@ -94,7 +94,7 @@ public sealed class SaveTransferTests : IDisposable
         var hands = new PlayerHands(game, () => game.Frame(1.0 / 60));
 
         carrier.Offer(file);
-        Assert.True(hands.TryClick("Btn_Import_Yes"));
+        Assert.True(hands.TryClick(hands.WhenReady(hands.Find("Btn_Import_Yes"))));
 
         Assert.False(carrier.Installed);
         Assert.Equal(game.Data.Texts.Get("import_failed"), game.Scene.Find(PlayScreenLayout.SystemNotice)!.Label!.Text);
@@ -114,7 +114,57 @@ public sealed class SaveTransferTests : IDisposable
         var question = game.Scene.Find("Import_Confirm_Text")!.Label!.Text;
         Assert.Contains("77", question);
         Assert.Contains(MoneyFormat.Format(123e8), question);
-        Assert.True(hands.TryClick("Btn_Import_No"));
+        Assert.False(hands.CanPress(hands.Find("Btn_Import_No")), "the question took a press before it was seen");
+        Assert.True(hands.TryClick(hands.WhenReady(hands.Find("Btn_Import_No"))));
         Assert.False(carrier.Installed);
+    }
+
+    [Fact]
+    public void A_question_answered_over_a_dialogue_leaves_the_dialogue_holding_the_run()
+    {
+        var file = bench.Export();
+        var (game, carrier) = bench.Game(SavedRun.Playing(money: 1e12));
+        var hands = new PlayerHands(game, () => game.Frame(1.0 / 60));
+        Assert.True(hands.EnterPlay());
+        hands.Click("Tab_0");
+        var row = hands.Find("Food_Row_1");
+        hands.ScrollTo(row);
+        hands.Click(row);
+        Assert.True(hands.Find("Food_Buy_Success_1").ActiveInHierarchy);
+
+        carrier.Offer(file);
+        hands.Click(hands.WhenReady(hands.Find("Btn_Import_No")));
+
+        Assert.False(hands.Find("Canvas_Import_Confirm").ActiveInHierarchy);
+        Assert.True(hands.Find("Food_Buy_Success_1").ActiveInHierarchy);
+        Assert.True(game.Run.PopupOpen, "the question's 아니오 let the run go on under the dialogue");
+        double money = game.Run.Money;
+        hands.Frames(240);
+        Assert.Equal(money, game.Run.Money);
+    }
+
+    [Fact]
+    public void The_back_key_declines_the_import_question_before_it_touches_what_lies_under_it()
+    {
+        var file = bench.Export();
+        var (game, carrier) = bench.Game(SavedRun.Playing(money: 1e12).QuitAt(Now.AddHours(-1)));
+        var hands = new PlayerHands(game, () => game.Frame(1.0 / 60));
+        Assert.True(hands.EnterPlay(answerWelcome: false));
+        Assert.True(hands.Find("Welcome_Card").ActiveInHierarchy);
+
+        carrier.Offer(file);
+        hands.PressBack();
+        Assert.False(hands.Find("Canvas_Import_Confirm").ActiveInHierarchy);
+        Assert.False(carrier.Installed);
+        Assert.True(hands.Find("Welcome_Card").ActiveInHierarchy);
+        Assert.True(game.Run.InPlay);
+
+        hands.PressBack();
+        Assert.False(hands.Find("Welcome_Card").ActiveInHierarchy);
+        Assert.True(game.Run.PlayRunning);
+
+        hands.PressBack();
+        Assert.False(game.Run.InPlay);
+        Assert.False(game.Run.PopupOpen);
     }
 }
