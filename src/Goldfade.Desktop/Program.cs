@@ -190,7 +190,8 @@ public static class Program
         var again = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] is "--import" or Options.AfterImportOption) { i++; continue; }
+            // The presses of the command line answered this run (the question among them), not the next.
+            if (args[i] is "--import" or "--click" or Options.AfterImportOption) { i++; continue; }
             again.Add(args[i]);
         }
         again.Add(Options.AfterImportOption);
