@@ -82,14 +82,7 @@ public sealed class SaveTransfer : GameComponent
         if (carrier == null) return;
         // The copy is as if the game had quit at this moment: the time until it is imported is time away.
         var now = Game.Services.Clock.Now;
-        var taps = Game.Run.TapsTowardFame;
-        var result = carrier.Export(copy =>
-        {
-            var save = new SaveSchema(copy);
-            save.WriteQuitTime(SavedForms.Stamp(now));
-            save.WriteLastSeen(SavedForms.Stamp(now));
-            save.WriteTapsTowardFame(taps);
-        });
+        var result = carrier.Export(copy => Game.Run.SaveQuitInto(copy, now));
         Game.ShowSystemMessage(result.Path is { } path ? Texts.Get("export_done") + path : Texts.Get(ExportProblemText(result.Problem)), 10);
     }
 

@@ -8,16 +8,33 @@ using Goldfade.Tests.Driver;
 
 namespace Goldfade.Tests.Store;
 
-/// <summary>An export that cannot be written says why in the window, leaves no file behind and the game plays on.</summary>
+/// <summary>An export that cannot be written says why in the window, leaves no file behind and the game plays on; one that can is whole and quits in the copy only.</summary>
 public sealed class ExportFaultTests : IDisposable
 {
     private readonly StoreFolder folder = new();
     private readonly StoreFolder parent = new();
+    private readonly MemoryStore live = new();
 
     public void Dispose()
     {
         folder.Dispose();
         parent.Dispose();
+    }
+
+    [Fact]
+    public void An_export_from_the_button_is_one_owner_only_file_whose_copy_reads_as_a_quit_at_that_moment()
+    {
+        var target = Path.Combine(parent.Path, "Documents");
+        Directory.CreateDirectory(target);
+        Export(target, null);
+
+        var file = Assert.Single(Directory.EnumerateFileSystemEntries(target));
+        Assert.EndsWith(SaveFileTransfer.Extension, file, StringComparison.Ordinal);
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        var copy = SaveFileTransfer.Read(file, folder.Path, new MemoryLog()).Contents!.Values;
+        Assert.Equal(SavedForms.Stamp(ImportBench.Now), copy[SaveSchema.QuitTimeKey]);
+        Assert.Equal(SavedForms.Stamp(ImportBench.Now), copy[SaveSchema.LastSeenKey]);
+        Assert.False(live.HasKey(SaveSchema.QuitTimeKey), "the running game's save took the copy's quit");
     }
 
     [Fact]
@@ -65,7 +82,7 @@ public sealed class ExportFaultTests : IDisposable
         return target;
     }
 
-    private void Export(string target, ExportProblem expected)
+    private void Export(string target, ExportProblem? expected)
     {
         using var store = folder.Open();
         // A save larger than a few pages, as one of a long game is.
@@ -73,7 +90,7 @@ public sealed class ExportFaultTests : IDisposable
         store.Commit();
         var game = GoldfadeGame.Create(new GameServices
         {
-            Store = new MemoryStore(), Clock = new ManualClock(ImportBench.Now), Random = new SeededRandom(1), Log = new MemoryLog(),
+            Store = live, Clock = new ManualClock(ImportBench.Now), Random = new SeededRandom(1), Log = new MemoryLog(),
             SaveCarrier = new FolderCarrier(store.Path, target),
         }, GameDriver.Data);
         var hands = new PlayerHands(game, () => game.Frame(1.0 / 60));
@@ -81,9 +98,16 @@ public sealed class ExportFaultTests : IDisposable
 
         game.Components.OfType<SaveTransfer>().Single().OnExportPressed();
 
-        Assert.Equal(game.Data.Texts.Get(SaveTransfer.ExportProblemText(expected)), game.Scene.Find(PlayScreenLayout.SystemNotice)!.Label!.Text);
-        if (Directory.Exists(target)) Assert.DoesNotContain(Directory.EnumerateFileSystemEntries(target), p => Path.GetFileName(p) != "lost+found");
+        var notice = game.Scene.Find(PlayScreenLayout.SystemNotice)!.Label!.Text;
         hands.Frames(120);
+        if (expected == null)
+        {
+            Assert.StartsWith(game.Data.Texts.Get("export_done"), notice, StringComparison.Ordinal);
+            return;
+        }
+
+        Assert.Equal(game.Data.Texts.Get(SaveTransfer.ExportProblemText(expected)), notice);
+        if (Directory.Exists(target)) Assert.DoesNotContain(Directory.EnumerateFileSystemEntries(target), p => Path.GetFileName(p) != "lost+found");
     }
 
     private sealed class FolderCarrier(string save, string target) : ISaveCarrier

@@ -68,11 +68,10 @@ public sealed class SaveTransferTests : IDisposable
     {
         var file = bench.Export(s =>
         {
+            // Played for five hours since the last quit, then exported.
             new SaveSchema(s).WriteQuitTime(SavedForms.Stamp(Now.AddHours(-5)));
-            // What the export button writes into the copy.
-            new SaveSchema(s).WriteQuitTime(SavedForms.Stamp(Now));
-            new SaveSchema(s).WriteLastSeen(SavedForms.Stamp(Now));
             new SaveSchema(s).MarkStartStoryRead();
+            Absence.MarkQuitIn(new SaveSchema(s), Now);
         });
         var clean = ImportedSave.Clean(SaveFileTransfer.Read(file, bench.Folder.Path, bench.Folder.Log).Contents!, out _)!;
         var driver = new GameDriver(ImportedSave.ToStore(clean.Values), new ManualClock(Now.AddSeconds(600)));
