@@ -18,6 +18,8 @@ public sealed class Options
     public bool Verbose { get; private set; }
     /// <summary>An exported save to offer in place of the current one once the game is up.</summary>
     public string? ImportPath { get; private set; }
+    /// <summary>Set by the game itself on the start that follows an import it agreed to: how that import ended.</summary>
+    public Platform.ImportAftermath Aftermath { get; private set; }
     /// <summary>A scripted session of the real game without a window (see <see cref="ScriptedPlay"/>).</summary>
     public string? Script { get; private set; }
     public int Seed { get; private set; } = 1;
@@ -68,9 +70,13 @@ public sealed class Options
         "  --late-save         first turn the save into a late game: most goods, ventures, a price rise (for measuring)\n" +
         "  --old-drawing       draw whole frames as before damage tracking (for comparing pictures)\n" +
         "  --import FILE       offer the exported save FILE in place of the current one (asks first)\n" +
+        "  --after-import R    (given by the game itself when it restarts after an import: ok or failed)\n" +
         "  --verbose           show the window and sound libraries' messages on the terminal\n" +
         "  --version           print the version and quit\n" +
         "  --help              show this help";
+
+    /// <summary>What the game passes to the start that follows an import: "ok" or "failed".</summary>
+    public const string AfterImportOption = "--after-import";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a one-line message on a bad one.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -123,6 +129,7 @@ public sealed class Options
                 case "--late-save": o.LateSave = true; break;
                 case "--old-drawing": o.OldDrawing = true; break;
                 case "--import": o.ImportPath = Path.GetFullPath(Value()); break;
+                case AfterImportOption: o.Aftermath = Value() == "ok" ? Platform.ImportAftermath.Imported : Platform.ImportAftermath.Failed; break;
                 case "--verbose": o.Verbose = true; break;
                 case "--version": o.ShowVersion = true; break;
                 case "--help" or "-h": o.Help = true; break;

@@ -112,7 +112,7 @@ public static class Program
         var audio = AudioSetup.Create(log, headless);
         var watch = new SaveHealthWatch(store, log);
         var app = new DesktopAppHost(log);
-        var carrier = new DesktopSaveCarrier(store, clock, log, app);
+        var carrier = new DesktopSaveCarrier(store, dataDir, clock, log, app, options.Aftermath);
         using var notifier = headless ? null : DesktopNotifier.TryConnect(log);
         app.Notifier = notifier;
         app.FileDropped = carrier.Offer;
@@ -161,34 +161,41 @@ public static class Program
         {
             (audio as IDisposable)?.Dispose();
             (store as IDisposable)?.Dispose();
-            if (carrier.Accepted is { } accepted) ImportAndRestart(accepted, dataDir, clock, log, args);
+            if (carrier.Staged is { } staged) ImportAndRestart(staged, dataDir, clock, log, args);
             log.Write("end");
         }
     }
 
     /// <summary>
-    /// Puts an accepted import in place once the game has quit in order and let go of the save, then
-    /// starts the game again on it: a fresh process, so that no part holds a value of the old save.
+    /// Puts the save made from an accepted import in place once the game has quit in order and let go
+    /// of the save, then starts the game again: a fresh process, so that no part holds a value of the old
+    /// save. The new start is told how the import ended and says so in the window; a failure leaves the
+    /// current save where it was.
     /// </summary>
-    private static void ImportAndRestart(string file, string dataDir, IDeviceClock clock, IGameLog log, string[] args)
+    private static void ImportAndRestart(string staged, string dataDir, IDeviceClock clock, IGameLog log, string[] args)
     {
+        var outcome = "ok";
         try
         {
-            var kept = SaveFileTransfer.Install(file, dataDir, clock.Now);
-            log.Write($"import: {file} is the save now; the save before it is kept as {kept ?? "(none)"}");
+            var kept = SaveFileTransfer.Install(staged, dataDir, clock.Now);
+            log.Write($"import: the new save is in place; the save before it is kept as {kept ?? "(none)"}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"import: {file} could not be put in place: {e.Message}");
+            log.Write($"import: the new save could not be put in place: {e.Message}");
             Console.Error.WriteLine($"Goldfade: the import could not be put in place: {e.Message}");
-            return;
+            SaveFileTransfer.RemoveStaged(dataDir);
+            outcome = "failed";
         }
         var again = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--import") { i++; continue; }
+            // The presses of the command line answered this run (the question among them), not the next.
+            if (args[i] is "--import" or "--click" or Options.AfterImportOption) { i++; continue; }
             again.Add(args[i]);
         }
+        again.Add(Options.AfterImportOption);
+        again.Add(outcome);
         var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath ?? "goldfade") { UseShellExecute = false };
         // Started as `dotnet Goldfade.Desktop.dll`, the program is the dll; a published build is its own program.
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Goldfade.Desktop.dll"));

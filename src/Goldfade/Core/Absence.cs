@@ -61,6 +61,16 @@ public sealed class Absence
         save.WriteQuitTime(SavedForms.Stamp(seen));
     }
 
+    /// <summary>
+    /// A copy of the save carried elsewhere (an export) reads as a quit at the moment it was made: the
+    /// time until it is played again is time away, paid as after any quit.
+    /// </summary>
+    public static void MarkQuitIn(SaveSchema copy, DateTime now)
+    {
+        copy.WriteQuitTime(SavedForms.Stamp(now));
+        copy.WriteLastSeen(SavedForms.Stamp(now));
+    }
+
     /// <summary>The game is still running at <paramref name="now"/>: the last-seen stamp says so.</summary>
     public void StampLastSeen(DateTime now) => save.WriteLastSeen(SavedForms.Stamp(now));
 

@@ -334,4 +334,12 @@ public sealed partial class RunModel
         save.WriteQuitTime(SavedForms.Stamp(now));
         save.WriteTapsTowardFame(TapsTowardFame);
     }
+
+    /// <summary>Writes into an exported copy of the save (never the save itself) what a quit at <paramref name="now"/> would.</summary>
+    public void SaveQuitInto(IKeyValueStore copy, DateTime now)
+    {
+        var schema = new SaveSchema(copy);
+        Absence.MarkQuitIn(schema, now);
+        schema.WriteTapsTowardFame(TapsTowardFame);
+    }
 }

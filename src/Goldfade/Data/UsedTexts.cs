@@ -26,7 +26,8 @@ public static class UsedTexts
         "world_travel_replaces_stronger", "world_travel_start",
         "setting_export", "setting_import", "export_done", "export_failed", "import_how", "import_question",
         "import_yes", "import_no", "import_missing", "import_huge", "import_not_ours", "import_newer",
-        "import_damaged", "import_not_sane", "setting_comfort", "comfort_title", "comfort_motion", "comfort_colours",
+        "import_damaged", "import_not_sane", "import_unreadable", "import_not_a_file", "import_in_save_folder",
+        "import_failed", "import_done", "export_no_folder", "export_read_only", "export_full", "setting_comfort", "comfort_title", "comfort_motion", "comfort_colours",
         "comfort_scale", "comfort_notices", "notice_title", "notice_venture_ready", "notice_travel_ready",
     };
 }

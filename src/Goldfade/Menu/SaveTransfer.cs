@@ -15,7 +15,8 @@ public sealed record SavePreview(double Fortune, int Fame, int PlaySeconds)
     public static SavePreview? Of(IKeyValueStore values)
     {
         var save = new SaveSchema(values);
-        if (!SavedForms.TryParseMoney(save.MoneyText, out var fortune) || fortune < 0) return null;
+        // Which fortunes are a state the game can be in is the import check's to say (below zero only after the ending).
+        if (!SavedForms.TryParseMoney(save.MoneyText, out var fortune)) return null;
         if (save.Fame < 0 || save.PlaySecondsAsSaved < 0) return null;
         return new SavePreview(fortune, save.Fame, save.PlaySeconds);
     }
@@ -31,7 +32,7 @@ public sealed class SaveTransfer : GameComponent
     private readonly ISaveCarrier? carrier;
     private Element question = null!;
     private Element questionText = null!, yes = null!, no = null!;
-    private string? offered;
+    private SaveContents? offered;
 
     public SaveTransfer(Game game) : base(game) => carrier = game.Services.SaveCarrier;
 
@@ -62,22 +63,36 @@ public sealed class SaveTransfer : GameComponent
         if (carrier != null) carrier.FileOffered += Offer;
     }
 
+    public override void Start()
+    {
+        // The start after an agreed import: say how it went, with what the save now holds.
+        if (carrier?.Aftermath is not (ImportAftermath.Imported or ImportAftermath.Failed)) return;
+        var c = CultureInfo.InvariantCulture;
+        var text = carrier.Aftermath == ImportAftermath.Imported
+            ? string.Format(c, Texts.Get("import_done"), MoneyFormat.Format(Game.Run.Money), Game.Run.Fame.ToString("N0", c),
+                PlayTime(new SaveSchema(Game.Services.Store).PlaySeconds))
+            : Texts.Get("import_failed");
+        Game.Services.Log.Write("import: told the player: " + text);
+        Game.ShowSystemMessage(text, 10);
+    }
+
     public void OnExportPressed()
     {
         Sound.Play(SoundClip.Click);
         if (carrier == null) return;
-        try
-        {
-            var path = carrier.Export();
-            Game.Services.Log.Write($"export: {path}");
-            Game.ShowSystemMessage(Texts.Get("export_done") + path, 10);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            Game.Services.Log.Write($"export failed: {e.Message}");
-            Game.ShowSystemMessage(Texts.Get("export_failed"), 8);
-        }
+        // The copy is as if the game had quit at this moment: the time until it is imported is time away.
+        var now = Game.Services.Clock.Now;
+        var result = carrier.Export(copy => Game.Run.SaveQuitInto(copy, now));
+        Game.ShowSystemMessage(result.Path is { } path ? Texts.Get("export_done") + path : Texts.Get(ExportProblemText(result.Problem)), 10);
     }
+
+    public static string ExportProblemText(ExportProblem? problem) => problem switch
+    {
+        ExportProblem.NoFolder => "export_no_folder",
+        ExportProblem.ReadOnly => "export_read_only",
+        ExportProblem.Full => "export_full",
+        _ => "export_failed",
+    };
 
     public void OnImportPressed()
     {
@@ -90,15 +105,17 @@ public sealed class SaveTransfer : GameComponent
     {
         if (carrier == null) return;
         var read = carrier.Read(file);
-        var preview = read.Values is { } values ? SavePreview.Of(values) : null;
-        if (preview == null)
+        string? problem = read.Detail;
+        var clean = read.Contents is { } contents ? ImportedSave.Clean(contents, out problem) : null;
+        var preview = clean != null ? SavePreview.Of(ImportedSave.ToStore(clean.Values)) : null;
+        if (clean == null || preview == null)
         {
-            var refusal = read.Refusal ?? ImportRefusal.NotSane;
-            Game.Services.Log.Write($"import refused: {file}: {refusal} ({read.Detail ?? "not a sane state"})");
+            var refusal = clean == null ? read.Refusal ?? ImportRefusal.NotSane : ImportRefusal.NotSane;
+            Game.Services.Log.Write($"import refused: {file}: {refusal} ({problem ?? "not a sane state"})");
             Game.ShowSystemMessage(Texts.Get(RefusalText(refusal)), 10);
             return;
         }
-        offered = file;
+        offered = clean;
         var c = CultureInfo.InvariantCulture;
         questionText.Label!.Text = string.Format(c, Texts.Get("import_question"),
             MoneyFormat.Format(preview.Fortune), preview.Fame.ToString("N0", c), PlayTime(preview.PlaySeconds));
@@ -110,6 +127,9 @@ public sealed class SaveTransfer : GameComponent
     public static string RefusalText(ImportRefusal refusal) => refusal switch
     {
         ImportRefusal.Missing => "import_missing",
+        ImportRefusal.Unreadable => "import_unreadable",
+        ImportRefusal.NotAFile => "import_not_a_file",
+        ImportRefusal.InSaveFolder => "import_in_save_folder",
         ImportRefusal.Huge => "import_huge",
         ImportRefusal.NotOurs => "import_not_ours",
         ImportRefusal.Newer => "import_newer",
@@ -122,10 +142,15 @@ public sealed class SaveTransfer : GameComponent
         Sound.Play(SoundClip.SoftClick);
         question.Hide();
         Game.Layers.Remove(question);
-        if (offered is { } file && carrier != null)
+        if (offered is { } contents && carrier != null)
         {
-            Game.Services.Log.Write($"import accepted: {file}");
-            carrier.ReplaceWith(file);
+            Game.Services.Log.Write("import accepted");
+            // What was read at the question is what is imported: the file may be gone or changed by now.
+            if (carrier.ReplaceWith(contents) is { } failure)
+            {
+                Game.Services.Log.Write($"import failed: {failure}");
+                Game.ShowSystemMessage(Texts.Get("import_failed"), 10);
+            }
         }
         offered = null;
     }

@@ -55,22 +55,6 @@ public static partial class SaveBackups
         return starts.Concat(days).ToList();
     }
 
-    /// <summary>The newest backup that passes the same check as the save itself, or null.</summary>
-    public static string? NewestGood(string folder, DateTime today, IGameLog log)
-    {
-        foreach (var p in All(folder, today))
-        {
-            if (SaveInspector.IsGoodBackup(p, log))
-            {
-                return p;
-            }
-
-            log.Write($"save: backup {Path.GetFileName(p)} is not usable");
-        }
-
-        return null;
-    }
-
     /// <summary>
     /// Copies the live save to backup-1 (shifting the older start copies) and, on the first start of a
     /// day, keeps a copy for the day. Returns a refusal only when the disk is full.

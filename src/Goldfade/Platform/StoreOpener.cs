@@ -64,6 +64,11 @@ public static partial class StoreOpener
         // the steps of opening; the save itself is locked too (below), since this file can be deleted.
         FileStream instanceLock;
         var lockPath = Path.Combine(folder, LockFileName);
+        if (SetStrayLockAside(lockPath, clock.Now, log) is { } stray)
+        {
+            return StoreOpenResult.Refuse(stray);
+        }
+
         try
         {
             instanceLock = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
@@ -109,6 +114,38 @@ public static partial class StoreOpener
 
     private const int ReadOnlyFileSystem = 30; // EROFS
 
+    /// <summary>Said when something that is no file sits where the lock goes and cannot be moved.</summary>
+    public const string StrayLockMessage = "잠금 파일 자리에 다른 것이 있어 시작할 수 없습니다. 지우고 다시 시작해 주세요: ";
+
+    /// <summary>
+    /// A folder, link or anything but a file where the lock goes is left from something else (the save
+    /// itself carries the lock that matters): it is renamed aside, never followed. Returns a message
+    /// naming it when it cannot be moved.
+    /// </summary>
+    private static string? SetStrayLockAside(string lockPath, DateTime now, IGameLog log)
+    {
+        var present = File.Exists(lockPath) || Directory.Exists(lockPath) || new FileInfo(lockPath).LinkTarget is not null;
+        if (!present || NoFollowFile.IsRegularFile(lockPath)) return null;
+        var aside = $"{lockPath}.stray-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+        {
+            aside = $"{lockPath}.stray-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}-{n.ToString(CultureInfo.InvariantCulture)}";
+        }
+
+        try
+        {
+            if (Directory.Exists(lockPath) && new DirectoryInfo(lockPath).LinkTarget is null) Directory.Move(lockPath, aside);
+            else File.Move(lockPath, aside);
+            log.Write($"save: {lockPath} was not a file; moved to {aside}");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"save: cannot move the stray lock {lockPath}: {e.Message}");
+            return StrayLockMessage + lockPath;
+        }
+    }
+
     /// <summary>True when another open of the file holds its lock; opening to read needs no write permission.</summary>
     private static bool IsHeld(string file)
     {
@@ -136,6 +173,9 @@ public static partial class StoreOpener
         string? moved = null;
         string? message = null;
         var restored = false;
+        // An import made ready by a game that stopped before putting it in place: the save it was to
+        // replace is still the save.
+        SaveFileTransfer.RemoveStaged(folder);
 
         if (restoreBackup is not null)
         {
@@ -196,11 +236,11 @@ public static partial class StoreOpener
 
         // No save where one was kept before (a start killed while it set a damaged save aside, a file
         // deleted by hand): the backups are the game, so it comes back like a damaged one.
-        var missing = !exists && !restored && (SaveBackups.All(folder, clock.Now).Count > 0 || BrokenCopies(folder));
+        var missing = !exists && !restored && (SaveBackups.All(folder, clock.Now).Count > 0 || AsideCopies(folder).Any());
         var orphanJournal = !exists && HasJournal(path);
         if (verdict.Broken || missing || orphanJournal)
         {
-            var good = verdict.Broken || missing ? SaveBackups.NewestGood(folder, clock.Now, log) : null;
+            var good = verdict.Broken || missing ? NewestSoundCopy(folder, clock.Now, log) : null;
             string? staged = null;
             try
             {
@@ -281,8 +321,43 @@ public static partial class StoreOpener
 
     private static bool HasJournal(string path) => Companions.Any(c => File.Exists(path + c));
 
-    private static bool BrokenCopies(string folder) =>
-        Directory.EnumerateFiles(folder, FileName + ".broken-*").Any(p => !p.EndsWith("-wal", StringComparison.Ordinal) && !p.EndsWith("-shm", StringComparison.Ordinal));
+    /// <summary>The saves set aside beside the save (before a restore or an import, or as damaged), without their journals.</summary>
+    private static IEnumerable<string> AsideCopies(string folder) =>
+        Directory.EnumerateFiles(folder, FileName + ".*")
+            .Where(p => AsideName().Match(Path.GetFileName(p)) is { Success: true } m && !m.Value.EndsWith("-wal", StringComparison.Ordinal) && !m.Value.EndsWith("-shm", StringComparison.Ordinal));
+
+    /// <summary>
+    /// The copy a missing or damaged save comes back from: the first sound one of the backups, newest
+    /// first in their own order, with each save set aside (before a restore or an import, or as damaged
+    /// if it reads as sound after all) placed before the backups it was written after. A save set aside
+    /// by an import or a restore killed halfway is newer than any backup of its session, so the game
+    /// comes back to where it was, not to the start of that session.
+    /// </summary>
+    private static string? NewestSoundCopy(string folder, DateTime today, IGameLog log)
+    {
+        foreach (var p in Newest(SaveBackups.All(folder, today), AsideCopies(folder)))
+        {
+            if (SaveInspector.IsGoodBackup(p, log)) return p;
+            log.Write($"save: {Path.GetFileName(p)} is not usable");
+        }
+
+        return null;
+    }
+
+    private static IEnumerable<string> Newest(IReadOnlyList<string> backups, IEnumerable<string> aside)
+    {
+        var waiting = new Queue<(string Path, DateTime Written)>(aside
+            .Select(p => (p, File.GetLastWriteTimeUtc(p)))
+            .OrderByDescending(c => c.Item2));
+        foreach (var backup in backups)
+        {
+            var written = File.GetLastWriteTimeUtc(backup);
+            while (waiting.Count > 0 && waiting.Peek().Written > written) yield return waiting.Dequeue().Path;
+            yield return backup;
+        }
+
+        while (waiting.Count > 0) yield return waiting.Dequeue().Path;
+    }
 
     /// <summary>Inspects a copy of the save file alone, so the journal beside it plays no part.</summary>
     private static bool SoundWithoutJournal(string folder, string path, IGameLog log)
@@ -386,6 +461,12 @@ public static partial class StoreOpener
             return;
         }
 
+        CreateSchema(connection);
+    }
+
+    /// <summary>The game's tables, marked as a Goldfade save of this schema version.</summary>
+    internal static void CreateSchema(SqliteConnection connection)
+    {
         using var tx = connection.BeginTransaction();
         Execute(connection, tx, "CREATE TABLE IF NOT EXISTS kv(key TEXT PRIMARY KEY NOT NULL, ival INTEGER, sval TEXT) WITHOUT ROWID");
         Execute(connection, tx, "CREATE TABLE IF NOT EXISTS scores(board TEXT NOT NULL, score INTEGER NOT NULL, user TEXT NOT NULL, at TEXT NOT NULL)");

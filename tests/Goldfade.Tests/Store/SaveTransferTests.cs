@@ -1,136 +1,128 @@
+using System.Globalization;
 using Goldfade.Core;
 using Goldfade.Input;
-using Goldfade.Menu;
 using Goldfade.Platform;
 using Goldfade.Play;
 using Goldfade.Tests.Driver;
-using Microsoft.Data.Sqlite;
 
 namespace Goldfade.Tests.Store;
 
-/// <summary>Carrying a save: an export read back is the state that was exported; a file that is not a sound save of ours changes nothing.</summary>
+/// <summary>Carrying a save: an export read back is the state that was exported, and a yes that cannot be carried out changes nothing.</summary>
 public sealed class SaveTransferTests : IDisposable
 {
-    private static readonly DateTime Now = new(2026, 12, 1, 14, 5, 0);
-    private readonly StoreFolder folder = new();
-    private readonly StoreFolder documents = new();
+    private static readonly DateTime Now = ImportBench.Now;
+    private readonly ImportBench bench = new();
 
-    public void Dispose()
-    {
-        folder.Dispose();
-        documents.Dispose();
-    }
+    public void Dispose() => bench.Dispose();
 
     [Fact]
-    public void An_export_imported_after_more_play_brings_back_the_exported_state_and_keeps_the_replaced_save()
+    public void An_export_imported_after_more_play_brings_back_the_exported_state_the_board_included_and_keeps_the_replaced_save()
     {
         string exported;
-        IReadOnlyDictionary<string, object> atExport;
-        using (var store = folder.Open())
+        using (var store = bench.Folder.Open())
         {
             var save = new SaveSchema(store);
             save.WriteMoney(123e8);
             save.WriteFame(77);
-            save.WritePlaySeconds(3 * 3600 + 60);
             store.Commit();
-            exported = SaveFileTransfer.Export(store.Path, documents.Path, Now);
-            atExport = SaveFileTransfer.Read(exported, folder.Log).Values!.Snapshot();
+            store.ReplaceScores("money", new ScoreEntry(123, "heir", Now));
+            exported = SaveFileTransfer.Export(store.Path, bench.Documents.Path, Now, copy => new SaveSchema(copy).WriteQuitTime(SavedForms.Stamp(Now)));
 
             // Played on after the export.
             save.WriteMoney(5);
-            save.WriteFame(900);
             store.Commit();
         }
 
-        Assert.Equal(Path.Combine(documents.Path, "goldfade-2026-12-01-1405.goldfade"), exported);
+        Assert.Equal(Path.Combine(bench.Documents.Path, "goldfade-2026-12-01-1405.goldfade"), exported);
         Assert.False(File.Exists(exported + "-wal"));
-        var preview = SavePreview.Of(SaveFileTransfer.Read(exported, folder.Log).Values!);
-        Assert.Equal(new SavePreview(123e8, 77, 3 * 3600 + 60), preview);
+        Assert.Single(Directory.EnumerateFileSystemEntries(bench.Documents.Path));
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(exported));
 
-        var kept = SaveFileTransfer.Install(exported, folder.Path, Now);
-        Assert.NotNull(kept);
-        Assert.Equal(5.0, double.Parse(new SaveSchema(SaveFileTransfer.Read(kept!, folder.Log).Values!).MoneyText, System.Globalization.CultureInfo.InvariantCulture));
+        var read = SaveFileTransfer.Read(exported, bench.Folder.Path, bench.Folder.Log);
+        var clean = ImportedSave.Clean(read.Contents!, out var problem);
+        Assert.True(clean != null, problem);
+        // Only the copy carries the moment of the export as its quit.
+        Assert.Equal(SavedForms.Stamp(Now), clean.Values[SaveSchema.QuitTimeKey]);
+        var kept = SaveFileTransfer.Install(SaveFileTransfer.Stage(clean, bench.Folder.Path), bench.Folder.Path, Now);
 
-        using var reopened = folder.Open();
-        Assert.Equal(123e8, double.Parse(new SaveSchema(reopened).MoneyText, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal("5", SaveFileTransfer.ReadBytes(File.ReadAllBytes(kept!), new MemoryLog()).Contents!.Values[SaveSchema.MoneyKey]);
+        Assert.False(File.Exists(Path.Combine(bench.Folder.Path, SaveFileTransfer.StagedName)));
+        using var reopened = bench.Folder.Open();
+        Assert.Equal(123e8, double.Parse(new SaveSchema(reopened).MoneyText, CultureInfo.InvariantCulture));
         Assert.Equal(77, new SaveSchema(reopened).Fame);
-        reopened.Dispose();
-        Assert.Equal(atExport, SaveFileTransfer.Read(folder.Db, folder.Log).Values!.Snapshot());
+        Assert.Equal(123, Assert.Single(reopened.Scores("money")).Score);
     }
 
     [Fact]
     public void Two_exports_in_one_minute_are_two_files()
     {
-        using var store = folder.Open();
-        var first = SaveFileTransfer.Export(store.Path, documents.Path, Now);
-        var second = SaveFileTransfer.Export(store.Path, documents.Path, Now);
+        using var store = bench.Folder.Open();
+        var first = SaveFileTransfer.Export(store.Path, bench.Documents.Path, Now);
+        var second = SaveFileTransfer.Export(store.Path, bench.Documents.Path, Now);
         Assert.NotEqual(first, second);
-        Assert.True(File.Exists(first) && File.Exists(second));
-    }
-
-    public static TheoryData<string, ImportRefusal?> Refused => new()
-    {
-        { "missing", ImportRefusal.Missing },
-        { "huge", ImportRefusal.Huge },
-        { "text", ImportRefusal.NotOurs },
-        { "other program's database", ImportRefusal.NotOurs },
-        { "damaged", ImportRefusal.Damaged },
-        { "newer", ImportRefusal.Newer },
-        { "negative fortune", null },
-        { "fortune not a number", null },
-    };
-
-    [Theory]
-    [MemberData(nameof(Refused))]
-    public void A_file_that_is_not_a_sound_save_of_ours_is_refused_with_its_reason_and_changes_nothing(string kind, ImportRefusal? refusal)
-    {
-        var file = MakeFile(kind);
-        byte[]? before = File.Exists(file) ? File.ReadAllBytes(file) : null;
-        var carrier = new FileCarrier(folder.Log);
-        var game = GameWith(carrier, out var store);
-        var saved = store.Snapshot();
-
-        carrier.Offer(file);
-
-        var read = SaveFileTransfer.Read(file, folder.Log);
-        if (refusal is { } expected) Assert.Equal(expected, read.Refusal);
-        else Assert.Null(SavePreview.Of(read.Values!));
-        Assert.False(game.Scene.Find("Canvas_Import_Confirm")!.ActiveInHierarchy);
-        Assert.Equal(game.Data.Texts.Get(SaveTransfer.RefusalText(refusal ?? ImportRefusal.NotSane)), game.Scene.Find(PlayScreenLayout.SystemNotice)!.Label!.Text);
-        Assert.Null(carrier.Replaced);
-        Assert.Equal(saved, store.Snapshot());
-        if (before != null) Assert.Equal(before, File.ReadAllBytes(file));
+        Assert.Equal(2, Directory.EnumerateFileSystemEntries(bench.Documents.Path).Count());
     }
 
     [Fact]
-    public void A_sound_file_is_shown_and_replaces_the_save_only_after_a_yes()
+    public void The_time_from_the_export_to_the_first_entry_into_play_is_paid_as_time_away()
     {
-        var file = MakeFile("sound");
-        var carrier = new FileCarrier(folder.Log);
-        var game = GameWith(carrier, out _);
+        var file = bench.Export(s =>
+        {
+            // Played for five hours since the last quit, then exported.
+            new SaveSchema(s).WriteQuitTime(SavedForms.Stamp(Now.AddHours(-5)));
+            new SaveSchema(s).MarkStartStoryRead();
+            Absence.MarkQuitIn(new SaveSchema(s), Now);
+        });
+        var clean = ImportedSave.Clean(SaveFileTransfer.Read(file, bench.Folder.Path, bench.Folder.Log).Contents!, out _)!;
+        var driver = new GameDriver(ImportedSave.ToStore(clean.Values), new ManualClock(Now.AddSeconds(600)));
+
+        driver.Hands.EnterPlay(answerWelcome: false);
+
+        // 600 s away: 2 % of the fortune, as after any quit.
+        Assert.Equal(123e8 + Absence.Interest(123e8, 600), driver.Game.Run.Money, 3);
+    }
+
+    [Fact]
+    public void A_yes_whose_new_save_cannot_be_made_says_so_and_leaves_the_save_and_the_game_as_they_were()
+    {
+        var file = bench.Export();
+        // Something that cannot be removed sits where the new save is made.
+        Directory.CreateDirectory(Path.Combine(bench.Folder.Path, SaveFileTransfer.StagedName, "held"));
+        var before = File.ReadAllBytes(bench.Folder.Db);
+        var (game, carrier) = bench.Game();
         var hands = new PlayerHands(game, () => game.Frame(1.0 / 60));
 
         carrier.Offer(file);
-        hands.Frames(2);
+        Assert.True(hands.TryClick(hands.WhenReady(hands.Find("Btn_Import_Yes"))));
+
+        Assert.False(carrier.Installed);
+        Assert.Equal(game.Data.Texts.Get("import_failed"), game.Scene.Find(PlayScreenLayout.SystemNotice)!.Label!.Text);
+        Assert.Equal(before, File.ReadAllBytes(bench.Folder.Db));
+        hands.Frames(60);
+        Assert.False(game.Scene.Find("Canvas_Import_Confirm")!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_no_changes_nothing_and_the_question_shows_what_the_file_holds()
+    {
+        var file = bench.Export();
+        var (game, carrier) = bench.Game();
+        var hands = new PlayerHands(game, () => game.Frame(1.0 / 60));
+
+        carrier.Offer(file);
         var question = game.Scene.Find("Import_Confirm_Text")!.Label!.Text;
         Assert.Contains("77", question);
         Assert.Contains(MoneyFormat.Format(123e8), question);
         Assert.False(hands.CanPress(hands.Find("Btn_Import_No")), "the question took a press before it was seen");
         Assert.True(hands.TryClick(hands.WhenReady(hands.Find("Btn_Import_No"))));
-        Assert.Null(carrier.Replaced);
-
-        carrier.Offer(file);
-        hands.Frames(2);
-        Assert.True(hands.TryClick(hands.WhenReady(hands.Find("Btn_Import_Yes"))));
-        Assert.Equal(file, carrier.Replaced);
+        Assert.False(carrier.Installed);
     }
 
     [Fact]
     public void A_question_answered_over_a_dialogue_leaves_the_dialogue_holding_the_run()
     {
-        var file = MakeFile("sound");
-        var carrier = new FileCarrier(folder.Log);
-        var game = GameWith(carrier, out _, SavedRun.Playing(money: 1e12));
+        var file = bench.Export();
+        var (game, carrier) = bench.Game(SavedRun.Playing(money: 1e12));
         var hands = new PlayerHands(game, () => game.Frame(1.0 / 60));
         Assert.True(hands.EnterPlay());
         hands.Click("Tab_0");
@@ -153,9 +145,8 @@ public sealed class SaveTransferTests : IDisposable
     [Fact]
     public void The_back_key_declines_the_import_question_before_it_touches_what_lies_under_it()
     {
-        var file = MakeFile("sound");
-        var carrier = new FileCarrier(folder.Log);
-        var game = GameWith(carrier, out _, SavedRun.Playing(money: 1e12).QuitAt(Now.AddHours(-1)));
+        var file = bench.Export();
+        var (game, carrier) = bench.Game(SavedRun.Playing(money: 1e12).QuitAt(Now.AddHours(-1)));
         var hands = new PlayerHands(game, () => game.Frame(1.0 / 60));
         Assert.True(hands.EnterPlay(answerWelcome: false));
         Assert.True(hands.Find("Welcome_Card").ActiveInHierarchy);
@@ -163,7 +154,7 @@ public sealed class SaveTransferTests : IDisposable
         carrier.Offer(file);
         hands.PressBack();
         Assert.False(hands.Find("Canvas_Import_Confirm").ActiveInHierarchy);
-        Assert.Null(carrier.Replaced);
+        Assert.False(carrier.Installed);
         Assert.True(hands.Find("Welcome_Card").ActiveInHierarchy);
         Assert.True(game.Run.InPlay);
 
@@ -174,77 +165,5 @@ public sealed class SaveTransferTests : IDisposable
         hands.PressBack();
         Assert.False(game.Run.InPlay);
         Assert.False(game.Run.PopupOpen);
-    }
-
-    private string MakeFile(string kind)
-    {
-        var path = Path.Combine(documents.Path, kind.Replace(' ', '-') + SaveFileTransfer.Extension);
-        switch (kind)
-        {
-            case "missing":
-                return path;
-            case "huge":
-                using (var f = File.Create(path)) f.SetLength(SaveFileTransfer.MaxBytes + 1);
-                return path;
-            case "text":
-                File.WriteAllText(path, "money=1000000000000\n");
-                return path;
-            case "other program's database":
-                Sql(path, "CREATE TABLE notes(t TEXT); INSERT INTO notes VALUES ('hi')");
-                return path;
-        }
-
-        using (var store = folder.Open())
-        {
-            var save = new SaveSchema(store);
-            save.WriteMoney(123e8);
-            save.WriteFame(77);
-            store.Commit();
-            if (kind == "negative fortune") save.WriteMoney(-1);
-            if (kind == "fortune not a number") store.SetString(SaveSchema.MoneyKey, "lots");
-            store.Commit();
-            path = SaveFileTransfer.Export(store.Path, documents.Path, Now);
-        }
-
-        if (kind == "newer") Sql(path, $"PRAGMA user_version = {SqliteStore.SchemaVersion + 1}");
-        if (kind == "damaged")
-        {
-            // Garbage over the pages behind the header: SQLite's integrity check finds it.
-            var bytes = File.ReadAllBytes(path);
-            for (int i = 4096; i < bytes.Length; i++) bytes[i] = (byte)(i * 31);
-            File.WriteAllBytes(path, bytes);
-        }
-        return path;
-    }
-
-    private static void Sql(string path, string sql)
-    {
-        using var c = new SqliteConnection($"Data Source={path};Pooling=False");
-        c.Open();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
-    }
-
-    private static Game GameWith(ISaveCarrier carrier, out MemoryStore store, SavedRun? saved = null)
-    {
-        store = (MemoryStore?)saved?.Store ?? new MemoryStore();
-        var game = GoldfadeGame.Create(new GameServices
-        {
-            Store = store, Clock = new ManualClock(Now), Random = new SeededRandom(1), Log = new MemoryLog(), SaveCarrier = carrier,
-        }, GameDriver.Data);
-        game.Frame(0);
-        return game;
-    }
-
-    /// <summary>The real file checks, with the swap recorded instead of made.</summary>
-    private sealed class FileCarrier(IGameLog log) : ISaveCarrier
-    {
-        public event Action<string>? FileOffered;
-        public string? Replaced { get; private set; }
-        public void Offer(string file) => FileOffered?.Invoke(file);
-        public string Export() => throw new NotSupportedException();
-        public ImportedFile Read(string file) => SaveFileTransfer.Read(file, log);
-        public void ReplaceWith(string file) => Replaced = file;
     }
 }
