@@ -84,8 +84,16 @@ shot() {
   local ns; ns=$(date +%N); sleep "$(printf '%d.%09d' $(( (1500000000 - 10#$ns) / 1000000000 )) $(( (1500000000 - 10#$ns) % 1000000000 )))"
   dotnet "$dll" --data-dir "$save" --seed "${seed:-1}" --seconds "$wait_s" --screenshot "$out/$name.png" "$@" \
     >"$work/$name.out" 2>&1 || true
-  if [ -s "$out/$name.png" ]; then echo "$name.png"; else echo "make-screens: $name.png not made:" >&2; tail -5 "$work/$name.out" >&2; fi
+  # A refused press leaves the screen before it: the picture would show something else than its name.
+  if grep -q -- '--click:' "$work/$name.out"; then
+    rm -f "$out/$name.png"
+    echo "make-screens: $name.png not made, a press was refused:" >&2; grep -- '--click:' "$work/$name.out" >&2
+    failed+=("$name")
+  elif [ -s "$out/$name.png" ]; then echo "$name.png"; made+=("$name")
+  else echo "make-screens: $name.png not made:" >&2; tail -5 "$work/$name.out" >&2; failed+=("$name"); fi
 }
+made=()
+failed=()
 
 # --- the menu and its panels
 shot menu opening
@@ -136,4 +144,26 @@ fishing_read() {
 }
 shot dialogue-skip fishing_read --start-play --click Welcome_Card_Ok --click Tab_3 --click Activity_Row_2 --click Activity_Btn_Start_2
 
+# Two different screens that come out as (almost) the same picture mean one of them shows something else
+# than its name says, such as a card left over them. Fewer than 0.2 % of pixels apart counts as the same.
+if command -v compare >/dev/null; then
+  for ((i = 0; i < ${#made[@]}; i++)); do
+    for ((j = i + 1; j < ${#made[@]}; j++)); do
+      a="$out/${made[$i]}.png" b="$out/${made[$j]}.png"
+      px=$(compare -metric AE -fuzz 3% "$a" "$b" null: 2>&1 || true)
+      px=${px%% *}
+      if [[ "$px" =~ ^[0-9.e+]+$ ]] && awk -v p="$px" 'BEGIN { exit !(p < 540 * 960 * 0.002) }'; then
+        echo "make-screens: ${made[$i]}.png and ${made[$j]}.png are the same picture ($px px apart)" >&2
+        failed+=("${made[$i]}=${made[$j]}")
+      fi
+    done
+  done
+else
+  echo "make-screens: ImageMagick's compare not found: the check for screens that are the same picture was skipped" >&2
+fi
+
 echo "screens in $out"
+if (( ${#failed[@]} )); then
+  echo "make-screens: failed: ${failed[*]}" >&2
+  exit 1
+fi
