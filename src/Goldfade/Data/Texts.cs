@@ -47,6 +47,10 @@ public sealed class Texts
 
     public IReadOnlyDictionary<string, Speaker> People => people;
 
+    /// <summary>One of the cast by id; a missing one is a broken data folder.</summary>
+    public Speaker Person(string id) =>
+        people.TryGetValue(id, out var who) ? who : throw new DataException("texts/speakers.json", "people." + id, "missing entry");
+
     /// <summary>The speaker of every panel of a text set; a set with no speakers given is the heir's.
     /// Where the set gives its lines a mood, a speaker who has a face for it wears it on those lines.</summary>
     public IReadOnlyList<Speaker> SpeakersOf(string setName)

@@ -63,14 +63,7 @@ public static class Widgets
             if (speakers != null)
             {
                 // In the panel's own units (it stands 40 above the frame's centre).
-                var who = speakers[i];
-                p.Add(PortraitFrame($"{name}_Panel_{i}_SpeakerFrame", -370, -280, tone));
-                var portrait = p.Add(Ui.Picture($"{name}_Panel_{i}_Speaker", who.Image, -370, -280, 140));
-                portrait.Animator = new Animator { State = "idle" };
-                if (who.Mood != null) p.Add(Ui.Picture($"{name}_Panel_{i}_SpeakerMood", who.Mood, -312, -330, 64));
-                var plate = p.Add(Ui.Box($"{name}_Panel_{i}_SpeakerPlate", -370, -382, 220, 52, Rgba.White, 26, outline: tone));
-                plate.Add(Ui.Text($"{name}_Panel_{i}_SpeakerName", who.Name, 0, 0, 204, 44, 30, tone.WithAlpha(255) == Ui.Gold ? Ui.GoldDark : tone,
-                    bold: true, wrap: false));
+                Portrait(p, $"{name}_Panel_{i}_Speaker", speakers[i], -370, -280, tone);
             }
             p.Hide();
             list.Add(p);
@@ -90,6 +83,27 @@ public static class Widgets
     /// <summary>The round frame every portrait of a dialogue sits in, so that the cast reads as one set of faces.</summary>
     private static Element PortraitFrame(string name, float x, float y, Rgba tone) =>
         Ui.Box(name, x, y, 164, 164, tone.WithAlpha(40), 82, outline: tone);
+
+    /// <summary>
+    /// A speaker as every card shows one: the face in its round frame, the line's mood as a badge on
+    /// its shoulder, and the name plate under it. The parts are named after <paramref name="name"/>
+    /// (the face) with Frame, Mood, Plate and Name after it.
+    /// </summary>
+    public static Element Portrait(Element parent, string name, Speaker who, float x, float y, Rgba tone)
+    {
+        parent.Add(PortraitFrame(name + "Frame", x, y, tone));
+        var face = parent.Add(Ui.Picture(name, who.Image, x, y, 140));
+        face.Animator = new Animator { State = "idle" };
+        if (who.Mood != null)
+        {
+            parent.Add(Ui.Box(name + "MoodBack", x + 70, y + 50, 88, 88, Rgba.White, 44, outline: tone));
+            parent.Add(Ui.Picture(name + "Mood", who.Mood, x + 70, y + 50, 76));
+        }
+        var plate = parent.Add(Ui.Box(name + "Plate", x, y - 102, 220, 56, Rgba.White, 28, outline: tone));
+        plate.Add(Ui.Text(name + "Name", who.Name, 0, 0, 204, 48, 32, tone.WithAlpha(255) == Ui.Gold ? Ui.GoldDark : tone,
+            bold: true, wrap: false));
+        return face;
+    }
 
     /// <summary>
     /// A list row: picture, name, two information lines, a level badge, a place for timer marks and a
