@@ -7,6 +7,8 @@
 # Usage: tools/make-screens.sh [OUT_DIR] [NAME...]   (default docs/screens; names without .png pick some)
 # Env:   MEASURE_DLL  an already built Goldfade.Desktop.dll (else the Release build, built now)
 #        SECONDS_PER_SHOT  how long each screen runs before its picture (default 3)
+#        WINDOW_SCALE  the settings' window scale for every shot, in percent (100, 150, 200; default 100);
+#                      the display is made large enough for it
 # Needs: dotnet, Xvfb, sqlite3 (Debian: xvfb sqlite3).
 set -euo pipefail
 
@@ -27,6 +29,8 @@ xvfb=
 cleanup() { [ -n "$xvfb" ] && kill "$xvfb" 2>/dev/null; rm -rf "$work"; }
 trap cleanup EXIT
 game_dll
+scale="${WINDOW_SCALE:-100}"
+case "$scale" in 100) ;; 150|200) XVFB_SCREEN="$((540 * scale / 100 + 200))x$((960 * scale / 100 + 200))x24" ;; *) echo "make-screens: WINDOW_SCALE is 100, 150 or 200" >&2; exit 1;; esac
 start_display
 player="$(id -un)"
 
@@ -77,6 +81,7 @@ shot() {
   rm -rf "$save"; mkdir -m 700 "$save"
   cp "$work/template/goldfade.db" "$save/"
   just_closed
+  [ "$scale" = 100 ] || int comfort_window_scale "$scale"
   $setup
   rm -f "$out/$name.png"
   # The game stamps its load and its start in whole seconds: starting each shot at the same point of a
@@ -108,7 +113,11 @@ ended() { main_stage; int story_end 1; str money 0; history end 5400; }
 shot ending-card ended --click Btn_Record
 
 # --- play
+shot play-fresh opening --start-play
 shot play-day midgame --start-play
+travelling() { midgame; int etc 2; str etc_time2 "$(ago 30)"; }
+shot play-travelling travelling --start-play
+shot play-late midgame --start-play --late-save
 midgame_night() { midgame; night; }
 shot play-night midgame_night --start-play
 for i in 1 2 3 4 5 6; do
@@ -128,12 +137,18 @@ shot dialogue-speaker fishing_night --start-play --click Tab_3 --click Activity_
 
 # --- ventures: started (activity_time, fund_time) so long ago that they are finished, or just now
 golf_done() { midgame; str activity_time1 "$(ago 600)"; }
+# One Next press per panel of a dialogue's text set, as many as the data gives it.
+nexts() {
+  local n; n=$(python3 -c 'import json, sys; print(len(json.load(open(sys.argv[1]))["sets"][sys.argv[2]]))' \
+    "$root/src/Goldfade/Data/texts/ventures.json" "$1")
+  for _ in $(seq "$n"); do printf -- '--click %s ' "$2"; done
+}
 # With a finished venture the welcome card takes the second between load and start for an absence:
 # it is closed first.
 # Seed 2 draws the failing outcome (its dialogue), seed 1 the winning one.
 seed=2 shot dialogue-venture-outcome golf_done --start-play --click Welcome_Card_Ok --click Tab_3 --click Activity_Row_1 --click Activity_Btn_Start_1
-seed=1 shot venture-result-success golf_done --start-play --click Welcome_Card_Ok --click Tab_3 --click Activity_Row_1 --click Activity_Btn_Start_1 $(printf -- "--click Activity_Golf_Success_Canvas_Next %.0s" 1 2 3 4 5 6 7 8 9)
-seed=2 shot venture-result-fail golf_done --start-play --click Welcome_Card_Ok --click Tab_3 --click Activity_Row_1 --click Activity_Btn_Start_1 $(printf -- "--click Activity_Golf_Fail_Canvas_Next %.0s" 1 2 3 4 5)
+seed=1 shot venture-result-success golf_done --start-play --click Welcome_Card_Ok --click Tab_3 --click Activity_Row_1 --click Activity_Btn_Start_1 $(nexts Activity_Golf_Success_Text Activity_Golf_Success_Canvas_Next)
+seed=2 shot venture-result-fail golf_done --start-play --click Welcome_Card_Ok --click Tab_3 --click Activity_Row_1 --click Activity_Btn_Start_1 $(nexts Activity_Golf_Fail_Text Activity_Golf_Fail_Canvas_Next)
 running_finished() { midgame; str activity_time1 "$(ago 2)"; str activity_time2 "$(ago 1000)"; }
 shot ventures-running-finished running_finished --start-play --click Welcome_Card_Ok --click Tab_3
 away() { midgame; str activity_time1 "$(ago 20000)"; str fund_time1 "$(ago 20000)"; str end_time "$(ago 10800)"; str last_seen "$(ago 10800)"; }

@@ -41,6 +41,8 @@ public sealed partial class PlayScreen : GameComponent
     /// <summary>The line of tips scrolling over the room.</summary>
     public TipTicker Ticker { get; private set; } = null!;
     public Element FameExplanation { get; private set; } = null!;
+    /// <summary>The one-line note a pressed boost pill shows.</summary>
+    public Element BoostNote { get; private set; } = null!;
     public Element FameBuffBadge { get; private set; } = null!;
 
     private Element moneyTextTemplate = null!, fameTextTemplate = null!;
@@ -207,6 +209,18 @@ public sealed partial class PlayScreen : GameComponent
         foreach (var (kind, list) in locks)
             for (int n = 1; n <= list.Count; n++) list[n - 1].SetActive(!Run.IsUncovered(kind, n));
     }
+
+    /// <summary>Says for a few seconds what the pressed boost does (0 the price rise, 1 IMF, 2 inflation).</summary>
+    public void ShowBoostNote(int which)
+    {
+        Game.Sound.Play(Goldfade.Presentation.Audio.SoundClip.SoftClick);
+        BoostNote.Label!.Text = Game.Data.Texts.Get(BoostBadges.NoteKeys[which]);
+        BoostNote.Show();
+        int shown = ++boostNotesShown;
+        Game.Scheduler.Delay(3.0, () => { if (shown == boostNotesShown) BoostNote.Hide(); });
+    }
+
+    private int boostNotesShown;
 
     public void ShowFameExplanation()
     {

@@ -19,7 +19,9 @@ public sealed partial class TravelScreen : CategoryScreen
     /// <summary>Travel <paramref name="num"/>'s price-rise factor as the labels show it ("2.0").</summary>
     public static string FactorText(int num) => RunModel.PriceRiseFactor(num).ToString("0.0", CultureInfo.InvariantCulture);
 
-    private const string Arrow = "<color=#0000ff>▲ </color>";
+    private const string Arrow = BoostBadges.RiseArrow;
+    // The price rise is spending going up: one colour for its words and its arrow.
+    private const string UpArrow = "<color=#e84a4a>▲</color>";
 
     private readonly DayNightCycle dayNight;
 
@@ -125,7 +127,7 @@ public sealed partial class TravelScreen : CategoryScreen
         for (int i = 0; i < Catalogue.Travels; i++)
         {
             int n = i + 1;
-            var row = Widgets.Row("Etc_Row_" + n, items[i], "물가 " + FactorText(n) + "배 <color=#0000ff>▲</color>",
+            var row = Widgets.Row("Etc_Row_" + n, items[i], "물가 " + FactorText(n) + "배 " + UpArrow,
                 items[i].Blurb, () => OnTravelPressed(n));
             content.Add(row.Row);
             var ing = row.Marks.Add(Widgets.Mark("Etc_Time_Ing_" + n, "hourglass-not-done", "", 0, 0, Ui.Blue));
@@ -255,7 +257,7 @@ public sealed partial class TravelScreen : CategoryScreen
 
     public void RefreshPanelLabels(int num)
     {
-        var factor = "물가 상승 " + FactorText(num) + "배 <color=#0000ff>▲</color>";
+        var factor = "물가 상승 " + FactorText(num) + "배 " + UpArrow;
         for (int i = 1; i <= upgradeDrainTexts.Count; i++)
         {
             upgradeDrainTexts[i - 1].Label!.Text = factor;
