@@ -105,7 +105,7 @@ shot menu opening
 shot story-page true
 shot settings midgame --click Btn_Setting
 display_name() { midgame; sql "INSERT OR REPLACE INTO players(id, name) VALUES ('$player', 'Heir77')"; }
-shot display-name display_name --click Btn_Setting
+shot display-name display_name --click Btn_Setting --click Btn_Name_Change
 shot statistics midgame --click Btn_Record
 main_stage() { opening; int story_mid 1; str money 80000000000000; int fame 400; }
 shot leaderboard main_stage --click Btn_Rank
@@ -120,9 +120,12 @@ shot play-travelling travelling --start-play
 shot play-late midgame --start-play --late-save
 midgame_night() { midgame; night; }
 shot play-night midgame_night --start-play
+# The food tab is the one play opens on: its picture is of a heir with more dishes, so that it is not play-day's.
+more_food() { midgame; for n in 3 4 5 6; do int "food$n" 1; done; int fame 400; }
 for i in 1 2 3 4 5 6; do
   case $i in 1) t=food;; 2) t=luxury;; 3) t=staff;; 4) t=activities;; 5) t=investments;; 6) t=travel;; esac
-  shot "tab-$i-$t" midgame --start-play --click "Tab_$((i - 1))"
+  if [ "$i" = 1 ]; then shot "tab-$i-$t" more_food --start-play --click "Tab_$((i - 1))"
+  else shot "tab-$i-$t" midgame --start-play --click "Tab_$((i - 1))"; fi
 done
 shot upgrade-panel midgame --start-play --click Food_Row_1
 shot book midgame --start-play --click Btn_Book

@@ -58,9 +58,9 @@ public sealed partial class PlayScreen
         info.Canvas = play.Add(Ui.Node("Canvas"));
 
         // A soft band keeps the ticker readable over every backdrop.
-        // It sits inside its band, clear of the list panel's rim below, which would cut the glyphs' feet.
-        play.Add(Ui.Box("Tip_Band", 0, TipTicker.BandY, 1080, 52, Rgba.White.WithAlpha(150), 0));
-        var ticker = play.Add(Ui.Text("Text_Tip", texts.Get("tip_intro"), 1300, TipTicker.BandY, 1900, 50, 34,
+        // It sits inside its band, between the last row of staff names and the list panel's rim, which would cut the glyphs' feet.
+        play.Add(Ui.Box("Tip_Band", 0, TipTicker.BandY, 1080, 40, Rgba.White.WithAlpha(150), 0));
+        var ticker = play.Add(Ui.Text("Text_Tip", texts.Get("tip_intro"), 1300, TipTicker.BandY, 1900, 40, 28,
             Ui.Ink, wrap: false));
         ticker.Label!.Outline = Rgba.White;
         info.Ticker = new TipTicker(ticker);

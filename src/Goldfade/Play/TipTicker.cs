@@ -10,7 +10,7 @@ public sealed class TipTicker
     public TipTicker(Element element) => Element = element;
 
     /// <summary>The height of the ticker's band, between the room's floor and the list panel.</summary>
-    public const float BandY = -330f;
+    public const float BandY = -339f;
 
     public Element Element { get; }
 

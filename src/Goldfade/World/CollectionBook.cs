@@ -32,8 +32,8 @@ public sealed class CollectionBook : GameComponent
         var texts = Game.Data.Texts;
         var popups = Game.Scene.Find(PlayScreenLayout.PopupLayer)!;
         var top = Game.Scene.Find(PlayScreenLayout.TopButtons)!;
-        // Right of the fame-buff badge, under the top bar, clear of the money label and the indicators.
-        var button = top.Add(Ui.Box("Btn_Book", -470, 430, 96, 96, Rgba.White.WithAlpha(230), 48, outline: BookTone));
+        // In the glass's top right corner, under the pills: no amount rises there.
+        var button = top.Add(Ui.Box("Btn_Book", 470, 557, 96, 96, Rgba.White.WithAlpha(230), 48, outline: BookTone));
         button.Button = new Button { OnClick = OnBookPressed };
         button.Add(Ui.Picture("Btn_Book_Picture", "open-book", 0, 8, 64));
         button.Add(Ui.Text("Btn_Book_Label", texts.Get("world_book_button"), 0, -32, 90, 30, 24, Ui.Ink, bold: true, wrap: false));
