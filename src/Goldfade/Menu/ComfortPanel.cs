@@ -28,7 +28,7 @@ public sealed class ComfortPanel : GameComponent
     public override void Build()
     {
         // In the one free band of the settings, between the reset and the close.
-        Game.Scene.Find("Canvas_Setting")!.Add(Ui.Button("Btn_Setting_Comfort", Texts.Get("setting_comfort"), 0, -305, 700, 90, Open, Ui.Cream, 38));
+        Game.Scene.Find("Canvas_Setting")!.Add(Ui.Button("Btn_Setting_Comfort", Texts.Get("setting_comfort"), 0, -305, 700, 90, Open, Ui.Secondary, 38));
 
         var c = Widgets.PopupCenter;
         panel = Game.Scene.Find(PlayScreenLayout.PopupLayer)!.Add(Ui.Box("Canvas_Comfort", c.X, c.Y, 900, 1100, MenuLayout.Paper, 40, outline: Ui.Gold));
@@ -42,7 +42,7 @@ public sealed class ComfortPanel : GameComponent
         scaleNote = panel.Add(Ui.Text("Comfort_Scale_Note", "", -170, -4, 440, 40, 26, Ui.Muted, TextAlign.Left, wrap: false));
         Row("Notices", "comfort_notices", -100, () => Comfort.SetReadyNotices(!Comfort.ReadyNotices));
         // The export and import buttons go below the rows (SaveTransfer).
-        close = panel.Add(Ui.Button("Btn_Comfort_Close", Texts.Get("setting_close"), 0, -420, 320, 110, Close, Rgba.Hex("#e9dfcf"), 44));
+        close = panel.Add(Ui.Button("Btn_Comfort_Close", Texts.Get("setting_close"), 0, -420, 320, 110, Close, Ui.Secondary, 44));
         panel.Hide();
     }
 

@@ -173,7 +173,7 @@ public static class MenuLayout
         off.Hide();
 
         popup.Add(Ui.Button("Btn_Setting_Reset_On", texts.Get("setting_reset"), 0, -190, 700, 110, onReset, Ui.Red, 46, Rgba.White));
-        popup.Add(Ui.Button("Btn_Setting_Close", texts.Get("setting_close"), 0, -440, 320, 100, onClose, Rgba.Hex("#e9dfcf"), 44));
+        popup.Add(Ui.Button("Btn_Setting_Close", texts.Get("setting_close"), 0, -440, 320, 100, onClose, Ui.Secondary, 44));
         popup.Hide();
         return (popup, on, off);
     }
@@ -188,7 +188,7 @@ public static class MenuLayout
         card.Add(Ui.Picture("Reset_Confirm_Icon", "warning", 0, 200, 140));
         card.Add(Ui.Text("Reset_Confirm_Text", texts.Get("reset_question"), 0, 20, 740, 180, 42, Ui.Ink, bold: true));
         card.Add(Ui.Button("Btn_Reset_Yes", texts.Get("reset_yes"), -190, -200, 320, 120, onYes, Ui.Red, 46, Rgba.White));
-        card.Add(Ui.Button("Btn_Setting_Reset_Off", texts.Get("reset_no"), 190, -200, 320, 120, onNo, Rgba.Hex("#e9dfcf"), 46));
+        card.Add(Ui.Button("Btn_Setting_Reset_Off", texts.Get("reset_no"), 190, -200, 320, 120, onNo, Ui.Secondary, 46));
         root.Hide();
         return root;
     }
@@ -220,7 +220,7 @@ public static class MenuLayout
             row.Hide();
             rows.Add(new RankRow(row, medal, place, money, user, date));
         }
-        view.Add(Ui.Button("Btn_Rank_Close", texts.Get("rank_close"), 0, -510, 320, 110, onClose, Rgba.Hex("#e9dfcf"), 44));
+        view.Add(Ui.Button("Btn_Rank_Close", texts.Get("rank_close"), 0, -510, 320, 110, onClose, Ui.Secondary, 44));
         view.Hide();
         return new RankParts(view, now, rule, empty, rows);
     }

@@ -32,7 +32,7 @@ public sealed class WelcomeBackCard
         away = card.Add(Ui.Text(CardName + "_Away", "", 0, 170, 820, 70, 40, Ui.Ink, bold: true, wrap: false));
         interest = card.Add(Ui.Text(CardName + "_Interest", "", 0, 80, 820, 80, 44, Ui.Blue, bold: true, wrap: false));
         finished = card.Add(Ui.Text(CardName + "_Finished", "", 0, -110, 820, 260, 36, Ui.Ink));
-        Ok = card.Add(Ui.Button(CardName + "_Ok", texts.Get("welcome_ok"), 0, -330, 560, 110, onClose, Ui.Green, 44, Rgba.White));
+        Ok = card.Add(Ui.Button(CardName + "_Ok", texts.Get("welcome_ok"), 0, -330, 560, 110, onClose, Ui.Gold, 44));
         card.Hide();
     }
 

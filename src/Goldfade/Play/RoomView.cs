@@ -91,7 +91,9 @@ public sealed class RoomView
             fig.Hide();
             staffFigures.Add(fig);
             float labelY = sits ? at.Y - TrayDrop - 32 : at.Y - FigureSize / 2 - 12;
-            var label = room.Add(Ui.Text("Employee_Text_" + (n + 1), staff[n].Name, at.X, labelY, 178, 30, 24, Rgba.White, bold: true, outline: Ui.Ink, wrap: false));
+            // A name plate, white on a dark pill: outlined letters on the boards were hard to read.
+            var label = room.Add(Ui.Text("Employee_Text_" + (n + 1), staff[n].Name, at.X, labelY, 178, 32, 24, Rgba.White, bold: true, wrap: false));
+            label.Shape = new Shape { Fill = Ui.Ink.WithAlpha(190), CornerRadius = 16 };
             label.Hide();
             staffNameLabels.Add(label);
         }
@@ -104,11 +106,11 @@ public sealed class RoomView
             var desk = room.Add(Ui.Box("Desk_" + d, spot.X, spot.Y - (d == 0 ? 26 : TrayDrop), w, 40, Rgba.Hex("#8b5a2b"), 10, outline: Rgba.Hex("#5e3a17")));
             for (int n = 0; n < Catalogue.Foods; n++)
             {
-                // Fifteen dishes in two rows on the desk top.
+                // Fifteen dishes in two rows on the desk top, a little overlapped: a pile, large enough to tell apart.
                 int row = n < 8 ? 0 : 1;
                 int col = row == 0 ? n : n - 8;
                 int cols = row == 0 ? 8 : 7;
-                var dish = desk.Add(Ui.Picture("Dish_" + (n + 1), foods[n].Image, -w / 2 + (col + 0.5f) * w / cols, 12 - row * 16, d == 0 ? 36 : 24));
+                var dish = desk.Add(Ui.Picture("Dish_" + (n + 1), foods[n].Image, -w / 2 + (col + 0.5f) * w / cols, 12 - row * 16, d == 0 ? 44 : 30));
                 dish.Animator = new Animator { Speed = 0.5f, State = "idle" };
                 dish.Hide();
             }

@@ -69,11 +69,12 @@ public static class Widgets
             list.Add(p);
         }
         var extras = frame.Add(Ui.Node(name + "_Extras"));
-        var next = frame.Add(Ui.Button(name + "_Next", "다음 ▶", 250, -320, 320, 110, onNext, tone, 46, Ui.InkOn(tone)));
+        // The frame wears the dialogue's tone; its main press is gold like every layer's.
+        var next = frame.Add(Ui.Button(name + "_Next", "다음 ▶", 250, -320, 320, 110, onNext, Ui.Gold, 46));
         Element? skip = null;
         if (onSkip != null)
         {
-            skip = frame.Add(Ui.Button(name + "_Skip", SkipCaption, -40, -320, 220, 90, onSkip, Rgba.Hex("#e9dfcf"), 36, Ui.Muted));
+            skip = frame.Add(Ui.Button(name + "_Skip", SkipCaption, -40, -320, 220, 90, onSkip, Ui.Secondary, 36, Ui.Muted));
             skip.Hide();
         }
         frame.Hide();
@@ -144,11 +145,11 @@ public static class Widgets
         var level = panel.Add(Ui.Text(name + "_Level", "", 0, 170, 600, 80, 60, Ui.GoldDark, bold: true, outline: Rgba.White));
         var minus = panel.Add(Ui.Text(name + "_Minus", "", 0, 70, 800, 70, 42, Ui.Red, bold: true));
         var price = panel.Add(Ui.Text(name + "_Price", "", -150, -90, 460, 150, 38, Ui.Red));
-        var up = panel.Add(Ui.Box(name + "_Upgrade", 230, -90, 330, 140, Ui.Green, 36, outline: Rgba.Hex("#1f7a3e")));
+        var up = panel.Add(Ui.Box(name + "_Upgrade", 230, -90, 330, 140, Ui.Gold, 36, outline: Ui.GoldDark));
         up.Button = new Button { OnPress = onPress, OnRelease = onRelease };
-        up.Add(Ui.Text(name + "_UpgradeLabel", upgradeCaption, 0, 0, 300, 120, 46, Rgba.White, bold: true));
+        up.Add(Ui.Text(name + "_UpgradeLabel", upgradeCaption, 0, 0, 300, 120, 46, Ui.Ink, bold: true));
         var extras = panel.Add(Ui.Node(name + "_Extras", 0, -230));
-        var close = panel.Add(Ui.Button(name + "_Close", "닫기", 0, -350, 300, 100, onClose, Rgba.Hex("#e9dfcf"), 42));
+        var close = panel.Add(Ui.Button(name + "_Close", "닫기", 0, -350, 300, 100, onClose, Ui.Secondary, 42));
         panel.Hide();
         return new UpgradeParts(panel, minus, price, level, up, close, extras);
     }
@@ -164,7 +165,7 @@ public static class Widgets
         var medal = screen.Add(Ui.Picture(name + "_Medal", "1st-place-medal", 230, 260, 130));
         var t = screen.Add(Ui.Text(name + "_Title", title, 0, 380, 860, 90, 54, Ui.Ink, bold: true));
         var reward = screen.Add(Ui.Text(name + "_Reward", "", 0, -110, 840, 200, 44, Ui.Ink, bold: true));
-        var close = screen.Add(Ui.Button(name + "_Close", "확인", 0, -350, 320, 110, onClose, tone, 46, Ui.InkOn(tone)));
+        var close = screen.Add(Ui.Button(name + "_Close", "확인", 0, -350, 320, 110, onClose, Ui.Gold, 46));
         screen.Hide();
         return new ResultParts(screen, pic, t, medal, effect, reward, close);
     }

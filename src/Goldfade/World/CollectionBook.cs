@@ -66,7 +66,7 @@ public sealed class CollectionBook : GameComponent
             lockedPages.Add(shut);
         }
 
-        bookPanel.Add(Ui.Button("Btn_Book_Close", texts.Get("world_book_close"), 0, -500, 320, 100, OnBookClosePressed, BookTone, 44, Rgba.White));
+        bookPanel.Add(Ui.Button("Btn_Book_Close", texts.Get("world_book_close"), 0, -500, 320, 100, OnBookClosePressed, Ui.Gold, 44));
         bookPanel.Hide();
     }
 
