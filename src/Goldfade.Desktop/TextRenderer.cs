@@ -220,9 +220,6 @@ public sealed unsafe class TextRenderer : IDisposable
         return adv / a.Font.BaseSize;
     }
 
-    /// <summary>The smallest type a player reads, in window pixels.</summary>
-    public const float SmallestPixels = 12f;
-
     /// <summary>
     /// The smallest font size in canvas units for the window's zoom: the canvas is laid out so that its
     /// smallest type is 12 px in the usual window, and a window squeezed shorter than that (a laptop's
@@ -230,7 +227,7 @@ public sealed unsafe class TextRenderer : IDisposable
     /// </summary>
     public float FloorUnits { get; private set; }
 
-    public void FollowZoom(float zoom) => FloorUnits = zoom > 0 && zoom < 0.5f ? SmallestPixels / zoom : 0f;
+    public void FollowZoom(float zoom) => FloorUnits = Goldfade.Presentation.WindowFit.SmallTypeFloor(zoom);
 
     public TextLayout Layout(Label label, float boxWidth)
     {

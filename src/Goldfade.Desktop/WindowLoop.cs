@@ -235,14 +235,14 @@ internal sealed class WindowLoop : IDisposable
             int monitor = Raylib.GetCurrentMonitor();
             room = WorkArea.Size(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
             var (aw, ah, framed) = room.Value;
-            var largest = WorkArea.Fit(ComfortSettings.WindowScales, ComfortSettings.WindowScales.Max(), aw, ah, framed);
+            var largest = Goldfade.Presentation.WindowFit.Fit(ComfortSettings.WindowScales, ComfortSettings.WindowScales.Max(), aw, ah, framed);
             comfort.ScreenRoom(largest.Percent, largest.Height < 960);
             log.Write($"screen room {aw}×{ah}{(framed ? " (framed windows)" : "")}: up to {largest.Width}×{largest.Height}");
         }
         int scale = comfort.WindowScalePercent;
         if (scale == appliedScale) return;
         var (area, areaH, isFramed) = room.Value;
-        var (shown, w, h) = WorkArea.Fit(ComfortSettings.WindowScales, scale, area, areaH, isFramed);
+        var (shown, w, h) = Goldfade.Presentation.WindowFit.Fit(ComfortSettings.WindowScales, scale, area, areaH, isFramed);
         if (appliedScale != 0 || w != 540 || h != 960)
         {
             Raylib.SetWindowSize(w, h);

@@ -4,13 +4,11 @@ namespace Goldfade.Desktop;
 
 /// <summary>
 /// The part of the screen a window may take: the desktop's own work area where it says (the panels
-/// and task bars left out), else the monitor less room for such bars. The window's frame (its title
-/// bar) is not part of its size, so room is kept for it too.
+/// and task bars left out), else the monitor less room for such bars. How much of it the window takes
+/// is <see cref="Goldfade.Presentation.WindowFit"/>'s part.
 /// </summary>
 internal static partial class WorkArea
 {
-    /// <summary>Room for a title bar and a frame, which the window's size does not count.</summary>
-    public const int FrameRoom = 48;
     // Where the desktop does not say: room for a panel or task bar.
     private const int BarRoom = 48;
 
@@ -24,21 +22,6 @@ internal static partial class WorkArea
             return X11WorkArea() is { } x ? (x.Width, x.Height, true) : (monitorWidth, monitorHeight, false);
         if (OperatingSystem.IsWindows() && WindowsWorkArea() is { } w && w.Width > 0 && w.Height > 0) return (w.Width, w.Height, true);
         return (monitorWidth, Math.Max(1, monitorHeight - BarRoom), true);
-    }
-
-    /// <summary>
-    /// The largest of <paramref name="scales"/> (percent of 540 × 960) whose window and frame fit the
-    /// area, and the client size for it; when even the smallest does not fit, a 9:16 window as tall as fits.
-    /// </summary>
-    public static (int Percent, int Width, int Height) Fit(IReadOnlyList<int> scales, int wanted, int areaWidth, int areaHeight, bool framed)
-    {
-        int roomW = areaWidth, roomH = areaHeight - (framed ? FrameRoom : 0);
-        int best = 0;
-        foreach (int s in scales)
-            if (s <= wanted && 540 * s / 100 <= roomW && 960 * s / 100 <= roomH && s > best) best = s;
-        if (best > 0) return (best, 540 * best / 100, 960 * best / 100);
-        int h = Math.Max(480, Math.Min(roomH, roomW * 16 / 9));
-        return (scales.Min(), h * 9 / 16, h);
     }
 
     [LibraryImport("libX11.so.6")]

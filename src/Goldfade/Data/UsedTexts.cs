@@ -29,6 +29,6 @@ public static class UsedTexts
         "import_damaged", "import_not_sane", "import_unreadable", "import_not_a_file", "import_in_save_folder",
         "import_failed", "import_done", "export_no_folder", "export_read_only", "export_full", "setting_comfort", "comfort_title", "comfort_motion", "comfort_colours",
         "comfort_scale", "comfort_scale_most", "comfort_scale_short", "comfort_notices",
-        "boost_note_price", "boost_note_imf", "boost_note_inflation", "notice_title", "notice_venture_ready", "notice_travel_ready",
+        "boost_note_price", "boost_note_lasting", "notice_title", "notice_venture_ready", "notice_travel_ready",
     };
 }

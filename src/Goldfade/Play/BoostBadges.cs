@@ -34,8 +34,9 @@ public sealed class BoostBadges
     /// <summary>A boost raises spending: its arrow is the colour of money leaving, as the amounts are.</summary>
     public const string RiseArrow = "<color=#e84a4a>▲ </color>";
 
-    /// <summary>What a pill means, said when it is pressed: the price rise, IMF, inflation.</summary>
-    public static readonly string[] NoteKeys = { "boost_note_price", "boost_note_imf", "boost_note_inflation" };
+    /// <summary>What the pills mean: the price rise, then the two lasting boosts together.</summary>
+    public static readonly string[] NoteKeys = { "boost_note_price", "boost_note_lasting" };
+    public const int PriceRiseNote = 0, LastingNote = 1;
 
     /// <summary>The pill row under the race: the fame buff first, then up to three boosts.</summary>
     public const float BadgeRowY = 640f;

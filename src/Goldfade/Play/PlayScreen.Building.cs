@@ -80,8 +80,7 @@ public sealed partial class PlayScreen
         // Hangs under the heart it explains, inside the canvas, over the race strip for its two seconds.
         info.FameExplanation = notices.Add(Notice("Text_Fame_Explain", 130, 690, 780, 210, Ui.Cream, Ui.Ink));
         info.FameExplanation.Label!.Text = texts.Get("fame_explain");
-        info.BoostNote = notices.Add(Notice("Text_Boost_Note", 0, 560, 900, 90, Ui.Cream, Ui.Ink));
-        info.BoostNote.Label!.FontSize = 34;
+
 
         var stories = root.Add(Ui.Node(StoryLayer));
         // Messages from the machine go above everything, stories included.
@@ -146,15 +145,15 @@ public sealed partial class PlayScreen
         for (int i = 0; i < 3; i++)
         {
             var slot = BoostBadges.IndicatorSlots[i];
-            // Pressed, a pill says what it does: the chips are otherwise never explained.
-            int which = i;
             var ind = indicators.Add(Ui.Box("Time_UpTime_" + i, slot.X, slot.Y, 256, 50, Rgba.Hex("#fff1e8").WithAlpha(235), 25, outline: Ui.Red.WithAlpha(130)));
-            ind.Button = new Button { OnClick = () => info.ShowBoostNote(which) };
             ind.Add(Ui.Picture("Time_UpTime_Icon", icons[i], -100, 0, 38));
             var label = ind.Add(Ui.Text("Time_Remain_Text_" + i, "", 22, 0, 206, 46, 24, Ui.Ink, wrap: false));
             ind.SetActive(i != 0);
             info.Badges.Add(ind, label);
         }
         top.Add(Ui.Node(TopButtons));
+        // Under the pills it explains, and under the popups: a dialogue opened meanwhile covers it.
+        info.BoostNote = top.Add(Notice("Text_Boost_Note", 0, 560, 900, 90, Ui.Cream, Ui.Ink));
+        info.BoostNote.Label!.FontSize = 34;
     }
 }

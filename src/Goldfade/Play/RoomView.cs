@@ -24,7 +24,7 @@ public sealed class RoomView
     public static readonly int[] DeskStaff = { 1, 5, 12 };
 
     // Desk staff sit a little higher behind a low tray, so that no pile of dishes hides a face.
-    private const float SitterLift = 14f, TrayDrop = 52f;
+    private const float SitterLift = 14f, TrayDrop = 40f, SitterPlateDrop = 70f;
 
     public RoomView(RunModel run) => this.run = run;
 
@@ -90,7 +90,7 @@ public sealed class RoomView
             fig.Animator = new Animator { Speed = 1f, State = "work" };
             fig.Hide();
             staffFigures.Add(fig);
-            float labelY = sits ? at.Y - TrayDrop - 32 : at.Y - FigureSize / 2 - 12;
+            float labelY = sits ? at.Y - SitterPlateDrop : at.Y - FigureSize / 2 - 12;
             // A name plate, white on a dark pill: outlined letters on the boards were hard to read.
             var label = room.Add(Ui.Text("Employee_Text_" + (n + 1), staff[n].Name, at.X, labelY, 178, 32, 24, Rgba.White, bold: true, wrap: false));
             label.Shape = new Shape { Fill = Ui.Ink.WithAlpha(190), CornerRadius = 16 };
@@ -103,7 +103,7 @@ public sealed class RoomView
         {
             var spot = DeskSpots[d];
             float w = d == 0 ? 300 : 150;
-            var desk = room.Add(Ui.Box("Desk_" + d, spot.X, spot.Y - (d == 0 ? 26 : TrayDrop), w, 40, Rgba.Hex("#8b5a2b"), 10, outline: Rgba.Hex("#5e3a17")));
+            var desk = room.Add(Ui.Box("Desk_" + d, spot.X, spot.Y - (d == 0 ? 26 : TrayDrop), w, d == 0 ? 40 : 34, Rgba.Hex("#8b5a2b"), 10, outline: Rgba.Hex("#5e3a17")));
             for (int n = 0; n < Catalogue.Foods; n++)
             {
                 // Fifteen dishes in two rows on the desk top, a little overlapped: a pile, large enough to tell apart.

@@ -362,6 +362,7 @@ public sealed partial class TravelScreen : CategoryScreen
         RemainingTimeText(num, FormatTime("", Clip(Run.Travel.PriceRiseRemaining(num, now))));
         ShowPriceRise();
         PlayScreen.Badges.Arrange();
+        PlayScreen.PriceRiseStarted();
     }
 
     // ------------------------------------------------------------------ texts

@@ -145,6 +145,27 @@ public sealed class ComfortTests
         Assert.Equal(tooShort, comfort.ScreenTooShort);
     }
 
+    [Theory]
+    // A bare X server of 1280 × 1024 (no window manager, no frames): 1× fits, 1.5× (1440 high) does not.
+    [InlineData(1280, 1024, false, 200, 100, 540, 960)]
+    // The same screen under a window manager: the title bar still leaves room for 1×.
+    [InlineData(1280, 1024, true, 200, 100, 540, 960)]
+    [InlineData(1920, 2200, false, 200, 200, 1080, 1920)]
+    [InlineData(1920, 2200, false, 150, 150, 810, 1440)]
+    [InlineData(1600, 1500, true, 200, 150, 810, 1440)]
+    // A 1366 × 768 laptop with a panel: not even 1× fits, so the window is as tall as the room.
+    [InlineData(1366, 740, true, 100, 100, 389, 692)]
+    public void The_window_opens_at_the_largest_scale_the_screen_has_room_for(int areaW, int areaH, bool framed, int wanted,
+        int percent, int width, int height)
+    {
+        var fit = WindowFit.Fit(ComfortSettings.WindowScales, wanted, areaW, areaH, framed);
+        Assert.Equal((percent, width, height), fit);
+        Assert.True(fit.Height + (framed ? WindowFit.FrameRoom : 0) <= areaH && fit.Width <= areaW, "the window is larger than the screen");
+        // However short the window, the smallest type of the canvas (24 units) is set at 12 px or more.
+        float zoom = Math.Min(fit.Width / Scene.CanvasWidth, fit.Height / Scene.CanvasHeight);
+        Assert.True(Math.Max(24f, WindowFit.SmallTypeFloor(zoom)) * zoom >= 12f - 0.01f);
+    }
+
     [Fact]
     public void The_settings_say_when_the_screen_has_no_room_for_the_larger_scales()
     {
