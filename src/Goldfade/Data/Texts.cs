@@ -216,7 +216,8 @@ public sealed class Texts
     {
         foreach (var (set, (file, moods)) in setMoods)
         {
-            if (!sets.TryGetValue(set, out var panels)) throw new DataException(file, "moods." + set, "no text set of that name");
+            // As for the speakers: a set that is missing is reported where the screen asks for it, by its own name.
+            if (!sets.TryGetValue(set, out var panels)) continue;
             if (moods.Length != panels.Length)
                 throw new DataException(file, "moods." + set, $"{moods.Length} moods for {panels.Length} panels");
             var ids = speakerIds.TryGetValue(set, out var given) ? given.Ids : Enumerable.Repeat(DefaultSpeaker, panels.Length).ToArray();

@@ -23,7 +23,7 @@ public static class UsedTexts
         "story_next", "subtitle", "tip_intro", "title", "welcome_away", "welcome_finished", "welcome_more",
         "welcome_no_interest", "welcome_ok", "welcome_title", "world_book_button", "world_book_close",
         "world_book_found", "world_book_locked", "world_book_title", "world_captain", "world_result_header",
-        "world_travel_replaces_stronger", "world_travel_start",
+        "world_travel_replaces_stronger", "world_travel_again", "world_travel_start",
         "setting_export", "setting_import", "export_done", "export_failed", "import_how", "import_question",
         "import_yes", "import_no", "import_missing", "import_huge", "import_not_ours", "import_newer",
         "import_damaged", "import_not_sane", "import_unreadable", "import_not_a_file", "import_in_save_folder",

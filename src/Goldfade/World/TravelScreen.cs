@@ -132,7 +132,7 @@ public sealed partial class TravelScreen : CategoryScreen
             content.Add(row.Row);
             var ing = row.Marks.Add(Widgets.Mark("Etc_Time_Ing_" + n, "hourglass-not-done", "", 0, 0, Ui.Blue));
             timeRunning.Add(ing);
-            var text = row.Marks.Add(Ui.Text("Etc_Time_Text_" + n, "", 25, 0, 140, 50, 30, Rgba.White, bold: true, wrap: false));
+            var text = row.Marks.Add(Ui.Text("Etc_Time_Text_" + n, "", 25, 0, 140, 50, 26, Rgba.White, bold: true, wrap: false));
             text.Hide();
             timeText.Add(text);
             Game.PlayScreen.AddLock(ItemKind.Travel, row.Lock);
@@ -159,7 +159,7 @@ public sealed partial class TravelScreen : CategoryScreen
 
         var ing = p.Extras.Add(Widgets.Mark("Etc_Time_Ing_Popup_" + n, "hourglass-not-done", "", 332, 0, Ui.Red));
         timeRunningPopup.Add(ing);
-        var text = p.Extras.Add(Ui.Text("Etc_Time_Text_Popup_" + n, "", 335, 0, 140, 50, 30, Rgba.White, bold: true, wrap: false));
+        var text = p.Extras.Add(Ui.Text("Etc_Time_Text_Popup_" + n, "", 335, 0, 140, 50, 26, Rgba.White, bold: true, wrap: false));
         text.Hide();
         timeTextPopup.Add(text);
     }
@@ -356,7 +356,7 @@ public sealed partial class TravelScreen : CategoryScreen
         if (!Run.Travel.Depart(num, now)) return;
 
         ShowReadyMarks();
-        var ready = FormatTime("", Clip(Run.Travel.ReadyRemaining(num, now)));
+        var ready = FormatTime(Game.Data.Texts.Get("world_travel_again"), Clip(Run.Travel.ReadyRemaining(num, now)));
         timeText[num - 1].Label!.Text = ready;
         timeTextPopup[num - 1].Label!.Text = ready;
         RemainingTimeText(num, FormatTime("", Clip(Run.Travel.PriceRiseRemaining(num, now))));

@@ -74,7 +74,6 @@ public class DialogueSpeakerTests
     [InlineData("{\"S\":[\"pleased\"]}", "moods.S")]             // one short
     [InlineData("{\"S\":[\"pleased\",\"sulking\"]}", "moods.S[1]")] // no face for it
     [InlineData("{\"B\":[\"pleased\",\"\"]}", "moods.B[0]")]      // the butler has no faces
-    [InlineData("{\"T\":[\"pleased\"]}", "moods.T")]             // no such set
     public void A_mood_that_does_not_fit_its_line_stops_the_load(string moods, string entry)
     {
         var dir = Directory.CreateTempSubdirectory("goldfade-moods-").FullName;
