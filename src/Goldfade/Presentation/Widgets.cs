@@ -62,6 +62,10 @@ public static class Widgets
             var p = frame.Add(Ui.Text($"{name}_Panel_{i}", panels[i], 0, 40, 820, 400, 44, Ui.Ink));
             if (speakers != null)
             {
+                // What is said sits in a speech card whose tail points down at the speaker's face.
+                p.Height = SpeechCardHeight;
+                p.Shape = new Shape { Fill = Rgba.White, CornerRadius = 36, OutlineColor = tone.WithAlpha(200) };
+                SpeechTail(p, $"{name}_Panel_{i}", -300, -SpeechCardHeight / 2, tone);
                 // In the panel's own units (it stands 40 above the frame's centre).
                 Portrait(p, $"{name}_Panel_{i}_Speaker", speakers[i], -370, -280, tone);
             }
@@ -79,6 +83,19 @@ public static class Widgets
         }
         frame.Hide();
         return new DialogueParts(frame, list, next, extras, skip);
+    }
+
+    // Tall enough for four lines of a panel, short enough to leave the fee above it and the face below it clear.
+    private const float SpeechCardHeight = 280f;
+
+    /// <summary>
+    /// A speech card's tail at (<paramref name="x"/>, <paramref name="y"/>) on its lower edge: a turned
+    /// square half out of the card, and a patch of the card's white over the edge where they meet.
+    /// </summary>
+    private static void SpeechTail(Element card, string name, float x, float y, Rgba tone)
+    {
+        card.Add(Ui.Box(name + "_Tail", x, y, 52, 52, Rgba.White, 6, outline: tone.WithAlpha(200))).Rotation = 45;
+        card.Add(Ui.Box(name + "_TailJoin", x, y + 19, 76, 36, Rgba.White, 0));
     }
 
     /// <summary>The round frame every portrait of a dialogue sits in, so that the cast reads as one set of faces.</summary>
