@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Goldfade.Core;
 using Goldfade.Input;
 using Goldfade.Platform;
 using Goldfade.Play;

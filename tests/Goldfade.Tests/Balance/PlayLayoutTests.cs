@@ -139,7 +139,7 @@ public sealed class PlayLayoutTests
         {
             if (e.Button == null || !e.ActiveInHierarchy || e.Name == Goldfade.Input.PlayerHands.RoomName) continue;
             var (c, s) = Scene.Placement(e);
-            if (c.Y < PlayScreenLayout.PanelTop) continue;
+            if (c.Y < Goldfade.Play.PlayScreenLayout.PanelTop) continue;
             yield return (e.Name, new LabelBoxes.Box(c.X - e.Width * s / 2, c.Y - e.Height * s / 2, c.X + e.Width * s / 2, c.Y + e.Height * s / 2));
         }
     }
