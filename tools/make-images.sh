@@ -1,19 +1,19 @@
 #!/usr/bin/env bash
-# Rebuilds assets/images/*.png from Microsoft's Fluent Emoji in their 3D style (MIT), as
-# shipped in the npm package @lobehub/fluent-emoji-3d (256 px WebP). The package version is
+# Rebuilds assets/images/*.png (128 px) and assets/images/large/*.png (the source's own 256 px)
+# from Microsoft's Fluent Emoji in their 3D style (MIT), as shipped in the npm package
+# @lobehub/fluent-emoji-3d (256 px WebP). The game draws from the small set in a window of the
+# usual size and from the large one when the window is large enough that 128 px would blur. The package version is
 # pinned so that a rerun gives the same pictures; bump FLUENT_VERSION on purpose, then look
 # at the result.
 #
 # Usage: tools/make-images.sh [PICTURE_LIST]   (default: tools/images.txt)
 # Env:   FLUENT_DIR  folder that already holds node_modules/@lobehub/fluent-emoji-3d
 #                    (otherwise the package is installed into a temporary folder)
-#        SIZE        output edge in pixels (default 128, the cell of the game's picture atlas)
 # Needs: dwebp (Debian: webp; installed here with apt-get when missing and run as root),
 #        npm (unless FLUENT_DIR is given).
 set -euo pipefail
 
 FLUENT_VERSION=1.1.0
-SIZE="${SIZE:-128}"
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 list="${1:-$root/tools/images.txt}"
@@ -63,10 +63,11 @@ if (( ${#missing[@]} )); then
   exit 1
 fi
 
-mkdir -p "$out"
-rm -f "$out"/*.png
+mkdir -p "$out" "$out/large"
+rm -f "$out"/*.png "$out"/large/*.png
 for i in "${!names[@]}"; do
-  dwebp -quiet "$src/${codes[$i]}.webp" -resize "$SIZE" "$SIZE" -o "$out/${names[$i]}.png"
-  [[ -s "$out/${names[$i]}.png" ]] || { echo "make-images: empty output for ${names[$i]}" >&2; exit 1; }
+  dwebp -quiet "$src/${codes[$i]}.webp" -resize 128 128 -o "$out/${names[$i]}.png"
+  dwebp -quiet "$src/${codes[$i]}.webp" -o "$out/large/${names[$i]}.png"
+  [[ -s "$out/${names[$i]}.png" && -s "$out/large/${names[$i]}.png" ]] || { echo "make-images: empty output for ${names[$i]}" >&2; exit 1; }
 done
-echo "make-images: wrote ${#names[@]} PNGs to ${out#"$root"/}"
+echo "make-images: wrote ${#names[@]} PNGs to ${out#"$root"/} and ${#names[@]} to ${out#"$root"/}/large"

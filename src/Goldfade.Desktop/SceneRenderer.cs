@@ -16,7 +16,9 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Color BarColour = new(16, 14, 22, 255);
     private const int CornerSegments = 8;
 
-    private readonly ImageAtlas images;
+    private ImageAtlas images;
+    private readonly string imagesDir;
+    private readonly bool oldLook;
     private readonly TextRenderer text;
     private readonly IGameLog log;
     private readonly HashSet<string> missingPictures = new(StringComparer.Ordinal);
@@ -31,11 +33,35 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(string assetsDir, IEnumerable<string> texts, IGameLog log, bool oldLook = false)
     {
         this.log = log;
-        images = new ImageAtlas(Path.Combine(assetsDir, "images"), log, oldLook);
+        imagesDir = Path.Combine(assetsDir, "images");
+        this.oldLook = oldLook;
+        images = new ImageAtlas(imagesDir, log, oldLook);
         text = new TextRenderer(Path.Combine(assetsDir, "fonts"), texts, log, oldLook);
         // Shapes keep raylib's own 1×1 texture: sampling a white patch of the mipmapped picture atlas
         // would save a few texture switches but costs about a quarter of a core more under software GL.
         log.Write($"{images.Count} pictures, {text.CodepointCount} characters in the font atlases");
+    }
+
+    // A window of 1.5× and more draws the largest pictures past 128 px; the band between keeps a window
+    // dragged to about that size from switching back and forth.
+    private const float LargeFrom = 0.7f, SmallBelow = 0.6f;
+
+    /// <summary>Builds the picture atlas anew from the large or the small pictures when the window's zoom crosses over.</summary>
+    private void FollowPictureDetail(float zoom)
+    {
+        bool large = images.Large ? zoom >= SmallBelow : zoom >= LargeFrom;
+        if (large == images.Large) return;
+        var next = new ImageAtlas(imagesDir, log, oldLook, large);
+        if (next.Large != large)
+        {
+            // No large pictures shipped: keep what is there.
+            next.Dispose();
+            if (images.Large == next.Large) return;
+        }
+        images.Dispose();
+        images = next;
+        NativeHeap.Trim();
+        log.Write($"pictures at {(images.Large ? ImageAtlas.LargeCell : ImageAtlas.SmallCell)} px for zoom {zoom:0.###}: atlas {images.Texture.Width}×{images.Texture.Height}, {images.Bytes / (1024 * 1024.0):0.#} MB");
     }
 
     public static Color ToColor(Rgba c, float alpha) =>
@@ -57,6 +83,8 @@ public sealed class SceneRenderer : IDisposable
     public void Record(Scene scene, Letterbox letterbox, DamageTracker tracker)
     {
         view = letterbox;
+        text.FollowZoom(letterbox.Zoom);
+        FollowPictureDetail(letterbox.Zoom);
         recording = tracker;
         clips.Clear();
         tracker.Begin();

@@ -33,18 +33,19 @@ public sealed class TextLayout
     public float MinX, MaxX;
     public float Height => Lines * FontSize * LineSpacing;
 
-    public bool Matches(Label l, float boxWidth, int generation) =>
-        Version == l.Version && BoxWidth == boxWidth && FontSize == l.FontSize && Bold == l.Bold
+    public bool Matches(Label l, float boxWidth, int generation, float size) =>
+        Version == l.Version && BoxWidth == boxWidth && FontSize == size && Bold == l.Bold
         && Wrap == l.Wrap && Align == l.Align && FontGeneration == generation;
 
     private readonly List<(int Start, float Width)> lineList = new();
 
-    /// <summary>Lays the runs out; <paramref name="advance"/> gives a codepoint's advance in ems.</summary>
-    public void Build(Label l, float boxWidth, int generation, Func<int, bool, float> advance)
+    /// <summary>Lays the runs out at <paramref name="size"/> (the label's own, or the floor of a small
+    /// window); <paramref name="advance"/> gives a codepoint's advance in ems.</summary>
+    public void Build(Label l, float boxWidth, int generation, Func<int, bool, float> advance, float size)
     {
         Version = l.Version;
         BoxWidth = boxWidth;
-        FontSize = l.FontSize;
+        FontSize = size;
         Bold = l.Bold;
         Wrap = l.Wrap;
         Align = l.Align;
@@ -52,7 +53,6 @@ public sealed class TextLayout
         Count = 0;
         lineList.Clear();
 
-        float size = l.FontSize;
         bool wrap = l.Wrap && boxWidth > 0;
         int lineStart = 0;
         int lastSpace = -1;

@@ -220,10 +220,20 @@ public sealed unsafe class TextRenderer : IDisposable
         return adv / a.Font.BaseSize;
     }
 
+    /// <summary>
+    /// The smallest font size in canvas units for the window's zoom: the canvas is laid out so that its
+    /// smallest type is 12 px in the usual window, and a window squeezed shorter than that (a laptop's
+    /// 768 px screen) sets small type larger instead of under 12 px.
+    /// </summary>
+    public float FloorUnits { get; private set; }
+
+    public void FollowZoom(float zoom) => FloorUnits = Goldfade.Presentation.WindowFit.SmallTypeFloor(zoom);
+
     public TextLayout Layout(Label label, float boxWidth)
     {
         var layout = layouts.GetValue(label, static _ => new TextLayout());
-        if (!layout.Matches(label, boxWidth, Generation)) layout.Build(label, boxWidth, Generation, advance);
+        float size = Math.Max(label.FontSize, FloorUnits);
+        if (!layout.Matches(label, boxWidth, Generation, size)) layout.Build(label, boxWidth, Generation, advance, size);
         return layout;
     }
 
@@ -234,7 +244,7 @@ public sealed unsafe class TextRenderer : IDisposable
     public void Draw(Label label, TextLayout layout, float cx, float cy, float boxW, float boxH, float scale, float alpha, float zoom)
     {
         if (layout.Count == 0) return;
-        float size = label.FontSize * scale;
+        float size = layout.FontSize * scale;
         float px = size * zoom;
         if (px < 1f) return;
         var atlas = DrawnAtlas(label.Bold ? 1 : 0, px > LargeBucketFrom ? 1 : 0);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Goldfade.Core;
 using Goldfade.Input;
 using Goldfade.Platform;
 using Goldfade.Play;
@@ -221,22 +222,38 @@ internal sealed class WindowLoop : IDisposable
     }
 
     /// <summary>
-    /// The comfort setting's window size (1×, 1.5×, 2× of 540 × 960), applied when it changes; a start at
-    /// 1× leaves the window as the desktop made it, so a size the player dragged is not undone.
+    /// The comfort setting's window size (1×, 1.5×, 2× of 540 × 960), applied when it changes, never
+    /// larger than the screen has room for: the largest scale that fits, or on a short screen a window as
+    /// tall as fits (its small type is set larger, see <see cref="TextRenderer.FloorUnits"/>). The room
+    /// is told to the settings, which say so. A start at 1× that fits leaves the window as the desktop
+    /// made it, so a size the player dragged is not undone.
     /// </summary>
     private void FollowWindowScale()
     {
-        int scale = game.Run.Comfort.WindowScalePercent;
-        if (scale == appliedScale) return;
-        if (appliedScale != 0 || scale != 100)
+        var comfort = game.Run.Comfort;
+        if (room == null)
         {
-            Raylib.SetWindowSize(540 * scale / 100, 960 * scale / 100);
+            int monitor = Raylib.GetCurrentMonitor();
+            room = WorkArea.Size(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            var (aw, ah, framed) = room.Value;
+            var largest = Goldfade.Presentation.WindowFit.Fit(ComfortSettings.WindowScales, ComfortSettings.WindowScales.Max(), aw, ah, framed);
+            comfort.ScreenRoom(largest.Percent, largest.Height < 960);
+            log.Write($"screen room {aw}×{ah}{(framed ? " (framed windows)" : "")}: up to {largest.Width}×{largest.Height}");
+        }
+        int scale = comfort.WindowScalePercent;
+        if (scale == appliedScale) return;
+        var (area, areaH, isFramed) = room.Value;
+        var (shown, w, h) = Goldfade.Presentation.WindowFit.Fit(ComfortSettings.WindowScales, scale, area, areaH, isFramed);
+        if (appliedScale != 0 || w != 540 || h != 960)
+        {
+            Raylib.SetWindowSize(w, h);
             presenter.RedrawAll();
-            log.Write($"window scale {scale}%");
+            log.Write($"window scale {scale}%: {w}×{h}{(shown < scale || h < 960 ? ", as large as the screen has room for" : "")}");
         }
         appliedScale = scale;
     }
 
+    private (int Width, int Height, bool Framed)? room;
     private int appliedScale;
 
     /// <summary>A file dropped on the window is offered for import (the first, when several come at once).</summary>

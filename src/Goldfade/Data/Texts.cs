@@ -24,7 +24,7 @@ public sealed class Texts
     private readonly Dictionary<string, (string File, string[] Ids)> speakerIds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Speaker[]> speakers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Dictionary<string, string>> moodPictures = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, (string File, string[] Moods, bool PerLine)> setMoods = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string File, string[] Moods)> setMoods = new(StringComparer.Ordinal);
 
     /// <summary>The one who speaks when a set names nobody: the heir.</summary>
     public const string DefaultSpeaker = "heir";
@@ -46,6 +46,10 @@ public sealed class Texts
     public bool HasSet(string name) => sets.ContainsKey(name);
 
     public IReadOnlyDictionary<string, Speaker> People => people;
+
+    /// <summary>One of the cast by id; a missing one is a broken data folder.</summary>
+    public Speaker Person(string id) =>
+        people.TryGetValue(id, out var who) ? who : throw new DataException("texts/speakers.json", "people." + id, "missing entry");
 
     /// <summary>The speaker of every panel of a text set; a set with no speakers given is the heir's.
     /// Where the set gives its lines a mood, a speaker who has a face for it wears it on those lines.</summary>
@@ -141,13 +145,11 @@ public sealed class Texts
                 if (setMoodsEl.ValueKind != JsonValueKind.Object) throw new DataException(fname, "moods", "expected an object");
                 foreach (var p in setMoodsEl.EnumerateObject())
                 {
-                    // One mood for every line of the set, or one a line ("" for none).
+                    // One mood a line ("" for none): a whole set in one mood puts a grin on the line where the ball sinks.
                     var entry = "moods." + p.Name;
-                    bool perLine = p.Value.ValueKind == JsonValueKind.Array;
-                    string[] moods = perLine
-                        ? p.Value.EnumerateArray().Select((e, i) => fr.Text(e, $"{entry}[{i}]", allowEmpty: true)).ToArray()
-                        : new[] { fr.Text(p.Value, entry) };
-                    t.setMoods[p.Name] = (fname, moods, perLine);
+                    if (p.Value.ValueKind != JsonValueKind.Array) throw new DataException(fname, entry, "expected a list of moods, one a panel");
+                    if (t.setMoods.ContainsKey(p.Name)) throw new DataException(fname, entry, "defined twice");
+                    t.setMoods[p.Name] = (fname, p.Value.EnumerateArray().Select((e, i) => fr.Text(e, $"{entry}[{i}]", allowEmpty: true)).ToArray());
                 }
             }
             if (fr.Root.TryGetProperty("sets", out var setsEl))
@@ -194,16 +196,14 @@ public sealed class Texts
         CheckMoods();
     }
 
-    /// <summary>A mood is named by the set, the face for it by the person: a line whose speaker has no
-    /// face for the set's mood is shown as usual (the butler stays calm when the heir is pleased).</summary>
+    /// <summary>A mood is named by the line, the face for it by the person who says it.</summary>
     private Speaker[] WithMoods(string set, (string Id, Speaker Who)[] list)
     {
         if (!setMoods.TryGetValue(set, out var given)) return list.Select(p => p.Who).ToArray();
-        var (_, moods, perLine) = given;
         var result = new Speaker[list.Length];
         for (int i = 0; i < list.Length; i++)
         {
-            var mood = !perLine ? moods[0] : i < moods.Length ? moods[i] : "";
+            var mood = i < given.Moods.Length ? given.Moods[i] : "";
             var (id, who) = list[i];
             result[i] = mood.Length > 0 && moodPictures.TryGetValue(id, out var faces) && faces.TryGetValue(mood, out var face)
                 ? who with { Mood = face } : who;
@@ -211,18 +211,22 @@ public sealed class Texts
         return result;
     }
 
-    /// <summary>A mood no one has a face for, or a per-line list of the wrong length, is a typo in the data.</summary>
+    /// <summary>A mood list of the wrong length, or a mood the line's speaker has no face for, is a typo in the data.</summary>
     private void CheckMoods()
     {
-        var known = moodPictures.Values.SelectMany(f => f.Keys).ToHashSet(StringComparer.Ordinal);
-        foreach (var (set, (file, moods, perLine)) in setMoods)
+        foreach (var (set, (file, moods)) in setMoods)
         {
-            if (!sets.TryGetValue(set, out var panels)) throw new DataException(file, "moods." + set, "no text set of that name");
-            if (perLine && moods.Length != panels.Length)
+            // As for the speakers: a set that is missing is reported where the screen asks for it, by its own name.
+            if (!sets.TryGetValue(set, out var panels)) continue;
+            if (moods.Length != panels.Length)
                 throw new DataException(file, "moods." + set, $"{moods.Length} moods for {panels.Length} panels");
+            var ids = speakerIds.TryGetValue(set, out var given) ? given.Ids : Enumerable.Repeat(DefaultSpeaker, panels.Length).ToArray();
             for (int i = 0; i < moods.Length; i++)
-                if (moods[i].Length > 0 && !known.Contains(moods[i]))
-                    throw new DataException(file, !perLine ? "moods." + set : $"moods.{set}[{i}]", $"nobody has a face for the mood \"{moods[i]}\"");
+            {
+                if (moods[i].Length == 0) continue;
+                if (!moodPictures.TryGetValue(ids[i], out var faces) || !faces.ContainsKey(moods[i]))
+                    throw new DataException(file, $"moods.{set}[{i}]", $"\"{ids[i]}\" has no face for the mood \"{moods[i]}\"");
+            }
         }
     }
 

@@ -51,6 +51,8 @@ public sealed class FoodScreen : GoodsScreen
     protected override ItemKind Kind => ItemKind.Food;
     protected override string NoDrainKey => "goods_no_drain_food";
 
+    protected override bool PointsAtFirstPurchase => true;
+
     protected override string PriceLine(int num) =>
         Texts.Get("goods_price") + PlayScreen.FormatMoney(Run.Items.Of(ItemKind.Food)[num - 1].Price);
 

@@ -41,6 +41,10 @@ public abstract class GoodsScreen : CategoryScreen
     private int[] shownLevel = Array.Empty<int>();
     private int[] shownOwned = Array.Empty<int>();
     private double[] shownDrain = Array.Empty<double>();
+    // The price button of each row and what it last said (see PillState).
+    private readonly List<Element> buyPills = new();
+    private int[] shownPill = Array.Empty<int>();
+    private Element? firstBuyHand;
 
     protected GoodsScreen(Game game, string category, string prefix, string pageName, IReadOnlyList<string> keys)
         : base(game)
@@ -101,6 +105,18 @@ public abstract class GoodsScreen : CategoryScreen
             content.Add(row.Row);
             rows.Add(row);
             PlayScreen.AddLock(Kind, row.Lock);
+            // A price button where the level badge goes once it is owned: the row reads as something to
+            // press, not a card of facts. Under the lock, which covers it while the item is hidden.
+            var pill = Ui.Box(row.Row.Name + "_Buy", 400, 0, 180, 78, Ui.Gold, 39, outline: Ui.GoldDark);
+            pill.Label = new Label { FontSize = 32, Color = Ui.Ink, Bold = true };
+            row.Row.Insert(row.Row.Children.ToList().IndexOf(row.Lock), pill);
+            buyPills.Add(pill);
+            if (n == 1 && PointsAtFirstPurchase)
+            {
+                firstBuyHand = row.Row.Insert(row.Row.Children.ToList().IndexOf(row.Lock), Ui.Picture(row.Row.Name + "_Hint", "backhand-index-pointing-right", 262, 0, 72));
+                firstBuyHand.Animator = new Animator { State = "idle" };
+                firstBuyHand.Hide();
+            }
 
             var success = Widgets.Dialogue(popups, SuccessFrameName(n), item.Name, item.Image,
                 Texts.Set(SuccessSetName(prefix, key)), () => OnSuccessNext(num), speakers: Texts.SpeakersOf(SuccessSetName(prefix, key)));
@@ -127,7 +143,47 @@ public abstract class GoodsScreen : CategoryScreen
         shownLevel = Enumerable.Repeat(-1, keys.Count).ToArray();
         shownOwned = Enumerable.Repeat(-1, keys.Count).ToArray();
         shownDrain = Enumerable.Repeat(-1.0, keys.Count).ToArray();
+        shownPill = Enumerable.Repeat(-1, keys.Count).ToArray();
     }
+
+    /// <summary>Whether the first row's button is pointed at until the heir owns something of this list.</summary>
+    protected virtual bool PointsAtFirstPurchase => false;
+
+    /// <summary>The price buttons of the rows, in item order.</summary>
+    public IReadOnlyList<Element> BuyPills => buyPills;
+
+    /// <summary>The hand that points at the first purchase, where this list has one.</summary>
+    public Element? FirstBuyHand => firstBuyHand;
+
+    // What a row's price button says: nothing (owned), buy, fame too low, money too short.
+    private const int PillHidden = 0, PillBuy = 1, PillFame = 2, PillPoor = 3;
+
+    private int PillState(int num, bool owned) =>
+        owned ? PillHidden
+        : !Run.MeetsFameGate(Kind, num) ? PillFame
+        : Run.Money < Run.Goods.Price(Kind, num) ? PillPoor
+        : PillBuy;
+
+    private void DrawPill(int num, int state)
+    {
+        var pill = buyPills[num - 1];
+        pill.SetActive(state != PillHidden);
+        if (state == PillHidden) return;
+        bool can = state == PillBuy;
+        pill.Label!.Text = state switch
+        {
+            PillFame => string.Format(CultureInfo.InvariantCulture, Texts.Get("goods_pill_fame"), Items[num - 1].FameGate),
+            PillPoor => Texts.Get("goods_pill_poor"),
+            _ => Texts.Get(BuyCaptionKey),
+        };
+        // Gold is for buying; a button that cannot buy yet is grey, with what it waits for.
+        pill.Shape!.Fill = can ? Ui.Gold : Rgba.Hex("#e6dfd4");
+        pill.Shape.OutlineColor = can ? Ui.GoldDark : Rgba.Hex("#b9ad9c");
+        pill.Label.Color = can ? Ui.Ink : Ui.Muted;
+        pill.Label.FontSize = can ? 32 : 26;
+    }
+
+    protected virtual string BuyCaptionKey => "goods_pill_buy";
 
     private void RequireSet(string name)
     {
@@ -252,9 +308,17 @@ public abstract class GoodsScreen : CategoryScreen
     /// <summary>Brings every row whose item's ownership or level changed up to date.</summary>
     protected void SyncRows()
     {
+        bool anyOwned = false;
         for (int i = 0; i < rows.Count; i++)
         {
             bool owned = Run.IsOwned(Kind, i + 1);
+            anyOwned |= owned;
+            int pill = PillState(i + 1, owned);
+            if (shownPill[i] != pill)
+            {
+                shownPill[i] = pill;
+                DrawPill(i + 1, pill);
+            }
             int level = Levels[i];
             // Fame, boosts and the desk staff change the drain too, not only the item's own level.
             double drain = Run.DrainPerSecond(Kind, i + 1);
@@ -264,6 +328,7 @@ public abstract class GoodsScreen : CategoryScreen
             shownDrain[i] = drain;
             DrawRow(i + 1, owned, level, drain);
         }
+        firstBuyHand?.SetActive(!anyOwned && shownPill.Length > 0 && shownPill[0] == PillBuy);
     }
 
     private void DrawRow(int num, bool owned, int level, double perSecond)

@@ -49,6 +49,8 @@ public sealed class StaffScreen : GoodsScreen
 
     protected override string PriceLine(int num) => Texts.Get("goods_free");
 
+    protected override string BuyCaptionKey => "goods_pill_hire";
+
     public void OnStaffPressed(int num) => Tap(num);
 
     public void OnStaffSuccessNextPressed(int num) => SuccessNext(num, hideDialogueNotice: true);

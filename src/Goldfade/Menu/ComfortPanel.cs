@@ -15,6 +15,7 @@ public sealed class ComfortPanel : GameComponent
 {
     private Element panel = null!, close = null!;
     private readonly Dictionary<string, Element> captions = new(StringComparer.Ordinal);
+    private Element scaleNote = null!;
 
     public ComfortPanel(Game game) : base(game)
     {
@@ -27,7 +28,7 @@ public sealed class ComfortPanel : GameComponent
     public override void Build()
     {
         // In the one free band of the settings, between the reset and the close.
-        Game.Scene.Find("Canvas_Setting")!.Add(Ui.Button("Btn_Setting_Comfort", Texts.Get("setting_comfort"), 0, -305, 700, 90, Open, Ui.Cream, 38));
+        Game.Scene.Find("Canvas_Setting")!.Add(Ui.Button("Btn_Setting_Comfort", Texts.Get("setting_comfort"), 0, -305, 700, 90, Open, Ui.Secondary, 38));
 
         var c = Widgets.PopupCenter;
         panel = Game.Scene.Find(PlayScreenLayout.PopupLayer)!.Add(Ui.Box("Canvas_Comfort", c.X, c.Y, 900, 1100, MenuLayout.Paper, 40, outline: Ui.Gold));
@@ -36,9 +37,12 @@ public sealed class ComfortPanel : GameComponent
         Row("Motion", "comfort_motion", 290, () => Comfort.SetReducedMotion(!Comfort.ReducedMotion));
         Row("Colours", "comfort_colours", 160, () => Comfort.SetColourSafeRace(!Comfort.ColourSafeRace));
         Row("Scale", "comfort_scale", 30, Comfort.NextWindowScale);
+        // What the screen has room for, under the row's name: a press that seems to skip 2× is explained.
+        panel.Find("Comfort_Scale_Label")!.Position = new System.Numerics.Vector2(-170, 50);
+        scaleNote = panel.Add(Ui.Text("Comfort_Scale_Note", "", -170, -4, 440, 40, 26, Ui.Muted, TextAlign.Left, wrap: false));
         Row("Notices", "comfort_notices", -100, () => Comfort.SetReadyNotices(!Comfort.ReadyNotices));
         // The export and import buttons go below the rows (SaveTransfer).
-        close = panel.Add(Ui.Button("Btn_Comfort_Close", Texts.Get("setting_close"), 0, -420, 320, 110, Close, Rgba.Hex("#e9dfcf"), 44));
+        close = panel.Add(Ui.Button("Btn_Comfort_Close", Texts.Get("setting_close"), 0, -420, 320, 110, Close, Ui.Secondary, 44));
         panel.Hide();
     }
 
@@ -81,9 +85,15 @@ public sealed class ComfortPanel : GameComponent
         string OnOff(bool on) => Texts.Get(on ? "setting_sound_on" : "setting_sound_off");
         Caption("Motion", OnOff(Comfort.ReducedMotion));
         Caption("Colours", OnOff(Comfort.ColourSafeRace));
-        Caption("Scale", (Comfort.WindowScalePercent / 100.0).ToString("0.#", CultureInfo.InvariantCulture) + "×");
+        Caption("Scale", Times(Comfort.ShownScalePercent));
+        scaleNote.Label!.Text = Comfort.ScreenTooShort ? Texts.Get("comfort_scale_short")
+            : Comfort.LargestFittingScale < ComfortSettings.WindowScales[^1]
+                ? string.Format(CultureInfo.InvariantCulture, Texts.Get("comfort_scale_most"), Times(Comfort.LargestFittingScale))
+                : "";
         Caption("Notices", OnOff(Comfort.ReadyNotices));
     }
+
+    private static string Times(int percent) => (percent / 100.0).ToString("0.#", CultureInfo.InvariantCulture) + "×";
 
     private void Caption(string name, string text)
     {

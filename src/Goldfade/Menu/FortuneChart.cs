@@ -39,7 +39,7 @@ public sealed class FortuneChart
     };
 
     public static IEnumerable<string> TextKeys =>
-        StageLines.Select(l => l.Key).Concat(new[] { "stats_chart_title", "stats_chart_mid", "stats_chart_end" });
+        StageLines.Select(l => l.Key).Concat(new[] { "stats_chart_title", "stats_chart_mid", "stats_chart_end", "stats_chart_log" });
 
     private FortuneChart(Element box, Texts texts)
     {
@@ -47,6 +47,9 @@ public sealed class FortuneChart
         float w = box.Width, h = box.Height;
         box.Add(Ui.Text("Record_Chart_Title", texts.Get("stats_chart_title"), -w / 2 + 24 + 200, h / 2 - 30, 400, 40, 30,
             Ui.Ink, TextAlign.Left, bold: true, wrap: false));
+        // Each line up is a hundredfold: say so, or the flat stretches read as nothing happening.
+        box.Add(Ui.Text("Record_Chart_Scale", texts.Get("stats_chart_log"), w / 2 - 24 - 120, h / 2 - 30, 240, 36, 24,
+            Ui.Muted, TextAlign.Right, bold: true, wrap: false));
 
         // Left gutter for the stage labels, a band above for the moments, a line below for the time.
         const float Gutter = 120, Top = 86, Bottom = 54, Right = 34;
@@ -58,7 +61,8 @@ public sealed class FortuneChart
         foreach (var (at, key) in StageLines)
         {
             float y = YOf(at, PlotHeight);
-            var ink = at >= RaceBar.ResetLine ? Ui.Red : at <= 0 ? Ui.GoldDark : Ui.Muted;
+            // The baseline is the floor of the plot, not part of the line: neutral, only thicker.
+            var ink = at >= RaceBar.ResetLine ? Ui.Red : at <= 0 ? Ui.Ink : Ui.Muted;
             plot.Add(Ui.Box("Record_Chart_Line_" + key, 0, y, PlotWidth, at <= 0 ? 3 : 2, ink.WithAlpha((byte)(at <= 0 ? 200 : 130)), 0));
             plot.Add(Ui.Text("Record_Chart_LineLabel_" + key, texts.Get(key), -PlotWidth / 2 - 12 - 55, y, 110, 30, LabelSize,
                 ink, TextAlign.Right, bold: true, wrap: false));

@@ -45,7 +45,7 @@ public sealed partial class MainMenu : GameComponent
 
         // The back button sits at the top-left of the play screen's top bar.
         var top = Game.Scene.Find(PlayScreenLayout.TopButtons)!;
-        top.Add(Ui.Button("Btn_BackMain", Texts.Get("back"), -492, 902, 76, 96, OnBackMainPressed, Ui.Cream, 44));
+        top.Add(Ui.Button("Btn_BackMain", Texts.Get("back"), -492, 902, 76, 96, OnBackMainPressed, Ui.Secondary, 44));
     }
 
     // ------------------------------------------------------------------ start-up

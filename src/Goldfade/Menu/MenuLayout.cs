@@ -100,38 +100,56 @@ public static class MenuLayout
     /// (a large picture and the text in a speech card, with the page number), and the Next button.
     /// </summary>
     public static StoryParts StoryPage(Element frame, string panelPrefix, string title, IReadOnlyList<string> panels,
-        IReadOnlyList<string> pictures, Rgba tone, string nextName, string nextCaption, Action onNext)
+        IReadOnlyList<Speaker> speakers, Rgba tone, string nextName, string nextCaption, Action onNext)
     {
         frame.Add(Ui.Box(frame.Name + "_Page", 0, 0, 1000, 1780, Paper, 48, outline: Ui.GoldDark, fillBottom: Rgba.Hex("#ffe9c2")));
         var ribbon = frame.Add(Ui.Box(frame.Name + "_Title", 0, 790, 800, 110, tone, 55, outline: Ui.GoldDark));
         ribbon.Label = new Label { Text = title, FontSize = 48, Color = Ui.Ink, Bold = true };
 
-        var list = StoryPanels(frame, panelPrefix, panels, pictures, tone);
+        var list = StoryPanels(frame, panelPrefix, panels, speakers, tone);
         var next = frame.Add(Ui.Button(nextName, nextCaption, 0, -770, 440, 130, onNext, Ui.Gold, 54));
         return new StoryParts(list, next);
     }
 
-    /// <summary>Speech cards with their pictures and page numbers, all hidden, added to a story frame.</summary>
+    /// <summary>
+    /// The pages of a story, all hidden, added to its frame: who speaks (the same face, name plate and
+    /// mood as in the dialogues), and below, what is said in a speech card whose tail points up at them.
+    /// </summary>
     public static List<Element> StoryPanels(Element frame, string panelPrefix, IReadOnlyList<string> panels,
-        IReadOnlyList<string> pictures, Rgba tone)
+        IReadOnlyList<Speaker> speakers, Rgba tone)
     {
         var list = new List<Element>();
         for (int i = 0; i < panels.Count; i++)
         {
+            var who = speakers[i];
             var panel = frame.Add(Ui.Node($"{panelPrefix}_{i}"));
-            // The card comes first so that the panel's first label is its text.
+            // The card comes first so that the panel's first label is its text; the tail sits under
+            // the card's edge, and a patch of the card's white opens the edge where they meet.
+            panel.Add(Ui.Box($"{panelPrefix}_{i}_Tail", 0, -162, 84, 84, Rgba.White, 8, outline: tone)).Rotation = 45;
             var card = panel.Add(Ui.Box($"{panelPrefix}_{i}_Card", 0, -370, 920, 420, Rgba.White, 40, outline: tone));
-            card.Label = new Label { Text = panels[i], FontSize = 44, Color = Ui.Ink, Bold = true };
-            // Two little bubbles lead from the picture to the speech card.
-            panel.Add(Ui.Box($"{panelPrefix}_{i}_Tail", -300, -125, 44, 44, Rgba.White, 22, outline: tone));
-            panel.Add(Ui.Box($"{panelPrefix}_{i}_Tail2", -330, -80, 26, 26, Rgba.White, 13, outline: tone));
-            panel.Add(Ui.Box($"{panelPrefix}_{i}_Circle", 0, 270, 700, 700, tone.WithAlpha(90), 350));
-            panel.Add(Ui.Picture($"{panelPrefix}_{i}_Picture", pictures[i % pictures.Count], 0, 270, 500));
+            card.Label = new Label { Text = SpokenPart(panels[i]), FontSize = 44, Color = Ui.Ink, Bold = true };
+            panel.Add(Ui.Box($"{panelPrefix}_{i}_TailJoin", 0, -162, 104, 14, Rgba.White, 0));
+            panel.Add(Ui.Box($"{panelPrefix}_{i}_Circle", 0, 330, 600, 600, tone.WithAlpha(90), 300, outline: tone));
+            panel.Add(Ui.Picture($"{panelPrefix}_{i}_Picture", who.Image, 0, 340, 460));
+            if (who.Mood != null)
+            {
+                panel.Add(Ui.Box($"{panelPrefix}_{i}_MoodBack", 215, 125, 190, 190, Rgba.White, 95, outline: tone));
+                panel.Add(Ui.Picture($"{panelPrefix}_{i}_Mood", who.Mood, 215, 125, 160));
+            }
+            var plate = panel.Add(Ui.Box($"{panelPrefix}_{i}_Plate", 0, 20, 320, 84, Rgba.White, 42, outline: tone));
+            plate.Add(Ui.Text($"{panelPrefix}_{i}_Name", who.Name, 0, 0, 300, 70, 44, Ui.GoldDark, bold: true, wrap: false));
             panel.Add(Ui.Text($"{panelPrefix}_{i}_Page", $"{i + 1} / {panels.Count}", 0, -630, 300, 50, 34, Ui.Muted, bold: true, wrap: false));
             panel.Hide();
             list.Add(panel);
         }
         return list;
+    }
+
+    /// <summary>A story line as written names its speaker first ("집사: …"); the page shows who speaks beside it.</summary>
+    public static string SpokenPart(string line)
+    {
+        int colon = line.IndexOf(": ", StringComparison.Ordinal);
+        return colon is > 0 and <= 6 && line.AsSpan(0, colon).IndexOfAny(" \n") < 0 ? line[(colon + 2)..] : line;
     }
 
     /// <summary>The settings popup with the sound switch (both pictures), the reset and close buttons.</summary>
@@ -155,7 +173,7 @@ public static class MenuLayout
         off.Hide();
 
         popup.Add(Ui.Button("Btn_Setting_Reset_On", texts.Get("setting_reset"), 0, -190, 700, 110, onReset, Ui.Red, 46, Rgba.White));
-        popup.Add(Ui.Button("Btn_Setting_Close", texts.Get("setting_close"), 0, -440, 320, 100, onClose, Rgba.Hex("#e9dfcf"), 44));
+        popup.Add(Ui.Button("Btn_Setting_Close", texts.Get("setting_close"), 0, -440, 320, 100, onClose, Ui.Secondary, 44));
         popup.Hide();
         return (popup, on, off);
     }
@@ -170,7 +188,7 @@ public static class MenuLayout
         card.Add(Ui.Picture("Reset_Confirm_Icon", "warning", 0, 200, 140));
         card.Add(Ui.Text("Reset_Confirm_Text", texts.Get("reset_question"), 0, 20, 740, 180, 42, Ui.Ink, bold: true));
         card.Add(Ui.Button("Btn_Reset_Yes", texts.Get("reset_yes"), -190, -200, 320, 120, onYes, Ui.Red, 46, Rgba.White));
-        card.Add(Ui.Button("Btn_Setting_Reset_Off", texts.Get("reset_no"), 190, -200, 320, 120, onNo, Rgba.Hex("#e9dfcf"), 46));
+        card.Add(Ui.Button("Btn_Setting_Reset_Off", texts.Get("reset_no"), 190, -200, 320, 120, onNo, Ui.Secondary, 46));
         root.Hide();
         return root;
     }
@@ -202,7 +220,7 @@ public static class MenuLayout
             row.Hide();
             rows.Add(new RankRow(row, medal, place, money, user, date));
         }
-        view.Add(Ui.Button("Btn_Rank_Close", texts.Get("rank_close"), 0, -510, 320, 110, onClose, Rgba.Hex("#e9dfcf"), 44));
+        view.Add(Ui.Button("Btn_Rank_Close", texts.Get("rank_close"), 0, -510, 320, 110, onClose, Ui.Secondary, 44));
         view.Hide();
         return new RankParts(view, now, rule, empty, rows);
     }

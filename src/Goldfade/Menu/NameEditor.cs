@@ -155,7 +155,7 @@ public static class NameLayout
         settings.Add(Ui.Box("Setting_Name_Row", 0, 10, 800, 200, Rgba.White, 30, outline: Ui.Gold.WithAlpha(160)));
         settings.Add(Ui.Text("Setting_Name_Label", texts.Get("name_label"), -210, 50, 340, 60, 40, Ui.Ink, TextAlign.Left, bold: true, wrap: false));
         var value = settings.Add(Ui.Text("Setting_Name_Value", "", -210, -30, 340, 64, 44, Ui.GoldDark, TextAlign.Left, bold: true, wrap: false));
-        settings.Add(Ui.Button("Btn_Name_Change", texts.Get("name_change"), 240, 10, 260, 120, onChange, Ui.Cream, 42));
+        settings.Add(Ui.Button("Btn_Name_Change", texts.Get("name_change"), 240, 10, 260, 120, onChange, Ui.Secondary, 42));
         return value;
     }
 
@@ -170,8 +170,8 @@ public static class NameLayout
         var field = box.Add(Ui.Text("Name_Field", "", 0, 0, 700, 100, 56, Ui.Ink, bold: true, wrap: false));
         var message = card.Add(Ui.Text("Name_Message", "", 0, -30, 780, 110, 32, Ui.Muted, bold: true));
         card.Add(Ui.Button("Btn_Name_Save", texts.Get("name_save"), -270, -230, 240, 120, onSave, Ui.Gold, 44));
-        card.Add(Ui.Button("Btn_Name_Default", texts.Get("name_default"), 0, -230, 260, 120, onDefault, Ui.Cream, 38));
-        card.Add(Ui.Button("Btn_Name_Cancel", texts.Get("name_cancel"), 270, -230, 240, 120, onCancel, Rgba.Hex("#e9dfcf"), 44));
+        card.Add(Ui.Button("Btn_Name_Default", texts.Get("name_default"), 0, -230, 260, 120, onDefault, Ui.Secondary, 38));
+        card.Add(Ui.Button("Btn_Name_Cancel", texts.Get("name_cancel"), 270, -230, 240, 120, onCancel, Ui.Secondary, 44));
         root.Hide();
         return (root, field, message);
     }

@@ -196,7 +196,7 @@ public static class RecordLayout
 
         float buttons = -top + 26 + 60;
         var newRun = view.Add(Ui.Button("Btn_Record_NewRun", texts.Get("stats_new_run"), -200, buttons, 420, 120, onNewRun, Ui.Red, 44, Rgba.White));
-        var close = view.Add(Ui.Button("Btn_Record_Close", texts.Get("stats_close"), 230, buttons, 320, 120, onClose, Rgba.Hex("#e9dfcf"), 44));
+        var close = view.Add(Ui.Button("Btn_Record_Close", texts.Get("stats_close"), 230, buttons, 320, 120, onClose, Ui.Secondary, 44));
         view.Hide();
         return new RecordParts(view, picture, title, subtitle, values, chart, newRun, close);
     }

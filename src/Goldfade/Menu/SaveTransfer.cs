@@ -43,8 +43,8 @@ public sealed class SaveTransfer : GameComponent
     {
         // On the second page of the settings, below the comfort rows.
         var page = Game.Scene.Find("Canvas_Comfort")!;
-        page.Add(Ui.Button("Btn_Setting_Export", Texts.Get("setting_export"), -205, -250, 390, 110, OnExportPressed, Ui.Cream, 42));
-        page.Add(Ui.Button("Btn_Setting_Import", Texts.Get("setting_import"), 205, -250, 390, 110, OnImportPressed, Ui.Cream, 42));
+        page.Add(Ui.Button("Btn_Setting_Export", Texts.Get("setting_export"), -205, -250, 390, 110, OnExportPressed, Ui.Secondary, 42));
+        page.Add(Ui.Button("Btn_Setting_Import", Texts.Get("setting_import"), 205, -250, 390, 110, OnImportPressed, Ui.Secondary, 42));
 
         var c = Widgets.PopupCenter;
         // Over the stories too: a fresh save opens on the first story page, and the question must be answerable there.
@@ -54,7 +54,7 @@ public sealed class SaveTransfer : GameComponent
         card.Add(Ui.Picture("Import_Confirm_Icon", "money-bag", 0, 260, 130));
         questionText = card.Add(Ui.Text("Import_Confirm_Text", "", 0, 30, 780, 300, 40, Ui.Ink, bold: true));
         yes = card.Add(Ui.Button("Btn_Import_Yes", Texts.Get("import_yes"), -190, -260, 320, 120, OnYesPressed, Ui.Gold, 46));
-        no = card.Add(Ui.Button("Btn_Import_No", Texts.Get("import_no"), 190, -260, 320, 120, OnNoPressed, Rgba.Hex("#e9dfcf"), 46));
+        no = card.Add(Ui.Button("Btn_Import_No", Texts.Get("import_no"), 190, -260, 320, 120, OnNoPressed, Ui.Secondary, 46));
         question.Hide();
     }
 

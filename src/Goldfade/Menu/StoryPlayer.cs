@@ -24,15 +24,6 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
     /// <summary>The short reset story told from its second showing on, and the count of showings read.</summary>
     public const string ResetAgainSet = "story_reset_again";
 
-    // One large picture per panel, in panel order (repeated when a story has more panels).
-    private static readonly string[][] StoryPictures =
-    {
-        new[] { "crown", "money-bag", "person-tipping-hand", "smiling-face-with-sunglasses", "chart-increasing" },
-        new[] { "party-popper", "face-with-tears-of-joy", "bank", "exploding-head", "person-tipping-hand", "fire" },
-        new[] { "person-tipping-hand", "smiling-face-with-sunglasses", "wrapped-gift", "money-mouth-face", "milky-way", "zany-face" },
-        new[] { "warning", "exploding-head", "chart-increasing", "pleading-face", "money-with-wings" },
-    };
-
     private static readonly Rgba[] StoryTones =
     {
         Rgba.Hex("#ffd66b"), Rgba.Hex("#9fd8ff"), Rgba.Hex("#ffb3c7"), Rgba.Hex("#c7b3ff"),
@@ -64,13 +55,13 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
         {
             int num = i + 1;
             var parts = MenuLayout.StoryPage(storyPages[i], PanelPrefixes[i], Texts.Get("story_title_" + num), Texts.Set(StorySets[i]),
-                StoryPictures[i], StoryTones[i], "Btn_Story_Next_" + num, Texts.Get("story_next"), () => OnStoryNextPressed(num));
+                Texts.SpeakersOf(StorySets[i]), StoryTones[i], "Btn_Story_Next_" + num, Texts.Get("story_next"), () => OnStoryNextPressed(num));
             storyTexts[i].AddRange(parts.Panels);
             storyNext.Add(parts.Next);
         }
         fullResetPanels.AddRange(storyTexts[3]);
         resetAgainPanels.AddRange(MenuLayout.StoryPanels(storyPages[3], "Story_Reset_Again_Text", Texts.Set(ResetAgainSet),
-            StoryPictures[3], StoryTones[3]));
+            Texts.SpeakersOf(ResetAgainSet), StoryTones[3]));
     }
 
     // Panels of the reset story in full, and of the short one: the player has heard the long one already.

@@ -26,12 +26,13 @@ public sealed class WelcomeBackCard
         this.texts = texts;
         card = parent.Add(Ui.Box(CardName, Widgets.PopupCenter.X, Widgets.PopupCenter.Y, 900, 820, Ui.Cream, 44, outline: Ui.Gold));
         card.Add(Ui.Box(CardName + "_Header", 0, 320, 900, 180, Ui.Gold.WithAlpha(90), 44));
-        card.Add(Ui.Picture(CardName + "_Butler", "person-tipping-hand", -320, 320, 150));
+        // The butler greets him, with the face and plate he wears in every dialogue.
+        Widgets.Portrait(card, CardName + "_Butler", texts.Person(SpeechLevel.Butler), -330, 326, Ui.Gold);
         card.Add(Ui.Text(CardName + "_Title", texts.Get("welcome_title"), 80, 320, 620, 120, 50, Ui.Ink, TextAlign.Left, bold: true));
         away = card.Add(Ui.Text(CardName + "_Away", "", 0, 170, 820, 70, 40, Ui.Ink, bold: true, wrap: false));
         interest = card.Add(Ui.Text(CardName + "_Interest", "", 0, 80, 820, 80, 44, Ui.Blue, bold: true, wrap: false));
         finished = card.Add(Ui.Text(CardName + "_Finished", "", 0, -110, 820, 260, 36, Ui.Ink));
-        Ok = card.Add(Ui.Button(CardName + "_Ok", texts.Get("welcome_ok"), 0, -330, 560, 110, onClose, Ui.Green, 44, Rgba.White));
+        Ok = card.Add(Ui.Button(CardName + "_Ok", texts.Get("welcome_ok"), 0, -330, 560, 110, onClose, Ui.Gold, 44));
         card.Hide();
     }
 

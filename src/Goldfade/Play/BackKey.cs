@@ -32,7 +32,7 @@ public sealed class BackKey : GameComponent
         var card = root.Add(Ui.Box("Quit_Confirm_Card", c.X, c.Y, 760, 520, Ui.Cream, 40, outline: Ui.Gold));
         card.Add(Ui.Text("Quit_Confirm_Text", texts.Get(QuestionKey), 0, 80, 680, 160, 54, Ui.Ink, bold: true));
         yes = card.Add(Ui.Button("Btn_Quit_Yes", texts.Get(YesKey), -170, -140, 300, 120, Quit, Ui.Red, 46, Rgba.White));
-        no = card.Add(Ui.Button("Btn_Quit_No", texts.Get(NoKey), 170, -140, 300, 120, Close, Rgba.Hex("#e9dfcf"), 46));
+        no = card.Add(Ui.Button("Btn_Quit_No", texts.Get(NoKey), 170, -140, 300, 120, Close, Ui.Secondary, 46));
         root.Hide();
         PanelQuitConfirm = root;
     }

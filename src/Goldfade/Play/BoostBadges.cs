@@ -31,6 +31,13 @@ public sealed class BoostBadges
         boostRemainingTexts.Add(label);
     }
 
+    /// <summary>A boost raises spending: its arrow is the colour of money leaving, as the amounts are.</summary>
+    public const string RiseArrow = "<color=#e84a4a>▲ </color>";
+
+    /// <summary>What the pills mean: the price rise, then the two lasting boosts together.</summary>
+    public static readonly string[] NoteKeys = { "boost_note_price", "boost_note_lasting" };
+    public const int PriceRiseNote = 0, LastingNote = 1;
+
     /// <summary>The pill row under the race: the fame buff first, then up to three boosts.</summary>
     public const float BadgeRowY = 640f;
     public static readonly float[] BadgeRowX = { -400f, -135f, 130f, 395f };
@@ -58,7 +65,7 @@ public sealed class BoostBadges
         }
         // These two never run out: a countdown would only ever read "99:99".
         string always = texts.Get("boost_permanent");
-        boostRemainingTexts[1].Label!.Text = "IMF  3.0배<color=#0000ff>▲ </color>" + always;
-        boostRemainingTexts[2].Label!.Text = "인플 3.0배<color=#0000ff>▲ </color>" + always;
+        boostRemainingTexts[1].Label!.Text = "IMF  3.0배" + RiseArrow + always;
+        boostRemainingTexts[2].Label!.Text = "인플 3.0배" + RiseArrow + always;
     }
 }

@@ -89,6 +89,6 @@ public sealed class ListDrawer
         // Presses on the open drawer's paper stay on the list, never reach the room under it.
         back.BlocksInput = true;
         drawerButton = bottom.Add(Ui.Button("Btn_Drawer", texts.Get("drawer_open"), DrawerX, TabY, TabWidth, 72,
-            Toggle, Ui.Cream, 30));
+            Toggle, Ui.Secondary, 30));
     }
 }

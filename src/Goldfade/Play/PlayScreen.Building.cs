@@ -58,8 +58,9 @@ public sealed partial class PlayScreen
         info.Canvas = play.Add(Ui.Node("Canvas"));
 
         // A soft band keeps the ticker readable over every backdrop.
-        play.Add(Ui.Box("Tip_Band", 0, -345, 1080, 52, Rgba.White.WithAlpha(150), 0));
-        var ticker = play.Add(Ui.Text("Text_Tip", texts.Get("tip_intro"), 1300, -345, 1900, 56, 36,
+        // It sits inside its band, between the last row of staff names and the list panel's rim, which would cut the glyphs' feet.
+        play.Add(Ui.Box("Tip_Band", 0, TipTicker.BandY, 1080, 40, Rgba.White.WithAlpha(150), 0));
+        var ticker = play.Add(Ui.Text("Text_Tip", texts.Get("tip_intro"), 1300, TipTicker.BandY, 1900, 40, 28,
             Ui.Ink, wrap: false));
         ticker.Label!.Outline = Rgba.White;
         info.Ticker = new TipTicker(ticker);
@@ -79,6 +80,7 @@ public sealed partial class PlayScreen
         // Hangs under the heart it explains, inside the canvas, over the race strip for its two seconds.
         info.FameExplanation = notices.Add(Notice("Text_Fame_Explain", 130, 690, 780, 210, Ui.Cream, Ui.Ink));
         info.FameExplanation.Label!.Text = texts.Get("fame_explain");
+
 
         var stories = root.Add(Ui.Node(StoryLayer));
         // Messages from the machine go above everything, stories included.
@@ -143,12 +145,15 @@ public sealed partial class PlayScreen
         for (int i = 0; i < 3; i++)
         {
             var slot = BoostBadges.IndicatorSlots[i];
-            var ind = indicators.Add(Ui.Box("Time_UpTime_" + i, slot.X, slot.Y, 256, 50, Rgba.Hex("#eaf2ff").WithAlpha(235), 25, outline: Ui.Blue.WithAlpha(150)));
+            var ind = indicators.Add(Ui.Box("Time_UpTime_" + i, slot.X, slot.Y, 256, 50, Rgba.Hex("#fff1e8").WithAlpha(235), 25, outline: Ui.Red.WithAlpha(130)));
             ind.Add(Ui.Picture("Time_UpTime_Icon", icons[i], -100, 0, 38));
             var label = ind.Add(Ui.Text("Time_Remain_Text_" + i, "", 22, 0, 206, 46, 24, Ui.Ink, wrap: false));
             ind.SetActive(i != 0);
             info.Badges.Add(ind, label);
         }
         top.Add(Ui.Node(TopButtons));
+        // Under the pills it explains, and under the popups: a dialogue opened meanwhile covers it.
+        info.BoostNote = top.Add(Notice("Text_Boost_Note", 0, 560, 900, 90, Ui.Cream, Ui.Ink));
+        info.BoostNote.Label!.FontSize = 34;
     }
 }

@@ -41,6 +41,8 @@ public sealed partial class PlayScreen : GameComponent
     /// <summary>The line of tips scrolling over the room.</summary>
     public TipTicker Ticker { get; private set; } = null!;
     public Element FameExplanation { get; private set; } = null!;
+    /// <summary>The one-line note a pressed boost pill shows.</summary>
+    public Element BoostNote { get; private set; } = null!;
     public Element FameBuffBadge { get; private set; } = null!;
 
     private Element moneyTextTemplate = null!, fameTextTemplate = null!;
@@ -141,6 +143,27 @@ public sealed partial class PlayScreen : GameComponent
     {
         MenuCanvas.SetActive(!Run.InPlay);
         PlayCanvas.SetActive(Run.InPlay);
+        // A heir who owns nothing yet meets the two lasting boosts: they are said once in a session.
+        if (Run.InPlay && !lastingNoteShown && !OwnsAnything())
+        {
+            lastingNoteShown = true;
+            ShowBoostNote(BoostBadges.LastingNote);
+        }
+    }
+
+    private bool lastingNoteShown, priceRiseNoteShown;
+
+    private bool OwnsAnything() =>
+        Enumerable.Range(1, Catalogue.Foods).Any(n => Run.IsOwned(ItemKind.Food, n))
+        || Enumerable.Range(1, Catalogue.LuxuryItems).Any(n => Run.IsOwned(ItemKind.Luxury, n))
+        || Enumerable.Range(1, Catalogue.StaffMembers).Any(n => Run.IsOwned(ItemKind.Staff, n));
+
+    /// <summary>A travel's price rise began: the first one of a session says what the new pill does.</summary>
+    public void PriceRiseStarted()
+    {
+        if (priceRiseNoteShown) return;
+        priceRiseNoteShown = true;
+        ShowBoostNote(BoostBadges.PriceRiseNote);
     }
 
     private void ShowStories()
@@ -207,6 +230,21 @@ public sealed partial class PlayScreen : GameComponent
         foreach (var (kind, list) in locks)
             for (int n = 1; n <= list.Count; n++) list[n - 1].SetActive(!Run.IsUncovered(kind, n));
     }
+
+    /// <summary>
+    /// Says for a few seconds, under the pills, what a boost does: the lasting two the first time play
+    /// shows them to a heir who owns nothing yet, the price rise the first time a travel starts one.
+    /// The pills are no buttons, so that amounts rising past them cover no press.
+    /// </summary>
+    public void ShowBoostNote(int which)
+    {
+        BoostNote.Label!.Text = Game.Data.Texts.Get(BoostBadges.NoteKeys[which]);
+        BoostNote.Show();
+        int shown = ++boostNotesShown;
+        Game.Scheduler.Delay(3.0, () => { if (shown == boostNotesShown) BoostNote.Hide(); });
+    }
+
+    private int boostNotesShown;
 
     public void ShowFameExplanation()
     {

@@ -86,6 +86,10 @@ public sealed class RaceBar
         double spend = run.SpendingPerSecond, interest = run.InterestPerSecond;
         TugSpendText.Label!.Text = texts.Get("race_spend") + Amount(texts, spend);
         TugInterestText.Label!.Text = texts.Get("race_interest") + Amount(texts, interest);
+        TugSpend.Shape!.Fill = TugSpendText.Label.Color = Shrinking;
+        TugSpend.Shape.FillBottom = Darker(Shrinking);
+        TugInterest.Shape!.Fill = TugInterestText.Label.Color = Growing;
+        TugInterest.Shape.FillBottom = Darker(Growing);
         float share = TugShare(spend, interest);
         TugSpend.Width = TugWidth * share;
         TugSpend.Position = new Vector2(TugLeft + TugSpend.Width / 2, TugY);
@@ -106,11 +110,25 @@ public sealed class RaceBar
         RaceArrow.Position = new Vector2(net > 0 ? 44 : -44, 0);
     }
 
-    /// <summary>Spending's share of the tug, 0…1; even when neither side pulls.</summary>
+    private static Rgba Darker(Rgba c) => new((byte)(c.R * 0.8f), (byte)(c.G * 0.8f), (byte)(c.B * 0.8f), c.A);
+
+    /// <summary>How many tenfolds between the two sides move the tug most of the way over.</summary>
+    public const double TugTenfolds = 4;
+
+    /// <summary>
+    /// Spending's share of the tug, 0…1, on a scale of tenfolds: even when both pull alike, every
+    /// tenfold more on one side moves it visibly, so a new heir's first dish (a thousandth of the
+    /// interest) pulls the bar off its end and each purchase after it pulls further. Nothing spent is 0,
+    /// no interest 1, neither pulling even.
+    /// </summary>
     public static float TugShare(double spend, double interest)
     {
-        double total = Math.Max(0, spend) + Math.Max(0, interest);
-        return total > 0 ? (float)(Math.Max(0, spend) / total) : 0.5f;
+        spend = Math.Max(0, spend);
+        interest = Math.Max(0, interest);
+        if (spend == 0 && interest == 0) return 0.5f;
+        if (spend == 0) return 0f;
+        if (interest == 0) return 1f;
+        return (float)(0.5 + 0.5 * Math.Tanh(Math.Log10(spend / interest) / TugTenfolds));
     }
 
     /// <summary>A rate read at a glance: rounded, and "1만원 미만" where the money text would read only "원".</summary>
@@ -140,6 +158,8 @@ public sealed class RaceBar
         TugInterest = tug.Add(Ui.Box("Race_Tug_Interest", TugLeft + TugWidth * 3 / 4, TugY, TugWidth / 2, 22, Ui.Blue, 11, fillBottom: Rgba.Hex("#2a5db0")));
         TugSpendText = tug.Add(Ui.Text("Race_Tug_Spend_Text", "", TugLeft + TugWidth / 4, TugY - 37, TugWidth / 2, 30, 24, Ui.Red, TextAlign.Left, bold: true, wrap: false));
         TugInterestText = tug.Add(Ui.Text("Race_Tug_Interest_Text", "", TugLeft + TugWidth * 3 / 4, TugY - 37, TugWidth / 2, 30, 24, Ui.Blue, TextAlign.Right, bold: true, wrap: false));
+        // Where the two pull alike.
+        tug.Add(Ui.Box("Race_Tug_Even", TugLeft + TugWidth / 2, TugY, 3, 34, Ui.Ink.WithAlpha(120), 1));
 
         var gauge = top.Add(Ui.Node("Race_Gauge"));
         raceGauge = gauge;

@@ -13,6 +13,18 @@ public sealed class RoomView
 {
     private readonly RunModel run;
     private readonly List<Element> desks = new(), luxuryFigures = new(), staffFigures = new(), staffNameLabels = new();
+    private readonly List<Element> plinths = new();
+    private readonly List<Element?> stools = new();
+    private Element couch = null!, plant = null!;
+
+    /// <summary>The staff the couch and the plant make room for: when one of them is hired, the furniture goes.</summary>
+    public static readonly int[] CouchMakesRoomFor = { 7, 8 }, PlantMakesRoomFor = { 12 };
+
+    /// <summary>Staff who sit at a desk of their own, eating with the heir.</summary>
+    public static readonly int[] DeskStaff = { 1, 5, 12 };
+
+    // Desk staff sit a little higher behind a low tray, so that no pile of dishes hides a face.
+    private const float SitterLift = 14f, TrayDrop = 40f, SitterPlateDrop = 70f;
 
     public RoomView(RunModel run) => this.run = run;
 
@@ -30,9 +42,15 @@ public sealed class RoomView
         for (int n = 0; n < Catalogue.LuxuryItems; n++)
         {
             var at = LuxurySpots[n];
-            // What stands along the glass gets a plinth; what is seen through it does not.
+            // What stands along the glass gets a plinth, put up with the thing it carries (an empty
+            // plank reads as a shelf the heir forgot to fill); what is seen through the glass does not.
             if (at.Y < WindowCenter.Y + 40)
-                room.Add(Ui.Box("Shop_Plinth_" + (n + 1), at.X, at.Y - FigureSize / 2 + 4, FigureSize + 40, 18, Rgba.Hex("#e9d3a6"), 8, outline: Ui.GoldDark.WithAlpha(150)));
+            {
+                var plinth = room.Add(Ui.Box("Shop_Plinth_" + (n + 1), at.X, at.Y - FigureSize / 2 + 4, FigureSize + 40, 18, Rgba.Hex("#e9d3a6"), 8, outline: Ui.GoldDark.WithAlpha(150)));
+                plinth.Hide();
+                plinth.Tag = n + 1;
+                plinths.Add(plinth);
+            }
             var fig = room.Add(Ui.Node("Shop_Obj_" + (n + 1), at.X, at.Y, FigureSize, FigureSize));
             fig.Animator = new Animator { Speed = 1f, State = "idle" };
             var pic = fig.Add(Ui.Picture("Shop_Obj_Pic", luxuries[n].Image, 0, 0, FigureSize));
@@ -54,15 +72,28 @@ public sealed class RoomView
         Heir = room.Add(Ui.Picture("Me", "man-in-tuxedo", HeirSpot.X, HeirSpot.Y, HeirSize));
         Heir.Animator = new Animator { Speed = 1f, State = "idle" };
 
+        // Furniture there from the start, so that a fresh room is a room: the couch and lamp at the
+        // front, a plant at the side; each makes way for the staff who will stand there.
+        couch = room.Add(Ui.Picture("Stage_Couch", "couch-and-lamp", -360, -262, 200));
+        plant = room.Add(Ui.Picture("Stage_Plant", "potted-plant", 450, -245, 120));
+
         var staff = texts.Items("employee");
         for (int n = 0; n < Catalogue.StaffMembers; n++)
         {
             var at = StaffSpots[n];
-            var fig = room.Add(Ui.Picture("Employee_Obj_" + (n + 1), staff[n].Image, at.X, at.Y, FigureSize));
+            bool sits = DeskStaff.Contains(n + 1);
+            // Who stands gets a stool of their own to stand by; who sits is raised behind the tray.
+            var stool = sits ? null : room.Add(Ui.Box("Employee_Stool_" + (n + 1), at.X, at.Y - FigureSize / 2 + 2, FigureSize + 16, 16, Rgba.Hex("#a8703e"), 8, outline: Rgba.Hex("#5e3a17")));
+            stool?.Hide();
+            stools.Add(stool);
+            var fig = room.Add(Ui.Picture("Employee_Obj_" + (n + 1), staff[n].Image, at.X, at.Y + (sits ? SitterLift : 0), FigureSize));
             fig.Animator = new Animator { Speed = 1f, State = "work" };
             fig.Hide();
             staffFigures.Add(fig);
-            var label = room.Add(Ui.Text("Employee_Text_" + (n + 1), staff[n].Name, at.X, at.Y - FigureSize / 2 - 12, 178, 30, 24, Rgba.White, bold: true, outline: Ui.Ink, wrap: false));
+            float labelY = sits ? at.Y - SitterPlateDrop : at.Y - FigureSize / 2 - 12;
+            // A name plate, white on a dark pill: outlined letters on the boards were hard to read.
+            var label = room.Add(Ui.Text("Employee_Text_" + (n + 1), staff[n].Name, at.X, labelY, 178, 32, 24, Rgba.White, bold: true, wrap: false));
+            label.Shape = new Shape { Fill = Ui.Ink.WithAlpha(190), CornerRadius = 16 };
             label.Hide();
             staffNameLabels.Add(label);
         }
@@ -72,14 +103,14 @@ public sealed class RoomView
         {
             var spot = DeskSpots[d];
             float w = d == 0 ? 300 : 150;
-            var desk = room.Add(Ui.Box("Desk_" + d, spot.X, spot.Y - 26, w, 40, Rgba.Hex("#8b5a2b"), 10, outline: Rgba.Hex("#5e3a17")));
+            var desk = room.Add(Ui.Box("Desk_" + d, spot.X, spot.Y - (d == 0 ? 26 : TrayDrop), w, d == 0 ? 40 : 34, Rgba.Hex("#8b5a2b"), 10, outline: Rgba.Hex("#5e3a17")));
             for (int n = 0; n < Catalogue.Foods; n++)
             {
-                // Fifteen dishes in two rows on the desk top.
+                // Fifteen dishes in two rows on the desk top, a little overlapped: a pile, large enough to tell apart.
                 int row = n < 8 ? 0 : 1;
                 int col = row == 0 ? n : n - 8;
                 int cols = row == 0 ? 8 : 7;
-                var dish = desk.Add(Ui.Picture("Dish_" + (n + 1), foods[n].Image, -w / 2 + (col + 0.5f) * w / cols, 12 - row * 16, d == 0 ? 36 : 24));
+                var dish = desk.Add(Ui.Picture("Dish_" + (n + 1), foods[n].Image, -w / 2 + (col + 0.5f) * w / cols, 12 - row * 16, d == 0 ? 44 : 30));
                 dish.Animator = new Animator { Speed = 0.5f, State = "idle" };
                 dish.Hide();
             }
@@ -148,7 +179,10 @@ public sealed class RoomView
             bool hired = run.IsOwned(ItemKind.Staff, n);
             staffFigures[n - 1].SetActive(hired);
             staffNameLabels[n - 1].SetActive(hired);
+            stools[n - 1]?.SetActive(hired);
         }
+        couch.SetActive(!CouchMakesRoomFor.Any(n => run.IsOwned(ItemKind.Staff, n)));
+        plant.SetActive(!PlantMakesRoomFor.Any(n => run.IsOwned(ItemKind.Staff, n)));
     }
 
     private void DeskStaffDesk(int desk, int staff)
@@ -173,7 +207,14 @@ public sealed class RoomView
     {
         for (int n = 1; n <= luxuryFigures.Count; n++)
             luxuryFigures[n - 1].SetActive(run.IsOwned(ItemKind.Luxury, n));
+        foreach (var plinth in plinths) plinth.SetActive(run.IsOwned(ItemKind.Luxury, (int)plinth.Tag!));
     }
+
+    /// <summary>The plinths along the glass, shown with what stands on them.</summary>
+    public IReadOnlyList<Element> Plinths => plinths;
+
+    public Element Couch => couch;
+    public Element Plant => plant;
 
     /// <summary>The dishes turn at half speed at rest.</summary>
     public void ResetDishSpeeds()

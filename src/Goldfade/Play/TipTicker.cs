@@ -9,6 +9,9 @@ public sealed class TipTicker
 {
     public TipTicker(Element element) => Element = element;
 
+    /// <summary>The height of the ticker's band, between the room's floor and the list panel.</summary>
+    public const float BandY = -339f;
+
     public Element Element { get; }
 
     /// <summary>The number of the tip shown next, 1 to 6.</summary>
@@ -60,7 +63,7 @@ public sealed class TipTicker
             }
             if (p.X < -1500)
             {
-                Element.Position = new Vector2(2000, -345);
+                Element.Position = new Vector2(2000, BandY);
                 Element.Label!.Text = Tips[Index - 1];
                 Index = Index % 6 + 1;
             }

@@ -193,6 +193,14 @@ public sealed class ScrollView
     public float MaxOffset(float viewHeight) => Math.Max(0, ContentHeight - viewHeight);
 }
 
+/// <summary>
+/// A behaviour that moves its element round and round for as long as it is shown: the reduced-motion
+/// setting holds it, as it holds the animators.
+/// </summary>
+public interface ILoopingMotion : IBehaviour
+{
+}
+
 /// <summary>Per-frame behaviour attached to an element.</summary>
 public interface IBehaviour
 {

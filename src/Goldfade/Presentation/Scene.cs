@@ -28,7 +28,7 @@ public sealed class Scene
     /// <summary>Runs every shown element's behaviours and advances its animator.</summary>
     public void Update(double dt) => UpdateTree(Root, dt, StillPictures);
 
-    /// <summary>Holds every animator where it is (the reduced-motion setting): figures stand, nothing bobs.</summary>
+    /// <summary>Holds every animator and looping behaviour where it is (the reduced-motion setting): figures stand, nothing bobs or turns.</summary>
     public bool StillPictures { get; set; }
 
     private static void UpdateTree(Element e, double dt, bool still)
@@ -36,7 +36,8 @@ public sealed class Scene
         if (!e.Active) return;
         if (!still && e.Animator is { } a) a.Phase += dt * a.Speed;
         var bs = e.Behaviours;
-        for (int i = 0; i < bs.Count; i++) bs[i].Update(e, dt);
+        for (int i = 0; i < bs.Count; i++)
+            if (!still || bs[i] is not ILoopingMotion) bs[i].Update(e, dt);
         // Backwards, so that a behaviour that takes its element out of the tree skips nobody.
         var cs = e.Children;
         for (int i = cs.Count - 1; i >= 0; i--)

@@ -1,7 +1,7 @@
 namespace Goldfade.Presentation;
 
-/// <summary>Turns its element about its centre, 130 degrees a second.</summary>
-public sealed class Spinner : IBehaviour
+/// <summary>Turns its element about its centre, 130 degrees a second; held still with reduced motion.</summary>
+public sealed class Spinner : IBehaviour, ILoopingMotion
 {
     public float DegreesPerSecond { get; init; } = 130f;
 

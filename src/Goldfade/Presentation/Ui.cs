@@ -18,6 +18,11 @@ public static class Ui
     public static readonly Rgba Green = Rgba.Hex("#2fae5a");
     public static readonly Rgba Shade = new(0, 0, 0, 150);
 
+    // Buttons come in three families: gold for the main press of a layer (and for buying), this
+    // light beige for every other press (close, cancel, skip, the settings' toggles), and red only
+    // where the press throws something away for good (the reset, quitting).
+    public static readonly Rgba Secondary = Rgba.Hex("#f1e6d2");
+
     // One colour per meaning for dialogues, results and the book, all in the gold theme's warmth:
     // a purchase is gold, a refusal red, a venture jade, a story (travel, hidden missions, the book) bronze.
     public static readonly Rgba RefusalTone = Red;

@@ -62,34 +62,66 @@ public static class Widgets
             var p = frame.Add(Ui.Text($"{name}_Panel_{i}", panels[i], 0, 40, 820, 400, 44, Ui.Ink));
             if (speakers != null)
             {
+                // What is said sits in a speech card whose tail points down at the speaker's face.
+                p.Height = SpeechCardHeight;
+                p.Shape = new Shape { Fill = Rgba.White, CornerRadius = 36, OutlineColor = tone.WithAlpha(200) };
+                SpeechTail(p, $"{name}_Panel_{i}", -300, -SpeechCardHeight / 2, tone);
                 // In the panel's own units (it stands 40 above the frame's centre).
-                var who = speakers[i];
-                p.Add(PortraitFrame($"{name}_Panel_{i}_SpeakerFrame", -370, -280, tone));
-                var portrait = p.Add(Ui.Picture($"{name}_Panel_{i}_Speaker", who.Image, -370, -280, 140));
-                portrait.Animator = new Animator { State = "idle" };
-                if (who.Mood != null) p.Add(Ui.Picture($"{name}_Panel_{i}_SpeakerMood", who.Mood, -312, -330, 64));
-                var plate = p.Add(Ui.Box($"{name}_Panel_{i}_SpeakerPlate", -370, -382, 220, 52, Rgba.White, 26, outline: tone));
-                plate.Add(Ui.Text($"{name}_Panel_{i}_SpeakerName", who.Name, 0, 0, 204, 44, 30, tone.WithAlpha(255) == Ui.Gold ? Ui.GoldDark : tone,
-                    bold: true, wrap: false));
+                Portrait(p, $"{name}_Panel_{i}_Speaker", speakers[i], -370, -280, tone);
             }
             p.Hide();
             list.Add(p);
         }
         var extras = frame.Add(Ui.Node(name + "_Extras"));
-        var next = frame.Add(Ui.Button(name + "_Next", "다음 ▶", 250, -320, 320, 110, onNext, tone, 46, Ui.InkOn(tone)));
+        // The frame wears the dialogue's tone; its main press is gold like every layer's.
+        var next = frame.Add(Ui.Button(name + "_Next", "다음 ▶", 250, -320, 320, 110, onNext, Ui.Gold, 46));
         Element? skip = null;
         if (onSkip != null)
         {
-            skip = frame.Add(Ui.Button(name + "_Skip", SkipCaption, -40, -320, 220, 90, onSkip, Rgba.Hex("#e9dfcf"), 36, Ui.Muted));
+            skip = frame.Add(Ui.Button(name + "_Skip", SkipCaption, -40, -320, 220, 90, onSkip, Ui.Secondary, 36, Ui.Muted));
             skip.Hide();
         }
         frame.Hide();
         return new DialogueParts(frame, list, next, extras, skip);
     }
 
+    // Tall enough for four lines of a panel, short enough to leave the fee above it and the face below it clear.
+    private const float SpeechCardHeight = 280f;
+
+    /// <summary>
+    /// A speech card's tail at (<paramref name="x"/>, <paramref name="y"/>) on its lower edge: a turned
+    /// square half out of the card, and a patch of the card's white over the edge where they meet.
+    /// </summary>
+    private static void SpeechTail(Element card, string name, float x, float y, Rgba tone)
+    {
+        card.Add(Ui.Box(name + "_Tail", x, y, 52, 52, Rgba.White, 6, outline: tone.WithAlpha(200))).Rotation = 45;
+        card.Add(Ui.Box(name + "_TailJoin", x, y + 19, 76, 36, Rgba.White, 0));
+    }
+
     /// <summary>The round frame every portrait of a dialogue sits in, so that the cast reads as one set of faces.</summary>
     private static Element PortraitFrame(string name, float x, float y, Rgba tone) =>
         Ui.Box(name, x, y, 164, 164, tone.WithAlpha(40), 82, outline: tone);
+
+    /// <summary>
+    /// A speaker as every card shows one: the face in its round frame, the line's mood as a badge on
+    /// its shoulder, and the name plate under it. The parts are named after <paramref name="name"/>
+    /// (the face) with Frame, Mood, Plate and Name after it.
+    /// </summary>
+    public static Element Portrait(Element parent, string name, Speaker who, float x, float y, Rgba tone)
+    {
+        parent.Add(PortraitFrame(name + "Frame", x, y, tone));
+        var face = parent.Add(Ui.Picture(name, who.Image, x, y, 140));
+        face.Animator = new Animator { State = "idle" };
+        if (who.Mood != null)
+        {
+            parent.Add(Ui.Box(name + "MoodBack", x + 70, y + 50, 88, 88, Rgba.White, 44, outline: tone));
+            parent.Add(Ui.Picture(name + "Mood", who.Mood, x + 70, y + 50, 76));
+        }
+        var plate = parent.Add(Ui.Box(name + "Plate", x, y - 102, 220, 56, Rgba.White, 28, outline: tone));
+        plate.Add(Ui.Text(name + "Name", who.Name, 0, 0, 204, 48, 32, tone.WithAlpha(255) == Ui.Gold ? Ui.GoldDark : tone,
+            bold: true, wrap: false));
+        return face;
+    }
 
     /// <summary>
     /// A list row: picture, name, two information lines, a level badge, a place for timer marks and a
@@ -130,11 +162,11 @@ public static class Widgets
         var level = panel.Add(Ui.Text(name + "_Level", "", 0, 170, 600, 80, 60, Ui.GoldDark, bold: true, outline: Rgba.White));
         var minus = panel.Add(Ui.Text(name + "_Minus", "", 0, 70, 800, 70, 42, Ui.Red, bold: true));
         var price = panel.Add(Ui.Text(name + "_Price", "", -150, -90, 460, 150, 38, Ui.Red));
-        var up = panel.Add(Ui.Box(name + "_Upgrade", 230, -90, 330, 140, Ui.Green, 36, outline: Rgba.Hex("#1f7a3e")));
+        var up = panel.Add(Ui.Box(name + "_Upgrade", 230, -90, 330, 140, Ui.Gold, 36, outline: Ui.GoldDark));
         up.Button = new Button { OnPress = onPress, OnRelease = onRelease };
-        up.Add(Ui.Text(name + "_UpgradeLabel", upgradeCaption, 0, 0, 300, 120, 46, Rgba.White, bold: true));
+        up.Add(Ui.Text(name + "_UpgradeLabel", upgradeCaption, 0, 0, 300, 120, 46, Ui.Ink, bold: true));
         var extras = panel.Add(Ui.Node(name + "_Extras", 0, -230));
-        var close = panel.Add(Ui.Button(name + "_Close", "닫기", 0, -350, 300, 100, onClose, Rgba.Hex("#e9dfcf"), 42));
+        var close = panel.Add(Ui.Button(name + "_Close", "닫기", 0, -350, 300, 100, onClose, Ui.Secondary, 42));
         panel.Hide();
         return new UpgradeParts(panel, minus, price, level, up, close, extras);
     }
@@ -150,7 +182,7 @@ public static class Widgets
         var medal = screen.Add(Ui.Picture(name + "_Medal", "1st-place-medal", 230, 260, 130));
         var t = screen.Add(Ui.Text(name + "_Title", title, 0, 380, 860, 90, 54, Ui.Ink, bold: true));
         var reward = screen.Add(Ui.Text(name + "_Reward", "", 0, -110, 840, 200, 44, Ui.Ink, bold: true));
-        var close = screen.Add(Ui.Button(name + "_Close", "확인", 0, -350, 320, 110, onClose, tone, 46, Ui.InkOn(tone)));
+        var close = screen.Add(Ui.Button(name + "_Close", "확인", 0, -350, 320, 110, onClose, Ui.Gold, 46));
         screen.Hide();
         return new ResultParts(screen, pic, t, medal, effect, reward, close);
     }

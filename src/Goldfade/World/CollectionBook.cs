@@ -32,11 +32,12 @@ public sealed class CollectionBook : GameComponent
         var texts = Game.Data.Texts;
         var popups = Game.Scene.Find(PlayScreenLayout.PopupLayer)!;
         var top = Game.Scene.Find(PlayScreenLayout.TopButtons)!;
-        // Right of the fame-buff badge, under the top bar, clear of the money label and the indicators.
-        var button = top.Add(Ui.Box("Btn_Book", -470, 557, 96, 96, Rgba.White.WithAlpha(230), 48, outline: BookTone));
+        // In the glass's top right corner, under the pills: the amounts of the shelf below rise 60
+        // units and end under it, and the fame gains rise left of it.
+        var button = top.Add(Ui.Box("Btn_Book", 478, 576, 84, 76, Rgba.White.WithAlpha(230), 30, outline: BookTone));
         button.Button = new Button { OnClick = OnBookPressed };
-        button.Add(Ui.Picture("Btn_Book_Picture", "open-book", 0, 8, 64));
-        button.Add(Ui.Text("Btn_Book_Label", texts.Get("world_book_button"), 0, -32, 90, 30, 24, Ui.Ink, bold: true, wrap: false));
+        button.Add(Ui.Picture("Btn_Book_Picture", "open-book", 0, 10, 52));
+        button.Add(Ui.Text("Btn_Book_Label", texts.Get("world_book_button"), 0, -23, 80, 30, 24, Ui.Ink, bold: true, wrap: false));
 
         var items = texts.Items("hidden");
         bookPanel = popups.Add(Ui.Box("Canvas_Book", Widgets.PopupCenter.X, Widgets.PopupCenter.Y, 960, 1180, Ui.Cream, 44, outline: BookTone));
@@ -66,7 +67,7 @@ public sealed class CollectionBook : GameComponent
             lockedPages.Add(shut);
         }
 
-        bookPanel.Add(Ui.Button("Btn_Book_Close", texts.Get("world_book_close"), 0, -500, 320, 100, OnBookClosePressed, BookTone, 44, Rgba.White));
+        bookPanel.Add(Ui.Button("Btn_Book_Close", texts.Get("world_book_close"), 0, -500, 320, 100, OnBookClosePressed, Ui.Gold, 44));
         bookPanel.Hide();
     }
 

@@ -37,7 +37,8 @@ public sealed partial class TravelScreen
     {
         foreach (var c in counted)
         {
-            var text = FormatTime("", Clip(c.Remaining));
+            // Labelled: beside the price rise's own countdown, a bare time read as the same clock.
+            var text = FormatTime(Game.Data.Texts.Get("world_travel_again"), Clip(c.Remaining));
             timeText[c.Number - 1].Label!.Text = text;
             timeTextPopup[c.Number - 1].Label!.Text = text;
         }

@@ -19,7 +19,9 @@ public sealed partial class TravelScreen : CategoryScreen
     /// <summary>Travel <paramref name="num"/>'s price-rise factor as the labels show it ("2.0").</summary>
     public static string FactorText(int num) => RunModel.PriceRiseFactor(num).ToString("0.0", CultureInfo.InvariantCulture);
 
-    private const string Arrow = "<color=#0000ff>▲ </color>";
+    private const string Arrow = BoostBadges.RiseArrow;
+    // The price rise is spending going up: one colour for its words and its arrow.
+    private const string UpArrow = "<color=#e84a4a>▲</color>";
 
     private readonly DayNightCycle dayNight;
 
@@ -125,12 +127,12 @@ public sealed partial class TravelScreen : CategoryScreen
         for (int i = 0; i < Catalogue.Travels; i++)
         {
             int n = i + 1;
-            var row = Widgets.Row("Etc_Row_" + n, items[i], "물가 " + FactorText(n) + "배 <color=#0000ff>▲</color>",
+            var row = Widgets.Row("Etc_Row_" + n, items[i], "물가 " + FactorText(n) + "배 " + UpArrow,
                 items[i].Blurb, () => OnTravelPressed(n));
             content.Add(row.Row);
             var ing = row.Marks.Add(Widgets.Mark("Etc_Time_Ing_" + n, "hourglass-not-done", "", 0, 0, Ui.Blue));
             timeRunning.Add(ing);
-            var text = row.Marks.Add(Ui.Text("Etc_Time_Text_" + n, "", 25, 0, 140, 50, 30, Rgba.White, bold: true, wrap: false));
+            var text = row.Marks.Add(Ui.Text("Etc_Time_Text_" + n, "", 25, 0, 140, 50, 26, Rgba.White, bold: true, wrap: false));
             text.Hide();
             timeText.Add(text);
             Game.PlayScreen.AddLock(ItemKind.Travel, row.Lock);
@@ -157,7 +159,7 @@ public sealed partial class TravelScreen : CategoryScreen
 
         var ing = p.Extras.Add(Widgets.Mark("Etc_Time_Ing_Popup_" + n, "hourglass-not-done", "", 332, 0, Ui.Red));
         timeRunningPopup.Add(ing);
-        var text = p.Extras.Add(Ui.Text("Etc_Time_Text_Popup_" + n, "", 335, 0, 140, 50, 30, Rgba.White, bold: true, wrap: false));
+        var text = p.Extras.Add(Ui.Text("Etc_Time_Text_Popup_" + n, "", 335, 0, 140, 50, 26, Rgba.White, bold: true, wrap: false));
         text.Hide();
         timeTextPopup.Add(text);
     }
@@ -255,7 +257,7 @@ public sealed partial class TravelScreen : CategoryScreen
 
     public void RefreshPanelLabels(int num)
     {
-        var factor = "물가 상승 " + FactorText(num) + "배 <color=#0000ff>▲</color>";
+        var factor = "물가 상승 " + FactorText(num) + "배 " + UpArrow;
         for (int i = 1; i <= upgradeDrainTexts.Count; i++)
         {
             upgradeDrainTexts[i - 1].Label!.Text = factor;
@@ -354,12 +356,13 @@ public sealed partial class TravelScreen : CategoryScreen
         if (!Run.Travel.Depart(num, now)) return;
 
         ShowReadyMarks();
-        var ready = FormatTime("", Clip(Run.Travel.ReadyRemaining(num, now)));
+        var ready = FormatTime(Game.Data.Texts.Get("world_travel_again"), Clip(Run.Travel.ReadyRemaining(num, now)));
         timeText[num - 1].Label!.Text = ready;
         timeTextPopup[num - 1].Label!.Text = ready;
         RemainingTimeText(num, FormatTime("", Clip(Run.Travel.PriceRiseRemaining(num, now))));
         ShowPriceRise();
         PlayScreen.Badges.Arrange();
+        PlayScreen.PriceRiseStarted();
     }
 
     // ------------------------------------------------------------------ texts

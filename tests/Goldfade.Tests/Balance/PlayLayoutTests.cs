@@ -48,7 +48,7 @@ public sealed class PlayLayoutTests
     }
 
     [Fact]
-    public void After_a_busy_minute_no_label_covers_another_or_a_figure_or_leaves_the_canvas()
+    public void After_a_busy_minute_no_label_covers_another_or_a_figure_or_a_button_or_leaves_the_canvas()
     {
         var d = AfterABusyMinute();
         Assert.True(d.PlayScreen.PlayCanvas.ActiveInHierarchy, "the minute ended outside play");
@@ -76,7 +76,7 @@ public sealed class PlayLayoutTests
         Assert.True(problems.Count == 0, problems.Count + " layout faults:\n" + string.Join("\n", problems.Distinct()));
     }
 
-    /// <summary>Texts of the play screen that leave the canvas or their box, are under 12 px, or cover another text or a figure.</summary>
+    /// <summary>Texts of the play screen that leave the canvas or their box, are under 12 px, or cover another text, a figure or a button.</summary>
     private static List<string> RoomFaults(GameDriver d)
     {
         var labels = LabelBoxes.Visible(d.PlayScreen.PlayCanvas).ToList();
@@ -103,7 +103,45 @@ public sealed class PlayLayoutTests
             foreach (var (name, box) in figures)
                 if (labels[i].Ink.Overlaps(box)) problems.Add($"{labels[i].Name} \"{labels[i].Text}\" covers the figure {name}");
         }
+        problems.AddRange(FloatsOverButtons(d, labels));
         return problems;
+    }
+
+    /// <summary>Amounts in flight that cover a button: a press aimed at it would land on the amount's place.</summary>
+    private static IEnumerable<string> FloatsOverButtons(GameDriver d, IReadOnlyList<LabelBoxes.Measured> labels)
+    {
+        var floats = labels.Where(l => l.Element.Parent?.GetBehaviour<FloatingText>() != null || l.Element.GetBehaviour<FloatingText>() != null);
+        var buttons = Buttons(d).ToList();
+        foreach (var f in floats)
+            foreach (var (name, box) in buttons)
+                if (f.Ink.Overlaps(box)) yield return $"{f.Name} \"{f.Text}\" floats over the button {name}";
+    }
+
+    [Fact]
+    public void No_amount_rises_over_a_button_through_ticks_taps_and_interest()
+    {
+        var d = BusyRoom();
+        var problems = new List<string>();
+        // Two interest payments and every tick between them, looked at twenty times a second.
+        for (int i = 0; i < 220; i++)
+        {
+            if (i % 6 == 0) d.Tap();
+            d.Step(0.05);
+            problems.AddRange(FloatsOverButtons(d, LabelBoxes.Visible(d.PlayScreen.PlayCanvas).ToList()));
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+    }
+
+    /// <summary>The buttons over the room: the top bar's, the pills, the book (not the room itself, which every tap presses).</summary>
+    private static IEnumerable<(string Name, LabelBoxes.Box Box)> Buttons(GameDriver d)
+    {
+        foreach (var e in d.PlayScreen.PlayCanvas.Descendants())
+        {
+            if (e.Button == null || !e.ActiveInHierarchy || e.Name == Goldfade.Input.PlayerHands.RoomName) continue;
+            var (c, s) = Scene.Placement(e);
+            if (c.Y < Goldfade.Play.PlayScreenLayout.PanelTop) continue;
+            yield return (e.Name, new LabelBoxes.Box(c.X - e.Width * s / 2, c.Y - e.Height * s / 2, c.X + e.Width * s / 2, c.Y + e.Height * s / 2));
+        }
     }
 
     /// <summary>The pictures that stand in the room: luxury items, staff and the heir (dishes belong to their desk).</summary>

@@ -50,14 +50,26 @@ public class RaceTests
         Assert.Equal("초당 +2억원 ▲", d.Text("Race_Rate"));
         Assert.True(d.PlayScreen.Race.TugInterest.Width > d.PlayScreen.Race.TugSpend.Width);
         Assert.Equal(RaceBar.TugWidth, d.PlayScreen.Race.TugInterest.Width + d.PlayScreen.Race.TugSpend.Width, 2);
+        // The one dish is a sliver of the interest, yet it pulls the bar well off its end, where a new
+        // heir sees it move; a second dish pulls it further.
+        float one = d.PlayScreen.Race.TugSpend.Width;
+        Assert.True(one > RaceBar.TugWidth * 0.1f, $"one dish pulls only {one} of {RaceBar.TugWidth}");
+        TestSeam.SetFoodOwned(d.PlayScreen, 1);
+        d.Step(0.3);
+        Assert.True(d.PlayScreen.Race.TugSpend.Width > one + 10, "a second dish did not move the tug");
     }
 
     [Theory]
     [InlineData(0, 0, 0.5f)]
-    [InlineData(3, 1, 0.75f)]
+    [InlineData(7, 7, 0.5f)]
     [InlineData(0, 5, 0f)]
     [InlineData(-1, 5, 0f)]
-    public void The_tugs_share_is_spendings_part_of_both(double spend, double interest, float share) =>
+    [InlineData(5, 0, 1f)]
+    // Four tenfolds ahead: 0.5 + 0.5 tanh(1).
+    [InlineData(1e4, 1, 0.8808f)]
+    // A first dish (15만 a second) against a fresh fortune's interest (2억): 0.5 + 0.5 tanh(log10(7.5e-4) / 4).
+    [InlineData(1.5e5, 2e8, 0.1733f)]
+    public void The_tugs_share_counts_tenfolds_between_the_sides(double spend, double interest, float share) =>
         Assert.Equal(share, RaceBar.TugShare(spend, interest), 4);
 
     [Fact]

@@ -183,7 +183,7 @@ public class TouchAndSceneTests
         Assert.Equal(TipTicker.Tips[0], d.PlayScreen.Ticker.Element.Label!.Text);
         Assert.NotEqual(intro, d.PlayScreen.Ticker.Element.Label.Text);
         Assert.Equal(2, d.PlayScreen.Ticker.Index);
-        Assert.Equal(-345, d.PlayScreen.Ticker.Element.Position.Y);
+        Assert.Equal(TipTicker.BandY, d.PlayScreen.Ticker.Element.Position.Y);
 
         // All six in turn, then the first again.
         var seen = new List<string> { d.PlayScreen.Ticker.Element.Label.Text };

@@ -52,24 +52,29 @@ public class DialogueSpeakerTests
         foreach (var mood in texts.Sets.Keys.SelectMany(texts.SpeakersOf).Select(s => s.Mood).OfType<string>().Distinct())
             Assert.True(File.Exists(Path.Combine(Images(), mood + ".png")), "a missing mood picture " + mood);
 
-        // A failed golf day is what the heir wanted; the caddy, who has no moods, stays as he is.
+        // Line by line: the sunk ball is a sheepish grin, the fee gone for nothing a delight, the caddy stays as he is.
         var fail = texts.SpeakersOf("Activity_Golf_Fail_Text");
-        Assert.All(fail.Where(s => s.Name == "도련님"), s => Assert.Equal("star-struck", s.Mood));
-        Assert.All(fail.Where(s => s.Name == "캐디"), s => Assert.Null(s.Mood));
+        Assert.Equal(new string?[] { null, null, "grinning-face-with-sweat", "star-struck" }, fail.Select(s => s.Mood));
+        Assert.Equal("yawning-face", texts.SpeakersOf("Activity_Fishing_Success_Text")[0].Mood);
         Assert.Contains(texts.SpeakersOf("Fund_Stock_Success_Text"), s => s.Mood == "face-screaming-in-fear");
-        Assert.All(texts.SpeakersOf("Activity_Golf_StartFail_Text"), s => Assert.Null(s.Mood));
+        // Only the heir wears moods, and a line he says with no mood given wears none.
+        Assert.All(texts.Sets.Keys.Where(k => k != "menu_texts").SelectMany(texts.SpeakersOf).Where(s => s.Mood != null),
+            s => Assert.Equal("도련님", s.Name));
+        Assert.Null(texts.SpeakersOf("Activity_Freefood_Success_Text")[1].Mood);
 
         var d = Playing(0);
         d.Activity().OnStartPressed(2);
         var frame = Frame("Activity", 2, VentureDialogue.StartFail);
-        Assert.Null(d.Game.Scene.Find(frame + "_Panel_0_SpeakerMood"));
+        Assert.Equal("star-struck", d.Find(frame + "_Panel_0_SpeakerMood").Image!.Name);
+        Assert.Null(d.Game.Scene.Find(frame + "_Panel_1_SpeakerMood"));
     }
 
     [Theory]
-    [InlineData("{\"S\":\"sulking\"}", "moods.S")]
-    [InlineData("{\"S\":[\"pleased\"]}", "moods.S")]
-    [InlineData("{\"T\":\"pleased\"}", "moods.T")]
-    public void A_mood_nobody_has_a_face_for_or_that_does_not_fit_its_set_stops_the_load(string moods, string entry)
+    [InlineData("{\"S\":\"pleased\"}", "moods.S")]               // one mood for a whole set
+    [InlineData("{\"S\":[\"pleased\"]}", "moods.S")]             // one short
+    [InlineData("{\"S\":[\"pleased\",\"sulking\"]}", "moods.S[1]")] // no face for it
+    [InlineData("{\"B\":[\"pleased\",\"\"]}", "moods.B[0]")]      // the butler has no faces
+    public void A_mood_that_does_not_fit_its_line_stops_the_load(string moods, string entry)
     {
         var dir = Directory.CreateTempSubdirectory("goldfade-moods-").FullName;
         try
@@ -77,8 +82,9 @@ public class DialogueSpeakerTests
             File.Copy(Path.Combine(AppContext.BaseDirectory, "data", Texts.ItemsFile), Path.Combine(dir, Texts.ItemsFile));
             Directory.CreateDirectory(Path.Combine(dir, "texts"));
             File.WriteAllText(Path.Combine(dir, "texts", "a.json"),
-                "{\"people\":{\"heir\":{\"name\":\"도련님\",\"image\":\"man-in-tuxedo\",\"moods\":{\"pleased\":\"star-struck\"}}}," +
-                "\"sets\":{\"S\":[\"하나\",\"둘\"]},\"moods\":" + moods + "}");
+                "{\"people\":{\"heir\":{\"name\":\"도련님\",\"image\":\"man-in-tuxedo\",\"moods\":{\"pleased\":\"star-struck\"}}," +
+                "\"butler\":{\"name\":\"집사\",\"image\":\"old-man\"}}," +
+                "\"sets\":{\"S\":[\"하나\",\"둘\"],\"B\":[\"하나\",\"둘\"]},\"speakers\":{\"B\":[\"butler\",\"heir\"]},\"moods\":" + moods + "}");
             var e = Assert.Throws<DataException>(() => Texts.Load(dir));
             Assert.Contains(entry, e.Message, StringComparison.Ordinal);
         }

@@ -36,7 +36,7 @@ public class TravelTests
         Assert.True(d.PlayScreen.Badges.Indicators[0].Active);
         Assert.True(d.TravelScreen().TravelTimeRunning[0].Active);
         d.Step(1.1);
-        Assert.StartsWith("03:5", d.Text("Etc_Time_Text_1"));
+        Assert.StartsWith("다시 03:5", d.Text("Etc_Time_Text_1"));
         Assert.StartsWith("물가 1.5배▲ 00:5", d.Text("Time_Remain_Text_0"));
 
         // The price rise ends while playing: indicator down, the boosts move up, the map turns to the other phase.
