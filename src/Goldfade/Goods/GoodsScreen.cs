@@ -312,7 +312,7 @@ public abstract class GoodsScreen : CategoryScreen
     private static string PanelCostText(string money) => "<color=#000000>업그레이드 비용</color>\n<color=#ff0000>" + money + "</color>\n";
 
     /// <summary>
-    /// The upgrade panel's labels carry the texts the rules fix, word for word: a per-second word
+    /// The upgrade panel's labels and the refusals carry the texts the rules fix, word for word: a per-second word
     /// changed once for looks and went unnoticed for a round, so it is checked when the list is built.
     /// </summary>
     private void CheckFixedTexts()
@@ -325,6 +325,8 @@ public abstract class GoodsScreen : CategoryScreen
             throw new InvalidOperationException($"the {Kind} upgrade panel must read \"{drain}\", not \"{PanelDrainText(Sample)}\"");
         if (PanelCostText(Sample) != cost.Replace("{0}", Sample, StringComparison.Ordinal) || !LevelText(1).StartsWith(level, StringComparison.Ordinal))
             throw new InvalidOperationException($"the {Kind} upgrade panel's cost or level label differs from the fixed text");
+        if (!GoodsFixedTexts.Refusals.SequenceEqual(new[] { MsgFameLow, MsgMaxLevel, MsgAboveFame, MsgNoMoney, MsgKickedOut }))
+            throw new InvalidOperationException("a refusal of the goods lists differs from the fixed text");
     }
 
     // ------------------------------------------------------------------ rows
