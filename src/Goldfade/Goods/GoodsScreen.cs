@@ -312,8 +312,9 @@ public abstract class GoodsScreen : CategoryScreen
     private static string PanelCostText(string money) => "<color=#000000>업그레이드 비용</color>\n<color=#ff0000>" + money + "</color>\n";
 
     /// <summary>
-    /// The upgrade panel's labels and the refusals carry the texts the rules fix, word for word: a per-second word
-    /// changed once for looks and went unnoticed for a round, so it is checked when the list is built.
+    /// The upgrade panel's labels and the refusals carry the texts the rules fix, word for word: a
+    /// per-second word changed once for looks and went unnoticed for a round, so they are checked
+    /// when the list is built.
     /// </summary>
     private void CheckFixedTexts()
     {
