@@ -13,6 +13,8 @@ namespace Goldfade.Desktop;
 public sealed class SaveHealthWatch
 {
     public const string FailingMessage = "저장하지 못하고 있습니다: ";
+    /// <summary>What the failing warning ends with: the play since the last good save is not kept.</summary>
+    public const string QuitLosesPlay = ". 지금 종료하면 최근 플레이가 사라집니다.";
     public const string RecoveredMessage = "다시 저장되고 있습니다.";
     public const string FolderGoneMessage = "저장 폴더가 사라졌습니다. 지금 종료하면 진행이 저장되지 않습니다: ";
     private const string NoRoom = "저장 공간이 부족합니다", InUse = "다른 프로그램이 저장 파일을 사용 중입니다",
@@ -23,7 +25,7 @@ public sealed class SaveHealthWatch
     /// Every text the watch may show, for the font atlases made at the start: the warning comes when
     /// something already goes wrong, and must read whole in its first frame.
     /// </summary>
-    public static IEnumerable<string> Texts => new[] { FailingMessage + NoRoom, FailingMessage + InUse, FailingMessage + ReadOnly, FailingMessage + DiskError, RecoveredMessage, FolderGoneMessage };
+    public static IEnumerable<string> Texts => new[] { NoRoom, InUse, ReadOnly, DiskError }.Select(r => FailingMessage + r + QuitLosesPlay).Append(RecoveredMessage).Append(FolderGoneMessage);
 
     // Shown a little longer than the interval, so the warning never flickers off between checks.
     private const double Showing = Interval * 2.5;
@@ -64,7 +66,7 @@ public sealed class SaveHealthWatch
         }
         var message = gone
             ? FolderGoneMessage + MessageFit.Shorten(Path.GetDirectoryName(store.Path) ?? store.Path)
-            : FailingMessage + Reason(store.LastError);
+            : FailingMessage + Reason(store.LastError) + QuitLosesPlay;
         game.ShowSystemMessage(message, Showing);
         if (told) return;
         told = true;

@@ -97,6 +97,29 @@ public sealed class Offers
         return R.Fame >= FameNeeded(c, n) && level < 9999 && level < R.Fame && UpgradePrice(c, n) <= R.Money;
     }
 
+    /// <summary>What one more spending tick would take with the item bought or hired: the drain figure its row shows.</summary>
+    public double DrainOnBuy(Category c, int n) => R.DrainPerTick(KindOf(c), n);
+
+    /// <summary>
+    /// What one more level adds to each spending tick: a tenth of the base drain on every plate or
+    /// figure the level counts on (a dish is eaten by the heir and by every desk-staff member hired; a
+    /// desk-staff member's level counts on every dish owned).
+    /// </summary>
+    public double DrainPerLevel(Category c, int n)
+    {
+        if (!Goods.Contains(c)) return 0;
+        double g = R.Upkeep.Multiplier();
+        var kind = KindOf(c);
+        if (c == Category.Food)
+            return n > 12 ? 0 : R.Items.Get(kind, n).Drain * g / 10 * (1 + DeskStaff.Count(s => R.IsOwned(ItemKind.Staff, s)));
+        if (c == Category.Staff && DeskStaff.Contains(n))
+            return Enumerable.Range(1, 12).Where(f => R.IsOwned(ItemKind.Food, f)).Sum(f => R.Items.Get(ItemKind.Food, f).Drain) * g / 10;
+        return R.Items.Get(kind, n).Drain * g / 10;
+    }
+
+    // Staff who eat at desks of their own instead of draining by themselves.
+    private static readonly int[] DeskStaff = { 1, 5, 12 };
+
     public static string Row(Category c, int n) => $"{Prefix(c)}_Row_{n}";
 
     public static string UpgradeButton(Category c, int n) => c switch

@@ -53,6 +53,10 @@ public abstract class Strategy
         "notap" => new Casual("notap", tapRate: 0),
         "noventure" => new Casual("noventure", ignore: Offers.Ventures),
         "away" => new Away(),
+        "bestvalue" => new BestValue(),
+        _ when name.StartsWith("goods-", StringComparison.Ordinal) =>
+            new Slow(double.Parse(name["goods-".Length..], System.Globalization.CultureInfo.InvariantCulture), goodsOnly: true),
+        _ when name.StartsWith("visit-", StringComparison.Ordinal) => Visitor.Parse(name),
         _ when name.StartsWith("active-", StringComparison.Ordinal) =>
             new Active(Enum.Parse<Category>(name["active-".Length..], ignoreCase: true)),
         _ when name.StartsWith("casual-no-", StringComparison.Ordinal) =>
@@ -67,6 +71,14 @@ public abstract class Strategy
     /// <summary>The players who are slower, choosier or away longer than the five above.</summary>
     public static readonly string[] Others = { "slow-0.3", "slow-0.2", "slow-0.1", "noventure", "notap", "away" };
 
+    /// <summary>Players who choose by value, keep to goods, never buy luxury, or come back after days.</summary>
+    public static readonly string[] Choosy =
+    {
+        "bestvalue", "goods-0.1", "goods-0.2", "goods-0.3", "casual-no-shop",
+        "visit-20-8", "visit-20-16", "visit-20-24", "visit-20-48", "visit-30-8", "visit-30-16", "visit-30-24", "visit-30-48",
+        "visit-60-8", "visit-60-16", "visit-60-24", "visit-60-48",
+    };
+
     public const string Help =
         "idle       never taps or buys; reads the stories through\n" +
         "tapper     taps 3×/s, buys nothing\n" +
@@ -78,7 +90,10 @@ public abstract class Strategy
         "noventure  casual that never starts an activity or an investment\n" +
         "notap      casual that never taps the room\n" +
         "away       plays 20 min (1 tap/s, a move every 5 s), closes the game for 8 h, comes back\n" +
-        "casual-no-<list>  casual that never opens that list";
+        "casual-no-<list>  casual that never opens that list\n" +
+        "bestvalue  casual's pace; each move takes what it can pay that adds the most upkeep per won\n" +
+        "goods-R    slow-R that never travels either: dishes, luxury and staff only\n" +
+        "visit-M-H  plays M min at the returning pace, closes the game for H hours, comes back";
 }
 
 /// <summary>Never taps or buys; reads the stories through so play goes on.</summary>
@@ -224,9 +239,18 @@ public sealed class Returning : Engaged
 /// </summary>
 public sealed class Slow : Engaged
 {
-    public Slow(double tapRate) : base(ignore: Offers.Ventures) => TapRate = tapRate;
+    private readonly bool goodsOnly;
 
-    public override string Name => "slow-" + TapRate.ToString("0.0##", System.Globalization.CultureInfo.InvariantCulture);
+    /// <param name="tapRate">Taps per second.</param>
+    /// <param name="goodsOnly">Never travels either: dishes, luxury items and staff only.</param>
+    public Slow(double tapRate, bool goodsOnly = false)
+        : base(ignore: goodsOnly ? Offers.Ventures.Append(Category.Travel).ToArray() : Offers.Ventures)
+    {
+        TapRate = tapRate;
+        this.goodsOnly = goodsOnly;
+    }
+
+    public override string Name => (goodsOnly ? "goods-" : "slow-") + TapRate.ToString("0.0##", System.Globalization.CultureInfo.InvariantCulture);
     public override double TapRate { get; }
     public override double MoveInterval => 60;
     public override double ReadSeconds => 2;
@@ -246,4 +270,79 @@ public sealed class Away : Engaged
     public override double VisitSeconds => 20 * 60;
     public override double AwaySeconds => 8 * 60 * 60;
     protected override int LevelsPerHold => 3;
+}
+
+/// <summary>
+/// Short visits and long absences: plays a given number of minutes at the returning player's pace,
+/// then leaves the game closed for a given number of hours; again and again.
+/// </summary>
+public sealed class Visitor : Engaged
+{
+    private readonly int minutes, hours;
+
+    public Visitor(int minutes, int hours)
+    {
+        this.minutes = minutes;
+        this.hours = hours;
+    }
+
+    /// <summary>"visit-30-48": thirty minutes played, forty-eight hours away.</summary>
+    public static Visitor Parse(string name)
+    {
+        var parts = name.Split('-');
+        if (parts.Length != 3) throw new ArgumentException("visit-<minutes>-<hours>, not " + name);
+        return new Visitor(int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture),
+            int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public override string Name => $"visit-{minutes}-{hours}";
+    public override double TapRate => 1;
+    public override double MoveInterval => 5;
+    public override double ReadSeconds => 1;
+    public override double VisitSeconds => minutes * 60;
+    public override double AwaySeconds => hours * 60 * 60;
+    protected override int LevelsPerHold => 3;
+}
+
+/// <summary>
+/// A player who counts: at casual's pace, each move takes whatever it can pay that adds the most
+/// upkeep per won — a free hire first, then the dish, luxury item or single level with the most drain
+/// for its price. It never starts a venture or travels: they add no upkeep of their own.
+/// </summary>
+public sealed class BestValue : Strategy
+{
+    public override string Name => "bestvalue";
+    public override double TapRate => 0.3;
+    public override double MoveInterval => 20;
+    public override double ReadSeconds => 2;
+
+    protected override void Move(Player p, Offers o, Moves m)
+    {
+        (Category c, int n, bool level, double value)? best = null;
+        void Consider(Category c, int n, bool level, double value)
+        {
+            if (value > 0 && (best == null || value > best.Value.value)) best = (c, n, level, value);
+        }
+        foreach (var c in Offers.Goods)
+        {
+            if (!o.Present(c)) continue;
+            for (int n = 1; n <= o.Count(c); n++)
+            {
+                if (!o.Unlocked(c, n)) continue;
+                if (!o.Owned(c, n))
+                {
+                    if (!o.FameAllows(c, n)) continue;
+                    double price = o.BuyPrice(c, n);
+                    // A hire costs nothing: any drain at all is more per won than a price can give.
+                    if (price == 0) Consider(c, n, false, double.MaxValue / 2 + o.DrainOnBuy(c, n));
+                    else if (price <= p.Run.Money) Consider(c, n, false, o.DrainOnBuy(c, n) / price);
+                }
+                else if (o.CanUpgrade(c, n))
+                    Consider(c, n, true, o.DrainPerLevel(c, n) / o.UpgradePrice(c, n));
+            }
+        }
+        if (best is not { } b) return;
+        if (b.level) m.Upgrade(b.c, b.n, 1);
+        else m.Buy(b.c, b.n);
+    }
 }

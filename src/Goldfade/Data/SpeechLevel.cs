@@ -4,7 +4,7 @@ namespace Goldfade.Data;
 
 /// <summary>
 /// Tells, where the words themselves tell it, that a line is not the heir's or not the butler's: the
-/// butler always speaks up to the heir (하십시오체, "도련님" as a call), the heir speaks down to
+/// butler always speaks up to the heir (하십시오체 throughout, never 해요체, "도련님" as a call), the heir speaks down to
 /// everyone. Quoted speech inside a line is someone else's and is left out. A line that shows neither
 /// way passes: this only catches a portrait swapped over words that plainly belong to the other.
 /// </summary>
@@ -24,6 +24,7 @@ public static partial class SpeechLevel
         else if (speaker == Butler)
         {
             if (PlainEnding().IsMatch(own)) return "it ends in the heir's plain speech";
+            if (PoliteEnding().IsMatch(own)) return "a sentence ends in -요, not in the butler's formal speech";
         }
         return null;
     }
@@ -39,6 +40,11 @@ public static partial class SpeechLevel
     // "-니까" (because) is the heir's too, only "-습니까", "-입니까" and the like are formal.
     [GeneratedRegex("(니다|[습입합됩갑십]니까|십시오)[.!?…~]*\\s*$")]
     private static partial Regex FormalEnding();
+
+    // The butler never drops to 해요체: a sentence of his that ends in -요 ("찍으셨네요.", "하고요.")
+    // is a slip, wherever in the panel it stands. A line break alone does not end a sentence.
+    [GeneratedRegex("요[.!?…~]+|요\\s*$")]
+    private static partial Regex PoliteEnding();
 
     // 반말 at the end of a sentence: -야, -어/-아, -지, -자, -네, -거든, -냐 (a plain -다 is narration and passes).
     [GeneratedRegex("(야|어|아|지|자|네|거든|냐|잖아|할게|줄게)[.!?…~]*\\s*$")]

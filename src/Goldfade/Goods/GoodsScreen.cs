@@ -71,7 +71,10 @@ public abstract class GoodsScreen : CategoryScreen
     /// <summary>The catalogue's rows of this list, in item order.</summary>
     protected IReadOnlyList<ItemRow> Items => Run.Items.Of(Kind);
     protected IReadOnlyList<int> Levels => Run.Progress.Levels(Kind);
+    /// <summary>The per-second word of the rows (ours).</summary>
     protected virtual string DrainLabelPrefix => "1초당 ";
+    /// <summary>The per-second word of the upgrade panel, as the rules write it for this list.</summary>
+    protected virtual string UpgradeDrainPrefix => "1초당 ";
     /// <summary>The price line of a row.</summary>
     protected abstract string PriceLine(int num);
     /// <summary>Scene names of item <paramref name="num"/>'s success and fail frames.</summary>
@@ -140,6 +143,7 @@ public abstract class GoodsScreen : CategoryScreen
             LevelTexts.Add(up.LevelText);
         }
         Ui.StackRows(view, content, Widgets.RowHeight);
+        CheckFixedTexts();
         shownLevel = Enumerable.Repeat(-1, keys.Count).ToArray();
         shownOwned = Enumerable.Repeat(-1, keys.Count).ToArray();
         shownDrain = Enumerable.Repeat(-1.0, keys.Count).ToArray();
@@ -284,8 +288,8 @@ public abstract class GoodsScreen : CategoryScreen
         {
             double v = RunModel.ScaleByLevel(Items[i].Drain, Levels[i]);
             string money = PlayScreen.FormatMoney(v);
-            DrainTexts[i].Label!.Text = Texts.Get("goods_base_drain") + DrainLabelPrefix + money + DrainTail;
-            PriceTexts[i].Label!.Text = "<color=#000000>업그레이드 비용</color>\n<color=#ff0000>" + money + "</color>\n";
+            DrainTexts[i].Label!.Text = PanelDrainText(money);
+            PriceTexts[i].Label!.Text = PanelCostText(money);
             LevelTexts[i].Label!.Text = LevelText(Levels[i]);
         }
         SyncRows();
@@ -302,6 +306,29 @@ public abstract class GoodsScreen : CategoryScreen
     }
 
     private static string LevelText(int level) => "Lv." + level.ToString(CultureInfo.InvariantCulture);
+
+    private string PanelDrainText(string money) => Texts.Get("goods_base_drain") + UpgradeDrainPrefix + money + DrainTail;
+
+    private static string PanelCostText(string money) => "<color=#000000>업그레이드 비용</color>\n<color=#ff0000>" + money + "</color>\n";
+
+    /// <summary>
+    /// The upgrade panel's labels and the refusals carry the texts the rules fix, word for word: a
+    /// per-second word changed once for looks and went unnoticed for a round, so they are checked
+    /// when the list is built.
+    /// </summary>
+    private void CheckFixedTexts()
+    {
+        const string Sample = "1만원";
+        var (perSecond, tail, cost, level) = GoodsFixedTexts.Of(Kind);
+        string baseWord = Texts.Get("goods_base_drain");
+        string drain = baseWord + perSecond + Sample + tail;
+        if (PanelDrainText(Sample) != drain)
+            throw new InvalidOperationException($"the {Kind} upgrade panel must read \"{drain}\", not \"{PanelDrainText(Sample)}\"");
+        if (PanelCostText(Sample) != cost.Replace("{0}", Sample, StringComparison.Ordinal) || !LevelText(1).StartsWith(level, StringComparison.Ordinal))
+            throw new InvalidOperationException($"the {Kind} upgrade panel's cost or level label differs from the fixed text");
+        if (!GoodsFixedTexts.Refusals.SequenceEqual(new[] { MsgFameLow, MsgMaxLevel, MsgAboveFame, MsgNoMoney, MsgKickedOut }))
+            throw new InvalidOperationException("a refusal of the goods lists differs from the fixed text");
+    }
 
     // ------------------------------------------------------------------ rows
 

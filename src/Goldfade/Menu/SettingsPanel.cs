@@ -40,6 +40,9 @@ public sealed class SettingsPanel : GameComponent
         var popups = Game.Scene.Find(PlayScreenLayout.PopupLayer)!;
         (panel, soundOn, soundOff) =
             MenuLayout.Settings(popups, Texts, OnSoundPressed, OnSettingResetOnPressed, OnSettingClosePressed);
+        // "On" with no device to play on would promise sound that never comes: the row says so.
+        if (!Game.Services.Audio.Available)
+            panel.Add(Ui.Text("Setting_Sound_No_Device", Texts.Get("setting_sound_no_device"), -190, 172, 400, 44, 30, Ui.Red, wrap: false));
         resetConfirmation = MenuLayout.ResetConfirm(popups, Texts, ResetGame, OnSettingResetOffPressed);
         close = panel.Find("Btn_Setting_Close")!;
         resetYes = resetConfirmation.Find("Btn_Reset_Yes")!;

@@ -91,9 +91,14 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
             storyTexts[3].AddRange(panels);
         }
         storyTexts[num - 1][0].Show();
+        CaptionNext(num, 0);
         // A story must be read through: the back key waits, Enter reads on.
         Game.Layers.Push(new Layer(this, storyPages[num - 1]) { Forward = [storyNext[num - 1]] });
     }
+
+    // The button under the last panel closes the story: it says so instead of pointing on.
+    private void CaptionNext(int num, int shown) =>
+        storyNext[num - 1].Children[0].Label!.Text = Texts.Get(shown == storyTexts[num - 1].Count - 1 ? "story_done" : "story_next");
 
     public void OnStoryNextPressed(int num)
     {
@@ -105,6 +110,7 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
         if (k != set.Count - 1)
         {
             set[k + 1].Show();
+            CaptionNext(num, k + 1);
             Game.Layers.Turned(storyPages[num - 1]);
             return;
         }

@@ -21,7 +21,7 @@ public sealed class DialogueLayoutTests
     private static readonly Dictionary<string, string> Expected = new()
     {
         ["purchase"] = "요거트", ["refusal"] = "치킨", ["upgrade"] = "업그레이드", ["venture"] = "참가비",
-        ["travel"] = "크루즈", ["travel-over-stronger"] = "바뀌어요", ["book"] = "도감",
+        ["travel"] = "크루즈", ["travel-over-stronger"] = "내려가요", ["book"] = "도감",
     };
 
     private static readonly DateTime Start = new(2026, 12, 1, 12, 0, 0);

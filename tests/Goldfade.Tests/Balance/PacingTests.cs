@@ -1,4 +1,7 @@
+using Goldfade.Core;
+using Goldfade.Tests.Goods;
 using Goldfade.Simulator;
+using Goldfade.Tests.Driver;
 
 namespace Goldfade.Tests.Balance;
 
@@ -116,5 +119,49 @@ public sealed class PacingTests
         {
             dir.Delete(recursive: true);
         }
+    }
+    // Luxury item 4 (4000억원, 1억 a tick before the boosts, 9억 with them: 6억 a second from the
+    // loop) outruns the interest (0.2 % a second) on anything left below 3000억 even before a level:
+    // bought with 5000억, the 1000억 left is gone in about ln(3/2) / 0.002 = 200 seconds. Item 6 (2경원, 200조 a tick, 1800조 with the boosts, 1200조 a second)
+    // outruns the interest on up to 60경, more than the reset line leaves: bought at any fortune
+    // from its price up, the main stage ends.
+    [Theory]
+    [InlineData(false, 4, 5e11, true)]
+    [InlineData(false, 4, 9e11, false)]    // 5000억 left grows faster than 9억 a tick takes
+    [InlineData(true, 6, 2.1e16, true)]
+    [InlineData(true, 6, 9.5e16, true)]    // 7.5경 left: still a way out just under the reset line
+    public void A_way_out_bought_at_its_price_ends_the_stage_and_one_bought_too_late_does_not(bool main, int item, double money, bool ends)
+    {
+        var save = SavedRun.Playing(fame: 40, money: money);
+        if (main) save.PastMidPoint();
+        var d = save.InPlay(Shipped.Value);
+        d.ClickRow("Shop", item);
+        d.FinishGoodsDialogue("Shop", item);
+        Assert.True(d.Run.IsOwned(ItemKind.Luxury, item));
+        // Five minutes without a press: enough for the upkeep to take what is left, or to lose the race.
+        d.Step(300, 0.1);
+        var story = d.Find(main ? "Story_Canvas_2" : "Story_Canvas_1");
+        Assert.Equal(ends, story.Active);
+        if (!ends) Assert.True(d.Run.Money > money - 4e11, $"the fortune should have kept growing: {d.Run.Money:E2}");
+    }
+
+    [Fact]
+    public void The_choosy_players_press_only_what_they_choose_and_come_back_after_their_absence()
+    {
+        // The best-value buyer hires and levels before it buys dear things, and never pays a fee.
+        var best = Simulation.Run(new BestValue(), Shipped.Value, Span, seed: 7);
+        Assert.Contains(best.Firsts.Keys, k => k.StartsWith("own:staff:", StringComparison.Ordinal));
+        Assert.Contains(best.Firsts.Keys, k => k.StartsWith("lv2:", StringComparison.Ordinal));
+        Assert.DoesNotContain(best.Moved.Keys, k => k.StartsWith("fee ", StringComparison.Ordinal));
+
+        // Goods only: no venture, no travel.
+        var goods = Simulation.Run(Strategy.ByName("goods-0.3"), Shipped.Value, Span, seed: 7);
+        Assert.Contains(goods.Moved.Keys, k => k.StartsWith("buy ", StringComparison.Ordinal));
+        Assert.DoesNotContain(goods.Firsts.Keys, k => k.StartsWith("start:", StringComparison.Ordinal));
+
+        // Three minutes played, an hour away, back through the menu: paid for the hour, 1 % per 5 minutes.
+        var visitor = Simulation.Run(Strategy.ByName("visit-3-1"), Shipped.Value, 6 * 60, seed: 7);
+        Assert.Equal(2, visitor.Visits);
+        Assert.True(visitor.Moved.GetValueOrDefault("absence interest") > 0.1 * 1e11, "12 % of the fortune for the hour away");
     }
 }

@@ -173,6 +173,10 @@ public class DataTests
     [InlineData("heir", "기름값은 걱정 마,\n바다만큼 있으니까!", null)]
     [InlineData("butler", "도련님, 첫 티샷은\n'힘 빼고 치자'입니다.", null)]
     [InlineData("caddy", "홀인원이야!", null)]
+    // The butler never ends a sentence in -요, at the end of the panel or inside it; 요 inside a word is not an ending.
+    [InlineData("butler", "도련님, 계약서가 백 장입니다.\n…표지에다 도장을 찍으셨네요.", "a sentence ends in -요, not in the butler's formal speech")]
+    [InlineData("butler", "\"이 집 맛있네.\" 하고요.\n그 한마디에 투자 제의가 쏟아졌습니다!", "a sentence ends in -요, not in the butler's formal speech")]
+    [InlineData("butler", "요리사께서 소스는 필요\n없다고 하셨습니다.", null)]
     public void A_line_in_the_other_ones_speech_is_told_apart(string speaker, string line, string? why) =>
         Assert.Equal(why, SpeechLevel.Misfit(speaker, line));
 

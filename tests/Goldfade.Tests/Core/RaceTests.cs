@@ -45,8 +45,8 @@ public class RaceTests
         // A fresh fortune of 1000억: interest 2억 a second (1 % every five seconds), one dish far less.
         var d = CorePlay.InPlay(s => s.Own(ItemKind.Food, 1, level: 1));
         d.Step(0.3);
-        Assert.Equal("이자 초당 2억원", d.Text("Race_Tug_Interest_Text"));
-        Assert.StartsWith("지출 초당 ", d.Text("Race_Tug_Spend_Text"));
+        Assert.Equal("초당 이자 2억원", d.Text("Race_Tug_Interest_Text"));
+        Assert.StartsWith("초당 지출 ", d.Text("Race_Tug_Spend_Text"));
         Assert.Equal("초당 +2억원 ▲", d.Text("Race_Rate"));
         Assert.True(d.PlayScreen.Race.TugInterest.Width > d.PlayScreen.Race.TugSpend.Width);
         Assert.Equal(RaceBar.TugWidth, d.PlayScreen.Race.TugInterest.Width + d.PlayScreen.Race.TugSpend.Width, 2);

@@ -59,12 +59,12 @@ public class UpgradeTests
         var d = GoodsDriving.Play(fame: 10, save: new SavedRun().Own(ItemKind.Staff, 2, level: 3));
         d.ClickRow("Employee", 2);
         Assert.True(d.Shown("Employee_Upgrade_2"));
-        Assert.Equal("기본 1초당 300만원 ▼", d.Text("Employee_Upgrade_2_Minus"));
+        Assert.Equal("기본 1초당  : 300만원 ▼", d.Text("Employee_Upgrade_2_Minus"));
         Assert.Equal("Lv.3", d.Text("Employee_Upgrade_2_Level"));
         d.Press("Employee_Upgrade_2_Upgrade");
         d.Release();
         Assert.Equal(4, d.Saved().LevelOf(ItemKind.Staff, 2));
-        Assert.Equal("기본 1초당 400만원 ▼", d.Text("Employee_Upgrade_2_Minus"));
+        Assert.Equal("기본 1초당  : 400만원 ▼", d.Text("Employee_Upgrade_2_Minus"));
         d.Click("Employee_Upgrade_2_Close");
         Assert.False(d.Run.PopupOpen);
     }

@@ -186,4 +186,26 @@ public class ResetTests
         Assert.True(d.Shown("Shop_Upgrade_1"));
         Assert.Equal("Lv.1", d.Text("Shop_Upgrade_1_Level"));
     }
+
+    [Fact]
+    public void The_sound_switch_says_so_when_no_device_would_play_the_sound()
+    {
+        var silent = new GameDriver();
+        Assert.Equal(GameDriver.Data.Texts.Get("setting_sound_no_device"), silent.Text("Setting_Sound_No_Device"));
+
+        var clock = new ManualClock(new DateTime(2026, 12, 1, 12, 0, 0));
+        var heard = GoldfadeGame.Create(new GameServices
+        {
+            Store = new MemoryStore(), Clock = clock, Random = new SeededRandom(1), Log = new MemoryLog(), Audio = new DeviceAudio(),
+            App = new NullAppHost(), GamesService = new LocalGamesService(clock, "tester"),
+        }, GameDriver.Data);
+        Assert.Null(heard.Scene.Find("Setting_Sound_No_Device"));
+    }
+
+    private sealed class DeviceAudio : IAudioOut
+    {
+        public bool Available => true;
+        public void PlayEffect(int clipIndex, float volume) { }
+        public void SetMusicVolume(float volume) { }
+    }
 }

@@ -82,6 +82,21 @@ public class StoryTests
     }
 
     [Fact]
+    public void The_last_panel_of_a_story_closes_it_with_a_button_that_says_so()
+    {
+        var d = new GameDriver();
+        int panels = DriverData.Texts.Set("story_start").Length;
+        string Caption() => d.Text("Btn_Story_Next_1_Label");
+        Assert.Equal(DriverData.Texts.Get("story_next"), Caption());
+        var next = d.Find("Btn_Story_Next_1");
+        for (int i = 1; i < panels; i++) d.Hands.Click(d.Hands.WhenReady(next));
+        Assert.True(d.Shown($"Story_Start_Text_{panels - 1}"));
+        Assert.Equal(DriverData.Texts.Get("story_done"), Caption());
+        d.Hands.Click(d.Hands.WhenReady(next));
+        Assert.False(d.StoryShown(1));
+    }
+
+    [Fact]
     public void Too_much_money_opens_the_reset_story_which_brings_it_back_to_one_gyeong()
     {
         var d = SavedRun.PastOpening().InPlay();

@@ -344,7 +344,7 @@ public sealed class HostFaultTests
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         return new StreamReader(stream).ReadToEnd();
     }
-    private const string SaveFailingBusy = "저장하지 못하고 있습니다: 다른 프로그램이 저장 파일을 사용 중입니다";
+    private const string SaveFailingBusy = "저장하지 못하고 있습니다: 다른 프로그램이 저장 파일을 사용 중입니다. 지금 종료하면 최근 플레이가 사라집니다.";
 
     private static int Told(List<string> stderr, string prefix)
     {

@@ -110,7 +110,7 @@ public class TravelTests
         var screen = d.TravelScreen();
         screen.OnStartPressed(1);
         Assert.True(screen.ReplaceWarnings[0].ActiveInHierarchy);
-        Assert.Equal("지금의 물가 2.5배가 이 여행의 1.5배로 바뀌어요!", d.Text("Etc_Success_Warning_1"));
+        Assert.Equal("지금의 물가 2.5배가 이 여행의 1.5배로 내려가요!", d.Text("Etc_Success_Warning_1"));
         // A stronger travel over a weaker rise says nothing.
         Assert.False(d.Run.Travel.WouldReplaceStronger(6));
         Assert.True(d.Run.Travel.WouldReplaceStronger(1));
