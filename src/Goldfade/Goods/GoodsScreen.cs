@@ -216,7 +216,7 @@ public abstract class GoodsScreen : CategoryScreen
 
     // The note hangs from its top under the amount; a short window's larger type wraps it to a second
     // line, for which the amount moves up into the room under the level.
-    private const float NoteTop = 40f, MinusY = 70f, ShortLift = 26f;
+    private const float NoteTop = 22f + 26f * 1.2f / 2, MinusY = 70f, ShortLift = 26f;
     private readonly List<Element> drainNotes = new();
     private bool shortWindow;
 

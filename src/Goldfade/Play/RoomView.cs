@@ -24,7 +24,7 @@ public sealed class RoomView
     public static readonly int[] DeskStaff = { 1, 5, 12 };
 
     // Desk staff sit a little higher behind a low tray, so that no pile of dishes hides a face.
-    private const float SitterLift = 14f, TrayDrop = 40f, SitterPlateDrop = 70f;
+    private const float SitterLift = 14f, TrayDrop = 40f, SitterPlateDrop = 70f, ShortSitterPlateDrop = 50f;
 
     public RoomView(RunModel run) => this.run = run;
 
@@ -92,7 +92,7 @@ public sealed class RoomView
             staffFigures.Add(fig);
             float labelY = sits ? at.Y - SitterPlateDrop : at.Y - FigureSize / 2 - 12;
             // A name plate, white on a dark pill: outlined letters on the boards were hard to read.
-            var label = room.Add(Ui.Text("Employee_Text_" + (n + 1), staff[n].Name, at.X, labelY, 178, 32, 24, Rgba.White, bold: true, wrap: false));
+            var label = Ui.Text("Employee_Text_" + (n + 1), staff[n].Name, at.X, labelY, 178, 32, 24, Rgba.White, bold: true, wrap: false);
             label.Shape = new Shape { Fill = Ui.Ink.WithAlpha(190), CornerRadius = 16 };
             label.Hide();
             staffNameLabels.Add(label);
@@ -117,6 +117,8 @@ public sealed class RoomView
             desk.Hide();
             desks.Add(desk);
         }
+        // The plates over the trays: where a short window's larger plate reaches a tray, the name stays on top.
+        foreach (var plate in staffNameLabels) room.Add(plate);
     }
 
     private bool shortWindow;
@@ -133,7 +135,14 @@ public sealed class RoomView
         shortWindow = isShort;
         plateType = typeFloor;
         lineWidth = measure;
-        foreach (var plate in staffNameLabels) plate.Height = isShort ? MathF.Ceiling(typeFloor * 1.2f) + 2 : 32;
+        for (int n = 0; n < staffNameLabels.Count; n++)
+        {
+            var plate = staffNameLabels[n];
+            plate.Height = isShort ? MathF.Ceiling(typeFloor * 1.2f) + 2 : 32;
+            // The taller plate of a desk sitter rises onto the tray's front, clear of the tip band below the last row.
+            if (DeskStaff.Contains(n + 1))
+                plate.Position = new System.Numerics.Vector2(plate.Position.X, StaffSpots[n].Y - (isShort ? ShortSitterPlateDrop : SitterPlateDrop));
+        }
         ArrangePlates();
     }
 

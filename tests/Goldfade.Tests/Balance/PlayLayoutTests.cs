@@ -118,6 +118,30 @@ public sealed class PlayLayoutTests
         Assert.True(problems.Count == 0, problems.Count + " layout faults:\n" + string.Join("\n", problems.Distinct()));
     }
 
+    [Fact]
+    public void A_window_that_grows_back_gets_the_usual_layout_back()
+    {
+        static List<string> Layout(GameDriver d) => d.PlayScreen.PlayCanvas.Descendants()
+            .Where(e => e.Label != null && e.Parent?.GetBehaviour<FloatingText>() == null)
+            .Select(e => $"{e.Name} {e.ActiveInHierarchy} {e.Position} {e.Width}×{e.Height} \"{e.Label!.Text}\"").ToList();
+        SavedRun Save() => SavedRun.PastOpening().Fame(400).Money(5e12).Own(ItemKind.Staff, 1).Own(ItemKind.Staff, 3)
+            .Travelling(2, Start.AddSeconds(-30));
+        var usual = new GameDriver(Save(), new ManualClock(Start), new World.ScriptedRandom());
+        ShowIn(usual, 960);
+        usual.EnterPlay();
+        usual.Step(1.1);
+
+        var grown = new GameDriver(Save(), new ManualClock(Start), new World.ScriptedRandom());
+        ShowIn(grown, 720);
+        grown.EnterPlay();
+        Assert.True(grown.PlayScreen.IsShortWindow);
+        Assert.NotEqual(Layout(usual), Layout(grown));
+        ShowIn(grown, 960);
+        grown.Step(1.05);
+        Assert.False(grown.PlayScreen.IsShortWindow);
+        Assert.Equal(Layout(usual), Layout(grown));
+    }
+
     /// <summary>Texts of the play screen that leave the canvas or their box, are under 12 px, or cover another text, a figure or a button.</summary>
     private static List<string> RoomFaults(GameDriver d)
     {
