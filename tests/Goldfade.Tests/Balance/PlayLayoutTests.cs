@@ -17,9 +17,10 @@ public sealed class PlayLayoutTests
 
     /// <summary>
     /// The window heights the layout must hold at: the usual 540 × 960 and a 1366 × 768 laptop's
-    /// window under a title bar and a panel (405 × 720), where small type is set larger to stay 12 px.
+    /// window, bare (432 × 768) and under a title bar and a panel (405 × 720), where small type is set
+    /// larger to stay 12 px.
     /// </summary>
-    public static readonly int[] WindowHeights = { 960, 720 };
+    public static readonly int[] WindowHeights = { 960, 768, 720 };
 
     public static TheoryData<int> Windows => new(WindowHeights);
 
