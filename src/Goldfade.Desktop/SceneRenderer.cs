@@ -26,6 +26,8 @@ public sealed class SceneRenderer : IDisposable
     private Letterbox view;
     // Set while walking the scene to note what would be drawn, instead of drawing it.
     private DamageTracker? recording;
+    // The scene being walked, whose type floor says how large small text is set.
+    private Scene? typeFloor;
     // Ink reaches past an element's box by the text outline and edge smoothing; in window pixels.
     private const float InkMargin = 7f;
     private const float BoxMargin = 2f;
@@ -67,6 +69,9 @@ public sealed class SceneRenderer : IDisposable
     public static Color ToColor(Rgba c, float alpha) =>
         new(c.R, c.G, c.B, (byte)Math.Clamp(MathF.Round(c.A * alpha), 0, 255));
 
+    /// <summary>The width of a line of text as this window's font draws it, in canvas units.</summary>
+    public float LineWidth(string text, bool bold, float size) => text.Length == 0 ? 0 : this.text.LineWidth(text, bold, size);
+
     /// <summary>Draws the whole scene, for a window that does not keep track of what changed.</summary>
     public void Draw(Scene scene, Letterbox letterbox)
     {
@@ -83,7 +88,7 @@ public sealed class SceneRenderer : IDisposable
     public void Record(Scene scene, Letterbox letterbox, DamageTracker tracker)
     {
         view = letterbox;
-        text.FollowZoom(letterbox.Zoom);
+        typeFloor = scene;
         FollowPictureDetail(letterbox.Zoom);
         recording = tracker;
         clips.Clear();
@@ -211,7 +216,7 @@ public sealed class SceneRenderer : IDisposable
         bool labelVisible = false;
         if (e.Label is { } label && label.Text.Length > 0)
         {
-            layout = text.Layout(label, e.Width);
+            layout = text.Layout(label, e.Width, typeFloor!.ShownFontSize(label.FontSize, scale));
             float l = pos.X - w / 2 + Math.Min(0, layout.MinX * scale);
             float r = pos.X - w / 2 + Math.Max(w, layout.MaxX * scale);
             float th = Math.Max(h, layout.Height * scale) / 2;

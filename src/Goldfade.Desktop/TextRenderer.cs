@@ -206,6 +206,14 @@ public sealed unsafe class TextRenderer : IDisposable
         NativeHeap.Trim();
     }
 
+    /// <summary>The width of one line of <paramref name="text"/> (colour tags take none) at <paramref name="size"/> canvas units.</summary>
+    public float LineWidth(string text, bool bold, float size)
+    {
+        float ems = 0;
+        foreach (var r in RichText.Plain(text).EnumerateRunes()) ems += Advance(r.Value, bold);
+        return ems * size;
+    }
+
     // Advance in ems, measured on the larger atlas (the more exact one).
     private float Advance(int cp, bool bold)
     {
@@ -221,18 +229,13 @@ public sealed unsafe class TextRenderer : IDisposable
     }
 
     /// <summary>
-    /// The smallest font size in canvas units for the window's zoom: the canvas is laid out so that its
-    /// smallest type is 12 px in the usual window, and a window squeezed shorter than that (a laptop's
-    /// 768 px screen) sets small type larger instead of under 12 px.
+    /// The size a label is laid out at: its own, or larger where the scene's type floor asks (a window
+    /// squeezed shorter than 540 × 960 sets small type larger instead of under 12 px), counted after the
+    /// element's world scale so that a shrunk text holds the floor too.
     /// </summary>
-    public float FloorUnits { get; private set; }
-
-    public void FollowZoom(float zoom) => FloorUnits = Goldfade.Presentation.WindowFit.SmallTypeFloor(zoom);
-
-    public TextLayout Layout(Label label, float boxWidth)
+    public TextLayout Layout(Label label, float boxWidth, float size)
     {
         var layout = layouts.GetValue(label, static _ => new TextLayout());
-        float size = Math.Max(label.FontSize, FloorUnits);
         if (!layout.Matches(label, boxWidth, Generation, size)) layout.Build(label, boxWidth, Generation, advance, size);
         return layout;
     }

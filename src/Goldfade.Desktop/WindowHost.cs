@@ -45,6 +45,7 @@ public static class WindowHost
             var assets = Path.Combine(AppContext.BaseDirectory, "assets");
             renderer = new SceneRenderer(assets, data.Texts.AllTexts().Concat(Goldfade.Play.TipTicker.Tips).Concat(SaveHealthWatch.Texts), log, options.OldDrawing);
             var game = pending.GetAwaiter().GetResult();
+            game.Scene.MeasureWith(renderer.LineWidth);
             NativeHeap.Trim();
             using var loop = new WindowLoop(game, app, audio, options, renderer, log, watch, signals);
             return loop.Run();

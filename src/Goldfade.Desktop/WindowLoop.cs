@@ -93,6 +93,8 @@ internal sealed class WindowLoop : IDisposable
             var view = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             // Input first, so this pass's frame sees it.
             PumpInput(view, passStart);
+            // Before the frame, so that a screen making room for larger type does so before it is drawn.
+            game.Scene.FollowZoom(view.Zoom);
             RunFrame(passStart);
             FollowWindowScale();
             KeepHouse(passStart);
@@ -224,7 +226,7 @@ internal sealed class WindowLoop : IDisposable
     /// <summary>
     /// The comfort setting's window size (1×, 1.5×, 2× of 540 × 960), applied when it changes, never
     /// larger than the screen has room for: the largest scale that fits, or on a short screen a window as
-    /// tall as fits (its small type is set larger, see <see cref="TextRenderer.FloorUnits"/>). The room
+    /// tall as fits (its small type is set larger, see <see cref="Goldfade.Presentation.Scene.TypeFloor"/>). The room
     /// is told to the settings, which say so. A start at 1× that fits leaves the window as the desktop
     /// made it, so a size the player dragged is not undone.
     /// </summary>

@@ -36,6 +36,27 @@ public static class MoneyFormat
         return sb.ToString();
     }
 
+    /// <summary>The money text of a sum in its largest unit only (4억499만 reads 4억원), for amounts with little room.</summary>
+    public static string LargestUnit(double num)
+    {
+        const double Man = 1e4, Eok = 1e8, Jo = 1e12, Gyeong = 1e16;
+        string head;
+        if (num >= Gyeong) head = Whole(num / Gyeong) + "경";
+        else if (num >= Jo) head = Whole((num % Gyeong) / Jo) + "조";
+        else if (num >= Eok) head = Whole((num % Jo) / Eok) + "억";
+        else if (num >= Man) head = Whole((num % Eok) / Man) + "만";
+        else if (num == 0) head = "0";
+        else head = "";
+        return head + "원";
+    }
+
+    private static string Whole(double q)
+    {
+        double t = Math.Truncate(q);
+        int v = t >= int.MaxValue ? int.MaxValue : t <= int.MinValue ? int.MinValue : (int)t;
+        return v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>
     /// The money text of a sum rounded to three significant figures, for amounts read at a glance
     /// (rates, a tap's total): 1억9999만 reads 2억원. Saved and exact texts keep <see cref="Format"/>.

@@ -137,7 +137,10 @@ public abstract class GoodsScreen : CategoryScreen
             UpgradeCanvas.Add(up.Panel);
             upgradeClose.Add(up.CloseButton);
             // The panel shows the item's own cost at its level; the row shows what it costs now.
-            up.Panel.Add(Ui.Text(up.Panel.Name + "_DrainNote", Texts.Get("goods_base_drain_note"), 0, 22, 800, 36, 26, Ui.Muted, wrap: false));
+            // Hung from its top: where a short window's larger type needs a second line, it grows downward, clear of the amount above.
+            var note = up.Panel.Add(Ui.Text(up.Panel.Name + "_DrainNote", Texts.Get("goods_base_drain_note"), 0, NoteTop - 40, 800, 80, 26, Ui.Muted));
+            note.Label!.VAlign = -1;
+            drainNotes.Add(note);
             DrainTexts.Add(up.MinusText);
             PriceTexts.Add(up.PriceText);
             LevelTexts.Add(up.LevelText);
@@ -205,7 +208,30 @@ public abstract class GoodsScreen : CategoryScreen
         SyncRows();
     }
 
-    public override void Update(double dt) => SyncRows();
+    public override void Update(double dt)
+    {
+        FollowTypeFloor();
+        SyncRows();
+    }
+
+    // The note hangs from its top under the amount; a short window's larger type wraps it to a second
+    // line, for which the amount moves up into the room under the level.
+    private const float NoteTop = 22f + 26f * 1.2f / 2, MinusY = 70f, ShortLift = 26f;
+    private readonly List<Element> drainNotes = new();
+    private bool shortWindow;
+
+    private void FollowTypeFloor()
+    {
+        bool isShort = Game.Scene.TypeFloor > 24.01f;
+        if (isShort == shortWindow) return;
+        shortWindow = isShort;
+        float lift = isShort ? ShortLift : 0;
+        for (int i = 0; i < drainNotes.Count; i++)
+        {
+            drainNotes[i].Position = new System.Numerics.Vector2(0, NoteTop + lift - 40);
+            DrainTexts[i].Position = new System.Numerics.Vector2(DrainTexts[i].Position.X, MinusY + lift);
+        }
+    }
 
     // Bound to the scene; the category classes forward them to their named handlers.
     protected abstract void OnRowClick(int num);

@@ -22,6 +22,18 @@ public sealed class BoostBadges
     }
 
     public IReadOnlyList<Element> Indicators => boostIndicators;
+
+    /// <summary>
+    /// In a window too short for 12 px at the usual sizes the pills' larger type has no room for the
+    /// words the note explains: the lasting boosts drop "상시" and the price rise its name (its icon says it).
+    /// </summary>
+    public bool ShortLabels { get; private set; }
+
+    public void FitShortWindow(bool isShort)
+    {
+        ShortLabels = isShort;
+        Arrange();
+    }
     public IReadOnlyList<Element> RemainingTexts => boostRemainingTexts;
 
     /// <summary>The next pill and its label, in the order price rise, IMF, inflation.</summary>
@@ -64,7 +76,7 @@ public sealed class BoostBadges
             boostIndicators[2].Show();
         }
         // These two never run out: a countdown would only ever read "99:99".
-        string always = texts.Get("boost_permanent");
+        string always = ShortLabels ? "" : texts.Get("boost_permanent");
         boostRemainingTexts[1].Label!.Text = "IMF  3.0배" + RiseArrow + always;
         boostRemainingTexts[2].Label!.Text = "인플 3.0배" + RiseArrow + always;
     }

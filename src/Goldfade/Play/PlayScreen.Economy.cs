@@ -19,7 +19,9 @@ public sealed partial class PlayScreen
         };
         // What is seen through the glass rises close under the boosts: one amount at a time there.
         bool underTheBar = d.Kind == ItemKind.Luxury && Array.IndexOf(PlayScreenLayout.SeenThroughGlass, PlayScreenLayout.LuxurySpots[d.Number - 1]) >= 0;
-        FloatingTexts.ShootStacked(at, FormatMoney(d.Amount) + DownArrow, underTheBar ? 1 : 2);
+        // In a short window the larger type fills a column with the largest unit alone, one at a time.
+        string amount = IsShortWindow ? MoneyFormat.LargestUnit(d.Amount) : FormatMoney(d.Amount);
+        FloatingTexts.ShootStacked(at, amount + DownArrow, underTheBar || IsShortWindow ? 1 : 2);
     }
 
     private void OnInterestPaid(double interest)

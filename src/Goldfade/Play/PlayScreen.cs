@@ -253,7 +253,35 @@ public sealed partial class PlayScreen : GameComponent
         Game.Scheduler.Delay(2.0, FameExplanation.Hide);
     }
 
-    public override void Update(double dt) => Race.Update(dt);
+    public override void Update(double dt)
+    {
+        FollowTypeFloor();
+        Race.Update(dt);
+    }
+
+    private float fittedTypeFloor;
+
+    /// <summary>
+    /// A window too short for 12 px at the usual sizes sets small type larger; the race band, the pills
+    /// and the plates make room for it (and give it back when the window grows again).
+    /// </summary>
+    private void FollowTypeFloor()
+    {
+        float floor = Game.Scene.TypeFloor;
+        if (floor == fittedTypeFloor) return;
+        fittedTypeFloor = floor;
+        IsShortWindow = floor > UsualSmallestType;
+        Race.FitShortWindow(IsShortWindow);
+        Badges.FitShortWindow(IsShortWindow);
+        Room.FitShortWindow(IsShortWindow, floor, Game.Scene.TextWidth);
+        FameBuffBadge.GetChild(1).Label!.Text = Game.Data.Texts.Get(IsShortWindow ? "fame_buff_short" : "fame_buff");
+    }
+
+    /// <summary>The smallest type the canvas is laid out with: 12 px in a window of 540 × 960.</summary>
+    private const float UsualSmallestType = 24.01f;
+
+    /// <summary>The window is too short for the usual sizes: small type is set larger and the screen makes room.</summary>
+    public bool IsShortWindow { get; private set; }
 
     public override void OnQuit()
     {

@@ -43,6 +43,8 @@ public sealed class RaceBar
     public Element TugSpendText { get; private set; } = null!;
     public Element TugInterestText { get; private set; } = null!;
     private Element raceGauge = null!, tug = null!;
+    private readonly List<(Element Label, double At)> tickLabels = new();
+    private bool shortWindow;
 
     /// <summary>Where a fortune sits on the gauge, 0 (gone) to 1 (the reset line), on a log scale.</summary>
     public static float GaugeFraction(double money)
@@ -84,8 +86,9 @@ public sealed class RaceBar
         if (run.Ended) return;
 
         double spend = run.SpendingPerSecond, interest = run.InterestPerSecond;
-        TugSpendText.Label!.Text = texts.Get("race_spend") + Amount(texts, spend);
-        TugInterestText.Label!.Text = texts.Get("race_interest") + Amount(texts, interest);
+        // In a short window the larger type leaves no room for "초당" twice: the rate above says it.
+        TugSpendText.Label!.Text = texts.Get(shortWindow ? "race_spend_short" : "race_spend") + SideAmount(spend);
+        TugInterestText.Label!.Text = texts.Get(shortWindow ? "race_interest_short" : "race_interest") + SideAmount(interest);
         TugSpend.Shape!.Fill = TugSpendText.Label.Color = Shrinking;
         TugSpend.Shape.FillBottom = Darker(Shrinking);
         TugInterest.Shape!.Fill = TugInterestText.Label.Color = Growing;
@@ -130,6 +133,10 @@ public sealed class RaceBar
         if (interest == 0) return 1f;
         return (float)(0.5 + 0.5 * Math.Tanh(Math.Log10(spend / interest) / TugTenfolds));
     }
+
+    // The larger type of a short window leaves each side room for the largest unit only.
+    private string SideAmount(double perSecond) =>
+        shortWindow && perSecond >= 10_000 ? MoneyFormat.LargestUnit(perSecond) : Amount(texts, perSecond);
 
     /// <summary>A rate read at a glance: rounded, and "1만원 미만" where the money text would read only "원".</summary>
     public static string Amount(Texts texts, double perSecond) =>
@@ -178,11 +185,41 @@ public sealed class RaceBar
             gauge.Add(Ui.Box("Race_Tick_" + key, x, GaugeY, 3, 30, ink.WithAlpha(160), 1));
             var align = at == 0 ? TextAlign.Left : at >= ResetLine ? TextAlign.Right : TextAlign.Center;
             float lx = at == 0 ? x + 60 - 6 : at >= ResetLine ? x - 60 + 6 : x;
-            gauge.Add(Ui.Text("Race_TickLabel_" + key, texts.Get(key), lx, GaugeY - 37, 120, 30, 24, ink, align, bold: true, wrap: false));
+            var label = gauge.Add(Ui.Text("Race_TickLabel_" + key, texts.Get(key), lx, GaugeY - 37, 120, 30, 24, ink, align, bold: true, wrap: false));
+            tickLabels.Add((label, at));
         }
         RaceMarker = gauge.Add(Ui.Node("Race_Marker", GaugeLeft, GaugeY, 56, 56));
         RaceMarker.Add(Ui.Picture("Race_Marker_Picture", "money-bag", 0, 4, 56));
         RaceArrow = RaceMarker.Add(Ui.Text("Race_Arrow", "◀", -44, 0, 36, 40, 30, Ui.Red, bold: true, outline: Rgba.White, wrap: false));
+    }
+
+    /// <summary>
+    /// The race band for a window too short for 12 px at the usual sizes: its small type is set larger
+    /// there, so the gauge names only its ends and the start (the reset line's label would run into a
+    /// fourth), the tick and tug labels get boxes as tall as the larger type, and the tug's sides drop
+    /// the "a second" the rate above them already says.
+    /// </summary>
+    public void FitShortWindow(bool isShort)
+    {
+        shortWindow = isShort;
+        float height = isShort ? 40 : 30, lift = isShort ? 40 : 37;
+        foreach (var (label, at) in tickLabels)
+        {
+            label.SetActive(!isShort || at == 0 || at == RunModel.StartMoney || at >= ResetLine);
+            // The end labels keep their outer edge where it was; a wider box grows inward.
+            float width = isShort && (at == 0 || at >= ResetLine) ? 180 : 120;
+            float x = GaugeLeft + GaugeWidth * GaugeFraction(at);
+            float lx = at == 0 ? x + width / 2 - 6 : at >= ResetLine ? x - width / 2 + 6 : x;
+            label.Width = width;
+            label.Height = height;
+            label.Position = new Vector2(lx, GaugeY - lift);
+        }
+        foreach (var side in new[] { TugSpendText, TugInterestText })
+        {
+            side.Height = height;
+            side.Position = new Vector2(side.Position.X, TugY - lift);
+        }
+        Refresh();
     }
 
     public void BuildMenuGoal(Element main)

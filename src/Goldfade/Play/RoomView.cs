@@ -24,7 +24,7 @@ public sealed class RoomView
     public static readonly int[] DeskStaff = { 1, 5, 12 };
 
     // Desk staff sit a little higher behind a low tray, so that no pile of dishes hides a face.
-    private const float SitterLift = 14f, TrayDrop = 40f, SitterPlateDrop = 70f;
+    private const float SitterLift = 14f, TrayDrop = 40f, SitterPlateDrop = 70f, ShortSitterPlateDrop = 50f;
 
     public RoomView(RunModel run) => this.run = run;
 
@@ -92,7 +92,7 @@ public sealed class RoomView
             staffFigures.Add(fig);
             float labelY = sits ? at.Y - SitterPlateDrop : at.Y - FigureSize / 2 - 12;
             // A name plate, white on a dark pill: outlined letters on the boards were hard to read.
-            var label = room.Add(Ui.Text("Employee_Text_" + (n + 1), staff[n].Name, at.X, labelY, 178, 32, 24, Rgba.White, bold: true, wrap: false));
+            var label = Ui.Text("Employee_Text_" + (n + 1), staff[n].Name, at.X, labelY, 178, 32, 24, Rgba.White, bold: true, wrap: false);
             label.Shape = new Shape { Fill = Ui.Ink.WithAlpha(190), CornerRadius = 16 };
             label.Hide();
             staffNameLabels.Add(label);
@@ -116,6 +116,75 @@ public sealed class RoomView
             }
             desk.Hide();
             desks.Add(desk);
+        }
+        // The plates over the trays: where a short window's larger plate reaches a tray, the name stays on top.
+        foreach (var plate in staffNameLabels) room.Add(plate);
+    }
+
+    private bool shortWindow;
+    private float plateType;
+    private Func<string, bool, float, float>? lineWidth;
+
+    /// <summary>
+    /// Name plates for a window too short for 12 px at the usual sizes: the larger type makes the longer
+    /// names wider than a column, so there each plate is as wide as its name and the plates of a row
+    /// give way to one another (see <see cref="ArrangePlates"/>).
+    /// </summary>
+    public void FitShortWindow(bool isShort, float typeFloor, Func<string, bool, float, float>? measure)
+    {
+        shortWindow = isShort;
+        plateType = typeFloor;
+        lineWidth = measure;
+        for (int n = 0; n < staffNameLabels.Count; n++)
+        {
+            var plate = staffNameLabels[n];
+            plate.Height = isShort ? MathF.Ceiling(typeFloor * 1.2f) + 2 : 32;
+            // The taller plate of a desk sitter rises onto the tray's front, clear of the tip band below the last row.
+            if (DeskStaff.Contains(n + 1))
+                plate.Position = new System.Numerics.Vector2(plate.Position.X, StaffSpots[n].Y - (isShort ? ShortSitterPlateDrop : SitterPlateDrop));
+        }
+        ArrangePlates();
+    }
+
+    private const float PlateWidth = 178f, PlatePadding = 12f, PlateGap = 3f;
+
+    /// <summary>
+    /// Each row's shown plates, left to right, pushed apart just enough that none covers its neighbour
+    /// and all stay inside the canvas; a plate stays under its figure wherever there is room.
+    /// </summary>
+    private void ArrangePlates()
+    {
+        for (int row = 0; row < 2; row++)
+        {
+            var shown = new List<(Element Plate, float X, float Width)>();
+            var names = new List<float>();
+            for (int n = row * 6; n < row * 6 + 6; n++)
+            {
+                var plate = staffNameLabels[n];
+                plate.Width = PlateWidth;
+                plate.Position = new System.Numerics.Vector2(StaffSpots[n].X, plate.Position.Y);
+                if (shortWindow && plate.Active)
+                {
+                    shown.Add((plate, StaffSpots[n].X, 0));
+                    names.Add(lineWidth is { } measure ? measure(plate.Label!.Text, plate.Label.Bold, plateType) : PlateWidth);
+                }
+            }
+            if (shown.Count == 0) continue;
+            // A full row gives up some of each plate's margin before any plate leaves the canvas.
+            float room = Scene.CanvasWidth - 4 - names.Sum() - (shown.Count - 1) * PlateGap;
+            float padding = Math.Clamp(room / (2 * shown.Count), 3f, PlatePadding);
+            for (int i = 0; i < shown.Count; i++)
+            {
+                shown[i] = (shown[i].Plate, shown[i].X, names[i] + 2 * padding);
+                shown[i].Plate.Width = shown[i].Width;
+            }
+            var xs = shown.Select(p => p.X).ToArray();
+            const float Half = Scene.CanvasWidth / 2 - 2;
+            xs[0] = Math.Max(xs[0], -Half + shown[0].Width / 2);
+            for (int i = 1; i < xs.Length; i++) xs[i] = Math.Max(xs[i], xs[i - 1] + (shown[i - 1].Width + shown[i].Width) / 2 + PlateGap);
+            xs[^1] = Math.Min(xs[^1], Half - shown[^1].Width / 2);
+            for (int i = xs.Length - 2; i >= 0; i--) xs[i] = Math.Min(xs[i], xs[i + 1] - (shown[i].Width + shown[i + 1].Width) / 2 - PlateGap);
+            for (int i = 0; i < xs.Length; i++) shown[i].Plate.Position = new System.Numerics.Vector2(xs[i], shown[i].Plate.Position.Y);
         }
     }
 
@@ -181,6 +250,7 @@ public sealed class RoomView
             staffNameLabels[n - 1].SetActive(hired);
             stools[n - 1]?.SetActive(hired);
         }
+        ArrangePlates();
         couch.SetActive(!CouchMakesRoomFor.Any(n => run.IsOwned(ItemKind.Staff, n)));
         plant.SetActive(!PlantMakesRoomFor.Any(n => run.IsOwned(ItemKind.Staff, n)));
     }

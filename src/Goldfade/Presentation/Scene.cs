@@ -25,6 +25,28 @@ public sealed class Scene
 
     public bool FingerDown => pressed != null || dragScroll != null;
 
+    /// <summary>
+    /// The smallest font size a text is shown at, in canvas units after its own scale: 0 in a window of
+    /// 540 × 960 or larger, more in a window squeezed shorter, so that no text falls under 12 px there.
+    /// The window tells it; screens that must make room for the larger type read it.
+    /// </summary>
+    public float TypeFloor { get; private set; }
+
+    /// <summary>The window shows the canvas at <paramref name="zoom"/> pixels a unit.</summary>
+    public void FollowZoom(float zoom) => TypeFloor = WindowFit.SmallTypeFloor(zoom);
+
+    /// <summary>
+    /// How wide a line of text is drawn, in canvas units, given its text, weight and size: the window's
+    /// font, where one is open (none headless). Screens that fit boxes to their texts use it.
+    /// </summary>
+    public Func<string, bool, float, float>? TextWidth { get; private set; }
+
+    public void MeasureWith(Func<string, bool, float, float> width) => TextWidth = width;
+
+    /// <summary>The size a label of <paramref name="fontSize"/> is drawn at when its world scale is <paramref name="scale"/>: never under the floor on screen.</summary>
+    public float ShownFontSize(float fontSize, float scale) =>
+        TypeFloor > 0 && scale > 0 ? Math.Max(fontSize, TypeFloor / scale) : fontSize;
+
     /// <summary>Runs every shown element's behaviours and advances its animator.</summary>
     public void Update(double dt) => UpdateTree(Root, dt, StillPictures);
 

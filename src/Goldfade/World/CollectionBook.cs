@@ -37,7 +37,7 @@ public sealed class CollectionBook : GameComponent
         var button = top.Add(Ui.Box("Btn_Book", 478, 576, 84, 76, Rgba.White.WithAlpha(230), 30, outline: BookTone));
         button.Button = new Button { OnClick = OnBookPressed };
         button.Add(Ui.Picture("Btn_Book_Picture", "open-book", 0, 10, 52));
-        button.Add(Ui.Text("Btn_Book_Label", texts.Get("world_book_button"), 0, -23, 80, 30, 24, Ui.Ink, bold: true, wrap: false));
+        button.Add(Ui.Text("Btn_Book_Label", texts.Get("world_book_button"), 0, -23, 80, 40, 24, Ui.Ink, bold: true, wrap: false));
 
         var items = texts.Items("hidden");
         bookPanel = popups.Add(Ui.Box("Canvas_Book", Widgets.PopupCenter.X, Widgets.PopupCenter.Y, 960, 1180, Ui.Cream, 44, outline: BookTone));

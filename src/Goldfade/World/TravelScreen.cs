@@ -370,31 +370,14 @@ public sealed partial class TravelScreen : CategoryScreen
     public void RemainingTimeText(int num, string time)
     {
         int t = num >= 2 && num <= 6 ? num : 1;
-        PlayScreen.Badges.RemainingTexts[0].Label!.Text = "물가 " + FactorText(t) + "배" + Arrow + time;
+        string name = PlayScreen.Badges.ShortLabels ? "" : "물가 ";
+        PlayScreen.Badges.RemainingTexts[0].Label!.Text = name + FactorText(t) + "배" + Arrow + time;
     }
 
     public static string FormatTime(string time, int timeRemain) => MoneyFormat.Time(time, timeRemain);
 
     /// <summary>The short money text of the fee: only the largest unit.</summary>
-    public static string FormatMoney(double num)
-    {
-        const double Man = 1e4, Eok = 1e8, Jo = 1e12, Gyeong = 1e16;
-        string head;
-        if (num >= Gyeong) head = Whole(num / Gyeong) + "경";
-        else if (num >= Jo) head = Whole((num % Gyeong) / Jo) + "조";
-        else if (num >= Eok) head = Whole((num % Jo) / Eok) + "억";
-        else if (num >= Man) head = Whole((num % Eok) / Man) + "만";
-        else if (num == 0) head = "0";
-        else head = "";
-        return head + "원";
-    }
-
-    private static string Whole(double q)
-    {
-        double t = Math.Truncate(q);
-        int v = t >= int.MaxValue ? int.MaxValue : t <= int.MinValue ? int.MinValue : (int)t;
-        return v.ToString(CultureInfo.InvariantCulture);
-    }
+    public static string FormatMoney(double num) => MoneyFormat.LargestUnit(num);
 
     private static void HideAll(List<Element> list)
     {

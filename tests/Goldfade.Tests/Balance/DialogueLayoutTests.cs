@@ -12,7 +12,7 @@ namespace Goldfade.Tests.Balance;
 /// </summary>
 public sealed class DialogueLayoutTests
 {
-    public static TheoryData<string> Kinds => new()
+    private static readonly string[] KindNames =
     {
         "purchase", "refusal", "upgrade", "venture", "travel", "travel-over-stronger", "book",
     };
@@ -26,7 +26,7 @@ public sealed class DialogueLayoutTests
 
     private static readonly DateTime Start = new(2026, 12, 1, 12, 0, 0);
 
-    private static GameDriver Open(string kind)
+    private static GameDriver Open(string kind, int windowHeight)
     {
         var save = SavedRun.PastOpening();
         switch (kind)
@@ -36,6 +36,7 @@ public sealed class DialogueLayoutTests
             case "travel-over-stronger": save.Fame(400).Money(5e12).Travelling(5, Start.AddSeconds(-10)); break;
         }
         var d = new GameDriver(save, new Goldfade.Platform.ManualClock(Start));
+        PlayLayoutTests.ShowIn(d, windowHeight);
         d.EnterPlay();
         switch (kind)
         {
@@ -49,11 +50,20 @@ public sealed class DialogueLayoutTests
         return d;
     }
 
-    [Theory]
-    [MemberData(nameof(Kinds))]
-    public void Every_panel_of_every_dialogue_kind_reads_whole(string kind)
+    public static TheoryData<string, int> KindsInWindows()
     {
-        var d = Open(kind);
+        var data = new TheoryData<string, int>();
+        foreach (int height in PlayLayoutTests.WindowHeights)
+            foreach (string kind in KindNames)
+                data.Add(kind, height);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(KindsInWindows))]
+    public void Every_panel_of_every_dialogue_kind_reads_whole(string kind, int windowHeight)
+    {
+        var d = Open(kind, windowHeight);
         var problems = new List<string>();
         int panels = 0;
         var seen = new List<string>();
@@ -63,7 +73,7 @@ public sealed class DialogueLayoutTests
             if (shown.Count == 0) break;
             panels++;
             seen.AddRange(shown.Select(l => l.Text));
-            problems.AddRange(Faults(shown).Select(p => $"panel {panels}: {p}"));
+            problems.AddRange(Faults(shown, PlayLayoutTests.Smallest(d)).Select(p => $"panel {panels}: {p}"));
             var next = d.Find(PlayScreenLayout.PopupLayer).Descendants()
                 .FirstOrDefault(e => e.ActiveInHierarchy && e.Button != null && e.Name.EndsWith("_Next", StringComparison.Ordinal));
             if (next == null) break;
@@ -77,16 +87,18 @@ public sealed class DialogueLayoutTests
 
     /// <summary>The texts over the play screen: dialogues, panels and notices.</summary>
     private static IEnumerable<LabelBoxes.Measured> Shown(GameDriver d) =>
-        LabelBoxes.Visible(d.Find(PlayScreenLayout.PopupLayer)).Concat(LabelBoxes.Visible(d.Find(PlayScreenLayout.NoticeLayer)));
+        LabelBoxes.Visible(d.Find(PlayScreenLayout.PopupLayer), d.Game.Scene.TypeFloor)
+            .Concat(LabelBoxes.Visible(d.Find(PlayScreenLayout.NoticeLayer), d.Game.Scene.TypeFloor));
 
-    internal static IEnumerable<string> Faults(IReadOnlyList<LabelBoxes.Measured> labels)
+    /// <summary>Texts that leave the canvas or their box, are drawn under <paramref name="smallest"/> units, or cover another.</summary>
+    internal static IEnumerable<string> Faults(IReadOnlyList<LabelBoxes.Measured> labels, float smallest)
     {
         foreach (var l in labels)
         {
             if (!LabelBoxes.Canvas.Contains(l.Ink)) yield return $"{l.Name} \"{l.Text}\" leaves the canvas: {l.Ink}";
             if (!l.Fits) yield return $"{l.Name} \"{l.Text}\" does not fit its box";
-            float size = l.Element.Label!.FontSize * Scene.Placement(l.Element).Scale;
-            if (size < TextOverflowTests.SmallestType - 0.01f) yield return $"{l.Name} \"{l.Text}\" is set at {size:0.#} units, under 12 px";
+            float size = l.Size * Scene.Placement(l.Element).Scale;
+            if (size < smallest - 0.01f) yield return $"{l.Name} \"{l.Text}\" is set at {size:0.#} units, under 12 px";
         }
         for (int i = 0; i < labels.Count; i++)
             for (int j = i + 1; j < labels.Count; j++)

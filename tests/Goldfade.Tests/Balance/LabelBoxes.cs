@@ -25,7 +25,8 @@ internal static class LabelBoxes
             $"x {Left:0}..{Right:0}, y {Bottom:0}..{Top:0}");
     }
 
-    public sealed record Measured(Element Element, string Text, Box Ink, bool Fits)
+    /// <summary>A label's text, where its ink lies, whether it fits its box, and the size it is drawn at before its scale.</summary>
+    public sealed record Measured(Element Element, string Text, Box Ink, bool Fits, float Size)
     {
         public string Name => Element.Name;
     }
@@ -38,6 +39,15 @@ internal static class LabelBoxes
         new FontMetrics(Path.Combine(RepoRoot(), "assets", "fonts", "NanumGothicBold.ttf")),
     });
 
+    /// <summary>A line's width with the real font, as the window measures it for the screens.</summary>
+    public static float LineWidth(string text, bool bold, float size)
+    {
+        var font = Fonts.Value[bold ? 1 : 0];
+        float ems = 0;
+        foreach (var r in RichText.Plain(text).EnumerateRunes()) ems += font.Advance(r.Value);
+        return ems * size;
+    }
+
     public static string RepoRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
@@ -45,13 +55,16 @@ internal static class LabelBoxes
         return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
     }
 
-    /// <summary>Every label under <paramref name="root"/> that a player can see, with its ink box.</summary>
-    public static IEnumerable<Measured> Visible(Element root)
+    /// <summary>
+    /// Every label under <paramref name="root"/> that a player can see, with its ink box; in a window
+    /// whose type floor is <paramref name="typeFloor"/> (canvas units after scale), as the window sets it.
+    /// </summary>
+    public static IEnumerable<Measured> Visible(Element root, float typeFloor = 0)
     {
         foreach (var e in root.Descendants().Prepend(root))
         {
             if (e.Label == null || !e.ActiveInHierarchy || !Opaque(e)) continue;
-            var m = Of(e);
+            var m = Of(e, typeFloor);
             if (m.Text.Trim().Length == 0 || m.Ink.Empty) continue;
             yield return m;
         }
@@ -64,18 +77,26 @@ internal static class LabelBoxes
         return e.Label!.Color.A > 12;
     }
 
-    public static Measured Of(Element e)
+    /// <summary>The size a label is drawn at, before its scale, where the window's type floor is <paramref name="typeFloor"/>.</summary>
+    public static float ShownSize(Element e, float typeFloor)
+    {
+        float scale = Scene.Placement(e).Scale;
+        return typeFloor > 0 && scale > 0 ? Math.Max(e.Label!.FontSize, typeFloor / scale) : e.Label!.FontSize;
+    }
+
+    public static Measured Of(Element e, float typeFloor = 0)
     {
         var label = e.Label!;
         string plain = RichText.Plain(label.Text);
         var font = Fonts.Value[label.Bold ? 1 : 0];
         var (center, scale) = Scene.Placement(e);
-        var (lineCount, widest) = TextFit.Measure(label, e.Width, font.Advance);
+        float size = ShownSize(e, typeFloor);
+        var (lineCount, widest) = TextFit.Measure(label, e.Width, font.Advance, size);
         // Trailing empty lines take room in the block but carry no ink.
         var lines = plain.Replace("\r", "", StringComparison.Ordinal).Split('\n');
         int trailing = 0;
         for (int k = lines.Length - 1; k > 0 && lines[k].Length == 0; k--) trailing++;
-        float lineH = label.FontSize * TextFit.LineSpacing;
+        float lineH = size * TextFit.LineSpacing;
         float blockH = lineCount * lineH;
         float boxH = e.Height;
         float top = boxH / 2;
@@ -97,6 +118,6 @@ internal static class LabelBoxes
             ink = ink.Intersect(new Box(c.X - x.Width * s / 2, c.Y - x.Height * s / 2, c.X + x.Width * s / 2, c.Y + x.Height * s / 2));
         }
         bool fits = (e.Width <= 0 || !label.Wrap && widest <= e.Width + 0.5f || label.Wrap) && (e.Height <= 0 || blockH - trailing * lineH <= e.Height + 0.5f);
-        return new Measured(e, plain.Replace("\n", "⏎", StringComparison.Ordinal), ink, fits);
+        return new Measured(e, plain.Replace("\n", "⏎", StringComparison.Ordinal), ink, fits, size);
     }
 }

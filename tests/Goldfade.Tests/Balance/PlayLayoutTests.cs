@@ -15,8 +15,28 @@ public sealed class PlayLayoutTests
 {
     private static readonly DateTime Start = new(2026, 12, 1, 12, 0, 0);
 
+    /// <summary>
+    /// The window heights the layout must hold at: the usual 540 × 960 and a 1366 × 768 laptop's
+    /// window, bare (432 × 768) and under a title bar and a panel (405 × 720), where small type is set
+    /// larger to stay 12 px.
+    /// </summary>
+    public static readonly int[] WindowHeights = { 960, 768, 720 };
+
+    public static TheoryData<int> Windows => new(WindowHeights);
+
+    /// <summary>The window of <paramref name="height"/> pixels shows the canvas; a frame lets the screens make room.</summary>
+    internal static void ShowIn(GameDriver d, int height)
+    {
+        d.Game.Scene.MeasureWith(LabelBoxes.LineWidth);
+        d.Game.Scene.FollowZoom(height / Scene.CanvasHeight);
+        d.Step(0.05);
+    }
+
+    /// <summary>The smallest size a text may be drawn at in that window, in canvas units: 12 px.</summary>
+    internal static float Smallest(GameDriver d) => Math.Max(TextOverflowTests.SmallestType, d.Game.Scene.TypeFloor);
+
     /// <summary>A save from the middle of a run: nearly everything owned, a price rise on, a venture done.</summary>
-    private static GameDriver BusyRoom()
+    private static GameDriver BusyRoom(int windowHeight = 960)
     {
         var save = SavedRun.PastOpening().Fame(400).Money(5e13);
         for (int n = 1; n <= 15; n++) save.Own(ItemKind.Food, n, level: n % 4 + 1);
@@ -26,14 +46,15 @@ public sealed class PlayLayoutTests
         save.Travelling(2, Start.AddSeconds(-30)).VentureStarted(ItemKind.Activity, 1, Start.AddSeconds(-200));
         // No hidden mission is drawn: its dialogue would pause the room for the rest of the minute.
         var d = new GameDriver(save, new ManualClock(Start), new World.ScriptedRandom());
+        ShowIn(d, windowHeight);
         d.EnterPlay();
         return d;
     }
 
     /// <summary>A minute of play with taps; ends right after a tap that follows a spending tick, so the most texts are in flight.</summary>
-    private static GameDriver AfterABusyMinute()
+    private static GameDriver AfterABusyMinute(int windowHeight)
     {
-        var d = BusyRoom();
+        var d = BusyRoom(windowHeight);
         for (int i = 0; i < 150; i++)
         {
             d.Tap();
@@ -47,10 +68,11 @@ public sealed class PlayLayoutTests
         return d;
     }
 
-    [Fact]
-    public void After_a_busy_minute_no_label_covers_another_or_a_figure_or_a_button_or_leaves_the_canvas()
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void After_a_busy_minute_no_label_covers_another_or_a_figure_or_a_button_or_leaves_the_canvas(int windowHeight)
     {
-        var d = AfterABusyMinute();
+        var d = AfterABusyMinute(windowHeight);
         Assert.True(d.PlayScreen.PlayCanvas.ActiveInHierarchy, "the minute ended outside play");
         Assert.True(d.PlayScreen.Badges.Indicators[0].ActiveInHierarchy, "the price rise is not on");
         int flying = d.PlayScreen.Canvas.Children.Count(c => c.ActiveInHierarchy && c.GetChild(0).Label != null);
@@ -60,10 +82,12 @@ public sealed class PlayLayoutTests
         Assert.True(problems.Count == 0, problems.Count + " layout faults:\n" + string.Join("\n", problems.Distinct()));
     }
 
-    [Fact]
-    public void An_early_room_being_tapped_reads_as_cleanly()
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void An_early_room_being_tapped_reads_as_cleanly(int windowHeight)
     {
         var d = new GameDriver(SavedRun.PastOpening().Own(ItemKind.Food, 1), new ManualClock(Start), new World.ScriptedRandom());
+        ShowIn(d, windowHeight);
         d.EnterPlay();
         for (int i = 0; i < 12; i++)
         {
@@ -76,10 +100,53 @@ public sealed class PlayLayoutTests
         Assert.True(problems.Count == 0, problems.Count + " layout faults:\n" + string.Join("\n", problems.Distinct()));
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void A_travelling_room_with_a_few_things_reads_as_cleanly(int windowHeight)
+    {
+        var save = SavedRun.PastOpening().Fame(400).Money(5e12).Own(ItemKind.Food, 1).Own(ItemKind.Food, 2)
+            .Own(ItemKind.Luxury, 1).Own(ItemKind.Staff, 1).Travelling(2, Start.AddSeconds(-30));
+        var d = new GameDriver(save, new ManualClock(Start), new World.ScriptedRandom());
+        ShowIn(d, windowHeight);
+        d.EnterPlay();
+        for (int i = 0; i < 12; i++)
+        {
+            d.Tap();
+            d.Step(0.3);
+        }
+        Assert.True(d.PlayScreen.Badges.Indicators[0].ActiveInHierarchy, "the price rise is not on");
+        var problems = RoomFaults(d);
+        Assert.True(problems.Count == 0, problems.Count + " layout faults:\n" + string.Join("\n", problems.Distinct()));
+    }
+
+    [Fact]
+    public void A_window_that_grows_back_gets_the_usual_layout_back()
+    {
+        static List<string> Layout(GameDriver d) => d.PlayScreen.PlayCanvas.Descendants()
+            .Where(e => e.Label != null && e.Parent?.GetBehaviour<FloatingText>() == null)
+            .Select(e => $"{e.Name} {e.ActiveInHierarchy} {e.Position} {e.Width}×{e.Height} \"{e.Label!.Text}\"").ToList();
+        SavedRun Save() => SavedRun.PastOpening().Fame(400).Money(5e12).Own(ItemKind.Staff, 1).Own(ItemKind.Staff, 3)
+            .Travelling(2, Start.AddSeconds(-30));
+        var usual = new GameDriver(Save(), new ManualClock(Start), new World.ScriptedRandom());
+        ShowIn(usual, 960);
+        usual.EnterPlay();
+        usual.Step(1.1);
+
+        var grown = new GameDriver(Save(), new ManualClock(Start), new World.ScriptedRandom());
+        ShowIn(grown, 720);
+        grown.EnterPlay();
+        Assert.True(grown.PlayScreen.IsShortWindow);
+        Assert.NotEqual(Layout(usual), Layout(grown));
+        ShowIn(grown, 960);
+        grown.Step(1.05);
+        Assert.False(grown.PlayScreen.IsShortWindow);
+        Assert.Equal(Layout(usual), Layout(grown));
+    }
+
     /// <summary>Texts of the play screen that leave the canvas or their box, are under 12 px, or cover another text, a figure or a button.</summary>
     private static List<string> RoomFaults(GameDriver d)
     {
-        var labels = LabelBoxes.Visible(d.PlayScreen.PlayCanvas).ToList();
+        var labels = LabelBoxes.Visible(d.PlayScreen.PlayCanvas, d.Game.Scene.TypeFloor).ToList();
         var figures = RoomFigures(d).ToList();
         var problems = new List<string>();
         foreach (var l in labels)
@@ -89,8 +156,8 @@ public sealed class PlayLayoutTests
                 problems.Add($"{l.Name} \"{l.Text}\" leaves the canvas: {l.Ink}");
             if (!l.Fits)
                 problems.Add($"{l.Name} \"{l.Text}\" does not fit its box");
-            float size = l.Element.Label!.FontSize * Scene.Placement(l.Element).Scale;
-            if (size < TextOverflowTests.SmallestType - 0.01f)
+            float size = l.Size * Scene.Placement(l.Element).Scale;
+            if (size < Smallest(d) - 0.01f)
                 problems.Add($"{l.Name} \"{l.Text}\" is set at {F(size)} units, under 12 px");
         }
         for (int i = 0; i < labels.Count; i++)
@@ -117,17 +184,18 @@ public sealed class PlayLayoutTests
                 if (f.Ink.Overlaps(box)) yield return $"{f.Name} \"{f.Text}\" floats over the button {name}";
     }
 
-    [Fact]
-    public void No_amount_rises_over_a_button_through_ticks_taps_and_interest()
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void No_amount_rises_over_a_button_through_ticks_taps_and_interest(int windowHeight)
     {
-        var d = BusyRoom();
+        var d = BusyRoom(windowHeight);
         var problems = new List<string>();
         // Two interest payments and every tick between them, looked at twenty times a second.
         for (int i = 0; i < 220; i++)
         {
             if (i % 6 == 0) d.Tap();
             d.Step(0.05);
-            problems.AddRange(FloatsOverButtons(d, LabelBoxes.Visible(d.PlayScreen.PlayCanvas).ToList()));
+            problems.AddRange(FloatsOverButtons(d, LabelBoxes.Visible(d.PlayScreen.PlayCanvas, d.Game.Scene.TypeFloor).ToList()));
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
@@ -176,26 +244,27 @@ public sealed class PlayLayoutTests
                 Assert.False(at[i].Ink.Overlaps(at[j].Ink), $"{at[i].Text} at {at[i].Ink} and {at[j].Text} at {at[j].Ink} pile up");
     }
 
-    [Fact]
-    public void The_fame_card_and_the_welcome_card_read_whole_inside_the_canvas()
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_fame_card_and_the_welcome_card_read_whole_inside_the_canvas(int windowHeight)
     {
-        var d = BusyRoom();
+        var d = BusyRoom(windowHeight);
         d.Click("Fame_Button");
-        var card = LabelBoxes.Of(d.Find("Text_Fame_Explain"));
+        var card = LabelBoxes.Of(d.Find("Text_Fame_Explain"), d.Game.Scene.TypeFloor);
         Assert.True(d.Shown("Text_Fame_Explain"));
         Assert.True(card.Fits, "the fame card's text overflows");
         Assert.True(LabelBoxes.Canvas.Contains(card.Ink), $"the fame card leaves the canvas: {card.Ink}");
 
-        // Back after an hour away: the welcome card reads whole inside the canvas, and its interest line fits.
+        // Back after an hour away: the welcome card reads whole inside the canvas, covers none of its
+        // own texts with another, and its interest line fits.
         d.Click("Btn_BackMain");
         var back = d.Restart(3600);
+        ShowIn(back, windowHeight);
         back.EnterPlay(keepWelcome: true);
         Assert.True(back.Shown(Goldfade.Menu.WelcomeBackCard.CardName));
-        foreach (var label in LabelBoxes.Visible(back.Find(Goldfade.Menu.WelcomeBackCard.CardName)))
-        {
-            Assert.True(label.Fits, $"{label.Element.Name} overflows: {label.Text}");
-            Assert.True(LabelBoxes.Canvas.Contains(label.Ink), $"{label.Element.Name} leaves the canvas: {label.Ink}");
-        }
+        var labels = LabelBoxes.Visible(back.Find(Goldfade.Menu.WelcomeBackCard.CardName), back.Game.Scene.TypeFloor).ToList();
+        var problems = DialogueLayoutTests.Faults(labels, Smallest(back)).ToList();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     internal static string F(float v) => v.ToString("0", CultureInfo.InvariantCulture);

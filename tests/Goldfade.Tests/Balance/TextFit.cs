@@ -13,9 +13,9 @@ internal static class TextFit
     public const float LineSpacing = 1.2f;
 
     /// <summary>The number of lines and the widest line, in canvas units.</summary>
-    public static (int Lines, float Widest) Measure(Label label, float boxWidth, Func<int, float> advance)
+    public static (int Lines, float Widest) Measure(Label label, float boxWidth, Func<int, float> advance, float? shownSize = null)
     {
-        float size = label.FontSize;
+        float size = shownSize ?? label.FontSize;
         bool wrap = label.Wrap && boxWidth > 0;
         var widths = new List<float>();
         var line = new List<(int Cp, float X)>();
