@@ -43,6 +43,12 @@ public sealed class FramePresenter : IDisposable
     private int width, height;
     private double lastWhole = double.NegativeInfinity;
     private bool wholeNext = true;
+    // A window that comes back (from minimised, from under another) may be mapped a moment after we
+    // hear of it: a single whole frame can land before the window is there, and until the next
+    // whole frame only what moved would reach it. So it gets whole frames for a short while.
+    private const double ComesBackSpan = 0.5;
+    private bool comesBack;
+    private double wholeUntil = double.NegativeInfinity;
     private double lastAnimation = double.NegativeInfinity;
     // Figures bob and turn slowly: 15 steps a second at rest and 30 while the player acts look smooth.
     private const double RestAnimationStep = 1.0 / 15;
@@ -80,6 +86,13 @@ public sealed class FramePresenter : IDisposable
         stillLayerWhole = true;
     }
 
+    /// <summary>The window was shown again (restored, focused): frames are drawn whole for a short while.</summary>
+    public void WindowCameBack()
+    {
+        RedrawAll();
+        comesBack = true;
+    }
+
     /// <summary>The window went to another screen: its buffers are followed as after a size change.</summary>
     public void WindowMoved() => moved = true;
 
@@ -103,6 +116,12 @@ public sealed class FramePresenter : IDisposable
             RedrawAll();
         }
         FollowWindow(view, now);
+        if (comesBack)
+        {
+            comesBack = false;
+            wholeUntil = now + ComesBackSpan;
+        }
+        if (now < wholeUntil) wholeNext = true;
         long t0 = PrintStats ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         renderer.Record(scene, view, tracker);
         long t1 = PrintStats ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;

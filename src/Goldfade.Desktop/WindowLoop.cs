@@ -364,7 +364,8 @@ internal sealed class WindowLoop : IDisposable
         if (app.Notifier is { } notifier) notifier.InBackground = !focused || minimised;
         if (seen != lastSeen)
         {
-            presenter.RedrawAll();
+            if (!minimised) presenter.WindowCameBack();
+            else presenter.RedrawAll();
             log.Write($"window {(minimised ? "minimised" : focused ? "focused" : "unfocused")}");
             lastSeen = seen;
         }
