@@ -80,6 +80,8 @@ internal sealed class WindowLoop : IDisposable
         if (!presenter.PartialPresent) log.Write("whole frames: this display cannot show part of a frame");
         frameCount = options.CountFramesPath is { } countPath ? new FrameCountFile(countPath) : null;
         unsafe { input.Attach((nint)Raylib.GetWindowHandle()); }
+        WindowSystemWait.Init();
+        if (!WindowSystemWait.Available) log.Write("input polled every few milliseconds: the window system's connection cannot be waited on");
         if (!input.Attached) log.Write("clicks read from the button state: a click within one poll may be lost");
     }
 
