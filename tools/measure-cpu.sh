@@ -27,8 +27,8 @@ span=${MEASURE_SECONDS:-60}
 warmup=${MEASURE_WARMUP:-10}
 series=${MEASURE_SERIES:-2}
 long_minutes=${MEASURE_LONG_MINUTES:-10}
-long_cases=${MEASURE_LONG_CASES:-bare taps-late}
-cases=${MEASURE_CASES:-bare rest rest-late taps taps-late unfocused-late taps-late-2x}
+long_cases=${MEASURE_LONG_CASES-bare taps-late}
+cases=${MEASURE_CASES-bare rest rest-late taps taps-late unfocused-late taps-late-2x}
 cores=${MEASURE_CORES:-10-14}
 helper_cores=${MEASURE_HELPER_CORES:-8-9}
 grab_fps=${MEASURE_GRAB_FPS:-60}
@@ -41,7 +41,7 @@ work=$(mktemp -d /tmp/goldfade-measure.XXXXXX)
 hz=$(getconf CLK_TCK)
 
 # A screen large enough for the window at 2x (1080 x 1920).
-XVFB_SCREEN=2000x2000x24 XVFB_CORES=$helper_cores start_display
+XVFB_SCREEN=2000x2600x24 XVFB_CORES=$helper_cores start_display
 tapper=
 cleanup() {
   [ -n "$tapper" ] && kill "$tapper" 2>/dev/null || true

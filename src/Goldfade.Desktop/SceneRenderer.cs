@@ -132,7 +132,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var item in recorded)
         {
             if (layer is { } still && item.Still != still) continue;
-            if (item.Rect.Intersect(area).IsEmpty) continue;
+            if (!item.Rect.Overlaps(area)) continue;
             var clip = item.Clip.Intersect(area);
             if (clip.IsEmpty) continue;
             if (clip != scissor)

@@ -17,11 +17,8 @@ public sealed partial class PlayScreen
             ItemKind.Staff => PlayScreenLayout.StaffAmountSpots[d.Number - 1],
             _ => PlayScreenLayout.HeirAmountSpot,
         };
-        // What is seen through the glass rises close under the boosts: one amount at a time there.
-        bool underTheBar = d.Kind == ItemKind.Luxury && Array.IndexOf(PlayScreenLayout.SeenThroughGlass, PlayScreenLayout.LuxurySpots[d.Number - 1]) >= 0;
-        // In a short window the larger type fills a column with the largest unit alone, one at a time.
-        string amount = IsShortWindow ? MoneyFormat.LargestUnit(d.Amount) : FormatMoney(d.Amount);
-        FloatingTexts.ShootStacked(at, amount + DownArrow, underTheBar || IsShortWindow ? 1 : 2);
+        // In a short window the larger type fills a column with the largest unit alone.
+        FloatingTexts.ShootMerged(at, d.Amount, a => (IsShortWindow ? MoneyFormat.LargestUnit(a) : FormatMoney(a)) + DownArrow);
     }
 
     private void OnInterestPaid(double interest)
