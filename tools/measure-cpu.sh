@@ -41,7 +41,7 @@ work=$(mktemp -d /tmp/goldfade-measure.XXXXXX)
 hz=$(getconf CLK_TCK)
 
 # A screen large enough for the window at 2x (1080 x 1920).
-XVFB_SCREEN=2000x2600x24 XVFB_CORES=$helper_cores start_display
+XVFB_SCREEN=2000x2900x24 XVFB_CORES=$helper_cores start_display
 tapper=
 cleanup() {
   [ -n "$tapper" ] && kill "$tapper" 2>/dev/null || true
