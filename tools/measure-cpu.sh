@@ -4,8 +4,8 @@
 # with the same two rasteriser threads the game sets for itself.
 #
 # Each case runs on reserved cores; after a warm-up its whole process tree's CPU is read over the span,
-# the pictures that reach the screen are counted from outside (ffmpeg grabs the window 60 times a second
-# and hashes every grab; a picture is a grab unlike the one before it), and the
+# the pictures that reach the screen are counted from outside (ffmpeg grabs the window 120 times a
+# second and hashes every grab; a picture is a 1/60 s in which the window changed), and the
 # resident memory is read at the end. Taps are real clicks sent through the X server (xdotool), at the
 # middle of the room. The cases run one after another in a series, and the series runs twice, so that a
 # slow minute of the shared machine shows as a spread between the two figures rather than as a ratio.
@@ -18,7 +18,6 @@
 #   MEASURE_DLL=path/to/Goldfade.Desktop.dll tools/measure-cpu.sh   # an already built copy
 #   MEASURE_CORES=10-14 MEASURE_HELPER_CORES=8-9 tools/measure-cpu.sh
 #   MEASURE_CASES= MEASURE_LONG_CASES=taps-late MEASURE_CORES=5-7 tools/measure-cpu.sh   # the long run alone
-#   MEASURE_GRAB_FPS=120 ...    # grab twice a display period: also counts a frame's rectangles shown part by part
 #
 # Cases: bare, rest, rest-late, taps, taps-late, unfocused-late, taps-late-2x (the window at 2x scale).
 set -euo pipefail
@@ -31,7 +30,7 @@ long_cases=${MEASURE_LONG_CASES-bare taps-late}
 cases=${MEASURE_CASES-bare rest rest-late taps taps-late unfocused-late taps-late-2x}
 cores=${MEASURE_CORES:-10-14}
 helper_cores=${MEASURE_HELPER_CORES:-8-9}
-grab_fps=${MEASURE_GRAB_FPS:-60}
+grab_fps=${MEASURE_GRAB_FPS:-120}
 root=$(cd "$(dirname "$0")/.." && pwd)
 . "$root/tools/measure-common.sh"
 game_dll
@@ -94,9 +93,14 @@ start_grab() {
   grabber=$!
 }
 
-# "pictures grabs" of a hash file: a picture is a grab unlike the one before it.
+# "pictures grabs" of a hash file. The window is grabbed twice a display period (1/60 s), and a
+# picture is a period in which the window changed: a frame copied to the screen rectangle by
+# rectangle can be caught half shown, and that must not count as two pictures, while a grab at the
+# display rate alone drifts in and out of step with the game's frames and misses some of them.
 count_pictures() {
-  awk -F', *' '!/^#/ && NF >= 6 { grabs++; if ($6 != last) pics++; last = $6 } END { printf "%d %d\n", pics, grabs }' "$1" 2>/dev/null || echo "0 0"
+  awk -F', *' -v per=$((grab_fps / 60)) '
+    !/^#/ && NF >= 6 { if (grabs > 0 && $6 != last) changed[int(grabs / per)] = 1; last = $6; grabs++ }
+    END { for (s in changed) pics++; printf "%d %d\n", pics, grabs }' "$1" 2>/dev/null || echo "0 0"
 }
 
 # Clicks at window point (px, py) of window geometry G, n a second, until killed.
