@@ -16,6 +16,8 @@
 #   MEASURE_SECONDS=20 MEASURE_LONG_MINUTES=0 tools/measure-cpu.sh
 #   MEASURE_CASES="bare taps-late" tools/measure-cpu.sh
 #   MEASURE_DLL=path/to/Goldfade.Desktop.dll tools/measure-cpu.sh   # an already built copy
+#   MEASURE_BEFORE_DLL=path/to/older/Goldfade.Desktop.dll tools/measure-cpu.sh
+#       # each case of the game also on an older build, right before this one: a before and after from one run
 #   MEASURE_CORES=10-14 MEASURE_HELPER_CORES=8-9 tools/measure-cpu.sh
 #   MEASURE_CASES= MEASURE_LONG_CASES=taps-late MEASURE_CORES=5-7 tools/measure-cpu.sh   # the long run alone
 #
@@ -34,6 +36,10 @@ grab_fps=${MEASURE_GRAB_FPS:-120}
 root=$(cd "$(dirname "$0")/.." && pwd)
 . "$root/tools/measure-common.sh"
 game_dll
+after_dll=$dll
+before_dll=${MEASURE_BEFORE_DLL:-}
+builds=after
+[ -n "$before_dll" ] && builds="before after"
 bare_dll="$root/bench/Goldfade.BareWindow/bin/Release/net10.0/Goldfade.BareWindow.dll"
 dotnet build -c Release "$root/bench/Goldfade.BareWindow/Goldfade.BareWindow.csproj" -v q -nologo >/dev/null
 work=$(mktemp -d /tmp/goldfade-measure.XXXXXX)
@@ -148,13 +154,17 @@ start_case() {
   pid=$!
 }
 
-# measure NAME SERIES: prints "NAME series cpu% pictures/s rss-MiB grabs/s first-frame-ms"
+# use_build BUILD: the game that start_case runs (before or after).
+use_build() { if [ "$1" = before ]; then dll=$before_dll; else dll=$after_dll; fi; }
+
+# measure NAME SERIES BUILD: prints "NAME@BUILD series cpu% pictures/s rss-MiB grabs/s first-frame-ms"
 measure() {
-  local name=$1 n=$2
-  local dir="$work/$name-$n"
+  local name=$1 n=$2 build=$3
+  use_build "$build"
+  local dir="$work/$name-$build-$n"
   mkdir -p "$dir"
   start_case "$name" "$dir" $((warmup + span + 5))
-  local geom; geom=$(window_of "$pid") || { echo "$name $n no-window - - - -"; kill "$pid" 2>/dev/null; return; }
+  local geom; geom=$(window_of "$pid") || { echo "$name@$build $n no-window - - - -"; kill "$pid" 2>/dev/null; return; }
   case $name in taps*) start_taps "$geom" 5 ;; esac
   sleep "$warmup"
   geom=$(window_of "$pid")
@@ -173,20 +183,24 @@ measure() {
   local cpu; cpu=$(awk -v a="$t0" -v b="$t1" -v hz="$hz" -v s0="$s0" -v s1="$s1" 'BEGIN {printf "%.1f", (b - a) / hz / (s1 - s0) * 100}')
   local first; first=$(grep -o 'first frame shown [0-9]* ms' "$dir/save/goldfade.log" 2>/dev/null | awk '{print $4}' | head -1 || true)
   read -r pics grabs <<<"$counted"
-  printf '%s %s %s %s %s %s %s\n' "$name" "$n" "$cpu" \
+  local label=$name
+  [ "$name" != bare ] && [ -n "$before_dll" ] && label="$name@$build"
+  printf '%s %s %s %s %s %s %s\n' "$label" "$n" "$cpu" \
     "$(awk -v p="$pics" -v s="$span" 'BEGIN {printf "%.1f", p / s}')" "$rss" \
     "$(awk -v g="$grabs" -v s="$span" 'BEGIN {printf "%.0f", g / s}')" "${first:--}"
 }
 
-# long_run NAME MINUTES: RSS at each minute, printed as "long NAME m1 m2 ..."
+# long_run NAME MINUTES BUILD: RSS at each minute, printed as "long NAME[@BUILD] m1 m2 ..."
 long_run() {
-  local name=$1 minutes=$2
-  local dir="$work/long-$name"
+  local name=$1 minutes=$2 build=$3
+  use_build "$build"
+  local dir="$work/long-$name-$build"
   mkdir -p "$dir"
   start_case "$name" "$dir" $((minutes * 60 + 30))
   local geom; geom=$(window_of "$pid") || { echo "long $name no-window"; return; }
   case $name in taps*) start_taps "$geom" 5 ;; esac
   local line="long $name"
+  [ "$name" != bare ] && [ -n "$before_dll" ] && line="long $name@$build"
   for m in $(seq 1 "$minutes"); do
     sleep 60
     line="$line $(rss_mib "$pid")"
@@ -199,32 +213,46 @@ long_run() {
 
 {
   for n in $(seq 1 "$series"); do
-    for c in $cases; do measure "$c" "$n"; done
+    for c in $cases; do
+      if [ "$c" = bare ]; then measure bare "$n" after
+      else for b in $builds; do measure "$c" "$n" "$b"; done
+      fi
+    done
   done
   if [ "$long_minutes" -gt 0 ]; then
-    for c in $long_cases; do long_run "$c" "$long_minutes"; done
+    for c in $long_cases; do
+      if [ "$c" = bare ]; then long_run bare "$long_minutes" after
+      else for b in $builds; do long_run "$c" "$long_minutes" "$b"; done
+      fi
+    done
   fi
 } | tee "$work/results"
 
-awk -v series="$series" '
-  $1 == "long" { name = $2; $1 = ""; $2 = ""; long[name] = $0; last = $NF; lastrss[name] = last; next }
-  $1 == "bare" { floor[$2] = $3; floorrss[$2] = $5 }
+awk -v series="$series" -v builds="$builds" '
+  $1 == "long" { name = $2; $1 = ""; $2 = ""; long[name] = $0; lastrss[name] = $NF; next }
+  $1 == "bare" { floor[$2] = $3 }
   { key = $1; seen[key] = 1; cpu[key, $2] = $3; pics[key, $2] = $4; rss[key, $2] = $5; grabs[key, $2] = $6; first[key, $2] = $7 }
   END {
     printf "\n| case | CPU %% of a core | × the bare window | pictures shown / s | RSS MiB | grabs / s | first frame ms |\n|---|---|---|---|---|---|---|\n"
     n = split("bare rest rest-late taps taps-late unfocused-late taps-late-2x", order, " ")
+    nb = split(builds, b, " ")
     for (i = 1; i <= n; i++) {
-      k = order[i]
-      if (!(k in seen)) continue
-      c = ""; r = ""; p = ""; m = ""; g = ""; f = ""
-      for (s = 1; s <= series; s++) {
-        sep = (s == 1) ? "" : " / "
-        c = c sep cpu[k, s]; p = p sep pics[k, s]; m = m sep rss[k, s]; g = g sep grabs[k, s]; f = f sep first[k, s]
-        r = r sep ((floor[s] > 0) ? sprintf("%.2f", cpu[k, s] / floor[s]) : "-")
+      for (j = 1; j <= nb; j++) {
+        k = order[i]
+        if (!(k in seen)) k = order[i] "@" b[j]
+        if (!(k in seen)) continue
+        if (order[i] == "bare" && j > 1) continue
+        c = ""; r = ""; p = ""; m = ""; g = ""; f = ""
+        for (s = 1; s <= series; s++) {
+          sep = (s == 1) ? "" : " / "
+          c = c sep cpu[k, s]; p = p sep pics[k, s]; m = m sep rss[k, s]; g = g sep grabs[k, s]; f = f sep first[k, s]
+          r = r sep ((floor[s] > 0) ? sprintf("%.2f", cpu[k, s] / floor[s]) : "-")
+        }
+        printf "| %s | %s | %s | %s | %s | %s | %s |\n", k, c, r, p, m, g, f
       }
-      printf "| %s | %s | %s | %s | %s | %s | %s |\n", k, c, r, p, m, g, f
     }
-    for (k in long) printf "\nRSS MiB each minute, %s:%s\n", k, long[k]
-    if (("taps-late" in lastrss) && ("bare" in lastrss) && lastrss["bare"] > 0)
-      printf "late save tapped, last minute / bare window: %.2f\n", lastrss["taps-late"] / lastrss["bare"]
+    for (k in long) {
+      printf "\nRSS MiB each minute, %s:%s\n", k, long[k]
+      if (k != "bare" && lastrss["bare"] > 0) printf "  last minute / bare window: %.2f\n", lastrss[k] / lastrss["bare"]
+    }
   }' "$work/results"
