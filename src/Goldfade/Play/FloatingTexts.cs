@@ -111,22 +111,20 @@ public sealed class FloatingTexts
 
     /// <summary>
     /// A spending amount over its source, one at a time: while the amount shot there last is still
-    /// rising, a new one is added to it and it shows the sum, so quick taps on a room of many goods
-    /// raise one amount per item, not a pile of equal ones.
+    /// rising, it takes the new amount's text instead of a second one rising under it, so quick taps on
+    /// a room of many goods raise one amount per item, not a pile of equal ones (what a tap spent in
+    /// all rises over the heir).
     /// </summary>
-    /// <param name="text">The text of an amount (of the sum, when one is added to the rising one).</param>
-    public void ShootMerged(Vector2 source, double amount, Func<double, string> text)
+    public void ShootMerged(Vector2 source, string text)
     {
         if (amountsBySource.TryGetValue(source, out var entry) && entry.Open is { } open
             && open.Flying && open.Element.Parent == Canvas && entry.Flying.Contains(open))
         {
-            double sum = entry.OpenSum + amount;
-            open.Label.Text = text(sum);
-            amountsBySource[source] = entry with { OpenSum = sum };
+            if (open.Label.Text != text) open.Label.Text = text;
             return;
         }
-        var t = ShootStacked(source, text(amount));
-        amountsBySource[source] = amountsBySource[source] with { Open = t, OpenSum = amount };
+        var t = ShootStacked(source, text);
+        amountsBySource[source] = amountsBySource[source] with { Open = t };
     }
 
     /// <summary>
@@ -140,7 +138,7 @@ public sealed class FloatingTexts
     {
         if (!amountsBySource.TryGetValue(source, out var entry))
         {
-            entry = new SourceLane(new List<FloatingText>(), -1, null, 0);
+            entry = new SourceLane(new List<FloatingText>(), -1, null);
         }
         var flying = entry.Flying;
         flying.RemoveAll(t => !t.Flying || t.Element.Parent != Canvas);
@@ -174,6 +172,6 @@ public sealed class FloatingTexts
         return t;
     }
 
-    /// <summary>What rises over one source: the texts in flight, how many were shot, and the amount that takes the next ones in.</summary>
-    private readonly record struct SourceLane(List<FloatingText> Flying, int Shot, FloatingText? Open, double OpenSum);
+    /// <summary>What rises over one source: the texts in flight, how many were shot, and the one that takes the next amounts.</summary>
+    private readonly record struct SourceLane(List<FloatingText> Flying, int Shot, FloatingText? Open);
 }

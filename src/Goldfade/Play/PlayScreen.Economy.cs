@@ -18,7 +18,8 @@ public sealed partial class PlayScreen
             _ => PlayScreenLayout.HeirAmountSpot,
         };
         // In a short window the larger type fills a column with the largest unit alone.
-        FloatingTexts.ShootMerged(at, d.Amount, a => (IsShortWindow ? MoneyFormat.LargestUnit(a) : FormatMoney(a)) + DownArrow);
+        string amount = IsShortWindow ? MoneyFormat.LargestUnit(d.Amount) : FormatMoney(d.Amount);
+        FloatingTexts.ShootMerged(at, amount + DownArrow);
     }
 
     private void OnInterestPaid(double interest)

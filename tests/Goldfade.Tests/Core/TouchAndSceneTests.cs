@@ -303,7 +303,7 @@ public class TouchAndSceneTests
     }
 
     [Fact]
-    public void Quick_taps_raise_one_amount_per_item_that_shows_what_they_spent_together()
+    public void Quick_taps_raise_one_amount_per_item_until_it_has_risen()
     {
         var d = InPlay(s => s.Money(1e12).Own(ItemKind.Luxury, 1).Own(ItemKind.Staff, 2));
         var luxury = PlayScreenLayout.LuxuryAmountSpots[0];
@@ -324,8 +324,8 @@ public class TouchAndSceneTests
 
         Assert.Same(first, Rising(luxury).Single());
         Assert.Single(Rising(staff));
-        Assert.StartsWith(PlayScreen.FormatMoney(3 * drains[ItemKind.Luxury]), first.Label.Text);
-        Assert.StartsWith(PlayScreen.FormatMoney(3 * drains[ItemKind.Staff]), Rising(staff)[0].Label.Text);
+        Assert.StartsWith(PlayScreen.FormatMoney(drains[ItemKind.Luxury]), first.Label.Text);
+        Assert.StartsWith(PlayScreen.FormatMoney(drains[ItemKind.Staff]), Rising(staff)[0].Label.Text);
         // Once it has landed, the next tap raises a new amount of its own.
         d.Step(0.6);
         Assert.Empty(Rising(luxury));
