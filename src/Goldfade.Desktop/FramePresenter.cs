@@ -50,9 +50,9 @@ public sealed class FramePresenter : IDisposable
     private bool comesBack;
     private double wholeUntil = double.NegativeInfinity;
     private double lastAnimation = double.NegativeInfinity;
-    // Figures bob and turn slowly: 10 steps a second at rest and 15 while the player acts read as a
-    // calm sway, and each step of a late room's fifty figures is a third of the window redrawn.
-    private const double RestAnimationStep = 1.0 / 10;
+    // Figures bob and turn slowly: 15 steps a second at rest and while the player acts read as a calm
+    // sway; a full room moves half its figures at each step (see SceneRenderer.AdvanceAnimations).
+    private const double RestAnimationStep = 1.0 / 15;
     private const double BusyAnimationStep = 1.0 / 15;
 
     private readonly bool layered;
