@@ -27,6 +27,7 @@ set -euo pipefail
 span=${MEASURE_SECONDS:-60}
 warmup=${MEASURE_WARMUP:-10}
 series=${MEASURE_SERIES:-2}
+first_series=${MEASURE_FIRST_SERIES:-1}
 long_minutes=${MEASURE_LONG_MINUTES:-10}
 long_cases=${MEASURE_LONG_CASES-bare taps-late}
 cases=${MEASURE_CASES-bare rest rest-late taps taps-late unfocused-late taps-late-2x}
@@ -123,7 +124,14 @@ start_taps() {
   tapper=$!
 }
 
-stop_taps() { [ -n "$tapper" ] && kill "$tapper" 2>/dev/null; wait "$tapper" 2>/dev/null || true; tapper=; }
+# The loop may be stopped between a click's press and its release: the button is let go and the
+# pointer moved off, or the next case would start with a finger on the room.
+stop_taps() {
+  [ -n "$tapper" ] && kill "$tapper" 2>/dev/null
+  wait "$tapper" 2>/dev/null || true
+  tapper=
+  xdotool mouseup 1 mousemove 0 0 2>/dev/null || true
+}
 
 # Writes a save folder for a case: late or fresh, at window scale 1x or 2x.
 prepare_save() {
@@ -212,7 +220,7 @@ long_run() {
 }
 
 {
-  for n in $(seq 1 "$series"); do
+  for n in $(seq "$first_series" "$series"); do
     for c in $cases; do
       if [ "$c" = bare ]; then measure bare "$n" after
       else for b in $builds; do measure "$c" "$n" "$b"; done
