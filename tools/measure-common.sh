@@ -9,7 +9,7 @@ game_dll() {
   fi
 }
 
-# Starts an Xvfb of the usual size (or XVFB_SCREEN, WIDTHxHEIGHTxDEPTH) on the first free display number, exports DISPLAY and sets $xvfb
+# Starts an Xvfb (XVFB_SCREEN, default 1280x1024x24; on XVFB_CORES when given) on the first free display number, exports DISPLAY and sets $xvfb
 # to its process; the caller's cleanup kills it.
 start_display() {
   local display=
@@ -17,7 +17,9 @@ start_display() {
     if [ ! -e "/tmp/.X${n}-lock" ]; then display=":$n"; break; fi
   done
   [ -n "$display" ] || { echo "no free X display number" >&2; exit 1; }
-  Xvfb "$display" -screen 0 "${XVFB_SCREEN:-1280x1024x24}" -nolisten tcp >/dev/null 2>&1 &
+  local pin=()
+  [ -n "${XVFB_CORES:-}" ] && pin=(taskset -c "$XVFB_CORES")
+  "${pin[@]}" Xvfb "$display" -screen 0 "${XVFB_SCREEN:-1280x1024x24}" -nolisten tcp >/dev/null 2>&1 &
   xvfb=$!
   sleep 1
   export DISPLAY=$display

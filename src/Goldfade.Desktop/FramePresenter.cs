@@ -50,21 +50,25 @@ public sealed class FramePresenter : IDisposable
     private bool comesBack;
     private double wholeUntil = double.NegativeInfinity;
     private double lastAnimation = double.NegativeInfinity;
-    // Figures bob and turn slowly: 15 steps a second at rest and 30 while the player acts look smooth.
+    // Figures bob and turn slowly: 15 steps a second at rest and while the player acts read as a calm
+    // sway; a full room moves half its figures at each step (see SceneRenderer.AdvanceAnimations).
     private const double RestAnimationStep = 1.0 / 15;
-    private const double BusyAnimationStep = 1.0 / 30;
+    private const double BusyAnimationStep = 1.0 / 15;
 
     private readonly bool layered;
+    private readonly int checkPicturesEvery;
     private RenderTexture2D stillLayer;
     private bool stillLayerWhole = true;
     private bool stillLayerRefused;
     private (int, int) lastLook;
 
     /// <param name="wholeFramesOnly">Draw every frame whole and swap, as the window did before.</param>
-    public FramePresenter(SceneRenderer renderer, bool wholeFramesOnly, IGameLog log)
+    /// <param name="checkPicturesEvery">Every so many frames drawn in part, also draw it whole and log the difference (0: never).</param>
+    public FramePresenter(SceneRenderer renderer, bool wholeFramesOnly, IGameLog log, int checkPicturesEvery = 0)
     {
         this.renderer = renderer;
         this.log = log;
+        this.checkPicturesEvery = checkPicturesEvery;
         partial = !wholeFramesOnly && SubBufferPresent.Init();
         layered = !wholeFramesOnly && Environment.GetEnvironmentVariable("GOLDFADE_NO_STILL_LAYER") != "1";
         lastLook = renderer.Look;
@@ -201,6 +205,7 @@ public sealed class FramePresenter : IDisposable
             Raylib.PollInputEvents();
             NoteRefusal();
             ShownInPart++;
+            if (checkPicturesEvery > 0 && ShownInPart % checkPicturesEvery == 0) CheckPicture(view);
         }
         Shown++;
         if (PrintStats)
@@ -327,6 +332,30 @@ public sealed class FramePresenter : IDisposable
         Raylib.DrawTexturePro(stillLayer.Texture, source, new Rectangle(r.X, r.Y, r.W, r.H), System.Numerics.Vector2.Zero, 0, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// A testing aid: the picture built up from redrawn rectangles (what the back buffer holds and the
+    /// screen was given) against the same frame drawn whole in one layer. Anything stale, torn or
+    /// doubled shows as pixels that differ. The back buffer keeps the whole frame afterwards.
+    /// </summary>
+    private void CheckPicture(Letterbox view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var inParts = Raylib.LoadImageFromScreen();
+        renderer.DrawRecorded(view, null, null);
+        Rlgl.DrawRenderBatchActive();
+        var whole = Raylib.LoadImageFromScreen();
+        try
+        {
+            var (differ, largest) = PictureDifference.Of(inParts, whole);
+            log.Write($"picture check {ShownInPart}: {differ} pixels differ by more than {PictureDifference.Tolerance} (largest {largest})");
+        }
+        finally
+        {
+            Raylib.UnloadImage(inParts);
+            Raylib.UnloadImage(whole);
+        }
     }
 
     private static readonly bool PrintStats = Environment.GetEnvironmentVariable("GOLDFADE_DRAW_STATS") == "1";

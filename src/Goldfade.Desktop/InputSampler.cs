@@ -5,15 +5,18 @@ namespace Goldfade.Desktop;
 
 /// <summary>
 /// Raylib keeps only the state of the buttons at its last poll, so a click whose press and release
-/// both fall between two polls is lost. The window therefore polls every couple of milliseconds
-/// while it waits for its next pass, without drawing, and this keeps every press, release, wheel
-/// turn and key press it saw until the pass hands them to the game.
+/// both fall between two polls is lost. The window therefore polls as soon as the window system
+/// sends something while it waits for its next pass (or, where it cannot wait on the window system,
+/// every couple of milliseconds), without drawing, and this keeps every press, release, wheel turn
+/// and key press it saw until the pass hands them to the game.
 /// </summary>
 public sealed class InputSampler
 {
     // A quick click lasts about 5 ms; polling at less than half that catches it.
     private const double FocusedPoll = 0.002;
     private const double UnfocusedPoll = 0.02;
+    // Waiting on the window system, a quit signal is looked for this often.
+    private const double StopCheck = 0.05;
 
     private readonly List<SampledInput> events = new();
     private readonly ButtonEdges buttonEdges = new();
@@ -111,6 +114,28 @@ public sealed class InputSampler
     /// input for the game, or when <paramref name="stop"/> is set.
     /// </summary>
     public void Wait(double seconds, bool focused, WaitHandle? stop)
+    {
+        if (WindowSystemWait.Available) WaitOnWindowSystem(seconds, stop);
+        else PollUntil(seconds, focused, stop);
+    }
+
+    /// <summary>Sleeps until the window system sends something; a quit signal is seen within <see cref="StopCheck"/>.</summary>
+    private void WaitOnWindowSystem(double seconds, WaitHandle? stop)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            double left = seconds - clock.Elapsed.TotalSeconds;
+            if (left <= 0 || stop?.WaitOne(0) == true) return;
+            if (!WindowSystemWait.WaitForEvents(Math.Min(left, StopCheck))) continue;
+            // Pointer motion wakes the wait too; only what the game takes ends it.
+            Raylib.PollInputEvents();
+            Sample();
+            if (Any || CloseRequested) return;
+        }
+    }
+
+    private void PollUntil(double seconds, bool focused, WaitHandle? stop)
     {
         var clock = Stopwatch.StartNew();
         double every = focused ? FocusedPoll : UnfocusedPoll;

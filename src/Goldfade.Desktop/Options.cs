@@ -45,6 +45,8 @@ public sealed class Options
     public string? CountFramesPath { get; private set; }
     /// <summary>Before start, gives the save most goods, running ventures and a price rise (for measuring a late game).</summary>
     public bool LateSave { get; private set; }
+    /// <summary>Every so many frames drawn in part, the picture is drawn whole too and the two compared in the log (for testing).</summary>
+    public int CheckPicturesEvery { get; private set; }
 
     public const string Usage =
         "Usage: Goldfade.Desktop [options]\n" +
@@ -69,6 +71,7 @@ public sealed class Options
         "  --count-frames FILE rewrite FILE every second with the number of frames shown (for measuring)\n" +
         "  --late-save         first turn the save into a late game: most goods, ventures, a price rise (for measuring)\n" +
         "  --old-drawing       draw whole frames as before damage tracking (for comparing pictures)\n" +
+        "  --check-pictures N  every N frames drawn in part, draw the frame whole too and log how they differ (for testing)\n" +
         "  --import FILE       offer the exported save FILE in place of the current one (asks first)\n" +
         "  --after-import R    (given by the game itself when it restarts after an import: ok or failed)\n" +
         "  --verbose           show the window and sound libraries' messages on the terminal\n" +
@@ -128,6 +131,7 @@ public sealed class Options
                 case "--count-frames": o.CountFramesPath = Path.GetFullPath(Value()); break;
                 case "--late-save": o.LateSave = true; break;
                 case "--old-drawing": o.OldDrawing = true; break;
+                case "--check-pictures": o.CheckPicturesEvery = (int)Integer(a, Value(), 1, 10_000); break;
                 case "--import": o.ImportPath = Path.GetFullPath(Value()); break;
                 case AfterImportOption: o.Aftermath = Value() == "ok" ? Platform.ImportAftermath.Imported : Platform.ImportAftermath.Failed; break;
                 case "--verbose": o.Verbose = true; break;

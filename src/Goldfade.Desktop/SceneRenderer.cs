@@ -132,7 +132,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var item in recorded)
         {
             if (layer is { } still && item.Still != still) continue;
-            if (item.Rect.Intersect(area).IsEmpty) continue;
+            if (!item.Rect.Overlaps(area)) continue;
             var clip = item.Clip.Intersect(area);
             if (clip.IsEmpty) continue;
             if (clip != scissor)
@@ -152,8 +152,26 @@ public sealed class SceneRenderer : IDisposable
     // does not redraw itself whole every frame.
     private readonly Dictionary<Animator, double> heldPhases = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>Lets the next frame show the figures' animations where they are now.</summary>
-    public void AdvanceAnimations() => heldPhases.Clear();
+    private readonly List<Animator> advancing = new();
+    private int animationStep;
+    // A room with this many figures or more moves half of them at each step, in turns: the screen
+    // changes as often, each figure half as often, and a step redraws half the figures.
+    private const int FiguresInTurns = 8;
+
+    /// <summary>Lets the next frame show the figures' animations where they are now (in a full room, every other figure's).</summary>
+    public void AdvanceAnimations()
+    {
+        animationStep++;
+        if (heldPhases.Count < FiguresInTurns)
+        {
+            heldPhases.Clear();
+            return;
+        }
+        advancing.Clear();
+        foreach (var a in heldPhases.Keys)
+            if ((System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a) & 1) == (animationStep & 1)) advancing.Add(a);
+        foreach (var a in advancing) heldPhases.Remove(a);
+    }
 
     private double PhaseOf(Animator a)
     {

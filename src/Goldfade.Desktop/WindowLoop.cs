@@ -74,12 +74,14 @@ internal sealed class WindowLoop : IDisposable
         shotAt = screenshot ? Math.Max(1, (long)Math.Round((options.Seconds ?? 3) * 60)) : -1;
         stopAt = screenshot ? null : options.Seconds;
         tapEvery = options.AutoTap > 0 ? 1.0 / options.AutoTap : double.PositiveInfinity;
-        presenter = new FramePresenter(renderer, options.OldDrawing, log);
+        presenter = new FramePresenter(renderer, options.OldDrawing, log, options.CheckPicturesEvery);
         // Key presses go where a finger would; the frames the presses take carry no time.
         hands = new PlayerHands(game, () => game.Frame(0));
         if (!presenter.PartialPresent) log.Write("whole frames: this display cannot show part of a frame");
         frameCount = options.CountFramesPath is { } countPath ? new FrameCountFile(countPath) : null;
         unsafe { input.Attach((nint)Raylib.GetWindowHandle()); }
+        WindowSystemWait.Init();
+        if (!WindowSystemWait.Available) log.Write("input polled every few milliseconds: the window system's connection cannot be waited on");
         if (!input.Attached) log.Write("clicks read from the button state: a click within one poll may be lost");
     }
 
@@ -331,6 +333,9 @@ internal sealed class WindowLoop : IDisposable
             // kilobytes a second would hold that much for many minutes before its first collection.
             // A young collection of a heap this small takes well under a millisecond.
             GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+            // The software rasteriser frees and takes its working buffers as the picture changes; what
+            // it freed stays in the process, scattered through the heap, unless it is handed back.
+            NativeHeap.Trim();
             nextCollect = passStart + 20;
         }
         if (passStart >= nextMemoryLine)

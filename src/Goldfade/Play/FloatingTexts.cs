@@ -45,7 +45,7 @@ public sealed class FloatingTexts
     public FloatingText CreateMoneyText()
     {
         var e = moneyTextTemplate.Clone();
-        var obj = e.AddBehaviour(new FloatingText(e, 100f, 0.6, ReturnMoneyText));
+        var obj = e.AddBehaviour(new FloatingText(e, 100f, 0.6, ReturnMoneyText, FloatingText.AmountBeat));
         e.Hide();
         PoolParent.Add(e);
         PooledMoneyTexts++;
@@ -55,7 +55,7 @@ public sealed class FloatingTexts
     public FloatingText CreateFameText()
     {
         var e = fameTextTemplate.Clone();
-        var obj = e.AddBehaviour(new FloatingText(e, 50f, 1.0, ReturnFameText));
+        var obj = e.AddBehaviour(new FloatingText(e, 50f, 1.0, ReturnFameText, FloatingText.AmountBeat));
         e.Hide();
         PoolParent.Add(e);
         PooledFameTexts++;
@@ -107,7 +107,25 @@ public sealed class FloatingTexts
     public const float StackGap = 36f;
     // Six amounts of 12 px stand side by side across the room with two units between them: a hair of jitter only.
     private static readonly float[] Jitter = { 0f, 1f, -1f };
-    private readonly Dictionary<Vector2, (List<FloatingText> Flying, int Shot)> amountsBySource = new();
+    private readonly Dictionary<Vector2, SourceLane> amountsBySource = new();
+
+    /// <summary>
+    /// A spending amount over its source, one at a time: while the amount shot there last is still
+    /// rising, it takes the new amount's text instead of a second one rising under it, so quick taps on
+    /// a room of many goods raise one amount per item, not a pile of equal ones (what a tap spent in
+    /// all rises over the heir).
+    /// </summary>
+    public void ShootMerged(Vector2 source, string text)
+    {
+        if (amountsBySource.TryGetValue(source, out var entry) && entry.Open is { } open
+            && open.Flying && open.Element.Parent == Canvas && entry.Flying.Contains(open))
+        {
+            if (open.Label.Text != text) open.Label.Text = text;
+            return;
+        }
+        var t = ShootStacked(source, text);
+        amountsBySource[source] = amountsBySource[source] with { Open = t };
+    }
 
     /// <summary>
     /// A spending amount over its source. Amounts of the same source still in flight step up a line
@@ -116,11 +134,11 @@ public sealed class FloatingTexts
     /// <param name="laneHolds">How many amounts the lane over the source holds at once: one under the bar.</param>
     /// <param name="scale">The type's scale; a larger text keeps a gap as tall as itself.</param>
     /// <param name="color">The ink, when it is not the amounts' own.</param>
-    public void ShootStacked(Vector2 source, string text, int laneHolds = 2, float scale = PlayScreenLayout.RoomTextScale, Rgba? color = null)
+    public FloatingText ShootStacked(Vector2 source, string text, int laneHolds = 2, float scale = PlayScreenLayout.RoomTextScale, Rgba? color = null)
     {
         if (!amountsBySource.TryGetValue(source, out var entry))
         {
-            entry = (new List<FloatingText>(), -1);
+            entry = new SourceLane(new List<FloatingText>(), -1, null);
         }
         var flying = entry.Flying;
         flying.RemoveAll(t => !t.Flying || t.Element.Parent != Canvas);
@@ -150,7 +168,10 @@ public sealed class FloatingTexts
         t.Label.Color = color ?? Ui.Ink;
         t.Shoot();
         flying.Add(t);
-        amountsBySource[source] = (flying, shot);
+        amountsBySource[source] = entry with { Shot = shot };
+        return t;
     }
 
+    /// <summary>What rises over one source: the texts in flight, how many were shot, and the one that takes the next amounts.</summary>
+    private readonly record struct SourceLane(List<FloatingText> Flying, int Shot, FloatingText? Open);
 }

@@ -17,11 +17,9 @@ public sealed partial class PlayScreen
             ItemKind.Staff => PlayScreenLayout.StaffAmountSpots[d.Number - 1],
             _ => PlayScreenLayout.HeirAmountSpot,
         };
-        // What is seen through the glass rises close under the boosts: one amount at a time there.
-        bool underTheBar = d.Kind == ItemKind.Luxury && Array.IndexOf(PlayScreenLayout.SeenThroughGlass, PlayScreenLayout.LuxurySpots[d.Number - 1]) >= 0;
-        // In a short window the larger type fills a column with the largest unit alone, one at a time.
+        // In a short window the larger type fills a column with the largest unit alone.
         string amount = IsShortWindow ? MoneyFormat.LargestUnit(d.Amount) : FormatMoney(d.Amount);
-        FloatingTexts.ShootStacked(at, amount + DownArrow, underTheBar || IsShortWindow ? 1 : 2);
+        FloatingTexts.ShootMerged(at, amount + DownArrow);
     }
 
     private void OnInterestPaid(double interest)

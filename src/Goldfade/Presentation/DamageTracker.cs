@@ -37,6 +37,7 @@ public sealed class DamageTracker
     private readonly List<PixelRect> damage = new();
     private readonly List<PixelRect> stillDamage = new();
     private readonly List<PixelRect> liveSoFar = new();
+    private readonly RectGrid liveCells = new();
     private PixelRect liveBounds;
     private int pass;
 
@@ -88,6 +89,7 @@ public sealed class DamageTracker
         damage.Clear();
         stillDamage.Clear();
         liveSoFar.Clear();
+        liveCells.Clear();
         liveBounds = default;
     }
 
@@ -133,16 +135,11 @@ public sealed class DamageTracker
         entry.Still = still;
     }
 
-    private bool OverlapsLive(PixelRect r)
-    {
-        if (liveBounds.Intersect(r).IsEmpty) return false;
-        foreach (var live in liveSoFar)
-            if (!live.Intersect(r).IsEmpty) return true;
-        return false;
-    }
+    private bool OverlapsLive(PixelRect r) => liveBounds.Overlaps(r) && liveCells.Overlaps(r, liveSoFar);
 
     private void AddLive(PixelRect r)
     {
+        liveCells.Add(r, liveSoFar.Count);
         liveSoFar.Add(r);
         liveBounds = liveBounds.Union(r);
     }
@@ -168,53 +165,16 @@ public sealed class DamageTracker
 
     private void Add(PixelRect r) => AddTo(damage, r);
 
+    // Rectangles are gathered as they come and merged once at the end of the walk.
     private static void AddTo(List<PixelRect> damage, PixelRect r)
     {
         if (r.IsEmpty) return;
-        for (int i = 0; i < damage.Count; i++)
-        {
-            var d = damage[i];
-            if (d.Intersect(r) == r) return;
-        }
+        // An element that moved a pixel damages nearly the same rectangle twice in a row.
+        if (damage.Count > 0 && damage[^1].Contains(r)) return;
         damage.Add(r);
     }
 
-    private static void Merge(List<PixelRect> damage)
-    {
-        // Join rectangles that overlap or whose union wastes little, until few are left.
-        bool joined = true;
-        while (joined && damage.Count > 1)
-        {
-            joined = false;
-            for (int i = 0; i < damage.Count && !joined; i++)
-            {
-                for (int j = i + 1; j < damage.Count && !joined; j++)
-                {
-                    var a = damage[i];
-                    var b = damage[j];
-                    var u = a.Union(b);
-                    if (u.Area <= a.Area + b.Area + 1024)
-                    {
-                        damage[i] = u;
-                        damage.RemoveAt(j);
-                        joined = true;
-                    }
-                }
-            }
-        }
-        while (damage.Count > MaxRects)
-        {
-            // Join the pair whose union wastes least.
-            int bi = 0, bj = 1;
-            long best = long.MaxValue;
-            for (int i = 0; i < damage.Count; i++)
-            for (int j = i + 1; j < damage.Count; j++)
-            {
-                long waste = damage[i].Union(damage[j]).Area - damage[i].Area - damage[j].Area;
-                if (waste < best) { best = waste; bi = i; bj = j; }
-            }
-            damage[bi] = damage[bi].Union(damage[bj]);
-            damage.RemoveAt(bj);
-        }
-    }
+    private readonly RectMerger merger = new();
+
+    private void Merge(List<PixelRect> rects) => merger.Merge(rects, MaxRects);
 }

@@ -5,15 +5,26 @@ namespace Goldfade.Presentation;
 /// <summary>
 /// A rising floating text: moves along its own up axis while shown and hands itself back to its
 /// pool when its time is up.
+/// <para>
+/// An amount rises in steps of <see cref="AmountBeat"/>, at its full speed on average: a room full of rising amounts
+/// then redraws them a few times less often than every frame, which under a software rasteriser is
+/// most of what a busy late room costs, and the eye reads a rise of 20 steps a second as smooth.
+/// </para>
 /// </summary>
 public sealed class FloatingText : IBehaviour
 {
     private readonly Action<FloatingText> returnToPool;
     private double remaining;
+    private double sinceStep;
 
-    public FloatingText(Element element, float riseSpeed, double lifetime, Action<FloatingText> returnToPool)
+    /// <summary>How often a rising amount takes a step; quick things (the tap's coins) step every frame.</summary>
+    public const double AmountBeat = 1.0 / 20;
+
+    /// <param name="beat">How often it takes a step (0: every frame).</param>
+    public FloatingText(Element element, float riseSpeed, double lifetime, Action<FloatingText> returnToPool, double beat = 0)
     {
         Element = element;
+        Beat = beat;
         RiseSpeed = riseSpeed;
         Lifetime = lifetime;
         this.returnToPool = returnToPool;
@@ -22,6 +33,7 @@ public sealed class FloatingText : IBehaviour
     public Element Element { get; }
     public float RiseSpeed { get; }
     public double Lifetime { get; }
+    public double Beat { get; }
     public bool Flying { get; private set; }
 
     /// <summary>The label child that shows the text.</summary>
@@ -30,6 +42,7 @@ public sealed class FloatingText : IBehaviour
     public void Shoot()
     {
         remaining = Lifetime;
+        sinceStep = 0;
         Flying = true;
     }
 
@@ -44,8 +57,13 @@ public sealed class FloatingText : IBehaviour
     public void Update(Element owner, double dt)
     {
         if (!Flying) return;
-        var r = owner.Rotation * MathF.PI / 180f;
-        owner.Position += new Vector2(-MathF.Sin(r), MathF.Cos(r)) * (float)(RiseSpeed * dt);
+        sinceStep += dt;
+        if (sinceStep >= Beat - 1e-9)
+        {
+            var r = owner.Rotation * MathF.PI / 180f;
+            owner.Position += new Vector2(-MathF.Sin(r), MathF.Cos(r)) * (float)(RiseSpeed * sinceStep);
+            sinceStep = 0;
+        }
         remaining -= dt;
         if (remaining <= 1e-9)
         {
@@ -55,5 +73,5 @@ public sealed class FloatingText : IBehaviour
     }
 
     // Pooled texts are made by their pool, never copied from a shown one.
-    public IBehaviour Clone() => new FloatingText(Element, RiseSpeed, Lifetime, returnToPool);
+    public IBehaviour Clone() => new FloatingText(Element, RiseSpeed, Lifetime, returnToPool, Beat);
 }

@@ -303,6 +303,50 @@ public class TouchAndSceneTests
     }
 
     [Fact]
+    public void Quick_taps_raise_one_amount_per_item_until_it_has_risen()
+    {
+        var d = InPlay(s => s.Money(1e12).Own(ItemKind.Luxury, 1).Own(ItemKind.Staff, 2));
+        var luxury = PlayScreenLayout.LuxuryAmountSpots[0];
+        var staff = PlayScreenLayout.StaffAmountSpots[1];
+        List<FloatingText> Rising(Vector2 spot) => d.PlayScreen.FloatingTexts.Canvas.Children
+            .Select(e => e.GetBehaviour<FloatingText>()).OfType<FloatingText>()
+            .Where(t => t.Flying && Math.Abs(t.Element.Position.X - spot.X) < 3 && t.Element.Position.Y >= spot.Y - 1 && t.Element.Position.Y < spot.Y + 80)
+            .ToList();
+        var drains = new Dictionary<ItemKind, double>();
+        d.Run.ItemDrained += x => drains[x.Kind] = x.Amount;
+
+        d.Tap();
+        d.Step(0.1);
+        var first = Rising(luxury).Single();
+        d.Tap();
+        d.Tap();
+        d.Step(0.1);
+
+        Assert.Same(first, Rising(luxury).Single());
+        Assert.Single(Rising(staff));
+        Assert.StartsWith(PlayScreen.FormatMoney(drains[ItemKind.Luxury]), first.Label.Text);
+        Assert.StartsWith(PlayScreen.FormatMoney(drains[ItemKind.Staff]), Rising(staff)[0].Label.Text);
+        // Once it has landed, the next tap raises a new amount of its own.
+        d.Step(0.6);
+        Assert.Empty(Rising(luxury));
+        d.Tap();
+        d.Step(0.02);
+        Assert.StartsWith(PlayScreen.FormatMoney(drains[ItemKind.Luxury]), Rising(luxury).Single().Label.Text);
+    }
+
+    [Fact]
+    public void A_rising_amount_steps_on_its_beat_at_its_full_speed()
+    {
+        var d = InPlay();
+        var money = d.PlayScreen.FloatingTexts.GetMoneyText(new Vector2(0, 100), "돈", 1f);
+        money.Shoot();
+        d.Step(2.0 / 60);
+        Assert.Equal(100f, money.Element.Position.Y);
+        d.Step(1.0 / 60);
+        Assert.Equal(105f, money.Element.Position.Y, 1);
+    }
+
+    [Fact]
     public void A_shot_text_rises_at_its_speed_and_goes_back_to_its_pool_when_its_time_is_up()
     {
         var d = InPlay();

@@ -98,4 +98,26 @@ public sealed class DamageTrackerTests
         Assert.Contains(tracker.Damage, r => r.Intersect(FarAway) == FarAway);
         Assert.False(tracker.IsStill(far));
     }
+
+    [Theory]
+    [InlineData(1, 30)]
+    [InlineData(2, 300)]
+    [InlineData(3, 800)]
+    public void Merged_damage_covers_every_damaged_rectangle_in_at_most_twelve_and_the_live_grid_agrees_with_a_plain_search(int seed, int count)
+    {
+        var random = new Random(seed);
+        // Figures, amounts and thin lines over a 540 × 960 window, some reaching past its edges.
+        PixelRect Any() => new(random.Next(-40, 560), random.Next(-40, 980), random.Next(1, 4) == 1 ? random.Next(1, 400) : random.Next(1, 60), random.Next(1, 60));
+        var rects = Enumerable.Range(0, count).Select(_ => Any()).ToList();
+        var merged = new List<PixelRect>(rects);
+        new RectMerger().Merge(merged, 12);
+        Assert.InRange(merged.Count, 1, 12);
+        foreach (var r in rects) Assert.Contains(merged, m => m.Contains(r));
+
+        var grid = new RectGrid();
+        var filed = rects.Take(count / 2).ToList();
+        for (int i = 0; i < filed.Count; i++) grid.Add(filed[i], i);
+        foreach (var q in rects.Skip(count / 2))
+            Assert.Equal(filed.Any(f => !f.Intersect(q).IsEmpty), grid.Overlaps(q, filed));
+    }
 }

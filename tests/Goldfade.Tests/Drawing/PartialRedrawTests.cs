@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Goldfade.Tests.Reliability;
+
+namespace Goldfade.Tests.Drawing;
+
+/// <summary>
+/// A frame drawn in parts (only the damaged rectangles, over the still layer) must be the frame drawn
+/// whole. The window checks that itself while a late room is tapped five times a second: every few
+/// frames drawn in part it reads the picture back, draws the same frame whole, reads it again and
+/// logs how many pixels differ. A stale, torn or doubled patch anywhere differs by far more than
+/// blending rounds.
+/// </summary>
+[Trait(TestKinds.Category, TestKinds.Heavy)]
+public sealed partial class PartialRedrawTests : IDisposable
+{
+    private readonly string temp = Path.Combine(Path.GetTempPath(), "goldfade-partial-" + Guid.NewGuid().ToString("N"));
+
+    public PartialRedrawTests() => Directory.CreateDirectory(temp);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(temp, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public async Task Tapping_a_late_room_the_frames_drawn_in_parts_are_the_frames_drawn_whole()
+    {
+        var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Select(d => Path.Combine(d, "xvfb-run")).FirstOrDefault(File.Exists);
+        Assert.True(xvfb != null, "Xvfb is needed for the partial-redraw test: apt-get install -y xvfb");
+        var psi = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", Executable.DesktopDll(), "--data-dir", temp,
+                     "--start-play", "--late-save", "--autotap", "5", "--seconds", "9", "--check-pictures", "5" })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(180)))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not finish within 180 s");
+        }
+        await p.WaitForExitAsync();
+        string output = await stdout + await stderr;
+        var log = File.ReadAllText(Path.Combine(temp, "goldfade.log"));
+        Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {output}");
+        Assert.DoesNotContain("whole frames:", log);
+
+        var checks = CheckLine().Matches(log).Select(m => (Frame: m.Groups[1].Value, Differ: int.Parse(m.Groups[2].Value))).ToList();
+        // On a slow machine the window shows fewer frames, but it taps a late room for several seconds.
+        Assert.True(checks.Count >= 10, $"only {checks.Count} frames checked:\n{log}");
+        var wrong = checks.Where(c => c.Differ > 0).ToList();
+        Assert.True(wrong.Count == 0, $"{wrong.Count} of {checks.Count} frames drawn in parts differ from the whole frame: "
+            + string.Join(", ", wrong.Take(5).Select(c => $"frame {c.Frame}: {c.Differ} pixels")));
+    }
+
+    [GeneratedRegex(@"picture check (\d+): (\d+) pixels differ")]
+    private static partial Regex CheckLine();
+}
