@@ -18,6 +18,8 @@ NOT_TEXT = {"image", "moods", "speakers"}
 MARKS = re.compile(r"\{\d+\}|</?color[^>]*>|</?b>|</?i>|</?size[^>]*>")
 HANGUL = re.compile(r"[\uac00-\ud7a3]")
 WIDTH_RATIO = 1.6
+# A dialogue panel is 820 px wide at 44 px: about 35 Latin letters a line.
+PANEL_LINE = 35
 
 errors, warnings = [], []
 
@@ -66,7 +68,9 @@ def compare(ko, en, where, in_set):
             errors.append(f"{where}: {len(lines)} lines (3 at most)")
         ko_len = max(len(MARKS.sub("", l)) for l in ko.split("\n"))
         en_len = max(len(MARKS.sub("", l)) for l in lines)
-        if ko_len >= 8 and en_len > WIDTH_RATIO * ko_len + 2:
+        if in_set and en_len > PANEL_LINE:
+            warnings.append(f"{where}: panel line of {en_len} characters (at most {PANEL_LINE}): {en!r}")
+        elif not in_set and ko_len >= 8 and en_len > WIDTH_RATIO * ko_len + 2:
             warnings.append(f"{where}: line of {en_len} characters for Korean {ko_len}: {en!r}")
 
 
