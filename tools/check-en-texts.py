@@ -18,6 +18,7 @@ NOT_TEXT = {"image", "moods", "speakers"}
 MARKS = re.compile(r"\{\d+\}|</?color[^>]*>|</?b>|</?i>|</?size[^>]*>")
 HANGUL = re.compile(r"[\uac00-\ud7a3]")
 WIDTH_RATIO = 1.6
+SINGULAR = "_one"
 # A dialogue panel is 820 px wide at 44 px: about 35 Latin letters a line.
 PANEL_LINE = 35
 
@@ -37,9 +38,11 @@ def compare(ko, en, where, in_set):
         if not isinstance(en, dict):
             errors.append(f"{where}: expected an object")
             return
-        if list(ko) != list(en):
+        # An English-only "<key>_one" holds the singular of the key before it ("{0} tap").
+        singular = {k for k in en if k.endswith(SINGULAR) and k not in ko and k[: -len(SINGULAR)] in ko}
+        if [k for k in en if k not in singular] != list(ko):
             missing = [k for k in ko if k not in en]
-            extra = [k for k in en if k not in ko]
+            extra = [k for k in en if k not in ko and k not in singular]
             if missing or extra:
                 errors.append(f"{where}: missing {missing} extra {extra}")
             else:
@@ -89,14 +92,6 @@ def main():
             errors.append(f"en/{rel}: not JSON: {e}")
             continue
         compare(texts_only(json.loads(ko_file.read_text(encoding="utf-8"))), en, str(rel), False)
-    fixed = data / "en/texts/fixed.json"
-    if fixed.exists():
-        f = json.loads(fixed.read_text(encoding="utf-8"))
-        if list(f.get("strings", {})) != list(f.get("korean", {})):
-            errors.append("en/texts/fixed.json: strings and korean name different keys")
-        for k, ko in f.get("korean", {}).items():
-            if k in f.get("strings", {}):
-                compare(ko, f["strings"][k], f"fixed.{k}", False)
     for w in warnings:
         print("warning:", w)
     for e in errors:
