@@ -43,6 +43,16 @@ public static class MoneyFormat
         return Decimal(r / 1e3, 1) + "K won";
     }
 
+    /// <summary>The shortest English form, for a short window's amounts: "₩4.7B", "₩405M", "₩24.3K".</summary>
+    public static string Tiny(double num)
+    {
+        if (!(num >= Man)) return English(num);
+        double r = RoundForDisplay(num);
+        foreach (var (size, _, letter) in EnglishUnits)
+            if (r >= size) return "₩" + Decimal(r / size, r / size >= 100 ? 0 : 1) + letter;
+        return "₩" + Decimal(r / 1e3, 0) + "K";
+    }
+
     /// <summary>The travel fee's short form: only the largest unit ("123억원", "12.3 billion won").</summary>
     public static string Largest(double num, Language language)
     {

@@ -21,9 +21,9 @@ public static class ShownAmounts
     public static string ChipMoney(this Texts texts, double num) =>
         texts.Language == Language.English ? MoneyFormat.Compact(num, Language.English) : MoneyFormat.Format(num);
 
-    /// <summary>A short window's amounts: the largest unit alone in Korean ("4억원"), three figures and a letter in English.</summary>
+    /// <summary>A short window's amounts: the largest unit alone in Korean ("4억원"), the won sign, a figure or two and a letter in English ("₩4.7B").</summary>
     public static string ShortMoney(this Texts texts, double num) =>
-        texts.Language == Language.English ? MoneyFormat.Compact(num, Language.English) : MoneyFormat.LargestUnit(num);
+        texts.Language == Language.English ? MoneyFormat.Tiny(num) : MoneyFormat.LargestUnit(num);
 
     public static string LargestMoney(this Texts texts, double num) => MoneyFormat.Largest(num, texts.Language);
 

@@ -32,7 +32,7 @@ public sealed class LanguageRow : GameComponent
         // On the right of the settings' header, where it is the first thing seen: the rows below are full.
         var settings = Game.Scene.Find("Canvas_Setting")!;
         var row = settings.Add(Ui.Node("Setting_Language", 280, 470));
-        row.Add(Ui.Text("Setting_Language_Label", texts.Get("setting_language"), 0, 52, 300, 36, 26, Ui.Muted, bold: true, wrap: false));
+        row.Add(Ui.Text("Setting_Language_Label", texts.Get("setting_language"), 0, 50, 300, 44, 26, Ui.Muted, bold: true, wrap: false));
         for (int i = 0; i < Choices.Length; i++)
         {
             var (language, name, key) = Choices[i];

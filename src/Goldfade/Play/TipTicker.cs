@@ -17,7 +17,7 @@ public sealed class TipTicker
     }
 
     /// <summary>The height of the ticker's band, between the room's floor and the list panel.</summary>
-    public const float BandY = -339f;
+    public const float BandY = -341f;
 
     public Element Element { get; }
 

@@ -48,7 +48,7 @@ public sealed partial class TravelScreen
     /// <summary>The run's clock checked the price rise: its time left, and the map and badges once it ended.</summary>
     private void ShowPriceRiseLeft(int travel, long remaining)
     {
-        RemainingTimeText(travel, Game.Data.Texts.RemainingTime(Clip(remaining)));
+        RemainingTimeText(travel, Clip(remaining));
         if (Run.Travel.ActiveTravel != 0) return;
         PlayScreen.Badges.Arrange();
         ShowPriceRise();

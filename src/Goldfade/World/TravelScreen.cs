@@ -225,7 +225,7 @@ public sealed partial class TravelScreen : CategoryScreen
             timeTextPopup[n - 1].Label!.Text = text;
         }
         int active = Run.Travel.ActiveTravel;
-        if (active != 0) RemainingTimeText(active, texts.RemainingTime(Clip(Run.Travel.PriceRiseRemaining(active, now))));
+        if (active != 0) RemainingTimeText(active, Clip(Run.Travel.PriceRiseRemaining(active, now)));
     }
 
     public override void Start()
@@ -241,7 +241,7 @@ public sealed partial class TravelScreen : CategoryScreen
             // The menu shows the saved phase, also when the price rise ran out while closed and turns it now.
             dayNight.ShowMenuPhase();
             long r = Run.Travel.CheckPriceRise(now);
-            RemainingTimeText(n, Game.Data.Texts.RemainingTime(Clip(r)));
+            RemainingTimeText(n, Clip(r));
             ShowPriceRise();
         }
         else
@@ -382,7 +382,7 @@ public sealed partial class TravelScreen : CategoryScreen
         var ready = Game.Data.Texts.Get("world_travel_again") + Game.Data.Texts.RemainingTime(Clip(Run.Travel.ReadyRemaining(num, now)));
         timeText[num - 1].Label!.Text = ready;
         timeTextPopup[num - 1].Label!.Text = ready;
-        RemainingTimeText(num, Game.Data.Texts.RemainingTime(Clip(Run.Travel.PriceRiseRemaining(num, now))));
+        RemainingTimeText(num, Clip(Run.Travel.PriceRiseRemaining(num, now)));
         ShowPriceRise();
         PlayScreen.Badges.Arrange();
         PlayScreen.PriceRiseStarted();
@@ -390,8 +390,10 @@ public sealed partial class TravelScreen : CategoryScreen
 
     // ------------------------------------------------------------------ texts
 
-    public void RemainingTimeText(int num, string time)
+    public void RemainingTimeText(int num, int seconds)
     {
+        // A short window's pill is narrow: the clock's form, which reads alike in every language.
+        var time = PlayScreen.Badges.ShortLabels ? MoneyFormat.Time("", seconds) : Game.Data.Texts.RemainingTime(seconds);
         int t = num >= 2 && num <= 6 ? num : 1;
         // A short window's pill has no room for the name: its icon says it.
         var badge = Game.Data.Texts.Get(PlayScreen.Badges.ShortLabels ? "travel_badge_short" : "travel_badge");
