@@ -4,7 +4,8 @@
 # game's draws and a fixed --seconds. Two runs of the same code give the same pictures but for the few
 # pixels that hang on wall time (tools/compare-screens.sh shows how many).
 #
-# Usage: tools/make-screens.sh [OUT_DIR] [NAME...]   (default docs/screens; names without .png pick some)
+# Usage: tools/make-screens.sh [--language ko|en] [OUT_DIR] [NAME...]
+#        (default Korean into docs/screens, English into docs/screens/en; names without .png pick some)
 # Env:   MEASURE_DLL  an already built Goldfade.Desktop.dll (else the Release build, built now)
 #        SECONDS_PER_SHOT  how long each screen runs before its picture (default 3)
 #        WINDOW_SCALE  the settings' window scale for every shot, in percent (100, 150, 200; default 100);
@@ -13,7 +14,15 @@
 set -euo pipefail
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
-out="$(mkdir -p "${1:-$root/docs/screens}" && cd "${1:-$root/docs/screens}" && pwd)"
+# Every shot names its language: the game would otherwise speak the machine's.
+language=ko
+if [ "${1:-}" = "--language" ]; then
+  case "${2:-}" in ko|en) language="$2" ;; *) echo "make-screens: --language ko or en" >&2; exit 64 ;; esac
+  shift 2
+fi
+default_out="$root/docs/screens"
+[ "$language" = en ] && default_out="$root/docs/screens/en"
+out="$(mkdir -p "${1:-$default_out}" && cd "${1:-$default_out}" && pwd)"
 shift $(( $# > 0 ? 1 : 0 ))
 only=("$@")
 wait_s="${SECONDS_PER_SHOT:-3}"
@@ -87,7 +96,7 @@ shot() {
   # The game stamps its load and its start in whole seconds: starting each shot at the same point of a
   # second makes those stamps (and any one-second absence between them) fall alike from run to run.
   local ns; ns=$(date +%N); sleep "$(printf '%d.%09d' $(( (1500000000 - 10#$ns) / 1000000000 )) $(( (1500000000 - 10#$ns) % 1000000000 )))"
-  dotnet "$dll" --data-dir "$save" --seed "${seed:-1}" --seconds "$wait_s" --screenshot "$out/$name.png" "$@" \
+  dotnet "$dll" --data-dir "$save" --language "$language" --seed "${seed:-1}" --seconds "$wait_s" --screenshot "$out/$name.png" "$@" \
     >"$work/$name.out" 2>&1 || true
   # A refused press leaves the screen before it: the picture would show something else than its name.
   if grep -q -- '--click:' "$work/$name.out"; then

@@ -29,7 +29,7 @@ public class DrawListBenchmarks
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("no display for the draw-list benchmark");
         late = new LateGame();
         renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets"),
-            late.Game.Data.Texts.AllTexts().Concat(Goldfade.Play.TipTicker.Tips), new MemoryLog());
+            late.Game.Data.Texts.AllTexts(), new MemoryLog());
     }
 
     [GlobalCleanup]

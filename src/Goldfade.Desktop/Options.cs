@@ -6,6 +6,8 @@ namespace Goldfade.Desktop;
 public sealed class Options
 {
     public string? DataDir { get; private set; }
+    /// <summary>The language of this run, whatever the save chose; none to follow the save or the system.</summary>
+    public Goldfade.Data.Language? Language { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public double? Seconds { get; private set; }
     public bool Headless { get; private set; }
@@ -58,6 +60,7 @@ public sealed class Options
         "  --seconds S         how long to run (screenshot default 3)\n" +
         "  --headless          run the game without a window until stopped (or for --seconds)\n" +
         "  --start-play        go straight from the menu into play\n" +
+        "  --language ko|en    speak Korean or English this run (the save's choice is left as it is)\n" +
         "  --click NAME        press the element NAME after start (repeatable; for screenshots)\n" +
         "  --script storm      drive the real game without a window through a tap-and-buy storm,\n" +
         "                      printing what each frame committed to stdout\n" +
@@ -96,6 +99,11 @@ public sealed class Options
             switch (a)
             {
                 case "--data-dir": o.DataDir = Value(); break;
+                case "--language":
+                    string code = Value();
+                    o.Language = Goldfade.Data.Languages.TryParse(code, out var language) ? language
+                        : throw new ArgumentException($"--language: \"{code}\" is not ko or en");
+                    break;
                 case "--restore-backup":
                     var b = Value();
                     if (!System.Text.RegularExpressions.Regex.IsMatch(b, @"^([1-3]|\d{4}-\d{2}-\d{2})$"))

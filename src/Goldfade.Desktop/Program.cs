@@ -1,3 +1,4 @@
+using System.Globalization;
 using Goldfade.Data;
 using Goldfade.Input;
 using Goldfade.Platform;
@@ -49,7 +50,8 @@ public static class Program
         GameData data;
         try
         {
-            data = GameData.Load(options.GameDataDir);
+            // Until the save is open, the machine's language (or the command line's) speaks for the game.
+            data = GameData.Load(options.GameDataDir).Speaking(options.Language ?? SystemLocale.Language);
         }
         catch (DataException e)
         {
@@ -78,13 +80,13 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Goldfade: cannot create the data folder {dataDir}: {e.Message}");
-            if (!headless) WindowHost.ShowMessageWindow($"저장 폴더를 만들 수 없습니다: {dataDir}", data);
+            if (!headless) WindowHost.ShowMessageWindow(data.Texts.Get("save_folder_cannot_create").Replace("{0}", dataDir, StringComparison.Ordinal), data);
             return 1;
         }
         // Checked before the log is opened there: a folder someone else can write may hold a planted link.
         if (FolderTrust.Problem(dataDir) is { } distrust)
         {
-            var refusal = $"저장 파일을 열 수 없습니다: {dataDir} ({distrust})";
+            var refusal = string.Format(CultureInfo.InvariantCulture, data.Texts.Get("save_cannot_open_because"), dataDir, data.Texts.FromKorean(distrust));
             Console.Error.WriteLine($"Goldfade: {refusal}");
             if (!headless) WindowHost.ShowMessageWindow(refusal, data);
             return 3;
@@ -96,7 +98,9 @@ public static class Program
         LibraryChatter.Route(log, options.Verbose);
         if (SaveFolder.ChecksSkippedReason(SaveFolder.CurrentSystem) is { } skipped) log.Write(skipped);
         if (log.OpenError != null) Console.Error.WriteLine($"Goldfade: the log is not written: {log.OpenError}");
-        var store = StoreSetup.OpenStore(dataDir, log, clock, out var playerMessage, options.RestoreBackup);
+        var store = StoreSetup.OpenStore(dataDir, log, clock, out var savedMessage, options.RestoreBackup);
+        // The save's own parts write in Korean; the player reads them in the language spoken.
+        var playerMessage = savedMessage == null ? null : data.Texts.FromKorean(savedMessage);
         if (playerMessage != null)
         {
             log.Write(playerMessage);
@@ -105,7 +109,7 @@ public static class Program
         if (store == null)
         {
             // The save is busy, read-only or in use by another copy: never start over it.
-            if (!headless) WindowHost.ShowMessageWindow(playerMessage ?? "저장 파일을 열 수 없습니다.", data);
+            if (!headless) WindowHost.ShowMessageWindow(playerMessage ?? data.Texts.Get("save_cannot_open_plain"), data);
             return 3;
         }
         if (options.LateSave) LateSave.Write(store, clock);
@@ -127,12 +131,14 @@ public static class Program
             GamesService = new StoreGamesService(store, clock),
             SaveCarrier = carrier,
             Notifier = notifier,
+            SystemLanguage = SystemLocale.Language,
+            ForcedLanguage = options.Language,
         };
 
         Game Start()
         {
             var game = GoldfadeGame.Create(services, data);
-            if (playerMessage != null) game.ShowSystemMessage(MessageFit.Shorten(playerMessage), 12);
+            if (savedMessage != null) game.ShowSystemMessage(MessageFit.Shorten(game.Data.Texts.FromKorean(savedMessage)), 12);
             // The presses of the command line happen before the first frame is shown: they take no play time.
             var hands = new PlayerHands(game, () => game.Frame(0));
             // The welcome-back card is left up: a screenshot may want it, and --click can answer it.

@@ -12,20 +12,7 @@ namespace Goldfade.Desktop;
 /// </summary>
 public sealed class SaveHealthWatch
 {
-    public const string FailingMessage = "저장하지 못하고 있습니다: ";
-    /// <summary>What the failing warning ends with: the play since the last good save is not kept.</summary>
-    public const string QuitLosesPlay = ". 지금 종료하면 최근 플레이가 사라집니다.";
-    public const string RecoveredMessage = "다시 저장되고 있습니다.";
-    public const string FolderGoneMessage = "저장 폴더가 사라졌습니다. 지금 종료하면 진행이 저장되지 않습니다: ";
-    private const string NoRoom = "저장 공간이 부족합니다", InUse = "다른 프로그램이 저장 파일을 사용 중입니다",
-        ReadOnly = "저장 파일에 쓸 수 없습니다", DiskError = "디스크 오류";
     private const double Interval = 1.0;
-
-    /// <summary>
-    /// Every text the watch may show, for the font atlases made at the start: the warning comes when
-    /// something already goes wrong, and must read whole in its first frame.
-    /// </summary>
-    public static IEnumerable<string> Texts => new[] { NoRoom, InUse, ReadOnly, DiskError }.Select(r => FailingMessage + r + QuitLosesPlay).Append(RecoveredMessage).Append(FolderGoneMessage);
 
     // Shown a little longer than the interval, so the warning never flickers off between checks.
     private const double Showing = Interval * 2.5;
@@ -59,14 +46,16 @@ public sealed class SaveHealthWatch
             if (told)
             {
                 told = false;
-                game.ShowSystemMessage(RecoveredMessage, 3);
-                log.Write("save: " + RecoveredMessage);
+                var recovered = game.Data.Texts.Get("save_recovered");
+                game.ShowSystemMessage(recovered, 3);
+                log.Write("save: " + recovered);
             }
             return;
         }
+        var texts = game.Data.Texts;
         var message = gone
-            ? FolderGoneMessage + MessageFit.Shorten(Path.GetDirectoryName(store.Path) ?? store.Path)
-            : FailingMessage + Reason(store.LastError) + QuitLosesPlay;
+            ? texts.Get("save_folder_gone").Replace("{0}", MessageFit.Shorten(Path.GetDirectoryName(store.Path) ?? store.Path), StringComparison.Ordinal)
+            : texts.Get("save_failing").Replace("{0}", texts.Get(Reason(store.LastError)), StringComparison.Ordinal);
         game.ShowSystemMessage(message, Showing);
         if (told) return;
         told = true;
@@ -74,14 +63,15 @@ public sealed class SaveHealthWatch
         Console.Error.WriteLine($"Goldfade: {message}");
     }
 
+    /// <summary>The key of the reason's text.</summary>
     private static string Reason(string? error)
     {
         var e = error ?? "";
-        if (e.Contains("full", StringComparison.OrdinalIgnoreCase)) return NoRoom;
+        if (e.Contains("full", StringComparison.OrdinalIgnoreCase)) return "why_no_room";
         if (e.Contains("locked", StringComparison.OrdinalIgnoreCase) || e.Contains("busy", StringComparison.OrdinalIgnoreCase))
-            return InUse;
+            return "why_save_in_use";
         if (e.Contains("readonly", StringComparison.OrdinalIgnoreCase) || e.Contains("read-only", StringComparison.OrdinalIgnoreCase))
-            return ReadOnly;
-        return DiskError;
+            return "why_save_not_writable";
+        return "why_disk_error";
     }
 }

@@ -14,7 +14,10 @@ public static class WindowHost
 {
     public const string NoDisplayMessage = "Goldfade: no display found (set DISPLAY or use --headless)";
     /// <summary>The game's own name, as the title bar, the task bar and the window list show it.</summary>
-    public const string Title = "Goldfade — 1000억 탕진 대작전";
+    public static string Title(GameData data) => data.Texts.Get("window_title");
+
+    /// <summary>The empty loop's window, which has no texts loaded.</summary>
+    private const string PlainTitle = "Goldfade";
 
     public static int Run(Game game, DesktopAppHost app, IAudioOut audio, GameData data, Options options, IGameLog log, SaveHealthWatch? watch = null, QuitSignals? signals = null) =>
         Run(Task.FromResult(game), app, audio, data, options, log, watch, signals);
@@ -27,7 +30,7 @@ public static class WindowHost
     public static int Run(Task<Game> pending, DesktopAppHost app, IAudioOut audio, GameData data, Options options, IGameLog log, SaveHealthWatch? watch = null, QuitSignals? signals = null)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(540, 960, Title);
+        Raylib.InitWindow(540, 960, Title(data));
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplayMessage);
@@ -43,9 +46,12 @@ public static class WindowHost
         try
         {
             var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-            renderer = new SceneRenderer(assets, data.Texts.AllTexts().Concat(Goldfade.Play.TipTicker.Tips).Concat(SaveHealthWatch.Texts), log, options.OldDrawing);
+            renderer = new SceneRenderer(assets, data.Texts.AllTexts(), log, options.OldDrawing);
             var game = pending.GetAwaiter().GetResult();
             game.Scene.MeasureWith(renderer.LineWidth);
+            // The save may speak another language than the window was opened in; a switch renames it too.
+            Raylib.SetWindowTitle(Title(game.Data));
+            game.LanguageChanged += () => Raylib.SetWindowTitle(Title(game.Data));
             NativeHeap.Trim();
             using var loop = new WindowLoop(game, app, audio, options, renderer, log, watch, signals);
             return loop.Run();
@@ -66,7 +72,7 @@ public static class WindowHost
     {
         if (!DisplayProbe.CanOpenWindow()) return;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(540, 960, Title);
+        Raylib.InitWindow(540, 960, Title(data));
         if (!Raylib.IsWindowReady()) return;
         WindowIcon.Set(Path.Combine(AppContext.BaseDirectory, "assets", "icon"));
         message = MessageFit.Shorten(message);
@@ -75,7 +81,7 @@ public static class WindowHost
         var card = scene.Root.Add(Goldfade.Presentation.Ui.Box("Card", 0, 0, 900, 600, Goldfade.Presentation.Ui.Cream, 40, outline: Goldfade.Presentation.Ui.Gold));
         card.Add(Goldfade.Presentation.Ui.Picture("Icon", "warning", 0, 170, 160));
         card.Add(Goldfade.Presentation.Ui.Text("Message", message, 0, -40, 800, 260, 46, Goldfade.Presentation.Ui.Ink, bold: true));
-        card.Add(Goldfade.Presentation.Ui.Text("Hint", "창을 닫거나 아무 키나 누르세요", 0, -240, 800, 60, 32, Goldfade.Presentation.Ui.Muted));
+        card.Add(Goldfade.Presentation.Ui.Text("Hint", data.Texts.Get("message_window_hint"), 0, -240, 800, 60, 32, Goldfade.Presentation.Ui.Muted));
         var log = new MemoryLog();
         using (var renderer = new SceneRenderer(Path.Combine(AppContext.BaseDirectory, "assets"), data.Texts.AllTexts().Append(message), log))
         {
@@ -100,7 +106,7 @@ public static class WindowHost
     public static int RunEmptyLoop(Options options)
     {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(540, 960, Title);
+        Raylib.InitWindow(540, 960, PlainTitle);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine(NoDisplayMessage);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Goldfade.Play;
 
 namespace Goldfade.Simulator;
 
@@ -13,7 +12,7 @@ public static class Report
         seconds is { } s ? (s / 60).ToString("0.0", Inv) + " min" : "never";
 
     public static string Won(double amount) =>
-        double.IsInfinity(amount) ? "∞" : amount < 0 ? "-" + PlayScreen.FormatMoney(-amount) : PlayScreen.FormatMoney(amount);
+        double.IsInfinity(amount) ? "∞" : amount < 0 ? "-" + Goldfade.Core.MoneyFormat.Format(-amount) : Goldfade.Core.MoneyFormat.Format(amount);
 
     public static void WriteCsv(string path, IEnumerable<RunResult> runs)
     {

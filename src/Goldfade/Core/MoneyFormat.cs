@@ -1,11 +1,76 @@
 using System.Globalization;
 using System.Text;
+using Goldfade.Data;
 
 namespace Goldfade.Core;
 
-/// <summary>The money text in Korean units (만, 억, 조, 경) and the remaining-time text.</summary>
+/// <summary>
+/// The money text and the remaining-time text: in Korean with the units 만, 억, 조 and 경, in English
+/// in the short scale with "won" ("100 billion won"), with the same places shown as far as a label allows.
+/// </summary>
 public static class MoneyFormat
 {
+    private static readonly (double Size, string Word, string Letter)[] EnglishUnits =
+    {
+        (1e15, "quadrillion", "Q"), (1e12, "trillion", "T"), (1e9, "billion", "B"), (1e6, "million", "M"),
+    };
+
+    public static string Format(double num, Language language) => language == Language.English ? English(num) : Format(num);
+
+    /// <summary>
+    /// "100 billion won", "99.9999 billion won", "123.45 million won", "990,000 won". Like the Korean, no
+    /// place below 10,000 is shown: a sum under it reads "under 10,000 won" where the Korean shows "원" alone.
+    /// </summary>
+    public static string English(double num)
+    {
+        if (!(num > 0)) return "0 won";
+        if (num < Man) return "under 10,000 won";
+        if (num < 1e6) return (Math.Truncate(num / Man) * Man).ToString("N0", CultureInfo.InvariantCulture) + " won";
+        foreach (var (size, word, _) in EnglishUnits)
+            if (num >= size || size == 1e6)
+                return Decimal(num / size, size == 1e6 ? 2 : 4) + " " + word + " won";
+        return "0 won";
+    }
+
+    /// <summary>The short form of the gauge and the chips: "100B won", "1.23T won" (three figures).</summary>
+    public static string Compact(double num, Language language)
+    {
+        if (language != Language.English) return Rounded(num);
+        if (!(num >= Man)) return English(num);
+        double r = RoundForDisplay(num);
+        foreach (var (size, _, letter) in EnglishUnits)
+            if (r >= size) return Decimal(r / size, 2) + letter + " won";
+        return Decimal(r / 1e3, 1) + "K won";
+    }
+
+    /// <summary>The shortest English form, for a short window's amounts: "₩4.7B", "₩405M", "₩24.3K".</summary>
+    public static string Tiny(double num)
+    {
+        if (!(num >= Man)) return English(num);
+        double r = RoundForDisplay(num);
+        foreach (var (size, _, letter) in EnglishUnits)
+            if (r >= size) return "₩" + Decimal(r / size, r / size >= 100 ? 0 : 1) + letter;
+        return "₩" + Decimal(r / 1e3, 0) + "K";
+    }
+
+    /// <summary>The travel fee's short form: only the largest unit ("123억원", "12.3 billion won").</summary>
+    public static string Largest(double num, Language language)
+    {
+        if (language != Language.English || !(num >= 1e6)) return language == Language.English ? English(num) : LargestUnit(num);
+        foreach (var (size, word, _) in EnglishUnits)
+            if (num >= size) return Decimal(num / size, 1) + " " + word + " won";
+        return English(num);
+    }
+
+    /// <summary>Truncated, not rounded, to <paramref name="places"/> as the Korean counts are; no trailing zeros.</summary>
+    private static string Decimal(double value, int places)
+    {
+        double scale = Math.Pow(10, places);
+        // A hair over, so that 1.2 stored as 1.19999… still reads 1.2.
+        double t = Math.Truncate(value * scale * (1 + 1e-12)) / scale;
+        var format = places == 0 ? "0" : "0." + new string('#', places);
+        return (t >= 1e15 ? Math.Truncate(t) : t).ToString(t >= 1e15 ? "0" : format, CultureInfo.InvariantCulture);
+    }
     private const double Man = 1e4, Eok = 1e8, Jo = 1e12, Gyeong = 1e16;
 
     public static string Format(double num)
@@ -59,9 +124,11 @@ public static class MoneyFormat
 
     /// <summary>
     /// The money text of a sum rounded to three significant figures, for amounts read at a glance
-    /// (rates, a tap's total): 1억9999만 reads 2억원. Saved and exact texts keep <see cref="Format"/>.
+    /// (rates, a tap's total): 1억9999만 reads 2억원. Saved and exact texts keep <see cref="Format(double)"/>.
     /// </summary>
     public static string Rounded(double num) => Format(RoundForDisplay(num));
+
+    public static string Rounded(double num, Language language) => Format(RoundForDisplay(num), language);
 
     public static double RoundForDisplay(double num)
     {
@@ -78,6 +145,18 @@ public static class MoneyFormat
         long count = t >= long.MaxValue ? long.MaxValue : (long)t;
         if (skipZero && count == 0) return;
         sb.Append(count.ToString(CultureInfo.InvariantCulture)).Append(unit);
+    }
+
+    /// <summary>The remaining time: "01:05:07" in Korean, "1 h 5 m" (hours), "5 m 7 s" or "7 s" in English.</summary>
+    public static string Time(int remain, Language language)
+    {
+        if (language != Language.English) return Time("", remain);
+        var c = CultureInfo.InvariantCulture;
+        int left = Math.Max(0, remain);
+        int h = left / 3600, m = left % 3600 / 60, sec = left % 60;
+        if (h > 0) return $"{h.ToString(c)} h {m.ToString(c)} m";
+        if (m > 0) return $"{m.ToString(c)} m {sec.ToString(c)} s";
+        return sec.ToString(c) + " s";
     }
 
     public static string Time(string prefix, int remain)

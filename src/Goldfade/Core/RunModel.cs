@@ -21,7 +21,10 @@ public sealed partial class RunModel
     private double savedMoney = StartMoney;
     private readonly bool[] storiesShown = new bool[StoryPages];
 
-    public RunModel(SaveSchema save, ItemTable items, IGameLog log, IRandomSource random, IDeviceClock clock)
+    /// <param name="systemLanguage">What the machine speaks: the language of a save that never chose one.</param>
+    /// <param name="forcedLanguage">The language of this run whatever the save chose (the command line's).</param>
+    public RunModel(SaveSchema save, ItemTable items, IGameLog log, IRandomSource random, IDeviceClock clock,
+        Data.Language systemLanguage = Data.Language.Korean, Data.Language? forcedLanguage = null)
     {
         this.save = save;
         this.log = log;
@@ -34,6 +37,7 @@ public sealed partial class RunModel
         DayNight = new DayNightState(save, items);
         Counters = new RunCounters(save);
         Comfort = new ComfortSettings(save);
+        Language = new LanguageSetting(save, systemLanguage, forcedLanguage);
         FinishedVentures = new FinishedVentures();
         Activities = new VentureSlots(this, save, ItemKind.Activity, log, random, FinishedVentures);
         Investments = new VentureSlots(this, save, ItemKind.Investment, log, random, FinishedVentures);
@@ -60,6 +64,8 @@ public sealed partial class RunModel
     public RunCounters Counters { get; }
     /// <summary>How the player wants the game to look and tell them things; no rule reads it.</summary>
     public ComfortSettings Comfort { get; }
+    /// <summary>The language the game speaks; no rule reads it.</summary>
+    public LanguageSetting Language { get; }
     public FinishedVentures FinishedVentures { get; }
     public GoodsRules Goods => field ??= new GoodsRules(this, save);
     public Absence Absence => field ??= new Absence(this, save, log);

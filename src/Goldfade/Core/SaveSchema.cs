@@ -1,3 +1,4 @@
+using Goldfade.Data;
 using System.Globalization;
 using Goldfade.Platform;
 
@@ -81,6 +82,7 @@ public sealed class SaveSchema
     public const string ColourSafeRaceKey = "comfort_colour_safe";
     public const string WindowScaleKey = "comfort_window_scale";
     public const string ReadyNoticesKey = "notify_ready";
+    public const string LanguageKey = "language";
     public const string TapsKey = "stat_taps";
     public const string StoriesSeenKey = "stat_stories";
     public const string InterestKey = "stat_interest";
@@ -216,6 +218,10 @@ public sealed class SaveSchema
     /// <summary>Desktop notices when something is ready while the window is in the background (on unless switched off).</summary>
     public bool ReadyNotices => store.GetInt(ReadyNoticesKey, 1) != 0;
     public void WriteReadyNotices(bool on) => store.SetInt(ReadyNoticesKey, on ? 1 : 0);
+
+    /// <summary>The language the player chose ("ko", "en"); null for a save that never chose one, or holds a code no build knows.</summary>
+    public Language? Language => store.HasKey(LanguageKey) && Languages.TryParse(store.GetString(LanguageKey, ""), out var l) ? l : null;
+    public void WriteLanguage(Language language) => store.SetString(LanguageKey, language.Code());
 
     public bool HasReadDialogue(string setName) => store.GetInt(DialogueReadKey(setName), 0) == 1;
     public void MarkDialogueRead(string setName) => store.SetInt(DialogueReadKey(setName), 1);

@@ -3,6 +3,9 @@ namespace Goldfade.Data;
 /// <summary>The game's data folder, loaded and checked as a whole before anything starts.</summary>
 public sealed class GameData
 {
+    /// <summary>The folder of the English twins of the text files.</summary>
+    public const string EnglishFolder = "en";
+
     private GameData(string dir, Catalogue catalogue, Texts texts)
     {
         Directory = dir;
@@ -12,6 +15,7 @@ public sealed class GameData
 
     public string Directory { get; }
     public Catalogue Catalogue { get; }
+    /// <summary>The texts in the language of this copy (Korean as loaded; a game takes its own copy).</summary>
     public Texts Texts { get; }
 
     /// <summary>The data folder shipped beside the game's assembly.</summary>
@@ -20,11 +24,16 @@ public sealed class GameData
     /// <summary>The same data with another catalogue: a tuned copy for a tool or a test.</summary>
     public GameData WithCatalogue(Catalogue catalogue) => new(Directory, catalogue, Texts);
 
+    /// <summary>The same data with texts of its own, speaking <paramref name="language"/>: one game's copy, switched without touching any other.</summary>
+    public GameData Speaking(Language language) => new(Directory, Catalogue, Texts.Speaking(language));
+
     public static GameData Load(string? dir = null)
     {
         dir ??= DefaultDirectory;
         var catalogue = Catalogue.Load(Path.Combine(dir, Catalogue.FileName));
-        var texts = Texts.Load(dir);
+        var korean = TextTable.Load(dir);
+        var english = TextTable.LoadTwin(korean, dir, EnglishFolder);
+        var texts = new Texts(korean, english);
         texts.RequireStrings(UsedTexts.Strings);
         return new GameData(dir, catalogue, texts);
     }

@@ -1,243 +1,136 @@
-using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Goldfade.Data;
 
 /// <summary>
-/// Every player-visible text of the data folder: item names and pictures (items.json), single texts
-/// and the text sets of the dialogues and stories (texts/*.json, one file per part of the game).
+/// The texts of one game in the language it speaks now: every lookup reads the table of that
+/// language, so a screen that keeps this object reads the new language after a switch. The tables
+/// themselves are shared and never change.
 /// </summary>
 public sealed class Texts
 {
-    public const string ItemsFile = "items.json";
-    public static readonly (string Key, int Count)[] ItemCategories =
-    {
-        ("food", Catalogue.Foods), ("shop", Catalogue.LuxuryItems), ("employee", Catalogue.StaffMembers),
-        ("activity", Catalogue.Activities), ("fund", Catalogue.Investments), ("etc", Catalogue.Travels),
-        ("hidden", Catalogue.Missions),
-    };
-
-    private readonly Dictionary<string, ItemInfo[]> items = new();
-    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string[]> sets = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> origin = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Speaker> people = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, (string File, string[] Ids)> speakerIds = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Speaker[]> speakers = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Dictionary<string, string>> moodPictures = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, (string File, string[] Moods)> setMoods = new(StringComparer.Ordinal);
-
+    public const string ItemsFile = TextTable.ItemsFile;
+    public static (string Key, int Count)[] ItemCategories => TextTable.ItemCategories;
     /// <summary>The one who speaks when a set names nobody: the heir.</summary>
-    public const string DefaultSpeaker = "heir";
+    public const string DefaultSpeaker = TextTable.DefaultSpeaker;
 
-    public IReadOnlyDictionary<string, string[]> Sets => sets;
-    public IReadOnlyDictionary<string, string> Strings => strings;
+    private readonly TextTable korean;
+    private readonly TextTable english;
 
-    /// <summary>The items of a category ("food", "shop", "employee", "activity", "fund", "etc", "hidden").</summary>
-    public ItemInfo[] Items(string category) => items[category];
-
-    /// <summary>A single text by key; a missing key is a broken data folder.</summary>
-    public string Get(string key) =>
-        strings.TryGetValue(key, out var s) ? s : throw new DataException("texts/*.json", "strings." + key, "missing entry");
-
-    /// <summary>A text set (the panels of one dialogue or story) by name.</summary>
-    public string[] Set(string name) =>
-        sets.TryGetValue(name, out var s) ? s : throw new DataException("texts/*.json", "sets." + name, "missing text set");
-
-    public bool HasSet(string name) => sets.ContainsKey(name);
-
-    public IReadOnlyDictionary<string, Speaker> People => people;
-
-    /// <summary>One of the cast by id; a missing one is a broken data folder.</summary>
-    public Speaker Person(string id) =>
-        people.TryGetValue(id, out var who) ? who : throw new DataException("texts/speakers.json", "people." + id, "missing entry");
-
-    /// <summary>The speaker of every panel of a text set; a set with no speakers given is the heir's.
-    /// Where the set gives its lines a mood, a speaker who has a face for it wears it on those lines.</summary>
-    public IReadOnlyList<Speaker> SpeakersOf(string setName)
+    public Texts(TextTable korean, TextTable english, Language language = Language.Korean)
     {
-        if (speakers.TryGetValue(setName, out var list)) return list;
-        var heir = people.TryGetValue(DefaultSpeaker, out var h) ? h : new Speaker("", "man-in-tuxedo");
-        return WithMoods(setName, Enumerable.Repeat((DefaultSpeaker, heir), Set(setName).Length).ToArray());
+        this.korean = korean;
+        this.english = english;
+        Language = language;
     }
 
-    public bool HasSpeakers(string setName) => speakers.ContainsKey(setName);
+    public Language Language { get; private set; }
 
-    /// <summary>Checks that every named text set exists with at least one panel (they are checked at load too).</summary>
+    /// <summary>The table of the language spoken now.</summary>
+    public TextTable Current => In(Language);
+
+    public TextTable In(Language language) => language == Language.English ? english : korean;
+
+    /// <summary>The same tables, speaking <paramref name="language"/>: each game has its own.</summary>
+    public Texts Speaking(Language language) => new(korean, english, language);
+
+    /// <summary>Speaks <paramref name="language"/> from now on; true when that is a change.</summary>
+    public bool Use(Language language)
+    {
+        if (language == Language) return false;
+        Language = language;
+        return true;
+    }
+
+    /// <summary>
+    /// The text of the language spoken now for a text the table of <paramref name="from"/> handed out;
+    /// a text made in code (a sum, a joined line) comes back as it was, for its owner to redo.
+    /// </summary>
+    public string Translate(string shown, Language from)
+    {
+        if (from == Language) return shown;
+        var place = In(from).PlaceOf(shown);
+        return place != null && Current.At(place) is { } twin ? twin : shown;
+    }
+
+    /// <summary>The file of the texts the rules fix, which the machine's own parts write in Korean too.</summary>
+    public const string FixedFile = "texts/fixed.json";
+
+    private (Regex Pattern, string Key)[]? messagePatterns;
+
+    /// <summary>
+    /// A message that a part below the texts wrote in Korean (the save's opening and health, which know
+    /// no language), in the language spoken now: its sentence is matched against the fixed texts and
+    /// written with the twin, the paths in it kept and the reasons in it said again too.
+    /// </summary>
+    public string FromKorean(string message)
+    {
+        if (Language == Language.Korean) return message;
+        messagePatterns ??= korean.KeysFrom(FixedFile)
+            .Select(k => (Key: k, Text: korean.Get(k)))
+            .Where(p => p.Text.Contains("{0}", StringComparison.Ordinal))
+            // The longest sentence first: "…: {0} ({1})" before "…: {0}".
+            .OrderByDescending(p => p.Text.Length)
+            .Select(p => (new Regex("^" + Regex.Replace(Regex.Escape(p.Text), @"\\\{(\d)}", "(?<a$1>.+?)") + "$", RegexOptions.Singleline | RegexOptions.CultureInvariant), p.Key))
+            .ToArray();
+        foreach (var key in korean.KeysFrom(FixedFile))
+            if (korean.Get(key) == message) return Get(key);
+        foreach (var (pattern, key) in messagePatterns)
+        {
+            var m = pattern.Match(message);
+            if (!m.Success) continue;
+            var text = Get(key);
+            for (int i = 0; i < 4; i++)
+                if (m.Groups["a" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)] is { Success: true } g)
+                    text = text.Replace("{" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}", Fragment(g.Value), StringComparison.Ordinal);
+            return text;
+        }
+        return Fragment(message);
+    }
+
+    /// <summary>A whole fixed text said again, or one of them inside a path's tail (" (다른 백업: …)"); else the text as it was.</summary>
+    private string Fragment(string text)
+    {
+        foreach (var key in korean.KeysFrom(FixedFile))
+        {
+            var ko = korean.Get(key);
+            if (ko.Contains('{', StringComparison.Ordinal) || ko.Length < 2) continue;
+            if (text == ko) return Get(key);
+            if (text.EndsWith(ko, StringComparison.Ordinal)) return text[..^ko.Length] + Get(key);
+        }
+        return text;
+    }
+
+    /// <summary>The singular where English needs one ("1 tap"), the text of <paramref name="key"/> otherwise.</summary>
+    public string Counted(string key, long count) =>
+        count == 1 && Current.Strings.TryGetValue(key + TextTable.SingularSuffix, out var one) ? one : Get(key);
+
+    public IReadOnlyDictionary<string, string[]> Sets => Current.Sets;
+    public IReadOnlyDictionary<string, string> Strings => Current.Strings;
+    public IReadOnlyDictionary<string, Speaker> People => Current.People;
+    public ItemInfo[] Items(string category) => Current.Items(category);
+    public Speaker Person(string id) => Current.Person(id);
+    public string Get(string key) => Current.Get(key);
+    public string[] Set(string name) => Current.Set(name);
+    public bool HasSet(string name) => Current.HasSet(name);
+    public IReadOnlyList<Speaker> SpeakersOf(string setName) => Current.SpeakersOf(setName);
+    public bool HasSpeakers(string setName) => Current.HasSpeakers(setName);
+
+    /// <summary>Checks the named text sets in every language (they are checked at load too).</summary>
     public void Require(IEnumerable<string> setNames)
     {
-        foreach (var n in setNames) Set(n);
+        var names = setNames.ToList();
+        korean.Require(names);
+        english.Require(names);
     }
 
     public void RequireStrings(IEnumerable<string> keys)
     {
-        foreach (var k in keys) Get(k);
+        var list = keys.ToList();
+        korean.RequireStrings(list);
+        english.RequireStrings(list);
     }
 
-    public static Texts Load(string dataDir)
-    {
-        var t = new Texts();
-        var r = JsonReader.Open(Path.Combine(dataDir, ItemsFile));
-        foreach (var (key, count) in ItemCategories)
-        {
-            var arr = r.Array(r.Get(r.Root, key, ""), key, count);
-            var list = new ItemInfo[count];
-            int i = 0;
-            foreach (var e in arr.EnumerateArray())
-            {
-                var p = $"{key}[{i}]";
-                var name = r.Text(r.Get(e, "name", p), p + ".name");
-                var image = r.Text(r.Get(e, "image", p), p + ".image");
-                var blurb = e.TryGetProperty("blurb", out var b) ? r.Text(b, p + ".blurb", allowEmpty: true) : "";
-                list[i++] = new ItemInfo(name, image, blurb);
-            }
-            t.items[key] = list;
-        }
-
-        var textDir = Path.Combine(dataDir, "texts");
-        if (!Directory.Exists(textDir)) throw new DataException("texts", "(folder)", "the folder is missing");
-        foreach (var file in Directory.GetFiles(textDir, "*.json").OrderBy(f => f, StringComparer.Ordinal))
-        {
-            var fname = "texts/" + Path.GetFileName(file);
-            var fr = JsonReader.Open(file, fname);
-            if (fr.Root.TryGetProperty("strings", out var strs))
-            {
-                if (strs.ValueKind != JsonValueKind.Object) throw new DataException(fname, "strings", "expected an object");
-                foreach (var p in strs.EnumerateObject())
-                {
-                    if (t.origin.TryGetValue("s:" + p.Name, out var other))
-                        throw new DataException(fname, "strings." + p.Name, $"defined twice (also in {other})");
-                    t.strings[p.Name] = fr.Text(p.Value, "strings." + p.Name, allowEmpty: true);
-                    t.origin["s:" + p.Name] = fname;
-                }
-            }
-            if (fr.Root.TryGetProperty("people", out var peopleEl))
-            {
-                if (peopleEl.ValueKind != JsonValueKind.Object) throw new DataException(fname, "people", "expected an object");
-                foreach (var p in peopleEl.EnumerateObject())
-                {
-                    var entry = "people." + p.Name;
-                    if (t.people.ContainsKey(p.Name)) throw new DataException(fname, entry, "defined twice");
-                    t.people[p.Name] = new Speaker(fr.Text(fr.Get(p.Value, "name", entry), entry + ".name"),
-                        fr.Text(fr.Get(p.Value, "image", entry), entry + ".image"));
-                    if (p.Value.TryGetProperty("moods", out var moodsEl))
-                    {
-                        if (moodsEl.ValueKind != JsonValueKind.Object) throw new DataException(fname, entry + ".moods", "expected an object");
-                        t.moodPictures[p.Name] = moodsEl.EnumerateObject().ToDictionary(m => m.Name,
-                            m => fr.Text(m.Value, $"{entry}.moods.{m.Name}"), StringComparer.Ordinal);
-                    }
-                }
-            }
-            if (fr.Root.TryGetProperty("speakers", out var speakersEl))
-            {
-                if (speakersEl.ValueKind != JsonValueKind.Object) throw new DataException(fname, "speakers", "expected an object");
-                foreach (var p in speakersEl.EnumerateObject())
-                {
-                    var entry = "speakers." + p.Name;
-                    if (p.Value.ValueKind != JsonValueKind.Array) throw new DataException(fname, entry, "expected a list of speakers");
-                    var ids = new List<string>();
-                    int i = 0;
-                    foreach (var e in p.Value.EnumerateArray()) ids.Add(fr.Text(e, $"{entry}[{i++}]"));
-                    t.speakerIds[p.Name] = (fname, ids.ToArray());
-                }
-            }
-            if (fr.Root.TryGetProperty("moods", out var setMoodsEl))
-            {
-                if (setMoodsEl.ValueKind != JsonValueKind.Object) throw new DataException(fname, "moods", "expected an object");
-                foreach (var p in setMoodsEl.EnumerateObject())
-                {
-                    // One mood a line ("" for none): a whole set in one mood puts a grin on the line where the ball sinks.
-                    var entry = "moods." + p.Name;
-                    if (p.Value.ValueKind != JsonValueKind.Array) throw new DataException(fname, entry, "expected a list of moods, one a panel");
-                    if (t.setMoods.ContainsKey(p.Name)) throw new DataException(fname, entry, "defined twice");
-                    t.setMoods[p.Name] = (fname, p.Value.EnumerateArray().Select((e, i) => fr.Text(e, $"{entry}[{i}]", allowEmpty: true)).ToArray());
-                }
-            }
-            if (fr.Root.TryGetProperty("sets", out var setsEl))
-            {
-                if (setsEl.ValueKind != JsonValueKind.Object) throw new DataException(fname, "sets", "expected an object");
-                foreach (var p in setsEl.EnumerateObject())
-                {
-                    var entry = "sets." + p.Name;
-                    if (t.origin.TryGetValue("t:" + p.Name, out var other))
-                        throw new DataException(fname, entry, $"defined twice (also in {other})");
-                    if (p.Value.ValueKind != JsonValueKind.Array) throw new DataException(fname, entry, "expected a list of panels");
-                    var panels = new List<string>();
-                    int i = 0;
-                    foreach (var e in p.Value.EnumerateArray()) panels.Add(fr.Text(e, $"{entry}[{i++}]"));
-                    if (panels.Count == 0) throw new DataException(fname, entry, "a text set needs at least one panel");
-                    t.sets[p.Name] = panels.ToArray();
-                    t.origin["t:" + p.Name] = fname;
-                }
-            }
-        }
-        t.ResolveSpeakers();
-        return t;
-    }
-
-    /// <summary>Every speaker list needs one known speaker per panel of its set.</summary>
-    private void ResolveSpeakers()
-    {
-        foreach (var (set, (file, ids)) in speakerIds)
-        {
-            var entry = "speakers." + set;
-            // A set that is missing is reported where the screen asks for it, by its own name.
-            if (!sets.TryGetValue(set, out var panels)) continue;
-            if (ids.Length != panels.Length)
-                throw new DataException(file, entry, $"{ids.Length} speakers for {panels.Length} panels");
-            var list = new (string, Speaker)[ids.Length];
-            for (int i = 0; i < ids.Length; i++)
-                list[i] = (ids[i], people.TryGetValue(ids[i], out var who) ? who
-                    : throw new DataException(file, $"{entry}[{i}]", $"nobody called \"{ids[i]}\" in people"));
-            speakers[set] = WithMoods(set, list);
-            for (int i = 0; i < list.Length; i++)
-                if (SpeechLevel.Misfit(ids[i], panels[i]) is { } why)
-                    throw new DataException(file, $"{entry}[{i}]", $"\"{ids[i]}\" cannot say sets.{set}[{i}]: {why}");
-        }
-        CheckMoods();
-    }
-
-    /// <summary>A mood is named by the line, the face for it by the person who says it.</summary>
-    private Speaker[] WithMoods(string set, (string Id, Speaker Who)[] list)
-    {
-        if (!setMoods.TryGetValue(set, out var given)) return list.Select(p => p.Who).ToArray();
-        var result = new Speaker[list.Length];
-        for (int i = 0; i < list.Length; i++)
-        {
-            var mood = i < given.Moods.Length ? given.Moods[i] : "";
-            var (id, who) = list[i];
-            result[i] = mood.Length > 0 && moodPictures.TryGetValue(id, out var faces) && faces.TryGetValue(mood, out var face)
-                ? who with { Mood = face } : who;
-        }
-        return result;
-    }
-
-    /// <summary>A mood list of the wrong length, or a mood the line's speaker has no face for, is a typo in the data.</summary>
-    private void CheckMoods()
-    {
-        foreach (var (set, (file, moods)) in setMoods)
-        {
-            // As for the speakers: a set that is missing is reported where the screen asks for it, by its own name.
-            if (!sets.TryGetValue(set, out var panels)) continue;
-            if (moods.Length != panels.Length)
-                throw new DataException(file, "moods." + set, $"{moods.Length} moods for {panels.Length} panels");
-            var ids = speakerIds.TryGetValue(set, out var given) ? given.Ids : Enumerable.Repeat(DefaultSpeaker, panels.Length).ToArray();
-            for (int i = 0; i < moods.Length; i++)
-            {
-                if (moods[i].Length == 0) continue;
-                if (!moodPictures.TryGetValue(ids[i], out var faces) || !faces.ContainsKey(moods[i]))
-                    throw new DataException(file, $"moods.{set}[{i}]", $"\"{ids[i]}\" has no face for the mood \"{moods[i]}\"");
-            }
-        }
-    }
-
-    /// <summary>Every codepoint a label of the game can show from the data, for the font atlas.</summary>
-    public IEnumerable<string> AllTexts()
-    {
-        foreach (var list in items.Values)
-            foreach (var i in list) { yield return i.Name; yield return i.Blurb; }
-        foreach (var s in strings.Values) yield return s;
-        foreach (var who in people.Values) yield return who.Name;
-        foreach (var set in sets.Values)
-            foreach (var p in set) yield return p;
-    }
+    /// <summary>Every text of every language, for the font atlases: a switch needs no new glyphs.</summary>
+    public IEnumerable<string> AllTexts() => korean.AllTexts().Concat(english.AllTexts());
 }

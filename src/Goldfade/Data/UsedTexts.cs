@@ -28,7 +28,27 @@ public static class UsedTexts
         "import_yes", "import_no", "import_missing", "import_huge", "import_not_ours", "import_newer",
         "import_damaged", "import_not_sane", "import_unreadable", "import_not_a_file", "import_in_save_folder",
         "import_failed", "import_done", "export_no_folder", "export_read_only", "export_full", "setting_comfort", "comfort_title", "comfort_motion", "comfort_colours",
-        "comfort_scale", "comfort_scale_most", "comfort_scale_short", "comfort_notices",
+        "comfort_scale", "comfort_scale_most", "comfort_scale_short", "comfort_notices", "setting_language", "language_korean", "language_english",
         "boost_note_price", "boost_note_lasting", "notice_title", "notice_venture_ready", "notice_travel_ready",
+
+        // The texts the rules fix, kept in texts/fixed.json in Korean and in its English twin.
+        "dialogue_skip", "dialogue_next", "upgrade_button", "panel_close", "message_ok", "upgrade_cost",
+        "goods_drain_per_second", "staff_drain_per_second", "money_zero", "interest_floating",
+        "interest_while_away", "fame_too_low", "max_level", "above_fame", "no_money", "kicked_out", "boost_imf",
+        "boost_inflation", "tip_1", "tip_2", "tip_3", "tip_4", "tip_5", "tip_6", "travel_row_rise", "travel_panel_rise",
+        "travel_expenses", "travel_badge", "travel_badge_short", "fee_purchase", "fee_investment", "fee_ammo", "fee_sponsorship", "fee_startup",
+        "fee_buying", "fee_entry", "fee_running", "fee_expenses", "fee_hosting", "reward_winnings", "reward_investment_payout",
+        "reward_profit", "reward_sponsor", "reward_surplus", "reward_building", "reward_land", "reward_national", "reward_prize",
+        "reward_thanks", "reward_pocket_money", "reward_gifts", "reward_donations", "reward_coin", "reward_stream_tips",
+        "reward_transfer_fee", "reward_winning_bid", "reward_sale", "reward_investment", "reward_got", "fame_gain",
+        "duration_hours", "duration_minutes", "duration_seconds", "rank_warmup_refusal", "share_subject",
+        "window_title", "message_window_hint", "already_running", "save_cannot_open", "save_cannot_open_plain",
+        "save_cannot_open_because", "save_folder_cannot_create", "save_broken_new_start", "save_broken_restored",
+        "save_restored", "save_other_backups", "save_missing_restored", "save_journal_set_aside", "backup_not_found",
+        "backup_damaged", "why_folder_not_created", "why_lock_of_other_user", "why_folder_not_writable", "why_read_only",
+        "why_lock_not_opened", "why_backup_not_restored", "why_damaged_not_moved", "why_in_use", "why_file_not_writable",
+        "why_no_room", "why_file_not_opened", "why_disk_error_code", "why_newer_version", "why_folder_of_other_user",
+        "why_folder_open_to_others", "save_failing", "save_recovered", "save_folder_gone", "why_save_in_use",
+        "why_save_not_writable", "why_disk_error",
     };
 }

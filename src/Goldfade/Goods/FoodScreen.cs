@@ -54,7 +54,7 @@ public sealed class FoodScreen : GoodsScreen
     protected override bool PointsAtFirstPurchase => true;
 
     protected override string PriceLine(int num) =>
-        Texts.Get("goods_price") + PlayScreen.FormatMoney(Run.Items.Of(ItemKind.Food)[num - 1].Price);
+        Texts.Get("goods_price") + Texts.ChipMoney(Run.Items.Of(ItemKind.Food)[num - 1].Price);
 
     public override void Build()
     {

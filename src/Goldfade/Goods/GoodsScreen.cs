@@ -72,16 +72,15 @@ public abstract class GoodsScreen : CategoryScreen
     protected IReadOnlyList<ItemRow> Items => Run.Items.Of(Kind);
     protected IReadOnlyList<int> Levels => Run.Progress.Levels(Kind);
     /// <summary>The per-second word of the rows (ours).</summary>
-    protected virtual string DrainLabelPrefix => "1초당 ";
-    /// <summary>The per-second word of the upgrade panel, as the rules write it for this list.</summary>
-    protected virtual string UpgradeDrainPrefix => "1초당 ";
+    protected string DrainLabelPrefix => Texts.Get("goods_drain_per_second");
+    /// <summary>The key of the per-second word of the upgrade panel, as the rules write it for this list.</summary>
+    protected virtual string UpgradeDrainKey => "goods_drain_per_second";
     /// <summary>The price line of a row.</summary>
     protected abstract string PriceLine(int num);
     /// <summary>Scene names of item <paramref name="num"/>'s success and fail frames.</summary>
     protected virtual string SuccessFrameName(int num) => $"{prefix}_Buy_Success_{num}";
     protected virtual string FailFrameName(int num) => $"{prefix}_Buy_Fail_{num}";
 
-    protected Texts Texts => Game.Data.Texts;
 
     // ------------------------------------------------------------------ scene
 
@@ -121,9 +120,9 @@ public abstract class GoodsScreen : CategoryScreen
                 firstBuyHand.Hide();
             }
 
-            var success = Widgets.Dialogue(popups, SuccessFrameName(n), item.Name, item.Image,
+            var success = Widgets.Dialogue(popups, Game.Data.Texts, SuccessFrameName(n), item.Name, item.Image,
                 Texts.Set(SuccessSetName(prefix, key)), () => OnSuccessNext(num), speakers: Texts.SpeakersOf(SuccessSetName(prefix, key)));
-            var fail = Widgets.Dialogue(popups, FailFrameName(n), item.Name, item.Image,
+            var fail = Widgets.Dialogue(popups, Game.Data.Texts, FailFrameName(n), item.Name, item.Image,
                 Texts.Set(FailSetName(prefix, key)), () => OnFailNext(num), Ui.RefusalTone, speakers: Texts.SpeakersOf(FailSetName(prefix, key)));
             SuccessCanvas.Add(success.Frame);
             FailCanvas.Add(fail.Frame);
@@ -132,7 +131,7 @@ public abstract class GoodsScreen : CategoryScreen
             textLists[SuccessSetName(prefix, key)] = success.Panels;
             textLists[FailSetName(prefix, key)] = fail.Panels;
 
-            var up = Widgets.UpgradePanel(popups, $"{prefix}_Upgrade_{n}", item,
+            var up = Widgets.UpgradePanel(popups, Game.Data.Texts, $"{prefix}_Upgrade_{n}", item,
                 () => OnUpgradePress(num), StopUpgradeRepeat, () => OnUpgradeClose(num));
             UpgradeCanvas.Add(up.Panel);
             upgradeClose.Add(up.CloseButton);
@@ -206,6 +205,12 @@ public abstract class GoodsScreen : CategoryScreen
         FailSet.AddRange(builtFail);
         RefreshLabels();
         SyncRows();
+        Game.LanguageChanged += () =>
+        {
+            // Every row and panel joins words and sums: all are written again.
+            Array.Fill(shownOwned, -1);
+            RefreshLabels();
+        };
     }
 
     public override void Update(double dt)
@@ -313,9 +318,9 @@ public abstract class GoodsScreen : CategoryScreen
         for (int i = 0; i < DrainTexts.Count; i++)
         {
             double v = RunModel.ScaleByLevel(Items[i].Drain, Levels[i]);
-            string money = PlayScreen.FormatMoney(v);
-            DrainTexts[i].Label!.Text = PanelDrainText(money);
-            PriceTexts[i].Label!.Text = PanelCostText(money);
+            string money = Texts.Money(v);
+            DrainTexts[i].Label!.Text = PanelDrainText(Texts, money);
+            PriceTexts[i].Label!.Text = PanelCostText(Texts, money);
             LevelTexts[i].Label!.Text = LevelText(Levels[i]);
         }
         SyncRows();
@@ -333,9 +338,9 @@ public abstract class GoodsScreen : CategoryScreen
 
     private static string LevelText(int level) => "Lv." + level.ToString(CultureInfo.InvariantCulture);
 
-    private string PanelDrainText(string money) => Texts.Get("goods_base_drain") + UpgradeDrainPrefix + money + DrainTail;
+    private string PanelDrainText(Texts texts, string money) => texts.Get("goods_base_drain") + texts.Get(UpgradeDrainKey) + money + DrainTail;
 
-    private static string PanelCostText(string money) => "<color=#000000>업그레이드 비용</color>\n<color=#ff0000>" + money + "</color>\n";
+    private static string PanelCostText(Texts texts, string money) => texts.Get("upgrade_cost").Replace("{0}", money, StringComparison.Ordinal);
 
     /// <summary>
     /// The upgrade panel's labels and the refusals carry the texts the rules fix, word for word: a
@@ -344,15 +349,20 @@ public abstract class GoodsScreen : CategoryScreen
     /// </summary>
     private void CheckFixedTexts()
     {
+        // The rules fix the Korean words: checked in Korean whatever the game speaks now.
+        var korean = Texts.Speaking(Language.Korean);
         const string Sample = "1만원";
         var (perSecond, tail, cost, level) = GoodsFixedTexts.Of(Kind);
-        string baseWord = Texts.Get("goods_base_drain");
+        string baseWord = korean.Get("goods_base_drain");
         string drain = baseWord + perSecond + Sample + tail;
-        if (PanelDrainText(Sample) != drain)
-            throw new InvalidOperationException($"the {Kind} upgrade panel must read \"{drain}\", not \"{PanelDrainText(Sample)}\"");
-        if (PanelCostText(Sample) != cost.Replace("{0}", Sample, StringComparison.Ordinal) || !LevelText(1).StartsWith(level, StringComparison.Ordinal))
+        if (PanelDrainText(korean, Sample) != drain)
+            throw new InvalidOperationException($"the {Kind} upgrade panel must read \"{drain}\", not \"{PanelDrainText(korean, Sample)}\"");
+        if (PanelCostText(korean, Sample) != cost.Replace("{0}", Sample, StringComparison.Ordinal) || !LevelText(1).StartsWith(level, StringComparison.Ordinal))
             throw new InvalidOperationException($"the {Kind} upgrade panel's cost or level label differs from the fixed text");
-        if (!GoodsFixedTexts.Refusals.SequenceEqual(new[] { MsgFameLow, MsgMaxLevel, MsgAboveFame, MsgNoMoney, MsgKickedOut }))
+        // The two refusals that name the fame asked for end in it: the fixed text is what comes before.
+        var refusals = new[] { "fame_too_low", "max_level", "above_fame", "no_money", "kicked_out" }
+            .Select(k => korean.Get(k).Replace("{0})", "", StringComparison.Ordinal));
+        if (!GoodsFixedTexts.Refusals.SequenceEqual(refusals))
             throw new InvalidOperationException("a refusal of the goods lists differs from the fixed text");
     }
 
@@ -388,7 +398,7 @@ public abstract class GoodsScreen : CategoryScreen
     {
         var r = rows[num - 1];
         string drain = perSecond > 0
-            ? DrainLabelPrefix + PlayScreen.FormatMoney(perSecond) + DrainTail
+            ? DrainLabelPrefix + Texts.ChipMoney(perSecond) + DrainTail
             : Texts.Get(NoDrainKey);
         r.Line1.Label!.Text = PriceLine(num) + "  ·  " + drain;
         string fame = Texts.Get("goods_fame_need") + Items[num - 1].FameGate.ToString(CultureInfo.InvariantCulture);

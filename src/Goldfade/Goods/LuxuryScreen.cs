@@ -42,7 +42,7 @@ public sealed class LuxuryScreen : GoodsScreen
     protected override ItemKind Kind => ItemKind.Luxury;
 
     protected override string PriceLine(int num) =>
-        Texts.Get("goods_price") + PlayScreen.FormatMoney(Run.Items.Of(ItemKind.Luxury)[num - 1].Price);
+        Texts.Get("goods_price") + Texts.ChipMoney(Run.Items.Of(ItemKind.Luxury)[num - 1].Price);
 
     protected override bool CutsHard(int num) => Run.Items.Of(ItemKind.Luxury)[num - 1].Price >= StageTipWatch.HardCutPrice;
 

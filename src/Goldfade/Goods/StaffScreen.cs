@@ -41,8 +41,7 @@ public sealed class StaffScreen : GoodsScreen
     public IReadOnlyList<List<Element>> FailSets => staffTextFailSet;
 
     protected override ItemKind Kind => ItemKind.Staff;
-    protected override string DrainLabelPrefix => "1초당 ";
-    protected override string UpgradeDrainPrefix => "1초당  : ";
+    protected override string UpgradeDrainKey => "staff_drain_per_second";
     protected override string NoDrainKey => "goods_no_drain_staff";
     protected override string OwnedKey => "goods_hired";
     protected override string SuccessFrameName(int num) => "Employee_Success_" + num;

@@ -6,8 +6,6 @@ namespace Goldfade.Menu;
 
 public sealed partial class MainMenu
 {
-    public const string InterestPrefix = "누적이자 ";
-
     /// <summary>Enters play and pays the interest earned while the game was closed.</summary>
     public void OnStartPressed()
     {
@@ -26,7 +24,7 @@ public sealed partial class MainMenu
 
     /// <summary>The line that names the absence interest, with its blue arrow.</summary>
     public static string InterestText(double interest, Goldfade.Data.Texts texts) =>
-        InterestPrefix + PlayScreen.ReadableMoney(interest, texts) + " <color=#0000ff>▲</color>";
+        texts.Get("interest_while_away").Replace("{0}", texts.ReadableMoney(interest), StringComparison.Ordinal);
 
     private void ShowWelcomeCard(int secondsAway, string? interestText)
     {

@@ -160,7 +160,8 @@ public static class MenuLayout
         var popup = popups.Add(Ui.Box("Canvas_Setting", c.X, c.Y, 900, 1100, Paper, 40, outline: Ui.Gold));
         popup.Add(Ui.Box("Setting_Header", 0, 460, 900, 180, Ui.Gold.WithAlpha(90), 40));
         popup.Add(Ui.Picture("Setting_Icon", "gear", -300, 460, 130));
-        popup.Add(Ui.Text("Setting_Title", texts.Get("setting_title"), 60, 460, 500, 100, 60, Ui.Ink, TextAlign.Left, bold: true));
+        // The right of the header holds the language switch (LanguageRow).
+        popup.Add(Ui.Text("Setting_Title", texts.Get("setting_title"), -40, 460, 300, 100, 60, Ui.Ink, TextAlign.Left, bold: true));
 
         popup.Add(Ui.Box("Setting_Sound_Row", 0, 240, 800, 210, Rgba.White, 30, outline: Ui.Gold.WithAlpha(160)));
         popup.Add(Ui.Text("Setting_Sound_Label", texts.Get("setting_sound"), -230, 240, 300, 80, 52, Ui.Ink, bold: true));

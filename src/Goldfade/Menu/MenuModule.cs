@@ -15,6 +15,7 @@ public static class MenuModule
         // Before the settings, so that the reset question it asks is drawn over it.
         yield return new RunRecord(game, stories, settings);
         yield return settings;
+        yield return new LanguageRow(game);
         // After the settings: the comfort page opens from them, and export and import sit on that page.
         yield return new ComfortPanel(game);
         yield return new SaveTransfer(game);

@@ -94,10 +94,10 @@ public sealed class RunRecord : GameComponent
             Format("stats_taps_value", s.Taps),
             Format("stats_fame_value", Run.Fame),
             Format("stats_stories_value", s.StoriesSeen),
-            PlayScreen.FormatMoney(s.InterestEarned),
-            PlayScreen.FormatMoney(s.TotalSpent),
+            Game.Data.Texts.Money(s.InterestEarned),
+            Game.Data.Texts.Money(s.TotalSpent),
         };
-        foreach (var kind in SpentOrder) values.Add(PlayScreen.FormatMoney(s.Spent(kind)));
+        foreach (var kind in SpentOrder) values.Add(Game.Data.Texts.Money(s.Spent(kind)));
         for (int i = 0; i < values.Count; i++) parts.Values[i].Label!.Text = values[i];
         parts.Chart.Show(Run.FortuneHistory.WithNow(Now()), PlayTime(s.PlaySeconds));
 
@@ -114,7 +114,7 @@ public sealed class RunRecord : GameComponent
     }
 
     private string Format(string key, int n) =>
-        string.Format(CultureInfo.InvariantCulture, Texts.Get(key), n.ToString("N0", CultureInfo.InvariantCulture));
+        string.Format(CultureInfo.InvariantCulture, Texts.Counted(key, n), n.ToString("N0", CultureInfo.InvariantCulture));
 
     /// <summary>Time played in the two largest units that matter ("1시간 5분", "3분 20초").</summary>
     public string PlayTime(int seconds)

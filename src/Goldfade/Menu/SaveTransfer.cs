@@ -118,7 +118,7 @@ public sealed class SaveTransfer : GameComponent
         offered = clean;
         var c = CultureInfo.InvariantCulture;
         questionText.Label!.Text = string.Format(c, Texts.Get("import_question"),
-            MoneyFormat.Format(preview.Fortune), preview.Fame.ToString("N0", c), PlayTime(preview.PlaySeconds));
+            Texts.Money(preview.Fortune), preview.Fame.ToString("N0", c), PlayTime(preview.PlaySeconds));
         question.Show();
         // Its own shade; the back key declines, as 아니오 does, and never replaces the run.
         Game.Layers.Push(new Layer(this, question) { Back = [no], Answers = [yes], Dims = false });

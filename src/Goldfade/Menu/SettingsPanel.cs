@@ -119,7 +119,7 @@ public sealed class SettingsPanel : GameComponent
         panel.Hide();
         resetConfirmation.Hide();
         Game.Layers.RemoveAllOf(this);
-        Run.Stages.ForgetSave();
+        Run.Language.KeepThroughReset(Run.Stages.ForgetSave);
         stories.StartStory(1);
         PlayScreen.ReloadAfterReset();
         GameReset?.Invoke();

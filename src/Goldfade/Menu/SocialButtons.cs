@@ -14,8 +14,6 @@ namespace Goldfade.Menu;
 /// </summary>
 public sealed class SocialButtons : GameComponent
 {
-    public const string RankErrorMessage = "몸풀기중에는 랭킹등록이 불가능합니다 :)";
-    public const string ShareSubject = "Goldfade! 재벌의 삶을 체험해보자!";
     public const double RankErrorSeconds = 1.5;
     public const double NoticeSeconds = 2.0;
     private static readonly Rgba YourRowFill = Rgba.Hex("#fff0c2");
@@ -63,7 +61,7 @@ public sealed class SocialButtons : GameComponent
             ShowLeaderboard();
             return;
         }
-        rankRefusal.Label!.Text = RankErrorMessage;
+        rankRefusal.Label!.Text = Texts.Get("rank_warmup_refusal");
         if (!rankRefusal.Active) Game.Scheduler.Start(ShowRankRefusal());
     }
 
@@ -81,7 +79,7 @@ public sealed class SocialButtons : GameComponent
         var entries = service?.TopScores(Settings.LeaderboardId, MenuLayout.RankRows)
             ?? Array.Empty<LeaderboardEntry>();
         rank.MoneyNow.Label!.Text = Texts.Get("rank_money_now")
-            + (Run.Ended ? PlayScreen.Infinity : PlayScreen.FormatMoney(Run.Money));
+            + (Run.Ended ? PlayScreen.Infinity : Game.Data.Texts.Money(Run.Money));
         for (int k = 0; k < rank.Rows.Count; k++)
         {
             var row = rank.Rows[k];
@@ -94,7 +92,7 @@ public sealed class SocialButtons : GameComponent
             bool mine = service != null && e.Player == service.PlayerId;
             row.Money.Label!.Text = SpendingRanking.IsEnding(e.Score)
                 ? Texts.Get("rank_finished")
-                : Texts.Get("rank_left") + PlayScreen.FormatMoney(e.Score);
+                : Texts.Get("rank_left") + Game.Data.Texts.Money(e.Score);
             row.User.Label!.Text = mine ? e.User + Texts.Get("rank_you") : e.User;
             row.Row.Shape!.Fill = mine ? YourRowFill : Rgba.White;
             row.Date.Label!.Text = e.When.ToString("yyyy.MM.dd", CultureInfo.InvariantCulture);
@@ -124,7 +122,7 @@ public sealed class SocialButtons : GameComponent
             ShowNotice(Texts.Get("link_refused"));
             return;
         }
-        var text = ShareSubject + "\n" + address.AbsoluteUri;
+        var text = Texts.Get("share_subject") + "\n" + address.AbsoluteUri;
         if (Game.Services.App.SetClipboard(text)) ShowNotice(Texts.Get("share_done"));
     }
 

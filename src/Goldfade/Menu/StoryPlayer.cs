@@ -58,16 +58,37 @@ public sealed class StoryPlayer : GameComponent, IStoryRestart
                 Texts.SpeakersOf(StorySets[i]), StoryTones[i], "Btn_Story_Next_" + num, Texts.Get("story_next"), () => OnStoryNextPressed(num));
             storyTexts[i].AddRange(parts.Panels);
             storyNext.Add(parts.Next);
+            spoken.Add((StorySets[i], parts.Panels));
         }
         fullResetPanels.AddRange(storyTexts[3]);
         resetAgainPanels.AddRange(MenuLayout.StoryPanels(storyPages[3], "Story_Reset_Again_Text", Texts.Set(ResetAgainSet),
             Texts.SpeakersOf(ResetAgainSet), StoryTones[3]));
+        spoken.Add((ResetAgainSet, resetAgainPanels.ToList()));
+    }
+
+    // Every story's panels with the set they say: a card shows its line without the speaker's name, a
+    // text of its own that a switch of language writes again.
+    private readonly List<(string Set, IReadOnlyList<Element> Panels)> spoken = new();
+
+    private void SayAgain()
+    {
+        foreach (var (set, panels) in spoken)
+        {
+            var lines = Texts.Set(set);
+            for (int i = 0; i < panels.Count; i++)
+                if (panels[i].Children.FirstOrDefault(c => c.Name.EndsWith("_Card", StringComparison.Ordinal))?.Label is { } card)
+                    card.Text = MenuLayout.SpokenPart(lines[i]);
+        }
     }
 
     // Panels of the reset story in full, and of the short one: the player has heard the long one already.
     private readonly List<Element> fullResetPanels = new(), resetAgainPanels = new();
 
-    public override void Awake() => Run.Clock.StoryDue += ShowStory;
+    public override void Awake()
+    {
+        Run.Clock.StoryDue += ShowStory;
+        Game.LanguageChanged += SayAgain;
+    }
 
     public override void Start()
     {

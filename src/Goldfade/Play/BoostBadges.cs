@@ -77,7 +77,7 @@ public sealed class BoostBadges
         }
         // These two never run out: a countdown would only ever read "99:99".
         string always = ShortLabels ? "" : texts.Get("boost_permanent");
-        boostRemainingTexts[1].Label!.Text = "IMF  3.0배" + RiseArrow + always;
-        boostRemainingTexts[2].Label!.Text = "인플 3.0배" + RiseArrow + always;
+        boostRemainingTexts[1].Label!.Text = texts.Get("boost_imf").Replace("{0}", always, StringComparison.Ordinal);
+        boostRemainingTexts[2].Label!.Text = texts.Get("boost_inflation").Replace("{0}", always, StringComparison.Ordinal);
     }
 }

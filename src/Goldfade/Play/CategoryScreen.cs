@@ -1,4 +1,5 @@
 using Goldfade.Core;
+using Goldfade.Data;
 using System.Globalization;
 using Goldfade.Presentation;
 using Goldfade.Presentation.Audio;
@@ -12,12 +13,6 @@ namespace Goldfade.Play;
 /// </summary>
 public abstract class CategoryScreen : GameComponent
 {
-    public const string MsgFameLow = "(호구)명성이 부족합니다.\n(필요 명성: ";
-    public const string MsgMaxLevel = "최고 레벨에 도달하였습니다.";
-    public const string MsgAboveFame = "(호구)명성보다 높게 업그레이드 할 수 없습니다.";
-    public const string MsgNoMoney = "돈이 부족합니다.";
-    public const string MsgKickedOut = "(호구)명성이 부족해서 쫓겨났습니다.\n(필요 명성: ";
-
     // Press-and-hold state of this screen's upgrade button.
     public bool UpgradeRepeatRoutine { get; private set; }
     public bool FirstPress { get; private set; } = true;
@@ -28,6 +23,10 @@ public abstract class CategoryScreen : GameComponent
     protected PlayScreen PlayScreen => Game.PlayScreen;
     protected RunModel Run => Game.Run;
     protected SoundEffects Sound => Game.Sound;
+    protected Texts Texts => Game.Data.Texts;
+
+    /// <summary>"돈이 부족합니다."</summary>
+    protected string MsgNoMoney => Texts.Get("no_money");
 
     // ------------------------------------------------------------------ short notice
 
@@ -46,7 +45,9 @@ public abstract class CategoryScreen : GameComponent
         PlayScreen.FameShortNotice.Hide();
     }
 
-    public static string FameText(int requirement) => requirement.ToString(CultureInfo.InvariantCulture) + ")";
+    /// <summary>A refusal that names the fame asked for ("…(필요 명성: 53)").</summary>
+    private string WithFame(string key, int requirement) =>
+        Texts.Get(key).Replace("{0}", requirement.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     // ------------------------------------------------------------------ dialogues
 
@@ -113,7 +114,7 @@ public abstract class CategoryScreen : GameComponent
     /// <summary>The fail dialogue's last-panel step: the fame message on the dialogue notice.</summary>
     protected void ShowKickedOut(int requirement)
     {
-        PlayScreen.ShortNotice.Label!.Text = MsgKickedOut + FameText(requirement);
+        PlayScreen.ShortNotice.Label!.Text = WithFame("kicked_out", requirement);
         PlayScreen.ShortNotice.Show();
         Sound.Play(SoundClip.FailLastPanel);
     }
@@ -135,9 +136,9 @@ public abstract class CategoryScreen : GameComponent
         int req = UpgradeRequirement(num);
         return UpgradeRule.Refusal(UpgradeLevel(num), req, UpgradePrice(num), Run.Fame, Run.Money, atPress) switch
         {
-            Core.UpgradeRefusal.TooLittleFame => MsgFameLow + FameText(req),
-            Core.UpgradeRefusal.TopLevel => MsgMaxLevel,
-            Core.UpgradeRefusal.AboveFame => MsgAboveFame,
+            Core.UpgradeRefusal.TooLittleFame => WithFame("fame_too_low", req),
+            Core.UpgradeRefusal.TopLevel => Texts.Get("max_level"),
+            Core.UpgradeRefusal.AboveFame => Texts.Get("above_fame"),
             Core.UpgradeRefusal.TooLittleMoney => MsgNoMoney,
             _ => null,
         };

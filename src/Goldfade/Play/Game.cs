@@ -24,10 +24,14 @@ public sealed class Game
     public Game(GameServices services, GameData data, Func<Game, IEnumerable<GameComponent>> parts)
     {
         Services = services;
-        Data = data;
+        // Texts of its own: switching this game's language touches no other game on the same data.
+        Data = data.Speaking(Language.Korean);
         Scheduler = new Scheduler();
         Scene = new Scene();
-        Run = new RunModel(new SaveSchema(services.Store), new ItemTable(data.Catalogue, data.Texts), services.Log, services.Random, services.Clock);
+        Run = new RunModel(new SaveSchema(services.Store), new ItemTable(Data.Catalogue, Data.Texts), services.Log, services.Random, services.Clock,
+            services.SystemLanguage, services.ForcedLanguage);
+        Data.Texts.Use(Run.Language.Current);
+        Run.Language.Changed += SpeakChosenLanguage;
         Run.Load();
         Layers = new LayerStack(Run.CoverPlay, () => PlayScreen?.PopupBackdrop);
 
@@ -58,6 +62,21 @@ public sealed class Game
     public SoundEffects Sound { get; }
     public BackgroundMusic? Music { get; }
     public IReadOnlyList<GameComponent> Components => components;
+
+    /// <summary>
+    /// The game speaks another language now: every label showing a text of the data shows its twin
+    /// already; a screen whose labels join texts and numbers writes them again here.
+    /// </summary>
+    public event Action? LanguageChanged;
+
+    private void SpeakChosenLanguage()
+    {
+        var from = Data.Texts.Language;
+        if (!Data.Texts.Use(Run.Language.Current)) return;
+        foreach (var e in Scene.Root.Descendants())
+            if (e.Label is { } label) label.Text = Data.Texts.Translate(label.Text, from);
+        LanguageChanged?.Invoke();
+    }
 
     /// <summary>Seconds of frame time since the game started.</summary>
     public double Time => Scheduler.Time;

@@ -1,3 +1,4 @@
+using Goldfade.Data;
 using Goldfade.Platform;
 
 namespace Goldfade.Play;
@@ -16,4 +17,8 @@ public sealed class GameServices
     public ISaveCarrier? SaveCarrier { get; init; }
     /// <summary>Desktop notices; none where there is no desktop to show them (no session bus, tests, the simulator).</summary>
     public IReadyNotifier? Notifier { get; init; }
+    /// <summary>What the machine speaks: the language of a save that never chose one.</summary>
+    public Language SystemLanguage { get; init; } = Language.Korean;
+    /// <summary>The language of this run whatever the save chose (the command line's); none most of the time.</summary>
+    public Language? ForcedLanguage { get; init; }
 }

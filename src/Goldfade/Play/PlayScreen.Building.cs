@@ -63,7 +63,7 @@ public sealed partial class PlayScreen
         var ticker = play.Add(Ui.Text("Text_Tip", texts.Get("tip_intro"), 1300, TipTicker.BandY, 1900, 40, 28,
             Ui.Ink, wrap: false));
         ticker.Label!.Outline = Rgba.White;
-        info.Ticker = new TipTicker(ticker);
+        info.Ticker = new TipTicker(ticker, texts);
 
         var bottom = play.Add(Ui.Node("BottomPanel"));
         info.Drawer.Build(bottom, texts);

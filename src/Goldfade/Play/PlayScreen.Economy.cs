@@ -18,14 +18,14 @@ public sealed partial class PlayScreen
             _ => PlayScreenLayout.HeirAmountSpot,
         };
         // In a short window the larger type fills a column with the largest unit alone.
-        string amount = IsShortWindow ? MoneyFormat.LargestUnit(d.Amount) : FormatMoney(d.Amount);
+        string amount = IsShortWindow ? Game.Data.Texts.ShortMoney(d.Amount) : Game.Data.Texts.ChipMoney(d.Amount);
         FloatingTexts.ShootMerged(at, amount + DownArrow);
     }
 
     private void OnInterestPaid(double interest)
     {
         Sound.Play(SoundClip.AutoUpgrade);
-        FloatingTexts.GetMoneyText(FloatingTexts.InterestTextSpot, "이자 " + FormatMoney(interest) + " <color=#0000ff>▲</color>\n", FloatingTexts.InterestTextScale).Shoot();
+        FloatingTexts.GetMoneyText(FloatingTexts.InterestTextSpot, Game.Data.Texts.Get("interest_floating").Replace("{0}", Game.Data.Texts.Money(interest), StringComparison.Ordinal), FloatingTexts.InterestTextScale).Shoot();
     }
 
     private IEnumerable<double> TouchRelease()

@@ -69,7 +69,7 @@ public sealed partial class PlayScreen : GameComponent
         Badges = new BoostBadges(Game.Data.Texts, Run);
         BuildPlayScreen(this, Game);
         FloatingTexts = new FloatingTexts(Canvas, PoolParent, moneyTextTemplate, fameTextTemplate);
-        TapAnswer = new TapAnswer(Game.Scheduler, Room, FloatingTexts);
+        TapAnswer = new TapAnswer(Game.Scheduler, Room, FloatingTexts, Game.Data.Texts);
     }
 
     // ------------------------------------------------------------------ start-up
@@ -82,7 +82,7 @@ public sealed partial class PlayScreen : GameComponent
 
         var run = Run;
         FameLabel.Label!.Text = run.Fame.ToString(CultureInfo.InvariantCulture);
-        MoneyLabel.Label!.Text = ReadableMoney(run.Money, Game.Data.Texts);
+        MoneyLabel.Label!.Text = Game.Data.Texts.ReadableMoney(run.Money);
         if (run.Ended) ShowInfinity();
 
         run.MoneyChanged += ShowMoney;
@@ -94,6 +94,16 @@ public sealed partial class PlayScreen : GameComponent
         run.StageChanged += Race.Refresh;
         run.ItemDrained += OnItemDrained;
         run.InterestPaid += OnInterestPaid;
+        Game.LanguageChanged += SayAgain;
+    }
+
+    /// <summary>The play screen's own sums and joined lines, in the language spoken now.</summary>
+    private void SayAgain()
+    {
+        ShowMoney();
+        Race.Refresh();
+        Badges.Arrange();
+        foreach (var (label, fame) in lockNeeds) label.Text = LockNeed(fame);
     }
 
     public override void Start()
@@ -127,7 +137,7 @@ public sealed partial class PlayScreen : GameComponent
         // In play under the start story nothing is his yet; once the fortune is spent it reads 0,
         // whatever sliver below zero the last tick left.
         bool nothing = (Run.InPlay && Run.IsStoryShown(0)) || (Run.Money <= 0 && (Run.IsStoryShown(1) || Run.IsStoryShown(2)));
-        MoneyLabel.Label!.Text = nothing ? "0원" : ReadableMoney(Run.Money, Game.Data.Texts);
+        MoneyLabel.Label!.Text = nothing ? Game.Data.Texts.Get("money_zero") : Game.Data.Texts.ReadableMoney(Run.Money);
         MoneyLabel.Label.FontSize = PlayScreenLayout.MoneyFontSize;
     }
 
@@ -210,19 +220,17 @@ public sealed partial class PlayScreen : GameComponent
         if (fame <= 0 || overlay.ChildCount < 2) return;
         var name = overlay.GetChild(1);
         name.Position = new Vector2(name.Position.X, 20);
-        overlay.Add(Ui.Text(overlay.Name + "_Need", Game.Data.Texts.Get("lock_fame_need").Replace("{0}", fame.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal),
-            name.Position.X, -30, name.Width, 40, 30, Ui.Gold, bold: true, wrap: false));
+        var need = overlay.Add(Ui.Text(overlay.Name + "_Need", LockNeed(fame), name.Position.X, -30, name.Width, 40, 30, Ui.Gold, bold: true, wrap: false));
+        lockNeeds.Add((need.Label!, fame));
     }
+
+    private readonly List<(Label Label, int Fame)> lockNeeds = new();
+
+    private string LockNeed(int fame) =>
+        Game.Data.Texts.Get("lock_fame_need").Replace("{0}", fame.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     public IReadOnlyList<Element> Locks(ItemKind kind) => locks[kind];
 
-    public static string FormatMoney(double num) => MoneyFormat.Format(num);
-
-    /// <summary>The money text, but a sum under 1만 (whose money text reads only "원") reads "1만원 미만".</summary>
-    public static string ReadableMoney(double num, Texts texts) =>
-        num > 0 && num < 10_000 ? texts.Get("race_rate_tiny") : MoneyFormat.Format(num);
-
-    public static string FormatTime(string time, int timeRemain) => MoneyFormat.Time(time, timeRemain);
 
     /// <summary>Covers with its overlay every item of a list that is not yet uncovered.</summary>
     public void RefreshLocks()

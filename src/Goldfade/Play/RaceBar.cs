@@ -136,17 +136,17 @@ public sealed class RaceBar
 
     // The larger type of a short window leaves each side room for the largest unit only.
     private string SideAmount(double perSecond) =>
-        shortWindow && perSecond >= 10_000 ? MoneyFormat.LargestUnit(perSecond) : Amount(texts, perSecond);
+        shortWindow && perSecond >= 10_000 ? texts.ShortMoney(perSecond) : Amount(texts, perSecond);
 
     /// <summary>A rate read at a glance: rounded, and "1만원 미만" where the money text would read only "원".</summary>
     public static string Amount(Texts texts, double perSecond) =>
-        perSecond <= 0 ? MoneyFormat.Format(0) : perSecond < 10_000 ? texts.Get("race_rate_tiny") : MoneyFormat.Rounded(perSecond);
+        perSecond <= 0 ? texts.Money(0) : perSecond < 10_000 ? texts.Get("race_rate_tiny") : texts.CompactMoney(perSecond);
 
     /// <summary>"초당 -3억2000만원 ▼": the net change a second with its sign; tiny amounts read as under 1만원.</summary>
     public static string RateText(Texts texts, double net)
     {
         double a = Math.Abs(net);
-        string amount = a < 10_000 ? texts.Get("race_rate_tiny") : MoneyFormat.Rounded(a);
+        string amount = a < 10_000 ? texts.Get("race_rate_tiny") : texts.CompactMoney(a);
         string sign = net > 0 ? "+" : net < 0 ? "-" : "±";
         string arrow = net > 0 ? " ▲" : " ▼";
         return texts.Get("race_rate_prefix") + sign + amount + (a < 10_000 ? "" : arrow);

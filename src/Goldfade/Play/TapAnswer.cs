@@ -1,5 +1,6 @@
 using System.Numerics;
 using Goldfade.Core;
+using Goldfade.Data;
 using Goldfade.Presentation;
 
 namespace Goldfade.Play;
@@ -19,13 +20,15 @@ public sealed class TapAnswer
     private readonly Scheduler scheduler;
     private readonly RoomView room;
     private readonly FloatingTexts texts;
+    private readonly Texts words;
     private int coinsShot;
 
-    public TapAnswer(Scheduler scheduler, RoomView room, FloatingTexts texts)
+    public TapAnswer(Scheduler scheduler, RoomView room, FloatingTexts texts, Texts words)
     {
         this.scheduler = scheduler;
         this.room = room;
         this.texts = texts;
+        this.words = words;
     }
 
     /// <summary>The coins bursting from the heir that are in flight now (tests).</summary>
@@ -38,7 +41,7 @@ public sealed class TapAnswer
         scheduler.Start(SpringBack());
         for (int i = 0; i < CoinsPerTap; i++) ShootCoin();
         if (spent > 0)
-            texts.ShootStacked(PlayScreenLayout.HeirAmountSpot, "-" + MoneyFormat.Rounded(spent), laneHolds: 2, scale: TapTotalScale, color: Ui.Red);
+            texts.ShootStacked(PlayScreenLayout.HeirAmountSpot, "-" + words.CompactMoney(spent), laneHolds: 2, scale: TapTotalScale, color: Ui.Red);
     }
 
     private IEnumerable<double> SpringBack()

@@ -25,7 +25,6 @@ public sealed record ResultParts(Element Screen, Element Picture, Element Title,
 public static class Widgets
 {
     public const float RowHeight = 150f;
-    public const string SkipCaption = "건너뛰기";
     public static readonly Vector2 PopupCenter = new(0, 180);
 
     /// <summary>A scrolling list that fills a category page.</summary>
@@ -42,7 +41,7 @@ public static class Widgets
     /// </summary>
     /// <param name="onSkip">When given, a hidden skip button beside Next that the screen shows for a dialogue read before.</param>
     /// <param name="speakers">Who says each panel: a portrait and a name that come and go with their panel.</param>
-    public static DialogueParts Dialogue(Element parent, string name, string title, string image, IReadOnlyList<string> panels,
+    public static DialogueParts Dialogue(Element parent, Texts texts, string name, string title, string image, IReadOnlyList<string> panels,
         Action onNext, Rgba? accent = null, Action? onSkip = null, IReadOnlyList<Speaker>? speakers = null)
     {
         var tone = accent ?? Ui.Gold;
@@ -74,11 +73,11 @@ public static class Widgets
         }
         var extras = frame.Add(Ui.Node(name + "_Extras"));
         // The frame wears the dialogue's tone; its main press is gold like every layer's.
-        var next = frame.Add(Ui.Button(name + "_Next", "다음 ▶", 250, -320, 320, 110, onNext, Ui.Gold, 46));
+        var next = frame.Add(Ui.Button(name + "_Next", texts.Get("dialogue_next"), 250, -320, 320, 110, onNext, Ui.Gold, 46));
         Element? skip = null;
         if (onSkip != null)
         {
-            skip = frame.Add(Ui.Button(name + "_Skip", SkipCaption, -40, -320, 220, 90, onSkip, Ui.Secondary, 36, Ui.Muted));
+            skip = frame.Add(Ui.Button(name + "_Skip", texts.Get("dialogue_skip"), -40, -320, 220, 90, onSkip, Ui.Secondary, 36, Ui.Muted));
             skip.Hide();
         }
         frame.Hide();
@@ -151,8 +150,9 @@ public static class Widgets
     /// An upgrade panel: the item's picture and name, the per-second label, the two-line cost label,
     /// the level, an upgrade button bound on press and release, and a close button. Starts hidden.
     /// </summary>
-    public static UpgradeParts UpgradePanel(Element parent, string name, ItemInfo item, Action onPress, Action onRelease, Action onClose,
-        string upgradeCaption = "업그레이드")
+    /// <param name="upgradeCaption">The upgrade button's caption where it is not the usual one.</param>
+    public static UpgradeParts UpgradePanel(Element parent, Texts texts, string name, ItemInfo item, Action onPress, Action onRelease, Action onClose,
+        string? upgradeCaption = null)
     {
         var panel = parent.Add(Ui.Box(name, PopupCenter.X, PopupCenter.Y, 900, 860, Ui.Cream, 40, outline: Ui.Gold));
         panel.Add(Ui.Box(name + "_Header", 0, 340, 900, 180, Ui.Gold.WithAlpha(90), 40));
@@ -164,15 +164,15 @@ public static class Widgets
         var price = panel.Add(Ui.Text(name + "_Price", "", -150, -90, 460, 150, 38, Ui.Red));
         var up = panel.Add(Ui.Box(name + "_Upgrade", 230, -90, 330, 140, Ui.Gold, 36, outline: Ui.GoldDark));
         up.Button = new Button { OnPress = onPress, OnRelease = onRelease };
-        up.Add(Ui.Text(name + "_UpgradeLabel", upgradeCaption, 0, 0, 300, 120, 46, Ui.Ink, bold: true));
+        up.Add(Ui.Text(name + "_UpgradeLabel", upgradeCaption ?? texts.Get("upgrade_button"), 0, 0, 300, 120, 46, Ui.Ink, bold: true));
         var extras = panel.Add(Ui.Node(name + "_Extras", 0, -230));
-        var close = panel.Add(Ui.Button(name + "_Close", "닫기", 0, -350, 300, 100, onClose, Ui.Secondary, 42));
+        var close = panel.Add(Ui.Button(name + "_Close", texts.Get("panel_close"), 0, -350, 300, 100, onClose, Ui.Secondary, 42));
         panel.Hide();
         return new UpgradeParts(panel, minus, price, level, up, close, extras);
     }
 
     /// <summary>A result screen: picture, title, medal, an effect behind the picture, the reward line and a close button.</summary>
-    public static ResultParts Result(Element parent, string name, ItemInfo item, string title, Action onClose, Rgba? accent = null)
+    public static ResultParts Result(Element parent, Texts texts, string name, ItemInfo item, string title, Action onClose, Rgba? accent = null)
     {
         var tone = accent ?? Ui.Gold;
         var screen = parent.Add(Ui.Box(name, PopupCenter.X, PopupCenter.Y, 920, 900, Ui.Cream, 44, outline: tone));
@@ -182,7 +182,7 @@ public static class Widgets
         var medal = screen.Add(Ui.Picture(name + "_Medal", "1st-place-medal", 230, 260, 130));
         var t = screen.Add(Ui.Text(name + "_Title", title, 0, 380, 860, 90, 54, Ui.Ink, bold: true));
         var reward = screen.Add(Ui.Text(name + "_Reward", "", 0, -110, 840, 200, 44, Ui.Ink, bold: true));
-        var close = screen.Add(Ui.Button(name + "_Close", "확인", 0, -350, 320, 110, onClose, Ui.Gold, 46));
+        var close = screen.Add(Ui.Button(name + "_Close", texts.Get("message_ok"), 0, -350, 320, 110, onClose, Ui.Gold, 46));
         screen.Hide();
         return new ResultParts(screen, pic, t, medal, effect, reward, close);
     }

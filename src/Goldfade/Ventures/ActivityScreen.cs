@@ -14,19 +14,19 @@ public sealed class ActivityScreen : VentureScreen
     /// <summary>The word of each venture in its element and text-set names.</summary>
     public static readonly string[] NameWords =
         { "Golf", "Fishing", "Freefood", "CarRace", "LocalFood", "Art", "Party", "Lasvegas", "FireShow" };
-    public static readonly string[] FeeWords =
-        { "참가비 : ", "참가비 : ", "운영비 : ", "참가비 : ", "경비 : ", "참가비 : ", "개최비 : ", "참가비 : ", "개최비 : " };
-    public static readonly string[] StartPriceWords =
-        { "(참가비 : ", "(참가비 : ", "(운영비 : ", "(참가비 : ", "(경비 : ", "(참가비 : ", "(개최비 : ", "(참가비 : ", "(개최비 : " };
-    public static readonly string[] RewardWords =
-        { "상금 ", "상금 ", "사례금 ", "상금 ", "용돈", "상금 ", "선물", "상금 ", "기부금" };
+    public static readonly string[] FeeKeys =
+        { "fee_entry", "fee_entry", "fee_running", "fee_entry", "fee_expenses", "fee_entry", "fee_hosting", "fee_entry", "fee_hosting" };
+    public static readonly string[] StartPriceKeys =
+        { "fee_entry", "fee_entry", "fee_running", "fee_entry", "fee_expenses", "fee_entry", "fee_hosting", "fee_entry", "fee_hosting" };
+    public static readonly string[] RewardKeys =
+        { "reward_prize", "reward_prize", "reward_thanks", "reward_prize", "reward_pocket_money", "reward_prize", "reward_gifts", "reward_prize", "reward_donations" };
 
     // The three towns of the food tour: a crab by the sea, ribs over charcoal, a market soup.
     private static readonly string[] LocalFoods = { "crab", "meat-on-bone", "stew" };
     private static readonly string[] LocalPlaces = { "water-wave", "fire", "house" };
 
     public ActivityScreen(Game game)
-        : base(game, ItemKind.Activity, "Activity", FeeWords)
+        : base(game, ItemKind.Activity, "Activity", FeeKeys)
     {
     }
 
@@ -34,8 +34,8 @@ public sealed class ActivityScreen : VentureScreen
     protected override int TabIndex => 3;
     protected override string PageName => "Page_Activity";
     protected override string[] Words => NameWords;
-    protected override string[] StartPriceLabels => StartPriceWords;
-    protected override string[] RewardLabels => RewardWords;
+    protected override string[] StartPriceLabels => StartPriceKeys;
+    protected override string[] RewardLabels => RewardKeys;
     protected override int MedalCount => 4;
 
     // The free feast, the food tour, the party and the fireworks are no contests: a thank-you medal.

@@ -14,20 +14,20 @@ public sealed class InvestmentScreen : VentureScreen
     /// <summary>The word of each venture in its element and text-set names.</summary>
     public static readonly string[] NameWords =
         { "Lotto", "Business", "Bitcoin", "Sponsor", "Company", "Stock", "Building", "Ground", "Enter", "Country", "Earth", "Space" };
-    public static readonly string[] FeeWords =
+    public static readonly string[] FeeKeys =
     {
-        "구매비 : ", "투자금 : ", "총알 : ", "스폰비 : ", "창업자금 : ", "총알 : ",
-        "매입비용 : ", "매입비용 : ", "투자금 : ", "투자금 : ", "참가비 : ", "참가비 : ",
+        "fee_purchase", "fee_investment", "fee_ammo", "fee_sponsorship", "fee_startup", "fee_ammo",
+        "fee_buying", "fee_buying", "fee_investment", "fee_investment", "fee_entry", "fee_entry",
     };
-    public static readonly string[] StartPriceWords =
+    public static readonly string[] StartPriceKeys =
     {
-        "(구매비 : ", "(투자금 : ", "(총알 : ", "(스폰비 : ", "(창업자금 : ", "(총알 : ",
-        "(매입비용 : ", "(매입비용 : ", "(투자금 : ", "(투자금 : ", "(투자금 : ", "(투자금 : ",
+        "fee_purchase", "fee_investment", "fee_ammo", "fee_sponsorship", "fee_startup", "fee_ammo",
+        "fee_buying", "fee_buying", "fee_investment", "fee_investment", "fee_investment", "fee_investment",
     };
-    public static readonly string[] RewardWords =
+    public static readonly string[] RewardKeys =
     {
-        "당첨금 ", "투자보상금 ", "수익금 ", "스폰 보상금 ", "흑자 ", "수익금 ",
-        "건물 수익 ", "땅 수익 ", "수익금 ", "국가 보상금 ", "상금 ", "상금 ",
+        "reward_winnings", "reward_investment_payout", "reward_profit", "reward_sponsor", "reward_surplus", "reward_profit",
+        "reward_building", "reward_land", "reward_profit", "reward_national", "reward_prize", "reward_prize",
     };
 
     // The friend's friend's business is a factory, a building site or a TV station; the stock tip is
@@ -36,7 +36,7 @@ public sealed class InvestmentScreen : VentureScreen
     private static readonly string[] Stocks = { "desktop-computer", "automobile", "man-scientist" };
 
     public InvestmentScreen(Game game)
-        : base(game, ItemKind.Investment, "Fund", FeeWords)
+        : base(game, ItemKind.Investment, "Fund", FeeKeys)
     {
     }
 
@@ -45,8 +45,8 @@ public sealed class InvestmentScreen : VentureScreen
     protected override int TabIndex => 4;
     protected override string PageName => "Page_Fund";
     protected override string[] Words => NameWords;
-    protected override string[] StartPriceLabels => StartPriceWords;
-    protected override string[] RewardLabels => RewardWords;
+    protected override string[] StartPriceLabels => StartPriceKeys;
+    protected override string[] RewardLabels => RewardKeys;
     protected override int MedalCount => 3;
 
     // ------------------------------------------------------------------ dialogue extras by name

@@ -79,14 +79,27 @@ public sealed class VentureMarks
     /// <summary>The run's clock checked the slots: the countdowns of those that were running are rewritten.</summary>
     private void ShowChecked(IReadOnlyList<int> running)
     {
-        foreach (int n in running)
+        // The text of a slot that has just run out is written too, and stays hidden.
+        WriteCountdowns(running);
+        for (int n = 1; n <= slots.Count; n++) Apply(n);
+    }
+
+    private void WriteCountdowns(IEnumerable<int> numbers)
+    {
+        foreach (int n in numbers)
         {
-            // The text of a slot that has just run out is written too, and stays hidden.
-            var countdown = PlayScreen.FormatTime("", unchecked((int)slots.Countdown(n)));
+            var countdown = game.Data.Texts.RemainingTime(unchecked((int)slots.Countdown(n)));
             text[n - 1].Label!.Text = countdown;
             textPopup[n - 1].Label!.Text = countdown;
         }
-        for (int n = 1; n <= slots.Count; n++) Apply(n);
+    }
+
+    /// <summary>The game speaks another language: the captions and the countdowns say it now, not at the next check.</summary>
+    public void SayAgain(string idle, string running, string collect)
+    {
+        SetCaptions(idle, running, collect);
+        WriteCountdowns(Enumerable.Range(1, slots.Count).Where(n => slots.State(n) == VentureState.Running));
+        Update();
     }
 
     /// <summary>Shows slot <paramref name="number"/>'s marks as its state says.</summary>

@@ -18,7 +18,13 @@ public sealed class VentureResults
     private readonly List<Element> titles = new(), pictures = new(), effects = new(), medals = new();
     private Element successScreen = null!, successReward = null!;
 
-    public VentureResults(string prefix) => this.prefix = prefix;
+    private readonly Texts texts;
+
+    public VentureResults(string prefix, Texts texts)
+    {
+        this.prefix = prefix;
+        this.texts = texts;
+    }
 
     public Element SuccessScreen => successScreen;
     public IReadOnlyList<Element> Titles => titles;
@@ -32,7 +38,7 @@ public sealed class VentureResults
     /// <summary>The fail screen of the next venture: the fame line is the screen's child at position 5.</summary>
     public void AddFailScreen(Element popups, int num, ItemInfo item, string title, Action close)
     {
-        var fail = Widgets.Result(popups, $"{prefix}_FailResult_Canvas_{num}", item, title, close, Ui.VentureTone);
+        var fail = Widgets.Result(popups, texts, $"{prefix}_FailResult_Canvas_{num}", item, title, close, Ui.VentureTone);
         fail.Effect.Hide();
         // Nothing came back, which is what the heir was after: he looks pleased with himself.
         fail.Medal.Image!.Name = "smiling-face-with-sunglasses";
@@ -43,7 +49,7 @@ public sealed class VentureResults
 
     public void BuildSuccessScreen(Element popups, ItemInfo[] items, int medalCount, Func<int, string> title, Action close)
     {
-        var r = Widgets.Result(popups, $"{prefix}_SuccessResult_Canvas", items[0], "", close, Ui.VentureTone);
+        var r = Widgets.Result(popups, texts, $"{prefix}_SuccessResult_Canvas", items[0], "", close, Ui.VentureTone);
         successScreen = r.Screen;
         successReward = r.RewardText;
         var screen = r.Screen;

@@ -17,9 +17,6 @@ namespace Goldfade.Ventures;
 public abstract class VentureScreen : CategoryScreen
 {
     public const string TextsFile = "texts/ventures.json";
-    public const string RewardSuffix = "을 획득하였습니다!";
-    public const string FameGainPrefix = "(호구)명성이 + ";
-    public const string FameGainSuffix = " 올랐습니다!";
 
     // Where a dialogue's extra pictures stand, in the strip between the heir and the Next button.
     protected const float SlotA = -230, SlotB = -100, SlotC = 30, ExtraY = -215, ExtraSize = 120;
@@ -34,14 +31,14 @@ public abstract class VentureScreen : CategoryScreen
     // The fee of the venture being started floats above the panel and the dialogues.
     private Element startPrice = null!;
 
-    protected VentureScreen(Game game, ItemKind kind, string prefix, string[] feeLabels) : base(game)
+    protected VentureScreen(Game game, ItemKind kind, string prefix, string[] feeKeys) : base(game)
     {
         Kind = kind;
         Prefix = prefix;
         Slots = game.Run.Ventures(kind);
         marks = new VentureMarks(game, kind);
-        panels = new VentureUpgradePanels(game.Run, kind, feeLabels);
-        results = new VentureResults(prefix);
+        panels = new VentureUpgradePanels(game.Run, game.Data.Texts, kind, feeKeys);
+        results = new VentureResults(prefix, game.Data.Texts);
     }
 
     // ------------------------------------------------------------------ what differs per kind
@@ -126,8 +123,8 @@ public abstract class VentureScreen : CategoryScreen
             var item = items[n - 1];
 
             // the list row, with one control: start while idle, the countdown while running, collect when done
-            var row = Widgets.Row($"{Prefix}_Row_{n}", item, "", item.Blurb + " · " + RunTimeText(Items[n - 1].Duration),
-                () => OnRowPressed(num));
+            var row = Widgets.Row($"{Prefix}_Row_{n}", item, "", RowLine(n), () => OnRowPressed(num));
+            rowLines.Add(row.Line2);
             content.Add(row.Row);
             PlayScreen.AddLock(Kind, row.Lock);
             panels.AddRow(row);
@@ -139,7 +136,7 @@ public abstract class VentureScreen : CategoryScreen
             marks.AddRow(rowMarks, rowStartButton);
 
             // the upgrade panel with its start button and the panel copies of the marks
-            var up = Widgets.UpgradePanel(popups, $"{Prefix}_Upgrade_Canvas_{n}", item,
+            var up = Widgets.UpgradePanel(popups, Game.Data.Texts, $"{Prefix}_Upgrade_Canvas_{n}", item,
                 () => UpgradePress(num), StopUpgradeRepeat, () => OnUpgradeClosePressed(num));
             panels.AddPanel(up);
             var startButton = up.Extras.Add(Ui.Button($"{Prefix}_Btn_Start_{n}", start, -200, 0, 420, 100, () => OnStartPressed(num), Ui.Gold, 46));
@@ -154,7 +151,7 @@ public abstract class VentureScreen : CategoryScreen
                 var setName = SetName(kind, n);
                 if (!texts.HasSet(setName)) throw new DataException(TextsFile, "sets." + setName, "missing text set");
                 var name = $"{Prefix}_{Words[n - 1]}_{kind}_Canvas";
-                var d = Widgets.Dialogue(popups, name, item.Name, item.Image, texts.Set(setName), NextPressed(kind, num),
+                var d = Widgets.Dialogue(popups, Game.Data.Texts, name, item.Name, item.Image, texts.Set(setName), NextPressed(kind, num),
                     VentureDialogues.Accent(kind), () => OnSkipPressed(kind, num), texts.SpeakersOf(setName));
                 dialogues.Add(kind, d);
                 BuildExtras(kind, num, d.Extras, name);
@@ -201,14 +198,15 @@ public abstract class VentureScreen : CategoryScreen
         return texts.Get(key);
     }
 
-    /// <summary>How long a venture runs, as the list shows it ("1시간 30분", "2분", "45초").</summary>
-    public static string RunTimeText(int seconds)
+    /// <summary>How long a venture runs, as the list shows it ("1시간 30분", "2분", "45초"; "1 h 30 m" in English).</summary>
+    public static string RunTimeText(int seconds, Texts texts)
     {
         int h = seconds / 3600, m = seconds % 3600 / 60, s = seconds % 60;
         var parts = new List<string>(3);
-        if (h > 0) parts.Add(h + "시간");
-        if (m > 0) parts.Add(m + "분");
-        if (s > 0 || parts.Count == 0) parts.Add(s + "초");
+        string Part(string key, int n) => texts.Get(key).Replace("{0}", n.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        if (h > 0) parts.Add(Part("duration_hours", h));
+        if (m > 0) parts.Add(Part("duration_minutes", m));
+        if (s > 0 || parts.Count == 0) parts.Add(Part("duration_seconds", s));
         return string.Join(" ", parts);
     }
 
@@ -234,8 +232,22 @@ public abstract class VentureScreen : CategoryScreen
 
     // ------------------------------------------------------------------ load and frames
 
+    private readonly List<Element> rowLines = new();
+
+    private string RowLine(int num) =>
+        Texts.Items(ItemTextsKey)[num - 1].Blurb + " · " + RunTimeText(Items[num - 1].Duration, Texts);
+
+    private void SayAgain()
+    {
+        var texts = Texts;
+        marks.SayAgain(Text(texts, "venture_start"), Text(texts, "venture_running"), Text(texts, "venture_collect"));
+        for (int n = 1; n <= rowLines.Count; n++) rowLines[n - 1].Label!.Text = RowLine(n);
+        panels.RefreshRows();
+    }
+
     public override void Start()
     {
+        Game.LanguageChanged += SayAgain;
         dialogues.PutTogether();
         panels.RefreshRows();
         Slots.Restore(Game.Services.Clock.Now);
@@ -299,7 +311,7 @@ public abstract class VentureScreen : CategoryScreen
             case VentureState.Running: return;
         }
         OnIdleStart(num);
-        string feeText = StartPriceLabels[num - 1] + PlayScreen.FormatMoney(Fee(num)) + ")";
+        string feeText = "(" + Texts.Get(StartPriceLabels[num - 1]) + Texts.Money(Fee(num)) + ")";
         switch (Slots.OpenStart(num, Game.Services.Clock.Now))
         {
             case StartOpening.TurnedAway:
@@ -357,7 +369,7 @@ public abstract class VentureScreen : CategoryScreen
         var (tier, reward) = Slots.PaySuccess(num);
         results.ShowSuccess(i, tier, ShowsMedal3(num));
         OpenPanel(results.SuccessScreen);
-        results.SetReward(RewardLabels[i] + PlayScreen.FormatMoney(reward) + RewardSuffix);
+        results.SetReward(string.Format(CultureInfo.InvariantCulture, Texts.Get("reward_got"), Texts.Get(RewardLabels[i]), Texts.Money(reward)));
     }
 
     /// <summary>The end of the fail dialogue: no money back, some fame instead.</summary>
@@ -368,7 +380,7 @@ public abstract class VentureScreen : CategoryScreen
         CloseLayer(dialogues.FrameOf(VentureDialogue.Fail, num));
         startPrice.Hide();
         int gain = Slots.PayFailure(num);
-        results.ShowFail(num - 1, FameGainPrefix + gain.ToString(CultureInfo.InvariantCulture) + FameGainSuffix);
+        results.ShowFail(num - 1, Texts.Get("fame_gain").Replace("{0}", gain.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
         OpenPanel(results.FailScreens[num - 1]);
     }
 

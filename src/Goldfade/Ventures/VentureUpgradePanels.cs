@@ -1,7 +1,7 @@
 using System.Globalization;
 using Goldfade.Core;
+using Goldfade.Data;
 using Goldfade.Presentation;
-using Goldfade.Play;
 
 namespace Goldfade.Ventures;
 
@@ -14,18 +14,20 @@ public sealed class VentureUpgradePanels
 {
     private readonly RunModel run;
     private readonly VentureSlots slots;
-    private readonly string[] feeLabels;
+    private readonly Texts texts;
+    private readonly string[] feeKeys;
     private readonly List<Element> rowFees = new(), rowBadges = new();
     private readonly List<Element> panels = new(), panelFees = new(), panelPrices = new(), panelLevels = new();
     // The levels the rows last showed, and the stage their fees were written for.
     private int[] shownLevels = Array.Empty<int>();
     private bool? feesForMainStage;
 
-    public VentureUpgradePanels(RunModel run, ItemKind kind, string[] feeLabels)
+    public VentureUpgradePanels(RunModel run, Texts texts, ItemKind kind, string[] feeKeys)
     {
         this.run = run;
+        this.texts = texts;
         slots = run.Ventures(kind);
-        this.feeLabels = feeLabels;
+        this.feeKeys = feeKeys;
     }
 
     private int Count => slots.Count;
@@ -61,9 +63,8 @@ public sealed class VentureUpgradePanels
     {
         for (int r = 1; r <= Count; r++)
         {
-            panelFees[r - 1].Label!.Text = feeLabels[num - 1] + PlayScreen.FormatMoney(slots.Fee(r)) + " ▼";
-            panelPrices[r - 1].Label!.Text = "<color=#000000>업그레이드 비용</color>\n<color=#ff0000>"
-                + PlayScreen.FormatMoney(slots.UpgradeCost(r)) + "</color>\n";
+            panelFees[r - 1].Label!.Text = texts.Get(feeKeys[num - 1]) + texts.Money(slots.Fee(r)) + " ▼";
+            panelPrices[r - 1].Label!.Text = texts.Get("upgrade_cost").Replace("{0}", texts.Money(slots.UpgradeCost(r)), StringComparison.Ordinal);
             panelLevels[r - 1].Label!.Text = "Lv." + Levels[r - 1].ToString(CultureInfo.InvariantCulture);
         }
         RefreshRows();
@@ -92,7 +93,7 @@ public sealed class VentureUpgradePanels
         for (int r = 1; r <= Count; r++)
         {
             shownLevels[r - 1] = Levels[r - 1];
-            rowFees[r - 1].Label!.Text = feeLabels[r - 1] + PlayScreen.FormatMoney(slots.Fee(r));
+            rowFees[r - 1].Label!.Text = texts.Get(feeKeys[r - 1]) + texts.ChipMoney(slots.Fee(r));
             rowBadges[r - 1].Label!.Text = "Lv." + Levels[r - 1].ToString(CultureInfo.InvariantCulture);
         }
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Goldfade.Core;
 using Goldfade.Data;
 using Goldfade.Presentation;
 using Goldfade.Presentation.Audio;
@@ -12,11 +14,11 @@ namespace Goldfade.World;
 /// </summary>
 public sealed class HiddenMissions : CategoryScreen
 {
-    /// <summary>The missions by number − 1: the word of their text sets and the prefix of the prize.</summary>
-    public static readonly (string Word, string Prefix)[] Missions =
+    /// <summary>The missions by number − 1: the word of their text sets and the key of the prize's name.</summary>
+    public static readonly (string Word, string PrizeKey)[] Missions =
     {
-        ("Bbopki", "상금 "), ("Ball", "상금 "), ("Minus", "수익금 "), ("Coin", "코인 수익 "), ("Bj", "별풍 수익 "), ("Backsu", "상금 "),
-        ("Science", "상금 "), ("Soccer", "이적료 "), ("Art", "낙찰금 "), ("Whale", "판매금 "), ("Island", "수익금 "), ("Warren", "투자금 "),
+        ("Bbopki", "reward_prize"), ("Ball", "reward_prize"), ("Minus", "reward_profit"), ("Coin", "reward_coin"), ("Bj", "reward_stream_tips"), ("Backsu", "reward_prize"),
+        ("Science", "reward_prize"), ("Soccer", "reward_transfer_fee"), ("Art", "reward_winning_bid"), ("Whale", "reward_sale"), ("Island", "reward_profit"), ("Warren", "reward_investment"),
     };
 
     private static readonly Rgba Tone = Ui.StoryTone;
@@ -64,7 +66,7 @@ public sealed class HiddenMissions : CategoryScreen
         for (int i = 0; i < Catalogue.Missions; i++)
         {
             int n = i + 1;
-            var d = Widgets.Dialogue(popups, "Hidden_Success_Canvas_" + n, items[i].Name, items[i].Image,
+            var d = Widgets.Dialogue(popups, Game.Data.Texts, "Hidden_Success_Canvas_" + n, items[i].Name, items[i].Image,
                 texts.Set(SetName(Missions[i].Word)), () => OnMissionSuccessNextPressed(n), Tone,
                 speakers: texts.SpeakersOf(SetName(Missions[i].Word)));
             successPanels.Add(d.Frame);
@@ -72,7 +74,7 @@ public sealed class HiddenMissions : CategoryScreen
             BuildExtras(n, d.Extras);
         }
 
-        var result = Widgets.Result(popups, "Hidden_SuccessResult_Canvas", items[0], "", OnCloseResultPressed, Tone);
+        var result = Widgets.Result(popups, Game.Data.Texts, "Hidden_SuccessResult_Canvas", items[0], "", OnCloseResultPressed, Tone);
         ResultPanel = result.Screen;
         resultClose = result.CloseButton;
         ResultReward = result.RewardText;
@@ -175,7 +177,7 @@ public sealed class HiddenMissions : CategoryScreen
         resultHeirs[num - 1].Show();
         resultTitles[num - 1].Show();
         double prize = Run.Missions.Complete(num);
-        ResultReward.Label!.Text = Missions[num - 1].Prefix + PlayScreen.FormatMoney(prize) + "을 획득하였습니다!";
+        ResultReward.Label!.Text = string.Format(CultureInfo.InvariantCulture, Texts.Get("reward_got"), Texts.Get(Missions[num - 1].PrizeKey), Texts.Money(prize));
     }
 
     private void ApplyExtras(int num, int k)

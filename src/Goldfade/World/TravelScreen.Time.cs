@@ -38,7 +38,7 @@ public sealed partial class TravelScreen
         foreach (var c in counted)
         {
             // Labelled: beside the price rise's own countdown, a bare time read as the same clock.
-            var text = FormatTime(Game.Data.Texts.Get("world_travel_again"), Clip(c.Remaining));
+            var text = Game.Data.Texts.Get("world_travel_again") + Game.Data.Texts.RemainingTime(Clip(c.Remaining));
             timeText[c.Number - 1].Label!.Text = text;
             timeTextPopup[c.Number - 1].Label!.Text = text;
         }
@@ -48,7 +48,7 @@ public sealed partial class TravelScreen
     /// <summary>The run's clock checked the price rise: its time left, and the map and badges once it ended.</summary>
     private void ShowPriceRiseLeft(int travel, long remaining)
     {
-        RemainingTimeText(travel, FormatTime("", Clip(remaining)));
+        RemainingTimeText(travel, Clip(remaining));
         if (Run.Travel.ActiveTravel != 0) return;
         PlayScreen.Badges.Arrange();
         ShowPriceRise();

@@ -17,11 +17,10 @@ public sealed partial class TravelScreen : CategoryScreen
     public static readonly string[] TravelWords = { "Cruise", "Travel", "Sea", "Moon", "Sun", "Interstellar" };
 
     /// <summary>Travel <paramref name="num"/>'s price-rise factor as the labels show it ("2.0").</summary>
+    private static string WithFactor(string text, int num) => text.Replace("{0}", FactorText(num), StringComparison.Ordinal);
+
     public static string FactorText(int num) => RunModel.PriceRiseFactor(num).ToString("0.0", CultureInfo.InvariantCulture);
 
-    private const string Arrow = BoostBadges.RiseArrow;
-    // The price rise is spending going up: one colour for its words and its arrow.
-    private const string UpArrow = "<color=#e84a4a>▲</color>";
 
     private readonly DayNightCycle dayNight;
 
@@ -92,7 +91,7 @@ public sealed partial class TravelScreen : CategoryScreen
             int n = i + 1;
             var word = TravelWords[i];
             var item = items[i];
-            var s = Widgets.Dialogue(popups, "Etc_Success_Canvas_" + n, item.Name, item.Image,
+            var s = Widgets.Dialogue(popups, Game.Data.Texts, "Etc_Success_Canvas_" + n, item.Name, item.Image,
                 texts.Set("Etc_" + word + "_Success_Text"), () => OnTravelSuccessNextPressed(n), Ui.StoryTone,
                 speakers: texts.SpeakersOf("Etc_" + word + "_Success_Text"));
             successPanels.Add(s.Frame);
@@ -101,7 +100,7 @@ public sealed partial class TravelScreen : CategoryScreen
             warning.Hide();
             replaceWarnings.Add(warning);
             successTexts[i].AddRange(s.Panels);
-            var f = Widgets.Dialogue(popups, "Etc_Fail_Canvas_" + n, item.Name, item.Image,
+            var f = Widgets.Dialogue(popups, Game.Data.Texts, "Etc_Fail_Canvas_" + n, item.Name, item.Image,
                 texts.Set("Etc_" + word + "_Fail_Text"), () => OnTravelFailNextPressed(n), Ui.RefusalTone,
                 speakers: texts.SpeakersOf("Etc_" + word + "_Fail_Text"));
             failPanels.Add(f.Frame);
@@ -127,8 +126,9 @@ public sealed partial class TravelScreen : CategoryScreen
         for (int i = 0; i < Catalogue.Travels; i++)
         {
             int n = i + 1;
-            var row = Widgets.Row("Etc_Row_" + n, items[i], "물가 " + FactorText(n) + "배 " + UpArrow,
+            var row = Widgets.Row("Etc_Row_" + n, items[i], WithFactor(texts.Get("travel_row_rise"), n),
                 items[i].Blurb, () => OnTravelPressed(n));
+            rowRises.Add(row.Line1);
             content.Add(row.Row);
             var ing = row.Marks.Add(Widgets.Mark("Etc_Time_Ing_" + n, "hourglass-not-done", "", 0, 0, Ui.Blue));
             timeRunning.Add(ing);
@@ -142,7 +142,7 @@ public sealed partial class TravelScreen : CategoryScreen
 
     private void BuildPanel(Element popups, Texts texts, ItemInfo item, int n)
     {
-        var p = Widgets.UpgradePanel(popups, "Etc_Upgrade_Canvas_" + n, item, () => OnTravelUpgradePressed(n), StopUpgradeRepeat,
+        var p = Widgets.UpgradePanel(popups, Game.Data.Texts, "Etc_Upgrade_Canvas_" + n, item, () => OnTravelUpgradePressed(n), StopUpgradeRepeat,
             () => OnTravelUpgradeClosePressed(n));
         upgradePanels.Add(p.Panel);
         upgradeCloses.Add(p.CloseButton);
@@ -206,8 +206,31 @@ public sealed partial class TravelScreen : CategoryScreen
 
     // ------------------------------------------------------------------ load
 
+    private readonly List<Element> rowRises = new();
+
+    /// <summary>The game speaks another language: the rows, an open panel and the timers say it now.</summary>
+    private void SayAgain()
+    {
+        var texts = Game.Data.Texts;
+        for (int n = 1; n <= rowRises.Count; n++) rowRises[n - 1].Label!.Text = WithFactor(texts.Get("travel_row_rise"), n);
+        int open = upgradePanels.FindIndex(p => p.Active);
+        if (open >= 0) RefreshPanelLabels(open + 1);
+        var now = Now;
+        for (int n = 1; n <= timeText.Count; n++)
+        {
+            // Only a timer the check has written; the others are written when they run.
+            if (timeText[n - 1].Label!.Text.Length == 0) continue;
+            var text = texts.Get("world_travel_again") + texts.RemainingTime(Clip(Run.Travel.ReadyRemaining(n, now)));
+            timeText[n - 1].Label!.Text = text;
+            timeTextPopup[n - 1].Label!.Text = text;
+        }
+        int active = Run.Travel.ActiveTravel;
+        if (active != 0) RemainingTimeText(active, Clip(Run.Travel.PriceRiseRemaining(active, now)));
+    }
+
     public override void Start()
     {
+        Game.LanguageChanged += SayAgain;
         var now = Now;
         Run.Travel.ResumeWaiting(now);
         ShowReadyMarks();
@@ -218,7 +241,7 @@ public sealed partial class TravelScreen : CategoryScreen
             // The menu shows the saved phase, also when the price rise ran out while closed and turns it now.
             dayNight.ShowMenuPhase();
             long r = Run.Travel.CheckPriceRise(now);
-            RemainingTimeText(n, FormatTime("", Clip(r)));
+            RemainingTimeText(n, Clip(r));
             ShowPriceRise();
         }
         else
@@ -257,13 +280,13 @@ public sealed partial class TravelScreen : CategoryScreen
 
     public void RefreshPanelLabels(int num)
     {
-        var factor = "물가 상승 " + FactorText(num) + "배 " + UpArrow;
+        var texts = Game.Data.Texts;
+        var factor = WithFactor(texts.Get("travel_panel_rise"), num);
         for (int i = 1; i <= upgradeDrainTexts.Count; i++)
         {
             upgradeDrainTexts[i - 1].Label!.Text = factor;
-            upgradePriceStartTexts[i - 1].Label!.Text = "(경비 : " + FormatMoney(Fee(i)) + ")";
-            upgradePriceTexts[i - 1].Label!.Text = "<color=#000000>업그레이드 비용</color>\n<color=#ff0000>"
-                + PlayScreen.FormatMoney(Run.Travel.UpgradePrice(i)) + "</color>\n";
+            upgradePriceStartTexts[i - 1].Label!.Text = texts.Get("travel_expenses").Replace("{0}", texts.LargestMoney(Fee(i)), StringComparison.Ordinal);
+            upgradePriceTexts[i - 1].Label!.Text = texts.Get("upgrade_cost").Replace("{0}", texts.Money(Run.Travel.UpgradePrice(i)), StringComparison.Ordinal);
             upgradeLevelTexts[i - 1].Label!.Text = "Lv." + Run.Progress.Levels(ItemKind.Travel)[i - 1].ToString(CultureInfo.InvariantCulture);
         }
     }
@@ -356,10 +379,10 @@ public sealed partial class TravelScreen : CategoryScreen
         if (!Run.Travel.Depart(num, now)) return;
 
         ShowReadyMarks();
-        var ready = FormatTime(Game.Data.Texts.Get("world_travel_again"), Clip(Run.Travel.ReadyRemaining(num, now)));
+        var ready = Game.Data.Texts.Get("world_travel_again") + Game.Data.Texts.RemainingTime(Clip(Run.Travel.ReadyRemaining(num, now)));
         timeText[num - 1].Label!.Text = ready;
         timeTextPopup[num - 1].Label!.Text = ready;
-        RemainingTimeText(num, FormatTime("", Clip(Run.Travel.PriceRiseRemaining(num, now))));
+        RemainingTimeText(num, Clip(Run.Travel.PriceRiseRemaining(num, now)));
         ShowPriceRise();
         PlayScreen.Badges.Arrange();
         PlayScreen.PriceRiseStarted();
@@ -367,17 +390,15 @@ public sealed partial class TravelScreen : CategoryScreen
 
     // ------------------------------------------------------------------ texts
 
-    public void RemainingTimeText(int num, string time)
+    public void RemainingTimeText(int num, int seconds)
     {
+        // A short window's pill is narrow: the clock's form, which reads alike in every language.
+        var time = PlayScreen.Badges.ShortLabels ? MoneyFormat.Time("", seconds) : Game.Data.Texts.RemainingTime(seconds);
         int t = num >= 2 && num <= 6 ? num : 1;
-        string name = PlayScreen.Badges.ShortLabels ? "" : "물가 ";
-        PlayScreen.Badges.RemainingTexts[0].Label!.Text = name + FactorText(t) + "배" + Arrow + time;
+        // A short window's pill has no room for the name: its icon says it.
+        var badge = Game.Data.Texts.Get(PlayScreen.Badges.ShortLabels ? "travel_badge_short" : "travel_badge");
+        PlayScreen.Badges.RemainingTexts[0].Label!.Text = WithFactor(badge, t).Replace("{1}", time, StringComparison.Ordinal);
     }
-
-    public static string FormatTime(string time, int timeRemain) => MoneyFormat.Time(time, timeRemain);
-
-    /// <summary>The short money text of the fee: only the largest unit.</summary>
-    public static string FormatMoney(double num) => MoneyFormat.LargestUnit(num);
 
     private static void HideAll(List<Element> list)
     {

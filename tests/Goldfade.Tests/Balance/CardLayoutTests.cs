@@ -1,3 +1,4 @@
+using Goldfade.Data;
 using Goldfade.Input;
 using Goldfade.Tests.Driver;
 
@@ -11,10 +12,10 @@ namespace Goldfade.Tests.Balance;
 public sealed class CardLayoutTests
 {
     [Theory]
-    [MemberData(nameof(PlayLayoutTests.Windows), MemberType = typeof(PlayLayoutTests))]
-    public void The_story_page_and_the_settings_read_whole(int windowHeight)
+    [MemberData(nameof(PlayLayoutTests.WindowsInLanguages), MemberType = typeof(PlayLayoutTests))]
+    public void The_story_page_and_the_settings_read_whole(int windowHeight, Language language)
     {
-        var d = new GameDriver();
+        var d = new GameDriver(language: language);
         PlayLayoutTests.ShowIn(d, windowHeight);
         var problems = Faults(d, PlayerHands.StartStoryName).Select(p => "story: " + p).ToList();
 

@@ -1,4 +1,5 @@
 using Goldfade.Core;
+using Goldfade.Data;
 using Goldfade.Play;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
@@ -18,15 +19,19 @@ public sealed class DialogueLayoutTests
     };
 
     /// <summary>A text each kind shows, so that the right dialogue was read.</summary>
-    private static readonly Dictionary<string, string> Expected = new()
+    private static readonly Dictionary<(string, Language), string> Expected = new()
     {
-        ["purchase"] = "요거트", ["refusal"] = "치킨", ["upgrade"] = "업그레이드", ["venture"] = "참가비",
-        ["travel"] = "크루즈", ["travel-over-stronger"] = "내려가요", ["book"] = "도감",
+        [("purchase", Language.Korean)] = "요거트", [("refusal", Language.Korean)] = "치킨", [("upgrade", Language.Korean)] = "업그레이드",
+        [("venture", Language.Korean)] = "참가비", [("travel", Language.Korean)] = "크루즈", [("travel-over-stronger", Language.Korean)] = "내려가요",
+        [("book", Language.Korean)] = "도감",
+        [("purchase", Language.English)] = "Yogurt", [("refusal", Language.English)] = "Chicken", [("upgrade", Language.English)] = "Upgrade",
+        [("venture", Language.English)] = "Entry fee", [("travel", Language.English)] = "Cruise", [("travel-over-stronger", Language.English)] = "drops from",
+        [("book", Language.English)] = "Book",
     };
 
     private static readonly DateTime Start = new(2026, 12, 1, 12, 0, 0);
 
-    private static GameDriver Open(string kind, int windowHeight)
+    private static GameDriver Open(string kind, int windowHeight, Language language)
     {
         var save = SavedRun.PastOpening();
         switch (kind)
@@ -35,7 +40,7 @@ public sealed class DialogueLayoutTests
             case "venture" or "travel" or "book": save.Fame(400).Money(5e12); break;
             case "travel-over-stronger": save.Fame(400).Money(5e12).Travelling(5, Start.AddSeconds(-10)); break;
         }
-        var d = new GameDriver(save, new Goldfade.Platform.ManualClock(Start));
+        var d = new GameDriver(save, new Goldfade.Platform.ManualClock(Start), language: language);
         PlayLayoutTests.ShowIn(d, windowHeight);
         d.EnterPlay();
         switch (kind)
@@ -50,20 +55,21 @@ public sealed class DialogueLayoutTests
         return d;
     }
 
-    public static TheoryData<string, int> KindsInWindows()
+    public static TheoryData<string, int, Language> KindsInWindows()
     {
-        var data = new TheoryData<string, int>();
-        foreach (int height in PlayLayoutTests.WindowHeights)
-            foreach (string kind in KindNames)
-                data.Add(kind, height);
+        var data = new TheoryData<string, int, Language>();
+        foreach (var language in Languages.All)
+            foreach (int height in PlayLayoutTests.WindowHeights)
+                foreach (string kind in KindNames)
+                    data.Add(kind, height, language);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(KindsInWindows))]
-    public void Every_panel_of_every_dialogue_kind_reads_whole(string kind, int windowHeight)
+    public void Every_panel_of_every_dialogue_kind_reads_whole(string kind, int windowHeight, Language language)
     {
-        var d = Open(kind, windowHeight);
+        var d = Open(kind, windowHeight, language);
         var problems = new List<string>();
         int panels = 0;
         var seen = new List<string>();
@@ -81,7 +87,7 @@ public sealed class DialogueLayoutTests
             d.Step(0.3);
         }
         Assert.True(panels > 0, $"no {kind} dialogue opened");
-        Assert.Contains(seen, t => t.Contains(Expected[kind], StringComparison.Ordinal));
+        Assert.Contains(seen, t => t.Contains(Expected[(kind, language)], StringComparison.Ordinal));
         Assert.True(problems.Count == 0, problems.Count + " faults in the " + kind + " dialogue:\n" + string.Join("\n", problems.Distinct()));
     }
 

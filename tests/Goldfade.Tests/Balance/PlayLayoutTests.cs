@@ -1,5 +1,6 @@
 using System.Globalization;
 using Goldfade.Core;
+using Goldfade.Data;
 using Goldfade.Platform;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
@@ -24,6 +25,18 @@ public sealed class PlayLayoutTests
 
     public static TheoryData<int> Windows => new(WindowHeights);
 
+    /// <summary>Every window height in both languages.</summary>
+    public static TheoryData<int, Language> WindowsInLanguages
+    {
+        get
+        {
+            var data = new TheoryData<int, Language>();
+            foreach (var language in Languages.All)
+                foreach (int height in WindowHeights) data.Add(height, language);
+            return data;
+        }
+    }
+
     /// <summary>The window of <paramref name="height"/> pixels shows the canvas; a frame lets the screens make room.</summary>
     internal static void ShowIn(GameDriver d, int height)
     {
@@ -36,7 +49,7 @@ public sealed class PlayLayoutTests
     internal static float Smallest(GameDriver d) => Math.Max(TextOverflowTests.SmallestType, d.Game.Scene.TypeFloor);
 
     /// <summary>A save from the middle of a run: nearly everything owned, a price rise on, a venture done.</summary>
-    private static GameDriver BusyRoom(int windowHeight = 960)
+    private static GameDriver BusyRoom(int windowHeight = 960, Language language = Language.Korean)
     {
         var save = SavedRun.PastOpening().Fame(400).Money(5e13);
         for (int n = 1; n <= 15; n++) save.Own(ItemKind.Food, n, level: n % 4 + 1);
@@ -45,16 +58,16 @@ public sealed class PlayLayoutTests
         for (int n = 1; n <= 12; n++) save.Own(ItemKind.Staff, n);
         save.Travelling(2, Start.AddSeconds(-30)).VentureStarted(ItemKind.Activity, 1, Start.AddSeconds(-200));
         // No hidden mission is drawn: its dialogue would pause the room for the rest of the minute.
-        var d = new GameDriver(save, new ManualClock(Start), new World.ScriptedRandom());
+        var d = new GameDriver(save, new ManualClock(Start), new World.ScriptedRandom(), language: language);
         ShowIn(d, windowHeight);
         d.EnterPlay();
         return d;
     }
 
     /// <summary>A minute of play with taps; ends right after a tap that follows a spending tick, so the most texts are in flight.</summary>
-    private static GameDriver AfterABusyMinute(int windowHeight)
+    private static GameDriver AfterABusyMinute(int windowHeight, Language language)
     {
-        var d = BusyRoom(windowHeight);
+        var d = BusyRoom(windowHeight, language);
         for (int i = 0; i < 150; i++)
         {
             d.Tap();
@@ -69,10 +82,10 @@ public sealed class PlayLayoutTests
     }
 
     [Theory]
-    [MemberData(nameof(Windows))]
-    public void After_a_busy_minute_no_label_covers_another_or_a_figure_or_a_button_or_leaves_the_canvas(int windowHeight)
+    [MemberData(nameof(WindowsInLanguages))]
+    public void After_a_busy_minute_no_label_covers_another_or_a_figure_or_a_button_or_leaves_the_canvas(int windowHeight, Language language)
     {
-        var d = AfterABusyMinute(windowHeight);
+        var d = AfterABusyMinute(windowHeight, language);
         Assert.True(d.PlayScreen.PlayCanvas.ActiveInHierarchy, "the minute ended outside play");
         Assert.True(d.PlayScreen.Badges.Indicators[0].ActiveInHierarchy, "the price rise is not on");
         int flying = d.PlayScreen.Canvas.Children.Count(c => c.ActiveInHierarchy && c.GetChild(0).Label != null);
@@ -245,10 +258,10 @@ public sealed class PlayLayoutTests
     }
 
     [Theory]
-    [MemberData(nameof(Windows))]
-    public void The_fame_card_and_the_welcome_card_read_whole_inside_the_canvas(int windowHeight)
+    [MemberData(nameof(WindowsInLanguages))]
+    public void The_fame_card_and_the_welcome_card_read_whole_inside_the_canvas(int windowHeight, Language language)
     {
-        var d = BusyRoom(windowHeight);
+        var d = BusyRoom(windowHeight, language);
         d.Click("Fame_Button");
         var card = LabelBoxes.Of(d.Find("Text_Fame_Explain"), d.Game.Scene.TypeFloor);
         Assert.True(d.Shown("Text_Fame_Explain"));

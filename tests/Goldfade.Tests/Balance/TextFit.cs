@@ -12,6 +12,14 @@ internal static class TextFit
 {
     public const float LineSpacing = 1.2f;
 
+    /// <summary>The widest word of the text (a run between spaces and line breaks), in canvas units.</summary>
+    public static (string Word, float Width) WidestWord(Label label, Func<int, float> advance)
+    {
+        var words = RichText.Plain(label.Text).Split(' ', '\n', '\t');
+        var widest = words.Select(w => (w, w.EnumerateRunes().Sum(r => advance(r.Value)) * label.FontSize)).MaxBy(p => p.Item2);
+        return widest;
+    }
+
     /// <summary>The number of lines and the widest line, in canvas units.</summary>
     public static (int Lines, float Widest) Measure(Label label, float boxWidth, Func<int, float> advance, float? shownSize = null)
     {

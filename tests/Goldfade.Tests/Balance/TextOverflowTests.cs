@@ -1,4 +1,5 @@
 using System.Globalization;
+using Goldfade.Data;
 using Goldfade.Presentation;
 using Goldfade.Tests.Driver;
 
@@ -41,10 +42,12 @@ public sealed class TextOverflowTests
         Assert.Equal(3, TextFit.Measure(new Label { Text = "가\n\n나", FontSize = 10 }, 100, regular.Advance).Lines);
     }
 
-    [Fact]
-    public void Every_data_text_fits_its_box()
+    [Theory]
+    [InlineData(Language.Korean)]
+    [InlineData(Language.English)]
+    public void Every_data_text_fits_its_box(Language language)
     {
-        var d = new GameDriver();
+        var d = new GameDriver(language: language);
         var dataTexts = new HashSet<string>(d.Game.Data.Texts.AllTexts().Where(t => t.Length > 0), StringComparer.Ordinal);
         var problems = new List<string>();
         int checkedLabels = 0;
@@ -63,6 +66,10 @@ public sealed class TextOverflowTests
             if (!label.Wrap && widest > e.Width + 0.5f)
                 problems.Add(string.Create(CultureInfo.InvariantCulture,
                     $"{e.Name}: {widest:0} wide > box width {e.Width:0} at size {label.FontSize:0}: \"{text}\""));
+            // English wraps at spaces: a word wider than its box would be broken inside.
+            if (language == Language.English && label.Wrap && TextFit.WidestWord(label, font.Advance) is var (word, w) && w > e.Width + 0.5f)
+                problems.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"{e.Name}: the word \"{word}\" is {w:0} wide > box width {e.Width:0}: it would break inside"));
         }
         Assert.True(checkedLabels > 300, $"only {checkedLabels} labels with data texts were found");
         Assert.True(problems.Count == 0, problems.Count + " texts overflow:\n" + string.Join("\n", problems));
@@ -71,10 +78,12 @@ public sealed class TextOverflowTests
     /// <summary>12 px at 540 × 960 is 24 canvas units: the smallest type a player reads on a phone.</summary>
     public const float SmallestType = 24f;
 
-    [Fact]
-    public void No_text_anywhere_is_set_under_twelve_pixels()
+    [Theory]
+    [InlineData(Language.Korean)]
+    [InlineData(Language.English)]
+    public void No_text_anywhere_is_set_under_twelve_pixels(Language language)
     {
-        var d = new GameDriver();
+        var d = new GameDriver(language: language);
         var small = new List<string>();
         foreach (var e in d.Game.Scene.Root.Descendants())
         {

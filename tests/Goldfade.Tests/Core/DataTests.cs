@@ -148,6 +148,52 @@ public class DataTests
         Assert.Empty(keys.Except(UsedTexts.Strings));
     }
 
+    /// <summary>
+    /// The English twin must say everything the Korean says: a line missing, blank or extra, a panel
+    /// too many or too few, a placeholder or colour lost is a load error that names the file and key.
+    /// </summary>
+    [Theory]
+    [InlineData("texts/core.json", "\"menu_start\": \"Start game\",", "", "en/texts/core.json", "strings.menu_start", "missing English text")]
+    [InlineData("texts/core.json", "\"menu_start\": \"Start game\"", "\"menu_start\": \" \"", "en/texts/core.json", "strings.menu_start", "blank")]
+    [InlineData("texts/core.json", "\"menu_start\": \"Start game\"", "\"menu_begin\": \"Start game\"", "en/texts/core.json", "strings.menu_begin", "no Korean text")]
+    [InlineData("texts/records.json", "\"stats_taps_value\": \"{0} taps\"", "\"stats_taps_value\": \"many taps\"", "en/texts/records.json", "strings.stats_taps_value", "placeholders")]
+    [InlineData("texts/fixed.json", "\"interest_floating\": \"Interest {0} <color=#0000ff>▲</color>\\n\"", "\"interest_floating\": \"Interest {0} ▲\\n\"", "en/texts/fixed.json", "strings.interest_floating", "placeholders")]
+    [InlineData("items.json", "\"name\": \"Strawberry Yogurt\"", "\"name\": \"\"", "en/items.json", "food[0].name", "")]
+    public void A_twin_that_does_not_mirror_the_Korean_stops_the_load(string file, string find, string replace, string where, string entry, string problem)
+    {
+        var dir = CopyData();
+        try
+        {
+            var path = Path.Combine(dir, "en", file);
+            var text = File.ReadAllText(path);
+            Assert.Contains(find, text, StringComparison.Ordinal);
+            File.WriteAllText(path, text.Replace(find, replace, StringComparison.Ordinal));
+            var e = Assert.Throws<DataException>(() => GameData.Load(dir));
+            Assert.Equal(where, e.File);
+            Assert.Equal(entry, e.Entry);
+            Assert.Contains(problem, e.Problem, StringComparison.Ordinal);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_twin_set_with_another_number_of_panels_stops_the_load()
+    {
+        var dir = CopyData();
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "texts", "zz-extra.json"), "{\"sets\": {\"Extra_Text\": [\"하나\", \"둘\"]}}");
+            File.WriteAllText(Path.Combine(dir, "en", "texts", "zz-extra.json"), "{\"sets\": {\"Extra_Text\": [\"One and two\"]}}");
+            var e = Assert.Throws<DataException>(() => GameData.Load(dir));
+            Assert.Equal(("en/texts/zz-extra.json", "sets.Extra_Text"), (e.File, e.Entry));
+            Assert.Contains("1 panels for the Korean 2", e.Problem, StringComparison.Ordinal);
+            File.Delete(Path.Combine(dir, "en", "texts", "zz-extra.json"));
+            e = Assert.Throws<DataException>(() => GameData.Load(dir));
+            Assert.Equal(("en/texts/zz-extra.json", "sets.Extra_Text"), (e.File, e.Entry));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Fact]
     public void A_text_set_without_panels_is_refused()
     {
@@ -186,6 +232,8 @@ public class DataTests
         var dir = CopyData();
         try
         {
+            File.WriteAllText(Path.Combine(dir, "en", "texts", "zz-broken.json"),
+                "{\"sets\": {\"Swapped_Text\": [\"Young master, all is ready.\", \"Great, let's go!\"]}}");
             File.WriteAllText(Path.Combine(dir, "texts", "zz-broken.json"),
                 "{\"sets\": {\"Swapped_Text\": [\"도련님, 준비되었습니다.\", \"좋아, 가자!\"]},"
                 + " \"speakers\": {\"Swapped_Text\": [\"butler\", \"heir\"]}}");

@@ -1,10 +1,66 @@
 using Goldfade.Core;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.Core;
 
 public class FormatTests
 {
+    /// <summary>English says the Korean sums in the short scale, down to the places the Korean shows.</summary>
+    [Theory]
+    [InlineData(100_000_000_000d, "100 billion won")]
+    [InlineData(1e14, "100 trillion won")]
+    [InlineData(1e16, "10 quadrillion won")]
+    [InlineData(1e17, "100 quadrillion won")]
+    [InlineData(1e15, "1 quadrillion won")]
+    [InlineData(123_456_789d, "123.45 million won")]
+    [InlineData(99_999_990_000d, "99.9999 billion won")]
+    [InlineData(1_200_000_000_000d, "1.2 trillion won")]
+    [InlineData(1_000_000d, "1 million won")]
+    [InlineData(999_999d, "990,000 won")]
+    [InlineData(50_000d, "50,000 won")]
+    [InlineData(9_999d, "under 10,000 won")]
+    [InlineData(0d, "0 won")]
+    [InlineData(-5d, "0 won")]
+    [InlineData(double.NaN, "0 won")]
+    [InlineData(999_999_977.648258, "999.99 million won")]
+    public void Money_text_in_English(double amount, string expected) =>
+        Assert.Equal(expected, MoneyFormat.Format(amount, Goldfade.Data.Language.English));
+
+    /// <summary>The gauge, the chips and the tap's total: three figures and a letter.</summary>
+    [Theory]
+    [InlineData(100_000_000_000d, "100B won")]
+    [InlineData(1_234_567_890d, "1.23B won")]
+    [InlineData(5_000_000d, "5M won")]
+    [InlineData(12_345d, "12.3K won")]
+    [InlineData(1e16, "10Q won")]
+    [InlineData(2.5e12, "2.5T won")]
+    [InlineData(999_999d, "1M won")]
+    public void Short_money_text_in_English(double amount, string expected) =>
+        Assert.Equal(expected, MoneyFormat.Compact(amount, Goldfade.Data.Language.English));
+
+    [Theory]
+    [InlineData(0, "0 s")]
+    [InlineData(59, "59 s")]
+    [InlineData(61, "1 m 1 s")]
+    [InlineData(3_599, "59 m 59 s")]
+    [InlineData(3_600, "1 h 0 m")]
+    [InlineData(3_900, "1 h 5 m")]
+    [InlineData(90_061, "25 h 1 m")]
+    [InlineData(-5, "0 s")]
+    public void Remaining_time_in_English(int seconds, string expected) =>
+        Assert.Equal(expected, MoneyFormat.Time(seconds, Goldfade.Data.Language.English));
+
+    /// <summary>English counts one tap and two taps; Korean has one form for both.</summary>
+    [Theory]
+    [InlineData(Goldfade.Data.Language.English, 1, "1 tap")]
+    [InlineData(Goldfade.Data.Language.English, 2, "2 taps")]
+    [InlineData(Goldfade.Data.Language.English, 0, "0 taps")]
+    [InlineData(Goldfade.Data.Language.Korean, 1, "1번")]
+    public void A_count_takes_the_form_its_number_asks_for(Goldfade.Data.Language language, int n, string expected)
+    {
+        var texts = Goldfade.Tests.Driver.GameDriver.Data.Texts.Speaking(language);
+        Assert.Equal(expected, string.Format(System.Globalization.CultureInfo.InvariantCulture, texts.Counted("stats_taps_value", n), n));
+    }
+
     [Theory]
     [InlineData(100_000_000_000d, "1000억원")]
     [InlineData(1e14, "100조원")]
@@ -23,7 +79,7 @@ public class FormatTests
     [InlineData(1e16 + 5e8, "1경5억원")]
     [InlineData(999_999_977.648258, "9억9999만원")]
     [InlineData(double.NaN, "0원")]
-    public void Money_text(double amount, string expected) => Assert.Equal(expected, PlayScreen.FormatMoney(amount));
+    public void Money_text(double amount, string expected) => Assert.Equal(expected, Goldfade.Core.MoneyFormat.Format(amount));
 
     [Theory]
     [InlineData(5_000d, "1만원 미만")]
@@ -32,7 +88,7 @@ public class FormatTests
     public void A_sum_under_one_man_reads_as_such_on_screen(double amount, string expected)
     {
         var texts = new Goldfade.Tests.Driver.GameDriver().Game.Data.Texts;
-        Assert.Equal(expected, PlayScreen.ReadableMoney(amount, texts));
+        Assert.Equal(expected, texts.ReadableMoney(amount));
         Assert.StartsWith("누적이자 " + expected + " ", Goldfade.Menu.MainMenu.InterestText(amount, texts));
     }
 
@@ -62,7 +118,7 @@ public class FormatTests
     [InlineData(35_999, "09:59:59")]
     [InlineData(36_000, "10:00:00")]
     [InlineData(90_061, "25:01:01")]
-    public void Remaining_time_text(int seconds, string expected) => Assert.Equal(expected, PlayScreen.FormatTime("", seconds));
+    public void Remaining_time_text(int seconds, string expected) => Assert.Equal(expected, Goldfade.Core.MoneyFormat.Time("", seconds));
 
     [Theory]
     [InlineData(100, 1f, 150)]

@@ -180,7 +180,7 @@ public class TouchAndSceneTests
         string intro = d.Text("Text_Tip");
         // From x = 2000 to below -1500 at 4 units a step: 876 steps of 0.025 s.
         d.Step(876 * 0.025 + 0.1, 0.025);
-        Assert.Equal(TipTicker.Tips[0], d.PlayScreen.Ticker.Element.Label!.Text);
+        Assert.Equal(d.PlayScreen.Ticker.Tip(1), d.PlayScreen.Ticker.Element.Label!.Text);
         Assert.NotEqual(intro, d.PlayScreen.Ticker.Element.Label.Text);
         Assert.Equal(2, d.PlayScreen.Ticker.Index);
         Assert.Equal(TipTicker.BandY, d.PlayScreen.Ticker.Element.Position.Y);
@@ -192,7 +192,16 @@ public class TouchAndSceneTests
             d.Frame(0.025);
             if (d.PlayScreen.Ticker.Element.Label.Text != seen[^1]) seen.Add(d.PlayScreen.Ticker.Element.Label.Text);
         }
-        Assert.Equal(TipTicker.Tips.Append(TipTicker.Tips[0]), seen);
+        Assert.Equal(new[]
+        {
+            "※ 화면을 터치하면 속도가 빨라지고 터치 횟수가 쌓이면 명성이 올라요 :)",
+            "※ 숨겨진 히든미션으로 도감 달성 시 버프효과가 발동해요 :)",
+            "※ 상점에서 무료 버프효과를 이용하면 돈이 빨리 사라져요 :)",
+            "※ 게임이 켜져 있지 않을 때는 이자가 천천히 쌓입니다 :)",
+            "※ 활동/투자 레벨이 오를수록 호구명성 증가량이 늘어나요 :)",
+            "※ 호구명성(상단 하트)이 올라갈수록 다양한 활동이 가능해요 :)",
+            "※ 화면을 터치하면 속도가 빨라지고 터치 횟수가 쌓이면 명성이 올라요 :)",
+        }, seen);
     }
 
     [Fact]
@@ -324,14 +333,14 @@ public class TouchAndSceneTests
 
         Assert.Same(first, Rising(luxury).Single());
         Assert.Single(Rising(staff));
-        Assert.StartsWith(PlayScreen.FormatMoney(drains[ItemKind.Luxury]), first.Label.Text);
-        Assert.StartsWith(PlayScreen.FormatMoney(drains[ItemKind.Staff]), Rising(staff)[0].Label.Text);
+        Assert.StartsWith(MoneyFormat.Format(drains[ItemKind.Luxury]), first.Label.Text);
+        Assert.StartsWith(MoneyFormat.Format(drains[ItemKind.Staff]), Rising(staff)[0].Label.Text);
         // Once it has landed, the next tap raises a new amount of its own.
         d.Step(0.6);
         Assert.Empty(Rising(luxury));
         d.Tap();
         d.Step(0.02);
-        Assert.StartsWith(PlayScreen.FormatMoney(drains[ItemKind.Luxury]), Rising(luxury).Single().Label.Text);
+        Assert.StartsWith(MoneyFormat.Format(drains[ItemKind.Luxury]), Rising(luxury).Single().Label.Text);
     }
 
     [Fact]

@@ -19,13 +19,17 @@ public sealed class GameDriver
 
     /// <summary>A game on a save arranged in the game's words.</summary>
     public GameDriver(SavedRun save, ManualClock? clock = null, IRandomSource? random = null, GameData? data = null,
-        IGamesService? games = null) : this(save.Store, clock, random, data, games)
+        IGamesService? games = null, Language? language = null, Language system = Language.Korean) : this(save.Store, clock, random, data, games, language, system)
     {
     }
 
+    /// <param name="language">The language the run is started in, as the command line's --language does.</param>
+    /// <param name="system">What the machine speaks: the language of a save that never chose one.</param>
     public GameDriver(IKeyValueStore? store = null, ManualClock? clock = null, IRandomSource? random = null, GameData? data = null,
-        IGamesService? games = null)
+        IGamesService? games = null, Language? language = null, Language system = Language.Korean)
     {
+        startedIn = language;
+        systemLanguage = system;
         Store = store ?? new MemoryStore();
         Clock = clock ?? new ManualClock(new DateTime(2026, 12, 1, 12, 0, 0));
         Random = random ?? new SeededRandom(1);
@@ -36,12 +40,17 @@ public sealed class GameDriver
         Game = GoldfadeGame.Create(new GameServices
         {
             Store = Store, Clock = Clock, Random = Random, Log = Log, Audio = Audio, App = App, GamesService = Games,
+            ForcedLanguage = language, SystemLanguage = system,
         }, data ?? Data);
         Game.RecordSounds = true;
         Hands = new PlayerHands(Game, () => Frame());
     }
 
     public static GameData Data => SharedData.Value;
+
+    // A restart speaks as the start did: the command line and the machine are the same.
+    private readonly Language? startedIn;
+    private readonly Language systemLanguage;
 
     public Game Game { get; }
     public PlayScreen PlayScreen => Game.PlayScreen;
@@ -130,6 +139,6 @@ public sealed class GameDriver
     {
         Game.Quit();
         Clock.Advance(closedSeconds);
-        return new GameDriver(Store, Clock, Random, Game.Data, Games);
+        return new GameDriver(Store, Clock, Random, Game.Data, Games, startedIn, systemLanguage);
     }
 }

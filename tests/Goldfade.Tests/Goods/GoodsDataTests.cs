@@ -1,7 +1,6 @@
 using Goldfade.Core;
 using Goldfade.Goods;
 using Goldfade.Tests.Driver;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.Goods;
 
@@ -34,7 +33,7 @@ public class GoodsDataTests
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Goldfade.slnx"))) dir = dir.Parent;
         var data = Goldfade.Data.GameData.Load(Path.Combine(dir!.FullName, "src", "Goldfade", "Data"));
-        string price = PlayScreen.FormatMoney(data.Catalogue.FoodPrices[2]);
+        string price = Goldfade.Core.MoneyFormat.Format(data.Catalogue.FoodPrices[2]);
         Assert.Contains(data.Texts.Set("Food_Pizza_Success_Text"), panel => panel.Contains("한 판에 " + price + "?", StringComparison.Ordinal));
     }
 

@@ -2,7 +2,6 @@ using Goldfade.Core;
 using Goldfade.Goods;
 using Goldfade.Tests.Driver;
 using Goldfade.Presentation.Audio;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.Goods;
 
@@ -37,7 +36,7 @@ public class UpgradeTests
         // The row tells the true drain: the heir eats at level 2 with his fame as addend, three boosts of 3, every 1.5 s.
         double b = d.Run.Items.Of(ItemKind.Food)[0].Drain;
         double perSecond = (b + b * (float)(2 + d.Run.Fame - 1) / 10f) * 9 / 1.5;
-        Assert.Contains("1초당 " + PlayScreen.FormatMoney(perSecond), d.Text("Food_Row_1_Line1"));
+        Assert.Contains("1초당 " + Goldfade.Core.MoneyFormat.Format(perSecond), d.Text("Food_Row_1_Line1"));
     }
 
     [Fact]

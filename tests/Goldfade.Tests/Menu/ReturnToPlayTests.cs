@@ -1,7 +1,6 @@
 using Goldfade.Core;
 using Goldfade.Platform;
 using Goldfade.Tests.Driver;
-using Goldfade.Play;
 
 namespace Goldfade.Tests.Menu;
 
@@ -59,14 +58,14 @@ public class ReturnToPlayTests
         Assert.Equal(cardExpected || storyOpen, d.Run.PopupOpen); // the story holds the game too
         if (cardExpected)
         {
-            Assert.Equal("누적이자 " + PlayScreen.FormatMoney(paid) + " ▲", d.Text("Welcome_Card_Interest"));
+            Assert.Equal("누적이자 " + Goldfade.Core.MoneyFormat.Format(paid) + " ▲", d.Text("Welcome_Card_Interest"));
             d.Click(d.Hands.WhenReady(d.Find("Welcome_Card_Ok")));
             Assert.False(d.Shown("Welcome_Card"));
             Assert.False(d.Run.PopupOpen);
             Assert.False(d.PlayScreen.PopupBackdrop.Active);
         }
 
-        string label = ended ? "∞" : storyOpen ? "0원" : PlayScreen.FormatMoney(expectedMoney);
+        string label = ended ? "∞" : storyOpen ? "0원" : Goldfade.Core.MoneyFormat.Format(expectedMoney);
         Assert.Equal(label, d.Text("Money_Text"));
     }
 

@@ -20,7 +20,7 @@ public class SocialTests
         d.FinishStartStory();
         d.Click("Btn_Rank");
         Assert.True(d.Shown("Text_RankError"));
-        Assert.Equal(SocialButtons.RankErrorMessage, d.Text("Text_RankError"));
+        Assert.Equal("몸풀기중에는 랭킹등록이 불가능합니다 :)", d.Text("Text_RankError"));
         d.Step(1.0);
         d.Click("Btn_Rank");
         d.Step(0.35);

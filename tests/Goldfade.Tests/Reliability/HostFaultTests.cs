@@ -202,10 +202,13 @@ public sealed class HostFaultTests
         using var folder = new StoreFolder();
         var data = Path.Combine(folder.Path, "data");
         CopyTree(Path.Combine(Path.GetDirectoryName(Executable.DesktopDll())!, "data"), data);
-        var goods = Path.Combine(data, "texts", "goods.json");
-        var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(goods))!;
-        Assert.True(node["sets"]!.AsObject().Remove("Food_Yoplait_Success_Text"));
-        File.WriteAllText(goods, node.ToJsonString());
+        // Gone from both languages: the one that is left would be refused as a twin without its Korean.
+        foreach (var goods in new[] { Path.Combine(data, "texts", "goods.json"), Path.Combine(data, "en", "texts", "goods.json") })
+        {
+            var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(goods))!;
+            Assert.True(node["sets"]!.AsObject().Remove("Food_Yoplait_Success_Text"));
+            File.WriteAllText(goods, node.ToJsonString());
+        }
 
         var (code, _, stderr) = Executable.Run("--headless", "--seconds", "0.3", "--game-data", data, "--data-dir", Path.Combine(folder.Path, "save"));
 

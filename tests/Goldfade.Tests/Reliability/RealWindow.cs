@@ -131,6 +131,18 @@ internal sealed class RealWindow : IDisposable
         return id!;
     }
 
+    /// <summary>The window's title, as the window list shows it.</summary>
+    public string WindowName()
+    {
+        var psi = new ProcessStartInfo(xdotool) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "getwindowname", WindowId() }) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        using var p = Process.Start(psi)!;
+        var name = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return name.Trim();
+    }
+
     public void Signal(string name)
     {
         using var kill = Process.Start("kill", new[] { "-s", name, Game!.Id.ToString(CultureInfo.InvariantCulture) })!;

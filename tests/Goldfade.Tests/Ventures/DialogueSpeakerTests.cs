@@ -85,7 +85,7 @@ public class DialogueSpeakerTests
                 "{\"people\":{\"heir\":{\"name\":\"도련님\",\"image\":\"man-in-tuxedo\",\"moods\":{\"pleased\":\"star-struck\"}}," +
                 "\"butler\":{\"name\":\"집사\",\"image\":\"old-man\"}}," +
                 "\"sets\":{\"S\":[\"하나\",\"둘\"],\"B\":[\"하나\",\"둘\"]},\"speakers\":{\"B\":[\"butler\",\"heir\"]},\"moods\":" + moods + "}");
-            var e = Assert.Throws<DataException>(() => Texts.Load(dir));
+            var e = Assert.Throws<DataException>(() => TextTable.Load(dir));
             Assert.Contains(entry, e.Message, StringComparison.Ordinal);
         }
         finally { Directory.Delete(dir, true); }
@@ -101,11 +101,11 @@ public class DialogueSpeakerTests
             Directory.CreateDirectory(Path.Combine(dir, "texts"));
             File.WriteAllText(Path.Combine(dir, "texts", "a.json"),
                 "{\"people\":{\"heir\":{\"name\":\"도련님\",\"image\":\"man-in-tuxedo\"}},\"sets\":{\"S\":[\"하나\",\"둘\"]},\"speakers\":{\"S\":[\"heir\"]}}");
-            var e = Assert.Throws<DataException>(() => Texts.Load(dir));
+            var e = Assert.Throws<DataException>(() => TextTable.Load(dir));
             Assert.Contains("speakers.S", e.Message, StringComparison.Ordinal);
             File.WriteAllText(Path.Combine(dir, "texts", "a.json"),
                 "{\"sets\":{\"S\":[\"하나\"]},\"speakers\":{\"S\":[\"butler\"]}}");
-            e = Assert.Throws<DataException>(() => Texts.Load(dir));
+            e = Assert.Throws<DataException>(() => TextTable.Load(dir));
             Assert.Contains("speakers.S[0]", e.Message, StringComparison.Ordinal);
         }
         finally { Directory.Delete(dir, true); }

@@ -34,7 +34,7 @@ public class StageScaleTests
         var d = Play(mid, new ScriptedRandom());
         double before = d.Run.Money;
         d.Frame();
-        Assert.EndsWith(Goldfade.Play.PlayScreen.FormatMoney(fee), d.Text("Activity_Row_1_Line1"));
+        Assert.EndsWith(Goldfade.Core.MoneyFormat.Format(fee), d.Text("Activity_Row_1_Line1"));
         d.StartVenture(A, 1);
         Assert.Equal(before - 2 * fee, d.Run.Money);
         // Travel 1: ten times its price at level 1 (10억원 × 1.5), scaled the same way.
@@ -72,7 +72,7 @@ public class StageScaleTests
         Assert.True(d.Run.PastMidPoint);
         // The rows follow the stage at once: the fee of the idle row is the main stage's (7500만원 × 100).
         d.Frame();
-        Assert.EndsWith(Goldfade.Play.PlayScreen.FormatMoney(7_500_000_000), d.Text("Activity_Row_1_Line1"));
+        Assert.EndsWith(Goldfade.Core.MoneyFormat.Format(7_500_000_000), d.Text("Activity_Row_1_Line1"));
 
         d.MoveClock(d.Run.Items.Of(ItemKind.Activity)[0].Duration + 1);
         d.Step(0.55);

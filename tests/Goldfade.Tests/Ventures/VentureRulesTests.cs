@@ -37,5 +37,5 @@ public class VentureRulesTests
     [InlineData(90, "1분 30초")]
     [InlineData(3600, "1시간")]
     [InlineData(5400, "1시간 30분")]
-    public void Run_time_as_the_row_shows_it(int seconds, string text) => Assert.Equal(text, VentureScreen.RunTimeText(seconds));
+    public void Run_time_as_the_row_shows_it(int seconds, string text) => Assert.Equal(text, VentureScreen.RunTimeText(seconds, Goldfade.Tests.Driver.GameDriver.Data.Texts));
 }

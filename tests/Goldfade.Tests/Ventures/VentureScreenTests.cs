@@ -178,7 +178,7 @@ public class VentureScreenTests
         else { medals[tier] = true; effects[tier] = true; }
         Assert.Equal(medals, Shown(act.SuccessResultMedals));
         Assert.Equal(effects, Shown(act.SuccessResultEffects));
-        Assert.Equal((quiet ? "사례금 " : "상금 ") + Goldfade.Play.PlayScreen.FormatMoney(reward) + "을 획득하였습니다!",
+        Assert.Equal((quiet ? "사례금 " : "상금 ") + Goldfade.Core.MoneyFormat.Format(reward) + "을 획득하였습니다!",
             d.Text("Activity_SuccessResult_Canvas_Reward"));
     }
 

@@ -281,7 +281,7 @@ public class TravelTests
     [InlineData(25e15, "2경원")]
     [InlineData(1e40, "2147483647경원")]
     public void The_fee_text_keeps_only_the_largest_unit(double amount, string text) =>
-        Assert.Equal(text, Goldfade.World.TravelScreen.FormatMoney(amount));
+        Assert.Equal(text, MoneyFormat.Largest(amount, Goldfade.Data.Language.Korean));
 
     [Theory]
     [InlineData(1, "1.5")]
