@@ -32,4 +32,21 @@ internal static class HostNeeds
         }
         return null;
     }
+
+    /// <summary>Runs a system tool quietly and gives its exit code; -1 when it cannot be started at all.</summary>
+    public static int Run(string file, params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        try
+        {
+            using var p = System.Diagnostics.Process.Start(psi)!;
+            p.WaitForExit();
+            return p.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return -1;
+        }
+    }
 }

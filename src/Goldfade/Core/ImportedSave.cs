@@ -1,4 +1,3 @@
-using System.Globalization;
 using Goldfade.Data;
 using Goldfade.Platform;
 
@@ -48,7 +47,7 @@ public static class ImportedSave
             if (problem != null) return null;
         }
 
-        var save = new SaveSchema(ToStore(kept));
+        var save = new SaveSchema(SaveSchema.StoreOf(kept));
         // Below zero only once the ending was reached, where spending goes on with nothing left to stop it.
         if (SavedForms.TryParseMoney(save.MoneyText, out var money) && money < 0 && !save.Ended)
         {
@@ -58,19 +57,6 @@ public static class ImportedSave
 
         problem = null;
         return contents with { Values = kept };
-    }
-
-    /// <summary>The cleaned values as a store the schema reads (for the question's preview).</summary>
-    public static MemoryStore ToStore(IReadOnlyDictionary<string, object> values)
-    {
-        var store = new MemoryStore();
-        foreach (var (key, value) in values)
-        {
-            if (value is string s) store.SetString(key, s);
-            else store.SetInt(key, Convert.ToInt32(value, CultureInfo.InvariantCulture));
-        }
-
-        return store;
     }
 
     private static string? Check(string key, object value, Dictionary<string, object> kept)

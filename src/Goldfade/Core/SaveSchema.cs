@@ -16,6 +16,19 @@ public sealed class SaveSchema
 
     public SaveSchema(IKeyValueStore store) => this.store = store;
 
+    /// <summary>Saved values read elsewhere (an import's cleaned keys) as a store this schema reads.</summary>
+    public static MemoryStore StoreOf(IReadOnlyDictionary<string, object> values)
+    {
+        var store = new MemoryStore();
+        foreach (var (key, value) in values)
+        {
+            if (value is string s) store.SetString(key, s);
+            else store.SetInt(key, Convert.ToInt32(value, CultureInfo.InvariantCulture));
+        }
+
+        return store;
+    }
+
     // ------------------------------------------------------------------ key forms
 
     /// <summary>A per-item key: the prefix and the item's 1-based number in decimal ("food15").</summary>

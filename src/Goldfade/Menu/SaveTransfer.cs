@@ -107,7 +107,7 @@ public sealed class SaveTransfer : GameComponent
         var read = carrier.Read(file);
         string? problem = read.Detail;
         var clean = read.Contents is { } contents ? ImportedSave.Clean(contents, out problem) : null;
-        var preview = clean != null ? SavePreview.Of(ImportedSave.ToStore(clean.Values)) : null;
+        var preview = clean != null ? SavePreview.Of(SaveSchema.StoreOf(clean.Values)) : null;
         if (clean == null || preview == null)
         {
             var refusal = clean == null ? read.Refusal ?? ImportRefusal.NotSane : ImportRefusal.NotSane;

@@ -31,7 +31,13 @@ internal static class Executable
     /// </summary>
     public static void WithQuitSignalsAtDefault(ProcessStartInfo psi, bool interruptIgnored = false)
     {
-        if (!OperatingSystem.IsLinux() || !File.Exists(Env)) return;
+        // Signal dispositions are inherited on Linux only; elsewhere the program starts as it is.
+        if (OperatingSystem.IsLinux()) StartThroughEnv(psi, interruptIgnored);
+    }
+
+    private static void StartThroughEnv(ProcessStartInfo psi, bool interruptIgnored)
+    {
+        if (!File.Exists(Env)) throw new SkipException(Env + " is missing: the game's signals cannot be set to their defaults");
         var program = psi.FileName;
         var args = psi.ArgumentList.ToList();
         psi.FileName = Env;

@@ -303,12 +303,12 @@ public sealed class HostFaultTests
         using var parent = new StoreFolder();
         var mount = Path.Combine(parent.Path, "ro");
         Directory.CreateDirectory(mount);
-        Skip.If(RunTool("mount", "-t", "tmpfs", "-o", "size=1m,mode=0700", "tmpfs", mount) != 0, "the tmpfs mount was refused");
+        Skip.If(HostNeeds.Run("mount", "-t", "tmpfs", "-o", "size=1m,mode=0700", "tmpfs", mount) != 0, "the tmpfs mount was refused");
         try
         {
             using (var store = StoreOpener.Open(mount, new MemoryLog()).Store!) store.SetInt("fame", 3);
             File.Delete(Path.Combine(mount, StoreOpener.LockFileName));
-            Assert.Equal(0, RunTool("mount", "-o", "remount,ro", mount));
+            Assert.Equal(0, HostNeeds.Run("mount", "-o", "remount,ro", mount));
 
             var (code, _, stderr) = Executable.Run("--headless", "--seconds", "0.3", "--data-dir", mount);
 
@@ -318,25 +318,10 @@ public sealed class HostFaultTests
         }
         finally
         {
-            RunTool("umount", mount);
+            HostNeeds.Run("umount", mount);
         }
     }
 
-    private static int RunTool(string file, params string[] args)
-    {
-        var psi = new ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        try
-        {
-            using var p = Process.Start(psi)!;
-            p.WaitForExit();
-            return p.ExitCode;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return -1;
-        }
-    }
 
     private const string SaveFailing = "Goldfade: 저장하지 못하고 있습니다: ";
     private const string SaveHealthWatchRecovered = "다시 저장되고 있습니다";

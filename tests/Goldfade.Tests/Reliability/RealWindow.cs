@@ -47,19 +47,18 @@ internal sealed class RealWindow : IDisposable
         if (!OperatingSystem.IsLinux()) throw HostNeeds.NoLinux("a real window");
         var server = HostNeeds.Tool("Xvfb");
         var driver = HostNeeds.Tool("xdotool");
-        for (int attempt = 0; attempt < 20; attempt++)
-        {
-            int n = Random.Shared.Next(200, 900);
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
-            var psi = new ProcessStartInfo(server) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { ":" + n.ToString(CultureInfo.InvariantCulture), "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            var p = Process.Start(psi)!;
-            var until = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < until && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new RealWindow(p, ":" + n.ToString(CultureInfo.InvariantCulture), driver);
-            if (!p.HasExited) p.Kill();
-        }
-        throw new SkipException("Xvfb started no display in 20 tries");
+        // Xvfb picks a free display itself and says which: lock files left by killed servers (or by
+        // other suites on the machine) cannot make it collide.
+        var psi = new ProcessStartInfo(server) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(SafetyNet)) && int.TryParse(line.Result, CultureInfo.InvariantCulture, out int n))
+            return new RealWindow(p, ":" + n.ToString(CultureInfo.InvariantCulture), driver);
+        if (!p.HasExited) p.Kill();
+        throw new SkipException("Xvfb started no display");
     }
 
     /// <summary>Starts the game on another data folder without waiting for play (for the message window).</summary>

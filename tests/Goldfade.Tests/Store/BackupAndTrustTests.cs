@@ -242,7 +242,7 @@ public sealed class BackupAndTrustTests
         HostNeeds.Root("mounting a small tmpfs");
         var mount = Path.Combine(Path.GetTempPath(), "goldfade-small-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(mount);
-        Skip.If(Run("mount", "-t", "tmpfs", "-o", "size=300k", "tmpfs", mount) != 0, "the tmpfs mount was refused");
+        Skip.If(HostNeeds.Run("mount", "-t", "tmpfs", "-o", "size=300k", "tmpfs", mount) != 0, "the tmpfs mount was refused");
         try
         {
             var folder = Path.Combine(mount, "save");
@@ -266,26 +266,11 @@ public sealed class BackupAndTrustTests
         }
         finally
         {
-            Run("umount", mount);
+            HostNeeds.Run("umount", mount);
             Directory.Delete(mount, recursive: true);
         }
     }
 
-    private static int Run(string file, params string[] args)
-    {
-        var psi = new System.Diagnostics.ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        try
-        {
-            using var p = System.Diagnostics.Process.Start(psi)!;
-            p.WaitForExit();
-            return p.ExitCode;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return -1;
-        }
-    }
 
     [Fact]
     public void Writes_that_could_not_be_saved_at_quit_are_logged_by_name()

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Goldfade.Core;
 using Goldfade.Input;
 using Goldfade.Menu;
@@ -55,7 +54,7 @@ public sealed class ExportFaultTests : IDisposable
         }
         finally
         {
-            MountFactAttribute.Run("umount", target);
+            HostNeeds.Run("umount", target);
         }
     }
 
@@ -70,7 +69,7 @@ public sealed class ExportFaultTests : IDisposable
         }
         finally
         {
-            MountFactAttribute.Run("umount", target);
+            HostNeeds.Run("umount", target);
         }
     }
 
@@ -78,7 +77,7 @@ public sealed class ExportFaultTests : IDisposable
     {
         var target = Path.Combine(parent.Path, "mnt");
         Directory.CreateDirectory(target);
-        Assert.Equal(0, MountFactAttribute.Run("mount", "-t", "tmpfs", "-o", options, "tmpfs", target));
+        Assert.Equal(0, HostNeeds.Run("mount", "-t", "tmpfs", "-o", options, "tmpfs", target));
         return target;
     }
 
@@ -130,21 +129,6 @@ public sealed class MountFactAttribute : FactAttribute
         if (Reason.Value is { } reason) Skip = reason;
     }
 
-    public static int Run(string file, params string[] args)
-    {
-        var psi = new ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        try
-        {
-            using var p = Process.Start(psi)!;
-            p.WaitForExit();
-            return p.ExitCode;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return -1;
-        }
-    }
 
     private static string? Probe()
     {
@@ -154,8 +138,8 @@ public sealed class MountFactAttribute : FactAttribute
         Directory.CreateDirectory(probe);
         try
         {
-            if (Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", probe) != 0) return "mount of a tmpfs was refused here";
-            Run("umount", probe);
+            if (HostNeeds.Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", probe) != 0) return "mount of a tmpfs was refused here";
+            HostNeeds.Run("umount", probe);
             return null;
         }
         finally

@@ -74,7 +74,7 @@ public sealed class SaveTransferTests : IDisposable
             Absence.MarkQuitIn(new SaveSchema(s), Now);
         });
         var clean = ImportedSave.Clean(SaveFileTransfer.Read(file, bench.Folder.Path, bench.Folder.Log).Contents!, out _)!;
-        var driver = new GameDriver(ImportedSave.ToStore(clean.Values), new ManualClock(Now.AddSeconds(600)));
+        var driver = new GameDriver(SaveSchema.StoreOf(clean.Values), new ManualClock(Now.AddSeconds(600)));
 
         driver.Hands.EnterPlay(answerWelcome: false);
 
