@@ -50,10 +50,15 @@ public sealed class FramePresenter : IDisposable
     private bool comesBack;
     private double wholeUntil = double.NegativeInfinity;
     private double lastAnimation = double.NegativeInfinity;
-    // Figures bob and turn slowly: 15 steps a second at rest and while the player acts read as a calm
-    // sway; a full room moves half its figures at each step (see SceneRenderer.AdvanceAnimations).
-    private const double RestAnimationStep = 1.0 / 15;
-    private const double BusyAnimationStep = 1.0 / 15;
+    // Figures bob and turn slowly: 15 steps a second read as a calm sway; a crowded room moves half
+    // its figures at each step while the player acts (see SceneRenderer.AdvanceAnimations). At rest a
+    // crowded room moves a sixth of its figures at every pass instead: the screen still changes at
+    // every pass, while a pass redraws a few figures rather than half the room.
+    private const double AnimationStep = 1.0 / 15;
+    private const int BusyTurns = 2, RestTurns = 6;
+
+    /// <summary>Whether the room on screen is full enough of figures that they move in turns.</summary>
+    public bool CrowdedRoom => renderer.Crowded;
 
     private readonly bool layered;
     private readonly int checkPicturesEvery;
@@ -107,9 +112,14 @@ public sealed class FramePresenter : IDisposable
     /// </summary>
     public bool Show(Scene scene, Letterbox view, double now, bool busy, Action? beforeShow = null)
     {
-        if (now - lastAnimation >= (busy ? BusyAnimationStep : RestAnimationStep) - 0.002)
+        if (!busy && renderer.Crowded)
         {
-            renderer.AdvanceAnimations();
+            renderer.AdvanceAnimations(RestTurns);
+            lastAnimation = now;
+        }
+        else if (now - lastAnimation >= AnimationStep - 0.002)
+        {
+            renderer.AdvanceAnimations(BusyTurns);
             lastAnimation = now;
         }
         var look = renderer.Look;

@@ -154,22 +154,29 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly List<Animator> advancing = new();
     private int animationStep;
-    // A room with this many figures or more moves half of them at each step, in turns: the screen
-    // changes as often, each figure half as often, and a step redraws half the figures.
+    // A room with this many figures or more moves only some of them at each step, in turns: the
+    // screen changes as often, each figure less often, and a step redraws a share of the figures.
     private const int FiguresInTurns = 8;
 
-    /// <summary>Lets the next frame show the figures' animations where they are now (in a full room, every other figure's).</summary>
-    public void AdvanceAnimations()
+    /// <summary>Whether the room has enough figures that they move in turns.</summary>
+    public bool Crowded => heldPhases.Count >= FiguresInTurns;
+
+    /// <summary>
+    /// Lets the next frame show the figures' animations where they are now; in a crowded room only
+    /// one figure in <paramref name="turns"/> moves, the next share at the next step.
+    /// </summary>
+    public void AdvanceAnimations(int turns = 2)
     {
         animationStep++;
-        if (heldPhases.Count < FiguresInTurns)
+        if (!Crowded)
         {
             heldPhases.Clear();
             return;
         }
         advancing.Clear();
+        uint turn = (uint)animationStep % (uint)turns;
         foreach (var a in heldPhases.Keys)
-            if ((System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a) & 1) == (animationStep & 1)) advancing.Add(a);
+            if ((uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a) % (uint)turns == turn) advancing.Add(a);
         foreach (var a in advancing) heldPhases.Remove(a);
     }
 

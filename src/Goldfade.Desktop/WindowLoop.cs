@@ -10,7 +10,7 @@ namespace Goldfade.Desktop;
 /// <summary>
 /// The passes of an open window: each takes the input, runs one game frame, keeps house, shows what
 /// changed and waits for the next. The pace keeps an idle game left open for hours cheap: 60 passes a
-/// second while the player acts, 30 at rest (input is still polled often enough to catch every press),
+/// second while the player acts, 30 at rest (25 in a room crowded with figures; input is still polled often enough to catch every press),
 /// a few undrawn ones (real sleeps) while nobody is looking.
 /// </summary>
 internal sealed class WindowLoop : IDisposable
@@ -18,6 +18,9 @@ internal sealed class WindowLoop : IDisposable
     public const double Busy = 1.0 / 60;
     // Input is polled every few milliseconds between passes (see InputSampler); this is only the frame pace at rest.
     private const double Rest = 1.0 / 30;
+    // A crowded room at rest: each pass moves a share of its figures, so every pass shows a change
+    // at 25 a second, where 30 passes drew as many pictures only when the ticker was running.
+    private const double CrowdedRest = 1.0 / 25;
     private const double Unseen = 1.0 / 8;
     // While unfocused but visible the picture is refreshed now and then, so the money still counts on screen.
     private const double UnfocusedRedraw = 1.0;
@@ -414,6 +417,7 @@ internal sealed class WindowLoop : IDisposable
         double target = screenshot ? Busy
             : minimised || !focused ? Unseen
             : busy ? Busy
+            : presenter.CrowdedRoom ? CrowdedRest
             : Rest;
         // Passes keep to a grid of the target period, so a sleep that overshoots is made up by the
         // next one and the rate stays at 60 (30) a second rather than a few below it; the wait polls
