@@ -49,23 +49,52 @@ internal static unsafe partial class AlphaTexture
         }
     }
 
-    /// <summary>The coverage of a texture made by <see cref="Load"/> (or a grey + alpha one), read back from GL.</summary>
-    public static byte[] ReadAlpha(Texture2D texture)
+    /// <summary>
+    /// The coverage of a texture made by <see cref="Load"/> (or a grey + alpha one), read back from GL
+    /// (window thread). The read-back buffer itself holds it, without a managed copy of the whole atlas;
+    /// it may be read and disposed on any thread.
+    /// </summary>
+    public static Coverage ReadAlpha(Texture2D texture)
     {
         var image = Raylib.LoadImageFromTexture(texture);
-        try
+        var data = (byte*)image.Data;
+        int n = image.Width * image.Height;
+        if (image.Format == PixelFormat.UncompressedGrayAlpha)
         {
-            int n = image.Width * image.Height;
-            var result = new byte[n];
-            var data = (byte*)image.Data;
-            if (image.Format == PixelFormat.UncompressedGrayscale) new ReadOnlySpan<byte>(data, n).CopyTo(result);
-            else if (image.Format == PixelFormat.UncompressedGrayAlpha) for (int i = 0; i < n; i++) result[i] = data[2 * i + 1];
-            else throw new InvalidOperationException($"an alpha texture in format {image.Format}");
-            return result;
+            // In place: each alpha moves to a lower index than the one it is read from.
+            for (int i = 0; i < n; i++) data[i] = data[2 * i + 1];
         }
-        finally
+        else if (image.Format != PixelFormat.UncompressedGrayscale || data == null)
         {
             Raylib.UnloadImage(image);
+            throw new InvalidOperationException($"an alpha texture in format {image.Format}");
+        }
+        return new Coverage(image);
+    }
+
+    /// <summary>One byte of coverage a texel, row by row, in a buffer freed by <see cref="Dispose"/>.</summary>
+    public sealed class Coverage : IDisposable
+    {
+        private Image image;
+
+        internal Coverage(Image image) => this.image = image;
+
+        public int Width => image.Width;
+        public int Height => image.Height;
+
+        public ReadOnlySpan<byte> Texels
+        {
+            get
+            {
+                ObjectDisposedException.ThrowIf(image.Data == null, this);
+                return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
+            }
+        }
+
+        public void Dispose()
+        {
+            if (image.Data != null) Raylib.UnloadImage(image);
+            image = default;
         }
     }
 

@@ -36,12 +36,28 @@ public sealed unsafe class TextRenderer : IDisposable
     private readonly Func<int, bool, float> advance;
     private readonly IGameLog log;
     private readonly bool nineDrawOutlines;
-    // Outlines baked into copies of the atlases, one per weight, size bucket and outline width.
-    private readonly Dictionary<(int Weight, int Bucket, int Width), Texture2D> outlines = new();
-    private readonly HashSet<(int Weight, int Bucket, int Width)> outlinesWanted = new();
-    private Task<byte[]>? baking;
-    private (int Weight, int Bucket, int Width) bakingKey;
+    // Baked outlines, one sheet per weight, size bucket and outline width, of the glyphs drawn outlined.
+    private readonly Dictionary<(int Weight, int Bucket, int Width), OutlineSheet> outlines = new();
+    private Task<BakedSheet[]>? baking;
     private int bakingGeneration;
+    private int outlinesMade;
+    // Once a bake failed, texts keep their eight-draw outlines rather than read the atlas back every frame.
+    private bool outlinesBroken;
+
+    /// <summary>The outlines of one weight, size bucket and width: only the glyphs outlined labels asked for.</summary>
+    private sealed class OutlineSheet
+    {
+        public Texture2D Texture;
+        // Where each glyph's padded cell sits in the sheet, counted from where it sits in the atlas.
+        public readonly Dictionary<int, Vector2> Shift = new();
+        // Glyphs drawn outlined whose outline is not in the sheet yet.
+        public readonly HashSet<int> Wanted = new();
+    }
+
+    private sealed record BakedSheet((int Weight, int Bucket, int Width) Key, int[] Codepoints, Vector2[] Shifts, byte[] Texels, int Width, int Height);
+
+    // Wide enough for a row of glyphs of the larger size; the sheets are as tall as their rows need.
+    private const int OutlineSheetWidth = 512;
 
     /// <param name="oldLook">Mipmapped trilinear atlases and outlines of eight shifted draws, as the
     /// window drew text before the baked outlines: kept to compare the two pictures.</param>
@@ -65,7 +81,7 @@ public sealed unsafe class TextRenderer : IDisposable
     public int CodepointCount => codepoints.Count;
 
     /// <summary>Changes whenever drawn text may look different for the same label (atlases rebuilt, an outline baked).</summary>
-    public (int Generation, int Outlines) Look => (Generation, outlines.Count);
+    public (int Generation, int Outlines) Look => (Generation, outlinesMade);
 
     private void AddAll(string s)
     {
@@ -125,9 +141,14 @@ public sealed unsafe class TextRenderer : IDisposable
                 atlases[w, b] = a;
             }
         }
-        foreach (var t in outlines.Values) Raylib.UnloadTexture(t);
-        foreach (var key in outlines.Keys) outlinesWanted.Add(key);
-        outlines.Clear();
+        // The glyphs moved in the new atlases: every outline is baked again from them.
+        foreach (var sheet in outlines.Values)
+        {
+            if (sheet.Texture.Id != 0) Raylib.UnloadTexture(sheet.Texture);
+            sheet.Texture = default;
+            sheet.Wanted.UnionWith(sheet.Shift.Keys);
+            sheet.Shift.Clear();
+        }
         Generation++;
     }
 
@@ -267,14 +288,13 @@ public sealed unsafe class TextRenderer : IDisposable
             // The outline width in atlas texels, in quarter texels: a few widths cover every drawn size.
             // Wider than the glyph padding would cut the outline at the cell's edge.
             var key = (weight, bucket, Math.Min(13, (int)MathF.Round(dPixels * atlas.Font.BaseSize / px * 4)));
-            if (!nineDrawOutlines && outlines.TryGetValue(key, out var baked))
+            if (!nineDrawOutlines && Baked(atlas, key, layout) is { } sheet)
             {
-                Glyphs(atlas, baked, layout, left, y0, scale, pitch, size, oc, alpha, useRunColour: false);
+                Glyphs(atlas, sheet.Texture, layout, left, y0, scale, pitch, size, oc, alpha, useRunColour: false, sheet.Shift);
             }
             else
             {
-                // Until the baked outline is made (after this frame), eight shifted draws.
-                if (!nineDrawOutlines) outlinesWanted.Add(key);
+                // Until the label's glyphs have their baked outline (a few frames later), eight shifted draws.
                 float d = dPixels / zoom;
                 for (int dir = 0; dir < 8; dir++)
                 {
@@ -287,9 +307,29 @@ public sealed unsafe class TextRenderer : IDisposable
     }
 
     /// <summary>
-    /// Makes the outline textures that labels asked for, one at a time: the atlas is read back here, the
-    /// outline is baked on a worker thread (tens of milliseconds for a big atlas, which would hold up a
-    /// frame), and its texture is made after a later frame.
+    /// The outline sheet that holds every glyph of the label; null while some are missing, which are
+    /// then asked for.
+    /// </summary>
+    private OutlineSheet? Baked(FontAtlas atlas, (int Weight, int Bucket, int Width) key, TextLayout layout)
+    {
+        if (!outlines.TryGetValue(key, out var sheet)) outlines[key] = sheet = new OutlineSheet();
+        bool all = sheet.Texture.Id != 0;
+        var glyphs = layout.Glyphs;
+        for (int i = 0; i < layout.Count; i++)
+        {
+            int cp = glyphs[i].Codepoint;
+            if (cp == ' ' || sheet.Shift.ContainsKey(cp) || !atlas.Index.ContainsKey(cp)) continue;
+            sheet.Wanted.Add(cp);
+            all = false;
+        }
+        return all ? sheet : null;
+    }
+
+    /// <summary>
+    /// Bakes the outlines that labels asked for, one weight and size at a time: the atlas is read back
+    /// here, the glyphs' outlines are baked on a worker thread (which would hold up a frame), and the
+    /// sheets' textures are made after a later frame. A sheet is baked whole again with the glyphs it
+    /// gains: it is small, and one texture a sheet keeps drawing to one texture switch a label.
     /// </summary>
     private void BakeOneOutline()
     {
@@ -297,45 +337,97 @@ public sealed unsafe class TextRenderer : IDisposable
         {
             if (!baking.IsCompleted) return;
             var done = baking;
-            var key = bakingKey;
             baking = null;
-            if (done.IsCompletedSuccessfully && bakingGeneration == Generation)
-            {
-                var tex = atlases[key.Weight, key.Bucket].Font.Texture;
-                fixed (byte* p = done.Result)
-                {
-                    var texture = AlphaTexture.Load(p, tex.Width, tex.Height);
-                    Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-                    outlines[key] = texture;
-                }
-            }
-            else if (done.IsCompletedSuccessfully)
-            {
-                // The atlases were rebuilt meanwhile: bake again from the new one.
-                outlinesWanted.Add(key);
-            }
-            else
+            if (done.IsCompletedSuccessfully && bakingGeneration == Generation) Install(done.Result);
+            else if (!done.IsCompletedSuccessfully)
             {
                 // Texts keep their eight-draw outline; worth a line for a bug report, not a crash.
                 log.Write($"text outline could not be made: {done.Exception?.GetBaseException().Message}");
+                outlinesBroken = true;
+            }
+            // Otherwise the atlases were rebuilt meanwhile: the sheets still want their glyphs, from the new atlas.
+        }
+        if (outlinesBroken) return;
+        (int Weight, int Bucket, int Width)? found = null;
+        foreach (var (key, sheet) in outlines)
+        {
+            if (sheet.Wanted.Count > 0 && HasTexture(key.Weight, key.Bucket))
+            {
+                found = key;
+                break;
             }
         }
-        if (outlinesWanted.Count == 0) return;
-        var next = outlinesWanted.First();
-        outlinesWanted.Remove(next);
+        if (found is not { } next) return;
         var font = atlases[next.Weight, next.Bucket].Font;
-        // An atlas kept as metrics only has no outline to bake yet; drawing it asks again.
-        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return;
-        var coverage = AlphaTexture.ReadAlpha(font.Texture);
-        int w = font.Texture.Width, h = font.Texture.Height;
-        float distance = next.Width / 4f;
-        bakingKey = next;
+        var jobs = new List<((int Weight, int Bucket, int Width) Key, int[] Codepoints, OutlineBake.Cell[] Cells, int Height, float Distance)>();
+        foreach (var (key, sheet) in outlines)
+        {
+            if (key.Weight != next.Weight || key.Bucket != next.Bucket || sheet.Wanted.Count == 0) continue;
+            var index = atlases[key.Weight, key.Bucket].Index;
+            var cps = sheet.Shift.Keys.Concat(sheet.Wanted).Where(index.ContainsKey).Distinct().ToArray();
+            var rects = cps.Select(cp =>
+            {
+                var r = font.Recs[index[cp]];
+                return ((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+            }).ToArray();
+            var (cells, height) = OutlineBake.Layout(rects, font.GlyphPadding, OutlineSheetWidth);
+            jobs.Add((key, cps, cells, height, key.Width / 4f));
+        }
+        AlphaTexture.Coverage coverage;
+        try
+        {
+            coverage = AlphaTexture.ReadAlpha(font.Texture);
+        }
+        catch (InvalidOperationException e)
+        {
+            log.Write($"text outline could not be made: {e.Message}");
+            outlinesBroken = true;
+            return;
+        }
         bakingGeneration = Generation;
-        baking = Task.Run(() => OutlineBake.Bake(coverage, w, h, distance));
+        baking = Task.Run(() =>
+        {
+            using (coverage)
+            {
+                return jobs.Select(j =>
+                {
+                    int width = j.Cells.Length == 0 ? 1 : j.Cells.Max(c => c.SheetX + c.Width);
+                    var texels = OutlineBake.BakeCells(coverage.Texels, coverage.Width, coverage.Height, j.Distance, j.Cells, width, j.Height);
+                    var shifts = j.Cells.Select(c => new Vector2(c.SheetX - c.AtlasX, c.SheetY - c.AtlasY)).ToArray();
+                    return new BakedSheet(j.Key, j.Codepoints, shifts, texels, width, j.Height);
+                }).ToArray();
+            }
+        });
+    }
+
+    private bool HasTexture(int weight, int bucket)
+    {
+        var id = atlases[weight, bucket].Font.Texture.Id;
+        // An atlas kept as metrics only has no outline to bake yet; drawing it asks again.
+        return id != 0 && id != Raylib.GetFontDefault().Texture.Id;
+    }
+
+    private void Install(BakedSheet[] baked)
+    {
+        foreach (var b in baked)
+        {
+            var sheet = outlines[b.Key];
+            Texture2D texture;
+            fixed (byte* p = b.Texels) texture = AlphaTexture.Load(p, b.Width, b.Height);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            if (sheet.Texture.Id != 0) Raylib.UnloadTexture(sheet.Texture);
+            sheet.Texture = texture;
+            sheet.Shift.Clear();
+            for (int i = 0; i < b.Codepoints.Length; i++) sheet.Shift[b.Codepoints[i]] = b.Shifts[i];
+            sheet.Wanted.ExceptWith(b.Codepoints);
+        }
+        // Labels drawn with eight-draw outlines look a little different now: the next frame is drawn whole.
+        outlinesMade++;
+        trimAfterFrame = true;
     }
 
     private void Glyphs(FontAtlas atlas, Texture2D texture, TextLayout layout, float left, float y0, float scale, float pitch, float size,
-        Color fixedColour, float alpha, bool useRunColour)
+        Color fixedColour, float alpha, bool useRunColour, Dictionary<int, Vector2>? sheetShift = null)
     {
         var font = atlas.Font;
         float factor = size / font.BaseSize;
@@ -362,6 +454,12 @@ public sealed unsafe class TextRenderer : IDisposable
             var rec = font.Recs[gi];
             var g = font.Glyphs[gi];
             var src = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+            if (sheetShift != null)
+            {
+                var shift = sheetShift[pg.Codepoint];
+                src.X += shift.X;
+                src.Y += shift.Y;
+            }
             var dst = new Rectangle(
                 left + pg.X * scale + (g.OffsetX - pad) * factor,
                 y0 + pg.Line * pitch + (g.OffsetY - pad) * factor,
@@ -372,7 +470,8 @@ public sealed unsafe class TextRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in outlines.Values) Raylib.UnloadTexture(t);
+        foreach (var sheet in outlines.Values)
+            if (sheet.Texture.Id != 0) Raylib.UnloadTexture(sheet.Texture);
         foreach (var a in atlases)
             if (a != null) Raylib.UnloadFont(a.Font);
     }

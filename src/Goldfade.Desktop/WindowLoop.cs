@@ -58,6 +58,7 @@ internal sealed class WindowLoop : IDisposable
     private Vector2? autoTapDown;
     private bool firstFrameLogged;
     private double nextMemoryLine = 10, nextCollect = 20;
+    private bool startCollected;
     private double nextScreenCheck;
     private int screen = -1;
     private double plannedPass;
@@ -335,7 +336,14 @@ internal sealed class WindowLoop : IDisposable
             // The runtime sizes its young generation from the CPU cache; a game that allocates a few
             // kilobytes a second would hold that much for many minutes before its first collection.
             // A young collection of a heap this small takes well under a millisecond.
-            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+            if (!startCollected)
+            {
+                // The start (data files, atlases, the first outlines) leaves garbage that would keep its
+                // regions touched for the whole run: the first collection hands them back to the system.
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                startCollected = true;
+            }
+            else GC.Collect(0, GCCollectionMode.Forced, blocking: true);
             // The software rasteriser frees and takes its working buffers as the picture changes; what
             // it freed stays in the process, scattered through the heap, unless it is handed back.
             NativeHeap.Trim();
