@@ -51,7 +51,7 @@ public class DrawListBenchmarks
         }
         game.Frame(1.0 / 60);
         game.Run.SetMoney(1e15);
-        renderer.AdvanceAnimations();
+        renderer.AdvanceAnimations(2, 2);
         renderer.Record(game.Scene, new Letterbox(540, 960), tracker);
         return tracker.Damage.Count;
     }

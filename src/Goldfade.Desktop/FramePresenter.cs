@@ -52,10 +52,11 @@ public sealed class FramePresenter : IDisposable
     private double lastAnimation = double.NegativeInfinity;
     // Figures bob and turn slowly: 15 steps a second read as a calm sway; a crowded room moves half
     // its figures at each step while the player acts (see SceneRenderer.AdvanceAnimations). At rest a
-    // crowded room moves a sixth of its figures at every pass instead: the screen still changes at
-    // every pass, while a pass redraws a few figures rather than half the room.
+    // crowded room moves a share of its figures at every pass instead, the heir and other large
+    // figures every third pass, the small ones every eighth: the screen still changes at every pass,
+    // while a pass redraws a few figures rather than half the room.
     private const double AnimationStep = 1.0 / 15;
-    private const int BusyTurns = 2, RestTurns = 6;
+    private const int BusyTurns = 2, RestTurns = 8, RestLargeTurns = 3;
 
     /// <summary>Whether the room on screen is full enough of figures that they move in turns.</summary>
     public bool CrowdedRoom => renderer.Crowded;
@@ -77,6 +78,7 @@ public sealed class FramePresenter : IDisposable
         partial = !wholeFramesOnly && SubBufferPresent.Init();
         layered = !wholeFramesOnly && Environment.GetEnvironmentVariable("GOLDFADE_NO_STILL_LAYER") != "1";
         lastLook = renderer.Look;
+        renderer.CountPixels = PrintStats;
     }
 
     /// <summary>Whether frames can be shown in part; false from the start where they cannot, or once the display refused one.</summary>
@@ -114,12 +116,12 @@ public sealed class FramePresenter : IDisposable
     {
         if (!busy && renderer.Crowded)
         {
-            renderer.AdvanceAnimations(RestTurns);
+            renderer.AdvanceAnimations(RestTurns, RestLargeTurns);
             lastAnimation = now;
         }
         else if (now - lastAnimation >= AnimationStep - 0.002)
         {
-            renderer.AdvanceAnimations(BusyTurns);
+            renderer.AdvanceAnimations(BusyTurns, BusyTurns);
             lastAnimation = now;
         }
         var look = renderer.Look;
@@ -335,6 +337,7 @@ public sealed class FramePresenter : IDisposable
     private void CopyStillLayer(PixelRect r, int windowHeight)
     {
         if (r.IsEmpty) return;
+        if (PrintStats) renderer.PixelsDrawn += r.Area;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         // The off-screen picture is stored bottom row first, so its rows are read upside down.
@@ -387,7 +390,8 @@ public sealed class FramePresenter : IDisposable
         if (now - statsFrom < 2) return;
         Console.Error.WriteLine($"draw: {statsFrames / (now - statsFrom):F1} fps, whole {statsWhole}, damage {100.0 * statsArea / statsFrames / window:F1}%, still damage {100.0 * statsStillArea / statsFrames / window:F1}%, live {statsLive / statsFrames} ({100.0 * statsLiveArea / statsFrames / window:F1}%), rects {damage.Count}");
         double f = 1000.0 / System.Diagnostics.Stopwatch.Frequency / statsFrames;
-        Console.Error.WriteLine($"  ms a frame: walk {statsRecord * f:F2}, draw {statsDraw * f:F2}, show {statsPresent * f:F2}");
+        Console.Error.WriteLine($"  ms a frame: walk {statsRecord * f:F2}, draw {statsDraw * f:F2}, show {statsPresent * f:F2}; pixels drawn {renderer.PixelsDrawn / (now - statsFrom) / 1e6:F2} M a second");
+        renderer.PixelsDrawn = 0;
         statsRecord = statsDraw = statsPresent = 0;
         statsFrom = now;
         statsFrames = statsWhole = statsArea = statsStillArea = statsLive = statsLiveArea = 0;

@@ -108,6 +108,12 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Whether <see cref="PixelsDrawn"/> is counted (a measuring aid).</summary>
+    public bool CountPixels { get; set; }
+
+    /// <summary>Window pixels covered by the elements drawn so far (their boxes within the clip), when counted.</summary>
+    public long PixelsDrawn { get; set; }
+
     /// <summary>One element as the last walk placed it: what <see cref="DrawRecorded"/> draws, in order.</summary>
     private readonly record struct DrawItem(Element Element, Vector2 Pos, float W, float H, float Scale, float Rotation, float Alpha,
         float Sx, float Sy, bool BoxVisible, bool LabelVisible, TextLayout? Layout, PixelRect Rect, PixelRect Clip, bool Still);
@@ -135,6 +141,7 @@ public sealed class SceneRenderer : IDisposable
             if (!item.Rect.Overlaps(area)) continue;
             var clip = item.Clip.Intersect(area);
             if (clip.IsEmpty) continue;
+            if (CountPixels) PixelsDrawn += item.Rect.Intersect(clip).Area;
             if (clip != scissor)
             {
                 Raylib.BeginScissorMode(clip.X, clip.Y, clip.W, clip.H);
@@ -150,22 +157,25 @@ public sealed class SceneRenderer : IDisposable
     // Figures' animation phases as last drawn: the slow bobbing and turning of the figures is drawn
     // at a calmer rate than the texts that move across the screen, so a late room full of figures
     // does not redraw itself whole every frame.
-    private readonly Dictionary<Animator, double> heldPhases = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Animator, (double Phase, bool Large)> heldPhases = new(ReferenceEqualityComparer.Instance);
 
     private readonly List<Animator> advancing = new();
     private int animationStep;
     // A room with this many figures or more moves only some of them at each step, in turns: the
     // screen changes as often, each figure less often, and a step redraws a share of the figures.
     private const int FiguresInTurns = 8;
+    // A figure this large (canvas units, each side) is what the eye rests on: it may have turns of its own.
+    private const float LargeFigure = 100;
 
     /// <summary>Whether the room has enough figures that they move in turns.</summary>
     public bool Crowded => heldPhases.Count >= FiguresInTurns;
 
     /// <summary>
     /// Lets the next frame show the figures' animations where they are now; in a crowded room only
-    /// one figure in <paramref name="turns"/> moves, the next share at the next step.
+    /// one figure in <paramref name="turns"/> moves (one large figure in <paramref name="largeTurns"/>),
+    /// the next share at the next step.
     /// </summary>
-    public void AdvanceAnimations(int turns = 2)
+    public void AdvanceAnimations(int turns, int largeTurns)
     {
         animationStep++;
         if (!Crowded)
@@ -174,17 +184,19 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         advancing.Clear();
-        uint turn = (uint)animationStep % (uint)turns;
-        foreach (var a in heldPhases.Keys)
-            if ((uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a) % (uint)turns == turn) advancing.Add(a);
+        foreach (var (a, held) in heldPhases)
+        {
+            uint n = (uint)(held.Large ? largeTurns : turns);
+            if ((uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a) % n == (uint)animationStep % n) advancing.Add(a);
+        }
         foreach (var a in advancing) heldPhases.Remove(a);
     }
 
-    private double PhaseOf(Animator a)
+    private double PhaseOf(Element e, Animator a)
     {
         ref var p = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(heldPhases, a, out bool held);
-        if (!held) p = a.Phase;
-        return p;
+        if (!held) p = (a.Phase, e.Width >= LargeFigure && e.Height >= LargeFigure);
+        return p.Phase;
     }
 
     /// <summary>Changes whenever the same scene would be drawn differently (text atlases rebuilt, outlines baked).</summary>
@@ -199,7 +211,7 @@ public sealed class SceneRenderer : IDisposable
         float alpha = parentAlpha * e.Opacity;
         if (alpha <= 0.002f) return;
 
-        var phase = e.Animator is { } anim ? PhaseOf(anim) : 0;
+        var phase = e.Animator is { } anim ? PhaseOf(e, anim) : 0;
         var world = e.PlaceIn(parentFrame, phase, pressedLook: true, out var motion);
         alpha *= motion.Fade;
 

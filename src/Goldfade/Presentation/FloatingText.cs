@@ -8,7 +8,8 @@ namespace Goldfade.Presentation;
 /// <para>
 /// An amount rises in steps of <see cref="AmountBeat"/>, at its full speed on average: a room full of rising amounts
 /// then redraws them a few times less often than every frame, which under a software rasteriser is
-/// most of what a busy late room costs, and the eye reads a rise of 20 steps a second as smooth.
+/// most of what a busy late room costs; an amount is read, not followed, and 12 steps a second
+/// still read as a rise.
 /// </para>
 /// </summary>
 public sealed class FloatingText : IBehaviour
@@ -18,7 +19,7 @@ public sealed class FloatingText : IBehaviour
     private double sinceStep;
 
     /// <summary>How often a rising amount takes a step; quick things (the tap's coins) step every frame.</summary>
-    public const double AmountBeat = 1.0 / 20;
+    public const double AmountBeat = 1.0 / 12;
 
     /// <param name="beat">How often it takes a step (0: every frame).</param>
     public FloatingText(Element element, float riseSpeed, double lifetime, Action<FloatingText> returnToPool, double beat = 0)

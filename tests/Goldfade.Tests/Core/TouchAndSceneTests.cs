@@ -349,10 +349,11 @@ public class TouchAndSceneTests
         var d = InPlay();
         var money = d.PlayScreen.FloatingTexts.GetMoneyText(new Vector2(0, 100), "돈", 1f);
         money.Shoot();
-        d.Step(2.0 / 60);
+        int beatFrames = (int)Math.Round(FloatingText.AmountBeat * 60);
+        d.Step((beatFrames - 1) / 60.0);
         Assert.Equal(100f, money.Element.Position.Y);
         d.Step(1.0 / 60);
-        Assert.Equal(105f, money.Element.Position.Y, 1);
+        Assert.Equal(100f + 100f * beatFrames / 60, money.Element.Position.Y, 1);
     }
 
     [Fact]
@@ -367,12 +368,12 @@ public class TouchAndSceneTests
         Assert.Equal(waiting - 1, d.PlayScreen.FloatingTexts.MoneyTextsWaiting);
         money.Shoot();
         fame.Shoot();
-        d.Step(0.3);
-        Assert.InRange(money.Element.Position.Y, 128f, 132f);  // 100 a second
-        Assert.InRange(fame.Element.Position.X, -16f, -14f);   // 50 a second
+        d.Step(0.25);
+        Assert.InRange(money.Element.Position.Y, 123f, 127f);  // 100 a second
+        Assert.InRange(fame.Element.Position.X, -13.5f, -11.5f);   // 50 a second
         Assert.Equal(100f, fame.Element.Position.Y, 2);
         Assert.Equal(0f, money.Element.Position.X, 3);
-        d.Step(0.35);
+        d.Step(0.4);
         Assert.False(money.Element.Active);
         Assert.Equal(waiting, d.PlayScreen.FloatingTexts.MoneyTextsWaiting);
         Assert.True(fame.Element.Active);
