@@ -22,7 +22,7 @@ public sealed unsafe class ImageAtlas : IDisposable
     private const int Pad = 1;
     // Eight 128 px places or four 256 px ones to a row, with their borders.
     private const int TextureWidth = 8 * (SmallSource + 2 * Pad);
-    private const int GrowBy = 256;
+    private const int GrowBy = 128;
     private const int MaxHeight = 8192;
     // A place not asked for in this many walks is given back: some seconds at the window's pace.
     private const int KeepWalks = 600;
@@ -154,6 +154,7 @@ public sealed unsafe class ImageAtlas : IDisposable
     public void Resolve()
     {
         if (pending.Count == 0) return;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var asked = pending.ToArray();
         pending.Clear();
         var images = new Image[asked.Length];
@@ -189,7 +190,14 @@ public sealed unsafe class ImageAtlas : IDisposable
             Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
+        var took = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        // A frame that waits this long on new pictures is one a player may see stutter.
+        if (took.TotalMilliseconds >= SlowResolveMs || PrintStats)
+            log.Write($"pictures: {asked.Length} put in place in {took.TotalMilliseconds:F1} ms ({Held} held in {texture.Width}×{texture.Height})");
     }
+
+    private const double SlowResolveMs = 8;
+    private static readonly bool PrintStats = Environment.GetEnvironmentVariable("GOLDFADE_DRAW_STATS") == "1";
 
     /// <summary>The picture scaled to its class, with its transparent border; no data when the file cannot be read.</summary>
     private static Image Decode(Entry e)
