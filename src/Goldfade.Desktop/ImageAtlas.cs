@@ -160,28 +160,33 @@ public sealed unsafe class ImageAtlas : IDisposable
         var images = new Image[asked.Length];
         Parallel.For(0, asked.Length, new ParallelOptions { MaxDegreeOfParallelism = asked.Length < 4 ? 1 : -1 },
             i => images[i] = Decode(entries[asked[i]]));
+        for (int i = 0; i < asked.Length; i++)
+        {
+            var e = entries[asked[i]];
+            if (images[i].Data != null) Place(e, images[i].Width - 2 * Pad, images[i].Height - 2 * Pad);
+            else
+            {
+                if (!e.Source.Broken) log.Write($"picture could not be read: {e.Source.Path}");
+                e.Source.Broken = true;
+                Forget(asked[i]);
+            }
+        }
         // Whatever the batch holds was drawn with the texture as it is.
         Rlgl.DrawRenderBatchActive();
+        // One growth for the whole batch, however many rows it took.
+        if (shelves.Height > texture.Height && !Grow(shelves.Height))
+            foreach (int index in asked)
+                if (entries[index] is { Ready: true } e && e.Y + e.Side + 2 * Pad > texture.Height) Forget(index);
         bool any = false;
         for (int i = 0; i < asked.Length; i++)
         {
             var e = entries[asked[i]];
             var img = images[i];
-            if (img.Data == null)
-            {
-                if (!e.Source.Broken) log.Write($"picture could not be read: {e.Source.Path}");
-                e.Source.Broken = true;
-                Forget(asked[i]);
-                continue;
-            }
-            if (Place(e, img.Width - 2 * Pad, img.Height - 2 * Pad))
+            if (img.Data == null) continue;
+            if (e.Ready && e.Live)
             {
                 Raylib.UpdateTextureRec(texture, new Rectangle(e.X, e.Y, img.Width, img.Height), img.Data);
                 any = true;
-            }
-            else
-            {
-                Forget(asked[i]);
             }
             Raylib.UnloadImage(img);
         }
@@ -217,21 +222,14 @@ public sealed unsafe class ImageAtlas : IDisposable
         return img;
     }
 
-    /// <summary>Finds the entry a place, growing the texture when the rows are full; false when it cannot grow.</summary>
-    private bool Place(Entry e, int width, int height)
+    /// <summary>Finds the entry a place; the texture may have to grow to hold it.</summary>
+    private void Place(Entry e, int width, int height)
     {
-        int side = e.Side + 2 * Pad;
-        var (x, y) = shelves.Take(side);
-        if (shelves.Height > texture.Height && !Grow(shelves.Height))
-        {
-            shelves.Release(x, y);
-            return false;
-        }
+        var (x, y) = shelves.Take(e.Side + 2 * Pad);
         e.X = x;
         e.Y = y;
         e.Texels = new Rectangle(x + Pad, y + Pad, width, height);
         e.Ready = true;
-        return true;
     }
 
     /// <summary>
