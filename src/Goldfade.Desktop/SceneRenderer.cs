@@ -46,18 +46,20 @@ public sealed class SceneRenderer : IDisposable
     // A window of 1.5× and more draws the largest pictures past 128 px; the band between keeps a window
     // dragged to about that size from switching back and forth.
     private const float LargeFrom = 0.7f, SmallBelow = 0.6f;
+    private bool noLargePictures;
 
     /// <summary>Starts a picture atlas anew on the large or the small pictures when the window's zoom crosses over.</summary>
     private void FollowPictureDetail(float zoom)
     {
         bool large = images.Large ? zoom >= SmallBelow : zoom >= LargeFrom;
-        if (large == images.Large) return;
+        if (large == images.Large || (large && noLargePictures)) return;
         var next = new ImageAtlas(imagesDir, log, oldLook, large);
         if (next.Large != large)
         {
-            // No large pictures shipped: keep what is there.
+            // No large pictures shipped: keep what is there, and do not look again every frame.
             next.Dispose();
-            if (images.Large == next.Large) return;
+            noLargePictures = true;
+            return;
         }
         images.Dispose();
         images = next;
