@@ -20,8 +20,9 @@ public sealed unsafe class ImageAtlas : IDisposable
     public const int SmallSource = 128, LargeSource = 256;
     // One transparent texel round each picture, which bilinear filtering reads at the picture's edge.
     private const int Pad = 1;
-    // Eight 128 px places or four 256 px ones to a row, with their borders.
-    private const int TextureWidth = 8 * (SmallSource + 2 * Pad);
+    // Four places of the files' size to a row, with their borders: a narrow texture wastes less
+    // where a size class fills only part of its row.
+    private const int PlacesToARow = 4;
     private const int GrowBy = 128;
     private const int MaxHeight = 8192;
     // A place not asked for in this many walks is given back: some seconds at the window's pace.
@@ -58,7 +59,8 @@ public sealed unsafe class ImageAtlas : IDisposable
     private readonly Stack<int> freeEntries = new();
     private readonly List<int> pending = new();
     private readonly HashSet<string> missing = new(StringComparer.Ordinal);
-    private readonly PictureShelves shelves = new(TextureWidth);
+    private readonly PictureShelves shelves;
+    private readonly int textureWidth;
     private readonly IGameLog log;
     private readonly bool oldLook;
     private Texture2D texture;
@@ -77,6 +79,8 @@ public sealed unsafe class ImageAtlas : IDisposable
         }
         Large = large;
         if (large) imagesDir = largeDir;
+        textureWidth = PlacesToARow * ((large ? LargeSource : SmallSource) + 2 * Pad);
+        shelves = new PictureShelves(textureWidth);
         if (Directory.Exists(imagesDir))
             foreach (var file in Directory.GetFiles(imagesDir, "*.png"))
                 sources[System.IO.Path.GetFileNameWithoutExtension(file)] = new Source(file);
@@ -125,7 +129,8 @@ public sealed unsafe class ImageAtlas : IDisposable
         if (index < 0)
         {
             if (full) return -1;
-            int side = PictureShelves.SideOf(classIndex, longest);
+            // A file larger than a row is held at the width of a row.
+            int side = Math.Min(PictureShelves.SideOf(classIndex, longest), textureWidth - 2 * Pad);
             index = NewEntry(new Entry(source, classIndex, side));
             source.Held[classIndex] = index;
             pending.Add(index);
@@ -263,13 +268,13 @@ public sealed unsafe class ImageAtlas : IDisposable
     /// <summary>A texture <paramref name="height"/> rows tall, cleared but for the first rows copied from <paramref name="top"/>.</summary>
     private Texture2D NewTexture(int height, void* top, int topRows)
     {
-        nuint bytes = (nuint)TextureWidth * (nuint)height * 4;
+        nuint bytes = (nuint)textureWidth * (nuint)height * 4;
         var data = NativeMemory.AllocZeroed(bytes);
         try
         {
-            if (top != null) Buffer.MemoryCopy(top, data, (long)bytes, (long)TextureWidth * topRows * 4);
-            uint id = Rlgl.LoadTexture(data, TextureWidth, height, PixelFormat.UncompressedR8G8B8A8, 1);
-            var t = new Texture2D { Id = id, Width = TextureWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            if (top != null) Buffer.MemoryCopy(top, data, (long)bytes, (long)textureWidth * topRows * 4);
+            uint id = Rlgl.LoadTexture(data, textureWidth, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            var t = new Texture2D { Id = id, Width = textureWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             if (oldLook)
             {
                 Raylib.GenTextureMipmaps(ref t);
@@ -345,7 +350,12 @@ public sealed unsafe class ImageAtlas : IDisposable
     private void Sweep()
     {
         for (int i = 0; i < entries.Count; i++)
-            if (entries[i].Live && entries[i].Ready && walk - entries[i].LastWalk > KeepWalks) Forget(i);
+            if (entries[i].Live && entries[i].Ready && walk - entries[i].LastWalk > KeepWalks)
+            {
+                Forget(i);
+                // Room again for what a full texture turned away.
+                full = false;
+            }
     }
 
     public void Dispose() => Raylib.UnloadTexture(texture);
