@@ -21,7 +21,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly bool oldLook;
     private readonly TextRenderer text;
     private readonly IGameLog log;
-    private readonly HashSet<string> missingPictures = new(StringComparer.Ordinal);
     private readonly List<(float L, float B, float R, float T)> clips = new();
     private Letterbox view;
     // Set while walking the scene to note what would be drawn, instead of drawing it.
@@ -47,24 +46,29 @@ public sealed class SceneRenderer : IDisposable
     // A window of 1.5× and more draws the largest pictures past 128 px; the band between keeps a window
     // dragged to about that size from switching back and forth.
     private const float LargeFrom = 0.7f, SmallBelow = 0.6f;
+    private bool noLargePictures;
 
-    /// <summary>Builds the picture atlas anew from the large or the small pictures when the window's zoom crosses over.</summary>
+    /// <summary>Starts a picture atlas anew on the large or the small pictures when the window's zoom crosses over.</summary>
     private void FollowPictureDetail(float zoom)
     {
         bool large = images.Large ? zoom >= SmallBelow : zoom >= LargeFrom;
-        if (large == images.Large) return;
+        if (large == images.Large || (large && noLargePictures)) return;
         var next = new ImageAtlas(imagesDir, log, oldLook, large);
         if (next.Large != large)
         {
-            // No large pictures shipped: keep what is there.
+            // No large pictures shipped: keep what is there, and do not look again every frame.
             next.Dispose();
-            if (images.Large == next.Large) return;
+            noLargePictures = true;
+            return;
         }
         images.Dispose();
         images = next;
         NativeHeap.Trim();
-        log.Write($"pictures at {(images.Large ? ImageAtlas.LargeCell : ImageAtlas.SmallCell)} px for zoom {zoom:0.###}: atlas {images.Texture.Width}×{images.Texture.Height}, {images.Bytes / (1024 * 1024.0):0.#} MB");
+        log.Write($"pictures from the {(images.Large ? ImageAtlas.LargeSource : ImageAtlas.SmallSource)} px files for zoom {zoom:0.###}");
     }
+
+    /// <summary>What the picture atlas holds now, for the memory line of the log.</summary>
+    public string PictureMemory => $"pictures {images.Held} held in {images.Texture.Width}×{images.Texture.Height} ({images.Bytes / 1e6:F1} MB)";
 
     public static Color ToColor(Rgba c, float alpha) =>
         new(c.R, c.G, c.B, (byte)Math.Clamp(MathF.Round(c.A * alpha), 0, 255));
@@ -94,6 +98,7 @@ public sealed class SceneRenderer : IDisposable
         clips.Clear();
         tracker.Begin();
         recorded.Clear();
+        images.BeginWalk();
         try
         {
             // The bars beside the canvas change only with the window size, which redraws everything.
@@ -106,6 +111,8 @@ public sealed class SceneRenderer : IDisposable
             recording = null;
             tracker.End();
         }
+        // Pictures asked for the first time are put in place before the frame that shows them is drawn.
+        images.Resolve();
     }
 
     /// <summary>Whether <see cref="PixelsDrawn"/> is counted (a measuring aid).</summary>
@@ -116,7 +123,7 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>One element as the last walk placed it: what <see cref="DrawRecorded"/> draws, in order.</summary>
     private readonly record struct DrawItem(Element Element, Vector2 Pos, float W, float H, float Scale, float Rotation, float Alpha,
-        float Sx, float Sy, bool BoxVisible, bool LabelVisible, TextLayout? Layout, PixelRect Rect, PixelRect Clip, bool Still);
+        float Sx, float Sy, bool BoxVisible, bool LabelVisible, TextLayout? Layout, PixelRect Rect, PixelRect Clip, bool Still, int Picture);
 
     private readonly List<DrawItem> recorded = new();
 
@@ -147,8 +154,7 @@ public sealed class SceneRenderer : IDisposable
                 Raylib.BeginScissorMode(clip.X, clip.Y, clip.W, clip.H);
                 scissor = clip;
             }
-            Paint(item.Element, item.Pos, item.W, item.H, item.Scale, item.Rotation, item.Alpha, item.Sx, item.Sy,
-                item.BoxVisible, item.LabelVisible, item.Layout);
+            Paint(item);
         }
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
@@ -263,15 +269,19 @@ public sealed class SceneRenderer : IDisposable
         var rect = Note(e, world, hw * Math.Max(1, sx), hh * Math.Max(1, sy), w, h, alpha, sx, sy, layout, c);
         if (rect.IsEmpty) return;
         var (cx, cy, cw, ch) = view.ToPixels(c.L, c.B, c.R, c.T);
+        // The picture is asked for at the size it is drawn in window pixels, squash and all.
+        int picture = boxVisible && e.Image is { Name.Length: > 0 } image
+            ? images.Want(image.Name, w * sx * view.Zoom, h * sy * view.Zoom)
+            : -1;
         recorded.Add(new DrawItem(e, pos, w, h, scale, rotation, alpha, sx, sy, boxVisible, labelVisible, layout, rect,
-            new PixelRect(cx, cy, cw, ch), recording!.IsStill(e)));
+            new PixelRect(cx, cy, cw, ch), recording!.IsStill(e), picture));
     }
 
-    private void Paint(Element e, Vector2 pos, float w, float h, float scale, float rotation, float alpha, float sx, float sy,
-        bool boxVisible, bool labelVisible, TextLayout? layout)
+    private void Paint(in DrawItem item)
     {
+        var (e, w, h, scale, rotation, alpha, sx, sy) = (item.Element, item.W, item.H, item.Scale, item.Rotation, item.Alpha, item.Sx, item.Sy);
         // Draw space: y down.
-        float x = pos.X, y = -pos.Y;
+        float x = item.Pos.X, y = -item.Pos.Y;
         bool turned = rotation != 0;
         if (turned)
         {
@@ -282,9 +292,9 @@ public sealed class SceneRenderer : IDisposable
             y = 0;
         }
 
-        if (boxVisible && e.Shape is { } shape) DrawShape(shape, x, y, w * sx, h * sy, scale, alpha);
-        if (boxVisible && e.Image is { } image) DrawImage(image, x, y + (1 - sy) * h / 2, w * sx, h * sy, alpha);
-        if (labelVisible && layout != null) text.Draw(e.Label!, layout, x, y, w, h, scale, alpha, view.Zoom);
+        if (item.BoxVisible && e.Shape is { } shape) DrawShape(shape, x, y, w * sx, h * sy, scale, alpha);
+        if (item.Picture >= 0) DrawImage(e.Image!, item.Picture, x, y + (1 - sy) * h / 2, w * sx, h * sy, alpha);
+        if (item.LabelVisible && item.Layout is { } layout) text.Draw(e.Label!, layout, x, y, w, h, scale, alpha, view.Zoom);
 
         if (turned) Rlgl.PopMatrix();
     }
@@ -395,17 +405,12 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawImage(ImagePart image, float x, float y, float w, float h, float alpha)
+    private void DrawImage(ImagePart image, int picture, float x, float y, float w, float h, float alpha)
     {
-        if (w <= 0 || h <= 0 || image.Name.Length == 0) return;
-        if (!images.TryGet(image.Name, out var src))
-        {
-            if (missingPictures.Add(image.Name)) log.Write($"no picture named '{image.Name}'");
-            return;
-        }
+        if (w <= 0 || h <= 0 || !images.TryGet(picture, out var src, out float pw, out float ph)) return;
         // Fit into the box keeping the picture's proportions.
-        float k = Math.Min(w / src.Width, h / src.Height);
-        float dw = src.Width * k, dh = src.Height * k;
+        float k = Math.Min(w / pw, h / ph);
+        float dw = pw * k, dh = ph * k;
         // A silhouette keeps only the picture's shape: drawn black, with the tint's alpha (two thirds by default).
         var tint = image.Silhouette
             ? new Rgba(0, 0, 0, (byte)(image.Tint == Rgba.White ? 170 : image.Tint.A * 2 / 3))

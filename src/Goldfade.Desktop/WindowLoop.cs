@@ -38,6 +38,7 @@ internal sealed class WindowLoop : IDisposable
     private readonly SaveHealthWatch? watch;
     private readonly QuitSignals? signals;
     private readonly FramePresenter presenter;
+    private readonly SceneRenderer renderer;
     private readonly InputSampler input = new();
     private readonly FrameCountFile? frameCount;
     private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -78,6 +79,7 @@ internal sealed class WindowLoop : IDisposable
         shotAt = screenshot ? Math.Max(1, (long)Math.Round((options.Seconds ?? 3) * 60)) : -1;
         stopAt = screenshot ? null : options.Seconds;
         tapEvery = options.AutoTap > 0 ? 1.0 / options.AutoTap : double.PositiveInfinity;
+        this.renderer = renderer;
         presenter = new FramePresenter(renderer, options.OldDrawing, log, options.CheckPicturesEvery);
         // Key presses go where a finger would; the frames the presses take carry no time.
         hands = new PlayerHands(game, () => game.Frame(0));
@@ -353,7 +355,7 @@ internal sealed class WindowLoop : IDisposable
         {
             // A line a minute for bug reports of a game left open for days.
             var gc = GC.GetGCMemoryInfo();
-            log.Write($"memory: resident {Environment.WorkingSet / 1e6:F0} MB, managed {GC.GetTotalMemory(false) / 1e6:F1} MB, committed {gc.TotalCommittedBytes / 1e6:F1} MB");
+            log.Write($"memory: resident {Environment.WorkingSet / 1e6:F0} MB, managed {GC.GetTotalMemory(false) / 1e6:F1} MB, committed {gc.TotalCommittedBytes / 1e6:F1} MB, {renderer.PictureMemory}");
             nextMemoryLine = passStart + 60;
         }
         if (passStart >= nextScreenCheck)

@@ -55,6 +55,36 @@ public sealed partial class PartialRedrawTests : IDisposable
             + string.Join(", ", wrong.Take(5).Select(c => $"frame {c.Frame}: {c.Differ} pixels")));
     }
 
+    [Fact]
+    public void Lists_opened_while_a_late_room_is_tapped_show_their_new_pictures_whole_and_nothing_goes_stale()
+    {
+        // Each list puts pictures in the atlas that the room did not draw: in frames drawn in part,
+        // over a still layer drawn before they were there.
+        using var w = RealWindow.Open();
+        w.GameEnvironment["GOLDFADE_DRAW_STATS"] = "1";
+        w.Start("--start-play", "--late-save", "--autotap", "5", "--check-pictures", "3");
+        int from = w.WaitForLog("picture check");
+        string window = w.WindowId();
+        // The keys 1 to 6 open the lists, as the finger on the tabs would.
+        w.Xdotool(new[] { "2", "3", "4", "5", "6", "1" }.SelectMany(k => new[] { "key", "--window", window, k, "sleep", "0.7" }).ToArray());
+        int after = w.LogText.Length;
+        for (int i = 0; i < 10; i++) after = w.WaitForLog("picture check", after);
+        w.Signal("TERM");
+        Assert.Equal(0, w.WaitForExit());
+        var log = w.LogText;
+
+        var placed = PlacedLine().Matches(log[from..]).Count;
+        Assert.True(placed >= 3, $"the lists put only {placed} sets of pictures in place after the room:\n{log}");
+        Assert.DoesNotContain("whole frames:", log);
+        var checks = CheckLine().Matches(log).Select(m => (Frame: m.Groups[1].Value, Differ: int.Parse(m.Groups[2].Value))).ToList();
+        var wrong = checks.Where(c => c.Differ > 0).ToList();
+        Assert.True(wrong.Count == 0, $"{wrong.Count} of {checks.Count} frames drawn in parts differ from the whole frame: "
+            + string.Join(", ", wrong.Take(5).Select(c => $"frame {c.Frame}: {c.Differ} pixels")));
+    }
+
+    [GeneratedRegex(@"pictures: \d+ put in place")]
+    private static partial Regex PlacedLine();
+
     [GeneratedRegex(@"picture check (\d+): (\d+) pixels differ")]
     private static partial Regex CheckLine();
 }
