@@ -50,13 +50,13 @@ public sealed class FramePresenter : IDisposable
     private bool comesBack;
     private double wholeUntil = double.NegativeInfinity;
     private double lastAnimation = double.NegativeInfinity;
-    // Figures bob and turn slowly: 15 steps a second read as a calm sway; a crowded room moves half
-    // its figures at each step while the player acts (see SceneRenderer.AdvanceAnimations). At rest a
-    // crowded room moves a share of its figures at every pass instead, the heir and other large
-    // figures every third pass, the small ones every eighth: the screen still changes at every pass,
-    // while a pass redraws a few figures rather than half the room.
+    // Figures bob and turn slowly: 15 steps a second read as a calm sway. A crowded room moves a share
+    // of its figures at every pass instead (see SceneRenderer.AdvanceAnimations), so that the screen
+    // changes at every pass while a pass redraws a few figures rather than half the room: while the
+    // player acts (60 passes) each figure moves every eighth pass; at rest (25 passes) the heir and
+    // other large figures every third, the small ones every eighth.
     private const double AnimationStep = 1.0 / 15;
-    private const int BusyTurns = 2, RestTurns = 8, RestLargeTurns = 3;
+    private const int BusyTurns = 8, RestTurns = 8, RestLargeTurns = 3;
 
     /// <summary>Whether the room on screen is full enough of figures that they move in turns.</summary>
     public bool CrowdedRoom => renderer.Crowded;
@@ -114,14 +114,14 @@ public sealed class FramePresenter : IDisposable
     /// </summary>
     public bool Show(Scene scene, Letterbox view, double now, bool busy, Action? beforeShow = null)
     {
-        if (!busy && renderer.Crowded)
+        if (renderer.Crowded)
         {
-            renderer.AdvanceAnimations(RestTurns, RestLargeTurns);
+            renderer.AdvanceAnimations(busy ? BusyTurns : RestTurns, busy ? BusyTurns : RestLargeTurns);
             lastAnimation = now;
         }
         else if (now - lastAnimation >= AnimationStep - 0.002)
         {
-            renderer.AdvanceAnimations(BusyTurns, BusyTurns);
+            renderer.AdvanceAnimations(1, 1);
             lastAnimation = now;
         }
         var look = renderer.Look;
