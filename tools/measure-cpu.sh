@@ -21,7 +21,9 @@
 #   MEASURE_CORES=10-14 MEASURE_HELPER_CORES=8-9 tools/measure-cpu.sh
 #   MEASURE_CASES= MEASURE_LONG_CASES=taps-late MEASURE_CORES=5-7 tools/measure-cpu.sh   # the long run alone
 #
-# Cases: bare, rest, rest-late, taps, taps-late, unfocused-late, taps-late-2x (the window at 2x scale).
+# Cases: bare, bare-draw (the bare window drawing a picture, a rectangle and a line of text: what
+# drawing anything at all costs the software rasteriser), rest, rest-late, taps, taps-late,
+# unfocused-late, taps-late-2x (the window at 2x scale).
 set -euo pipefail
 
 span=${MEASURE_SECONDS:-60}
@@ -29,8 +31,8 @@ warmup=${MEASURE_WARMUP:-10}
 series=${MEASURE_SERIES:-2}
 first_series=${MEASURE_FIRST_SERIES:-1}
 long_minutes=${MEASURE_LONG_MINUTES:-10}
-long_cases=${MEASURE_LONG_CASES-bare taps-late}
-cases=${MEASURE_CASES-bare rest rest-late taps taps-late unfocused-late taps-late-2x}
+long_cases=${MEASURE_LONG_CASES-bare bare-draw taps-late}
+cases=${MEASURE_CASES-bare bare-draw rest rest-late taps taps-late unfocused-late taps-late-2x}
 cores=${MEASURE_CORES:-10-14}
 helper_cores=${MEASURE_HELPER_CORES:-8-9}
 grab_fps=${MEASURE_GRAB_FPS:-120}
@@ -152,6 +154,7 @@ start_case() {
   local args=(--data-dir "$dir/save" --seconds "$seconds" --start-play)
   case $name in
     bare) LP_NUM_THREADS=2 taskset -c "$cores" dotnet "$bare_dll" "$seconds" >"$dir/out" 2>&1 & pid=$!; return ;;
+    bare-draw) LP_NUM_THREADS=2 taskset -c "$cores" dotnet "$bare_dll" "$seconds" draw >"$dir/out" 2>&1 & pid=$!; return ;;
     rest|taps) prepare_save "$dir/save" 0 100 ;;
     rest-late|taps-late) prepare_save "$dir/save" 1 100; args+=(--late-save) ;;
     unfocused-late) prepare_save "$dir/save" 1 100; args+=(--late-save --simulate-unfocused) ;;
@@ -192,7 +195,7 @@ measure() {
   local first; first=$(grep -o 'first frame shown [0-9]* ms' "$dir/save/goldfade.log" 2>/dev/null | awk '{print $4}' | head -1 || true)
   read -r pics grabs <<<"$counted"
   local label=$name
-  [ "$name" != bare ] && [ -n "$before_dll" ] && label="$name@$build"
+  case $name in bare*) ;; *) [ -n "$before_dll" ] && label="$name@$build" ;; esac
   printf '%s %s %s %s %s %s %s\n' "$label" "$n" "$cpu" \
     "$(awk -v p="$pics" -v s="$span" 'BEGIN {printf "%.1f", p / s}')" "$rss" \
     "$(awk -v g="$grabs" -v s="$span" 'BEGIN {printf "%.0f", g / s}')" "${first:--}"
@@ -208,7 +211,7 @@ long_run() {
   local geom; geom=$(window_of "$pid") || { echo "long $name no-window"; return; }
   case $name in taps*) start_taps "$geom" 5 ;; esac
   local line="long $name"
-  [ "$name" != bare ] && [ -n "$before_dll" ] && line="long $name@$build"
+  case $name in bare*) ;; *) [ -n "$before_dll" ] && line="long $name@$build" ;; esac
   for m in $(seq 1 "$minutes"); do
     sleep 60
     line="$line $(rss_mib "$pid")"
@@ -222,14 +225,14 @@ long_run() {
 {
   for n in $(seq "$first_series" "$series"); do
     for c in $cases; do
-      if [ "$c" = bare ]; then measure bare "$n" after
+      if [ "${c#bare}" != "$c" ]; then measure "$c" "$n" after
       else for b in $builds; do measure "$c" "$n" "$b"; done
       fi
     done
   done
   if [ "$long_minutes" -gt 0 ]; then
     for c in $long_cases; do
-      if [ "$c" = bare ]; then long_run bare "$long_minutes" after
+      if [ "${c#bare}" != "$c" ]; then long_run "$c" "$long_minutes" after
       else for b in $builds; do long_run "$c" "$long_minutes" "$b"; done
       fi
     done
@@ -242,14 +245,14 @@ awk -v series="$series" -v builds="$builds" '
   { key = $1; seen[key] = 1; cpu[key, $2] = $3; pics[key, $2] = $4; rss[key, $2] = $5; grabs[key, $2] = $6; first[key, $2] = $7 }
   END {
     printf "\n| case | CPU %% of a core | × the bare window | pictures shown / s | RSS MiB | grabs / s | first frame ms |\n|---|---|---|---|---|---|---|\n"
-    n = split("bare rest rest-late taps taps-late unfocused-late taps-late-2x", order, " ")
+    n = split("bare bare-draw rest rest-late taps taps-late unfocused-late taps-late-2x", order, " ")
     nb = split(builds, b, " ")
     for (i = 1; i <= n; i++) {
       for (j = 1; j <= nb; j++) {
         k = order[i]
         if (!(k in seen)) k = order[i] "@" b[j]
         if (!(k in seen)) continue
-        if (order[i] == "bare" && j > 1) continue
+        if (order[i] ~ /^bare/ && j > 1) continue
         c = ""; r = ""; p = ""; m = ""; g = ""; f = ""
         for (s = 1; s <= series; s++) {
           sep = (s == 1) ? "" : " / "
@@ -262,5 +265,6 @@ awk -v series="$series" -v builds="$builds" '
     for (k in long) {
       printf "\nRSS MiB each minute, %s:%s\n", k, long[k]
       if (k != "bare" && lastrss["bare"] > 0) printf "  last minute / bare window: %.2f\n", lastrss[k] / lastrss["bare"]
+      if (k != "bare" && k != "bare-draw" && lastrss["bare-draw"] > 0) printf "  last minute / bare window that draws: %.2f\n", lastrss[k] / lastrss["bare-draw"]
     }
   }' "$work/results"
