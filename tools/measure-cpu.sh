@@ -16,6 +16,7 @@
 #   MEASURE_SECONDS=20 MEASURE_LONG_MINUTES=0 tools/measure-cpu.sh
 #   MEASURE_CASES="bare taps-late" tools/measure-cpu.sh
 #   MEASURE_DLL=path/to/Goldfade.Desktop.dll tools/measure-cpu.sh   # an already built copy
+#   MEASURE_DLL=path/to/unpacked/goldfade tools/measure-cpu.sh      # the Linux release program (native code)
 #   MEASURE_BEFORE_DLL=path/to/older/Goldfade.Desktop.dll tools/measure-cpu.sh
 #       # each case of the game also on an older build, right before this one: a before and after from one run
 #   MEASURE_CORES=10-14 MEASURE_HELPER_CORES=8-9 tools/measure-cpu.sh
@@ -143,10 +144,13 @@ prepare_save() {
     # The first start writes the save; the scale is the comfort setting kept in it.
     local args=(--data-dir "$dir" --seconds 2)
     [ "$late" = 1 ] && args+=(--late-save)
-    taskset -c "$cores" dotnet "$dll" "${args[@]}" >/dev/null 2>&1 || true
+    taskset -c "$cores" $(launcher "$dll") "$dll" "${args[@]}" >/dev/null 2>&1 || true
     sqlite3 "$dir/goldfade.db" "INSERT INTO kv(key, ival, sval) VALUES ('comfort_window_scale', $scale, NULL) ON CONFLICT(key) DO UPDATE SET ival = excluded.ival"
   fi
 }
+
+# launcher GAME: what runs the game: dotnet for a .dll, nothing (env) for a program compiled to native code.
+launcher() { case $1 in *.dll) echo dotnet ;; *) echo env ;; esac; }
 
 # start NAME: starts the case's process and sets $pid.
 start_case() {
@@ -161,7 +165,7 @@ start_case() {
     taps-late-2x) prepare_save "$dir/save" 1 200 ;;
     *) echo "unknown case $name" >&2; exit 2 ;;
   esac
-  LP_NUM_THREADS=2 taskset -c "$cores" dotnet "$dll" "${args[@]}" >"$dir/out" 2>&1 &
+  LP_NUM_THREADS=2 taskset -c "$cores" $(launcher "$dll") "$dll" "${args[@]}" >"$dir/out" 2>&1 &
   pid=$!
 }
 

@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Makes the archives a player unpacks and runs without the .NET SDK: one self-contained program per
-# platform, with the native window and SQLite libraries beside it and the game's assets.
+# platform (the Linux one compiled to native code where this machine can), with the native window and
+# SQLite libraries beside it and the game's assets.
 #
 # Usage: tools/release.sh [--out DIR] [PLATFORM...]
 #   PLATFORM: linux-x64, win-x64, osx-arm64, osx-x64 (default: all four)
@@ -30,10 +31,35 @@ trap 'rm -rf "$work"' EXIT
 # Own build folders, so the developer's bin/ and obj/ (and a test run using them) are left alone.
 publish() {
   local rid="$1" dir="$2"
+  # Where the program can be compiled to native code here (the Linux program on a Linux machine of
+  # the same kind, with a C toolchain), it is: no runtime to load and no code compiled while it
+  # runs, which takes about a fifth off its resident memory and a third off its start. The other
+  # platforms, and a machine without the toolchain, get the self-contained single file.
+  if [ "$rid" = "$(host_rid)" ] && { command -v gcc >/dev/null 2>&1 || command -v clang >/dev/null 2>&1; }; then
+    if dotnet publish "$project" -c Release -r "$rid" --self-contained --nologo -v quiet \
+      --artifacts-path "$work/build-aot" \
+      -p:PublishAot=true -p:ReadyToRun=false -p:PublishReadyToRun=false -p:DebugType=none -p:StripSymbols=true \
+      -o "$dir" >"$work/publish-$rid-aot.log" 2>&1; then
+      rm -f "$dir"/*.dbg "$dir"/*.xml
+      return
+    fi
+    echo "release: compiling $rid to native code failed (see below); publishing it as a single file instead" >&2
+    tail -n 20 "$work/publish-$rid-aot.log" >&2
+    rm -rf "$dir"
+  fi
   dotnet publish "$project" -c Release -r "$rid" --self-contained --nologo -v quiet \
     --artifacts-path "$work/build" \
     -p:PublishSingleFile=true -p:ReadyToRun=false -p:PublishReadyToRun=true -p:DebugType=none \
     -o "$dir" >"$work/publish-$rid.log" 2>&1 || { cat "$work/publish-$rid.log" >&2; echo "release: publishing $rid failed" >&2; exit 1; }
+  rm -f "$dir"/*.xml
+}
+
+host_rid() {
+  case "$(uname -s)-$(uname -m)" in
+    Linux-x86_64) echo linux-x64 ;;
+    Linux-aarch64) echo linux-arm64 ;;
+    *) echo none ;;
+  esac
 }
 
 linux() {
