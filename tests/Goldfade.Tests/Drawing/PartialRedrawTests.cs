@@ -47,12 +47,10 @@ public sealed partial class PartialRedrawTests : IDisposable
         Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {output}");
         Assert.DoesNotContain("whole frames:", log);
 
-        var checks = CheckLine().Matches(log).Select(m => (Frame: m.Groups[1].Value, Differ: int.Parse(m.Groups[2].Value))).ToList();
+        var checks = Checks(log);
         // On a slow machine the window shows fewer frames, but it taps a late room for several seconds.
         Assert.True(checks.Count >= 10, $"only {checks.Count} frames checked:\n{log}");
-        var wrong = checks.Where(c => c.Differ > 0).ToList();
-        Assert.True(wrong.Count == 0, $"{wrong.Count} of {checks.Count} frames drawn in parts differ from the whole frame: "
-            + string.Join(", ", wrong.Take(5).Select(c => $"frame {c.Frame}: {c.Differ} pixels")));
+        AssertAllMatch(checks);
     }
 
     [Fact]
@@ -76,7 +74,14 @@ public sealed partial class PartialRedrawTests : IDisposable
         var placed = PlacedLine().Matches(log[from..]).Count;
         Assert.True(placed >= 3, $"the lists put only {placed} sets of pictures in place after the room:\n{log}");
         Assert.DoesNotContain("whole frames:", log);
-        var checks = CheckLine().Matches(log).Select(m => (Frame: m.Groups[1].Value, Differ: int.Parse(m.Groups[2].Value))).ToList();
+        AssertAllMatch(Checks(log));
+    }
+
+    private static List<(string Frame, int Differ)> Checks(string log) =>
+        CheckLine().Matches(log).Select(m => (m.Groups[1].Value, int.Parse(m.Groups[2].Value))).ToList();
+
+    private static void AssertAllMatch(List<(string Frame, int Differ)> checks)
+    {
         var wrong = checks.Where(c => c.Differ > 0).ToList();
         Assert.True(wrong.Count == 0, $"{wrong.Count} of {checks.Count} frames drawn in parts differ from the whole frame: "
             + string.Join(", ", wrong.Take(5).Select(c => $"frame {c.Frame}: {c.Differ} pixels")));
